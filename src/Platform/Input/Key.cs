@@ -1,0 +1,26 @@
+namespace Platform.Input;
+
+/// <summary>Keyboard keys the game reacts to, independent of any window library.</summary>
+public enum Key
+{
+    None = 0,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    Space, Enter, Escape, Tab, Backspace,
+    Up, Down, Left, Right,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Count,
+}
+
+public enum PointerButton { Left = 0, Right = 1, Middle = 2 }
+
+/// <summary>Gamepad buttons by their position on a standard pad (A = bottom face button).</summary>
+public enum PadButton
+{
+    A = 0, B, X, Y, LeftBumper, RightBumper, LeftTrigger, RightTrigger, Back, Start,
+    DPadUp, DPadDown, DPadLeft, DPadRight, LeftStick, RightStick,
+    Count,
+}
+
+public enum PadAxis { LeftX = 0, LeftY, RightX, RightY, Count }

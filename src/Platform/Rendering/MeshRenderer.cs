@@ -1,0 +1,21 @@
+using Platform.Engine;
+
+namespace Platform.Rendering;
+
+public enum PrimitiveShape { Cube, Sphere, Cylinder, Plane, Cone }
+
+/// <summary>
+/// Draws one lit primitive with the object's transform (a unit shape scaled by the object's
+/// scale). The desktop host keeps one generated mesh per shape and draws it with this colour.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    public PrimitiveShape shape { get; set; } = PrimitiveShape.Cube;
+    public Color color { get; set; } = Color.white;
+
+    /// <summary>Lit by the sun and fog; when false it glows in its own colour (muzzle flash, tracers).</summary>
+    public bool lit { get; set; } = true;
+
+    /// <summary>Drawn only by the weapon camera, over the world (the held gun).</summary>
+    public bool viewModel { get; set; }
+}
