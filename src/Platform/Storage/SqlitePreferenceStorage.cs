@@ -173,14 +173,26 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
 
     private static bool TryOpenFile(string path, out SqlitePreferenceStorage storage, out Exception failure)
     {
+        storage = null!;
+        try
+        {
+            CheckFileHeader(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            failure = error;
+            return false;
+        }
+
         var connection = new SqliteConnection(ConnectionString(path));
         try
         {
             connection.Open();
+            // Check before changing anything, so that a file which gets moved aside keeps its bytes.
+            CheckTableLayout(connection);
             Execute(connection, "PRAGMA journal_mode=WAL");
             Execute(connection, "PRAGMA synchronous=FULL");
             Execute(connection, CreateTableSql);
-            CheckTableLayout(connection);
             storage = new SqlitePreferenceStorage(connection, path, ReadAll(connection, path));
             failure = null!;
             return true;
@@ -188,11 +200,28 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         catch (Exception error) when (error is SqliteException or InvalidDataException)
         {
             connection.Dispose();
-            storage = null!;
             failure = error;
             return false;
         }
     }
+
+    /// <summary>
+    /// SQLite removes the -wal and -shm files when it closes a connection to a file it could not
+    /// read, so a file that is plainly no database is refused before SQLite ever sees it; the
+    /// companions then go aside with it untouched.
+    /// </summary>
+    private static void CheckFileHeader(string path)
+    {
+        if (!File.Exists(path)) return;
+        using var file = File.OpenRead(path);
+        if (file.Length == 0) return;
+        Span<byte> header = stackalloc byte[DatabaseHeader.Length];
+        var read = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        if (read < header.Length || !header.SequenceEqual(DatabaseHeader))
+            throw new InvalidDataException("not a database file");
+    }
+
+    private static ReadOnlySpan<byte> DatabaseHeader => "SQLite format 3\0"u8;
 
     private static SqlitePreferenceStorage InMemoryBecause(string logLine)
     {
@@ -230,7 +259,8 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
 
     /// <summary>
     /// A table named prefs from some other layout would make every upsert fail; catch it at open,
-    /// where the file can still be moved aside, rather than at the first commit.
+    /// where the file can still be moved aside, rather than at the first commit. No table at all
+    /// is fine: it is created next.
     /// </summary>
     private static void CheckTableLayout(SqliteConnection connection)
     {
@@ -239,6 +269,7 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         using var reader = command.ExecuteReader();
         var columns = new List<(string Name, long Pk)>();
         while (reader.Read()) columns.Add((reader.GetString(0), reader.GetInt64(1)));
+        if (columns.Count == 0) return;
         var expected = columns.Count == 3
             && columns[0] == ("key", 1)
             && columns[1] == ("kind", 0)
