@@ -62,7 +62,7 @@ public sealed class Engine : IDisposable
     public bool RethrowErrors { get; set; }
 
     /// <summary>Writes the preference store; run at the end of every frame and at shutdown.</summary>
-    public Action? CommitStore { get; set; }
+    public Action? CommitStore { get; set; } = static () => Storage.PreferenceStore.Current.Commit();
 
     internal event Action<Scene>? SceneLoaded;
 
