@@ -563,8 +563,21 @@ public sealed class Engine : IDisposable
         CommitStore?.Invoke();
     }
 
+    /// <summary>Stops this engine. Its objects count as destroyed from now on, so statics that still point at them read as absent.</summary>
     public void Dispose()
     {
+        foreach (var scene in LoadedScenes())
+            foreach (var root in scene.GetRootGameObjects()) MarkDestroyed(root);
+        for (var i = 0; i < _loads.Count; i++)
+            if (_loads[i].Staged is { } staged)
+                foreach (var root in staged.GetRootGameObjects()) MarkDestroyed(root);
         if (_current == this) _current = null;
+    }
+
+    private static void MarkDestroyed(GameObject obj)
+    {
+        for (var i = 0; i < obj.transform.childCount; i++) MarkDestroyed(obj.transform.GetChild(i).gameObject);
+        foreach (var c in obj.ComponentList) c.IsDestroyed = true;
+        obj.IsDestroyed = true;
     }
 }
