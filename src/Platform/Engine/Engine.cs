@@ -59,7 +59,20 @@ public sealed class Engine : IDisposable
     public bool QuitRequested { get; set; }
 
     /// <summary>When set, an exception thrown by a component stops the frame (tests); otherwise it is logged.</summary>
-    public bool RethrowErrors { get; set; }
+    public bool RethrowErrors
+    {
+        get => _rethrowErrors;
+        set
+        {
+            // Delayed calls, tasks, trigger calls and queued results run game code too and follow the same rule.
+            _rethrowErrors = value;
+            Scheduler.RethrowErrors = value;
+            Physics.RethrowErrors = value;
+            MainThread.RethrowErrors = value;
+        }
+    }
+
+    private bool _rethrowErrors;
 
     /// <summary>Writes the preference store; run at the end of every frame and at shutdown.</summary>
     public Action? CommitStore { get; set; }

@@ -29,6 +29,8 @@ public sealed class Scheduler
 
     internal Scheduler(Clock clock) { _clock = clock; }
 
+    internal bool RethrowErrors { get; set; }
+
     public int PendingCallCount => _calls.Count;
     public int RunningTaskCount => _routines.Count;
 
@@ -80,7 +82,11 @@ public sealed class Scheduler
                 call.Sequence = _sequence++;
                 _calls.Add(call);
             }
-            call.Method();
+            try { call.Method(); }
+            catch (Exception e) when (!RethrowErrors)
+            {
+                Log.Write($"Delayed call of {call.Owner.GetType().Name} on '{call.Owner.gameObject.name}' failed: {e}");
+            }
         }
     }
 
@@ -176,8 +182,9 @@ public sealed class Scheduler
             }
             catch (Exception e)
             {
-                Log.Write($"Task of {co.Owner.GetType().Name} on '{co.Owner.gameObject.name}' failed: {e}");
                 co.IsFinished = true;
+                if (RethrowErrors) throw;
+                Log.Write($"Task of {co.Owner.GetType().Name} on '{co.Owner.gameObject.name}' failed: {e}");
                 return;
             }
             if (co.IsFinished) return; // stopped from inside its own step
