@@ -11,6 +11,7 @@ public static class Program
     private static readonly (string Name, string About, Action Run)[] Scenarios =
     {
         ("engine", "1,000 objects with three behaviours, 200 delayed calls, 100 tasks", EngineFrameScenario.Run),
+        ("triggers", "40 trigger volumes, 200 movers, 100 raycasts and 20 overlaps a frame", TriggerScenario.Run),
     };
 
     public static int Main(string[] args)
