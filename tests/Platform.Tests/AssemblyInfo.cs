@@ -1,2 +1,4 @@
-// One engine runs at a time, so the test cases take turns.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+using Xunit;
+
+// The engine keeps global state (log, preference store); one test at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
