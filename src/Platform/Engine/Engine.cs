@@ -59,7 +59,20 @@ public sealed class Engine : IDisposable
     public bool QuitRequested { get; set; }
 
     /// <summary>When set, an exception thrown by a component stops the frame (tests); otherwise it is logged.</summary>
-    public bool RethrowErrors { get; set; }
+    public bool RethrowErrors
+    {
+        get => _rethrowErrors;
+        set
+        {
+            // Delayed calls, tasks, trigger calls and queued results run game code too and follow the same rule.
+            _rethrowErrors = value;
+            Scheduler.RethrowErrors = value;
+            Physics.RethrowErrors = value;
+            MainThread.RethrowErrors = value;
+        }
+    }
+
+    private bool _rethrowErrors;
 
     /// <summary>Writes the preference store; run at the end of every frame and at shutdown.</summary>
     public Action? CommitStore { get; set; } = static () => Storage.PreferenceStore.Current.Commit();
@@ -94,7 +107,7 @@ public sealed class Engine : IDisposable
     /// <summary>Runs one frame: input, time, starts, updates, timed work, triggers, late updates, systems, removals and scene switch, store commit.</summary>
     public void Step(float realDeltaSeconds)
     {
-        for (var i = 0; i < _systems.Count; i++) Guard(_systems[i].BeginFrame, _systems[i]);
+        RunSystems(afterLateUpdate: false);
         Clock.Advance(realDeltaSeconds);
         MainThread.Drain();
         RunStarts();
@@ -103,7 +116,7 @@ public sealed class Engine : IDisposable
         Scheduler.RunDueCalls();
         Physics.StepTriggers();
         RunUpdates(late: true);
-        for (var i = 0; i < _systems.Count; i++) Guard(_systems[i].AfterLateUpdate, _systems[i]);
+        RunSystems(afterLateUpdate: true);
         RunDestroys();
         RunSceneLoads();
         CommitStore?.Invoke();
@@ -136,10 +149,19 @@ public sealed class Engine : IDisposable
         }
     }
 
-    private void Guard(Action a, object who)
+    // Called directly rather than through a delegate, which would allocate twice per system every frame.
+    private void RunSystems(bool afterLateUpdate)
     {
-        try { a(); }
-        catch (Exception e) when (!RethrowErrors) { Log.Write($"{who.GetType().Name} failed: {e}"); }
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            var system = _systems[i];
+            try
+            {
+                if (afterLateUpdate) system.AfterLateUpdate();
+                else system.BeginFrame();
+            }
+            catch (Exception e) when (!RethrowErrors) { Log.Write($"{system.GetType().Name} failed: {e}"); }
+        }
     }
 
     private static void Report(string what, Component c, Exception e) =>
