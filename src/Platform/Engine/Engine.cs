@@ -118,7 +118,9 @@ public sealed class Engine : IDisposable
         RunUpdates(late: true);
         RunSystems(afterLateUpdate: true);
         RunDestroys();
-        RunSceneLoads();
+        // A scene that became active may have asked for removals while waking (a duplicate
+        // singleton); they take effect in the same frame, before anything of it runs.
+        if (RunSceneLoads()) RunDestroys();
         CommitStore?.Invoke();
     }
 
@@ -369,7 +371,8 @@ public sealed class Engine : IDisposable
         return scene;
     }
 
-    private void RunSceneLoads()
+    /// <summary>Runs a pending scene switch or one stage of each background load; true when a scene became active.</summary>
+    private bool RunSceneLoads()
     {
         if (_pendingLoad != null)
         {
@@ -377,7 +380,7 @@ public sealed class Engine : IDisposable
             _pendingLoad = null;
             CancelLoads(null);
             LoadSceneNow(def);
-            return;
+            return true;
         }
         for (var i = 0; i < _loads.Count; i++)
         {
@@ -391,9 +394,10 @@ public sealed class Engine : IDisposable
                 op.progress = 1f;
                 op.isDone = true;
                 op.RaiseCompleted();
-                return;
+                return true;
             }
         }
+        return false;
     }
 
     private void BuildStage(AsyncOperation op)
