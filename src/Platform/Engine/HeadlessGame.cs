@@ -1,4 +1,5 @@
 using Platform.Input;
+using Platform.Storage;
 
 namespace Platform.Engine;
 
@@ -10,13 +11,18 @@ public sealed class HeadlessGame : IDisposable
 {
     public const float DefaultStep = 1f / 60f;
 
-    public HeadlessGame(IEnumerable<SceneDefinition>? buildList = null, int seed = 12345, bool rethrowErrors = true)
+    /// <param name="preferences">The store to play against; a fresh in-memory one when omitted.</param>
+    public HeadlessGame(IEnumerable<SceneDefinition>? buildList = null, int seed = 12345, bool rethrowErrors = true,
+        PreferenceData? preferences = null)
     {
+        Preferences = preferences ?? new PreferenceData(new MemoryPreferenceStorage());
+        PreferenceStore.Use(Preferences);
         Engine = new Engine(buildList, seed) { RethrowErrors = rethrowErrors };
         Input = Engine.GetSystem<InputSystem>();
     }
 
     public Engine Engine { get; }
+    public PreferenceData Preferences { get; }
     public InputSystem Input { get; }
     public float StepSeconds { get; set; } = DefaultStep;
 

@@ -1,0 +1,19 @@
+/// <summary>
+/// Settings of the build: values that differ between builds or installations rather than
+/// between scenes. Each can be overridden by an environment variable, so a packager never has
+/// to edit code to change them.
+/// </summary>
+public static class GameSettings
+{
+    /// <summary>The key the advertising service knows this game by.</summary>
+    public static string AdAppKey => Read("FRONTIER_OPS_AD_APP_KEY", "frontier-ops-desktop");
+
+    /// <summary>The page of the next mission, opened from the result screen.</summary>
+    public static string NextMissionAddress => Read("FRONTIER_OPS_NEXT_MISSION_URL", "https://frontierops.example.com/missions/next");
+
+    private static string Read(string variable, string fallback)
+    {
+        var v = Environment.GetEnvironmentVariable(variable);
+        return string.IsNullOrWhiteSpace(v) ? fallback : v.Trim();
+    }
+}

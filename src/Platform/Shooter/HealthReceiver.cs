@@ -1,0 +1,62 @@
+using System.Numerics;
+using Platform.Engine;
+
+namespace Platform.Shooter;
+
+/// <summary>
+/// The hit points of an enemy. It announces when an enemy comes into play and when it dies,
+/// so the game's HUD and save can keep count without the kit knowing them; at death it leaves
+/// its dead body (when it has one) in its place and removes the enemy.
+/// </summary>
+public sealed class HealthReceiver : Component
+{
+    public float hitPoints = 100f;
+
+    /// <summary>What is left where the enemy fell; null removes the enemy without a body.</summary>
+    public Template? deadBody;
+
+    /// <summary>An enemy has come into play (its receiver started).</summary>
+    public static event Action<HealthReceiver>? Spawned;
+
+    /// <summary>An enemy has died; raised before <see cref="Died"/>.</summary>
+    public static event Action<HealthReceiver>? Killed;
+
+    /// <summary>An enemy has died of a shot to the head; raised after <see cref="Killed"/>.</summary>
+    public static event Action<HealthReceiver>? HeadShotKill;
+
+    /// <summary>This enemy has died, where it stands (raised after <see cref="Killed"/>).</summary>
+    public event Action<HealthReceiver>? Died;
+
+    /// <summary>This enemy's object is being removed (after death, or with its scene).</summary>
+    public event Action<HealthReceiver>? Removing;
+
+    public bool isDead { get; private set; }
+
+    /// <summary>Hit points it started with, after any difficulty change.</summary>
+    public float startHitPoints { get; private set; }
+
+    protected internal override void Start()
+    {
+        startHitPoints = hitPoints;
+        Spawned?.Invoke(this);
+    }
+
+    /// <summary>
+    /// Takes <paramref name="amount"/> hit points. The blow that brings them to zero or below kills
+    /// the enemy once; <paramref name="headShot"/> tells the kill came from a head shot.
+    /// </summary>
+    public void ApplyDamage(float amount, Vector3 hitPoint, bool headShot = false)
+    {
+        if (isDead || amount <= 0f) return;
+        hitPoints -= amount;
+        if (hitPoints > 0f) return;
+        isDead = true;
+        Killed?.Invoke(this);
+        if (headShot) HeadShotKill?.Invoke(this);
+        Died?.Invoke(this);
+        if (deadBody != null) Instantiate(deadBody, transform.position, transform.rotation);
+        Destroy(gameObject);
+    }
+
+    protected internal override void OnDestroy() => Removing?.Invoke(this);
+}

@@ -1,0 +1,27 @@
+using Platform.Storage;
+
+namespace Platform.Tests.Storage;
+
+/// <summary>Storage whose next commits fail, as a full disk would.</summary>
+public sealed class FlakyStorage : IPreferenceStorage
+{
+    public FlakyStorage(IEnumerable<KeyValuePair<string, PreferenceValue>>? initial = null) => Inner = new MemoryPreferenceStorage(initial);
+
+    public MemoryPreferenceStorage Inner { get; }
+
+    public int FailuresLeft { get; set; }
+
+    public IReadOnlyDictionary<string, PreferenceValue> LoadAll() => Inner.LoadAll();
+
+    public void Commit(IReadOnlyList<KeyValuePair<string, PreferenceValue>> upserts, IReadOnlyList<string> deletes, bool deleteAll)
+    {
+        if (FailuresLeft > 0)
+        {
+            FailuresLeft--;
+            throw new IOException("No space left on device");
+        }
+        Inner.Commit(upserts, deletes, deleteAll);
+    }
+
+    public void Dispose() => Inner.Dispose();
+}

@@ -1,0 +1,201 @@
+using Microsoft.Data.Sqlite;
+using Platform.Engine;
+using Platform.Storage;
+using Xunit;
+
+namespace Platform.Tests.Storage;
+
+public class SqlitePreferenceStorageTests
+{
+    public static TheoryData<string, PreferenceValue> Values => new()
+    {
+        { "int max", PreferenceValue.From(int.MaxValue) },
+        { "int min", PreferenceValue.From(int.MinValue) },
+        { "int zero", PreferenceValue.From(0) },
+        { "float tenth", PreferenceValue.From(0.1f) },
+        { "float whole", PreferenceValue.From(3f) },
+        { "float negative zero", PreferenceValue.From(-0f) },
+        { "float smallest subnormal", PreferenceValue.From(float.Epsilon) },
+        { "float max", PreferenceValue.From(float.MaxValue) },
+        { "float lowest", PreferenceValue.From(float.MinValue) },
+        { "float infinity", PreferenceValue.From(float.PositiveInfinity) },
+        { "float negative infinity", PreferenceValue.From(float.NegativeInfinity) },
+        { "float NaN", PreferenceValue.From(float.NaN) },
+        { "empty string", PreferenceValue.From("") },
+        { "string that reads as NaN", PreferenceValue.From("NaN") },
+        { "non-ASCII string", PreferenceValue.From("Grüße, 指挥官 🎯") },
+        { "string with NUL and newline", PreferenceValue.From("a\0b\nc") },
+        { "string that looks like SQL", PreferenceValue.From("x'); DROP TABLE prefs; --") },
+        { "long string", PreferenceValue.From(new string('z', 100_000)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void A_value_comes_back_bit_for_bit_in_the_next_run(string name, PreferenceValue value)
+    {
+        _ = name;
+        using var store = new StoreHarness(StoreHarness.Sqlite);
+        Write(store.Data, "Key", value);
+        store.Data.Commit();
+
+        var loaded = store.Reopen().Storage.LoadAll();
+
+        Assert.True(loaded["Key"].Equals(value), $"expected {value}, got {loaded["Key"]}");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(1000)]
+    public void A_frame_of_writes_lands_whole_or_not_at_all(int keys)
+    {
+        using var store = new StoreHarness(StoreHarness.Sqlite);
+        var storage = (SqlitePreferenceStorage)store.Storage;
+        var transactions = 0;
+        var failNext = true;
+        storage.Committing += (_, _) =>
+        {
+            transactions++;
+            if (failNext) throw new IOException("disk unplugged");
+        };
+        for (var i = 0; i < keys; i++) store.Data.SetInt("_Objective_" + i + "2", i);
+
+        store.Data.Commit();
+
+        Assert.Equal(1, transactions);
+        Assert.True(store.Data.IsDirty);
+        Assert.Empty(Query(storage.Connection, "SELECT key FROM prefs"));
+
+        failNext = false;
+        store.Data.Commit();
+
+        Assert.Equal(2, transactions);
+        var loaded = store.Reopen().Storage.LoadAll();
+        Assert.Equal(keys, loaded.Count);
+        for (var i = 0; i < keys; i++) Assert.Equal(PreferenceValue.From(i), loaded["_Objective_" + i + "2"]);
+    }
+
+    public static TheoryData<string, Action<PreferenceData>, string[]> Deletions => new()
+    {
+        { "delete one key", d => d.DeleteKey("B"), ["A=int 1", "C=int 3"] },
+        { "set and delete a new key in one frame", d => { d.SetInt("D", 4); d.DeleteKey("D"); }, ["A=int 1", "B=int 2", "C=int 3"] },
+        { "delete and set again in one frame", d => { d.DeleteKey("B"); d.SetString("B", "back"); }, ["A=int 1", "B=string \"back\"", "C=int 3"] },
+        { "delete all", d => d.DeleteAll(), [] },
+        { "delete all, then set", d => { d.DeleteAll(); d.SetInt("E", 5); }, ["E=int 5"] },
+        { "set, then delete all", d => { d.SetInt("A", 9); d.DeleteAll(); }, [] },
+        { "delete all in one frame, set in the next", d => { d.DeleteAll(); d.Commit(); d.SetInt("F", 6); }, ["F=int 6"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Deletions))]
+    public void Deletions_persist_to_the_next_run(string name, Action<PreferenceData> act, string[] expected)
+    {
+        _ = name;
+        using var store = new StoreHarness(StoreHarness.Sqlite);
+        store.Data.SetInt("A", 1);
+        store.Data.SetInt("B", 2);
+        store.Data.SetInt("C", 3);
+        store.Data.Commit();
+
+        act(store.Data);
+        store.Data.Commit();
+
+        var loaded = store.Reopen().Storage.LoadAll();
+        Assert.Equal(expected, loaded.Select(p => p.Key + "=" + p.Value).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void The_file_keeps_one_row_per_key_with_its_kind_and_storage_class()
+    {
+        using var folder = new TempFolder();
+        using (var storage = SqlitePreferenceStorage.Open(folder.PrefsFile))
+        {
+            var data = new PreferenceData(storage);
+            data.SetInt("Dollars", 250);
+            data.SetFloat("Sensitivity", 1.25f);
+            data.SetString("playerWeapon", "M4");
+            data.SetFloat("Broken", float.NaN);
+            data.Commit();
+        }
+
+        using var connection = new SqliteConnection($"Data Source={folder.PrefsFile};Pooling=False");
+        connection.Open();
+        Assert.Equal(["Broken|float|text|NaN", "Dollars|int|integer|250", "Sensitivity|float|real|1.25", "playerWeapon|string|text|M4"],
+            Query(connection, "SELECT key || '|' || kind || '|' || typeof(value) || '|' || value FROM prefs ORDER BY key"));
+        Assert.Equal(["wal"], Query(connection, "PRAGMA journal_mode"));
+        Assert.Throws<SqliteException>(() => Query(connection, "INSERT INTO prefs VALUES ('X', 'double', 1)"));
+    }
+
+    [Fact]
+    public void A_save_state_can_write_its_own_table_in_the_same_commit()
+    {
+        using var folder = new TempFolder();
+        using (var storage = SqlitePreferenceStorage.Open(folder.PrefsFile))
+        {
+            using (var create = storage.Connection.CreateCommand())
+            {
+                create.CommandText = "CREATE TABLE IF NOT EXISTS slots(slot INTEGER PRIMARY KEY, scene TEXT NOT NULL)";
+                create.ExecuteNonQuery();
+            }
+            storage.Committing += (connection, transaction) =>
+            {
+                using var insert = connection.CreateCommand();
+                insert.Transaction = transaction;
+                insert.CommandText = "INSERT OR REPLACE INTO slots VALUES (2, $scene)";
+                insert.Parameters.AddWithValue("$scene", "Desert");
+                insert.ExecuteNonQuery();
+            };
+            var data = new PreferenceData(storage);
+
+            data.MarkDirty();
+            data.Commit();
+
+            Assert.False(data.IsDirty);
+        }
+
+        using var reopened = SqlitePreferenceStorage.Open(folder.PrefsFile);
+        Assert.Equal(["Desert"], Query(reopened.Connection, "SELECT scene FROM slots WHERE slot = 2"));
+        Assert.Empty(reopened.LoadAll());
+    }
+
+    [Fact]
+    public void Rows_whose_value_does_not_fit_their_kind_are_skipped_and_the_rest_load()
+    {
+        using var folder = new TempFolder();
+        SqlitePreferenceStorage.Open(folder.PrefsFile).Dispose();
+        using (var connection = new SqliteConnection($"Data Source={folder.PrefsFile};Pooling=False"))
+        {
+            connection.Open();
+            Query(connection,
+                "INSERT INTO prefs VALUES ('Good', 'int', 5), ('Text as int', 'int', 'five'), ('Too big', 'int', 1099511627776), " +
+                "('Blob', 'string', x'00ff'), ('Whole float', 'float', 3), ('Number as string', 'string', 7)");
+        }
+        Log.Clear();
+
+        using var storage = SqlitePreferenceStorage.Open(folder.PrefsFile);
+        var loaded = storage.LoadAll();
+
+        Assert.Equal(["Good=int 5", "Whole float=float 3"], loaded.Select(p => p.Key + "=" + p.Value).Order(StringComparer.Ordinal));
+        Assert.Single(Log.Lines, line => line.Contains("ignored 4 entries"));
+        Assert.DoesNotContain(folder.FileNames(), name => name.Contains("corrupt"));
+    }
+
+    internal static List<string> Query(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        using var reader = command.ExecuteReader();
+        var rows = new List<string>();
+        while (reader.Read()) rows.Add(Convert.ToString(reader.GetValue(0), System.Globalization.CultureInfo.InvariantCulture)!);
+        return rows;
+    }
+
+    private static void Write(PreferenceData data, string key, PreferenceValue value)
+    {
+        switch (value.Kind)
+        {
+            case PreferenceKind.Int: data.SetInt(key, value.IntValue); break;
+            case PreferenceKind.Float: data.SetFloat(key, value.FloatValue); break;
+            default: data.SetString(key, value.StringValue!); break;
+        }
+    }
+}
