@@ -20,8 +20,8 @@ public static class MainMenuScene
         art.sprite = GamePictures.TitleArt;
         art.color = new Platform.Rendering.Color(0.75f, 0.75f, 0.8f);
         art.raycastTarget = false;
-        Label(canvas.transform, "Title", "FRONTIER OPS", V(0, 0), V(80, 70), V(800, 110), 88, Alignment.MiddleLeft, TextColor, bold: true);
-        Label(canvas.transform, "Subtitle", "Operation: Dust Line", V(0, 0), V(84, 170), V(800, 40), 28, Alignment.MiddleLeft, Accent);
+        Label(canvas.transform, "Title", "FRONTIER OPS", V(0, 0), V(80, 70), V(800, 110), 88, Alignment.Left, TextColor, bold: true);
+        Label(canvas.transform, "Subtitle", "Operation: Dust Line", V(0, 0), V(84, 170), V(800, 40), 28, Alignment.Left, Accent);
 
         var panel = FramedPanel(canvas.transform, "Buttons", V(0, 1), V(80, -80), V(360, 200));
         var play = Button(panel.transform, "Play", "PLAY", V(0.5f, 0), V(0, 24), V(300, 64), controller.newGame, 30);
@@ -31,7 +31,7 @@ public static class MainMenuScene
         nav.onBack.Bind(controller.quitGame);
 
         Label(canvas.transform, "Hint", "Arrows / stick to move   Enter / A to choose   Esc / B to quit",
-            V(1, 1), V(-30, -24), V(760, 28), 18, Alignment.MiddleRight, DimText);
+            V(1, 1), V(-30, -24), V(760, 28), 18, Alignment.Right, DimText);
 
         BuildFader();
     }

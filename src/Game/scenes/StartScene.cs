@@ -17,8 +17,8 @@ public static class StartScene
         var art = Stretched(canvas.transform, "Art").AddComponent<Image>();
         art.sprite = GamePictures.TitleArt;
         art.raycastTarget = false;
-        Label(canvas.transform, "Name", "FRONTIER OPS", V(0.5f, 0.3f), V(0, 0), V(1000, 120), 96, Alignment.MiddleCenter, TextColor, bold: true);
-        Label(canvas.transform, "Tagline", "Hold the line. Finish the mission.", V(0.5f, 0.3f), V(0, 80), V(1000, 40), 28, Alignment.MiddleCenter, DimText);
-        Label(canvas.transform, "Status", "Starting up...", V(0.5f, 1f), V(0, -40), V(600, 30), 20, Alignment.MiddleCenter, DimText);
+        Label(canvas.transform, "Name", "FRONTIER OPS", V(0.5f, 0.3f), V(0, 0), V(1000, 120), 96, Alignment.Center, TextColor, bold: true);
+        Label(canvas.transform, "Tagline", "Hold the line. Finish the mission.", V(0.5f, 0.3f), V(0, 80), V(1000, 40), 28, Alignment.Center, DimText);
+        Label(canvas.transform, "Status", "Starting up...", V(0.5f, 1f), V(0, -40), V(600, 30), 20, Alignment.Center, DimText);
     }
 }

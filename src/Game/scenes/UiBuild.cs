@@ -67,7 +67,7 @@ public static class UiBuild
     }
 
     public static Text Label(Transform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
-        float fontSize = 24, Alignment alignment = Alignment.MiddleCenter, Color? color = null, bool bold = false)
+        float fontSize = 24, Alignment alignment = Alignment.Center, Color? color = null, bool bold = false)
     {
         var go = Element(parent, name, anchor, position, size);
         var t = go.AddComponent<Text>();
@@ -91,7 +91,7 @@ public static class UiBuild
         button.targetGraphic = img;
         button.colors = ButtonTint;
         if (onClick != null) button.onClick.Bind(onClick);
-        var label = Label(go.transform, "Text", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, size, fontSize, Alignment.MiddleCenter, TextColor, bold: true);
+        var label = Label(go.transform, "Text", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, size, fontSize, Alignment.Center, TextColor, bold: true);
         label.rectTransform!.Stretch(6, 2, 6, 2);
         return button;
     }
