@@ -1,5 +1,6 @@
 using Platform.Engine;
 using Platform.Input;
+using Platform.Storage;
 using Raylib_cs;
 
 namespace Desktop;
@@ -18,6 +19,7 @@ internal sealed class DesktopHost : IDisposable
 
     private readonly Platform.Engine.Engine _engine;
     private readonly InputSystem _input;
+    private readonly SqlitePreferenceStorage _storage;
     private readonly InputFeed _feed;
     private readonly CursorControl _cursor = new();
     private readonly AudioOutput _audio;
@@ -55,6 +57,10 @@ internal sealed class DesktopHost : IDisposable
             _text = new TextPainter(_fonts);
             _ui = new UiPainter(_text, _sprites);
             _overlay = new FrameOverlay(_text);
+
+            // The player's preferences file; an unreadable one is moved aside and the game starts fresh.
+            _storage = SqlitePreferenceStorage.Open(DataPaths.PreferencesFile);
+            PreferenceStore.Use(new PreferenceData(_storage));
 
             _engine = new Platform.Engine.Engine(GameBuild.Scenes());
             _engine.Services.OpenAddress = AddressLauncher.Open;
@@ -140,6 +146,7 @@ internal sealed class DesktopHost : IDisposable
         _sprites.Dispose();
         _fonts?.Dispose();
         _audio?.Dispose();
+        _storage?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;
     }

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Platform.Engine;
+using Platform.Storage;
 
 namespace Desktop;
 
@@ -10,7 +11,7 @@ public static class Program
 
     public static int Main()
     {
-        Log.Configure(HostDataFolder.LogFile);
+        Log.Configure(Path.Combine(DataPaths.DataDirectory, "log.txt"));
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             Log.Write($"The game stopped because of an error: {e.ExceptionObject}");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Platform.Engine;
+using Platform.Storage;
 using Raylib_cs;
 
 namespace Desktop;
@@ -12,7 +13,7 @@ internal static unsafe class Screenshots
     {
         try
         {
-            var folder = HostDataFolder.ScreenshotFolder;
+            var folder = Path.Combine(DataPaths.DataDirectory, "screenshots");
             Directory.CreateDirectory(folder);
             var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'.'fff'Z'", CultureInfo.InvariantCulture);
             var path = Path.Combine(folder, $"shot-{stamp}.png");
