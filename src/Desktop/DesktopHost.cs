@@ -1,6 +1,8 @@
+using System.Numerics;
 using Platform.Engine;
 using Platform.Input;
 using Platform.Storage;
+using Platform.UI;
 using Raylib_cs;
 
 namespace Desktop;
@@ -19,6 +21,7 @@ internal sealed class DesktopHost : IDisposable
 
     private readonly Platform.Engine.Engine _engine;
     private readonly InputSystem _input;
+    private readonly UISystem _uiSystem;
     private readonly SqlitePreferenceStorage _storage;
     private readonly InputFeed _feed;
     private readonly CursorControl _cursor = new();
@@ -55,7 +58,6 @@ internal sealed class DesktopHost : IDisposable
             _audio = new AudioOutput();
             _fonts = UiFont.Load();
             _text = new TextPainter(_fonts);
-            _ui = new UiPainter(_text, _sprites);
             _overlay = new FrameOverlay(_text);
 
             // The player's preferences file; an unreadable one is moved aside and the game starts fresh.
@@ -65,7 +67,9 @@ internal sealed class DesktopHost : IDisposable
             _engine = new Platform.Engine.Engine(GameBuild.Scenes());
             _engine.Services.OpenAddress = AddressLauncher.Open;
             _input = _engine.GetSystem<InputSystem>();
+            _uiSystem = _engine.GetSystem<UISystem>();
             _feed = new InputFeed(_input);
+            _ui = new UiPainter(_uiSystem, _text, _sprites);
             _world = new WorldRenderer(_engine);
             GameBuild.Prepare();
             _engine.LoadSceneNow(_engine.DefinitionByIndex(0));
@@ -94,6 +98,7 @@ internal sealed class DesktopHost : IDisposable
 
             var lockChanged = _cursor.Apply(_engine.Services);
             _feed.Feed(width, height, ignorePointerMotion: lockChanged);
+            _uiSystem.ScreenSize = new Vector2(width, height);
             _engine.Step(delta);
             _audio.Update();
             HandleHostKeys(out var screenshot);
@@ -126,7 +131,7 @@ internal sealed class DesktopHost : IDisposable
         if (hasArea)
         {
             _screen.Present(Time.unscaledTime);
-            _ui.Paint(width, height);
+            _ui.Paint();
         }
         if (screenshot)
         {
