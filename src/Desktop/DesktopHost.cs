@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Audio;
 using Platform.Engine;
 using Platform.Input;
 using Platform.Storage;
@@ -22,6 +23,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly Platform.Engine.Engine _engine;
     private readonly InputSystem _input;
     private readonly UISystem _uiSystem;
+    private readonly AudioSystem _audioSystem;
     private readonly SqlitePreferenceStorage _storage;
     private readonly InputFeed _feed;
     private readonly CursorControl _cursor = new();
@@ -68,6 +70,7 @@ internal sealed class DesktopHost : IDisposable
             _engine.Services.OpenAddress = AddressLauncher.Open;
             _input = _engine.GetSystem<InputSystem>();
             _uiSystem = _engine.GetSystem<UISystem>();
+            _audioSystem = _engine.GetSystem<AudioSystem>();
             _feed = new InputFeed(_input);
             _ui = new UiPainter(_uiSystem, _text, _sprites);
             _world = new WorldRenderer(_engine);
@@ -100,7 +103,7 @@ internal sealed class DesktopHost : IDisposable
             _feed.Feed(width, height, ignorePointerMotion: lockChanged);
             _uiSystem.ScreenSize = new Vector2(width, height);
             _engine.Step(delta);
-            _audio.Update();
+            _audio.Update(_audioSystem);
             HandleHostKeys(out var screenshot);
             Draw(width, height, screenshot);
 
