@@ -74,7 +74,7 @@ public class GameConfigurationTests
         SceneManager.LoadScene("B");
         game.Step();
         Assert.Equal("B", SceneManager.GetActiveScene().name);
-        Assert.NotNull(Object.FindObjectOfType<GameConfiguration>());
+        Assert.NotNull(Platform.Engine.Object.FindObjectOfType<GameConfiguration>());
     }
 
     [Fact]
