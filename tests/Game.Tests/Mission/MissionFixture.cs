@@ -71,6 +71,7 @@ public sealed class MissionFixture
         FaderCanvas = new GameObject("Fader").AddComponent<Canvas>();
         var uiObject = new GameObject("UI");
         UiAnimator = uiObject.AddComponent<Animator>();
+        AnimatorProbe.AddMenuStates(UiAnimator);
         Ui = uiObject.AddComponent<UIController>();
 
         Drone = new GameObject("Drone");
