@@ -57,10 +57,12 @@ public sealed class WindowSession : IDisposable
     }
 
     /// <summary>Starts the built desktop executable; <paramref name="environment"/> adds or overrides variables.</summary>
-    public static WindowSession Start(IReadOnlyDictionary<string, string>? environment = null)
+    /// <param name="dataHome">The XDG data home to play in; a fresh temporary one when omitted (pass an earlier session's to play on its data).</param>
+    public static WindowSession Start(IReadOnlyDictionary<string, string>? environment = null, string? dataHome = null)
     {
         var game = DesktopAssembly();
-        var dataHome = Path.Combine(Path.GetTempPath(), "frontier-ops-window-" + Guid.NewGuid().ToString("N"));
+        var ownsDataHome = dataHome == null;
+        dataHome ??= Path.Combine(Path.GetTempPath(), "frontier-ops-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataHome);
 
         Process? xvfb = null;
@@ -91,7 +93,7 @@ public sealed class WindowSession : IDisposable
             Stop(xvfb);
             throw;
         }
-        var session = new WindowSession(process, xvfb, display, dataHome);
+        var session = new WindowSession(process, xvfb, display, dataHome) { _ownsDataHome = ownsDataHome };
         process.OutputDataReceived += (_, e) => session.Received(e.Data, error: false);
         process.ErrorDataReceived += (_, e) => session.Received(e.Data, error: true);
         process.BeginOutputReadLine();
@@ -284,6 +286,8 @@ public sealed class WindowSession : IDisposable
         return path;
     }
 
+    private bool _ownsDataHome = true;
+
     public void Dispose()
     {
         if (_disposed) return;
@@ -302,6 +306,7 @@ public sealed class WindowSession : IDisposable
         }
         _game.Dispose();
         Stop(_xvfb);
+        if (!_ownsDataHome) return;
         try { Directory.Delete(DataHome, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
