@@ -52,6 +52,21 @@ public class FaderTests
     }
 
     [Fact]
+    public void A_fade_to_a_scene_missing_from_the_build_plays_and_stays()
+    {
+        var b = new Build();
+        using var game = Start(b);
+
+        b.Fader.FadeIntoLevel("Mission99");
+        var state = b.Fader.GetComponent<Animator>()!.currentStateName;
+        game.RunFor(1.5f);
+
+        Assert.Equal("Fader In", state);
+        Assert.Equal("Here", Active);
+        Assert.Contains("Scene 'Mission99' is not in the build; staying in this scene.", Log.Lines);
+    }
+
+    [Fact]
     public void A_paused_game_holds_the_switch_back()
     {
         var b = new Build();
