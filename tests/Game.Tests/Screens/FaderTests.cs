@@ -57,13 +57,14 @@ public class FaderTests
         var b = new Build();
         using var game = Start(b);
 
+        var mark = ScreenFixtures.LogMark();
         b.Fader.FadeIntoLevel("Mission99");
         var state = b.Fader.GetComponent<Animator>()!.currentStateName;
         game.RunFor(1.5f);
 
         Assert.Equal("Fader In", state);
         Assert.Equal("Here", Active);
-        Assert.Contains("Scene 'Mission99' is not in the build; staying in this scene.", Log.Lines);
+        Assert.Contains("Scene 'Mission99' is not in the build; staying in this scene.", ScreenFixtures.LogLinesAfter(mark));
     }
 
     [Fact]

@@ -22,6 +22,7 @@ public class GameStartSceneTests
         public Camera WeaponCamera = null!;
         public FirstPersonPlayer Player = null!;
         public SoundBoard Board = null!;
+        public string LogMark = "";
     }
 
     private static CanvasGroup HiddenCanvas(string name)
@@ -36,6 +37,7 @@ public class GameStartSceneTests
     /// <summary>The start scene brings up the advertising service and opens the mission 3 seconds later, as in the game.</summary>
     private static HeadlessGame Start(Mission m, bool resumed, bool withIntro = true, AdFaults faults = AdFaults.None)
     {
+        m.LogMark = ScreenFixtures.LogMark();
         var game = new HeadlessGame(new[]
         {
             new SceneDefinition("Boot", () =>
@@ -116,7 +118,7 @@ public class GameStartSceneTests
         Assert.False(m.Offer.activeSelf);
         Assert.False(m.Skip.gameObject.activeSelf);
         Assert.False(m.Intro!.enabled);
-        Assert.Contains("1", Log.Lines);
+        Assert.Contains("1", ScreenFixtures.LogLinesAfter(m.LogMark));
 
         game.RunFor(0.9f);
         Assert.False(m.Start.gameObject.IsDestroyed);

@@ -2,12 +2,29 @@ using Platform.Animation;
 using Platform.Audio;
 using Platform.Engine;
 using Platform.UI;
+using Xunit;
 
 namespace Game.Tests.Screens;
 
 /// <summary>Small builders shared by the screen tests: canvases, animators with named states, a cue player.</summary>
 internal static class ScreenFixtures
 {
+    /// <summary>Writes a unique line to the log, so a test reads only the lines written after it (the log outlives engines).</summary>
+    public static string LogMark()
+    {
+        var mark = "-- test mark " + Guid.NewGuid();
+        Log.Write(mark);
+        return mark;
+    }
+
+    public static string[] LogLinesAfter(string mark)
+    {
+        var lines = Log.Lines.ToList();
+        var at = lines.LastIndexOf(mark);
+        Assert.True(at >= 0, "the log mark is gone");
+        return lines.Skip(at + 1).ToArray();
+    }
+
     public static AudioClip Clip(string name, float seconds = 2f) => SoundSynth.Tone(name, 440, seconds);
 
     public static GameObject Canvas(string name, bool active = true)

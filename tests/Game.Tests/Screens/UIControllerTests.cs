@@ -368,12 +368,13 @@ public class UIControllerTests
             dialog.DenyButton = new GameObject("No", canvas.transform).AddComponent<Button>();
         });
         m.Ui.openPauseMenu();
+        var mark = ScreenFixtures.LogMark();
 
         m.Ui.goToMainMenu();
         game.Step();
 
         Assert.Equal("Sure!! you want to quit?", detail.text);
-        Assert.Contains("mainmenu mainmenu", Log.Lines);
+        Assert.Contains("mainmenu mainmenu", ScreenFixtures.LogLinesAfter(mark));
         Assert.Equal("Mission", SceneManager.GetActiveScene().name); // nothing happens before the answer
 
         dialog.AcceptButton!.Press();
