@@ -31,7 +31,17 @@ public sealed class Clock
     public float Time { get; private set; }
     public float UnscaledTime { get; private set; }
     public int FrameCount { get; private set; }
-    public float TimeScale { get; set; } = 1f;
+    private float _timeScale = 1f;
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            _timeScale = value;
+            TimeScaleVersion++;
+        }
+    }
 
     /// <summary>How many times the time scale has been set; effects use it to tell whether someone else changed it.</summary>
     public int TimeScaleVersion { get; private set; }
