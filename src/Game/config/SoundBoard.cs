@@ -34,13 +34,21 @@ public sealed class SoundBoard : Component
         if (FindObjectOfType<MainMenuController>() != null) Play("BG");
     }
 
-    /// <summary>Plays a cue: "BG" and "Click" use entry 0, every other cue entry 1.</summary>
+    /// <summary>
+    /// Plays a cue: "BG" restarts entry 0, every other cue entry 1. "Click" only plays the
+    /// button sound: entry 0 is the menu music, and restarting it on every click would cut
+    /// the music off (or start it over the mission music) each time a button is pressed.
+    /// </summary>
     public void Play(string sound)
     {
-        var index = sound == "BG" || sound == "Click" ? 0 : 1;
+        if (sound == "Click")
+        {
+            GameConfiguration.PlayButtonSound();
+            return;
+        }
+        var index = sound == "BG" ? 0 : 1;
         // A list too short for the cue has nothing to play; the scene data is expected to hold two entries.
         if (index < helper.Count) helper[index].source?.Play();
-        if (sound == "Click") GameConfiguration.PlayButtonSound();
     }
 
     /// <summary>Stops the first entry carrying the cue name.</summary>

@@ -1,3 +1,4 @@
+using Platform.Audio;
 using Platform.Engine;
 
 /// <summary>
@@ -12,12 +13,27 @@ public static class GameBuild
     public static IReadOnlyList<SceneDefinition> Scenes() => new[]
     {
         new SceneDefinition("Start", StartScene.Build),
+        new SceneDefinition("MainMenu", MainMenuScene.Build),
     };
 
-    /// <summary>Registers templates and makes the game's sounds and pictures; safe to call more than once.</summary>
+    /// <summary>Registers templates; safe to call more than once.</summary>
     public static void Prepare()
     {
         if (_prepared) return;
         _prepared = true;
+        Resources.Register("Prefabs/SoundBoard", SoundBoardTemplate);
     }
+
+    /// <summary>The sound cue player: entry 0 the menu music, entry 1 the mission music.</summary>
+    public static readonly Template SoundBoardTemplate = new("Prefabs/SoundBoard", () =>
+    {
+        var go = new GameObject("SoundBoard");
+        var board = go.AddComponent<SoundBoard>();
+        board.mixerGroup = new AudioMixerGroup("Music");
+        board.helper.Add(new SoundBoard_Helper { name = "BG", clip = GameSounds.MenuMusic, loop = true, volume = 0.6f });
+        board.helper.Add(new SoundBoard_Helper { name = "BG_GamePlay", clip = GameSounds.MissionMusic, loop = true, volume = 0.5f });
+        var music = go.AddComponent<SoundBoard_SceneManager>();
+        music.manager.Add(new SoundBoard_SMHelper { SceneName = "Mission01", name = "BG_GamePlay", clip = GameSounds.MissionMusic });
+        return go;
+    });
 }

@@ -1,20 +1,24 @@
-using System.Numerics;
 using Platform.Engine;
-using Platform.Rendering;
+using Platform.UI;
+using static UiBuild;
 
-/// <summary>Build position 0: the title picture while the game starts up.</summary>
+/// <summary>
+/// Build position 0: the title picture while the game starts up. It carries the configuration
+/// (first-run defaults) and the advertising manager, which opens the main menu 3 seconds later.
+/// </summary>
 public static class StartScene
 {
     public static void Build()
     {
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.AddComponent<Camera>();
-        cam.transform.position = new Vector3(0, 1.6f, 5);
-        var sun = new GameObject("Sun");
-        sun.AddComponent<Light>();
-        sun.transform.rotation = Transform.LookRotation(new Vector3(-0.4f, -1f, -0.3f), Vector3.UnitY);
-        var box = new GameObject("Crate");
-        box.AddComponent<MeshRenderer>().color = new Color(0.55f, 0.42f, 0.25f);
-        box.transform.position = new Vector3(0, 0.5f, 0);
+        new GameObject("GameConfiguration").AddComponent<GameConfiguration>();
+        new GameObject("AdsManager").AddComponent<AdsManager>().appKey = GameSettings.AdAppKey;
+
+        var canvas = Canvas("Title", 0);
+        var art = Stretched(canvas.transform, "Art").AddComponent<Image>();
+        art.sprite = GamePictures.TitleArt;
+        art.raycastTarget = false;
+        Label(canvas.transform, "Name", "FRONTIER OPS", V(0.5f, 0.3f), V(0, 0), V(1000, 120), 96, Alignment.Center, TextColor, bold: true);
+        Label(canvas.transform, "Tagline", "Hold the line. Finish the mission.", V(0.5f, 0.3f), V(0, 80), V(1000, 40), 28, Alignment.Center, DimText);
+        Label(canvas.transform, "Status", "Starting up...", V(0.5f, 1f), V(0, -40), V(600, 30), 20, Alignment.Center, DimText);
     }
 }

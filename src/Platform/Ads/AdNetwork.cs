@@ -33,8 +33,8 @@ public sealed class AdNetwork : EngineSystem
     /// <summary>How many times a video was asked for (tests check that a request was sent).</summary>
     public int ShowRequests { get; private set; }
 
-    /// <summary>Draws and removes the full-screen video; the game's overlay plugs in here.</summary>
-    public IAdOverlay? Overlay { get; set; }
+    /// <summary>Draws and removes the full-screen video.</summary>
+    public IAdOverlay? Overlay { get; set; } = new AdVideoOverlay();
 
     public event Action? RewardedVideoAdOpened;
     public event Action? RewardedVideoAdClosed;

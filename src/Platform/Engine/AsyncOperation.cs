@@ -14,6 +14,9 @@ public sealed class AsyncOperation
     internal Scene? Staged { get; set; }
     internal bool Built { get; set; }
 
+    /// <summary>The scene this load is preparing.</summary>
+    public string sceneName => Definition.Name;
+
     public float progress { get; internal set; }
     public bool isDone { get; internal set; }
 

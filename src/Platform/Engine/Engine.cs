@@ -59,7 +59,20 @@ public sealed class Engine : IDisposable
     public bool QuitRequested { get; set; }
 
     /// <summary>When set, an exception thrown by a component stops the frame (tests); otherwise it is logged.</summary>
-    public bool RethrowErrors { get; set; }
+    public bool RethrowErrors
+    {
+        get => _rethrowErrors;
+        set
+        {
+            // Delayed calls, tasks, trigger calls and queued results run game code too and follow the same rule.
+            _rethrowErrors = value;
+            Scheduler.RethrowErrors = value;
+            Physics.RethrowErrors = value;
+            MainThread.RethrowErrors = value;
+        }
+    }
+
+    private bool _rethrowErrors;
 
     /// <summary>Writes the preference store; run at the end of every frame and at shutdown.</summary>
     public Action? CommitStore { get; set; } = static () => Storage.PreferenceStore.Current.Commit();
@@ -94,7 +107,7 @@ public sealed class Engine : IDisposable
     /// <summary>Runs one frame: input, time, starts, updates, timed work, triggers, late updates, systems, removals and scene switch, store commit.</summary>
     public void Step(float realDeltaSeconds)
     {
-        for (var i = 0; i < _systems.Count; i++) Guard(_systems[i].BeginFrame, _systems[i]);
+        RunSystems(afterLateUpdate: false);
         Clock.Advance(realDeltaSeconds);
         MainThread.Drain();
         RunStarts();
@@ -103,9 +116,11 @@ public sealed class Engine : IDisposable
         Scheduler.RunDueCalls();
         Physics.StepTriggers();
         RunUpdates(late: true);
-        for (var i = 0; i < _systems.Count; i++) Guard(_systems[i].AfterLateUpdate, _systems[i]);
+        RunSystems(afterLateUpdate: true);
         RunDestroys();
-        RunSceneLoads();
+        // A scene that became active may have asked for removals while waking (a duplicate
+        // singleton); they take effect in the same frame, before anything of it runs.
+        if (RunSceneLoads()) RunDestroys();
         CommitStore?.Invoke();
     }
 
@@ -136,10 +151,19 @@ public sealed class Engine : IDisposable
         }
     }
 
-    private void Guard(Action a, object who)
+    // Called directly rather than through a delegate, which would allocate twice per system every frame.
+    private void RunSystems(bool afterLateUpdate)
     {
-        try { a(); }
-        catch (Exception e) when (!RethrowErrors) { Log.Write($"{who.GetType().Name} failed: {e}"); }
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            var system = _systems[i];
+            try
+            {
+                if (afterLateUpdate) system.AfterLateUpdate();
+                else system.BeginFrame();
+            }
+            catch (Exception e) when (!RethrowErrors) { Log.Write($"{system.GetType().Name} failed: {e}"); }
+        }
     }
 
     private static void Report(string what, Component c, Exception e) =>
@@ -347,7 +371,8 @@ public sealed class Engine : IDisposable
         return scene;
     }
 
-    private void RunSceneLoads()
+    /// <summary>Runs a pending scene switch or one stage of each background load; true when a scene became active.</summary>
+    private bool RunSceneLoads()
     {
         if (_pendingLoad != null)
         {
@@ -355,7 +380,7 @@ public sealed class Engine : IDisposable
             _pendingLoad = null;
             CancelLoads(null);
             LoadSceneNow(def);
-            return;
+            return true;
         }
         for (var i = 0; i < _loads.Count; i++)
         {
@@ -369,9 +394,10 @@ public sealed class Engine : IDisposable
                 op.progress = 1f;
                 op.isDone = true;
                 op.RaiseCompleted();
-                return;
+                return true;
             }
         }
+        return false;
     }
 
     private void BuildStage(AsyncOperation op)

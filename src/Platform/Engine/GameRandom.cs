@@ -13,7 +13,9 @@ public static class GameRandom
         if (max < min) (min, max) = (max, min);
         // NextDouble never returns 1, so stretch the step slightly to reach the upper end.
         var u = Source.Next(0, 1 << 24) / (float)((1 << 24) - 1);
-        return min + (max - min) * u;
+        // min + (max - min) can round short of max, so the top draw returns max itself.
+        if (u >= 1f) return max;
+        return Math.Clamp(min + (max - min) * u, min, max);
     }
 
     /// <summary>An integer from <paramref name="min"/> up to, not including, <paramref name="maxExclusive"/>.</summary>

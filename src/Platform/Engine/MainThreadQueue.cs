@@ -15,6 +15,8 @@ public sealed class MainThreadQueue
 
     public int Count => _queue.Count;
 
+    internal bool RethrowErrors { get; set; }
+
     internal void Drain()
     {
         // Work posted while draining waits for the next frame, so a service cannot starve a frame.
@@ -22,7 +24,7 @@ public sealed class MainThreadQueue
         for (var i = 0; i < n && _queue.TryDequeue(out var work); i++)
         {
             try { work(); }
-            catch (Exception e) { Log.Write($"Queued service result failed: {e}"); }
+            catch (Exception e) when (!RethrowErrors) { Log.Write($"Queued service result failed: {e}"); }
         }
     }
 }

@@ -45,6 +45,8 @@ public sealed class Physics
         public Collider A, B;
     }
 
+    internal bool RethrowErrors { get; set; }
+
     public IReadOnlyList<Collider> Colliders => _all;
 
     internal void Register(Collider c)
@@ -181,7 +183,7 @@ public sealed class Physics
         return true;
     }
 
-    private static void Send(Phase phase, Collider to, Collider other)
+    private void Send(Phase phase, Collider to, Collider other)
     {
         var obj = to.gameObject;
         if (!obj.activeInHierarchy) return;
@@ -190,11 +192,19 @@ public sealed class Physics
         {
             var comp = list[i];
             if (!comp.isActiveAndEnabled || !comp.Awoken) continue;
-            switch (phase)
+            try
             {
-                case Phase.Enter: comp.OnTriggerEnter(other); break;
-                case Phase.Stay: comp.OnTriggerStay(other); break;
-                default: comp.OnTriggerExit(other); break;
+                switch (phase)
+                {
+                    case Phase.Enter: comp.OnTriggerEnter(other); break;
+                    case Phase.Stay: comp.OnTriggerStay(other); break;
+                    default: comp.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e) when (!RethrowErrors)
+            {
+                // The other pairs of this frame still get their calls.
+                Log.Write($"OnTrigger{phase} of {comp.GetType().Name} on '{obj.name}' failed: {e}");
             }
         }
     }

@@ -61,19 +61,44 @@ public sealed class SceneEvent<T>
 {
     private readonly List<Action<T>> _bound = new();
     private readonly List<Action<T>> _runtime = new();
+    // Rebuilt only when the listeners change, so raising the event (a slider moving every frame) allocates nothing.
+    private Action<T>[] _snapshot = Array.Empty<Action<T>>();
+    private bool _dirty;
 
-    public void Bind(Action<T> listener) => _bound.Add(listener);
-    public void AddListener(Action<T> listener) => _runtime.Add(listener);
-    public void RemoveListener(Action<T> listener) => _runtime.Remove(listener);
-    public void RemoveAllListeners() => _runtime.Clear();
+    public void Bind(Action<T> listener)
+    {
+        _bound.Add(listener);
+        _dirty = true;
+    }
+
+    public void AddListener(Action<T> listener)
+    {
+        _runtime.Add(listener);
+        _dirty = true;
+    }
+
+    public void RemoveListener(Action<T> listener)
+    {
+        if (_runtime.Remove(listener)) _dirty = true;
+    }
+
+    public void RemoveAllListeners()
+    {
+        if (_runtime.Count == 0) return;
+        _runtime.Clear();
+        _dirty = true;
+    }
 
     public void Invoke(T value)
     {
-        var count = _bound.Count + _runtime.Count;
-        if (count == 0) return;
-        var listeners = new Action<T>[count];
-        _bound.CopyTo(listeners, 0);
-        _runtime.CopyTo(listeners, _bound.Count);
-        foreach (var l in listeners) l(value);
+        if (_dirty)
+        {
+            _snapshot = new Action<T>[_bound.Count + _runtime.Count];
+            _bound.CopyTo(_snapshot, 0);
+            _runtime.CopyTo(_snapshot, _bound.Count);
+            _dirty = false;
+        }
+        var listeners = _snapshot;
+        for (var i = 0; i < listeners.Length; i++) listeners[i](value);
     }
 }

@@ -23,7 +23,13 @@ public sealed class Scheduler
     private readonly Clock _clock;
     private long _sequence;
 
+    // While tasks are being resumed, stopped ones are only marked; the resume loop sweeps them
+    // afterwards, so a task that stops another cannot make the loop skip a neighbour's frame.
+    private bool _resuming;
+
     internal Scheduler(Clock clock) { _clock = clock; }
+
+    internal bool RethrowErrors { get; set; }
 
     public int PendingCallCount => _calls.Count;
     public int RunningTaskCount => _routines.Count;
@@ -76,7 +82,11 @@ public sealed class Scheduler
                 call.Sequence = _sequence++;
                 _calls.Add(call);
             }
-            call.Method();
+            try { call.Method(); }
+            catch (Exception e) when (!RethrowErrors)
+            {
+                Log.Write($"Delayed call of {call.Owner.GetType().Name} on '{call.Owner.gameObject.name}' failed: {e}");
+            }
         }
     }
 
@@ -103,41 +113,47 @@ public sealed class Scheduler
     internal void Stop(Coroutine co)
     {
         co.IsFinished = true;
-        _routines.Remove(co);
+        if (!_resuming) _routines.Remove(co);
     }
 
     internal void StopAll(Component owner)
     {
         for (var i = _routines.Count - 1; i >= 0; i--)
-        {
-            if (_routines[i].Owner != owner) continue;
-            _routines[i].IsFinished = true;
-            _routines.RemoveAt(i);
-        }
+            if (_routines[i].Owner == owner) Retire(i);
     }
 
     /// <summary>Ends the tasks of every component on a deactivated or destroyed object.</summary>
     internal void StopAllOn(GameObject obj)
     {
         for (var i = _routines.Count - 1; i >= 0; i--)
-        {
-            if (_routines[i].Owner.gameObject != obj) continue;
-            _routines[i].IsFinished = true;
-            _routines.RemoveAt(i);
-        }
+            if (_routines[i].Owner.gameObject == obj) Retire(i);
+    }
+
+    private void Retire(int index)
+    {
+        _routines[index].IsFinished = true;
+        if (!_resuming) _routines.RemoveAt(index);
     }
 
     /// <summary>Resumes every task whose wait is over; tasks started this frame wait for the next one.</summary>
     internal void RunDueTasks()
     {
         var frame = _clock.FrameCount;
-        for (var i = 0; i < _routines.Count; i++)
+        _resuming = true;
+        try
         {
-            var co = _routines[i];
-            if (co.IsFinished || co.LastStepFrame == frame) continue;
-            if (!IsReady(co)) continue;
-            co.LastStepFrame = frame;
-            Advance(co);
+            for (var i = 0; i < _routines.Count; i++)
+            {
+                var co = _routines[i];
+                if (co.IsFinished || co.LastStepFrame == frame) continue;
+                if (!IsReady(co)) continue;
+                co.LastStepFrame = frame;
+                Advance(co);
+            }
+        }
+        finally
+        {
+            _resuming = false;
         }
         for (var i = _routines.Count - 1; i >= 0; i--)
             if (_routines[i].IsFinished) _routines.RemoveAt(i);
@@ -166,8 +182,9 @@ public sealed class Scheduler
             }
             catch (Exception e)
             {
-                Log.Write($"Task of {co.Owner.GetType().Name} on '{co.Owner.gameObject.name}' failed: {e}");
                 co.IsFinished = true;
+                if (RethrowErrors) throw;
+                Log.Write($"Task of {co.Owner.GetType().Name} on '{co.Owner.gameObject.name}' failed: {e}");
                 return;
             }
             if (co.IsFinished) return; // stopped from inside its own step

@@ -19,7 +19,7 @@ public static class Time
     public static float timeScale
     {
         get => Engine.Require.Clock.TimeScale;
-        set => Engine.Require.Clock.TimeScale = value < 0 ? 0 : value;
+        set => Engine.Require.Clock.TimeScale = value;
     }
 }
 
@@ -31,17 +31,19 @@ public sealed class Clock
     public float Time { get; private set; }
     public float UnscaledTime { get; private set; }
     public int FrameCount { get; private set; }
-    private float _timeScale = 1f;
 
+    /// <summary>Game speed; a negative or undefined value stops the game rather than running time backwards or poisoning it.</summary>
     public float TimeScale
     {
         get => _timeScale;
         set
         {
-            _timeScale = value;
+            _timeScale = float.IsNaN(value) || value < 0 ? 0 : value;
             TimeScaleVersion++;
         }
     }
+
+    private float _timeScale = 1f;
 
     /// <summary>How many times the time scale has been set; effects use it to tell whether someone else changed it.</summary>
     public int TimeScaleVersion { get; private set; }

@@ -49,10 +49,12 @@ public sealed class InputSystem : EngineSystem
 
     // Raw feed (host or test) --------------------------------------------------------------
 
+    // A press is counted when the raw state goes from up to down, so a host that reports a held
+    // key every frame adds no presses, and a release and re-press between two frames still counts.
     public void SetKey(Key key, bool down)
     {
+        if (down && !_rawKeys[(int)key]) _rawPressed[(int)key] = true;
         _rawKeys[(int)key] = down;
-        if (down) _rawPressed[(int)key] = true;
     }
 
     /// <summary>A full press and release, as when a key is tapped between two frames.</summary>
@@ -64,14 +66,14 @@ public sealed class InputSystem : EngineSystem
 
     public void SetPointerButton(PointerButton b, bool down)
     {
+        if (down && !_rawPointer[(int)b]) _rawPointerPressed[(int)b] = true;
         _rawPointer[(int)b] = down;
-        if (down) _rawPointerPressed[(int)b] = true;
     }
 
     public void SetPadButton(PadButton b, bool down)
     {
+        if (down && !_rawPad[(int)b]) _rawPadPressed[(int)b] = true;
         _rawPad[(int)b] = down;
-        if (down) _rawPadPressed[(int)b] = true;
     }
 
     public void SetPadAxis(PadAxis axis, float value) => _rawAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
@@ -91,21 +93,21 @@ public sealed class InputSystem : EngineSystem
         for (var i = 0; i < KeyCount; i++)
         {
             _prevKeys[i] = _keys[i];
-            _pressedThisFrame[i] = _rawPressed[i] && !_prevKeys[i] || (_rawPressed[i] && !_rawKeys[i]);
+            _pressedThisFrame[i] = _rawPressed[i];
             _keys[i] = _rawKeys[i];
             _rawPressed[i] = false;
         }
         for (var i = 0; i < 3; i++)
         {
             _prevPointer[i] = _pointer[i];
-            _pointerPressed[i] = _rawPointerPressed[i] && !_prevPointer[i] || (_rawPointerPressed[i] && !_rawPointer[i]);
+            _pointerPressed[i] = _rawPointerPressed[i];
             _pointer[i] = _rawPointer[i];
             _rawPointerPressed[i] = false;
         }
         for (var i = 0; i < PadCount; i++)
         {
             _prevPad[i] = _pad[i];
-            _padPressed[i] = _rawPadPressed[i] && !_prevPad[i] || (_rawPadPressed[i] && !_rawPad[i]);
+            _padPressed[i] = _rawPadPressed[i];
             _pad[i] = _rawPad[i];
             _rawPadPressed[i] = false;
         }

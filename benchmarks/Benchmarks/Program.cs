@@ -1,0 +1,33 @@
+using Benchmarks.Engine;
+
+namespace Benchmarks;
+
+/// <summary>
+/// Performance figures of the game, one scenario at a time:
+/// <c>dotnet run -c Release --project benchmarks/Benchmarks -- [scenario...]</c>; no argument runs all.
+/// </summary>
+public static class Program
+{
+    private static readonly (string Name, string About, Action Run)[] Scenarios =
+    {
+        ("engine", "1,000 objects with three behaviours, 200 delayed calls, 100 tasks", EngineFrameScenario.Run),
+        ("triggers", "40 trigger volumes, 200 movers, 100 raycasts and 20 overlaps a frame", TriggerScenario.Run),
+    };
+
+    public static int Main(string[] args)
+    {
+        var chosen = args.Length == 0 ? Scenarios.Select(s => s.Name).ToArray() : args;
+        foreach (var name in chosen)
+        {
+            var scenario = Array.Find(Scenarios, s => s.Name == name);
+            if (scenario.Run == null)
+            {
+                Console.Error.WriteLine($"Unknown scenario '{name}'. Scenarios:");
+                foreach (var s in Scenarios) Console.Error.WriteLine($"  {s.Name,-10} {s.About}");
+                return 2;
+            }
+            scenario.Run();
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,134 @@
+using Platform.Engine;
+using Platform.Input;
+using Platform.Rendering;
+using Platform.Shooter;
+using Platform.Storage;
+using Platform.UI;
+
+/// <summary>
+/// The in-mission HUD and the keeper of mission progress: it shows health, stamina and
+/// ammunition every frame, counts kills and completed tasks, ends the mission (lost when the
+/// health bar runs out, won two seconds after the last task), keeps the objective flags the
+/// save stores, and holds the auto-shoot, night-vision and thermal switches.
+/// </summary>
+public sealed partial class StatusBar : Component
+{
+    public FirstPersonPlayer? Player;
+    public Image? energy_bar;
+    public Image? remainingGame_bar;
+    public Image? hp_bar;
+    public Image? killedEnemy_bar;
+    public Text? totalBullet_txt;
+    public Text? remainingBullet_txt;
+    public Text? remainingGrenades_txt;
+    public Text? killedEnemy_txt;
+    public Text? totalEnemy_txt;
+    public Image? GunImage;
+    public Text? Bullets;
+    public UIController? uIController;
+    public GameObject? pickUpButton;
+    public bool GameFailed;
+    public int killedEnemy;
+    public int totalEnemy = 106;
+    public int totalTask = 5;
+    public int taskCompleted;
+    public int headShoot;
+    public float enemyPercent;
+    public float taskPercent;
+    public float gamePercent;
+    public static StatusBar? instance;
+    public Sprite? spr_AutoShootOn;
+    public Sprite? spr_AutoShootOff;
+    public Button? btn_autoShoot;
+    public GameObject? btn_Fire;
+    public bool isAutoShoot;
+    public bool ThermalView;
+    public bool NightView;
+    public bool[] ObjectiveArray = new bool[ObjectiveCount];
+
+    /// <summary>Places in the objective flag array: objectives 1 to 5.</summary>
+    public const int ObjectiveCount = 5;
+
+    public const string LoadedGameKey = "playloadedGame";
+    public const string SlotKey = "saveSlot";
+    public const string AutoShootKey = "isAutoShoot";
+
+    private HudNumber _magazine, _magazineSize, _grenades, _spare, _killed, _total;
+
+    protected override void Awake()
+    {
+        GameFailed = false;
+        instance = this;
+        if (PreferenceStore.GetInt(LoadedGameKey) == 1)
+        {
+            killedEnemy = PreferenceStore.GetInt("totalenemieskilled" + CurrentSlot);
+            ChechCompletedTasks();
+        }
+        else killedEnemy = 0;
+        Invoke(UpdateGameStats, 1f);
+        btn_autoShoot?.onClick.AddListener(OnAutoShootPress);
+        InitAutoShootStatus();
+        // The kit's player shows and hides the pick-up button; hand it ours if the scene did not.
+        if (Player != null && Player.pickUpButton == null) Player.pickUpButton = pickUpButton;
+
+        // The kit announces enemies and kills without knowing the HUD; each is raised once per enemy.
+        HealthReceiver.Spawned += OnEnemySpawned;
+        HealthReceiver.Killed += OnEnemyKilled;
+        HealthReceiver.HeadShotKill += OnHeadShotKill;
+    }
+
+    protected override void OnDestroy()
+    {
+        HealthReceiver.Spawned -= OnEnemySpawned;
+        HealthReceiver.Killed -= OnEnemyKilled;
+        HealthReceiver.HeadShotKill -= OnHeadShotKill;
+    }
+
+    protected override void Update()
+    {
+        var player = Player;
+        if (player != null && !player.IsDestroyed && !GameFailed)
+        {
+            RefreshBullets(player);
+            _total.Show(totalEnemy_txt, totalEnemy);
+            _killed.Show(killedEnemy_txt, killedEnemy);
+            RefreshHealth(player);
+            var motor = player.motor;
+            if (energy_bar != null && motor != null) energy_bar.fillAmount = motor.stamina;
+        }
+        if (TouchInput.GetKeyDown(Key.J)) Night();
+    }
+
+    private void RefreshBullets(FirstPersonPlayer player)
+    {
+        var inventory = player.weaponInventory;
+        if (inventory == null) return;
+        var weapon = inventory.currentWeapon;
+        if (weapon != null)
+        {
+            _magazine.Show(remainingBullet_txt, weapon.roundsInMagazine);
+            _magazineSize.Show(totalBullet_txt, weapon.magazineSize);
+            _spare.Show(Bullets, weapon.spareAmmo);
+            if (weapon.picture != null && GunImage != null && GunImage.sprite != weapon.picture) GunImage.sprite = weapon.picture;
+        }
+        var grenade = inventory.currentGrenade;
+        if (grenade != null) _grenades.Show(remainingGrenades_txt, grenade.spareAmmo);
+    }
+
+    private void RefreshHealth(FirstPersonPlayer player)
+    {
+        var fill = player.maximumHitPoints > 0f ? player.hitPoints / player.maximumHitPoints : (player.hitPoints > 0f ? 1f : 0f);
+        fill = float.IsNaN(fill) ? 0f : Math.Clamp(fill, 0f, 1f);
+        if (hp_bar != null) hp_bar.fillAmount = fill;
+        // Once the result screen is up the outcome stands, whatever happens behind it.
+        if (fill > 0f || _resultShown) return;
+        GameFailed = true;
+        GameOver();
+    }
+
+    private int CurrentSlot => PreferenceStore.GetInt(SlotKey);
+
+    private void OnEnemySpawned(HealthReceiver enemy) => GameEvent(EventNamee.EnemySpawned);
+    private void OnEnemyKilled(HealthReceiver enemy) => GameEvent(EventNamee.EnemyKilled);
+    private void OnHeadShotKill(HealthReceiver enemy) => headShoot += 1;
+}

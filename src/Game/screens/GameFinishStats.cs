@@ -1,0 +1,68 @@
+using Platform.Engine;
+using Platform.Storage;
+using Platform.UI;
+
+/// <summary>Fills the result panel inside the game-over screen, every time the panel opens.</summary>
+public sealed class GameFinishStats : Component
+{
+    public Text? Title;
+    public Text? SubTitle;
+    public Text? Discription;
+    public Text? reward_enenmyKilled;
+    public Text? reward_headShoot;
+    public Text? reward_remainingHealth;
+    public Text? Total;
+    public GameObject? NextGame;
+    public string link = "";
+
+    private static readonly string[] Ranks = { "Recruit", "Regular", "Hardened", "Veteran" };
+
+    protected override void OnEnable()
+    {
+        var bar = StatusBar.instance;
+        if (bar == null) return;
+        bar.GetGameOverStats(out var enemyKilled, out var headShoots, out var remainingHealth, out var failed);
+        if (failed) GameOver(enemyKilled, headShoots, remainingHealth);
+        else GameComplete(enemyKilled, headShoots, remainingHealth);
+    }
+
+    public void GameOver(int enemyKilled, int headShoots, int remainingHealth)
+    {
+        SetText(Title, "Game Over");
+        SetText(SubTitle, "Better Luck!");
+        SetText(Discription, "Don't Falter Soldier! Try Achieving Mission Objective Again!");
+        NextGame?.SetActive(false);
+        giveReward(enemyKilled, headShoots, remainingHealth);
+    }
+
+    public void GameComplete(int enemyKilled, int headShoots, int remainingHealth)
+    {
+        SetText(Title, "Game Finished");
+        SetText(SubTitle, "Congrats!");
+        SetText(Discription, "Congratulation you have cleared the mission successfully.for next mission download next part from app store.");
+        NextGame?.SetActive(true);
+        giveReward(enemyKilled, headShoots, remainingHealth);
+    }
+
+    public void giveReward(int enemyKilled, int headShoots, int remainingHealth)
+    {
+        SetText(reward_enenmyKilled, enemyKilled.ToString());
+        SetText(reward_headShoot, headShoots.ToString());
+        SetText(reward_remainingHealth, remainingHealth.ToString());
+        var level = PreferenceStore.GetInt("playerselectedLevel", 0);
+        if (level >= 0 && level < Ranks.Length) SetText(Total, Ranks[level]);
+    }
+
+    public void Restart() => SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
+
+    public void MainMenu() => SceneManager.LoadScene(1);
+
+    public void Next() => Application.OpenURL(GameSettings.NextMissionAddress);
+
+    public void OpenNext() => Application.OpenURL(link);
+
+    private static void SetText(Text? t, string value)
+    {
+        if (t != null) t.text = value;
+    }
+}

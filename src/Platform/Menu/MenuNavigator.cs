@@ -1,0 +1,37 @@
+using Platform.Engine;
+using Platform.UI;
+
+namespace Platform.Menu;
+
+/// <summary>
+/// Keyboard and pad focus for one menu panel. When the panel opens it focuses
+/// <see cref="firstSelected"/>, so a menu is always usable without a mouse; if the focused
+/// object is hidden later, focus comes back to the first item. Escape or the pad's B button
+/// fires <see cref="onBack"/> of the panel that opened last. While any menu has focus, the
+/// pointer moving onto a control also focuses it.
+/// </summary>
+public sealed class MenuNavigator : Component
+{
+    /// <summary>The item focused when the menu opens: a button's object or any UI object.</summary>
+    public GameObject? firstSelected { get; set; }
+
+    public SceneEvent onBack { get; } = new();
+
+    /// <summary>Focuses a control's object when the menu opens.</summary>
+    public void SetFirstSelected(Selectable control) => firstSelected = control.gameObject;
+
+    /// <summary>Makes <paramref name="target"/> the selected control; an empty target is ignored.</summary>
+    public void Select(GameObject? target)
+    {
+        if (target == null || target.IsDestroyed) return;
+        EventSystem.current.SetSelectedGameObject(target);
+    }
+
+    protected internal override void OnEnable()
+    {
+        Engine.Engine.Require.GetSystem<UISystem>().AddNavigator(this);
+        Select(firstSelected);
+    }
+
+    protected internal override void OnDisable() => Engine.Engine.Current?.FindSystem<UISystem>()?.RemoveNavigator(this);
+}

@@ -1,0 +1,285 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Platform.Engine;
+using Platform.Input;
+using Platform.Menu;
+
+namespace Platform.UI;
+
+/// <summary>
+/// Lays out the canvases, feeds them the pointer, keyboard and pad, and keeps the list of
+/// what to draw. It runs after LateUpdate each frame, on unscaled time (the pause screens
+/// bring the time scale near zero and the menus must still work).
+/// <para>
+/// UI units: 1280×720 is the reference; a window of w×h pixels shows the canvases at scale
+/// s = min(w/1280, h/720), so a canvas is (w/s)×(h/s) units and anchored content follows the
+/// window's edges. The host sets <see cref="ScreenSize"/> and draws <see cref="DrawList"/>.
+/// </para>
+/// </summary>
+public sealed partial class UISystem : EngineSystem
+{
+    public const float ReferenceWidth = 1280f;
+    public const float ReferenceHeight = 720f;
+
+    private readonly EnabledSet<Canvas> _canvases = new();
+    private readonly List<Canvas> _roots = new();
+    private readonly List<UIDrawEntry> _draw = new();
+    private readonly List<Selectable> _laidOut = new();
+    private readonly List<MenuNavigator> _navigators = new();
+    private int _layoutStamp;
+    private bool _handled;
+
+    public UISystem()
+    {
+        eventSystem = new EventSystem(this);
+    }
+
+    /// <summary>The window's size in pixels; the host keeps it current.</summary>
+    public Vector2 ScreenSize { get; set; } = new(ReferenceWidth, ReferenceHeight);
+
+    /// <summary>Window pixels per UI unit.</summary>
+    public float Scale
+    {
+        get
+        {
+            var s = MathF.Min(ScreenSize.X / ReferenceWidth, ScreenSize.Y / ReferenceHeight);
+            return s > 0 && float.IsFinite(s) ? s : 1f;
+        }
+    }
+
+    /// <summary>The size of every root canvas in UI units.</summary>
+    public Vector2 CanvasSize => ScreenSize / Scale;
+
+    public Vector2 PixelToUI(Vector2 pixels) => pixels / Scale;
+    public Vector2 UIToPixel(Vector2 units) => units * Scale;
+    public Rect UIToPixel(Rect r)
+    {
+        var s = Scale;
+        return new Rect(r.x * s, r.y * s, r.width * s, r.height * s);
+    }
+
+    /// <summary>
+    /// What to draw, back to front: canvases by sorting order (then creation order), each one's
+    /// objects depth first, parents before children. Rebuilt every frame; the list object is reused.
+    /// </summary>
+    public IReadOnlyList<UIDrawEntry> DrawList => _draw;
+
+    public EventSystem eventSystem { get; }
+
+    /// <summary>The menu navigator that has focus: the one enabled most recently that is still enabled.</summary>
+    public MenuNavigator? ActiveNavigator => _navigators.Count > 0 ? _navigators[^1] : null;
+
+    internal void AddCanvas(Canvas c) => _canvases.Add(c);
+    internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
+
+    internal void AddNavigator(MenuNavigator n)
+    {
+        _navigators.Remove(n);
+        _navigators.Add(n);
+    }
+
+    internal void RemoveNavigator(MenuNavigator n) => _navigators.Remove(n);
+
+    /// <summary>Notes that some listener ran, so the layout is redone before the frame is drawn.</summary>
+    internal void MarkHandled() => _handled = true;
+
+    protected internal override void AfterLateUpdate()
+    {
+        Layout();
+        _handled = false;
+        HandlePointer();
+        HandleKeys();
+        if (_handled) Layout();
+        _handled = false;
+        KeepNavigatorFocus();
+        if (_handled) Layout();
+        _handled = false;
+        ApplyLooks();
+    }
+
+    protected internal override void SceneChanged(Scene scene)
+    {
+        _hovered = null;
+        _hoveredControl = null;
+        _pressed = null;
+    }
+
+    /// <summary>Lays out the canvases again and refreshes <see cref="DrawList"/> (the host may call this after changing <see cref="ScreenSize"/>).</summary>
+    public void RefreshLayout()
+    {
+        Layout();
+        ApplyLooks();
+    }
+
+    // Layout ----------------------------------------------------------------------------------
+
+    private void Layout()
+    {
+        _layoutStamp++;
+        _draw.Clear();
+        _laidOut.Clear();
+        _canvases.Compact();
+        CollectRootCanvases();
+        var screen = new Rect(0, 0, CanvasSize.X, CanvasSize.Y);
+        for (var rank = 0; rank < _roots.Count; rank++)
+        {
+            var c = _roots[rank];
+            Walk(c.gameObject, screen, Vector2.One, 1f, true, true, rank, c.sortingOrder, isRoot: true);
+        }
+    }
+
+    private void CollectRootCanvases()
+    {
+        _roots.Clear();
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (c == null || c.IsDestroyed || !c.isActiveAndEnabled || HasCanvasAbove(c)) continue;
+            // Insertion keeps the list sorted by order, then creation, without allocating.
+            var at = _roots.Count;
+            while (at > 0 && Before(c, _roots[at - 1])) at--;
+            _roots.Insert(at, c);
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.sortingOrder < b.sortingOrder || (a.sortingOrder == b.sortingOrder && a.CreationOrder < b.CreationOrder);
+
+    private static bool HasCanvasAbove(Canvas c)
+    {
+        for (var t = c.transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is { enabled: true }) return true;
+        return false;
+    }
+
+    private void Walk(GameObject obj, Rect parentRect, Vector2 parentScale, float alpha, bool interactable, bool blocks,
+        int rank, int sortingOrder, bool isRoot)
+    {
+        var components = obj.ComponentList;
+        RectTransform? rt = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            if (c is RectTransform r) rt = r;
+            else if (c is CanvasGroup { enabled: true } g)
+            {
+                alpha *= g.alpha;
+                interactable &= g.interactable;
+                blocks &= g.blocksRaycasts;
+            }
+        }
+
+        var ls = obj.transform.localScale;
+        var ownScale = new Vector2(ls.X, ls.Y);
+        var pivot = rt?.pivot ?? new Vector2(0.5f, 0.5f);
+        // A root canvas always covers the window; an element without a RectTransform fills its parent.
+        var rect = rt == null || isRoot
+            ? RectTransform.Compute(parentRect, parentScale, Vector2.Zero, Vector2.One, pivot, Vector2.Zero, Vector2.Zero, ownScale)
+            : RectTransform.Compute(parentRect, parentScale, rt.anchorMin, rt.anchorMax, pivot, rt.anchoredPosition, rt.sizeDelta, ownScale);
+        var scale = parentScale * ownScale;
+        if (rt != null)
+        {
+            rt.rect = rect;
+            rt.accumulatedScale = scale;
+            rt.LayoutStamp = _layoutStamp;
+        }
+
+        LayoutGroup? group = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed || !c.enabled) continue;
+            switch (c)
+            {
+                case Graphic g:
+                    g.rect = rect;
+                    _draw.Add(MakeEntry(g, rect, alpha, scale, rt, pivot, sortingOrder, blocks));
+                    break;
+                case Selectable s:
+                    s.rect = rect;
+                    s.LayoutStamp = _layoutStamp;
+                    s.CanvasRank = rank;
+                    s.EffectiveAlpha = alpha;
+                    s.GroupsAllowInteraction = interactable;
+                    _laidOut.Add(s);
+                    break;
+                case LayoutGroup lg:
+                    group = lg;
+                    break;
+            }
+        }
+
+        if (group != null && scale.X != 0 && scale.Y != 0)
+            group.Arrange(obj.transform, rect.size / scale);
+
+        var t = obj.transform;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i).gameObject;
+            if (child.activeInHierarchy)
+                Walk(child, rect, scale, alpha, interactable, blocks, rank, sortingOrder, isRoot: false);
+        }
+    }
+
+    private static UIDrawEntry MakeEntry(Graphic g, Rect rect, float alpha, Vector2 scale, RectTransform? rt, Vector2 pivot,
+        int sortingOrder, bool blocks)
+    {
+        var content = rect;
+        var uv = new Rect(0, 0, 1, 1);
+        if (g is Image image) image.GetDrawGeometry(rect, out content, out uv);
+        return new UIDrawEntry
+        {
+            graphic = g,
+            rect = rect,
+            contentRect = content,
+            uv = uv,
+            alpha = alpha,
+            rotation = rt?.rotation ?? 0f,
+            pivotPoint = rect.PointAt(pivot),
+            scale = scale,
+            sortingOrder = sortingOrder,
+            catchesPointer = g.raycastTarget && blocks,
+        };
+    }
+
+    /// <summary>Sets each control's look from hover, press, focus and interactability, then the final colours.</summary>
+    private void ApplyLooks()
+    {
+        var selected = eventSystem.currentSelectedGameObject;
+        for (var i = 0; i < _laidOut.Count; i++)
+        {
+            var s = _laidOut[i];
+            SelectionState state;
+            if (!s.interactable || !s.GroupsAllowInteraction) state = SelectionState.Disabled;
+            else if (s == _pressed && s == _hoveredControl) state = SelectionState.Pressed;
+            else if (s == _hoveredControl) state = SelectionState.Highlighted;
+            else if (selected != null && s.gameObject == selected) state = SelectionState.Selected;
+            else state = SelectionState.Normal;
+            s.currentState = state;
+            if (s.targetGraphic is { } target) target.tintColor = s.colors.For(state);
+        }
+
+        var entries = CollectionsMarshal.AsSpan(_draw);
+        for (var i = 0; i < entries.Length; i++)
+        {
+            ref var e = ref entries[i];
+            var c = e.graphic.color * e.graphic.tintColor;
+            e.color = c with { a = c.a * e.alpha };
+        }
+    }
+
+    /// <summary>Whether a control can take focus and respond this frame: laid out, visible, interactable.</summary>
+    private bool IsReachable(Selectable s) =>
+        s.LayoutStamp == _layoutStamp && !s.IsDestroyed && s.isActiveAndEnabled && s.interactable &&
+        s.GroupsAllowInteraction && s.EffectiveAlpha > 0f && s.rect.hasArea;
+
+    private bool WasLaidOut(GameObject obj)
+    {
+        if (!obj.activeInHierarchy) return false;
+        var s = obj.GetComponent<Selectable>();
+        if (s != null) return s.LayoutStamp == _layoutStamp;
+        var rt = obj.GetComponent<RectTransform>();
+        return rt != null && rt.LayoutStamp == _layoutStamp;
+    }
+}
