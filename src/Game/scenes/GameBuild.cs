@@ -14,6 +14,7 @@ public static class GameBuild
     {
         new SceneDefinition("Start", StartScene.Build),
         new SceneDefinition("MainMenu", MainMenuScene.Build),
+        new SceneDefinition(Mission01Scene.Name, Mission01Scene.Build),
     };
 
     /// <summary>Registers templates; safe to call more than once.</summary>
@@ -22,6 +23,7 @@ public static class GameBuild
         if (_prepared) return;
         _prepared = true;
         Resources.Register("Prefabs/SoundBoard", SoundBoardTemplate);
+        EnemyTemplates.Register();
     }
 
     /// <summary>The sound cue player: entry 0 the menu music, entry 1 the mission music.</summary>

@@ -11,4 +11,8 @@ public sealed class MapPin : Component
 {
     public string label = "";
     public Color color = new(1f, 0.85f, 0.2f);
+
+    protected internal override void OnEnable() => MapPins.Current.Add(this);
+
+    protected internal override void OnDisable() => global::Platform.Engine.Engine.Current?.FindSystem<MapPins>()?.Remove(this);
 }

@@ -26,11 +26,16 @@ public sealed class Camera : Component
             for (var i = Enabled.Count - 1; i >= 0; i--)
                 if (Enabled[i].IsDestroyed) Enabled.RemoveAt(i); // left over from an engine that has stopped
             for (var i = 0; i < Enabled.Count; i++)
-                if (Enabled[i].gameObject.CompareTag("MainCamera")) return Enabled[i];
+                if (!Enabled[i].IsDestroyed && Enabled[i].gameObject.CompareTag("MainCamera")) return Enabled[i];
             return null;
         }
     }
 
-    protected internal override void OnEnable() => Enabled.Add(this);
+    protected internal override void OnEnable()
+    {
+        // Cameras of an engine that was shut down never switched off; they must not stand in for this one.
+        Enabled.RemoveAll(static c => c.IsDestroyed);
+        Enabled.Add(this);
+    }
     protected internal override void OnDisable() => Enabled.Remove(this);
 }

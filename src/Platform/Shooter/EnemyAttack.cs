@@ -1,8 +1,13 @@
+using System.Numerics;
 using Platform.Engine;
+using Platform.Rendering;
 
 namespace Platform.Shooter;
 
-/// <summary>How an enemy hurts the player: the damage of one shot or bite and how often it comes.</summary>
+/// <summary>
+/// How an enemy hurts the player: the damage of one shot or bite, how often it comes and how
+/// well it aims. A shot shows a short tracer from the muzzle and a flash.
+/// </summary>
 public sealed class EnemyAttack : Component
 {
     /// <summary>Hit points one hit takes from the player.</summary>
@@ -11,9 +16,107 @@ public sealed class EnemyAttack : Component
     /// <summary>Seconds between two shots or bites.</summary>
     public float interval = 0.7f;
 
-    /// <summary>Chance from 0 to 1 that a shot at the player hits.</summary>
-    public float accuracy = 0.45f;
+    /// <summary>Chance from 0 to 1 that a shot at close range hits; it falls off with distance.</summary>
+    public float accuracy = 0.55f;
 
     /// <summary>Bites at close quarters instead of shooting (dogs).</summary>
     public bool melee;
+
+    /// <summary>Where shots leave the gun; the enemy's own position when unset.</summary>
+    public Transform? muzzle;
+
+    /// <summary>Shown for an instant at every shot.</summary>
+    public GameObject? muzzleFlash;
+
+    /// <summary>Raised at every shot or bite, hit or miss (sound).</summary>
+    public event Action<EnemyAttack, bool>? Attacked;
+
+    private GameObject? _tracer;
+    private float _nextAttackAt;
+    private float _effectsOffAt = -1f;
+
+    /// <summary>Number of shots or bites made (tests).</summary>
+    public int attacks { get; private set; }
+
+    protected internal override void Awake()
+    {
+        muzzleFlash?.SetActive(false);
+        if (melee) return;
+        _tracer = new GameObject(name + " tracer");
+        var r = _tracer.AddComponent<MeshRenderer>();
+        r.color = new Color(1f, 0.9f, 0.45f);
+        r.lit = false;
+        _tracer.SetActive(false);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (_tracer != null) Destroy(_tracer);
+    }
+
+    protected internal override void OnDisable() => HideEffects();
+
+    protected internal override void Update()
+    {
+        if (_effectsOffAt >= 0f && Time.time >= _effectsOffAt) HideEffects();
+    }
+
+    /// <summary>
+    /// Shoots or bites at the player when the last attack is long enough ago. A bite needs the
+    /// player within <paramref name="reach"/>; a shot hits by chance, less often far away and
+    /// at a player on the move. Returns whether an attack was made.
+    /// </summary>
+    public bool TryAttack(FirstPersonPlayer player, float reach)
+    {
+        if (!isActiveAndEnabled || player.isDead) return false;
+        var now = Time.time;
+        if (now < _nextAttackAt) return false;
+        var target = player.position + new Vector3(0f, 1.2f, 0f);
+        var from = muzzle != null ? muzzle.position : transform.position + new Vector3(0f, 1.4f, 0f);
+        var distance = Vector3.Distance(from, target);
+        if (melee && distance > reach + 1.2f) return false;
+        _nextAttackAt = now + interval * GameRandom.Range(0.85f, 1.15f);
+        attacks++;
+
+        bool hit;
+        if (melee) hit = true;
+        else
+        {
+            var chance = accuracy * Math.Clamp(1.15f - distance / MathF.Max(reach, 1f) * 0.6f, 0.2f, 1f);
+            if (player.motor is { } m && m.isMoving) chance *= m.isSprinting ? 0.55f : 0.75f;
+            hit = GameRandom.value < chance;
+            var aim = target;
+            if (!hit)
+            {
+                var miss = GameRandom.insideUnitCircle;
+                aim += new Vector3(miss.X * 1.5f, miss.Y * 0.8f + 0.3f, miss.Y * 1.5f);
+            }
+            ShowTracer(from, aim);
+        }
+        if (hit) player.ApplyDamage(damage, transform.position);
+        Attacked?.Invoke(this, hit);
+        return true;
+    }
+
+    private void ShowTracer(Vector3 from, Vector3 to)
+    {
+        muzzleFlash?.SetActive(true);
+        _effectsOffAt = Time.time + 0.06f;
+        if (_tracer == null) return;
+        var d = to - from;
+        var length = d.Length();
+        if (length < 0.01f) return;
+        var t = _tracer.transform;
+        t.position = from + d * 0.5f;
+        t.rotation = Transform.LookRotation(d, Vector3.UnitY);
+        t.localScale = new Vector3(0.025f, 0.025f, length);
+        _tracer.SetActive(true);
+    }
+
+    private void HideEffects()
+    {
+        _effectsOffAt = -1f;
+        if (muzzleFlash != null && muzzleFlash.activeSelf) muzzleFlash.SetActive(false);
+        if (_tracer != null && _tracer.activeSelf) _tracer.SetActive(false);
+    }
 }

@@ -1,12 +1,15 @@
+using System.Collections;
 using System.Numerics;
 using Platform.Engine;
+using Platform.Input;
+using Platform.Rendering;
 using Platform.Storage;
 
 namespace Platform.Shooter;
 
 /// <summary>
-/// The player character: hit points, weapons and grenades, the fire, reload and switch controls,
-/// auto-shoot, and the pick-up of weapons lying in the world.
+/// The player character: hit points, weapons and grenades, the fire, aim, reload, switch and
+/// throw controls, auto-shoot, and the pick-up of weapons lying in the world.
 /// </summary>
 public sealed class FirstPersonPlayer : Component
 {
@@ -19,13 +22,61 @@ public sealed class FirstPersonPlayer : Component
     /// <summary>The player's weapons; looked up under the player when not set.</summary>
     public WeaponInventory? weaponInventory;
 
+    /// <summary>The camera the player looks through; shots go where it looks.</summary>
+    public Camera? viewCamera;
+
     /// <summary>The pick-up button on the HUD; shown while the player stands at a weapon lying in the world.</summary>
     public GameObject? pickUpButton;
+
+    /// <summary>Speed of a thrown grenade, metres per second, and how much of it goes upwards.</summary>
+    public float throwSpeed = 15f;
+    public float throwLift = 4f;
 
     /// <summary>The player has died. Handlers take over what follows; with none, the game returns to the main menu.</summary>
     public static event Action<FirstPersonPlayer>? Died;
 
+    /// <summary>A weapon went off (or swung): for its sound and the HUD.</summary>
+    public event Action<WeaponUnit>? Fired;
+
+    /// <summary>The trigger was pulled on an empty gun with nothing to reload.</summary>
+    public event Action<WeaponUnit>? DryFired;
+
+    /// <summary>A reload began.</summary>
+    public event Action<WeaponUnit>? ReloadStarted;
+
+    /// <summary>A shot hit an enemy; true when it killed.</summary>
+    public event Action<bool>? HitEnemy;
+
+    /// <summary>The player was hurt by the given amount.</summary>
+    public event Action<float>? Hurt;
+
+    public event Action<Grenade>? GrenadeThrown;
+
+    /// <summary>A weapon was picked up from the world.</summary>
+    public event Action<WeaponUnit>? PickedUp;
+
     public bool isDead { get; private set; }
+    public bool isReloading { get; private set; }
+    public bool isThrowing { get; private set; }
+    public bool isZoomed { get; private set; }
+
+    /// <summary>Red flash of being hit, from 1 (just hit) fading to 0.</summary>
+    public float damageFlash { get; private set; }
+
+    /// <summary>Hit marker of the crosshair, from 1 (just hit an enemy) fading to 0.</summary>
+    public float hitMarker { get; private set; }
+
+    /// <summary>The last hit marker was a kill.</summary>
+    public bool hitMarkerKill { get; private set; }
+
+    /// <summary>Whether auto-shoot was on in this frame.</summary>
+    public bool autoShoot { get; private set; }
+
+    /// <summary>Shots (swings) made since the start (tests).</summary>
+    public int shotsFired { get; private set; }
+
+    /// <summary>The weapon lying in the world that the player stands at, or null.</summary>
+    public WeaponPickup? nearbyPickup { get; private set; }
 
     public Vector3 position
     {
@@ -40,12 +91,42 @@ public sealed class FirstPersonPlayer : Component
     }
 
     /// <summary>The motor on the same object.</summary>
-    public PlayerMotor? motor => GetComponent<PlayerMotor>();
+    public PlayerMotor? motor => _motor;
 
     /// <summary>Stock of the grenade G throws.</summary>
     public int grenades => weaponInventory?.currentGrenade?.spareAmmo ?? 0;
 
-    protected internal override void Awake() => weaponInventory ??= GetComponentInChildren<WeaponInventory>(true);
+    private PlayerMotor? _motor;
+    private float _nextShotAt;
+    private float _reloadEndsAt;
+    private float _flashOffAt = -1f;
+    private GameObject? _flashShown;
+    private float _kick;
+    private float _baseFov = 65f;
+    private Vector3 _holderRest;
+    private bool _holderRestKnown;
+
+    protected internal override void Awake()
+    {
+        weaponInventory ??= GetComponentInChildren<WeaponInventory>(true);
+        _motor = GetComponent<PlayerMotor>();
+        viewCamera ??= GetComponentInChildren<Camera>(true);
+        if (viewCamera != null) _baseFov = viewCamera.fieldOfView;
+        if (weaponInventory != null)
+        {
+            _holderRest = weaponInventory.transform.localPosition;
+            _holderRestKnown = true;
+        }
+    }
+
+    protected internal override void OnEnable() => ShooterWorld.Current.Player = this;
+
+    protected internal override void OnDisable()
+    {
+        var world = ShooterWorld.Current;
+        if (world.Player == this) world.Player = null;
+        if (KitEngine.Running) TouchInput.ShowCursor();
+    }
 
     protected internal override void Start()
     {
@@ -55,20 +136,336 @@ public sealed class FirstPersonPlayer : Component
             PreferenceStore.SetInt(DoubleHealthKey, 0);
             hitPoints += 100f;
         }
+        pickUpButton?.SetActive(false);
+        Cursor.lockState = CursorLockMode.Locked;
+        Cursor.visible = false;
+        var inv = weaponInventory;
+        if (inv != null)
+            for (var i = 0; i < inv.weapons.Count; i++)
+                if (i != inv.selectedIndex && inv.weapons[i].gameObject.activeSelf) inv.weapons[i].gameObject.SetActive(false);
     }
 
     /// <summary>Takes hit points; at zero the player dies once.</summary>
-    public void ApplyDamage(float amount)
+    public void ApplyDamage(float amount) => ApplyDamage(amount, transform.position);
+
+    /// <summary>Takes hit points from a blow that came from <paramref name="from"/>; at zero the player dies once.</summary>
+    public void ApplyDamage(float amount, Vector3 from)
     {
         if (isDead || amount <= 0f) return;
         hitPoints -= amount;
+        damageFlash = 1f;
+        Hurt?.Invoke(amount);
         if (hitPoints > 0f) return;
+        Die();
+    }
+
+    private void Die()
+    {
         isDead = true;
-        Died?.Invoke(this);
+        isReloading = false;
+        SetZoom(false);
+        if (_motor != null) _motor.controlsEnabled = false;
+        var handlers = Died;
+        if (handlers != null)
+        {
+            handlers(this);
+            return;
+        }
+        // Nothing in the scene takes over: say so and go back to the menu after a moment.
+        Log.Write("Player killed");
+        StartCoroutine(ReturnToMenu());
+    }
+
+    private static IEnumerator ReturnToMenu()
+    {
+        yield return new WaitForSecondsRealtime(3f);
+        if (SceneManager.sceneCountInBuildSettings > 1) SceneManager.LoadScene(1);
     }
 
     /// <summary>Picks up the weapon the player stands at (the pick-up button and the E key).</summary>
     public void PickUp()
     {
+        var pickup = nearbyPickup;
+        var inv = weaponInventory;
+        if (pickup == null || inv == null || isDead) return;
+        var unit = FindUnit(inv, pickup.gun);
+        if (unit == null) return;
+        if (unit.isGrenade) unit.spareAmmo += pickup.ammo;
+        else if (!unit.haveWeapon)
+        {
+            unit.haveWeapon = true;
+            unit.roundsInMagazine = unit.melee ? 0 : unit.magazineSize;
+            unit.spareAmmo += pickup.ammo;
+            var index = inv.weapons.IndexOf(unit);
+            CancelReload();
+            StartCoroutine(inv.SelectWeapon(index, false, false));
+        }
+        else unit.spareAmmo += pickup.ammo;
+        nearbyPickup = null;
+        pickUpButton?.SetActive(false);
+        pickup.gameObject.SetActive(false);
+        PickedUp?.Invoke(unit);
+    }
+
+    private static WeaponUnit? FindUnit(WeaponInventory inv, GunName gun)
+    {
+        for (var i = 0; i < inv.weapons.Count; i++)
+            if (inv.weapons[i].GunName == gun) return inv.weapons[i];
+        for (var i = 0; i < inv.grenadeObjects.Count; i++)
+        {
+            var u = inv.grenadeObjects[i].GetComponent<WeaponUnit>();
+            if (u != null && u.GunName == gun) return u;
+        }
+        return null;
+    }
+
+    internal void EnterPickup(WeaponPickup pickup)
+    {
+        nearbyPickup = pickup;
+        if (!isDead) pickUpButton?.SetActive(true);
+    }
+
+    internal void LeavePickup(WeaponPickup pickup)
+    {
+        if (nearbyPickup != pickup) return;
+        nearbyPickup = null;
+        pickUpButton?.SetActive(false);
+    }
+
+    /// <summary>Whether the crosshair rests on a living enemy within reach of the weapon in hand.</summary>
+    public bool EnemyUnderCrosshair()
+    {
+        var unit = weaponInventory?.currentWeapon;
+        if (unit == null) return false;
+        var reach = unit.melee ? MeleeReach : unit.range;
+        AimRay(out var origin, out var forward);
+        if (!KitEngine.Physics.Raycast(origin, forward, out var hit, reach, ignoreRoot: gameObject)) return false;
+        var receiver = hit.collider.GetComponentInParent<HealthReceiver>();
+        return receiver != null && !receiver.isDead;
+    }
+
+    private const float MeleeReach = 2.2f;
+
+    private void AimRay(out Vector3 origin, out Vector3 forward)
+    {
+        var t = viewCamera != null ? viewCamera.transform : _motor?.head ?? transform;
+        origin = t.position;
+        forward = t.forward;
+    }
+
+    protected internal override void Update()
+    {
+        var dt = Time.deltaTime;
+        damageFlash = MathF.Max(0f, damageFlash - Time.unscaledDeltaTime * 1.6f);
+        hitMarker = MathF.Max(0f, hitMarker - Time.unscaledDeltaTime * 3f);
+        if (_flashOffAt >= 0f && Time.time >= _flashOffAt) HideFlash();
+        if (isDead) return;
+
+        var inv = weaponInventory;
+        var input = InputSystem.Current;
+        var screen = OnScreenControls.Current;
+        autoShoot = PreferenceStore.GetInt(AutoShootKey) == 1;
+
+        if (ShooterControls.TogglePointer(input))
+        {
+            var free = Cursor.lockState == CursorLockMode.Locked;
+            Cursor.lockState = free ? CursorLockMode.None : CursorLockMode.Locked;
+            Cursor.visible = free;
+        }
+        if (ShooterControls.PickUp(input, screen)) PickUp();
+        if (inv == null) return;
+
+        var busy = inv.isSwitching || isThrowing;
+        if (!isThrowing)
+        {
+            var number = ShooterControls.WeaponNumber(input);
+            var step = ShooterControls.WeaponStep(input, screen);
+            if (number >= 0) Switch(inv, number);
+            else if (step != 0) Switch(inv, NextHeld(inv, step));
+        }
+
+        var unit = inv.currentWeapon;
+        if (unit == null) return;
+
+        if (isReloading && Time.time >= _reloadEndsAt)
+        {
+            isReloading = false;
+            unit.Refill();
+        }
+        if (!busy && !isReloading && ShooterControls.Reload(input, screen) && unit.CanReload) StartReload(unit);
+        if (!busy && !isReloading && ShooterControls.Grenade(input, screen)) TryThrow(inv);
+
+        SetZoom(unit.canZoom && !busy && !isReloading && ShooterControls.AimHeld(input));
+
+        var held = ShooterControls.FireHeld(input, screen);
+        var pressed = ShooterControls.FirePressed(input, screen);
+        if (autoShoot && !held && EnemyUnderCrosshair())
+        {
+            held = true;
+            pressed = true;
+        }
+        if (held && !busy && !isReloading && !inv.isSwitching && Time.time >= _nextShotAt && (pressed || unit.automatic))
+        {
+            if (unit.CanFire) Shoot(unit);
+            else if (unit.CanReload) StartReload(unit);
+            else
+            {
+                _nextShotAt = Time.time + 0.3f;
+                DryFired?.Invoke(unit);
+            }
+        }
+        _kick = MathF.Max(0f, _kick - dt * 6f);
+    }
+
+    protected internal override void LateUpdate()
+    {
+        var inv = weaponInventory;
+        if (inv == null || !_holderRestKnown) return;
+        var down = (1f - inv.raised) * 0.45f;
+        if (isReloading) down = MathF.Max(down, 0.18f);
+        if (isDead) down = 0.6f;
+        inv.transform.localPosition = _holderRest + new Vector3(0f, -down, _kick * 0.08f);
+    }
+
+    private void Switch(WeaponInventory inv, int index)
+    {
+        if (index < 0 || index >= inv.weapons.Count || !inv.weapons[index].haveWeapon) return;
+        if (index == inv.selectedIndex && !inv.isSwitching) return;
+        CancelReload();
+        SetZoom(false);
+        StartCoroutine(inv.SelectWeapon(index, false, false));
+    }
+
+    private static int NextHeld(WeaponInventory inv, int step)
+    {
+        var n = inv.weapons.Count;
+        if (n == 0) return -1;
+        var i = inv.selectedIndex;
+        for (var k = 0; k < n; k++)
+        {
+            i = ((i + step) % n + n) % n;
+            if (inv.weapons[i].haveWeapon) return i;
+        }
+        return -1;
+    }
+
+    private void StartReload(WeaponUnit unit)
+    {
+        isReloading = true;
+        _reloadEndsAt = Time.time + unit.reloadTime;
+        SetZoom(false);
+        ReloadStarted?.Invoke(unit);
+    }
+
+    private void CancelReload() => isReloading = false;
+
+    private void SetZoom(bool on)
+    {
+        if (isZoomed == on) return;
+        isZoomed = on;
+        var unit = weaponInventory?.currentWeapon;
+        if (viewCamera != null) viewCamera.fieldOfView = on && unit != null ? unit.zoomFieldOfView : _baseFov;
+        if (_motor != null) _motor.lookScale = on && unit != null ? unit.zoomFieldOfView / _baseFov : 1f;
+        if (unit != null && unit.gameObject.activeSelf == on) unit.gameObject.SetActive(!on);
+    }
+
+    private void Shoot(WeaponUnit unit)
+    {
+        _nextShotAt = Time.time + 1f / MathF.Max(0.1f, unit.fireRate);
+        shotsFired++;
+        AimRay(out var origin, out var forward);
+        var physics = KitEngine.Physics;
+
+        if (unit.melee)
+        {
+            if (physics.Raycast(origin, forward, out var cut, MeleeReach, ignoreRoot: gameObject)) Hit(cut, unit.damage);
+            _kick = 0.6f;
+            Fired?.Invoke(unit);
+            return;
+        }
+
+        unit.roundsInMagazine--;
+        var spread = unit.spread;
+        if (isZoomed) spread *= 0.05f;
+        if (_motor != null)
+        {
+            if (_motor.isMoving) spread *= _motor.isSprinting ? 2.5f : 1.6f;
+            if (_motor.isCrouching) spread *= 0.6f;
+            if (!_motor.isGrounded) spread *= 2f;
+        }
+        var t = viewCamera != null ? viewCamera.transform : transform;
+        var right = t.right;
+        var up = t.up;
+        for (var p = 0; p < Math.Max(1, unit.pellets); p++)
+        {
+            var dir = forward;
+            if (spread > 0f)
+            {
+                var c = GameRandom.insideUnitCircle * MathF.Tan(spread * (MathF.PI / 180f));
+                dir = Vector3.Normalize(forward + right * c.X + up * c.Y);
+            }
+            if (physics.Raycast(origin, dir, out var hit, unit.range, ignoreRoot: gameObject)) Hit(hit, unit.damage);
+        }
+
+        EnemyBrain.ReportShot(origin);
+        _motor?.Kick(unit.recoil * (isZoomed ? 0.5f : 1f), GameRandom.Range(-0.35f, 0.35f) * unit.recoil);
+        _kick = 1f;
+        ShowFlash(unit);
+        Fired?.Invoke(unit);
+    }
+
+    private void Hit(in RaycastHit hit, float damage)
+    {
+        var zone = hit.collider.GetComponent<HitZone>();
+        var receiver = zone?.receiver ?? hit.collider.GetComponentInParent<HealthReceiver>();
+        if (receiver == null || receiver.isDead) return;
+        if (zone != null) zone.ApplyDamage(damage, hit.point);
+        else receiver.ApplyDamage(damage, hit.point);
+        hitMarker = 1f;
+        hitMarkerKill = receiver.isDead;
+        HitEnemy?.Invoke(receiver.isDead);
+    }
+
+    private void TryThrow(WeaponInventory inv)
+    {
+        var grenade = inv.currentGrenade;
+        if (grenade == null || grenade.spareAmmo <= 0) return;
+        StartCoroutine(Throw(inv, grenade));
+    }
+
+    private IEnumerator Throw(WeaponInventory inv, WeaponUnit grenade)
+    {
+        isThrowing = true;
+        SetZoom(false);
+        var keep = inv.selectedIndex;
+        yield return inv.SelectWeapon(keep, true, false);
+        if (!isDead && grenade.spareAmmo > 0)
+        {
+            grenade.spareAmmo--;
+            AimRay(out var origin, out var forward);
+            var velocity = forward * throwSpeed + new Vector3(0f, throwLift, 0f);
+            var g = Grenade.Throw(origin + forward * 0.6f, velocity, grenade, gameObject);
+            GrenadeThrown?.Invoke(g);
+        }
+        yield return new WaitForSeconds(0.25f);
+        yield return inv.SelectWeapon(keep, false, true);
+        isThrowing = false;
+    }
+
+    private void ShowFlash(WeaponUnit unit)
+    {
+        var flash = unit.muzzleFlash;
+        if (flash == null) return;
+        HideFlash();
+        flash.SetActive(true);
+        _flashShown = flash;
+        _flashOffAt = Time.time + 0.05f;
+    }
+
+    private void HideFlash()
+    {
+        _flashOffAt = -1f;
+        if (_flashShown != null && _flashShown.activeSelf) _flashShown.SetActive(false);
+        _flashShown = null;
     }
 }

@@ -12,6 +12,10 @@ public sealed class HealthReceiver : Component
 {
     public float hitPoints = 100f;
 
+    /// <summary>Game speed and real-time length of the slow-motion moment of a head-shot kill.</summary>
+    public const float HeadShotTimeScale = 0.3f;
+    public const float HeadShotSeconds = 0.8f;
+
     /// <summary>What is left where the enemy fell; null removes the enemy without a body.</summary>
     public Template? deadBody;
 
@@ -52,7 +56,11 @@ public sealed class HealthReceiver : Component
         if (hitPoints > 0f) return;
         isDead = true;
         Killed?.Invoke(this);
-        if (headShot) HeadShotKill?.Invoke(this);
+        if (headShot)
+        {
+            HeadShotKill?.Invoke(this);
+            ShooterWorld.Current.PlaySlowMotion(HeadShotTimeScale, HeadShotSeconds);
+        }
         Died?.Invoke(this);
         if (deadBody != null) Instantiate(deadBody, transform.position, transform.rotation);
         Destroy(gameObject);

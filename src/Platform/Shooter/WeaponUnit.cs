@@ -56,6 +56,9 @@ public sealed class WeaponUnit : Component
     /// <summary>Seconds from throw to blast (grenades).</summary>
     public float fuse = 2.5f;
 
+    /// <summary>Shown for an instant at every shot (a child of the held model).</summary>
+    public GameObject? muzzleFlash;
+
     /// <summary>The gun's picture for the HUD; null when it has none.</summary>
     public Sprite? picture;
 

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Platform.Audio;
+using Platform.Effects;
+using Platform.Engine;
+using Platform.Rendering;
+using Platform.Shooter;
+using static Blocks;
+
+/// <summary>
+/// The player of "Mission01": the body with its collider (both tagged "Player"), the head with
+/// the main camera and its vision filters, the weapon camera that draws the held gun, and the
+/// inventory: the M1911 and the AK-47 in hand, the other guns waiting as pick-ups, three grenades.
+/// </summary>
+public static class Mission01PlayerRig
+{
+    public static readonly Vector3 Start = V(0, 0, 90);
+
+    /// <summary>The weapon list in its fixed order; the number keys follow it.</summary>
+    public static readonly GunName[] WeaponOrder =
+        { GunName.m1911, GunName.ak47, GunName.m4, GunName.mp5, GunName.shotgun, GunName.sniper, GunName.knife };
+
+    public static FirstPersonPlayer Build()
+    {
+        var body = new GameObject("Player") { tag = "Player" };
+        body.transform.position = Start;
+        var col = body.AddComponent<BoxCollider>();
+        col.size = V(0.8f, 1.8f, 0.8f);
+        col.center = V(0, 0.9f, 0);
+
+        var motor = body.AddComponent<PlayerMotor>();
+        var head = new GameObject("Head", body.transform);
+        head.transform.localPosition = V(0, motor.eyeHeight, 0);
+        motor.head = head.transform;
+
+        var camera = new GameObject("Main Camera", head.transform) { tag = "MainCamera" };
+        var cam = camera.AddComponent<Camera>();
+        cam.fieldOfView = 70f;
+        cam.nearClipPlane = 0.05f;
+        cam.farClipPlane = 450f;
+        cam.backgroundColor = RenderSettings.skyHorizon;
+        camera.AddComponent<NightVisionFilter>().enabled = false;
+        camera.AddComponent<ThermalVisionFilter>().enabled = false;
+
+        var weaponCamera = new GameObject("Weapon Camera", camera.transform);
+        var wc = weaponCamera.AddComponent<Camera>();
+        wc.weaponCamera = true;
+        wc.fieldOfView = 58f;
+        wc.nearClipPlane = 0.01f;
+        wc.farClipPlane = 15f;
+
+        var holder = new GameObject("Weapons", camera.transform);
+        holder.transform.localPosition = V(0.2f, -0.19f, -0.42f);
+        var inventory = holder.AddComponent<WeaponInventory>();
+        foreach (var gun in WeaponOrder)
+            inventory.weapons.Add(GunModels.Unit(holder.transform, gun, gun == GunName.m1911 || gun == GunName.ak47));
+        var grenade = GunModels.Unit(holder.transform, GunName.grenade, true);
+        grenade.gameObject.SetActive(false);
+        inventory.grenadeObjects.Add(grenade.gameObject);
+        inventory.grenadeIndex = 0;
+        inventory.SelectImmediately(1);
+
+        var player = body.AddComponent<FirstPersonPlayer>();
+        player.weaponInventory = inventory;
+        player.viewCamera = cam;
+        body.AddComponent<AudioSource>();
+        body.AddComponent<PlayerSounds>();
+        motor.SetLook(0f, 0f);
+        return player;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Platform.Engine;
+using Platform.Rendering;
+using static Blocks;
+
+/// <summary>
+/// "Mission01": a desert outpost at the end of a late afternoon. The player starts outside the
+/// south gate behind the convoy truck with an M1911 and an AK-47; the other guns lie around the
+/// outpost. Escape returns to the main menu.
+/// </summary>
+public static class Mission01Scene
+{
+    public const string Name = "Mission01";
+
+    public static void Build()
+    {
+        Atmosphere();
+        Mission01Terrain.Build();
+        Mission01Enemies.Build();
+        Mission01Pickups.Build();
+        var player = Mission01PlayerRig.Build();
+        Mission01Hud.Build(player);
+        new GameObject("Mission controls").AddComponent<MissionEscape>();
+    }
+
+    private static void Atmosphere()
+    {
+        RenderSettings.Reset();
+        RenderSettings.skyTop = new Color(0.28f, 0.47f, 0.76f);
+        RenderSettings.skyHorizon = new Color(0.86f, 0.78f, 0.64f);
+        RenderSettings.ambientLight = new Color(0.44f, 0.42f, 0.44f);
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = new Color(0.80f, 0.74f, 0.63f);
+        RenderSettings.fogDensity = 0.0075f;
+
+        var sun = new GameObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.color = new Color(1f, 0.9f, 0.74f);
+        light.intensity = 1.15f;
+        sun.transform.rotation = Transform.LookRotation(V(-0.55f, -0.62f, -0.56f), Vector3.UnitY);
+    }
+}

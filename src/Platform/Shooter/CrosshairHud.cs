@@ -1,0 +1,112 @@
+using Platform.Engine;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Platform.Shooter;
+
+/// <summary>
+/// The player's sight on the HUD: the crosshair opening up while he moves, the hit marker, the
+/// red flash of being hit, the sniper's scope while zooming, and a small readout of health,
+/// rounds and grenades. Everything is set in place each frame without making anything new.
+/// </summary>
+public sealed class CrosshairHud : Component
+{
+    public FirstPersonPlayer? player;
+
+    /// <summary>The four crosshair bars: up, down, left, right.</summary>
+    public RectTransform? up, down, left, right;
+    public float gap = 9f;
+
+    public Image? hitMarker;
+    public Image? damageFlash;
+    public GameObject? crosshair;
+    public GameObject? scope;
+
+    public Text? healthText;
+    public Image? healthBar;
+    public Text? roundsText;
+    public Text? spareText;
+    public Text? grenadesText;
+    public Text? weaponText;
+    public Image? weaponPicture;
+    public GameObject? reloadingLabel;
+
+    private float _open;
+    private WeaponUnit? _shownWeapon;
+
+    protected internal override void LateUpdate()
+    {
+        var p = player;
+        if (p == null || p.IsDestroyed) return;
+        var motor = p.motor;
+        var dt = Time.unscaledDeltaTime;
+
+        var target = 0f;
+        if (motor != null)
+        {
+            if (motor.isMoving) target += motor.isSprinting ? 14f : 7f;
+            if (!motor.isGrounded) target += 10f;
+            if (motor.isCrouching) target -= 3f;
+        }
+        _open += (target - _open) * MathF.Min(1f, dt * 10f);
+        var g = gap + _open;
+        if (up != null) up.anchoredPosition = new System.Numerics.Vector2(0f, -g);
+        if (down != null) down.anchoredPosition = new System.Numerics.Vector2(0f, g);
+        if (left != null) left.anchoredPosition = new System.Numerics.Vector2(-g, 0f);
+        if (right != null) right.anchoredPosition = new System.Numerics.Vector2(g, 0f);
+
+        var zoomed = p.isZoomed;
+        SetActive(crosshair, !zoomed && !p.isDead);
+        SetActive(scope, zoomed);
+
+        if (hitMarker != null)
+        {
+            var c = p.hitMarkerKill ? new Color(1f, 0.25f, 0.2f) : Color.white;
+            hitMarker.color = c.WithAlpha(p.hitMarker);
+        }
+        if (damageFlash != null)
+        {
+            // Low health keeps a faint red edge on the screen.
+            var low = p.maximumHitPoints > 0f ? Math.Clamp(1f - p.hitPoints / (p.maximumHitPoints * 0.35f), 0f, 1f) : 0f;
+            var alpha = MathF.Max(p.damageFlash * 0.45f, low * 0.22f);
+            if (p.isDead) alpha = 0.5f;
+            damageFlash.color = new Color(0.75f, 0.04f, 0.02f, alpha);
+        }
+
+        healthText?.SetNumber((int)MathF.Ceiling(MathF.Max(0f, p.hitPoints)));
+        if (healthBar != null) healthBar.fillAmount = p.maximumHitPoints > 0f ? p.hitPoints / p.maximumHitPoints : 0f;
+        var weapon = p.weaponInventory?.currentWeapon;
+        if (weapon != null)
+        {
+            roundsText?.SetNumber(weapon.melee ? 0 : weapon.roundsInMagazine);
+            spareText?.SetNumber(weapon.spareAmmo);
+            if (weapon != _shownWeapon)
+            {
+                _shownWeapon = weapon;
+                if (weaponText != null) weaponText.text = DisplayName(weapon.GunName);
+                if (weaponPicture != null) weaponPicture.sprite = weapon.picture;
+            }
+        }
+        grenadesText?.SetNumber(p.grenades);
+        SetActive(reloadingLabel, p.isReloading);
+    }
+
+    private static void SetActive(GameObject? go, bool on)
+    {
+        if (go != null && go.activeSelf != on) go.SetActive(on);
+    }
+
+    /// <summary>The gun's name as the HUD writes it.</summary>
+    public static string DisplayName(GunName gun) => gun switch
+    {
+        GunName.m1911 => "M1911",
+        GunName.ak47 => "AK-47",
+        GunName.m4 => "M4",
+        GunName.mp5 => "MP5",
+        GunName.shotgun => "SHOTGUN",
+        GunName.sniper => "SNIPER RIFLE",
+        GunName.knife => "KNIFE",
+        GunName.grenade => "GRENADE",
+        _ => "",
+    };
+}

@@ -1,0 +1,100 @@
+using Platform.Audio;
+
+namespace Platform.Shooter;
+
+/// <summary>
+/// The shooter's sounds, made in code the first time each is needed: a voice for every gun,
+/// reloads, enemy fire and dogs, hits, deaths, footsteps and the grenade.
+/// </summary>
+public static class KitSounds
+{
+    private static readonly Dictionary<GunName, AudioClip> Shots = new();
+    private static AudioClip? _reload, _dry, _enemyShot, _sniperShot, _bark, _hurt, _hitMarker, _death, _dogDeath,
+        _footstep, _throw, _blast, _pickup, _bite;
+
+    public static AudioClip Shot(GunName gun)
+    {
+        if (Shots.TryGetValue(gun, out var clip)) return clip;
+        clip = gun switch
+        {
+            GunName.m1911 => Crack("m1911", 0.22f, 2600f, 180f, 0.75f, 11u),
+            GunName.ak47 => Crack("ak47", 0.26f, 1900f, 120f, 0.8f, 12u),
+            GunName.m4 => Crack("m4", 0.2f, 3200f, 150f, 0.7f, 13u),
+            GunName.mp5 => Crack("mp5", 0.14f, 3600f, 210f, 0.55f, 14u),
+            GunName.shotgun => Boom("shotgun", 0.5f, 1400f, 0.95f, 15u),
+            GunName.sniper => SoundSynth.Mix("sniper",
+                Crack("sniper-crack", 0.35f, 2400f, 90f, 0.85f, 16u),
+                SoundSynth.LowPass(SoundSynth.Noise("sniper-tail", 0.9f, NoiseColor.Brown, decay: 3.5f, volume: 0.5f, seed: 17u), 500f)),
+            GunName.knife => SoundSynth.Mix("knife",
+                SoundSynth.Sweep("knife-swish", 1800f, 500f, 0.16f, Waveform.Saw, new Envelope(0.02f, 0.1f, 0f, 0.03f), 0.12f),
+                SoundSynth.Noise("knife-air", 0.16f, NoiseColor.White, decay: 14f, volume: 0.25f, seed: 18u)),
+            _ => Crack("gun", 0.2f, 2400f, 150f, 0.7f, 19u),
+        };
+        Shots[gun] = clip;
+        return clip;
+    }
+
+    public static AudioClip Reload => _reload ??= SoundSynth.Concat("reload",
+        Click("reload-out", 900f, 0.05f), SoundSynth.Silence("reload-gap", 0.35f),
+        Click("reload-in", 700f, 0.06f), SoundSynth.Silence("reload-gap2", 0.25f),
+        Click("reload-rack", 1300f, 0.05f));
+
+    public static AudioClip DryFire => _dry ??= Click("dry", 1500f, 0.03f);
+
+    public static AudioClip EnemyShot => _enemyShot ??= SoundSynth.LowPass(Crack("enemy-rifle", 0.24f, 2000f, 130f, 0.7f, 21u), 3200f);
+
+    public static AudioClip SniperShot => _sniperShot ??= SoundSynth.LowPass(Shot(GunName.sniper), 2500f, "enemy-sniper");
+
+    public static AudioClip Bark => _bark ??= SoundSynth.Concat("bark",
+        SoundSynth.Sweep("bark-1", 520f, 260f, 0.12f, Waveform.Square, new Envelope(0.005f, 0.08f, 0.2f, 0.03f), 0.28f),
+        SoundSynth.Silence("bark-gap", 0.08f),
+        SoundSynth.Sweep("bark-2", 560f, 280f, 0.1f, Waveform.Square, new Envelope(0.005f, 0.06f, 0.2f, 0.03f), 0.25f));
+
+    public static AudioClip Bite => _bite ??= SoundSynth.Mix("bite",
+        SoundSynth.Sweep("bite-snarl", 300f, 180f, 0.25f, Waveform.Saw, new Envelope(0.01f, 0.15f, 0.3f, 0.05f), 0.2f),
+        SoundSynth.Noise("bite-snap", 0.08f, NoiseColor.White, decay: 40f, volume: 0.35f, seed: 31u));
+
+    public static AudioClip Hurt => _hurt ??= SoundSynth.Mix("hurt",
+        SoundSynth.LowPass(SoundSynth.Noise("hurt-thud", 0.18f, NoiseColor.Brown, decay: 18f, volume: 0.8f, seed: 41u), 400f),
+        SoundSynth.Sweep("hurt-grunt", 210f, 140f, 0.22f, Waveform.Saw, new Envelope(0.01f, 0.1f, 0.4f, 0.06f), 0.14f));
+
+    public static AudioClip HitMarker => _hitMarker ??= SoundSynth.Tone("hit-marker", 2100f, 0.05f, Waveform.Triangle, Envelope.Pluck, 0.25f);
+
+    public static AudioClip Death => _death ??= SoundSynth.Mix("death",
+        SoundSynth.Sweep("death-cry", 260f, 110f, 0.5f, Waveform.Saw, new Envelope(0.02f, 0.2f, 0.4f, 0.2f), 0.15f),
+        SoundSynth.LowPass(SoundSynth.Noise("death-fall", 0.5f, NoiseColor.Brown, decay: 6f, volume: 0.5f, seed: 51u), 300f));
+
+    public static AudioClip DogDeath => _dogDeath ??= SoundSynth.Sweep("dog-yelp", 900f, 380f, 0.35f, Waveform.Square,
+        new Envelope(0.01f, 0.2f, 0.3f, 0.1f), 0.2f);
+
+    public static AudioClip Footstep => _footstep ??= SoundSynth.LowPass(
+        SoundSynth.Noise("footstep", 0.09f, NoiseColor.White, decay: 35f, volume: 0.35f, seed: 61u), 900f);
+
+    public static AudioClip Throw => _throw ??= SoundSynth.Sweep("throw", 400f, 900f, 0.2f, Waveform.Triangle,
+        new Envelope(0.03f, 0.1f, 0.3f, 0.05f), 0.15f);
+
+    public static AudioClip Blast => _blast ??= SoundSynth.Mix("blast",
+        SoundSynth.LowPass(SoundSynth.Noise("blast-body", 1.6f, NoiseColor.Brown, decay: 2.2f, volume: 1f, seed: 71u), 700f),
+        SoundSynth.Noise("blast-crack", 0.15f, NoiseColor.White, decay: 25f, volume: 0.6f, seed: 72u),
+        SoundSynth.Sweep("blast-thump", 90f, 35f, 0.7f, Waveform.Sine, new Envelope(0.005f, 0.4f, 0.2f, 0.2f), 0.7f));
+
+    public static AudioClip Pickup => _pickup ??= SoundSynth.Concat("pickup",
+        SoundSynth.Tone("pickup-1", 880f, 0.06f, Waveform.Triangle, Envelope.Pluck, 0.3f),
+        SoundSynth.Tone("pickup-2", 1320f, 0.09f, Waveform.Triangle, Envelope.Pluck, 0.3f));
+
+    /// <summary>A gunshot: a white-noise crack over a short low punch.</summary>
+    private static AudioClip Crack(string name, float length, float cutoff, float punchHz, float volume, uint seed) =>
+        SoundSynth.Mix(name,
+            SoundSynth.LowPass(SoundSynth.Noise(name + "-crack", length, NoiseColor.White, decay: 6f / length, volume: volume, seed: seed), cutoff),
+            SoundSynth.Sweep(name + "-punch", punchHz, punchHz * 0.4f, length * 0.6f, Waveform.Sine, new Envelope(0.001f, length * 0.4f, 0f, 0.02f), volume * 0.8f));
+
+    private static AudioClip Boom(string name, float length, float cutoff, float volume, uint seed) =>
+        SoundSynth.Mix(name,
+            SoundSynth.LowPass(SoundSynth.Noise(name + "-blast", length, NoiseColor.White, decay: 7f, volume: volume, seed: seed), cutoff),
+            SoundSynth.Noise(name + "-rumble", length, NoiseColor.Brown, decay: 5f, volume: volume * 0.6f, seed: seed + 100u),
+            SoundSynth.Sweep(name + "-punch", 110f, 45f, length * 0.5f, Waveform.Sine, new Envelope(0.001f, 0.2f, 0f, 0.05f), volume * 0.9f));
+
+    private static AudioClip Click(string name, float hz, float length) => SoundSynth.Mix(name,
+        SoundSynth.Tone(name + "-tone", hz, length, Waveform.Square, Envelope.Pluck, 0.2f),
+        SoundSynth.Noise(name + "-noise", length, NoiseColor.White, decay: 80f, volume: 0.25f, seed: (uint)hz));
+}

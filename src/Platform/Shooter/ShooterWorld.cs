@@ -1,0 +1,64 @@
+using System.Numerics;
+using Platform.Engine;
+
+namespace Platform.Shooter;
+
+/// <summary>
+/// What the kit's parts need to find each other every frame without searching the scene: the
+/// player, the enemies in play and the mission's walking grid. One per engine, so nothing leaks
+/// from one run into the next. It also puts the time scale back after a slow-motion moment.
+/// </summary>
+public sealed class ShooterWorld : EngineSystem
+{
+    private readonly List<EnemyBrain> _brains = new(64);
+    private float _slowMotionEndsAt = -1f;
+    private int _slowMotionVersion;
+
+    public static ShooterWorld Current => KitEngine.Current.GetSystem<ShooterWorld>();
+
+    public FirstPersonPlayer? Player { get; internal set; }
+    public NavGrid? Grid { get; internal set; }
+    public IReadOnlyList<EnemyBrain> Brains => _brains;
+
+    /// <summary>True while a slow-motion moment is running.</summary>
+    public bool SlowMotionActive => _slowMotionEndsAt >= 0f;
+
+    internal void Add(EnemyBrain brain)
+    {
+        if (!_brains.Contains(brain)) _brains.Add(brain);
+    }
+
+    internal void Remove(EnemyBrain brain) => _brains.Remove(brain);
+
+    /// <summary>Alerts every enemy within its listening range of <paramref name="origin"/>.</summary>
+    internal void ReportShot(Vector3 origin)
+    {
+        for (var i = 0; i < _brains.Count; i++) _brains[i].HearShot(origin);
+    }
+
+    /// <summary>
+    /// Slows the game to <paramref name="scale"/> for <paramref name="realSeconds"/> of real time.
+    /// Speed comes back afterwards only if nobody else changed the time scale meanwhile, so a
+    /// pause screen opened during the moment stays paused.
+    /// </summary>
+    public void PlaySlowMotion(float scale, float realSeconds)
+    {
+        Time.timeScale = scale;
+        _slowMotionVersion = Engine.Clock.TimeScaleVersion;
+        _slowMotionEndsAt = Engine.Clock.UnscaledTime + realSeconds;
+    }
+
+    protected internal override void AfterLateUpdate()
+    {
+        if (_slowMotionEndsAt < 0f || Engine.Clock.UnscaledTime < _slowMotionEndsAt) return;
+        _slowMotionEndsAt = -1f;
+        if (Engine.Clock.TimeScaleVersion == _slowMotionVersion) Time.timeScale = 1f;
+    }
+
+    protected internal override void SceneChanged(Scene scene)
+    {
+        _brains.RemoveAll(static b => b.IsDestroyed);
+        if (Player is { IsDestroyed: true }) Player = null;
+        if (Grid is { IsDestroyed: true }) Grid = null;
+    }
+}
