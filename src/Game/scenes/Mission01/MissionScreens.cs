@@ -38,7 +38,8 @@ public static class MissionScreens
         var fader = Canvas("Fader", 100);
         var screens = Stretched(fader.transform, "Screens");
         var ui = screens.AddComponent<UIController>();
-        ui.forceCursorOnWhilePause = true;
+        // The pointer is freed by the screens that need it (see MissionPointer), not while the objective panel is up.
+        ui.forceCursorOnWhilePause = false;
         var anim = screens.AddComponent<Animator>();
         anim.updateMode = AnimatorUpdateMode.UnscaledTime;
         var hover = screens.AddComponent<PauseMenuOptions>();
@@ -50,6 +51,11 @@ public static class MissionScreens
         var popUp = BuildTaskPopUp(screens.transform, ui);
 
         AddStates(anim, pause, objective, objectiveFill, result, popUp);
+        var pointer = screens.AddComponent<MissionPointer>();
+        pointer.objectivePanel = objective;
+        pointer.player = input.PlayerRig.GetComponent<FirstPersonPlayer>();
+        ui.onPause.Bind(pointer.OnPause);
+        ui.onUnpause.Bind(pointer.OnUnpause);
 
         // The fade itself: a black sheet on top of the panels.
         var black = Stretched(fader.transform, "Black");
