@@ -194,8 +194,8 @@ public static class MissionScreens
         var values = new Text[4];
         for (var i = 0; i < 4; i++)
         {
-            Label(panel.transform, names[i] + "Label", names[i], V(0, 0), V(120, 230 + i * 44), V(300, 36), 24, Alignment.Left, TextColor);
-            values[i] = Label(panel.transform, names[i] + "Value", "0", V(0, 0), V(420, 230 + i * 44), V(220, 36), 26, Alignment.Right, Accent, bold: true);
+            Label(panel.transform, names[i] + "Label", names[i], V(0, 0), V(120, 220 + i * 40), V(300, 34), 24, Alignment.Left, TextColor);
+            values[i] = Label(panel.transform, names[i] + "Value", "0", V(0, 0), V(420, 220 + i * 40), V(220, 34), 26, Alignment.Right, Accent, bold: true);
         }
         stats.reward_enenmyKilled = values[0];
         stats.reward_headShoot = values[1];
@@ -204,9 +204,9 @@ public static class MissionScreens
         values[3].text = "Recruit";
         stats.link = GameSettings.NextMissionAddress;
 
-        var restart = Button(panel.transform, "Restart", "RESTART", V(0.5f, 1), V(-240, -80), V(210, 60), stats.Restart, 24);
-        Button(panel.transform, "MainMenu", "MAIN MENU", V(0.5f, 1), V(0, -80), V(210, 60), stats.MainMenu, 24);
-        var next = Button(panel.transform, "Next", "NEXT", V(0.5f, 1), V(240, -80), V(210, 60), stats.Next, 24);
+        var restart = Button(panel.transform, "Restart", "RESTART", V(0.5f, 1), V(-230, -30), V(210, 60), stats.Restart, 24);
+        Button(panel.transform, "MainMenu", "MAIN MENU", V(0.5f, 1), V(0, -30), V(210, 60), stats.MainMenu, 24);
+        var next = Button(panel.transform, "Next", "NEXT", V(0.5f, 1), V(230, -30), V(210, 60), stats.Next, 24);
         stats.NextGame = next.gameObject;
         var nav = root.AddComponent<MenuNavigator>();
         nav.SetFirstSelected(restart);
