@@ -32,7 +32,6 @@ public sealed class MainMenuController : Component
         if (board == null || board.IsDestroyed) return;
         board.Stop("BG_GamePlay");
         board.Play("BG");
-        if (PreferenceStore.GetInt("gameMusic", 0) != 1) board.Stop("BG");
     }
 
     /// <summary>Starts the mission from the beginning (no saved slot), fading out first.</summary>

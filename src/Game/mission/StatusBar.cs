@@ -77,7 +77,9 @@ public sealed partial class StatusBar : Component
         HealthReceiver.HeadShotKill += OnHeadShotKill;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Unsubscribe();
+
+    private void Unsubscribe()
     {
         HealthReceiver.Spawned -= OnEnemySpawned;
         HealthReceiver.Killed -= OnEnemyKilled;
@@ -128,7 +130,27 @@ public sealed partial class StatusBar : Component
 
     private int CurrentSlot => PreferenceStore.GetInt(SlotKey);
 
-    private void OnEnemySpawned(HealthReceiver enemy) => GameEvent(EventNamee.EnemySpawned);
-    private void OnEnemyKilled(HealthReceiver enemy) => GameEvent(EventNamee.EnemyKilled);
-    private void OnHeadShotKill(HealthReceiver enemy) => headShoot += 1;
+    // An engine that stops without unloading its scene sends no OnDestroy; a bar left over
+    // from it lets go of the kit's events the first time it hears one.
+    private bool Gone()
+    {
+        if (!IsDestroyed) return false;
+        Unsubscribe();
+        return true;
+    }
+
+    private void OnEnemySpawned(HealthReceiver enemy)
+    {
+        if (!Gone()) GameEvent(EventNamee.EnemySpawned);
+    }
+
+    private void OnEnemyKilled(HealthReceiver enemy)
+    {
+        if (!Gone()) GameEvent(EventNamee.EnemyKilled);
+    }
+
+    private void OnHeadShotKill(HealthReceiver enemy)
+    {
+        if (!Gone()) headShoot += 1;
+    }
 }

@@ -13,10 +13,15 @@ public sealed class Fader : Component
 
     public void FadeIntoLevel(string sceneName)
     {
-        // Prepared in the background with activation held; the switch itself comes from load().
-        _preload = SceneManager.LoadSceneAsync(sceneName);
-        _preload.allowSceneActivation = false;
         sceneToLoad = sceneName;
+        // Prepared in the background with activation held; the switch itself comes from load().
+        // A scene missing from the build cannot be prepared: the fade still plays, and load() says why nothing follows.
+        _preload = null;
+        if (InBuild(sceneName))
+        {
+            _preload = SceneManager.LoadSceneAsync(sceneName);
+            _preload.allowSceneActivation = false;
+        }
         GetComponent<Animator>()?.Play("Fader In");
         Invoke(load, 1f);
     }
@@ -26,7 +31,17 @@ public sealed class Fader : Component
         // Use the scene prepared in the background when it is the one asked for; otherwise load it now.
         if (_preload is { isCancelled: false, isDone: false } op && op.sceneName == sceneToLoad)
             op.allowSceneActivation = true;
-        else
+        else if (InBuild(sceneToLoad))
             SceneManager.LoadScene(sceneToLoad);
+        else
+            Log.Write($"Scene '{sceneToLoad}' is not in the build; staying in this scene.");
+    }
+
+    private static bool InBuild(string sceneName)
+    {
+        var scenes = Engine.Require.BuildList;
+        for (var i = 0; i < scenes.Count; i++)
+            if (scenes[i].Name == sceneName) return true;
+        return false;
     }
 }

@@ -11,6 +11,7 @@ namespace Platform.Engine;
 public static class Log
 {
     private static readonly object Gate = new();
+    private static readonly Encoding NoByteOrderMark = new UTF8Encoding(false);
     private static readonly List<string> Recent = new();
     private static BlockingCollection<string>? _queue;
     private static Thread? _writer;
@@ -85,7 +86,7 @@ public static class Log
             try
             {
                 if (echo) { Console.Out.WriteLine(line); Console.Out.Flush(); }
-                if (path != null) File.AppendAllText(path, line + "\n", Encoding.UTF8);
+                if (path != null) File.AppendAllText(path, line + "\n", NoByteOrderMark);
             }
             catch (IOException)
             {

@@ -27,8 +27,12 @@ public sealed class MenuNavigator : Component
         EventSystem.current.SetSelectedGameObject(target);
     }
 
+    /// <summary>The frame the menu opened in: the key press that opened it must not also close it.</summary>
+    internal int OpenedFrame { get; private set; } = -1;
+
     protected internal override void OnEnable()
     {
+        OpenedFrame = Engine.Time.frameCount;
         Engine.Engine.Require.GetSystem<UISystem>().AddNavigator(this);
         Select(firstSelected);
     }

@@ -23,6 +23,8 @@ public sealed class Camera : Component
     {
         get
         {
+            for (var i = Enabled.Count - 1; i >= 0; i--)
+                if (Enabled[i].IsDestroyed) Enabled.RemoveAt(i); // left over from an engine that has stopped
             for (var i = 0; i < Enabled.Count; i++)
                 if (!Enabled[i].IsDestroyed && Enabled[i].gameObject.CompareTag("MainCamera")) return Enabled[i];
             return null;

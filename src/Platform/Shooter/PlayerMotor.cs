@@ -13,6 +13,8 @@ public sealed class PlayerMotor : Component
 {
     /// <summary>Degrees of turn per unit of the mouse axes.</summary>
     public float lookSensitivity = 2f;
+    /// <summary>Pushing the mouse forward looks down instead of up.</summary>
+    public bool invertLook;
 
     public float walkSpeed = 4.5f;
     public float sprintSpeed = 7.5f;

@@ -152,7 +152,8 @@ public sealed partial class UISystem
     {
         var input = Input;
         var navigator = ActiveNavigator;
-        if (navigator != null && (input.WasPressed(Key.Escape) || input.WasPressed(PadButton.B)))
+        if (navigator != null && navigator.OpenedFrame != Engine.Clock.FrameCount &&
+            (input.WasPressed(Key.Escape) || input.WasPressed(PadButton.B)))
         {
             _handled = true;
             navigator.onBack.Invoke();

@@ -37,7 +37,7 @@ public static class Mission01Hud
         hud.damageFlash = flash;
 
         var scope = Stretched(t, "Scope");
-        var lens = Box(scope.transform, "Lens", V(0.5f, 0.5f), V(0, 0), V(720, 720), Color.white, HudPictures.Scope);
+        var lens = Box(scope.transform, "Lens", V(0.5f, 0.5f), V(0, 0), V(720, 720), Color.white, KitHudPictures.Scope);
         lens.raycastTarget = false;
         foreach (var side in new[] { 0f, 1f })
         {
@@ -65,7 +65,7 @@ public static class Mission01Hud
         hud.right = Bar("Right", V(9, 2));
         Bar("Dot", V(2, 2));
 
-        var marker = Box(t, "Hit marker", V(0.5f, 0.5f), V(0, 0), V(30, 30), Color.clear, HudPictures.HitMarker);
+        var marker = Box(t, "Hit marker", V(0.5f, 0.5f), V(0, 0), V(30, 30), Color.clear, KitHudPictures.HitMarker);
         marker.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
         marker.raycastTarget = false;
         hud.hitMarker = marker;
@@ -135,7 +135,7 @@ public static class Mission01Hud
         var go = Element(parent, name + " button", V(1, 1), at, V(size, size));
         go.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.5f);
         var img = go.AddComponent<Image>();
-        img.sprite = HudPictures.Round;
+        img.sprite = KitHudPictures.Round;
         img.color = new Color(0.12f, 0.14f, 0.12f, 0.55f);
         var button = go.AddComponent<Button>();
         button.targetGraphic = img;
@@ -161,13 +161,13 @@ public static class Mission01Hud
         centre.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.5f);
         for (var i = 0; i < 12; i++)
         {
-            var m = Box(centre.transform, "Marker " + i, V(0.5f, 0.5f), V(0, 0), V(12, 12), Color.white, HudPictures.Round);
+            var m = Box(centre.transform, "Marker " + i, V(0.5f, 0.5f), V(0, 0), V(12, 12), Color.white, KitHudPictures.Round);
             m.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
             m.raycastTarget = false;
             m.gameObject.SetActive(false);
             map.markers.Add(m);
         }
-        var arrow = Box(centre.transform, "Player arrow", V(0.5f, 0.5f), V(0, 0), V(16, 16), Accent, HudPictures.Arrow);
+        var arrow = Box(centre.transform, "Player arrow", V(0.5f, 0.5f), V(0, 0), V(16, 16), Accent, KitHudPictures.Arrow);
         arrow.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
         arrow.raycastTarget = false;
         var north = Label(centre.transform, "North", "N", V(0.5f, 0.5f), V(0, -80), V(20, 20), 14, Alignment.Center, Accent, bold: true);

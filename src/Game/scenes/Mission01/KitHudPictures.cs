@@ -1,7 +1,7 @@
 using Platform.Rendering;
 
 /// <summary>The kit HUD's pictures, drawn once: the scope, the hit marker and the minimap arrow.</summary>
-public static class HudPictures
+public static class KitHudPictures
 {
     private static Sprite? _scope, _hitMarker, _arrow, _round;
 

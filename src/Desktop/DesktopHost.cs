@@ -1,0 +1,161 @@
+using System.Numerics;
+using Platform.Audio;
+using Platform.Engine;
+using Platform.Input;
+using Platform.Storage;
+using Platform.UI;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// The window and its loop: reads the devices, steps the engine once per frame, draws the
+/// world, the full-screen look and the UI, and handles the host's own keys (F3 frame times,
+/// F11 full screen, F12 screenshot). The engine owns the rules; this only runs, draws and
+/// hears it.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    public const int StartWidth = 1280;
+    public const int StartHeight = 720;
+    public const string Title = "Frontier Ops";
+
+    private readonly Platform.Engine.Engine _engine;
+    private readonly InputSystem _input;
+    private readonly UISystem _uiSystem;
+    private readonly AudioSystem _audioSystem;
+    private readonly SqlitePreferenceStorage _storage;
+    private readonly InputFeed _feed;
+    private readonly CursorControl _cursor = new();
+    private readonly AudioOutput _audio;
+    private readonly WorldRenderer _world;
+    private readonly ScreenPass _screen;
+    private readonly UiFont _fonts;
+    private readonly TextPainter _text;
+    private readonly SpriteTextures _sprites = new();
+    private readonly UiPainter _ui;
+    private readonly FrameOverlay _overlay;
+    private readonly FramePacer _pacer = new();
+    private bool _windowOpen;
+    private volatile bool _closeRequested;
+
+    public DesktopHost()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No multisampling: the world is drawn into an off-screen picture that would not get it,
+        // and on software GL a multisampled window costs about 4 ms a frame for nothing.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        _windowOpen = true;
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened.");
+        // Escape belongs to the game (pause menu), not to the window library.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // The pacer holds the frame rate; see FramePacer for why the library's own wait is off.
+        Raylib.SetTargetFPS(0);
+
+        try
+        {
+            // Everything below talks to the GPU or the sound card, so it comes after the window.
+            _screen = new ScreenPass();
+            _audio = new AudioOutput();
+            _fonts = UiFont.Load();
+            _text = new TextPainter(_fonts);
+            _overlay = new FrameOverlay(_text);
+
+            // The player's preferences file; an unreadable one is moved aside and the game starts fresh.
+            _storage = SqlitePreferenceStorage.Open(DataPaths.PreferencesFile);
+            PreferenceStore.Use(new PreferenceData(_storage));
+
+            _engine = new Platform.Engine.Engine(GameBuild.Scenes());
+            _engine.Services.OpenAddress = AddressLauncher.Open;
+            _input = _engine.GetSystem<InputSystem>();
+            _uiSystem = _engine.GetSystem<UISystem>();
+            _audioSystem = _engine.GetSystem<AudioSystem>();
+            _feed = new InputFeed(_input);
+            _ui = new UiPainter(_uiSystem, _text, _sprites);
+            _world = new WorldRenderer(_engine);
+            GameBuild.Prepare();
+            _engine.LoadSceneNow(_engine.DefinitionByIndex(0));
+        }
+        catch
+        {
+            // Start-up failed half-way: let go of what was made so the window closes before the error is reported.
+            Dispose();
+            throw;
+        }
+    }
+
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Ends the loop after the current frame, as closing the window does (used for SIGTERM and Ctrl+C).</summary>
+    public void RequestClose() => _closeRequested = true;
+
+    /// <summary>Runs until the window is closed or the game quits; the store is committed on the way out.</summary>
+    public void Run()
+    {
+        while (!_closeRequested && !Raylib.WindowShouldClose() && !_engine.QuitRequested)
+        {
+            var delta = _pacer.BeginFrame();
+            var width = Raylib.GetRenderWidth();
+            var height = Raylib.GetRenderHeight();
+
+            var lockChanged = _cursor.Apply(_engine.Services);
+            _feed.Feed(width, height, ignorePointerMotion: lockChanged);
+            _uiSystem.ScreenSize = new Vector2(width, height);
+            _engine.Step(delta);
+            _audio.Update(_audioSystem);
+            HandleHostKeys(out var screenshot);
+            Draw(width, height, screenshot);
+
+            Stats.Record(_pacer.WorkMilliseconds);
+            _pacer.WaitForNextFrame();
+        }
+        _engine.Shutdown();
+    }
+
+    private void HandleHostKeys(out bool screenshot)
+    {
+        if (_input.WasPressed(Key.F3)) _overlay.Visible = !_overlay.Visible;
+        if (_input.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        screenshot = _input.WasPressed(Key.F12);
+    }
+
+    private void Draw(int width, int height, bool screenshot)
+    {
+        var hasArea = _screen.EnsureSize(width, height);
+        if (hasArea)
+        {
+            _screen.BeginWorld();
+            _world.Draw(width, height);
+            _screen.EndWorld();
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (hasArea)
+        {
+            _screen.Present(Time.unscaledTime);
+            _ui.Paint();
+        }
+        if (screenshot)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Screenshots.SaveScreen();
+        }
+        _overlay.Draw(Stats);
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        // Null-tolerant: also called when start-up failed before everything existed.
+        _engine?.Dispose();
+        _world?.Dispose();
+        _screen?.Dispose();
+        _sprites.Dispose();
+        _fonts?.Dispose();
+        _audio?.Dispose();
+        _storage?.Dispose();
+        if (_windowOpen) Raylib.CloseWindow();
+        _windowOpen = false;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Buffers.Text;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Desktop;
+
+/// <summary>The small frame-time readout that F3 shows in the top-left corner.</summary>
+internal sealed class FrameOverlay
+{
+    private static readonly byte[] FramePrefix = "frame "u8.ToArray();
+    private static readonly byte[] MedianPrefix = " ms   median "u8.ToArray();
+    private static readonly byte[] Suffix = " ms"u8.ToArray();
+
+    private readonly byte[] _line = new byte[64];
+    private readonly TextPainter _text;
+
+    public FrameOverlay(TextPainter text) => _text = text;
+
+    public bool Visible { get; set; }
+
+    public void Draw(FrameStats stats)
+    {
+        if (!Visible) return;
+        var length = 0;
+        Append(FramePrefix, ref length);
+        AppendNumber(stats.LastMs, ref length);
+        Append(MedianPrefix, ref length);
+        AppendNumber(stats.RecentMedianMs, ref length);
+        Append(Suffix, ref length);
+
+        Raylib.DrawRectangle(8, 8, 300, 30, new RlColor(0, 0, 0, 170));
+        _text.Draw(_line, length, new Rectangle(16, 8, 290, 30), 18f, RlColor.White,
+            TextHorizontalAlignment.Left, TextVerticalAlignment.Middle, wrap: false);
+    }
+
+    private void Append(byte[] bytes, ref int length)
+    {
+        bytes.CopyTo(_line, length);
+        length += bytes.Length;
+    }
+
+    private void AppendNumber(float value, ref int length)
+    {
+        if (Utf8Formatter.TryFormat(value, _line.AsSpan(length), out var written, new System.Buffers.StandardFormat('F', 1)))
+            length += written;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Desktop;
+
+/// <summary>
+/// Lays out and draws text inside a rectangle: alignment, explicit line breaks and, if asked,
+/// word wrapping. Text goes to the window library as cached UTF-8 bytes, so drawing the same
+/// string every frame allocates nothing.
+/// </summary>
+internal sealed unsafe class TextPainter
+{
+    private const float LineHeightFactor = 1.18f;
+
+    private readonly UiFont _fonts;
+    private readonly Utf8Cache _cache = new();
+    private int[] _lineStart = new int[32];
+    private int[] _lineEnd = new int[32];
+    private float[] _lineWidth = new float[32];
+    private byte[] _scratch = new byte[512];
+    private int _lineCount;
+
+    public TextPainter(UiFont fonts) => _fonts = fonts;
+
+    public void Draw(string text, Rectangle rect, float size, RlColor color,
+        TextHorizontalAlignment horizontal, TextVerticalAlignment vertical, bool wrap, bool bold = false)
+    {
+        if (text.Length == 0) return;
+        var bytes = _cache.Get(text);
+        Draw(bytes, bytes.Length - 1, rect, size, color, horizontal, vertical, wrap, bold);
+    }
+
+    /// <summary>Draws the first <paramref name="length"/> bytes of a UTF-8 buffer (no terminator needed).</summary>
+    public void Draw(byte[] utf8, int length, Rectangle rect, float size, RlColor color,
+        TextHorizontalAlignment horizontal, TextVerticalAlignment vertical, bool wrap, bool bold = false)
+    {
+        if (length <= 0 || size <= 0 || color.A == 0) return;
+        var font = bold ? _fonts.Bold : _fonts.Regular;
+        var advances = bold ? _fonts.BoldAdvances : _fonts.RegularAdvances;
+        var scale = size / font.BaseSize;
+        var spacing = _fonts.IsBuiltIn ? size / 10f : 0f;
+        Layout(utf8, length, advances, scale, spacing, wrap ? rect.Width : float.PositiveInfinity);
+
+        var lineHeight = size * LineHeightFactor;
+        var total = (_lineCount - 1) * lineHeight + size;
+        var top = vertical switch
+        {
+            TextVerticalAlignment.Middle => rect.Y + (rect.Height - total) * 0.5f,
+            TextVerticalAlignment.Bottom => rect.Y + rect.Height - total,
+            _ => rect.Y,
+        };
+        for (var i = 0; i < _lineCount; i++)
+        {
+            var start = _lineStart[i];
+            var count = _lineEnd[i] - start;
+            if (count <= 0) continue;
+            var width = _lineWidth[i];
+            var x = horizontal switch
+            {
+                TextHorizontalAlignment.Center => rect.X + (rect.Width - width) * 0.5f,
+                TextHorizontalAlignment.Right => rect.X + rect.Width - width,
+                _ => rect.X,
+            };
+            if (_scratch.Length < count + 1) _scratch = new byte[Math.Max(count + 1, _scratch.Length * 2)];
+            Buffer.BlockCopy(utf8, start, _scratch, 0, count);
+            _scratch[count] = 0;
+            var position = new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight));
+            fixed (byte* p = _scratch) Raylib.DrawTextEx(font, (sbyte*)p, position, size, spacing, color);
+        }
+    }
+
+    /// <summary>Width of one line of text, as <see cref="Draw(string, Rectangle, float, RlColor, TextHorizontalAlignment, TextVerticalAlignment, bool, bool)"/> would lay it out.</summary>
+    public float MeasureWidth(string text, float size, bool bold = false)
+    {
+        var bytes = _cache.Get(text);
+        var font = bold ? _fonts.Bold : _fonts.Regular;
+        Layout(bytes, bytes.Length - 1, bold ? _fonts.BoldAdvances : _fonts.RegularAdvances,
+            size / font.BaseSize, _fonts.IsBuiltIn ? size / 10f : 0f, float.PositiveInfinity);
+        var widest = 0f;
+        for (var i = 0; i < _lineCount; i++) widest = MathF.Max(widest, _lineWidth[i]);
+        return widest;
+    }
+
+    private void Layout(byte[] text, int length, float[] advances, float scale, float spacing, float maxWidth)
+    {
+        _lineCount = 0;
+        var i = 0;
+        while (i < length)
+        {
+            var lineStart = i;
+            var width = 0f;
+            var lastSpace = -1;
+            var widthBeforeSpace = 0f;
+            var end = -1;
+            var next = length;
+            var j = i;
+            while (j < length)
+            {
+                var codepoint = Decode(text, j, length, out var bytes);
+                if (codepoint == '\n') { end = j; next = j + 1; break; }
+                var advance = UiFont.Advance(advances, codepoint) * scale + spacing;
+                if (width + advance - spacing > maxWidth && j > lineStart)
+                {
+                    if (lastSpace >= 0) { end = lastSpace; next = lastSpace + 1; width = widthBeforeSpace; }
+                    else { end = j; next = j; }
+                    break;
+                }
+                if (codepoint == ' ') { lastSpace = j; widthBeforeSpace = width; }
+                width += advance;
+                j += bytes;
+            }
+            if (end < 0) { end = j; next = j; }
+            AddLine(lineStart, end, MathF.Max(0f, width - spacing));
+            i = next;
+        }
+        if (_lineCount == 0) AddLine(0, 0, 0f);
+    }
+
+    private void AddLine(int start, int end, float width)
+    {
+        if (_lineCount == _lineStart.Length)
+        {
+            Array.Resize(ref _lineStart, _lineCount * 2);
+            Array.Resize(ref _lineEnd, _lineCount * 2);
+            Array.Resize(ref _lineWidth, _lineCount * 2);
+        }
+        _lineStart[_lineCount] = start;
+        _lineEnd[_lineCount] = end;
+        _lineWidth[_lineCount] = width;
+        _lineCount++;
+    }
+
+    /// <summary>Reads one UTF-8 code point; a broken sequence reads as '?' one byte long.</summary>
+    private static int Decode(byte[] s, int i, int length, out int size)
+    {
+        int b = s[i];
+        if (b < 0x80) { size = 1; return b; }
+        int extra, cp;
+        if ((b & 0xE0) == 0xC0) { extra = 1; cp = b & 0x1F; }
+        else if ((b & 0xF0) == 0xE0) { extra = 2; cp = b & 0x0F; }
+        else if ((b & 0xF8) == 0xF0) { extra = 3; cp = b & 0x07; }
+        else { size = 1; return '?'; }
+        if (i + extra >= length) { size = 1; return '?'; }
+        for (var k = 1; k <= extra; k++)
+        {
+            int c = s[i + k];
+            if ((c & 0xC0) != 0x80) { size = 1; return '?'; }
+            cp = (cp << 6) | (c & 0x3F);
+        }
+        size = extra + 1;
+        return cp;
+    }
+}

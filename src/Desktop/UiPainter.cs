@@ -1,0 +1,96 @@
+using System.Numerics;
+using Platform.UI;
+using Raylib_cs;
+using Image = Platform.UI.Image;
+using Rect = Platform.UI.Rect;
+using RlColor = Raylib_cs.Color;
+
+namespace Desktop;
+
+/// <summary>
+/// Paints the UI system's draw list over the 3D picture, back to front: solid and picture
+/// images (whole, cropped by a horizontal or vertical fill, or cut to a radial wedge) and
+/// texts. The list is in UI units; one scale factor turns them into window pixels.
+/// </summary>
+internal sealed class UiPainter
+{
+    private readonly UISystem _ui;
+    private readonly TextPainter _text;
+    private readonly SpriteTextures _sprites;
+    private readonly RadialFill _radial = new();
+
+    public UiPainter(UISystem ui, TextPainter text, SpriteTextures sprites)
+    {
+        _ui = ui;
+        _text = text;
+        _sprites = sprites;
+    }
+
+    public void Paint()
+    {
+        var scale = _ui.Scale;
+        var list = _ui.DrawList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var entry = list[i];
+            if (entry.color.a <= 0f) continue;
+            switch (entry.graphic)
+            {
+                case Image image:
+                    PaintImage(image, entry, scale);
+                    break;
+                case Text text:
+                    PaintText(text, entry, scale);
+                    break;
+            }
+        }
+    }
+
+    private void PaintImage(Image image, in UIDrawEntry entry, float scale)
+    {
+        var tint = Palette.ToRaylib(entry.color);
+        var sprite = image.sprite;
+        if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360)
+        {
+            if (image.fillAmount <= 0f) return;
+            image.GetRadialSweep(out var start, out var sweep);
+            var texture = sprite != null ? _sprites.Get(sprite) : default;
+            _radial.Draw(Pixels(entry.contentRect, scale), entry.uv, start, sweep, texture, tint);
+            return;
+        }
+
+        var dest = Pixels(entry.contentRect, scale);
+        if (dest.Width <= 0 || dest.Height <= 0) return;
+        // Rotation turns about the element's pivot: the window library turns about an origin
+        // given relative to the destination's corner, which then sits at the pivot.
+        var pivot = entry.pivotPoint * scale;
+        var origin = new Vector2(pivot.X - dest.X, pivot.Y - dest.Y);
+        var placed = new Rectangle(pivot.X, pivot.Y, dest.Width, dest.Height);
+        if (sprite == null)
+        {
+            Raylib.DrawRectanglePro(placed, origin, entry.rotation, tint);
+            return;
+        }
+        var tex = _sprites.Get(sprite);
+        var uv = entry.uv;
+        var source = new Rectangle(uv.x * tex.Width, uv.y * tex.Height, uv.width * tex.Width, uv.height * tex.Height);
+        Raylib.DrawTexturePro(tex, source, placed, origin, entry.rotation, tint);
+    }
+
+    private void PaintText(Text text, in UIDrawEntry entry, float scale)
+    {
+        var content = text.text;
+        if (content.Length == 0) return;
+        var size = entry.fontSize * scale;
+        var (horizontal, vertical) = Split(text.alignment);
+        _text.Draw(content, Pixels(entry.rect, scale), size, Palette.ToRaylib(entry.color), horizontal, vertical, text.wrap, text.bold);
+    }
+
+    private static Rectangle Pixels(Rect r, float scale) => new(r.x * scale, r.y * scale, r.width * scale, r.height * scale);
+
+    private static (TextHorizontalAlignment, TextVerticalAlignment) Split(Alignment alignment)
+    {
+        var i = (int)alignment;
+        return ((TextHorizontalAlignment)(i % 3), (TextVerticalAlignment)(i / 3));
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Platform.Engine;
+using Platform.Rendering;
+using Raylib_cs;
+using Camera = Platform.Rendering.Camera;
+using Color = Platform.Rendering.Color;
+
+namespace Desktop;
+
+/// <summary>
+/// Draws the 3D world into the current target: the sky gradient, every switched-on mesh seen
+/// by the main camera, then the held weapon on a cleared depth buffer so it never sinks into
+/// a wall.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    private readonly Platform.Engine.Engine _engine;
+    private readonly PrimitiveMeshes _meshes = new();
+    private readonly WorldShader _shader = new();
+    private Light? _sun;
+    private Scene? _sunScene;
+
+    public WorldRenderer(Platform.Engine.Engine engine) => _engine = engine;
+
+    public void Draw(int width, int height)
+    {
+        Raylib.ClearBackground(Palette.ToRaylib(Color.black));
+        var main = Camera.main;
+        if (main == null) return;
+
+        Raylib.DrawRectangleGradientV(0, 0, width, height,
+            Palette.ToRaylib(RenderSettings.skyTop), Palette.ToRaylib(RenderSettings.skyHorizon));
+
+        SetLighting();
+        var renderers = MeshRenderer.enabledRenderers;
+        var anyViewModel = false;
+        Begin(main);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.viewModel) { anyViewModel = true; continue; }
+            DrawOne(r);
+        }
+        Raylib.EndMode3D();
+
+        if (!anyViewModel) return;
+        ClearDepth();
+        Begin(WeaponCamera() ?? main);
+        for (var i = 0; i < renderers.Count; i++)
+            if (renderers[i].viewModel) DrawOne(renderers[i]);
+        Raylib.EndMode3D();
+    }
+
+    private void DrawOne(MeshRenderer r)
+    {
+        if (!r.isActiveAndEnabled) return;
+        _shader.SetSurface(r.color, r.lit);
+        // The engine's matrices are row-vector (translation in the last row); the GPU side wants them transposed.
+        var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
+        Raylib.DrawMesh(_meshes[r.shape], _shader.Material, model);
+    }
+
+    private void Begin(Camera camera)
+    {
+        var t = camera.transform;
+        var position = t.position;
+        var view = new Camera3D
+        {
+            Position = position,
+            Target = position + t.forward,
+            Up = t.up,
+            FovY = camera.fieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
+        _shader.SetViewPosition(position);
+        Raylib.BeginMode3D(view);
+    }
+
+    private void SetLighting()
+    {
+        var sun = FindSun();
+        var direction = new Vector3(0f, -1f, 0f);
+        var colour = Vector3.Zero;
+        if (sun != null)
+        {
+            direction = sun.transform.forward;
+            var c = sun.color;
+            colour = new Vector3(c.r, c.g, c.b) * sun.intensity;
+        }
+        var density = RenderSettings.fog ? RenderSettings.fogDensity : 0f;
+        _shader.SetLighting(direction, colour, RenderSettings.ambientLight, RenderSettings.fogColor, density);
+    }
+
+    /// <summary>The scene's sun, searched again only when the scene changes or the cached one goes away.</summary>
+    private Light? FindSun()
+    {
+        var scene = _engine.ActiveScene;
+        if (_sunScene != scene || (_sun != null && !_sun.isActiveAndEnabled))
+        {
+            _sun = _engine.FindObjectOfType<Light>();
+            _sunScene = scene;
+        }
+        return _sun;
+    }
+
+    private static Camera? WeaponCamera()
+    {
+        var cameras = Camera.allCameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].weaponCamera && cameras[i].isActiveAndEnabled) return cameras[i];
+        return null;
+    }
+
+    /// <summary>Clears depth only: colour writes are masked so the world stays in the picture.</summary>
+    private static void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    public void Dispose()
+    {
+        _shader.Dispose();
+        _meshes.Dispose();
+    }
+}

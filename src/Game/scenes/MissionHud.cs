@@ -1,0 +1,128 @@
+using System.Numerics;
+using Platform.Engine;
+using Platform.Rendering;
+using Platform.UI;
+using static UiBuild;
+
+/// <summary>
+/// The gameplay HUD of a mission, built around a status bar: health and stamina top left,
+/// mission and enemy progress top centre, the weapon panel bottom right, the touch buttons on
+/// the right edge, and the objective list a button away. Everything it makes is wired into
+/// the status bar and the mission manager it is given.
+/// </summary>
+public static class MissionHud
+{
+    public static readonly Color HealthColor = new(0.80f, 0.18f, 0.14f);
+    public static readonly Color StaminaColor = new(0.95f, 0.78f, 0.25f);
+    public static readonly Color MissionColor = new(0.35f, 0.70f, 0.35f);
+    public static readonly Color EnemyColor = new(0.85f, 0.45f, 0.20f);
+
+    /// <summary>What the HUD made that other builders wire further.</summary>
+    public sealed class Parts
+    {
+        public GameObject canvas = null!;
+        public CanvasGroup group = null!;
+        public Button fire = null!;
+        public Button pickUp = null!;
+        public Button objective = null!;
+        public Button objectives = null!;
+        public GameObject objectiveScreen = null!;
+    }
+
+    /// <summary>The row of the objective list: label, task text, status word.</summary>
+    public static readonly Template ObjectiveRow = new("Mission/ObjectiveRow", () =>
+    {
+        var row = new GameObject("ObjectiveRow");
+        row.AddComponent<RectTransform>().sizeDelta = new Vector2(620, 40);
+        Label(row.transform, "Label", "Objective :", V(0, 0.5f), V(12, 0), V(150, 34), 20, Alignment.Left, Accent, bold: true);
+        Label(row.transform, "Description", "", V(0, 0.5f), V(165, 0), V(320, 34), 20, Alignment.Left);
+        Label(row.transform, "Status", "", V(1, 0.5f), V(-12, 0), V(130, 34), 20, Alignment.Right, bold: true);
+        return row;
+    });
+
+    public static Parts Build(StatusBar bar, myGameManager manager)
+    {
+        var parts = new Parts { canvas = Canvas("HUD", 10) };
+        var hud = parts.canvas.transform;
+        parts.group = parts.canvas.AddComponent<CanvasGroup>();
+
+        Label(hud, "HealthLabel", "HEALTH", V(0, 0), V(24, 16), V(200, 22), 18, Alignment.Left, DimText, bold: true);
+        bar.hp_bar = FillBar(hud, "Health", V(0, 0), V(24, 40), V(300, 18), HealthColor);
+        bar.energy_bar = FillBar(hud, "Stamina", V(0, 0), V(24, 64), V(300, 8), StaminaColor);
+
+        Label(hud, "MissionLabel", "MISSION", V(0.5f, 0), V(0, 12), V(320, 22), 18, Alignment.Center, DimText, bold: true);
+        bar.remainingGame_bar = FillBar(hud, "Mission", V(0.5f, 0), V(0, 36), V(320, 14), MissionColor);
+        bar.killedEnemy_bar = FillBar(hud, "Enemies", V(0.5f, 0), V(0, 56), V(320, 8), EnemyColor);
+        bar.killedEnemy_txt = Label(hud, "Killed", "0", V(0.5f, 0), V(-40, 70), V(70, 28), 22, Alignment.Right, TextColor, bold: true);
+        Label(hud, "KilledOf", "/", V(0.5f, 0), V(0, 70), V(20, 28), 22, Alignment.Center, DimText);
+        bar.totalEnemy_txt = Label(hud, "TotalEnemies", "0", V(0.5f, 0), V(40, 70), V(70, 28), 22, Alignment.Left, DimText);
+
+        var weapon = FramedPanel(hud, "WeaponPanel", V(1, 1), V(-20, -20), V(300, 130));
+        var w = weapon.transform;
+        bar.GunImage = Box(w, "Gun", V(0, 0), V(12, 12), V(140, 70), Color.white);
+        bar.GunImage.preserveAspect = true;
+        bar.GunImage.raycastTarget = false;
+        bar.remainingBullet_txt = Label(w, "Magazine", "0", V(1, 0), V(-70, 10), V(90, 46), 40, Alignment.Right, TextColor, bold: true);
+        bar.totalBullet_txt = Label(w, "MagazineSize", "0", V(1, 0), V(-12, 22), V(56, 30), 22, Alignment.Left, DimText);
+        Label(w, "SpareLabel", "SPARE", V(1, 0), V(-160, 64), V(70, 24), 16, Alignment.Right, DimText);
+        bar.Bullets = Label(w, "Spare", "0", V(1, 0), V(-100, 60), V(88, 30), 24, Alignment.Left, TextColor);
+        Label(w, "GrenadeLabel", "GRENADES", V(0, 1), V(12, -10), V(120, 24), 16, Alignment.Left, DimText);
+        bar.remainingGrenades_txt = Label(w, "Grenades", "0", V(0, 1), V(132, -8), V(60, 28), 22, Alignment.Left, TextColor, bold: true);
+
+        parts.fire = Button(hud, "Fire", "FIRE", V(1, 1), V(-40, -170), V(130, 130), null, 30);
+        bar.btn_Fire = parts.fire.gameObject;
+        bar.spr_AutoShootOn = HudPictures.AutoShootOn;
+        bar.spr_AutoShootOff = HudPictures.AutoShootOff;
+        var auto = Element(hud, "AutoShoot", V(1, 0.5f), V(-40, -150), V(72, 72));
+        var autoImage = auto.AddComponent<Image>();
+        autoImage.sprite = HudPictures.AutoShootOn;
+        bar.btn_autoShoot = auto.AddComponent<Button>();
+        bar.btn_autoShoot.targetGraphic = autoImage;
+        bar.btn_autoShoot.colors = ButtonTint;
+        Button(hud, "Night", "NV", V(1, 0.5f), V(-40, -60), V(72, 56), bar.Night, 22);
+        Button(hud, "Thermal", "TH", V(1, 0.5f), V(-40, 10), V(72, 56), bar.Thermal, 22);
+
+        parts.pickUp = Button(hud, "PickUp", "PICK UP", V(0.5f, 1), V(0, -150), V(200, 52), null, 24);
+        parts.pickUp.gameObject.SetActive(false);
+        bar.pickUpButton = parts.pickUp.gameObject;
+
+        parts.objective = Button(hud, "ObjectiveButton", "OBJECTIVE", V(0.5f, 1), V(0, -220), V(240, 60), null, 26);
+        parts.objective.gameObject.SetActive(false);
+        manager.objectiveButton = parts.objective;
+
+        parts.objectives = Button(hud, "Objectives", "TASKS", V(1, 0), V(-24, 16), V(120, 44), null, 20);
+        manager.btn_Objective = parts.objectives;
+        parts.objectiveScreen = BuildObjectiveList(hud, manager);
+        return parts;
+    }
+
+    /// <summary>A horizontal bar: a dark track with a coloured fill that the status bar drives.</summary>
+    public static Image FillBar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color)
+    {
+        var track = Box(parent, name + "Track", anchor, position, size, new Color(0, 0, 0, 0.55f));
+        track.raycastTarget = false;
+        var fill = Stretched(track.transform, name).AddComponent<Image>();
+        fill.color = color;
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.raycastTarget = false;
+        return fill;
+    }
+
+    private static GameObject BuildObjectiveList(Transform hud, myGameManager manager)
+    {
+        var screen = FramedPanel(hud, "ObjectiveList", V(0.5f, 0.5f), Vector2.Zero, V(660, 360));
+        var s = screen.transform;
+        Label(s, "Title", "OBJECTIVES", V(0.5f, 0), V(0, 16), V(600, 40), 30, Alignment.Center, Accent, bold: true);
+        var rows = Element(s, "Rows", V(0.5f, 0), V(0, 70), V(630, 220));
+        var layout = rows.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = 4;
+        layout.stretchChildren = true;
+        Button(s, "Close", "CLOSE", V(0.5f, 1), V(0, -14), V(160, 44), () => screen.gameObject.SetActive(false), 22);
+        screen.gameObject.SetActive(false);
+        manager.scrn_Objectives = screen.gameObject;
+        manager.pnl_Objectives = rows.transform;
+        manager.itemObjective = ObjectiveRow;
+        return screen.gameObject;
+    }
+}

@@ -1,0 +1,22 @@
+using Platform.Engine;
+using Platform.Input;
+
+/// <summary>
+/// Opens the pause menu with Escape (or the pad's Start) once play has started. Closing is
+/// the pause menu's own business (its back action and its Resume button).
+/// </summary>
+public sealed class MissionPauseInput : Component
+{
+    public UIController? controller;
+
+    /// <summary>Present while the intro, the offer or the map are up; pausing waits until it is gone.</summary>
+    public GameObject? startScreens;
+
+    protected override void Update()
+    {
+        if (controller == null || controller.isOpen || !controller.canOpen()) return;
+        if (startScreens != null && !startScreens.IsDestroyed && startScreens.activeInHierarchy) return;
+        if (TouchInput.GetKeyDown(Key.Escape) || TouchInput.GetButtonDown(PadButton.Start))
+            controller.openPauseMenu();
+    }
+}

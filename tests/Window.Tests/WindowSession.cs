@@ -1,0 +1,314 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using System.Text;
+
+namespace Window.Tests;
+
+/// <summary>
+/// The built game running in a real window: on the current display, or on a virtual display
+/// of its own when none is set, with a fresh data folder. Tests read what the game prints,
+/// press keys, click, take screenshots and close the window like a player would.
+/// </summary>
+public sealed class WindowSession : IDisposable
+{
+    public const string WindowTitle = "Frontier Ops";
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(60);
+
+    private readonly object _gate = new();
+    private readonly List<string> _lines = new();
+    private readonly List<string> _errors = new();
+    private readonly Process _game;
+    private readonly Process? _xvfb;
+    private string? _windowId;
+    private bool _outputClosed;
+    private bool _disposed;
+
+    private WindowSession(Process game, Process? xvfb, string display, string dataHome)
+    {
+        _game = game;
+        _xvfb = xvfb;
+        Display = display;
+        DataHome = dataHome;
+    }
+
+    /// <summary>The X display the game runs on, e.g. ":93".</summary>
+    public string Display { get; }
+
+    /// <summary>What XDG_DATA_HOME points at for this run (a fresh temporary folder).</summary>
+    public string DataHome { get; }
+
+    /// <summary>The game's own data folder inside <see cref="DataHome"/>.</summary>
+    public string DataFolder => Path.Combine(DataHome, "frontier-ops");
+
+    /// <summary>Everything the game printed so far, standard output first, for failure messages.</summary>
+    public string Transcript
+    {
+        get
+        {
+            lock (_gate)
+                return "--- stdout ---\n" + string.Join('\n', _lines) + "\n--- stderr ---\n" + string.Join('\n', _errors);
+        }
+    }
+
+    public IReadOnlyList<string> Lines
+    {
+        get { lock (_gate) return _lines.ToArray(); }
+    }
+
+    /// <summary>Starts the built desktop executable; <paramref name="environment"/> adds or overrides variables.</summary>
+    /// <param name="dataHome">The XDG data home to play in; a fresh temporary one when omitted (pass an earlier session's to play on its data).</param>
+    public static WindowSession Start(IReadOnlyDictionary<string, string>? environment = null, string? dataHome = null)
+    {
+        var game = DesktopAssembly();
+        var ownsDataHome = dataHome == null;
+        dataHome ??= Path.Combine(Path.GetTempPath(), "frontier-ops-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataHome);
+
+        Process? xvfb = null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) (xvfb, display) = StartVirtualDisplay();
+
+        var info = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            WorkingDirectory = Path.GetDirectoryName(game)!,
+        };
+        info.ArgumentList.Add(game);
+        info.Environment["DISPLAY"] = display;
+        info.Environment["XDG_DATA_HOME"] = dataHome;
+        if (environment != null)
+            foreach (var (name, value) in environment) info.Environment[name] = value;
+
+        Process process;
+        try
+        {
+            process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start.");
+        }
+        catch
+        {
+            Stop(xvfb);
+            throw;
+        }
+        var session = new WindowSession(process, xvfb, display, dataHome) { _ownsDataHome = ownsDataHome };
+        process.OutputDataReceived += (_, e) => session.Received(e.Data, error: false);
+        process.ErrorDataReceived += (_, e) => session.Received(e.Data, error: true);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return session;
+    }
+
+    private void Received(string? line, bool error)
+    {
+        lock (_gate)
+        {
+            if (line != null) (error ? _errors : _lines).Add(line);
+            else if (!error) _outputClosed = true;
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>Waits until the game prints a line that starts with <paramref name="text"/>; false when the time runs out or the game ends first.</summary>
+    public bool WaitForLine(string text, TimeSpan timeout) => WaitForLines(text, 1, timeout);
+
+    /// <summary>Waits until <paramref name="count"/> lines starting with <paramref name="text"/> have been printed.</summary>
+    public bool WaitForLines(string text, int count, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        lock (_gate)
+        {
+            while (true)
+            {
+                if (_lines.Count(l => l.StartsWith(text, StringComparison.Ordinal)) >= count) return true;
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || _outputClosed) return false;
+                Monitor.Wait(_gate, left);
+            }
+        }
+    }
+
+    /// <summary>The last printed line starting with <paramref name="text"/>, or null.</summary>
+    public string? LastLineStartingWith(string text)
+    {
+        lock (_gate) return _lines.LastOrDefault(l => l.StartsWith(text, StringComparison.Ordinal));
+    }
+
+    /// <summary>Saves the whole screen as a PNG.</summary>
+    public void Screenshot(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        Run(WindowTools.Import, "-window", "root", path);
+    }
+
+    /// <summary>True when the picture is more than one flat colour (standard deviation of the pixels above 0.01).</summary>
+    public static bool IsNotBlank(string png)
+    {
+        var output = RunProcess(WindowTools.Convert, new[] { png, "-format", "%[fx:standard_deviation]", "info:" }, display: null);
+        return double.TryParse(output.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var deviation) && deviation > 0.01;
+    }
+
+    /// <summary>Taps a key by its X name ("Escape", "Return", "F12", "space", "a").</summary>
+    public void Key(string name)
+    {
+        WindowId();
+        Run(WindowTools.Xdotool, "key", name);
+    }
+
+    /// <summary>
+    /// Clicks at a point of the game window (pixels from its top-left corner). The button is held
+    /// a moment, because a press and release that both fall between two frames are not seen.
+    /// </summary>
+    public void Click(int x, int y)
+    {
+        var id = WindowId();
+        Run(WindowTools.Xdotool, "mousemove", "--window", id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture),
+            "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+    }
+
+    /// <summary>Asks the window to close, as its close button would.</summary>
+    public void CloseWindow() => X11CloseRequest.Send(Display, ulong.Parse(WindowId(), CultureInfo.InvariantCulture));
+
+    /// <summary>Waits for the game to end and returns its exit code; a game still running after the timeout is killed and the wait fails.</summary>
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!_game.WaitForExit(timeout))
+        {
+            _game.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not exit within {timeout.TotalSeconds:0} s.\n{Transcript}");
+        }
+        _game.WaitForExit(); // lets the output readers finish
+        return _game.ExitCode;
+    }
+
+    /// <summary>The X id of the game window, found once (waits for the window to be mapped).</summary>
+    private string WindowId()
+    {
+        if (_windowId != null) return _windowId;
+        var output = Run(WindowTools.Xdotool, "search", "--sync", "--onlyvisible", "--name", "^" + WindowTitle + "$");
+        var first = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault()
+                    ?? throw new InvalidOperationException($"No window titled '{WindowTitle}' on {Display}.\n{Transcript}");
+        return _windowId = first;
+    }
+
+    private string Run(string tool, params string[] args) => RunProcess(tool, args, Display);
+
+    /// <summary>Runs a tool to its end (30 s at most) and returns what it printed; a failing tool fails the test.</summary>
+    private static string RunProcess(string tool, string[] args, string? display)
+    {
+        var info = new ProcessStartInfo(tool)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (display != null) info.Environment["DISPLAY"] = display;
+        using var process = Process.Start(info) ?? throw new InvalidOperationException($"{tool} did not start.");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{tool} {string.Join(' ', args)} did not finish.");
+        }
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"{tool} {string.Join(' ', args)} failed ({process.ExitCode}): {stderr.Result}");
+        return stdout.Result;
+    }
+
+    // Virtual display ------------------------------------------------------------------------
+
+    private static (Process, string) StartVirtualDisplay()
+    {
+        for (var number = 90; number < 400; number++)
+        {
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            var info = new ProcessStartInfo(WindowTools.Xvfb)
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            foreach (var a in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+            var xvfb = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
+            xvfb.OutputDataReceived += (_, _) => { };
+            xvfb.ErrorDataReceived += (_, _) => { };
+            xvfb.BeginOutputReadLine();
+            xvfb.BeginErrorReadLine();
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(15);
+            while (DateTime.UtcNow < deadline && !xvfb.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}")) Thread.Sleep(50);
+            if (!xvfb.HasExited && File.Exists($"/tmp/.X11-unix/X{number}")) return (xvfb, $":{number}");
+            // Another server took the number meanwhile; try the next one.
+            Stop(xvfb);
+        }
+        throw new InvalidOperationException("No free X display number for Xvfb.");
+    }
+
+    /// <summary>Ends the X server politely first, so it removes its lock and socket files.</summary>
+    private static void Stop(Process? process)
+    {
+        if (process == null) return;
+        try
+        {
+            if (!process.HasExited)
+            {
+                if (Terminate(process.Id, 15) != 0 || !process.WaitForExit(5000)) process.Kill();
+                process.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+        process.Dispose();
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Terminate(int pid, int signal);
+
+    // The executable -------------------------------------------------------------------------
+
+    /// <summary>src/Desktop's build output for the configuration these tests were built in.</summary>
+    private static string DesktopAssembly()
+    {
+        var configuration = typeof(WindowSession).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .FirstOrDefault(a => a.Key == "Configuration")?.Value ?? "Debug";
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "FrontierOps.slnx"))) dir = dir.Parent;
+        if (dir == null) throw new InvalidOperationException("Cannot find the repository root (FrontierOps.slnx) above " + AppContext.BaseDirectory);
+        var path = Path.Combine(dir.FullName, "src", "Desktop", "bin", configuration, "net10.0", "FrontierOps.Desktop.dll");
+        if (!File.Exists(path)) throw new FileNotFoundException($"The desktop build is missing; build src/Desktop ({configuration}) first.", path);
+        return path;
+    }
+
+    private bool _ownsDataHome = true;
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        try
+        {
+            if (!_game.HasExited)
+            {
+                _game.Kill(entireProcessTree: true);
+                _game.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+        _game.Dispose();
+        Stop(_xvfb);
+        if (!_ownsDataHome) return;
+        try { Directory.Delete(DataHome, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
