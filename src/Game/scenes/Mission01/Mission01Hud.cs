@@ -150,28 +150,29 @@ public static class Mission01Hud
     private static void Minimap(FirstPersonPlayer player)
     {
         var canvas = Canvas("Minimap", 6);
-        const float size = 190f;
+        const float size = 200f;
         var frame = FramedPanel(canvas.transform, "Minimap", V(1, 0), V(-24, 24), V(size, size));
         frame.raycastTarget = false;
         var map = frame.gameObject.AddComponent<Minimap>();
         map.target = player.transform;
-        map.radius = size * 0.5f;
-        map.range = 75f;
+        map.radius = size * 0.5f - 3f;
+        var ground = Stretched(frame.transform, "Ground", 3).AddComponent<Image>();
+        ground.raycastTarget = false;
+        map.background = ground;
         var centre = Element(frame.transform, "Centre", V(0.5f, 0.5f), V(0, 0), V(1, 1));
         centre.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.5f);
         for (var i = 0; i < 12; i++)
         {
-            var m = Box(centre.transform, "Marker " + i, V(0.5f, 0.5f), V(0, 0), V(12, 12), Color.white, KitHudPictures.Round);
+            var m = Box(centre.transform, "Marker " + i, V(0.5f, 0.5f), V(0, 0), V(11, 11), Color.white, KitHudPictures.Round);
             m.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
             m.raycastTarget = false;
             m.gameObject.SetActive(false);
             map.markers.Add(m);
         }
-        var arrow = Box(centre.transform, "Player arrow", V(0.5f, 0.5f), V(0, 0), V(16, 16), Accent, KitHudPictures.Arrow);
+        var arrow = Box(centre.transform, "Player arrow", V(0.5f, 0.5f), V(0, 0), V(15, 15), new Color(1f, 1f, 1f), KitHudPictures.Arrow);
         arrow.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
         arrow.raycastTarget = false;
-        var north = Label(centre.transform, "North", "N", V(0.5f, 0.5f), V(0, -80), V(20, 20), 14, Alignment.Center, Accent, bold: true);
-        north.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
-        map.northTick = north.rectTransform;
+        map.arrow = arrow.rectTransform;
+        Label(frame.transform, "North", "N", V(0.5f, 0), V(0, 4), V(20, 18), 14, Alignment.Center, Accent, bold: true);
     }
 }
