@@ -113,7 +113,7 @@ public sealed class PlayerMotor : Component
         if (dt <= 0f) return;
         var input = InputSystem.Current;
         var screen = OnScreenControls.Current;
-        var control = controlsEnabled && (_player == null || !_player.isDead);
+        var control = controlsEnabled && (_player == null || !_player.isDead) && Time.timeScale >= FirstPersonPlayer.PausedBelow;
 
         if (control && Cursor.lockState == CursorLockMode.Locked)
         {

@@ -101,10 +101,19 @@ public class Mission01Tests
     }
 
     [Fact]
-    public void Escape_leaves_the_mission_for_the_main_menu_and_play_on_the_menu_comes_back()
+    public void Play_starts_the_mission_music_and_escape_leaves_for_the_main_menu_where_play_comes_back()
     {
-        using var game = Mission();
-        game.Step();
+        using var game = new HeadlessGame(GameBuild.Scenes());
+        GameBuild.Prepare();
+        game.Load("MainMenu");
+        game.Step(3);
+        var board = SoundBoard.instance!;
+        Object.FindObjectsOfType<Platform.UI.Button>().First(b => b.name == "Play").Press();
+        Assert.True(game.RunUntil(() => SceneManager.GetActiveScene().name == "Mission01", 5f));
+        game.Step(2);
+        Assert.True(board.helper[1].source!.isPlaying, "no mission music");
+        Assert.Equal("BG_GamePlay", board.helper[1].name);
+
         game.Press(Key.Escape);
         game.Step();
         Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);

@@ -20,7 +20,9 @@ public static class Mission01Scene
         Mission01Pickups.Build();
         var player = Mission01PlayerRig.Build();
         Mission01Hud.Build(player);
-        new GameObject("Mission controls").AddComponent<MissionEscape>();
+        var controls = new GameObject("Mission controls");
+        controls.AddComponent<MissionEscape>();
+        controls.AddComponent<MissionMusic>();
     }
 
     private static void Atmosphere()
