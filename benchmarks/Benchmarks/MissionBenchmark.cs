@@ -19,12 +19,18 @@ public static class MissionBenchmark
         using var game = new HeadlessGame(GameBuild.Scenes(), seed: 2024, rethrowErrors: true);
         GameBuild.Prepare();
         game.Load("Mission01");
-        game.Step();
+        // Past the intro and the map, as the map's start button does; then wake the guards that sleep in their zones.
+        Platform.Engine.Object.FindObjectOfType<GameStartScene>()!.closeMap();
+        game.RunFor(1.1f);
         var player = Platform.Engine.Object.FindObjectOfType<FirstPersonPlayer>()!;
         player.hitPoints = float.MaxValue;
         player.maximumHitPoints = float.MaxValue;
-        var brains = Platform.Engine.Object.FindObjectsOfType<EnemyBrain>();
-        foreach (var b in brains) b.huntPlayer = true;
+        var brains = game.Engine.AllObjects().Select(o => o.GetComponent<EnemyBrain>()).OfType<EnemyBrain>().ToArray();
+        foreach (var b in brains)
+        {
+            b.gameObject.SetActive(true);
+            b.huntPlayer = true;
+        }
         var agents = Platform.Engine.Object.FindObjectsOfType<NavAgent>();
 
         for (var i = 0; i < WarmUpFrames; i++) game.Step();

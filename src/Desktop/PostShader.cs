@@ -88,7 +88,7 @@ internal sealed unsafe class PostShader : IDisposable
 
     public PostShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexCode, FragmentCode);
+        Shader = ShaderCode.Compile("screen effect", VertexCode, FragmentCode);
         _brightness = Raylib.GetShaderLocation(Shader, "brightness");
         _contrast = Raylib.GetShaderLocation(Shader, "contrast");
         _mode = Raylib.GetShaderLocation(Shader, "mode");

@@ -9,14 +9,18 @@ namespace Desktop;
 
 /// <summary>
 /// Draws the 3D world into the current target: the sky gradient, every switched-on mesh seen
-/// by the main camera, then the held weapon on a cleared depth buffer so it never sinks into
-/// a wall.
+/// by the main camera (solid ones first, see-through ones over them), then the held weapon on
+/// a cleared depth buffer so it never sinks into a wall. Meshes go out instanced, one draw
+/// call per shape and pass.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
     private readonly Platform.Engine.Engine _engine;
     private readonly PrimitiveMeshes _meshes = new();
     private readonly WorldShader _shader = new();
+    private readonly InstanceBatches _world = new();
+    private readonly InstanceBatches _seeThrough = new();
+    private readonly InstanceBatches _held = new();
     private Light? _sun;
     private Scene? _sunScene;
 
@@ -32,32 +36,36 @@ internal sealed class WorldRenderer : IDisposable
             Palette.ToRaylib(RenderSettings.skyTop), Palette.ToRaylib(RenderSettings.skyHorizon));
 
         SetLighting();
+        _world.Clear();
+        _seeThrough.Clear();
+        _held.Clear();
         var renderers = MeshRenderer.enabledRenderers;
-        var anyViewModel = false;
-        Begin(main);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.viewModel) { anyViewModel = true; continue; }
-            DrawOne(r);
+            if (!r.isActiveAndEnabled) continue;
+            if (r.viewModel) _held.Add(r);
+            else if (r.color.a < 1f) _seeThrough.Add(r);
+            else _world.Add(r);
+        }
+
+        Begin(main);
+        _world.Draw(_meshes, _shader.Material);
+        if (!_seeThrough.IsEmpty)
+        {
+            // After everything solid, and without writing depth, so what lies behind a
+            // see-through mesh still shows through it whatever order they were made in.
+            Rlgl.DisableDepthMask();
+            _seeThrough.Draw(_meshes, _shader.Material);
+            Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
 
-        if (!anyViewModel) return;
+        if (_held.IsEmpty) return;
         ClearDepth();
         Begin(WeaponCamera() ?? main);
-        for (var i = 0; i < renderers.Count; i++)
-            if (renderers[i].viewModel) DrawOne(renderers[i]);
+        _held.Draw(_meshes, _shader.Material);
         Raylib.EndMode3D();
-    }
-
-    private void DrawOne(MeshRenderer r)
-    {
-        if (!r.isActiveAndEnabled) return;
-        _shader.SetSurface(r.color, r.lit);
-        // The engine's matrices are row-vector (translation in the last row); the GPU side wants them transposed.
-        var model = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
-        Raylib.DrawMesh(_meshes[r.shape], _shader.Material, model);
     }
 
     private void Begin(Camera camera)

@@ -75,6 +75,8 @@ public sealed partial class StatusBar : Component
         HealthReceiver.Spawned += OnEnemySpawned;
         HealthReceiver.Killed += OnEnemyKilled;
         HealthReceiver.HeadShotKill += OnHeadShotKill;
+        // With a listener the kit leaves the player's death to the mission instead of going back to the menu.
+        FirstPersonPlayer.Died += OnPlayerDied;
     }
 
     protected override void OnDestroy() => Unsubscribe();
@@ -84,6 +86,7 @@ public sealed partial class StatusBar : Component
         HealthReceiver.Spawned -= OnEnemySpawned;
         HealthReceiver.Killed -= OnEnemyKilled;
         HealthReceiver.HeadShotKill -= OnHeadShotKill;
+        FirstPersonPlayer.Died -= OnPlayerDied;
     }
 
     protected override void Update()
@@ -152,5 +155,12 @@ public sealed partial class StatusBar : Component
     private void OnHeadShotKill(HealthReceiver enemy)
     {
         if (!Gone()) headShoot += 1;
+    }
+
+    /// <summary>The health check would see the death at the next frame; the mission ends at once instead.</summary>
+    private void OnPlayerDied(FirstPersonPlayer player)
+    {
+        if (Gone() || player != Player || GameFailed) return;
+        RefreshHealth(player);
     }
 }

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Platform.Engine;
+using Platform.Input;
 using Platform.Rendering;
+using Platform.Shooter;
 using Platform.UI;
 using static UiBuild;
 
 /// <summary>
-/// The gameplay HUD of a mission, built around a status bar: health and stamina top left,
-/// mission and enemy progress top centre, the weapon panel bottom right, the touch buttons on
-/// the right edge, and the objective list a button away. Everything it makes is wired into
+/// The gameplay HUD of a mission, built around a status bar: mission and enemy progress top
+/// centre, health and stamina bottom left, the weapon panel bottom right, the fire button, the
+/// auto-shoot and vision switches, the pick-up and objective buttons, and the objective list a
+/// button away. Everything it makes is wired into
 /// the status bar and the mission manager it is given.
 /// </summary>
 public static class MissionHud
@@ -40,57 +43,83 @@ public static class MissionHud
         return row;
     });
 
-    public static Parts Build(StatusBar bar, myGameManager manager)
+    /// <summary>
+    /// Builds the "HUD" canvas. It leaves room for the kit's own overlays: the crosshair in the
+    /// middle, the on-screen controls in the bottom-right corner and the minimap top right.
+    /// </summary>
+    public static Parts Build(StatusBar bar, myGameManager manager, FirstPersonPlayer? player = null)
     {
         var parts = new Parts { canvas = Canvas("HUD", 10) };
         var hud = parts.canvas.transform;
         parts.group = parts.canvas.AddComponent<CanvasGroup>();
 
-        Label(hud, "HealthLabel", "HEALTH", V(0, 0), V(24, 16), V(200, 22), 18, Alignment.Left, DimText, bold: true);
-        bar.hp_bar = FillBar(hud, "Health", V(0, 0), V(24, 40), V(300, 18), HealthColor);
-        bar.energy_bar = FillBar(hud, "Stamina", V(0, 0), V(24, 64), V(300, 8), StaminaColor);
-
         Label(hud, "MissionLabel", "MISSION", V(0.5f, 0), V(0, 12), V(320, 22), 18, Alignment.Center, DimText, bold: true);
         bar.remainingGame_bar = FillBar(hud, "Mission", V(0.5f, 0), V(0, 36), V(320, 14), MissionColor);
         bar.killedEnemy_bar = FillBar(hud, "Enemies", V(0.5f, 0), V(0, 56), V(320, 8), EnemyColor);
-        bar.killedEnemy_txt = Label(hud, "Killed", "0", V(0.5f, 0), V(-40, 70), V(70, 28), 22, Alignment.Right, TextColor, bold: true);
+        Label(hud, "KillsLabel", "KILLS", V(0.5f, 0), V(-110, 70), V(80, 28), 16, Alignment.Right, DimText, bold: true);
+        bar.killedEnemy_txt = Label(hud, "Killed", "0", V(0.5f, 0), V(-30, 70), V(70, 28), 22, Alignment.Right, TextColor, bold: true);
         Label(hud, "KilledOf", "/", V(0.5f, 0), V(0, 70), V(20, 28), 22, Alignment.Center, DimText);
         bar.totalEnemy_txt = Label(hud, "TotalEnemies", "0", V(0.5f, 0), V(40, 70), V(70, 28), 22, Alignment.Left, DimText);
 
-        var weapon = FramedPanel(hud, "WeaponPanel", V(1, 1), V(-20, -20), V(300, 130));
+        var vitals = FramedPanel(hud, "Vitals", V(0, 1), V(24, -24), V(300, 64));
+        vitals.raycastTarget = false;
+        Label(vitals.transform, "HealthLabel", "HEALTH", V(0, 0), V(12, 8), V(90, 24), 16, Alignment.Left, DimText, bold: true);
+        bar.hp_bar = FillBar(vitals.transform, "Health", V(0, 0), V(100, 12), V(186, 16), HealthColor);
+        Label(vitals.transform, "StaminaLabel", "STAMINA", V(0, 0), V(12, 36), V(90, 22), 14, Alignment.Left, DimText, bold: true);
+        bar.energy_bar = FillBar(vitals.transform, "Stamina", V(0, 0), V(100, 42), V(186, 8), StaminaColor);
+
+        var weapon = FramedPanel(hud, "WeaponPanel", V(1, 1), V(-270, -20), V(300, 110));
+        weapon.raycastTarget = false;
         var w = weapon.transform;
-        bar.GunImage = Box(w, "Gun", V(0, 0), V(12, 12), V(140, 70), Color.white);
+        bar.GunImage = Box(w, "Gun", V(0, 0), V(12, 10), V(128, 52), Color.white);
         bar.GunImage.preserveAspect = true;
         bar.GunImage.raycastTarget = false;
-        bar.remainingBullet_txt = Label(w, "Magazine", "0", V(1, 0), V(-70, 10), V(90, 46), 40, Alignment.Right, TextColor, bold: true);
-        bar.totalBullet_txt = Label(w, "MagazineSize", "0", V(1, 0), V(-12, 22), V(56, 30), 22, Alignment.Left, DimText);
-        Label(w, "SpareLabel", "SPARE", V(1, 0), V(-160, 64), V(70, 24), 16, Alignment.Right, DimText);
-        bar.Bullets = Label(w, "Spare", "0", V(1, 0), V(-100, 60), V(88, 30), 24, Alignment.Left, TextColor);
-        Label(w, "GrenadeLabel", "GRENADES", V(0, 1), V(12, -10), V(120, 24), 16, Alignment.Left, DimText);
-        bar.remainingGrenades_txt = Label(w, "Grenades", "0", V(0, 1), V(132, -8), V(60, 28), 22, Alignment.Left, TextColor, bold: true);
+        bar.remainingBullet_txt = Label(w, "Magazine", "0", V(1, 0), V(-70, 8), V(90, 46), 40, Alignment.Right, TextColor, bold: true);
+        bar.totalBullet_txt = Label(w, "MagazineSize", "0", V(1, 0), V(-12, 20), V(56, 30), 22, Alignment.Left, DimText);
+        Label(w, "SpareLabel", "SPARE", V(1, 0), V(-150, 62), V(70, 24), 16, Alignment.Right, DimText);
+        bar.Bullets = Label(w, "Spare", "0", V(1, 0), V(-70, 58), V(70, 30), 24, Alignment.Right, TextColor);
+        Label(w, "GrenadeLabel", "GRENADES", V(0, 1), V(12, -8), V(110, 24), 16, Alignment.Left, DimText);
+        bar.remainingGrenades_txt = Label(w, "Grenades", "0", V(0, 1), V(122, -6), V(50, 28), 22, Alignment.Left, TextColor, bold: true);
 
-        parts.fire = Button(hud, "Fire", "FIRE", V(1, 1), V(-40, -170), V(130, 130), null, 30);
-        bar.btn_Fire = parts.fire.gameObject;
+        // The fire button sits where the kit's controls keep a place for it; auto-shoot hides it.
+        var fireObject = Element(hud, "Fire", V(1, 1), V(-70, -230), V(110, 110));
+        fireObject.GetComponent<RectTransform>()!.pivot = V(0.5f, 0.5f);
+        var fireImage = fireObject.AddComponent<Image>();
+        fireImage.color = new Color(0.45f, 0.12f, 0.10f, 0.7f);
+        parts.fire = fireObject.AddComponent<Button>();
+        parts.fire.targetGraphic = fireImage;
+        parts.fire.colors = ButtonTint;
+        var feed = fireObject.AddComponent<OnScreenControlButton>();
+        feed.control = OnScreenButton.Fire;
+        feed.hold = true;
+        Label(fireObject.transform, "Text", "FIRE", V(0.5f, 0.5f), Vector2.Zero, V(110, 110), 26, Alignment.Center, TextColor, bold: true)
+            .rectTransform!.Stretch();
+        bar.btn_Fire = fireObject;
+
         bar.spr_AutoShootOn = HudPictures.AutoShootOn;
         bar.spr_AutoShootOff = HudPictures.AutoShootOff;
-        var auto = Element(hud, "AutoShoot", V(1, 0.5f), V(-40, -150), V(72, 72));
+        var auto = Element(hud, "AutoShoot", V(0, 0.5f), V(24, -110), V(64, 64));
         var autoImage = auto.AddComponent<Image>();
         autoImage.sprite = HudPictures.AutoShootOn;
         bar.btn_autoShoot = auto.AddComponent<Button>();
         bar.btn_autoShoot.targetGraphic = autoImage;
         bar.btn_autoShoot.colors = ButtonTint;
-        Button(hud, "Night", "NV", V(1, 0.5f), V(-40, -60), V(72, 56), bar.Night, 22);
-        Button(hud, "Thermal", "TH", V(1, 0.5f), V(-40, 10), V(72, 56), bar.Thermal, 22);
+        Label(hud, "AutoShootLabel", "AUTO", V(0, 0.5f), V(96, -90), V(80, 24), 16, Alignment.Left, DimText, bold: true);
+        Button(hud, "Night", "NV  [J]", V(0, 0.5f), V(24, -20), V(120, 48), bar.Night, 20);
+        Button(hud, "Thermal", "THERMAL", V(0, 0.5f), V(24, 40), V(120, 48), bar.Thermal, 18);
 
-        parts.pickUp = Button(hud, "PickUp", "PICK UP", V(0.5f, 1), V(0, -150), V(200, 52), null, 24);
+        parts.pickUp = Button(hud, "PickUp", "PICK UP  [E]", V(0.5f, 0.5f), V(0, 120), V(220, 48), player == null ? null : player.PickUp, 22);
+        parts.pickUp.GetComponent<RectTransform>()!.pivot = V(0.5f, 0.5f);
         parts.pickUp.gameObject.SetActive(false);
         bar.pickUpButton = parts.pickUp.gameObject;
+        if (player != null) player.pickUpButton = parts.pickUp.gameObject;
 
-        parts.objective = Button(hud, "ObjectiveButton", "OBJECTIVE", V(0.5f, 1), V(0, -220), V(240, 60), null, 26);
+        parts.objective = Button(hud, "ObjectiveButton", "START OBJECTIVE", V(0.5f, 0.5f), V(0, 190), V(280, 60), null, 24);
+        parts.objective.GetComponent<RectTransform>()!.pivot = V(0.5f, 0.5f);
         parts.objective.gameObject.SetActive(false);
         manager.objectiveButton = parts.objective;
 
-        parts.objectives = Button(hud, "Objectives", "TASKS", V(1, 0), V(-24, 16), V(120, 44), null, 20);
+        parts.objectives = Button(hud, "Objectives", "OBJECTIVES", V(0, 0), V(24, 20), V(150, 44), null, 18);
         manager.btn_Objective = parts.objectives;
         parts.objectiveScreen = BuildObjectiveList(hud, manager);
         return parts;

@@ -119,7 +119,8 @@ public sealed class PlayerMotor : Component
         {
             var look = lookSensitivity * lookScale;
             yaw -= AxisInput.GetAxis("Mouse X") * look;
-            pitch = Math.Clamp(pitch + AxisInput.GetAxis("Mouse Y") * look, -85f, 85f);
+            var vertical = AxisInput.GetAxis("Mouse Y") * look;
+            pitch = Math.Clamp(pitch + (invertLook ? -vertical : vertical), -85f, 85f);
             if (yaw > 360f) yaw -= 360f;
             else if (yaw < -360f) yaw += 360f;
         }

@@ -137,6 +137,52 @@ public class EnemySpawnTests
     }
 
     [Fact]
+    public void Walking_out_leaves_an_enemy_that_is_fighting_the_player_awake()
+    {
+        using var game = new HeadlessGame();
+        EnemySpawnersController? zone = null;
+        var enemies = new GameObject[3];
+        var f = MissionFixture.Load(game, _ =>
+        {
+            var ground = new GameObject("Ground");
+            ground.transform.position = new Vector3(0, -0.5f, 0);
+            ground.AddComponent<BoxCollider>().size = new Vector3(200, 1, 200);
+            zone = MissionFixture.Zone("WakeZone", Vector3.Zero).AddComponent<EnemySpawnersController>();
+            zone.timeOffset = 2f;
+            // Only the middle soldier faces the zone; the other two look the other way.
+            for (var i = 0; i < 3; i++) enemies[i] = Guard("Guard" + i, new Vector3(-10 + i * 10, 0, 15), i == 1 ? 0f : 180f);
+            zone.spawners = enemies;
+        });
+        game.Step();
+        f.MovePlayer(Vector3.Zero);
+        game.RunFor(4.5f);
+        var brains = enemies.Select(e => e.GetComponent<EnemyBrain>()!).ToArray();
+        Assert.Equal(new[] { false, true, false }, brains.Select(b => b.isAttacking));
+
+        f.MovePlayer(new Vector3(0, 0, -8)); // out of the zone, still in the middle soldier's sight
+        game.RunFor(4.5f);
+        Assert.True(brains[1].isAttacking);
+        Assert.Equal(new[] { false, true, false }, enemies.Select(e => e.activeSelf));
+    }
+
+    /// <summary>A soldier standing watch, asleep until its zone wakes it; heading 0 looks towards -Z.</summary>
+    private static GameObject Guard(string name, Vector3 at, float heading)
+    {
+        var body = new GameObject(name);
+        body.transform.position = at;
+        body.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f);
+        var col = body.AddComponent<BoxCollider>();
+        col.size = new Vector3(0.7f, 1.5f, 0.5f);
+        col.center = new Vector3(0, 0.75f, 0);
+        body.AddComponent<HealthReceiver>();
+        body.AddComponent<EnemyAttack>();
+        body.AddComponent<NavAgent>();
+        body.AddComponent<EnemyBrain>().standWatch = true;
+        body.SetActive(false);
+        return body;
+    }
+
+    [Fact]
     public void A_removed_enemy_is_skipped_and_the_rest_keep_their_rhythm()
     {
         using var game = new HeadlessGame();

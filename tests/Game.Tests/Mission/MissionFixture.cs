@@ -84,7 +84,9 @@ public sealed class MissionFixture
     private void BuildPlayer()
     {
         var body = new GameObject("Player") { tag = "Player" };
-        body.AddComponent<BoxCollider>().size = new Vector3(0.8f, 1.8f, 0.8f);
+        var collider = body.AddComponent<BoxCollider>();
+        collider.size = new Vector3(0.8f, 1.8f, 0.8f);
+        collider.center = new Vector3(0, 0.9f, 0);
         Motor = body.AddComponent<PlayerMotor>();
         // The motor refills stamina every frame; the HUD tests must read the figure they set.
         Motor.staminaRecoverPerSecond = 0f;

@@ -31,7 +31,8 @@ public class StatusBarHudTests
             (bar.remainingBullet_txt!.text, bar.totalBullet_txt!.text, bar.Bullets!.text, bar.remainingGrenades_txt!.text,
                 bar.killedEnemy_txt!.text, bar.totalEnemy_txt!.text));
         Assert.Equal(Math.Clamp(hitPoints / 100f, 0f, 1f), bar.hp_bar!.fillAmount, 5);
-        Assert.Equal(stamina, bar.energy_bar!.fillAmount, 5);
+        Assert.Equal(f.Motor.stamina, bar.energy_bar!.fillAmount, 5); // the motor may have recovered a little this frame
+        Assert.InRange(bar.energy_bar.fillAmount, stamina, stamina + 0.01f);
         Assert.Same(f.GunPicture, bar.GunImage!.sprite);
     }
 

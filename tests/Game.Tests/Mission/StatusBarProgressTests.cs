@@ -123,16 +123,23 @@ public class StatusBarProgressTests
     }
 
     [Theory]
-    [InlineData(-5f)]
-    [InlineData(0f)]
-    public void Health_running_out_loses_the_mission_once_and_stops_the_hud(float hitPoints)
+    [InlineData(-5f, false)]
+    [InlineData(0f, false)]
+    [InlineData(-5f, true)]
+    public void Health_running_out_loses_the_mission_once_and_stops_the_hud(float hitPoints, bool killedByTheKit)
     {
         using var game = new HeadlessGame();
         var f = MissionFixture.Load(game);
         var opens = 0;
         f.Ui.onPause.AddListener(() => opens++);
         game.Step(2);
-        f.Player.hitPoints = hitPoints;
+        Log.Clear();
+        if (killedByTheKit)
+        {
+            f.Player.ApplyDamage(100f - hitPoints);
+            Assert.True(f.Bar.GameFailed); // the mission takes the death over at once
+        }
+        else f.Player.hitPoints = hitPoints;
         game.Step();
 
         Assert.Equal(0f, f.Bar.hp_bar!.fillAmount);
@@ -153,6 +160,7 @@ public class StatusBarProgressTests
         Assert.Equal(1, opens);
         f.Bar.GetGameOverStats(out _, out _, out _, out var failed);
         Assert.True(failed);
+        Assert.DoesNotContain("Player killed", Log.Lines); // the kit's own way back to the menu stays unused
     }
 
     [Fact]

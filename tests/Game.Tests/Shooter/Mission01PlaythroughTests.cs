@@ -53,7 +53,9 @@ public class Mission01PlaythroughTests
         using var game = new HeadlessGame(GameBuild.Scenes());
         GameBuild.Prepare();
         game.Load("Mission01");
-        game.Step(2);
+        // Straight past the intro, the offer and the map, as the map's start button does.
+        Object.FindObjectOfType<GameStartScene>()!.closeMap();
+        game.RunFor(1.1f);
         var player = Object.FindObjectOfType<FirstPersonPlayer>()!;
         player.hitPoints = 100000f;   // a long fight; the fall comes at the end
         var inv = player.weaponInventory!;
@@ -124,13 +126,14 @@ public class Mission01PlaythroughTests
             Assert.Contains(dog, kills);
             Assert.Contains(sniper, kills);
 
-            // Out in the open in front of the headquarters, the guards bring him down.
-            Log.Clear();
+            // Out in the open in front of the headquarters, the guards bring him down and the mission is lost.
             player.hitPoints = 40f;
             StandAt(game, player, new Vector3(0, 0, -14));
             Assert.True(game.RunUntil(() => player.isDead, 60f), "nobody shot the player");
-            Assert.Contains("Player killed", Log.Lines);
-            Assert.True(game.RunUntil(() => SceneManager.GetActiveScene().name == "MainMenu", 4f));
+            game.RunFor(1f);
+            Assert.True(StatusBar.instance!.GameFailed);
+            Assert.True(Object.FindObjectOfType<UIController>()!.isOpen);
+            Assert.Equal("Mission01", SceneManager.GetActiveScene().name);
         }
         finally
         {

@@ -16,8 +16,14 @@ public class Mission01Tests
         var game = new HeadlessGame(GameBuild.Scenes());
         GameBuild.Prepare();
         game.Load("Mission01");
+        // Straight past the intro, the offer and the map, as the map's start button does.
+        Object.FindObjectOfType<GameStartScene>()!.closeMap();
         return game;
     }
+
+    /// <summary>Every enemy of the scene, the ones still asleep in their wake-up zones included.</summary>
+    private static EnemyBrain[] AllEnemies(HeadlessGame game) =>
+        game.Engine.AllObjects().Select(o => o.GetComponent<EnemyBrain>()).OfType<EnemyBrain>().ToArray();
 
     [Fact]
     public void The_outpost_holds_the_player_rig_enemies_of_every_kind_pick_ups_and_five_objective_places()
@@ -45,7 +51,7 @@ public class Mission01Tests
         foreach (var gun in new[] { GunName.m4, GunName.mp5, GunName.shotgun, GunName.sniper, GunName.knife })
             Assert.Contains(gun, lying);
 
-        var brains = Object.FindObjectsOfType<EnemyBrain>();
+        var brains = AllEnemies(game);
         Assert.True(brains.Length >= 20, $"{brains.Length} enemies");
         foreach (var kind in new[] { EnemyKind.Soldier, EnemyKind.Dog, EnemyKind.Sniper })
             Assert.Contains(brains, b => b.kind == kind);
@@ -101,20 +107,19 @@ public class Mission01Tests
     }
 
     [Fact]
-    public void Play_starts_the_mission_music_and_escape_leaves_for_the_main_menu_where_play_comes_back()
+    public void Escape_pauses_the_mission_and_quitting_from_the_pause_menu_reaches_the_menu_whose_play_comes_back()
     {
-        using var game = new HeadlessGame(GameBuild.Scenes());
-        GameBuild.Prepare();
-        game.Load("MainMenu");
-        game.Step(3);
-        var board = SoundBoard.instance!;
-        Object.FindObjectsOfType<Platform.UI.Button>().First(b => b.name == "Play").Press();
-        Assert.True(game.RunUntil(() => SceneManager.GetActiveScene().name == "Mission01", 5f));
-        game.Step(2);
-        Assert.True(board.helper[1].source!.isPlaying, "no mission music");
-        Assert.Equal("BG_GamePlay", board.helper[1].name);
-
+        using var game = Mission();
+        game.RunFor(1.1f); // the start screens are gone a second after play starts
         game.Press(Key.Escape);
+        var ui = Object.FindObjectOfType<UIController>()!;
+        Assert.True(ui.isOpen);
+        Assert.Equal("Mission01", SceneManager.GetActiveScene().name);
+
+        ui.goToMainMenu();
+        var accept = PopUpAnimator.Instance!.AcceptButton!;
+        Assert.True(game.RunUntil(accept.IsInteractable, 2f));
+        accept.Press();
         game.Step();
         Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
 

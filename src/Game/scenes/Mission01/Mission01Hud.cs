@@ -17,14 +17,20 @@ public static class Mission01Hud
 {
     private static readonly Color Hud = new(0.95f, 0.95f, 0.9f, 0.9f);
 
-    public static void Build(FirstPersonPlayer player)
+    /// <summary>
+    /// Builds the kit's overlays and returns the "Controls" canvas. With <paramref name="missionHud"/>
+    /// the mission's own HUD shows health, the weapon panel, the pick-up button and the fire
+    /// button, so the kit leaves those out.
+    /// </summary>
+    public static GameObject Build(FirstPersonPlayer player, bool missionHud = false)
     {
-        Crosshair(player);
-        Controls();
+        Crosshair(player, missionHud);
+        var controls = Controls(missionHud);
         Minimap(player);
+        return controls;
     }
 
-    private static void Crosshair(FirstPersonPlayer player)
+    private static void Crosshair(FirstPersonPlayer player, bool missionHud)
     {
         var canvas = Canvas("Crosshair", 10);
         var t = canvas.transform;
@@ -75,6 +81,8 @@ public static class Mission01Hud
         reloading.gameObject.SetActive(false);
         hud.reloadingLabel = reloading.gameObject;
 
+        if (missionHud) return;
+
         var pick = Button(t, "Pick-up button", "PICK UP  [E]", V(0.5f, 0.5f), V(0, 120), V(220, 48), player.PickUp, 22);
         pick.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.5f);
         pick.gameObject.SetActive(false);
@@ -116,11 +124,11 @@ public static class Mission01Hud
         hud.grenadesText.rectTransform!.pivot = new Vector2(1, 1);
     }
 
-    private static void Controls()
+    private static GameObject Controls(bool missionHud)
     {
         var canvas = Canvas("Controls", 5);
         var t = canvas.transform;
-        Control(t, "Fire", "FIRE", OnScreenButton.Fire, true, V(-70, -230), 110, 26);
+        if (!missionHud) Control(t, "Fire", "FIRE", OnScreenButton.Fire, true, V(-70, -230), 110, 26);
         Control(t, "Jump", "JUMP", OnScreenButton.Jump, false, V(-190, -200), 70, 16);
         Control(t, "Reload", "RELOAD\nR", OnScreenButton.Reload, false, V(-200, -300), 70, 14);
         Control(t, "Grenade", "GRENADE\nG", OnScreenButton.Grenade, false, V(-110, -350), 70, 13);
@@ -128,6 +136,7 @@ public static class Mission01Hud
         var hint = Label(t, "Hint", "TAB frees the mouse for the on-screen buttons", V(0, 1), V(24, -92), V(420, 22), 14,
             Alignment.Left, DimText);
         hint.rectTransform!.pivot = new Vector2(0, 1);
+        return canvas;
     }
 
     private static void Control(Transform parent, string name, string caption, OnScreenButton control, bool hold, Vector2 at, float size, float font)

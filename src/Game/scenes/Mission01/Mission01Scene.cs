@@ -1,12 +1,13 @@
 using System.Numerics;
 using Platform.Engine;
 using Platform.Rendering;
+using Platform.Shooter;
 using static Blocks;
 
 /// <summary>
 /// "Mission01": a desert outpost at the end of a late afternoon. The player starts outside the
 /// south gate behind the convoy truck with an M1911 and an AK-47; the other guns lie around the
-/// outpost. Escape returns to the main menu.
+/// outpost. The mission's rules, HUD and screens sit on top; Escape opens the pause menu.
 /// </summary>
 public static class Mission01Scene
 {
@@ -15,14 +16,25 @@ public static class Mission01Scene
     public static void Build()
     {
         Atmosphere();
-        Mission01Terrain.Build();
-        Mission01Enemies.Build();
+        var objectivePlaces = Mission01Terrain.Build();
+        var enemies = Mission01Enemies.Build();
         Mission01Pickups.Build();
         var player = Mission01PlayerRig.Build();
-        Mission01Hud.Build(player);
-        var controls = new GameObject("Mission controls");
-        controls.AddComponent<MissionEscape>();
-        controls.AddComponent<MissionMusic>();
+        var controls = Mission01Hud.Build(player, missionHud: true);
+        var rules = MissionRules.Build(player, objectivePlaces, enemies);
+        var ui = MissionScreens.Build(new MissionScreensInput
+        {
+            PlayerRig = player.gameObject,
+            HudCanvas = rules.HudCanvas,
+            ControlsCanvas = controls,
+            WeaponCamera = player.GetComponentsInChildren<Camera>(true).FirstOrDefault(c => c.weaponCamera)?.gameObject,
+            Motor = player.GetComponent<PlayerMotor>(),
+            FlightPath = Mission01Briefing.FlightPath,
+            FlightLookAt = Mission01Briefing.FlightLookAt,
+            Captions = Mission01Briefing.Captions,
+            MapPicture = Mission01Briefing.MapPicture,
+        });
+        rules.UseScreens(ui);
     }
 
     private static void Atmosphere()

@@ -29,7 +29,8 @@ public static class Mission01Terrain
     public const float TowerPlatform = 6f;
     public const float HeadquartersHeight = 5f;
 
-    public static void Build()
+    /// <summary>Builds the ground and its buildings; returns the five objective places in task order.</summary>
+    public static Transform[] Build()
     {
         var world = new GameObject("Outpost").transform;
         Ground(world);
@@ -38,13 +39,14 @@ public static class Mission01Terrain
         CompoundWalls(world);
         foreach (var (p, i) in Towers.Select((p, i) => (p, i))) Tower(world, "Tower " + (i + 1), p.X, p.Z, TowerPlatform);
         Buildings(world);
-        ObjectivePlaces(world);
+        var places = ObjectivePlaces(world);
         Yard(world);
         Outskirts(world);
 
         var grid = new GameObject("Walking grid").AddComponent<NavGrid>();
         grid.origin = V(-Half - 5f, 0, -Half - 5f);
         grid.width = grid.depth = (int)(2 * Half + 10f);
+        return places;
     }
 
     private static void Ground(Transform world)
@@ -143,7 +145,7 @@ public static class Mission01Terrain
         House(world, "Gatehouse", 9, 53, 4f, 4f, 3f, Side.West, Concrete);
     }
 
-    private static void ObjectivePlaces(Transform world)
+    private static Transform[] ObjectivePlaces(Transform world)
     {
         // 1: the radio mast, a hut and a lattice mast with a warning light.
         var mast = Pin(world, "Objective 1: radio mast", RadioMast, "Radio mast", new Color(0.3f, 0.8f, 1f));
@@ -179,7 +181,7 @@ public static class Mission01Terrain
         Cube(dump, "Tarp", V(0, 3.25f, 0), V(7.4f, 0.08f, 7.4f), new Color(0.34f, 0.38f, 0.24f));
 
         // 4: the headquarters (the building stands with the others); its objective marker is at the door.
-        Pin(world, "Objective 4: headquarters", Headquarters + V(0, 0, 7f), "Headquarters", new Color(1f, 0.85f, 0.2f));
+        var hq = Pin(world, "Objective 4: headquarters", Headquarters + V(0, 0, 7f), "Headquarters", new Color(1f, 0.85f, 0.2f));
 
         // 5: the helipad outside the east gate, with a parked helicopter and a windsock.
         var pad = Pin(world, "Objective 5: helipad", Helipad, "Helipad", new Color(0.5f, 1f, 0.4f));
@@ -194,6 +196,7 @@ public static class Mission01Terrain
             .transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         Sandbags(pad, "Pad sandbags W", -10, 4, 6f, false);
         Sandbags(pad, "Pad sandbags S", 4, 10, 6f, true);
+        return new[] { mast, depot, dump, hq, pad };
     }
 
     private static void Helicopter(Transform parent, float x, float z)
