@@ -35,6 +35,9 @@ public sealed class Minimap : Component
     public Color openGround = new(0.72f, 0.64f, 0.48f, 0.9f);
     public Color blocked = new(0.22f, 0.2f, 0.18f, 0.95f);
 
+    /// <summary>The map's own panel; hidden while the player it follows is not in play (before the mission starts).</summary>
+    public GameObject? panel;
+
     /// <summary>The markers shown in the last frame (tests).</summary>
     public int shownMarkers { get; private set; }
 
@@ -50,6 +53,8 @@ public sealed class Minimap : Component
 
     protected internal override void LateUpdate()
     {
+        var inPlay = target != null && target.gameObject.activeInHierarchy;
+        if (panel != null && panel.activeSelf != inPlay) panel.SetActive(inPlay);
         if (!_drawn) DrawGround();
 
         var pins = MapPins.Current.Pins;

@@ -133,9 +133,10 @@ public static class Mission01Hud
         Control(t, "Reload", "RELOAD\nR", OnScreenButton.Reload, false, V(-200, -300), 70, 14);
         Control(t, "Grenade", "GRENADE\nG", OnScreenButton.Grenade, false, V(-110, -350), 70, 13);
         Control(t, "Weapon", "WEAPON\n1-9", OnScreenButton.NextWeapon, false, V(-70, -140), 70, 13);
-        var hint = Label(t, "Hint", "TAB frees the mouse for the on-screen buttons", V(0, 1), V(24, -92), V(420, 22), 14,
-            Alignment.Left, DimText);
-        hint.rectTransform!.pivot = new Vector2(0, 1);
+        // Under the minimap, clear of both HUDs' panels.
+        var hint = Label(t, "Hint", "TAB: mouse for the buttons", V(1, 0), V(-24, 232), V(230, 20), 13,
+            Alignment.Right, DimText);
+        hint.rectTransform!.pivot = new Vector2(1, 0);
         return canvas;
     }
 
@@ -162,7 +163,8 @@ public static class Mission01Hud
         const float size = 200f;
         var frame = FramedPanel(canvas.transform, "Minimap", V(1, 0), V(-24, 24), V(size, size));
         frame.raycastTarget = false;
-        var map = frame.gameObject.AddComponent<Minimap>();
+        var map = canvas.AddComponent<Minimap>();
+        map.panel = frame.gameObject;
         map.target = player.transform;
         map.radius = size * 0.5f - 3f;
         var ground = Stretched(frame.transform, "Ground", 3).AddComponent<Image>();
