@@ -197,6 +197,9 @@ public sealed class WindowSession : IDisposable
     private string Run(string tool, params string[] args) => RunProcess(tool, args, Display);
 
     /// <summary>Runs a tool to its end (30 s at most) and returns what it printed; a failing tool fails the test.</summary>
+    /// <summary>Runs an image or X tool that needs no display and returns what it printed.</summary>
+    public static string RunTool(string tool, params string[] args) => RunProcess(tool, args, display: null);
+
     private static string RunProcess(string tool, string[] args, string? display)
     {
         var info = new ProcessStartInfo(tool)

@@ -57,9 +57,9 @@ public static class MissionHud
         bar.remainingGame_bar = FillBar(hud, "Mission", V(0.5f, 0), V(0, 36), V(320, 14), MissionColor);
         bar.killedEnemy_bar = FillBar(hud, "Enemies", V(0.5f, 0), V(0, 56), V(320, 8), EnemyColor);
         Label(hud, "KillsLabel", "KILLS", V(0.5f, 0), V(-110, 70), V(80, 28), 16, Alignment.Right, DimText, bold: true);
-        bar.killedEnemy_txt = Label(hud, "Killed", "0", V(0.5f, 0), V(-30, 70), V(70, 28), 22, Alignment.Right, TextColor, bold: true);
+        bar.killedEnemy_txt = Label(hud, "Killed", "0", V(0.5f, 0), V(-48, 70), V(70, 28), 22, Alignment.Right, TextColor, bold: true);
         Label(hud, "KilledOf", "/", V(0.5f, 0), V(0, 70), V(20, 28), 22, Alignment.Center, DimText);
-        bar.totalEnemy_txt = Label(hud, "TotalEnemies", "0", V(0.5f, 0), V(40, 70), V(70, 28), 22, Alignment.Left, DimText);
+        bar.totalEnemy_txt = Label(hud, "TotalEnemies", "0", V(0.5f, 0), V(48, 70), V(70, 28), 22, Alignment.Left, DimText);
 
         var vitals = FramedPanel(hud, "Vitals", V(0, 1), V(24, -24), V(300, 64));
         vitals.raycastTarget = false;

@@ -20,6 +20,9 @@ public sealed class GameStartScene : Component
     /// <summary>The player's rig, kept inactive until play starts so a double-health reward counts in this mission.</summary>
     public GameObject? player;
 
+    /// <summary>Further HUD canvases (crosshair, minimap) hidden like the HUD until play starts.</summary>
+    public GameObject[] otherHud = Array.Empty<GameObject>();
+
     private IntroFlight? Video => GetComponent<IntroFlight>();
 
     protected override void Awake()
@@ -83,6 +86,7 @@ public sealed class GameStartScene : Component
         MapUi?.SetActive(false);
         Reveal(ControllerCanvas);
         Reveal(FpsCanvas);
+        foreach (var canvas in otherHud) Reveal(canvas);
         var cam = WeaponCamera?.GetComponent<Camera>();
         if (cam != null) cam.farClipPlane = 15f;
         Video?.ReleaseCamera();

@@ -27,6 +27,12 @@ public sealed class MeshRenderer : Component
     /// </summary>
     internal static IReadOnlyList<MeshRenderer> enabledRenderers => Enabled;
 
-    protected internal override void OnEnable() => Enabled.Add(this);
+    protected internal override void OnEnable()
+    {
+        // Renderers of an engine that was shut down never switched off; drop them here.
+        Enabled.RemoveAll(static r => r.IsDestroyed);
+        Enabled.Add(this);
+    }
+
     protected internal override void OnDisable() => Enabled.Remove(this);
 }

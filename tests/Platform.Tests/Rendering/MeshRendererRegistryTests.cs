@@ -75,4 +75,23 @@ public sealed class MeshRendererRegistryTests
         Assert.Contains(fixture.Persistent, list);
         Assert.Equal(1, list.Count(r => r == fixture.Persistent));
     }
+
+    [Fact]
+    public void Renderers_of_a_stopped_engine_leave_the_list_when_the_next_engine_switches_one_on()
+    {
+        MeshRenderer leftOver;
+        using (var first = new HeadlessGame())
+        {
+            MeshRenderer? made = null;
+            first.Load(new SceneDefinition("first", () => made = new GameObject("old").AddComponent<MeshRenderer>()));
+            leftOver = made!;
+        }
+
+        using var second = new HeadlessGame();
+        MeshRenderer? fresh = null;
+        second.Load(new SceneDefinition("second", () => fresh = new GameObject("new").AddComponent<MeshRenderer>()));
+
+        Assert.DoesNotContain(leftOver, MeshRenderer.enabledRenderers);
+        Assert.Contains(fresh!, MeshRenderer.enabledRenderers);
+    }
 }

@@ -22,15 +22,18 @@ public static class Mission01Hud
     /// the mission's own HUD shows health, the weapon panel, the pick-up button and the fire
     /// button, so the kit leaves those out.
     /// </summary>
-    public static GameObject Build(FirstPersonPlayer player, bool missionHud = false)
+    /// <param name="overlays">Receives the crosshair and minimap canvases, which the intro keeps hidden until play starts.</param>
+    public static GameObject Build(FirstPersonPlayer player, bool missionHud = false, List<GameObject>? overlays = null)
     {
-        Crosshair(player, missionHud);
+        var crosshair = Crosshair(player, missionHud);
         var controls = Controls(missionHud);
-        Minimap(player);
+        var minimap = Minimap(player);
+        overlays?.Add(crosshair);
+        overlays?.Add(minimap);
         return controls;
     }
 
-    private static void Crosshair(FirstPersonPlayer player, bool missionHud)
+    private static GameObject Crosshair(FirstPersonPlayer player, bool missionHud)
     {
         var canvas = Canvas("Crosshair", 10);
         var t = canvas.transform;
@@ -81,7 +84,7 @@ public static class Mission01Hud
         reloading.gameObject.SetActive(false);
         hud.reloadingLabel = reloading.gameObject;
 
-        if (missionHud) return;
+        if (missionHud) return canvas;
 
         var pick = Button(t, "Pick-up button", "PICK UP  [E]", V(0.5f, 0.5f), V(0, 120), V(220, 48), player.PickUp, 22);
         pick.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.5f);
@@ -122,6 +125,7 @@ public static class Mission01Hud
         nade.raycastTarget = false;
         hud.grenadesText = Label(ammo.transform, "Grenades", "0", V(1, 1), V(-14, -10), V(40, 26), 20, Alignment.Left, TextColor, bold: true);
         hud.grenadesText.rectTransform!.pivot = new Vector2(1, 1);
+        return canvas;
     }
 
     private static GameObject Controls(bool missionHud)
@@ -157,7 +161,7 @@ public static class Mission01Hud
         label.rectTransform!.Stretch();
     }
 
-    private static void Minimap(FirstPersonPlayer player)
+    private static GameObject Minimap(FirstPersonPlayer player)
     {
         var canvas = Canvas("Minimap", 6);
         const float size = 200f;
@@ -185,5 +189,6 @@ public static class Mission01Hud
         arrow.raycastTarget = false;
         map.arrow = arrow.rectTransform;
         Label(frame.transform, "North", "N", V(0.5f, 0), V(0, 4), V(20, 18), 14, Alignment.Center, Accent, bold: true);
+        return canvas;
     }
 }

@@ -20,13 +20,15 @@ public static class Mission01Scene
         var enemies = Mission01Enemies.Build();
         Mission01Pickups.Build();
         var player = Mission01PlayerRig.Build();
-        var controls = Mission01Hud.Build(player, missionHud: true);
+        var overlays = new List<GameObject>();
+        var controls = Mission01Hud.Build(player, missionHud: true, overlays);
         var rules = MissionRules.Build(player, objectivePlaces, enemies);
         var ui = MissionScreens.Build(new MissionScreensInput
         {
             PlayerRig = player.gameObject,
             HudCanvas = rules.HudCanvas,
             ControlsCanvas = controls,
+            OtherHud = overlays,
             WeaponCamera = player.GetComponentsInChildren<Camera>(true).FirstOrDefault(c => c.weaponCamera)?.gameObject,
             Motor = player.GetComponent<PlayerMotor>(),
             FlightPath = Mission01Briefing.FlightPath,

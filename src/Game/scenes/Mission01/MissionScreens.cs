@@ -13,6 +13,8 @@ public sealed class MissionScreensInput
     public required GameObject PlayerRig { get; init; }
     public required GameObject HudCanvas { get; init; }
     public GameObject? ControlsCanvas { get; init; }
+    /// <summary>Other HUD canvases (crosshair, minimap) kept hidden until play starts.</summary>
+    public IReadOnlyList<GameObject> OtherHud { get; init; } = Array.Empty<GameObject>();
     public GameObject? WeaponCamera { get; init; }
     public PlayerMotor? Motor { get; init; }
     /// <summary>Where the intro camera flies: positions and what it looks at, with a caption per leg.</summary>
@@ -267,6 +269,8 @@ public static class MissionScreens
         start.WeaponCamera = input.WeaponCamera;
         Hide(input.HudCanvas);
         Hide(input.ControlsCanvas);
+        foreach (var overlay in input.OtherHud) Hide(overlay);
+        start.otherHud = input.OtherHud.ToArray();
         input.PlayerRig.SetActive(false);
 
         var cam = new GameObject("IntroCamera", canvas.transform) { tag = "MainCamera" };
