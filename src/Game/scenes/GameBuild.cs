@@ -24,6 +24,7 @@ public static class GameBuild
         _prepared = true;
         Resources.Register("Prefabs/SoundBoard", SoundBoardTemplate);
         EnemyTemplates.Register();
+        Platform.Shooter.KitSounds.Prepare();
     }
 
     /// <summary>The sound cue player: entry 0 the menu music, entry 1 the mission music.</summary>

@@ -1,75 +1,98 @@
 using System.Numerics;
 using Platform.Engine;
 using Platform.Rendering;
+using Platform.Shooter;
 using Platform.UI;
 
 namespace Platform.Map;
 
 /// <summary>
-/// The map in a corner of the HUD: the player's arrow in the middle, the map turning with him
-/// so ahead is always up, and the active markers around him; a marker farther than the map
-/// shows sits on its rim, pointing the way.
+/// The map in a corner of the HUD, north up: a picture of the whole mission ground drawn once
+/// from the walking grid (walls and buildings dark, open ground light), the player's arrow
+/// where he stands and turned the way he looks, and a dot for every active marker.
 /// </summary>
 public sealed class Minimap : Component
 {
-    /// <summary>Whose position and heading the map follows.</summary>
+    /// <summary>Whose position and heading the arrow shows.</summary>
     public Transform? target;
 
-    /// <summary>Metres from the middle of the map to its rim.</summary>
-    public float range = 70f;
+    /// <summary>The map picture; drawn from the mission's grid once it is baked.</summary>
+    public Image? background;
+
+    /// <summary>The player's arrow.</summary>
+    public RectTransform? arrow;
 
     /// <summary>Half the size of the map on screen, in UI units.</summary>
     public float radius = 90f;
 
+    /// <summary>The ground the map covers: its centre (x, z) and half its width in metres; taken from the grid when there is one.</summary>
+    public Vector2 worldCentre;
+    public float worldHalfSize = 100f;
+
     /// <summary>Marker images, made by the scene; as many markers as there are images can be shown.</summary>
     public List<Image> markers = new();
 
-    /// <summary>Turned so its top shows north (−Z) as the map turns.</summary>
-    public RectTransform? northTick;
+    public Color openGround = new(0.72f, 0.64f, 0.48f, 0.9f);
+    public Color blocked = new(0.22f, 0.2f, 0.18f, 0.95f);
+
+    /// <summary>The map's own panel; hidden while the player it follows is not in play (before the mission starts).</summary>
+    public GameObject? panel;
 
     /// <summary>The markers shown in the last frame (tests).</summary>
     public int shownMarkers { get; private set; }
 
+    private bool _drawn;
+
+    /// <summary>Where a world point lands on the map, in UI units from its middle (y grows downwards).</summary>
+    public Vector2 MapPoint(Vector3 world)
+    {
+        var scale = radius / MathF.Max(1f, worldHalfSize);
+        var p = new Vector2(world.X - worldCentre.X, world.Z - worldCentre.Y) * scale;
+        return Vector2.Clamp(p, new Vector2(-radius + 4f), new Vector2(radius - 4f));
+    }
+
     protected internal override void LateUpdate()
     {
-        var t = target;
+        var inPlay = target != null && target.gameObject.activeInHierarchy;
+        if (panel != null && panel.activeSelf != inPlay) panel.SetActive(inPlay);
+        if (!_drawn) DrawGround();
+
         var pins = MapPins.Current.Pins;
         var shown = 0;
-        if (t != null && !t.gameObject.IsDestroyed)
+        for (var i = 0; i < pins.Count && shown < markers.Count; i++)
         {
-            var here = t.position;
-            var f = t.forward;
-            var forward = Vector2.Normalize(new Vector2(f.X, f.Z) + new Vector2(1e-6f, 0f));
-            var right = new Vector2(-forward.Y, forward.X);
-            var scale = radius / MathF.Max(1f, range);
-            for (var i = 0; i < pins.Count && shown < markers.Count; i++)
-            {
-                var pin = pins[i];
-                if (!pin.isActiveAndEnabled) continue;
-                var p = pin.transform.position;
-                var offset = new Vector2(p.X - here.X, p.Z - here.Z);
-                // Screen x along the player's right, screen up along his forward (UI y grows downwards).
-                var screen = new Vector2(Vector2.Dot(offset, right), -Vector2.Dot(offset, forward)) * scale;
-                var length = screen.Length();
-                var edge = radius - 6f;
-                if (length > edge) screen *= edge / length;
-                var marker = markers[shown++];
-                if (!marker.gameObject.activeSelf) marker.gameObject.SetActive(true);
-                marker.color = length > edge ? pin.color.WithAlpha(0.6f) : pin.color;
-                var rt = marker.rectTransform;
-                if (rt != null) rt.anchoredPosition = screen;
-            }
-            if (northTick != null)
-            {
-                // North is −Z; its angle on screen follows the player's heading.
-                var yaw = MathF.Atan2(-f.X, -f.Z) * (180f / MathF.PI);
-                var north = new Vector2(Vector2.Dot(new Vector2(0, -1), right), -Vector2.Dot(new Vector2(0, -1), forward)) * (radius - 8f);
-                northTick.anchoredPosition = north;
-                northTick.rotation = yaw;
-            }
+            var pin = pins[i];
+            if (!pin.isActiveAndEnabled) continue;
+            var marker = markers[shown++];
+            if (!marker.gameObject.activeSelf) marker.gameObject.SetActive(true);
+            marker.color = pin.color;
+            var rt = marker.rectTransform;
+            if (rt != null) rt.anchoredPosition = MapPoint(pin.transform.position);
         }
         for (var i = shown; i < markers.Count; i++)
             if (markers[i].gameObject.activeSelf) markers[i].gameObject.SetActive(false);
         shownMarkers = shown;
+
+        var t = target;
+        if (t == null || t.gameObject.IsDestroyed || arrow == null) return;
+        arrow.anchoredPosition = MapPoint(t.position);
+        var f = t.forward;
+        // Heading 0 looks north (up); turning right turns the arrow clockwise.
+        arrow.rotation = -MathF.Atan2(-f.X, -f.Z) * (180f / MathF.PI);
+    }
+
+    private void DrawGround()
+    {
+        var grid = ShooterWorld.Current.Grid;
+        if (grid == null || !grid.IsBaked) return;
+        _drawn = true;
+        worldHalfSize = MathF.Max(grid.width, grid.depth) * grid.cellSize * 0.5f;
+        worldCentre = new Vector2(grid.origin.X + grid.width * grid.cellSize * 0.5f, grid.origin.Z + grid.depth * grid.cellSize * 0.5f);
+        if (background == null) return;
+        var w = grid.width;
+        var d = grid.depth;
+        var open = openGround;
+        var wall = blocked;
+        background.sprite = Sprite.Draw("Minimap ground", w, d, (x, y) => grid.IsBlockedCell(x, y) ? wall : open);
     }
 }

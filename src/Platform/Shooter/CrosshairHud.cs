@@ -56,7 +56,9 @@ public sealed class CrosshairHud : Component
         if (right != null) right.anchoredPosition = new System.Numerics.Vector2(g, 0f);
 
         var zoomed = p.isZoomed;
-        SetActive(crosshair, !zoomed && !p.isDead);
+        // No sight before the player is in play (the mission's intro keeps him switched off).
+        var inPlay = p.gameObject.activeInHierarchy;
+        SetActive(crosshair, inPlay && !zoomed && !p.isDead);
         SetActive(scope, zoomed);
 
         if (hitMarker != null)

@@ -194,8 +194,11 @@ public sealed class EnemyBrain : Component
         if (damage > 0f && _attack != null) _attack.damage = damage;
         else if (_attack != null) kept = Append(kept, $"damage {_attack.damage}");
 
-        if (kept != null) Log.Write($"Soldier '{gameObject.name}' keeps its own {kept}: no difficulty value is stored for them.");
+        if (kept != null) Log.Write($"Soldier '{DisplayName}' keeps its own {kept}: no difficulty value is stored for them.");
     }
+
+    /// <summary>The enemy's name for the log: its given name, or the name of the object it was made as.</summary>
+    private string DisplayName => enemyName.Length > 0 ? enemyName : transform.root.gameObject.name;
 
     private static string Append(string? list, string item) => list == null ? item : list + ", " + item;
 

@@ -4,6 +4,7 @@ using Platform.Engine;
 using Platform.Input;
 using Platform.Rendering;
 using Platform.Storage;
+using Platform.UI;
 
 namespace Platform.Shooter;
 
@@ -137,8 +138,7 @@ public sealed class FirstPersonPlayer : Component
             hitPoints += 100f;
         }
         pickUpButton?.SetActive(false);
-        Cursor.lockState = CursorLockMode.Locked;
-        Cursor.visible = false;
+        CapturePointer(true);
         var inv = weaponInventory;
         if (inv != null)
             for (var i = 0; i < inv.weapons.Count; i++)
@@ -246,6 +246,15 @@ public sealed class FirstPersonPlayer : Component
 
     private const float MeleeReach = 2.2f;
 
+    /// <summary>Below this game speed a screen has paused the game (menus use a near-stop, not zero).</summary>
+    public const float PausedBelow = 0.05f;
+
+    private static void CapturePointer(bool capture)
+    {
+        Cursor.lockState = capture ? CursorLockMode.Locked : CursorLockMode.None;
+        Cursor.visible = !capture;
+    }
+
     private void AimRay(out Vector3 origin, out Vector3 forward)
     {
         var t = viewCamera != null ? viewCamera.transform : _motor?.head ?? transform;
@@ -265,12 +274,18 @@ public sealed class FirstPersonPlayer : Component
         var input = InputSystem.Current;
         var screen = OnScreenControls.Current;
         autoShoot = PreferenceStore.GetInt(AutoShootKey) == 1;
+        // A screen that stops the game has the controls until it lets the game run again.
+        if (Time.timeScale < PausedBelow) return;
 
-        if (ShooterControls.TogglePointer(input))
+        var justCaptured = false;
+        if (ShooterControls.TogglePointer(input)) CapturePointer(Cursor.lockState != CursorLockMode.Locked);
+        // A click on the world (not on a button) takes the mouse back for looking, after Tab or a closed menu;
+        // that click does not also fire.
+        else if (Cursor.lockState != CursorLockMode.Locked && input.WasPressed(PointerButton.Left) &&
+                 !EventSystem.current.IsPointerOverGameObject())
         {
-            var free = Cursor.lockState == CursorLockMode.Locked;
-            Cursor.lockState = free ? CursorLockMode.None : CursorLockMode.Locked;
-            Cursor.visible = free;
+            CapturePointer(true);
+            justCaptured = true;
         }
         if (ShooterControls.PickUp(input, screen)) PickUp();
         if (inv == null) return;
@@ -297,8 +312,8 @@ public sealed class FirstPersonPlayer : Component
 
         SetZoom(unit.canZoom && !busy && !isReloading && ShooterControls.AimHeld(input));
 
-        var held = ShooterControls.FireHeld(input, screen);
-        var pressed = ShooterControls.FirePressed(input, screen);
+        var held = !justCaptured && ShooterControls.FireHeld(input, screen);
+        var pressed = !justCaptured && ShooterControls.FirePressed(input, screen);
         if (autoShoot && !held && EnemyUnderCrosshair())
         {
             held = true;

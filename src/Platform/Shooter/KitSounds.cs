@@ -12,6 +12,14 @@ public static class KitSounds
     private static AudioClip? _reload, _dry, _enemyShot, _sniperShot, _bark, _hurt, _hitMarker, _death, _dogDeath,
         _footstep, _throw, _blast, _pickup, _bite;
 
+    /// <summary>Makes every sound now, at start-up, so the first shot of a fight does not stall a frame.</summary>
+    public static void Prepare()
+    {
+        foreach (var gun in Enum.GetValues<GunName>()) Shot(gun);
+        _ = Reload; _ = DryFire; _ = EnemyShot; _ = SniperShot; _ = Bark; _ = Bite; _ = Hurt; _ = HitMarker;
+        _ = Death; _ = DogDeath; _ = Footstep; _ = Throw; _ = Blast; _ = Pickup;
+    }
+
     public static AudioClip Shot(GunName gun)
     {
         if (Shots.TryGetValue(gun, out var clip)) return clip;

@@ -67,6 +67,7 @@ public sealed class PlayerMotor : Component
 
     private readonly List<Collider> _near = new(64);
     private float _verticalSpeed;
+    private float _recoil;
     private bool _exhausted;
     private float _nextStepAt;
     private float _eye;
@@ -84,10 +85,15 @@ public sealed class PlayerMotor : Component
         _nextStepAt = 2.2f;
     }
 
-    /// <summary>Adds a kick to the view (recoil), in degrees up and to the side.</summary>
+    /// <summary>Degrees per second the view settles back after the kick of a shot.</summary>
+    public float recoilRecovery = 9f;
+
+    /// <summary>Adds a kick to the view (recoil), in degrees up and to the side; most of the upward kick settles back.</summary>
     public void Kick(float up, float side)
     {
+        var before = pitch;
         pitch = Math.Clamp(pitch + up, -85f, 85f);
+        _recoil += (pitch - before) * 0.8f;
         yaw -= side;
         ApplyRotation();
     }
@@ -95,6 +101,7 @@ public sealed class PlayerMotor : Component
     /// <summary>Turns the view to a heading and pitch, in degrees (scene set-up, restores).</summary>
     public void SetLook(float headingDegrees, float pitchDegrees)
     {
+        _recoil = 0f;
         yaw = headingDegrees;
         pitch = Math.Clamp(pitchDegrees, -85f, 85f);
         ApplyRotation();
@@ -106,7 +113,7 @@ public sealed class PlayerMotor : Component
         if (dt <= 0f) return;
         var input = InputSystem.Current;
         var screen = OnScreenControls.Current;
-        var control = controlsEnabled && (_player == null || !_player.isDead);
+        var control = controlsEnabled && (_player == null || !_player.isDead) && Time.timeScale >= FirstPersonPlayer.PausedBelow;
 
         if (control && Cursor.lockState == CursorLockMode.Locked)
         {
@@ -116,6 +123,12 @@ public sealed class PlayerMotor : Component
             pitch = Math.Clamp(pitch + (invertLook ? -vertical : vertical), -85f, 85f);
             if (yaw > 360f) yaw -= 360f;
             else if (yaw < -360f) yaw += 360f;
+        }
+        if (_recoil > 0f)
+        {
+            var settle = MathF.Min(_recoil, recoilRecovery * dt);
+            _recoil -= settle;
+            pitch = Math.Clamp(pitch - settle, -85f, 85f);
         }
         ApplyRotation();
 

@@ -88,6 +88,8 @@ public sealed class MissionFixture
         collider.size = new Vector3(0.8f, 1.8f, 0.8f);
         collider.center = new Vector3(0, 0.9f, 0);
         Motor = body.AddComponent<PlayerMotor>();
+        // The motor refills stamina every frame; the HUD tests must read the figure they set.
+        Motor.staminaRecoverPerSecond = 0f;
         Player = body.AddComponent<FirstPersonPlayer>();
         var hands = new GameObject("Weapons", body.transform);
         Weapons = hands.AddComponent<WeaponInventory>();

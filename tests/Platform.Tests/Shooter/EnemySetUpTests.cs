@@ -66,7 +66,6 @@ public class EnemySetUpTests
         {
             KitFixture.Ground();
             brain = KitFixture.Enemy(kind, Vector3.Zero);
-            brain.gameObject.name = "Guard 7";
             brain.attackRange = 30f;
             brain.shootRange = 15f;
             brain.listenRange = 20f;
@@ -86,8 +85,8 @@ public class EnemySetUpTests
         Assert.Equal(expectShoot, brain.shootRange);
         Assert.Equal(expectListen, brain.listenRange);
         Assert.Equal(expectDamage, brain.GetComponent<EnemyAttack>()!.damage);
-        var lines = Log.Lines.Where(l => l.StartsWith("Soldier 'Guard 7'")).ToList();
+        var lines = Log.Lines.Where(l => l.StartsWith("Soldier '")).ToList();
         if (keptInLog == null) Assert.Empty(lines);
-        else Assert.Equal($"Soldier 'Guard 7' keeps its own {keptInLog}: no difficulty value is stored for them.", Assert.Single(lines));
+        else Assert.Equal($"Soldier 'Guard' keeps its own {keptInLog}: no difficulty value is stored for them.", Assert.Single(lines));
     }
 }

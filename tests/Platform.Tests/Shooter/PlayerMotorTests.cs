@@ -127,4 +127,31 @@ public class PlayerMotorTests
         var expected = new Vector3(-MathF.Sin(h) * MathF.Cos(p), MathF.Sin(p), -MathF.Cos(h) * MathF.Cos(p));
         Assert.True(Vector3.Distance(expected, forward) < 1e-3f, $"{forward} vs {expected}");
     }
+
+    [Theory]
+    [InlineData(2f, 5)]
+    [InlineData(1f, 10)]
+    public void Recoil_kicks_the_view_up_per_shot_and_most_of_it_settles_back(float recoil, int shots)
+    {
+        FirstPersonPlayer? player = null;
+        using var game = KitFixture.Start(() =>
+        {
+            KitFixture.Ground();
+            var gun = KitFixture.Unit(GunName.m4, 30, 30, 0);
+            gun.recoil = recoil;
+            gun.fireRate = 60f;
+            gun.automatic = true;
+            player = KitFixture.Player(Vector3.Zero, 0f, gun);
+        });
+        game.Step(2);
+        game.Input.SetPointerButton(PointerButton.Left, true);
+        game.Step(shots);
+        game.Input.SetPointerButton(PointerButton.Left, false);
+        var kicked = player!.motor!.pitch;
+        Assert.Equal(shots, player.shotsFired);
+        Assert.True(kicked > recoil * shots * 0.7f, $"kicked only to {kicked}");
+
+        game.RunFor(3f);
+        Assert.Equal(recoil * shots * 0.2f, player.motor.pitch, 0.3f);
+    }
 }

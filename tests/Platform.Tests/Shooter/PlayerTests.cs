@@ -130,3 +130,75 @@ public class PlayerTests
         Assert.Null(player.nearbyPickup);
     }
 }
+
+public class PlayerControlTests
+{
+    private static (HeadlessGame, FirstPersonPlayer) Armed()
+    {
+        FirstPersonPlayer? player = null;
+        var game = KitFixture.Start(() =>
+        {
+            KitFixture.Ground();
+            player = KitFixture.Player(Vector3.Zero, 0f, KitFixture.Unit(GunName.m1911, 10, 5, 20), KitFixture.Unit(GunName.grenade, 1, 0, 2));
+        });
+        game.Step(2);
+        return (game, player!);
+    }
+
+    [Fact]
+    public void Tab_frees_the_mouse_from_looking_and_shooting_and_a_click_on_the_world_takes_it_back_without_a_shot()
+    {
+        var (game, player) = Armed();
+        using var _ = game;
+        Assert.Equal(CursorLockMode.Locked, Cursor.lockState);
+        Assert.False(Cursor.visible);
+
+        game.Press(Key.Tab);
+        Assert.Equal(CursorLockMode.None, Cursor.lockState);
+        Assert.True(Cursor.visible);
+        game.Input.AddPointerDelta(new Vector2(200, 0));
+        game.Step();
+        Assert.Equal(0f, player.motor!.yaw);
+
+        WeaponTests.FireOnce(game);   // this click takes the mouse back
+        Assert.Equal(CursorLockMode.Locked, Cursor.lockState);
+        Assert.Equal(0, player.shotsFired);
+        WeaponTests.FireOnce(game);
+        Assert.Equal(1, player.shotsFired);
+    }
+
+    [Theory]
+    [InlineData(Key.R)]
+    [InlineData(Key.G)]
+    [InlineData(Key.W)]
+    public void While_a_screen_has_paused_the_game_the_controls_do_nothing(Key key)
+    {
+        var (game, player) = Armed();
+        using var _ = game;
+        var start = player.position;
+        Time.timeScale = 0.0001f;
+        game.Input.SetKey(key, true);
+        game.Step(3);
+        game.Input.SetKey(key, false);
+        game.Input.SetPointerButton(Platform.Input.PointerButton.Left, true);
+        game.Step(3);
+        game.Input.SetPointerButton(Platform.Input.PointerButton.Left, false);
+
+        Assert.False(player.isReloading);
+        Assert.False(player.isThrowing);
+        Assert.Equal(2, player.grenades);
+        Assert.Equal(0, player.shotsFired);
+        Assert.Equal(start, player.position);
+
+        Time.timeScale = 1f;
+        game.Input.SetKey(key, true);
+        game.Step(10);
+        game.Input.SetKey(key, false);
+        Assert.True(key switch
+        {
+            Key.R => player.isReloading,
+            Key.G => player.grenades == 1,
+            _ => player.position != start,
+        });
+    }
+}

@@ -87,9 +87,9 @@ public static class EnemyTemplates
         var attack = body.AddComponent<EnemyAttack>();
         attack.muzzle = muzzle.transform;
         attack.muzzleFlash = flash;
-        attack.damage = sniper ? 14f : 4f;
-        attack.interval = sniper ? 2.8f : 0.75f;
-        attack.accuracy = sniper ? 0.6f : 0.5f;
+        attack.damage = sniper ? 14f : 3f;
+        attack.interval = sniper ? 2.8f : 0.85f;
+        attack.accuracy = sniper ? 0.6f : 0.45f;
 
         var agent = body.AddComponent<NavAgent>();
         agent.turnSpeed = 300f;
@@ -162,8 +162,8 @@ public static class EnemyTemplates
 
         var attack = body.AddComponent<EnemyAttack>();
         attack.melee = true;
-        attack.damage = 8f;
-        attack.interval = 0.9f;
+        attack.damage = 5f;
+        attack.interval = 1.0f;
 
         var agent = body.AddComponent<NavAgent>();
         agent.turnSpeed = 540f;
@@ -177,7 +177,7 @@ public static class EnemyTemplates
         brain.listenRange = 35f;
         brain.eyeHeight = 0.8f;
         brain.walkSpeed = 2.4f;
-        brain.runSpeed = 7f;
+        brain.runSpeed = 6.5f;
 
         body.AddComponent<AudioSource>();
         body.AddComponent<EnemySounds>();

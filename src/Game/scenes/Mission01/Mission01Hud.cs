@@ -137,9 +137,10 @@ public static class Mission01Hud
         Control(t, "Reload", "RELOAD\nR", OnScreenButton.Reload, false, V(-200, -300), 70, 14);
         Control(t, "Grenade", "GRENADE\nG", OnScreenButton.Grenade, false, V(-110, -350), 70, 13);
         Control(t, "Weapon", "WEAPON\n1-9", OnScreenButton.NextWeapon, false, V(-70, -140), 70, 13);
-        var hint = Label(t, "Hint", "TAB frees the mouse for the on-screen buttons", V(0, 1), V(24, -92), V(420, 22), 14,
-            Alignment.Left, DimText);
-        hint.rectTransform!.pivot = new Vector2(0, 1);
+        // Under the minimap, clear of both HUDs' panels.
+        var hint = Label(t, "Hint", "TAB: mouse for the buttons", V(1, 0), V(-24, 232), V(230, 20), 13,
+            Alignment.Right, DimText);
+        hint.rectTransform!.pivot = new Vector2(1, 0);
         return canvas;
     }
 
@@ -163,29 +164,31 @@ public static class Mission01Hud
     private static GameObject Minimap(FirstPersonPlayer player)
     {
         var canvas = Canvas("Minimap", 6);
-        const float size = 190f;
+        const float size = 200f;
         var frame = FramedPanel(canvas.transform, "Minimap", V(1, 0), V(-24, 24), V(size, size));
         frame.raycastTarget = false;
-        var map = frame.gameObject.AddComponent<Minimap>();
+        var map = canvas.AddComponent<Minimap>();
+        map.panel = frame.gameObject;
         map.target = player.transform;
-        map.radius = size * 0.5f;
-        map.range = 75f;
+        map.radius = size * 0.5f - 3f;
+        var ground = Stretched(frame.transform, "Ground", 3).AddComponent<Image>();
+        ground.raycastTarget = false;
+        map.background = ground;
         var centre = Element(frame.transform, "Centre", V(0.5f, 0.5f), V(0, 0), V(1, 1));
         centre.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.5f);
         for (var i = 0; i < 12; i++)
         {
-            var m = Box(centre.transform, "Marker " + i, V(0.5f, 0.5f), V(0, 0), V(12, 12), Color.white, KitHudPictures.Round);
+            var m = Box(centre.transform, "Marker " + i, V(0.5f, 0.5f), V(0, 0), V(11, 11), Color.white, KitHudPictures.Round);
             m.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
             m.raycastTarget = false;
             m.gameObject.SetActive(false);
             map.markers.Add(m);
         }
-        var arrow = Box(centre.transform, "Player arrow", V(0.5f, 0.5f), V(0, 0), V(16, 16), Accent, KitHudPictures.Arrow);
+        var arrow = Box(centre.transform, "Player arrow", V(0.5f, 0.5f), V(0, 0), V(15, 15), new Color(1f, 1f, 1f), KitHudPictures.Arrow);
         arrow.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
         arrow.raycastTarget = false;
-        var north = Label(centre.transform, "North", "N", V(0.5f, 0.5f), V(0, -80), V(20, 20), 14, Alignment.Center, Accent, bold: true);
-        north.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
-        map.northTick = north.rectTransform;
+        map.arrow = arrow.rectTransform;
+        Label(frame.transform, "North", "N", V(0.5f, 0), V(0, 4), V(20, 18), 14, Alignment.Center, Accent, bold: true);
         return canvas;
     }
 }

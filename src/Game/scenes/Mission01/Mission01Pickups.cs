@@ -10,7 +10,7 @@ public static class Mission01Pickups
     public static void Build()
     {
         var parent = new GameObject("Pick-ups").transform;
-        Place(parent, GunName.mp5, V(-9, 0, 74), 60);          // by the convoy: the first find
+        Place(parent, GunName.mp5, V(-3.5f, 0, 84), 60);       // by the convoy: the first find
         Place(parent, GunName.knife, V(9.5f, 0, 53), 0);        // in the gatehouse
         Place(parent, GunName.shotgun, V(-28, 0, 14), 18);      // in the mess hall
         Place(parent, GunName.m4, V(30, 0, 8), 90);             // in the garage

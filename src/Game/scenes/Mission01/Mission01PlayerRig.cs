@@ -44,12 +44,13 @@ public static class Mission01PlayerRig
         var weaponCamera = new GameObject("Weapon Camera", camera.transform);
         var wc = weaponCamera.AddComponent<Camera>();
         wc.weaponCamera = true;
-        wc.fieldOfView = 58f;
+        wc.fieldOfView = 62f;
         wc.nearClipPlane = 0.01f;
         wc.farClipPlane = 15f;
 
         var holder = new GameObject("Weapons", camera.transform);
-        holder.transform.localPosition = V(0.2f, -0.19f, -0.42f);
+        holder.transform.localPosition = V(0.2f, -0.21f, -0.62f);
+        holder.transform.localScale = new Vector3(0.55f);
         var inventory = holder.AddComponent<WeaponInventory>();
         foreach (var gun in WeaponOrder)
             inventory.weapons.Add(GunModels.Unit(holder.transform, gun, gun == GunName.m1911 || gun == GunName.ak47));

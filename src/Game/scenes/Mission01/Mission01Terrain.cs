@@ -96,6 +96,21 @@ public static class Mission01Terrain
             Solid(world, "Wall west " + sign, -Compound, sign * centre, V(thick, height, piece), Concrete);
             Solid(world, "Wall east " + sign, Compound, sign * centre, V(thick, height, piece), Concrete);
         }
+        // Pillars and a coping along the walls break up the long grey faces.
+        for (var a = -Compound + 6f; a < Compound - 2f; a += 12f)
+        {
+            if (MathF.Abs(a) < GateWidth) continue;
+            foreach (var (px, pz) in new[] { (a, -Compound), (a, Compound), (-Compound, a), (Compound, a) })
+                Cube(world, "Wall pillar", V(px, height * 0.5f, pz), V(0.9f, height + 0.2f, 0.9f), DarkConcrete);
+        }
+        foreach (var sign in new[] { -1f, 1f })
+        {
+            Cube(world, "Coping north " + sign, V(sign * centre, height + 0.05f, -Compound), V(piece, 0.12f, thick + 0.2f), DarkConcrete);
+            Cube(world, "Coping south " + sign, V(sign * centre, height + 0.05f, Compound), V(piece, 0.12f, thick + 0.2f), DarkConcrete);
+            Cube(world, "Coping west " + sign, V(-Compound, height + 0.05f, sign * centre), V(thick + 0.2f, 0.12f, piece), DarkConcrete);
+            Cube(world, "Coping east " + sign, V(Compound, height + 0.05f, sign * centre), V(thick + 0.2f, 0.12f, piece), DarkConcrete);
+        }
+
         // Gate posts with a stripe, so the ways in stand out.
         var stripe = new Color(0.85f, 0.65f, 0.15f);
         void Posts(string name, float x, float z, bool alongX)
@@ -175,9 +190,10 @@ public static class Mission01Terrain
         Decal(pad, "H right", 2.2f, 0, 0.8f, 6f, new Color(0.95f, 0.95f, 0.9f), 0.03f);
         Decal(pad, "H bar", 0, 0, 4.4f, 0.8f, new Color(0.95f, 0.95f, 0.9f), 0.03f);
         Helicopter(pad, 0, 0);
-        var sock = Part(pad, "Windsock pole", PrimitiveShape.Cylinder, V(9, 2.5f, -9), V(0.1f, 5f, 0.1f), Metal);
-        Part(sock.transform, "Windsock", PrimitiveShape.Cone, V(0, 0.45f, 4f), V(10f, 0.08f, 6f), new Color(1f, 0.5f, 0.1f))
-            .transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        Part(pad, "Windsock pole", PrimitiveShape.Cylinder, V(9, 2.5f, -9), V(0.1f, 5f, 0.1f), Metal);
+        // Blown out to the west; the cone's tip points down the wind.
+        Part(pad, "Windsock", PrimitiveShape.Cone, V(8.3f, 4.7f, -9), V(0.35f, 1.4f, 0.35f), new Color(1f, 0.5f, 0.1f))
+            .transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         Sandbags(pad, "Pad sandbags W", -10, 4, 6f, false);
         Sandbags(pad, "Pad sandbags S", 4, 10, 6f, true);
         return new[] { mast, depot, dump, hq, pad };

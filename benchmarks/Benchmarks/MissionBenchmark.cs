@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using Platform.Engine;
+using Platform.Shooter;
+
+namespace Benchmarks;
+
+/// <summary>
+/// Headless "Mission01" with every enemy awake and hunting the player, who cannot die: the
+/// soldiers and dogs path-find across the outpost and fight, the snipers shoot from their towers.
+/// Reports the median frame time and the managed bytes of a steady-state frame.
+/// </summary>
+public static class MissionBenchmark
+{
+    public const int Frames = 3_000;
+    public const int WarmUpFrames = 600;
+
+    public static void Run()
+    {
+        using var game = new HeadlessGame(GameBuild.Scenes(), seed: 2024, rethrowErrors: true);
+        GameBuild.Prepare();
+        game.Load("Mission01");
+        // Past the intro and the map, as the map's start button does; then wake the guards that sleep in their zones.
+        Platform.Engine.Object.FindObjectOfType<GameStartScene>()!.closeMap();
+        game.RunFor(1.1f);
+        var player = Platform.Engine.Object.FindObjectOfType<FirstPersonPlayer>()!;
+        player.hitPoints = float.MaxValue;
+        player.maximumHitPoints = float.MaxValue;
+        var brains = game.Engine.AllObjects().Select(o => o.GetComponent<EnemyBrain>()).OfType<EnemyBrain>().ToArray();
+        foreach (var b in brains)
+        {
+            b.gameObject.SetActive(true);
+            b.huntPlayer = true;
+        }
+        var agents = Platform.Engine.Object.FindObjectsOfType<NavAgent>();
+
+        for (var i = 0; i < WarmUpFrames; i++) game.Step();
+
+        var ticks = new long[Frames];
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var collectionsBefore = GC.CollectionCount(0);
+        for (var i = 0; i < Frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            game.Step();
+            ticks[i] = Stopwatch.GetTimestamp() - start;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var collections = GC.CollectionCount(0) - collectionsBefore;
+
+        Array.Sort(ticks);
+        double Us(long t) => t * 1_000_000.0 / Stopwatch.Frequency;
+        var hunting = brains.Count(b => !b.IsDestroyed && (b.state == EnemyState.Hunting || b.state == EnemyState.Attacking));
+        var plans = agents.Sum(a => a.planCount);
+        Console.WriteLine(
+            $"mission frame: median {Us(ticks[Frames / 2]):0.0} us, p99 {Us(ticks[(int)(Frames * 0.99)]):0.0} us, " +
+            $"allocated {allocated / (double)Frames:0.##} bytes/frame (steady state)" +
+            (collections > 0 ? $", {collections} gen-0 collections" : "") +
+            $"; {brains.Length} enemies, {hunting} hunting or fighting at the end, {plans} path plans");
+        if (hunting == 0) throw new InvalidOperationException("Nobody hunted the player.");
+    }
+}
