@@ -22,14 +22,22 @@ public sealed class Physics
 {
     private readonly List<Collider> _all = new();
     private readonly List<Collider> _triggers = new();
-    private readonly List<Collider> _scanAll = new();
-    private readonly List<Collider> _scanTriggers = new();
+    private readonly List<ScanEntry> _scanAll = new();
+    private readonly List<ScanEntry> _scanTriggers = new();
     private readonly Dictionary<long, Pair> _pairs = new();
     private readonly List<long> _ended = new();
     private readonly List<PendingEvent> _events = new();
     private readonly Dictionary<Collider, int> _ids = new(ReferenceEqualityComparer.Instance);
     private int _nextId = 1;
     private int _scan;
+
+    private struct ScanEntry
+    {
+        public Collider Collider;
+        public GameObject Owner;
+        public int Id;
+        public Bounds Bounds;
+    }
 
     private struct Pair
     {
@@ -113,26 +121,30 @@ public sealed class Physics
     {
         _scan++;
         _scanAll.Clear();
-        _scanAll.AddRange(_all);
         _scanTriggers.Clear();
-        _scanTriggers.AddRange(_triggers);
+        // Each collider's state and bounds are read once per scan, not once per pair.
+        for (var i = 0; i < _all.Count; i++)
+        {
+            var c = _all[i];
+            if (!c.isActiveAndEnabled) continue;
+            var entry = new ScanEntry { Collider = c, Id = _ids[c], Bounds = c.bounds, Owner = c.gameObject };
+            _scanAll.Add(entry);
+            if (c.isTrigger) _scanTriggers.Add(entry);
+        }
         _events.Clear();
 
         for (var i = 0; i < _scanTriggers.Count; i++)
         {
             var t = _scanTriggers[i];
-            if (!t.isActiveAndEnabled) continue;
-            var tb = t.bounds;
-            var tid = _ids[t];
             for (var j = 0; j < _scanAll.Count; j++)
             {
                 var c = _scanAll[j];
-                if (c == t || c.gameObject == t.gameObject || !c.isActiveAndEnabled) continue;
-                var cid = _ids[c];
-                var key = tid < cid ? ((long)tid << 32) | (uint)cid : ((long)cid << 32) | (uint)tid;
-                if (_pairs.TryGetValue(key, out var pair) && pair.Scan == _scan) continue;
-                if (!Touch(t, tb, c)) continue;
-                if (_pairs.ContainsKey(key))
+                if (c.Owner == t.Owner || !t.Bounds.Intersects(c.Bounds)) continue;
+                var key = t.Id < c.Id ? ((long)t.Id << 32) | (uint)c.Id : ((long)c.Id << 32) | (uint)t.Id;
+                var known = _pairs.TryGetValue(key, out var pair);
+                if (known && pair.Scan == _scan) continue;
+                if (!Touch(t.Collider, c.Collider)) continue;
+                if (known)
                 {
                     pair.Scan = _scan;
                     _pairs[key] = pair;
@@ -140,8 +152,8 @@ public sealed class Physics
                 }
                 else
                 {
-                    _pairs[key] = new Pair { A = t, B = c, Scan = _scan };
-                    _events.Add(new PendingEvent { Phase = Phase.Enter, A = t, B = c });
+                    _pairs[key] = new Pair { A = t.Collider, B = c.Collider, Scan = _scan };
+                    _events.Add(new PendingEvent { Phase = Phase.Enter, A = t.Collider, B = c.Collider });
                 }
             }
         }
@@ -165,9 +177,9 @@ public sealed class Physics
         }
     }
 
-    private static bool Touch(Collider trigger, in Bounds tb, Collider other)
+    /// <summary>Exact test for a pair whose bounds already overlap: spheres are checked against the other shape.</summary>
+    private static bool Touch(Collider trigger, Collider other)
     {
-        if (!tb.Intersects(other.bounds)) return false;
         if (trigger is SphereCollider s)
         {
             var c = s.bounds.center;
