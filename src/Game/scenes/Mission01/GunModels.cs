@@ -10,7 +10,7 @@ using static Blocks;
 /// </summary>
 public static class GunModels
 {
-    public readonly record struct Spec(GunName gun, int magazine, int spare, float fireRate, bool automatic, float damage,
+    public readonly record struct GunStats(GunName gun, int magazine, int spare, float fireRate, bool automatic, float damage,
         float range, float spread, int pellets, float reload, float recoil, bool melee = false, float zoomFov = 0f, float fuse = 0f);
 
     /// <summary>One box of a model: centre and size in the gun's own space (barrel along −Z), its colour and a tilt about X in degrees.</summary>
@@ -24,7 +24,7 @@ public static class GunModels
     private static readonly Color Blade = new(0.75f, 0.77f, 0.8f);
     private static readonly Color GrenadeGreen = new(0.26f, 0.33f, 0.19f);
 
-    public static readonly Spec[] Specs =
+    public static readonly GunStats[] AllStats =
     {
         new(GunName.m1911, 7, 42, 4f, false, 34f, 60f, 1.2f, 1, 1.3f, 1.6f),
         new(GunName.ak47, 30, 120, 9f, true, 28f, 90f, 1.6f, 1, 2.2f, 0.9f),
@@ -35,13 +35,13 @@ public static class GunModels
         new(GunName.knife, 0, 0, 2f, false, 55f, 2.2f, 0f, 1, 0f, 0f, melee: true),
     };
 
-    public static readonly Spec GrenadeSpec = new(GunName.grenade, 1, 3, 1f, false, 150f, 7f, 0f, 1, 0f, 0f, fuse: 2.5f);
+    public static readonly GunStats GrenadeStats = new(GunName.grenade, 1, 3, 1f, false, 150f, 7f, 0f, 1, 0f, 0f, fuse: 2.5f);
 
-    public static Spec SpecOf(GunName gun)
+    public static GunStats StatsOf(GunName gun)
     {
-        foreach (var s in Specs)
+        foreach (var s in AllStats)
             if (s.gun == gun) return s;
-        return GrenadeSpec;
+        return GrenadeStats;
     }
 
     public static Piece[] PiecesOf(GunName gun) => gun switch
@@ -140,7 +140,7 @@ public static class GunModels
     {
         var model = HeldModel(holder, gun, out var flash);
         var unit = model.AddComponent<WeaponUnit>();
-        var s = SpecOf(gun);
+        var s = StatsOf(gun);
         unit.GunName = gun;
         unit.haveWeapon = held;
         unit.magazineSize = s.magazine;
