@@ -114,13 +114,14 @@ public static class MissionHud
         bar.pickUpButton = parts.pickUp.gameObject;
         if (player != null) player.pickUpButton = parts.pickUp.gameObject;
 
-        parts.objective = Button(hud, "ObjectiveButton", "START OBJECTIVE", V(0.5f, 0.5f), V(0, 190), V(280, 60), null, 24);
+        parts.objective = Button(hud, "ObjectiveButton", "START OBJECTIVE  [F]", V(0.5f, 0.5f), V(0, 190), V(320, 60), null, 24);
         parts.objective.GetComponent<RectTransform>()!.pivot = V(0.5f, 0.5f);
         parts.objective.gameObject.SetActive(false);
         manager.objectiveButton = parts.objective;
 
-        parts.objectives = Button(hud, "Objectives", "OBJECTIVES", V(0, 0), V(24, 20), V(150, 44), null, 18);
+        parts.objectives = Button(hud, "Objectives", "OBJECTIVES  [O]", V(0, 0), V(24, 20), V(190, 44), null, 18);
         manager.btn_Objective = parts.objectives;
+        hud.gameObject.AddComponent<MissionHotkeys>().manager = manager;
         parts.objectiveScreen = BuildObjectiveList(hud, manager);
         return parts;
     }

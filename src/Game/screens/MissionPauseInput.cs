@@ -12,11 +12,15 @@ public sealed class MissionPauseInput : Component
     /// <summary>Present while the intro, the offer or the map are up; pausing waits until it is gone.</summary>
     public GameObject? startScreens;
 
+    /// <summary>A HUD panel (the objective list) that Escape closes before it would pause.</summary>
+    public GameObject? closesFirst;
+
     protected override void Update()
     {
         if (controller == null || controller.isOpen || !controller.canOpen()) return;
         if (startScreens != null && !startScreens.IsDestroyed && startScreens.activeInHierarchy) return;
-        if (TouchInput.GetKeyDown(Key.Escape) || TouchInput.GetButtonDown(PadButton.Start))
-            controller.openPauseMenu();
+        if (!TouchInput.GetKeyDown(Key.Escape) && !TouchInput.GetButtonDown(PadButton.Start)) return;
+        if (closesFirst != null && closesFirst.activeInHierarchy) closesFirst.SetActive(false);
+        else controller.openPauseMenu();
     }
 }

@@ -29,6 +29,7 @@ public static class Mission01Scene
             HudCanvas = rules.HudCanvas,
             ControlsCanvas = controls,
             OtherHud = overlays,
+            ClosedByEscape = rules.Manager.scrn_Objectives,
             WeaponCamera = player.GetComponentsInChildren<Camera>(true).FirstOrDefault(c => c.weaponCamera)?.gameObject,
             Motor = player.GetComponent<PlayerMotor>(),
             FlightPath = Mission01Briefing.FlightPath,

@@ -16,6 +16,8 @@ public sealed class MissionScreensInput
     /// <summary>Other HUD canvases (crosshair, minimap) kept hidden until play starts.</summary>
     public IReadOnlyList<GameObject> OtherHud { get; init; } = Array.Empty<GameObject>();
     public GameObject? WeaponCamera { get; init; }
+    /// <summary>A HUD panel (the objective list) that Escape closes before it would pause.</summary>
+    public GameObject? ClosedByEscape { get; init; }
     public PlayerMotor? Motor { get; init; }
     /// <summary>Where the intro camera flies: positions and what it looks at, with a caption per leg.</summary>
     public required Vector3[] FlightPath { get; init; }
@@ -74,6 +76,7 @@ public static class MissionScreens
         var pauseInput = new GameObject("PauseInput").AddComponent<MissionPauseInput>();
         pauseInput.controller = ui;
         pauseInput.startScreens = start;
+        pauseInput.closesFirst = input.ClosedByEscape;
         return ui;
     }
 

@@ -1,0 +1,31 @@
+using Platform.Engine;
+using Platform.Input;
+using Platform.UI;
+
+/// <summary>
+/// Keyboard and pad shortcuts for the HUD's buttons, which the mouse cannot reach while it aims:
+/// F (pad D-pad right) presses the objective button when it shows, O (pad Back) opens and closes
+/// the objective list.
+/// </summary>
+public sealed class MissionHotkeys : Component
+{
+    public myGameManager? manager;
+
+    protected override void Update()
+    {
+        // Not while a screen has paused the game, nor while the HUD is still hidden behind the intro.
+        if (manager == null || Time.timeScale < 0.05f) return;
+        if (GetComponent<CanvasGroup>() is { interactable: false }) return;
+        var button = manager.objectiveButton;
+        if (button != null && button.gameObject.activeInHierarchy &&
+            (TouchInput.GetKeyDown(Key.F) || TouchInput.GetButtonDown(PadButton.DPadRight)))
+            button.Press();
+
+        if (TouchInput.GetKeyDown(Key.O) || TouchInput.GetButtonDown(PadButton.Back))
+        {
+            var list = manager.scrn_Objectives;
+            if (list != null && list.activeSelf) list.SetActive(false);
+            else manager.OnObjectiveScreen();
+        }
+    }
+}
