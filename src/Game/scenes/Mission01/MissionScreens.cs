@@ -88,10 +88,12 @@ public static class MissionScreens
         var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(820, 460));
         Label(panel.transform, "Title", "PAUSED", V(0, 0), V(30, 20), V(400, 60), 44, Alignment.Left, Accent, bold: true);
 
+        Slider? sensitivityControl = null;
         var items = new (string label, Action action)[]
         {
             ("Resume", ui.closePauseMenu),
-            ("Options", () => { }),
+            // Pressing "Options" moves the focus into the options, so a keyboard player can change them.
+            ("Options", () => { if (sensitivityControl != null) EventSystem.current.SetSelectedGameObject(sensitivityControl.gameObject); }),
             ("Main Menu", ui.goToMainMenu),
         };
         Button? first = null;
@@ -111,6 +113,7 @@ public static class MissionScreens
         var options = Element(panel.transform, "Options", V(0, 0), V(370, 215), V(420, 200));
         Label(options.transform, "SensitivityLabel", "Mouse sensitivity", V(0, 0), V(0, 0), V(420, 30), 20, Alignment.Left, TextColor);
         var slider = BuildSlider(options.transform, V(0, 0), V(0, 36), V(400, 26), 0.5f, 6f);
+        sensitivityControl = slider;
         var invert = BuildToggle(options.transform, "Invert look", V(0, 0), V(0, 90));
         var look = options.AddComponent<LookOptions>();
         look.sensitivity = slider;
