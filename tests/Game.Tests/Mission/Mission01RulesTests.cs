@@ -11,10 +11,7 @@ public class Mission01RulesTests
 {
     private static HeadlessGame Mission()
     {
-        var game = new HeadlessGame(GameBuild.Scenes());
-        GameBuild.Prepare();
-        game.Load("Mission01");
-        Object.FindObjectOfType<GameStartScene>()!.closeMap();
+        var game = MissionStart.PlayMission01();
         game.Step(2);
         return game;
     }

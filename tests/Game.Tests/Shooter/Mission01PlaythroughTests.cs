@@ -50,11 +50,7 @@ public class Mission01PlaythroughTests
     [Fact]
     public void Pick_up_a_gun_kill_a_soldier_a_dog_and_a_sniper_throw_a_grenade_switch_reload_and_fall()
     {
-        using var game = new HeadlessGame(GameBuild.Scenes());
-        GameBuild.Prepare();
-        game.Load("Mission01");
-        // Straight past the intro, the offer and the map, as the map's start button does.
-        Object.FindObjectOfType<GameStartScene>()!.closeMap();
+        using var game = MissionStart.PlayMission01();
         game.RunFor(1.1f);
         var player = Object.FindObjectOfType<FirstPersonPlayer>()!;
         player.hitPoints = 100000f;   // a long fight; the fall comes at the end

@@ -13,12 +13,7 @@ public class Mission01Tests
 {
     private static HeadlessGame Mission()
     {
-        var game = new HeadlessGame(GameBuild.Scenes());
-        GameBuild.Prepare();
-        game.Load("Mission01");
-        // Straight past the intro, the offer and the map, as the map's start button does.
-        Object.FindObjectOfType<GameStartScene>()!.closeMap();
-        return game;
+        return MissionStart.PlayMission01();
     }
 
     /// <summary>Every enemy of the scene, the ones still asleep in their wake-up zones included.</summary>
