@@ -157,5 +157,21 @@ public sealed class InputSystem : EngineSystem
         }
     }
 
-    public static InputSystem Current => global::Platform.Engine.Engine.Require.GetSystem<InputSystem>();
+    private static global::Platform.Engine.Engine? _cachedFor;
+    private static InputSystem? _cached;
+
+    /// <summary>The running engine's input; kept at hand because the game asks for it many times a frame.</summary>
+    public static InputSystem Current
+    {
+        get
+        {
+            var engine = global::Platform.Engine.Engine.Require;
+            if (_cachedFor != engine)
+            {
+                _cached = engine.GetSystem<InputSystem>();
+                _cachedFor = engine;
+            }
+            return _cached!;
+        }
+    }
 }
