@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Shooter;
 
 namespace Benchmarks;
@@ -20,9 +20,9 @@ public static class MissionBenchmark
         GameBuild.Prepare();
         game.Load("Mission01");
         // Past the intro and the map, as the map's start button does; then wake the guards that sleep in their zones.
-        Platform.Engine.Object.FindObjectOfType<GameStartScene>()!.closeMap();
+        Platform.Core.Object.FindObjectOfType<GameStartScene>()!.closeMap();
         game.RunFor(1.1f);
-        var player = Platform.Engine.Object.FindObjectOfType<FirstPersonPlayer>()!;
+        var player = Platform.Core.Object.FindObjectOfType<FirstPersonPlayer>()!;
         player.hitPoints = float.MaxValue;
         player.maximumHitPoints = float.MaxValue;
         var brains = game.Engine.AllObjects().Select(o => o.GetComponent<EnemyBrain>()).OfType<EnemyBrain>().ToArray();
@@ -31,7 +31,7 @@ public static class MissionBenchmark
             b.gameObject.SetActive(true);
             b.huntPlayer = true;
         }
-        var agents = Platform.Engine.Object.FindObjectsOfType<NavAgent>();
+        var agents = Platform.Core.Object.FindObjectsOfType<NavAgent>();
 
         for (var i = 0; i < WarmUpFrames; i++) game.Step();
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Platform.Engine;
+using Platform.Core;
 
 namespace Desktop;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Audio;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Input;
 using Platform.Storage;
 using Platform.UI;
@@ -20,7 +20,7 @@ internal sealed class DesktopHost : IDisposable
     public const int StartHeight = 720;
     public const string Title = "Frontier Ops";
 
-    private readonly Platform.Engine.Engine _engine;
+    private readonly Platform.Core.Engine _engine;
     private readonly InputSystem _input;
     private readonly UISystem _uiSystem;
     private readonly AudioSystem _audioSystem;
@@ -66,7 +66,7 @@ internal sealed class DesktopHost : IDisposable
             _storage = SqlitePreferenceStorage.Open(DataPaths.PreferencesFile);
             PreferenceStore.Use(new PreferenceData(_storage));
 
-            _engine = new Platform.Engine.Engine(GameBuild.Scenes());
+            _engine = new Platform.Core.Engine(GameBuild.Scenes());
             _engine.Services.OpenAddress = AddressLauncher.Open;
             _input = _engine.GetSystem<InputSystem>();
             _uiSystem = _engine.GetSystem<UISystem>();

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Storage;
 
 namespace Desktop;

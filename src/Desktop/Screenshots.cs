@@ -1,5 +1,5 @@
 using System.Globalization;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Storage;
 using Raylib_cs;
 

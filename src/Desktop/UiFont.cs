@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Platform.Engine;
+using Platform.Core;
 using Raylib_cs;
 
 namespace Desktop;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Rendering;
 using Raylib_cs;
 using Camera = Platform.Rendering.Camera;
@@ -15,7 +15,7 @@ namespace Desktop;
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
-    private readonly Platform.Engine.Engine _engine;
+    private readonly Platform.Core.Engine _engine;
     private readonly PrimitiveMeshes _meshes = new();
     private readonly WorldShader _shader = new();
     private readonly InstanceBatches _world = new();
@@ -24,7 +24,7 @@ internal sealed class WorldRenderer : IDisposable
     private Light? _sun;
     private Scene? _sunScene;
 
-    public WorldRenderer(Platform.Engine.Engine engine) => _engine = engine;
+    public WorldRenderer(Platform.Core.Engine engine) => _engine = engine;
 
     public void Draw(int width, int height)
     {

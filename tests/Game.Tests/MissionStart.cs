@@ -1,5 +1,5 @@
-using Platform.Engine;
-using Object = Platform.Engine.Object;
+using Platform.Core;
+using Object = Platform.Core.Object;
 
 namespace Game.Tests;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Platform.Engine;
+using Platform.Core;
 
 namespace Benchmarks.Engine;
 

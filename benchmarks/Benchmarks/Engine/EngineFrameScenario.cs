@@ -1,4 +1,4 @@
-using Platform.Engine;
+using Platform.Core;
 
 namespace Benchmarks.Engine;
 
@@ -19,7 +19,7 @@ public static class EngineFrameScenario
         FrameStats.Measure("engine", () => game.Step());
 
         var counted = 0L;
-        foreach (var c in Platform.Engine.Object.FindObjectsOfType<Counter>()) counted += c.count + c.ticks;
+        foreach (var c in Platform.Core.Object.FindObjectsOfType<Counter>()) counted += c.count + c.ticks;
         if (counted == 0) throw new InvalidOperationException("The scene did no work.");
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Engine;
+using Platform.Core;
 
 namespace Benchmarks.Engine;
 
@@ -19,7 +19,7 @@ public static class TriggerScenario
         FrameStats.Measure("triggers", () => game.Step());
 
         var crossings = 0L;
-        foreach (var m in Platform.Engine.Object.FindObjectsOfType<Mover>()) crossings += m.enters;
+        foreach (var m in Platform.Core.Object.FindObjectsOfType<Mover>()) crossings += m.enters;
         if (crossings == 0) throw new InvalidOperationException("Nothing crossed a volume.");
     }
 
@@ -61,7 +61,7 @@ public sealed class Mover : Component
         var p = transform.position;
         if (p.X > 44f || p.X < -2f) _speed = -_speed;
         transform.position = p + new Vector3(_speed * Time.deltaTime, 0, 0);
-        var physics = Platform.Engine.Engine.Require.Physics;
+        var physics = Platform.Core.Engine.Require.Physics;
         if (shoots && physics.Raycast(p, new Vector3(0, 0, 1), out var hit, 30f, ignoreRoot: gameObject)) hits += hit.distance > 0 ? 1 : 0;
         if (probes) hits += physics.OverlapSphere(p, 2f, _near);
     }

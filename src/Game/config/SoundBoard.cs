@@ -1,5 +1,5 @@
 using Platform.Audio;
-using Platform.Engine;
+using Platform.Core;
 
 /// <summary>
 /// The single sound cue player: menu music, mission music and the button click are played

@@ -1,6 +1,6 @@
 using System.Collections;
 using Platform.Audio;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Storage;
 
 /// <summary>The scene-music table of the cue player: swaps music per scene and fades volumes.</summary>

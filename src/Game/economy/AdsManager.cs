@@ -1,5 +1,5 @@
 using Platform.Ads;
-using Platform.Engine;
+using Platform.Core;
 
 /// <summary>
 /// The game's only bridge to the reward-video service. It starts the service, shows videos on

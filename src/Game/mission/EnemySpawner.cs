@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Shooter;
 
 /// <summary>Creates one enemy from a template when it starts, and sets up how it behaves.</summary>

@@ -1,5 +1,5 @@
 using System.Collections;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Shooter;
 
 /// <summary>

@@ -1,4 +1,4 @@
-using Platform.Engine;
+using Platform.Core;
 using Platform.Storage;
 
 /// <summary>Kills and tasks turned into the mission fractions, and the end of the mission.</summary>

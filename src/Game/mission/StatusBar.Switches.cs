@@ -1,5 +1,5 @@
 using Platform.Effects;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Rendering;
 using Platform.Storage;
 

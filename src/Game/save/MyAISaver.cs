@@ -1,4 +1,4 @@
-using Platform.Engine;
+using Platform.Core;
 
 /// <summary>
 /// Sits on an enemy whose state a mission save covers. The mission manager hands out the

@@ -1,5 +1,5 @@
 using Platform.Audio;
-using Platform.Engine;
+using Platform.Core;
 
 /// <summary>
 /// The game's build list and its one-time preparation (templates, synthesised sounds,

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Input;
 using Platform.Rendering;
 using Platform.Shooter;

@@ -1,5 +1,5 @@
 using Platform.Animation;
-using Platform.Engine;
+using Platform.Core;
 
 /// <summary>
 /// Fades the screen out and switches scene one second later. It sits on the canvas named

@@ -1,4 +1,4 @@
-using Platform.Engine;
+using Platform.Core;
 
 /// <summary>Shows the intro's caption bar only while the flight plays.</summary>
 public sealed class IntroCaptionBar : Component

@@ -1,4 +1,4 @@
-using Platform.Engine;
+using Platform.Core;
 
 /// <summary>One entry of the load-game panel. Entries draw themselves when they are created.</summary>
 public sealed class LoadSlotIdentifier : Component

@@ -1,4 +1,4 @@
-using Platform.Engine;
+using Platform.Core;
 using Platform.UI;
 
 /// <summary>Writes the pause menu's description lines for the highlighted item.</summary>

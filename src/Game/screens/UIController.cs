@@ -1,5 +1,5 @@
 using Platform.Animation;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Input;
 using Platform.UI;
 

@@ -1,4 +1,4 @@
-using Platform.Engine;
+using Platform.Core;
 
 namespace Platform.Ads;
 
@@ -20,7 +20,7 @@ public sealed class AdNetwork : EngineSystem
     private bool _loaded;
     private bool _initialised;
 
-    public static AdNetwork Current => global::Platform.Engine.Engine.Require.GetSystem<AdNetwork>();
+    public static AdNetwork Current => Platform.Core.Engine.Require.GetSystem<AdNetwork>();
 
     public string? AppKey { get; private set; }
     public bool Paused { get; private set; }

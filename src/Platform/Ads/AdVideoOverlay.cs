@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
 
@@ -57,7 +57,7 @@ public sealed class AdVideoOverlay : IAdOverlay
         _canvas = new GameObject("AdLoader");
         _canvas.AddComponent<Canvas>().sortingOrder = 500;
         _canvas.AddComponent<RectTransform>().Stretch();
-        Engine.Object.DontDestroyOnLoad(_canvas);
+        Core.Object.DontDestroyOnLoad(_canvas);
 
         _root = new GameObject("Video", _canvas.transform);
         _root.AddComponent<RectTransform>().Stretch();

@@ -1,4 +1,4 @@
-using Platform.Engine;
+using Platform.Core;
 
 namespace Platform.Audio;
 
@@ -81,19 +81,19 @@ public sealed class AudioSource : Component
     {
         if (shot == null || !isActiveAndEnabled) return;
         playCount++;
-        Engine.Engine.Require.GetSystem<AudioSystem>().QueueOneShot(this, shot, volumeScale);
+        Core.Engine.Require.GetSystem<AudioSystem>().QueueOneShot(this, shot, volumeScale);
     }
 
     protected internal override void OnEnable()
     {
-        Engine.Engine.Require.GetSystem<AudioSystem>().Add(this);
+        Core.Engine.Require.GetSystem<AudioSystem>().Add(this);
         if (playOnAwake) Play();
     }
 
     protected internal override void OnDisable()
     {
         Stop();
-        Engine.Engine.Current?.FindSystem<AudioSystem>()?.Remove(this);
+        Core.Engine.Current?.FindSystem<AudioSystem>()?.Remove(this);
     }
 
     internal void Advance(float realDeltaTime)

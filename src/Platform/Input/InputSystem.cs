@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Engine;
+using Platform.Core;
 
 namespace Platform.Input;
 
@@ -157,7 +157,7 @@ public sealed class InputSystem : EngineSystem
         }
     }
 
-    private static global::Platform.Engine.Engine? _cachedFor;
+    private static Platform.Core.Engine? _cachedFor;
     private static InputSystem? _cached;
 
     /// <summary>The running engine's input; kept at hand because the game asks for it many times a frame.</summary>
@@ -165,7 +165,7 @@ public sealed class InputSystem : EngineSystem
     {
         get
         {
-            var engine = global::Platform.Engine.Engine.Require;
+            var engine = Platform.Core.Engine.Require;
             if (_cachedFor != engine)
             {
                 _cached = engine.GetSystem<InputSystem>();

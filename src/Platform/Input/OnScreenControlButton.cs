@@ -1,4 +1,4 @@
-using Platform.Engine;
+using Platform.Core;
 using Platform.UI;
 
 namespace Platform.Input;
@@ -48,5 +48,5 @@ public sealed class OnScreenControlButton : Component
         OnScreenControls.Current.SetHeld(control, false);
     }
 
-    private static bool KitRunning => global::Platform.Engine.Engine.Current != null;
+    private static bool KitRunning => Platform.Core.Engine.Current != null;
 }

@@ -1,4 +1,4 @@
-using Platform.Engine;
+using Platform.Core;
 
 namespace Platform.Input;
 
@@ -16,7 +16,7 @@ public sealed class OnScreenControls : EngineSystem
     private readonly bool[] _held = new bool[Count];
     private readonly bool[] _pressed = new bool[Count];
 
-    public static OnScreenControls Current => global::Platform.Engine.Engine.Require.GetSystem<OnScreenControls>();
+    public static OnScreenControls Current => Platform.Core.Engine.Require.GetSystem<OnScreenControls>();
 
     /// <summary>A tap of the button (a click).</summary>
     public void Press(OnScreenButton button) => _rawPressed[(int)button] = true;

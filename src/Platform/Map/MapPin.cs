@@ -1,4 +1,4 @@
-using Platform.Engine;
+using Platform.Core;
 using Platform.Rendering;
 
 namespace Platform.Map;
@@ -14,5 +14,5 @@ public sealed class MapPin : Component
 
     protected internal override void OnEnable() => MapPins.Current.Add(this);
 
-    protected internal override void OnDisable() => global::Platform.Engine.Engine.Current?.FindSystem<MapPins>()?.Remove(this);
+    protected internal override void OnDisable() => Platform.Core.Engine.Current?.FindSystem<MapPins>()?.Remove(this);
 }

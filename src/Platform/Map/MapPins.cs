@@ -1,4 +1,4 @@
-using Platform.Engine;
+using Platform.Core;
 
 namespace Platform.Map;
 
@@ -7,7 +7,7 @@ public sealed class MapPins : EngineSystem
 {
     private readonly List<MapPin> _pins = new(16);
 
-    public static MapPins Current => global::Platform.Engine.Engine.Require.GetSystem<MapPins>();
+    public static MapPins Current => Platform.Core.Engine.Require.GetSystem<MapPins>();
 
     public IReadOnlyList<MapPin> Pins => _pins;
 

@@ -1,4 +1,4 @@
-using Platform.Engine;
+using Platform.Core;
 using Platform.UI;
 
 namespace Platform.Menu;
@@ -32,10 +32,10 @@ public sealed class MenuNavigator : Component
 
     protected internal override void OnEnable()
     {
-        OpenedFrame = Engine.Time.frameCount;
-        Engine.Engine.Require.GetSystem<UISystem>().AddNavigator(this);
+        OpenedFrame = Core.Time.frameCount;
+        Core.Engine.Require.GetSystem<UISystem>().AddNavigator(this);
         Select(firstSelected);
     }
 
-    protected internal override void OnDisable() => Engine.Engine.Current?.FindSystem<UISystem>()?.RemoveNavigator(this);
+    protected internal override void OnDisable() => Core.Engine.Current?.FindSystem<UISystem>()?.RemoveNavigator(this);
 }

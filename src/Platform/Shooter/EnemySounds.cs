@@ -1,5 +1,5 @@
 using Platform.Audio;
-using Platform.Engine;
+using Platform.Core;
 
 namespace Platform.Shooter;
 

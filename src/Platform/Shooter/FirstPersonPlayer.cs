@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Input;
 using Platform.Rendering;
 using Platform.Storage;

@@ -1,11 +1,11 @@
-using Platform.Engine;
+using Platform.Core;
 
 namespace Platform.Shooter;
 
 /// <summary>Short ways to the running engine (inside this namespace "Engine" names the namespace).</summary>
 internal static class KitEngine
 {
-    public static global::Platform.Engine.Engine Current => global::Platform.Engine.Engine.Require;
-    public static bool Running => global::Platform.Engine.Engine.Current != null;
+    public static Platform.Core.Engine Current => Platform.Core.Engine.Require;
+    public static bool Running => Platform.Core.Engine.Current != null;
     public static Physics Physics => Current.Physics;
 }

@@ -1,4 +1,4 @@
-using Platform.Engine;
+using Platform.Core;
 
 namespace Platform.UI;
 
@@ -16,6 +16,6 @@ public sealed class Canvas : Component
 
     internal int CreationOrder { get; } = Interlocked.Increment(ref _nextCreationOrder);
 
-    protected internal override void OnEnable() => Engine.Engine.Require.GetSystem<UISystem>().AddCanvas(this);
-    protected internal override void OnDisable() => Engine.Engine.Current?.FindSystem<UISystem>()?.RemoveCanvas(this);
+    protected internal override void OnEnable() => Core.Engine.Require.GetSystem<UISystem>().AddCanvas(this);
+    protected internal override void OnDisable() => Core.Engine.Current?.FindSystem<UISystem>()?.RemoveCanvas(this);
 }

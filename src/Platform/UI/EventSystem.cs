@@ -1,4 +1,4 @@
-using Platform.Engine;
+using Platform.Core;
 
 namespace Platform.UI;
 
@@ -13,7 +13,7 @@ public sealed class EventSystem
 
     internal EventSystem(UISystem ui) { _ui = ui; }
 
-    public static EventSystem current => Engine.Engine.Require.GetSystem<UISystem>().eventSystem;
+    public static EventSystem current => Core.Engine.Require.GetSystem<UISystem>().eventSystem;
 
     /// <summary>The selected object, or null (also once the selected object has been destroyed).</summary>
     public GameObject? currentSelectedGameObject => _selected is { IsDestroyed: false } ? _selected : null;

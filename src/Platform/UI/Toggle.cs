@@ -1,4 +1,4 @@
-using Platform.Engine;
+using Platform.Core;
 
 namespace Platform.UI;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Input;
 using Platform.Menu;
 

@@ -1,4 +1,4 @@
-using Platform.Engine;
+using Platform.Core;
 using Platform.Storage;
 using Xunit;
 
@@ -74,7 +74,7 @@ public class GameConfigurationTests
         SceneManager.LoadScene("B");
         game.Step();
         Assert.Equal("B", SceneManager.GetActiveScene().name);
-        Assert.NotNull(Platform.Engine.Object.FindObjectOfType<GameConfiguration>());
+        Assert.NotNull(Platform.Core.Object.FindObjectOfType<GameConfiguration>());
     }
 
     [Fact]

@@ -1,9 +1,9 @@
 using Game.Tests.Screens;
 using Platform.Audio;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Storage;
 using Xunit;
-using Object = Platform.Engine.Object;
+using Object = Platform.Core.Object;
 
 namespace Game.Tests.Config;
 

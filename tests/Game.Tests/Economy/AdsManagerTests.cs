@@ -1,5 +1,5 @@
 using Platform.Ads;
-using Platform.Engine;
+using Platform.Core;
 using Xunit;
 
 namespace Game.Tests.Economy;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Shooter;
 using Xunit;
-using Object = Platform.Engine.Object;
+using Object = Platform.Core.Object;
 
 namespace Game.Tests.Mission;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Animation;
 using Platform.Effects;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Map;
 using Platform.Rendering;
 using Platform.Shooter;

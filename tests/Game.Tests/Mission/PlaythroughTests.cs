@@ -1,9 +1,9 @@
-using Platform.Engine;
+using Platform.Core;
 using Platform.Shooter;
 using Platform.UI;
 using Xunit;
 using Xunit.Abstractions;
-using Object = Platform.Engine.Object;
+using Object = Platform.Core.Object;
 
 namespace Game.Tests.Mission;
 

@@ -1,7 +1,7 @@
 using Platform.Animation;
-using Platform.Engine;
+using Platform.Core;
 using Xunit;
-using Object = Platform.Engine.Object;
+using Object = Platform.Core.Object;
 
 namespace Game.Tests.Screens;
 

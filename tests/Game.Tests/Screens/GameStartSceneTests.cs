@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Ads;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Input;
 using Platform.Rendering;
 using Platform.Shooter;

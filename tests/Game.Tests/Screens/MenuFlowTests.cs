@@ -1,9 +1,9 @@
 using Platform.Animation;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Input;
 using Platform.UI;
 using Xunit;
-using Object = Platform.Engine.Object;
+using Object = Platform.Core.Object;
 
 namespace Game.Tests.Screens;
 

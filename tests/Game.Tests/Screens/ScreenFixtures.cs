@@ -1,6 +1,6 @@
 using Platform.Animation;
 using Platform.Audio;
-using Platform.Engine;
+using Platform.Core;
 using Platform.UI;
 using Xunit;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Input;
 using Platform.Shooter;
 using Xunit;
-using Object = Platform.Engine.Object;
+using Object = Platform.Core.Object;
 
 namespace Game.Tests.Shooter;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Input;
 using Platform.Map;
 using Platform.Rendering;
 using Platform.Shooter;
 using Xunit;
-using Object = Platform.Engine.Object;
+using Object = Platform.Core.Object;
 
 namespace Game.Tests.Shooter;
 

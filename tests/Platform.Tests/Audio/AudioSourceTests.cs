@@ -1,5 +1,5 @@
 using Platform.Audio;
-using Platform.Engine;
+using Platform.Core;
 using Xunit;
 
 namespace Platform.Tests.Audio;

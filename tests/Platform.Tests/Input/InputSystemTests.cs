@@ -1,6 +1,6 @@
-using Platform.Engine;
+using Platform.Core;
 using Platform.Input;
-using Platform.Tests.Engine;
+using Platform.Tests.Core;
 using Xunit;
 
 namespace Platform.Tests.Input;

@@ -1,7 +1,7 @@
-using Platform.Engine;
+using Platform.Core;
 using Platform.Rendering;
 using Xunit;
-using Object = Platform.Engine.Object;
+using Object = Platform.Core.Object;
 
 namespace Platform.Tests.Rendering;
 

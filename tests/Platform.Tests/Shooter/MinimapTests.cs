@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Map;
 using Platform.Rendering;
 using Platform.Shooter;
@@ -65,7 +65,7 @@ public class MinimapTests
         Assert.True(sprite.pixels[wallPixel] < sprite.pixels[openPixel]);
 
         // A marker removed (as an objective completes) leaves the map.
-        Platform.Engine.Object.Destroy(pin!);
+        Platform.Core.Object.Destroy(pin!);
         game.Step(2);
         Assert.Equal(0, map.shownMarkers);
         Assert.False(marker.gameObject.activeSelf);

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Storage;
 using Xunit;
 

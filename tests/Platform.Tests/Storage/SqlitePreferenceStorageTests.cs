@@ -1,5 +1,5 @@
 using Microsoft.Data.Sqlite;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Storage;
 using Xunit;
 

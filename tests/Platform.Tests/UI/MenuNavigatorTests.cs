@@ -1,4 +1,4 @@
-using Platform.Engine;
+using Platform.Core;
 using Platform.Input;
 using Platform.Menu;
 using Platform.UI;
@@ -102,7 +102,7 @@ public class MenuNavigatorTests
         switch (how)
         {
             case "deactivated": m.Quit.gameObject.SetActive(false); break;
-            case "destroyed": Platform.Engine.Object.Destroy(m.Quit.gameObject); break;
+            case "destroyed": Platform.Core.Object.Destroy(m.Quit.gameObject); break;
             case "canvas hidden": m.Quit.transform.SetParent(null); break; // no longer under any canvas
         }
         game.Step(2);

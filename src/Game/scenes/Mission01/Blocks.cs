@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Rendering;
 
 /// <summary>The scene builders' building blocks: drawn primitives, solid boxes and colours of the outpost.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Audio;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Rendering;
 using Platform.Shooter;
 using static Blocks;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Shooter;
 using static Blocks;
 using static Mission01Terrain;
@@ -71,7 +71,7 @@ public static class Mission01Enemies
 
     private static EnemyBrain Place(Template template, string name, Vector3 at, float heading)
     {
-        var root = Platform.Engine.Object.Instantiate(template, at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f));
+        var root = Platform.Core.Object.Instantiate(template, at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f));
         root.name = name;
         return root.transform.GetChild(0).gameObject.GetComponent<EnemyBrain>()!;
     }

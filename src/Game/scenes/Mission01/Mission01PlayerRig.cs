@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Audio;
 using Platform.Effects;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Rendering;
 using Platform.Shooter;
 using static Blocks;

@@ -1,4 +1,4 @@
-using Platform.Engine;
+using Platform.Core;
 
 /// <summary>What the mission's game layer made, for the screens and the tests that drive it.</summary>
 public sealed class MissionRulesRefs

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Animation;
-using Platform.Engine;
+using Platform.Core;
 using Platform.Menu;
 using Platform.Rendering;
 using Platform.Shooter;

@@ -1,0 +1,61 @@
+namespace Platform.Core;
+
+public enum CursorLockMode { None, Locked, Confined }
+
+/// <summary>
+/// Services of the application: its identifier, opening an outside address, quitting and
+/// the pointer. The host decides how these reach the desktop.
+/// </summary>
+public static class Application
+{
+    public const string identifier = "com.frontierops.game";
+    public const string productName = "Frontier Ops";
+
+    /// <summary>Opens an outside address in the user's browser. Only http and https are opened.</summary>
+    public static bool OpenURL(string url)
+    {
+        if (!IsOpenableAddress(url))
+        {
+            Log.Write($"Refused to open address '{url}': only http and https addresses are opened.");
+            return false;
+        }
+        var engine = Engine.Require;
+        engine.OpenedAddresses.Add(url);
+        engine.Services.OpenAddress?.Invoke(url);
+        return true;
+    }
+
+    public static bool IsOpenableAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) &&
+        (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) &&
+        !string.IsNullOrEmpty(uri.Host);
+
+    /// <summary>Asks the host to end the game after this frame (the store is committed on the way out).</summary>
+    public static void Quit() => Engine.Require.QuitRequested = true;
+
+    public static bool isQuitting => Engine.Current?.QuitRequested ?? false;
+}
+
+/// <summary>The pointer's visibility and lock, read by the host each frame.</summary>
+public static class Cursor
+{
+    public static bool visible
+    {
+        get => Engine.Require.Services.CursorVisible;
+        set => Engine.Require.Services.CursorVisible = value;
+    }
+
+    public static CursorLockMode lockState
+    {
+        get => Engine.Require.Services.CursorLock;
+        set => Engine.Require.Services.CursorLock = value;
+    }
+}
+
+/// <summary>What the host plugs into the engine: how to open addresses, and the pointer state it shows.</summary>
+public sealed class HostServices
+{
+    public Action<string>? OpenAddress { get; set; }
+    public bool CursorVisible { get; set; } = true;
+    public CursorLockMode CursorLock { get; set; } = CursorLockMode.None;
+}

@@ -1,0 +1,609 @@
+namespace Platform.Core;
+
+/// <summary>
+/// The component engine. One runs at a time; the static facades (<see cref="Time"/>,
+/// <see cref="SceneManager"/>, <see cref="Cursor"/>...) reach it through <see cref="Current"/>.
+/// The host owns the loop and calls <see cref="Step"/> once per frame with the real frame time.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private static Engine? _current;
+
+    private readonly List<SceneDefinition> _buildList = new();
+    private readonly List<Component> _behaviours = new();
+    private readonly List<Component> _deferredAwake = new();
+    private readonly List<PendingDestroy> _destroys = new();
+    private readonly List<AsyncOperation> _loads = new();
+    private readonly List<EngineSystem> _systems = new();
+    private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
+    private SceneDefinition? _pendingLoad;
+    private Scene? _building;
+    private int _deferDepth;
+    private int _nextObjectId = 1;
+
+    private struct PendingDestroy
+    {
+        public GameObject? Object;
+        public Component? Component;
+        public float Due;
+    }
+
+    public Engine(IEnumerable<SceneDefinition>? buildList = null, int seed = 12345)
+    {
+        if (_current != null) throw new InvalidOperationException("An engine is already running; dispose it first.");
+        _current = this;
+        Random = new System.Random(seed);
+        Scheduler = new Scheduler(Clock);
+        PersistentScene = new Scene(this, "DontDestroyOnLoad", -1) { isLoaded = true };
+        ActiveScene = new Scene(this, "", -1) { isLoaded = true };
+        if (buildList != null)
+            foreach (var d in buildList) AddToBuild(d);
+    }
+
+    public static Engine? Current => _current;
+    public static Engine Require => _current ?? throw new InvalidOperationException("No engine is running.");
+
+    public Clock Clock { get; } = new();
+    public Scheduler Scheduler { get; }
+    public Physics Physics { get; } = new();
+    public MainThreadQueue MainThread { get; } = new();
+    public System.Random Random { get; private set; }
+    public HostServices Services { get; } = new();
+    public Scene ActiveScene { get; private set; }
+    public Scene PersistentScene { get; }
+    public IReadOnlyList<SceneDefinition> BuildList => _buildList;
+
+    /// <summary>Addresses the game asked to open, in order (the host opens them; tests read them).</summary>
+    public List<string> OpenedAddresses { get; } = new();
+
+    public bool QuitRequested { get; set; }
+
+    /// <summary>When set, an exception thrown by a component stops the frame (tests); otherwise it is logged.</summary>
+    public bool RethrowErrors
+    {
+        get => _rethrowErrors;
+        set
+        {
+            // Delayed calls, tasks, trigger calls and queued results run game code too and follow the same rule.
+            _rethrowErrors = value;
+            Scheduler.RethrowErrors = value;
+            Physics.RethrowErrors = value;
+            MainThread.RethrowErrors = value;
+        }
+    }
+
+    private bool _rethrowErrors;
+
+    /// <summary>Writes the preference store; run at the end of every frame and at shutdown.</summary>
+    public Action? CommitStore { get; set; } = static () => Storage.PreferenceStore.Current.Commit();
+
+    internal event Action<Scene>? SceneLoaded;
+
+    internal Scene SceneForNewObject => _building ?? ActiveScene;
+    internal int NextObjectId() => _nextObjectId++;
+
+    public void Reseed(int seed) => Random = new System.Random(seed);
+
+    public void AddToBuild(SceneDefinition definition)
+    {
+        definition.BuildIndex = _buildList.Count;
+        _buildList.Add(definition);
+    }
+
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var sys = new T { Engine = this };
+        _systemsByType[typeof(T)] = sys;
+        _systems.Add(sys);
+        return sys;
+    }
+
+    public T? FindSystem<T>() where T : EngineSystem =>
+        _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    // Frame ----------------------------------------------------------------------------------
+
+    /// <summary>Runs one frame: input, time, starts, updates, timed work, triggers, late updates, systems, removals and scene switch, store commit.</summary>
+    public void Step(float realDeltaSeconds)
+    {
+        RunSystems(afterLateUpdate: false);
+        Clock.Advance(realDeltaSeconds);
+        MainThread.Drain();
+        RunStarts();
+        RunUpdates(late: false);
+        Scheduler.RunDueTasks();
+        Scheduler.RunDueCalls();
+        Physics.StepTriggers();
+        RunUpdates(late: true);
+        RunSystems(afterLateUpdate: true);
+        RunDestroys();
+        // A scene that became active may have asked for removals while waking (a duplicate
+        // singleton); they take effect in the same frame, before anything of it runs.
+        if (RunSceneLoads()) RunDestroys();
+        CommitStore?.Invoke();
+    }
+
+    private void RunStarts()
+    {
+        for (var i = 0; i < _behaviours.Count; i++)
+        {
+            var c = _behaviours[i];
+            if (c.Started || !c.Awoken || c.IsDestroyed || !c.isActiveAndEnabled) continue;
+            c.Started = true;
+            try { c.Start(); }
+            catch (Exception e) when (!RethrowErrors) { Report("Start", c, e); }
+        }
+    }
+
+    private void RunUpdates(bool late)
+    {
+        for (var i = 0; i < _behaviours.Count; i++)
+        {
+            var c = _behaviours[i];
+            if (!c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
+            try
+            {
+                if (late) c.LateUpdate();
+                else c.Update();
+            }
+            catch (Exception e) when (!RethrowErrors) { Report(late ? "LateUpdate" : "Update", c, e); }
+        }
+    }
+
+    // Called directly rather than through a delegate, which would allocate twice per system every frame.
+    private void RunSystems(bool afterLateUpdate)
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            var system = _systems[i];
+            try
+            {
+                if (afterLateUpdate) system.AfterLateUpdate();
+                else system.BeginFrame();
+            }
+            catch (Exception e) when (!RethrowErrors) { Log.Write($"{system.GetType().Name} failed: {e}"); }
+        }
+    }
+
+    private static void Report(string what, Component c, Exception e) =>
+        Log.Write($"{what} of {c.GetType().Name} on '{c.gameObject.name}' failed: {e}");
+
+    // Lifecycle ------------------------------------------------------------------------------
+
+    internal void BeginDeferredAwake() => _deferDepth++;
+
+    internal void EndDeferredAwake()
+    {
+        if (--_deferDepth > 0) return;
+        FlushAwake(_deferredAwake);
+    }
+
+    private void FlushAwake(List<Component> pending)
+    {
+        // Awake may create more objects; those awake at once since deferral has ended.
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var c = pending[i];
+            if (c.IsDestroyed || c.Awoken || !c.gameObject.activeInHierarchy) continue;
+            DoAwake(c);
+        }
+        pending.Clear();
+    }
+
+    private void DoAwake(Component c)
+    {
+        c.Awoken = true;
+        try { c.Awake(); }
+        catch (Exception e) when (!RethrowErrors) { Report("Awake", c, e); }
+        if (c.enabled && c.gameObject.activeInHierarchy && !c.IsDestroyed && !c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            try { c.OnEnable(); }
+            catch (Exception e) when (!RethrowErrors) { Report("OnEnable", c, e); }
+        }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        c.AddedFrame = Clock.FrameCount;
+        _behaviours.Add(c);
+        var scene = c.gameObject.scene;
+        if (!scene.isLoaded) scene.PendingAwake.Add(c);
+        else if (_deferDepth > 0) _deferredAwake.Add(c);
+        else if (c.gameObject.activeInHierarchy) DoAwake(c);
+    }
+
+    internal void OnObjectActivated(GameObject obj)
+    {
+        var list = obj.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsDestroyed) continue;
+            if (!c.Awoken)
+            {
+                if (!obj.scene.isLoaded) continue; // awakes when its scene activates
+                if (_deferDepth > 0) { if (!_deferredAwake.Contains(c)) _deferredAwake.Add(c); }
+                else DoAwake(c);
+            }
+            else if (c.enabled && !c.EnabledCalled)
+            {
+                c.EnabledCalled = true;
+                try { c.OnEnable(); }
+                catch (Exception e) when (!RethrowErrors) { Report("OnEnable", c, e); }
+            }
+        }
+    }
+
+    internal void OnObjectDeactivated(GameObject obj)
+    {
+        var list = obj.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.EnabledCalled) continue;
+            c.EnabledCalled = false;
+            try { c.OnDisable(); }
+            catch (Exception e) when (!RethrowErrors) { Report("OnDisable", c, e); }
+        }
+        Scheduler.StopAllOn(obj);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.Awoken || !c.gameObject.activeInHierarchy) return;
+        if (c.enabled && !c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            try { c.OnEnable(); }
+            catch (Exception e) when (!RethrowErrors) { Report("OnEnable", c, e); }
+        }
+        else if (!c.enabled && c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            try { c.OnDisable(); }
+            catch (Exception e) when (!RethrowErrors) { Report("OnDisable", c, e); }
+        }
+    }
+
+    // Removal --------------------------------------------------------------------------------
+
+    internal void ScheduleDestroy(GameObject? obj, Component? comp, float delay)
+    {
+        if (obj != null) obj.DestroyPending = true;
+        _destroys.Add(new PendingDestroy { Object = obj, Component = comp, Due = Clock.Time + MathF.Max(0, delay) });
+    }
+
+    private void RunDestroys()
+    {
+        for (var i = 0; i < _destroys.Count; i++)
+        {
+            var d = _destroys[i];
+            if (d.Due > Clock.Time) continue;
+            _destroys.RemoveAt(i--);
+            if (d.Object != null) DestroyNow(d.Object);
+            else if (d.Component != null) DestroyComponentNow(d.Component);
+        }
+        _behaviours.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>Removes an object and everything under it right now, with disable and destroy calls.</summary>
+    internal void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        if (obj.activeInHierarchy) OnObjectDeactivated(obj);
+        for (var i = obj.transform.childCount - 1; i >= 0; i--)
+            DestroyNow(obj.transform.GetChild(i).gameObject);
+        obj.IsDestroyed = true;
+        var list = obj.ComponentList;
+        for (var i = 0; i < list.Count; i++) FinishComponent(list[i]);
+        Scheduler.StopAllOn(obj);
+        obj.scene.RemoveRoot(obj);
+        obj.transform.DetachForDestroy();
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            try { c.OnDisable(); }
+            catch (Exception e) when (!RethrowErrors) { Report("OnDisable", c, e); }
+        }
+        FinishComponent(c);
+        c.gameObject.RemoveComponent(c);
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        var awoken = c.Awoken;
+        c.IsDestroyed = true;
+        if (awoken)
+        {
+            try { c.OnDestroy(); }
+            catch (Exception e) when (!RethrowErrors) { Report("OnDestroy", c, e); }
+        }
+        Scheduler.DropOwner(c);
+    }
+
+    // Scenes ---------------------------------------------------------------------------------
+
+    public SceneDefinition DefinitionByName(string name)
+    {
+        foreach (var d in _buildList)
+            if (d.Name == name) return d;
+        throw new ArgumentException($"Scene '{name}' is not in the build list.");
+    }
+
+    public SceneDefinition DefinitionByIndex(int index)
+    {
+        if (index < 0 || index >= _buildList.Count)
+            throw new ArgumentOutOfRangeException(nameof(index), $"No scene at build position {index}.");
+        return _buildList[index];
+    }
+
+    internal void LoadScene(SceneDefinition def) => _pendingLoad = def;
+
+    internal AsyncOperation LoadSceneAsync(SceneDefinition def)
+    {
+        var op = new AsyncOperation(def);
+        _loads.Add(op);
+        return op;
+    }
+
+    /// <summary>Builds and activates a scene right now (start-up and tests); also takes scenes outside the build list.</summary>
+    public Scene LoadSceneNow(SceneDefinition def)
+    {
+        var scene = new Scene(this, def.Name, def.BuildIndex);
+        _building = scene;
+        try
+        {
+            foreach (var _ in def.Build()) { }
+        }
+        finally
+        {
+            _building = null;
+        }
+        Activate(scene);
+        return scene;
+    }
+
+    /// <summary>Runs a pending scene switch or one stage of each background load; true when a scene became active.</summary>
+    private bool RunSceneLoads()
+    {
+        if (_pendingLoad != null)
+        {
+            var def = _pendingLoad;
+            _pendingLoad = null;
+            CancelLoads(null);
+            LoadSceneNow(def);
+            return true;
+        }
+        for (var i = 0; i < _loads.Count; i++)
+        {
+            var op = _loads[i];
+            if (!op.Built) BuildStage(op);
+            if (op.Built && op.allowSceneActivation)
+            {
+                _loads.RemoveAt(i);
+                CancelLoads(op);
+                Activate(op.Staged!);
+                op.progress = 1f;
+                op.isDone = true;
+                op.RaiseCompleted();
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void BuildStage(AsyncOperation op)
+    {
+        op.Staged ??= new Scene(this, op.Definition.Name, op.Definition.BuildIndex);
+        op.Stages ??= op.Definition.Build().GetEnumerator();
+        _building = op.Staged;
+        try
+        {
+            if (op.Stages.MoveNext()) op.progress = 0.9f * Math.Clamp(op.Stages.Current, 0f, 1f);
+            else
+            {
+                op.Built = true;
+                op.progress = 0.9f;
+                op.Stages.Dispose();
+            }
+        }
+        finally
+        {
+            _building = null;
+        }
+    }
+
+    private void CancelLoads(AsyncOperation? except)
+    {
+        for (var i = _loads.Count - 1; i >= 0; i--)
+        {
+            var op = _loads[i];
+            if (op == except) continue;
+            _loads.RemoveAt(i);
+            op.isCancelled = true;
+            if (op.Staged != null) DiscardStaged(op.Staged);
+        }
+    }
+
+    private void DiscardStaged(Scene staged)
+    {
+        foreach (var root in staged.GetRootGameObjects()) DestroyNow(root);
+        staged.PendingAwake.Clear();
+        _behaviours.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private void Activate(Scene scene)
+    {
+        var old = ActiveScene;
+        foreach (var root in old.GetRootGameObjects()) DestroyNow(root);
+        old.isLoaded = false;
+        _behaviours.RemoveAll(static c => c.IsDestroyed);
+        // Pending removals of the old scene's objects are moot now.
+        _destroys.RemoveAll(static d => d.Object is { IsDestroyed: true } || d.Component is { IsDestroyed: true });
+
+        ActiveScene = scene;
+        scene.isLoaded = true;
+        FlushAwake(scene.PendingAwake);
+        for (var i = 0; i < _systems.Count; i++) _systems[i].SceneChanged(scene);
+        Log.Write($"Scene loaded: {scene.name}");
+        SceneLoaded?.Invoke(scene);
+    }
+
+    internal void MakePersistent(GameObject obj)
+    {
+        var root = obj.transform.root.gameObject;
+        if (root.scene == PersistentScene) return;
+        root.MoveToScene(PersistentScene);
+    }
+
+    // Finding ----------------------------------------------------------------------------------
+
+    private IEnumerable<Scene> LoadedScenes()
+    {
+        yield return ActiveScene;
+        yield return PersistentScene;
+    }
+
+    public T? FindObjectOfType<T>() where T : class
+    {
+        for (var i = 0; i < _behaviours.Count; i++)
+        {
+            var c = _behaviours[i];
+            if (c is T t && IsFindable(c)) return t;
+        }
+        return null;
+    }
+
+    public T[] FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        for (var i = 0; i < _behaviours.Count; i++)
+        {
+            var c = _behaviours[i];
+            if (c is T t && IsFindable(c)) list.Add(t);
+        }
+        return list.ToArray();
+    }
+
+    private static bool IsFindable(Component c) =>
+        !c.IsDestroyed && c.gameObject.scene.isLoaded && c.gameObject.activeInHierarchy;
+
+    public GameObject? FindByName(string name)
+    {
+        foreach (var s in LoadedScenes())
+            foreach (var root in s.rootObjects)
+            {
+                var hit = FindIn(root, o => o.name == name);
+                if (hit != null) return hit;
+            }
+        return null;
+    }
+
+    public GameObject? FindByTag(string tag)
+    {
+        foreach (var s in LoadedScenes())
+            foreach (var root in s.rootObjects)
+            {
+                var hit = FindIn(root, o => o.tag == tag);
+                if (hit != null) return hit;
+            }
+        return null;
+    }
+
+    public GameObject[] FindAllByTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var s in LoadedScenes())
+            foreach (var root in s.rootObjects) CollectIn(root, tag, list);
+        return list.ToArray();
+    }
+
+    private static GameObject? FindIn(GameObject obj, Func<GameObject, bool> match)
+    {
+        if (!obj.activeInHierarchy) return null;
+        if (match(obj)) return obj;
+        for (var i = 0; i < obj.transform.childCount; i++)
+        {
+            var hit = FindIn(obj.transform.GetChild(i).gameObject, match);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    private static void CollectIn(GameObject obj, string tag, List<GameObject> into)
+    {
+        if (!obj.activeInHierarchy) return;
+        if (obj.tag == tag) into.Add(obj);
+        for (var i = 0; i < obj.transform.childCount; i++) CollectIn(obj.transform.GetChild(i).gameObject, tag, into);
+    }
+
+    /// <summary>Every live object of the loaded scenes, active or not (the renderer and tests walk this).</summary>
+    public IEnumerable<GameObject> AllObjects()
+    {
+        foreach (var s in LoadedScenes())
+            foreach (var root in s.rootObjects)
+                foreach (var o in Walk(root)) yield return o;
+    }
+
+    private static IEnumerable<GameObject> Walk(GameObject obj)
+    {
+        yield return obj;
+        for (var i = 0; i < obj.transform.childCount; i++)
+            foreach (var o in Walk(obj.transform.GetChild(i).gameObject)) yield return o;
+    }
+
+    /// <summary>The live components in creation order (systems iterate this without allocating).</summary>
+    internal IReadOnlyList<Component> Behaviours => _behaviours;
+
+    // Application ------------------------------------------------------------------------------
+
+    public void SetApplicationPaused(bool paused)
+    {
+        for (var i = 0; i < _behaviours.Count; i++)
+        {
+            var c = _behaviours[i];
+            if (!c.Awoken || c.IsDestroyed) continue;
+            try { c.OnApplicationPause(paused); }
+            catch (Exception e) when (!RethrowErrors) { Report("OnApplicationPause", c, e); }
+        }
+    }
+
+    /// <summary>Tells every component the game is ending and writes the store.</summary>
+    public void Shutdown()
+    {
+        for (var i = 0; i < _behaviours.Count; i++)
+        {
+            var c = _behaviours[i];
+            if (!c.Awoken || c.IsDestroyed) continue;
+            try { c.OnApplicationQuit(); }
+            catch (Exception e) { Report("OnApplicationQuit", c, e); }
+        }
+        CommitStore?.Invoke();
+    }
+
+    /// <summary>Stops this engine. Its objects count as destroyed from now on, so statics that still point at them read as absent.</summary>
+    public void Dispose()
+    {
+        foreach (var scene in LoadedScenes())
+            foreach (var root in scene.GetRootGameObjects()) MarkDestroyed(root);
+        for (var i = 0; i < _loads.Count; i++)
+            if (_loads[i].Staged is { } staged)
+                foreach (var root in staged.GetRootGameObjects()) MarkDestroyed(root);
+        if (_current == this) _current = null;
+    }
+
+    private static void MarkDestroyed(GameObject obj)
+    {
+        for (var i = 0; i < obj.transform.childCount; i++) MarkDestroyed(obj.transform.GetChild(i).gameObject);
+        foreach (var c in obj.ComponentList) c.IsDestroyed = true;
+        obj.IsDestroyed = true;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Platform.Core;
+
+/// <summary>
+/// A per-frame service that is not a component (input, animators, the UI event system).
+/// Systems are created on first use by <see cref="Engine.GetSystem{T}"/> and run in the
+/// order they were created, at the fixed points of the frame.
+/// </summary>
+public abstract class EngineSystem
+{
+    protected internal Engine Engine { get; internal set; } = null!;
+
+    /// <summary>First thing in a frame, before time advances: input is read here.</summary>
+    protected internal virtual void BeginFrame() { }
+
+    /// <summary>After LateUpdate: animators and the user interface run here.</summary>
+    protected internal virtual void AfterLateUpdate() { }
+
+    /// <summary>When the active scene has been replaced.</summary>
+    protected internal virtual void SceneChanged(Scene scene) { }
+}

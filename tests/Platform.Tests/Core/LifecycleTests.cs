@@ -1,0 +1,166 @@
+using System.Numerics;
+using Platform.Core;
+using Xunit;
+using Object = Platform.Core.Object;
+
+namespace Platform.Tests.Core;
+
+public class LifecycleTests
+{
+    /// <summary>
+    /// Each case builds a fixture, drives it from between frames and returns the trace;
+    /// entries read "label.Call@frame" (frame 0 is before the first step).
+    /// </summary>
+    private static string Run(string scenario)
+    {
+        var trace = new Trace();
+        using var game = new HeadlessGame();
+        Probe? a = null, child = null;
+        switch (scenario)
+        {
+            case "scene object":
+                game.Load(Fixture.Scene(() => a = Fixture.Probe(trace, "A")));
+                game.Step(2);
+                break;
+
+            case "builder fields in place":
+                game.Load(Fixture.Scene(() =>
+                {
+                    Fixture.Probe(trace, "A").setting = 7;
+                    Fixture.Probe(trace, "B").setting = 8;
+                    trace.Add("built");
+                }));
+                break;
+
+            case "inactive scene object":
+                game.Load(Fixture.Scene(() =>
+                {
+                    a = Fixture.Probe(trace, "A", traceUpdates: false);
+                    a.gameObject.SetActive(false);
+                    a.setting = 3;
+                }));
+                game.Step();
+                trace.Add("activate");
+                a!.gameObject.SetActive(true);
+                game.Step();
+                break;
+
+            case "added to inactive object":
+                game.Load(Fixture.Scene(() => { }));
+                game.Step();
+                var holder = new GameObject("A");
+                holder.SetActive(false);
+                a = holder.AddComponent<Probe>();
+                a.trace = trace;
+                a.label = "A";
+                a.traceUpdates = false;
+                game.Step();
+                trace.Add("activate");
+                holder.SetActive(true);
+                game.Step(2);
+                break;
+
+            case "deactivate and reactivate":
+                game.Load(Fixture.Scene(() => a = Fixture.Probe(trace, "A")));
+                game.Step();
+                a!.gameObject.SetActive(false);
+                game.Step();
+                a.gameObject.SetActive(true);
+                game.Step();
+                break;
+
+            case "disable and enable component":
+                game.Load(Fixture.Scene(() => a = Fixture.Probe(trace, "A")));
+                game.Step();
+                a!.enabled = false;
+                game.Step();
+                a.enabled = true;
+                game.Step();
+                break;
+
+            case "disabled by builder":
+                game.Load(Fixture.Scene(() =>
+                {
+                    a = Fixture.Probe(trace, "A");
+                    a.enabled = false;
+                }));
+                game.Step();
+                a!.enabled = true;
+                game.Step();
+                break;
+
+            case "parent switches children":
+                game.Load(Fixture.Scene(() =>
+                {
+                    a = Fixture.Probe(trace, "P", traceUpdates: false);
+                    child = Fixture.Probe(trace, "C", a.transform, traceUpdates: false);
+                    Fixture.Probe(trace, "D", a.transform, traceUpdates: false).gameObject.SetActive(false);
+                }));
+                game.Step();
+                trace.Clear();
+                a!.gameObject.SetActive(false);
+                child!.gameObject.SetActive(false); // stays off when the parent comes back
+                a.gameObject.SetActive(true);
+                break;
+
+            case "created at run time":
+                game.Load(Fixture.Scene(() =>
+                {
+                    a = Fixture.Probe(trace, "S", traceUpdates: false);
+                    a.onUpdate = s =>
+                    {
+                        if (Time.frameCount != 1) return;
+                        trace.Add("spawn");
+                        Fixture.Probe(trace, "R").setting = 1;
+                        trace.Add("spawned");
+                    };
+                }));
+                game.Step(2);
+                break;
+
+            case "template":
+                game.Load(Fixture.Scene(() => { }));
+                var template = new Template("Crate", () =>
+                {
+                    var root = Fixture.Probe(trace, "R");
+                    root.setting = 5;
+                    root.onAwake = p => trace.Add($"R.x={p.transform.position.X}");
+                    Fixture.Probe(trace, "C", root.transform).setting = 6;
+                    trace.Add("recipe done");
+                    return root.gameObject;
+                });
+                Object.Instantiate(template, new Vector3(4, 0, 0), Quaternion.Identity);
+                break;
+
+            default:
+                throw new ArgumentException(scenario);
+        }
+        return trace.ToString();
+    }
+
+    [Theory]
+    [InlineData("scene object",
+        "A.Awake@0 A.OnEnable@0 A.Start@1 A.Update@1 A.LateUpdate@1 A.Update@2 A.LateUpdate@2")]
+    [InlineData("builder fields in place",
+        "built A.Awake(7)@0 A.OnEnable@0 B.Awake(8)@0 B.OnEnable@0")]
+    [InlineData("inactive scene object",
+        "activate A.Awake(3)@1 A.OnEnable@1 A.Start@2")]
+    [InlineData("added to inactive object",
+        "activate A.Awake@2 A.OnEnable@2 A.Start@3")]
+    [InlineData("deactivate and reactivate",
+        "A.Awake@0 A.OnEnable@0 A.Start@1 A.Update@1 A.LateUpdate@1 A.OnDisable@1 A.OnEnable@2 A.Update@3 A.LateUpdate@3")]
+    [InlineData("disable and enable component",
+        "A.Awake@0 A.OnEnable@0 A.Start@1 A.Update@1 A.LateUpdate@1 A.OnDisable@1 A.OnEnable@2 A.Update@3 A.LateUpdate@3")]
+    [InlineData("disabled by builder",
+        "A.Awake@0 A.OnEnable@1 A.Start@2 A.Update@2 A.LateUpdate@2")]
+    [InlineData("parent switches children",
+        "P.OnDisable@1 C.OnDisable@1 P.OnEnable@1")]
+    [InlineData("created at run time",
+        "S.Awake@0 S.OnEnable@0 S.Start@1 spawn R.Awake@1 R.OnEnable@1 spawned R.Start@2 R.Update@2 R.LateUpdate@2")]
+    [InlineData("template",
+        "recipe done R.Awake(5)@0 R.x=4 R.OnEnable@0 C.Awake(6)@0 C.OnEnable@0")]
+    public void Lifecycle_calls_come_in_order(string scenario, string expected)
+    {
+        Assert.Equal(expected, Run(scenario));
+    }
+}
