@@ -32,6 +32,8 @@ public sealed class WebRequestSystem : EngineSystem
         ConnectTimeout = TimeSpan.FromSeconds(5),
         PooledConnectionIdleTimeout = TimeSpan.FromSeconds(15),
         UseCookies = false,
+        // A body cut off at the cap or by a timeout is dropped with its connection, never read on to reuse it.
+        MaxResponseDrainSize = 0,
     })
     {
         // Each request carries its own deadline (Limits.Timeout) through its cancellation token.
