@@ -37,6 +37,11 @@ public static class JsonRecordReader
             error = $"not valid JSON ({e.Message})";
             return null;
         }
+        catch (ArgumentException)
+        {
+            error = "not valid JSON (the text holds a broken surrogate pair)";
+            return null;
+        }
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Array)
@@ -49,7 +54,18 @@ public static class JsonRecordReader
             foreach (var item in doc.RootElement.EnumerateArray())
             {
                 index++;
-                var values = ReadRecord(item, keys, out var problem);
+                string[]? values;
+                string? problem;
+                try
+                {
+                    values = ReadRecord(item, keys, out problem);
+                }
+                catch (InvalidOperationException)
+                {
+                    // An escaped lone surrogate ("\ud800") parses as JSON but is no text.
+                    values = null;
+                    problem = "holds an escape that is not valid Unicode text";
+                }
                 if (values == null) Log.Write($"JSON record {index} skipped: {problem}");
                 else records.Add(values);
             }

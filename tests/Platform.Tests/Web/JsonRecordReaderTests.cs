@@ -25,6 +25,7 @@ public class JsonRecordReaderTests
     [InlineData("""[{"a":"x"},"text",7,null,[],{"a":"ok","b":"ok"}]""", "ok,ok")]
     [InlineData("""[{"A":"x","B":"y"}]""", "")]
     [InlineData("""[{"a":"first","a":"second","b":"y"}]""", "second,y")] // the last of a repeated key counts
+    [InlineData("""[{"a":"\ud800","b":"2"},{"a":"\ud83d\ude00","b":"3"}]""", "😀,3")]
     [InlineData("[]", "")]
     [InlineData("""{"a":"1","b":"2"}""", "error: expected a JSON array of records, found an object")]
     [InlineData("\"[]\"", "error: expected a JSON array of records, found a string")]
