@@ -17,10 +17,10 @@ public static class MoreMissionsMenu
     /// <summary>Builds the panel (hidden) on <paramref name="canvas"/>; the returned animator opens it.</summary>
     public static Animator Build(GameObject canvas, GameObject mainButtons, MainMenuController controller)
     {
-        var panel = FramedPanel(canvas.transform, "MoreMissions", V(0.5f, 0.5f), V(0, 20), V(1120, 600)).gameObject;
+        var panel = FramedPanel(canvas.transform, "MoreMissions", V(0.5f, 0.5f), V(0, -12), V(1120, 584)).gameObject;
         Label(panel.transform, "Title", "MORE MISSIONS", V(0.5f, 0), V(0, 18), V(1000, 50), 40, Alignment.Center, Accent, bold: true);
 
-        var container = Element(panel.transform, "Missions", V(0.5f, 0), V(0, 84), V(1060, 416));
+        var container = Element(panel.transform, "Missions", V(0.5f, 0), V(0, 80), V(1060, 416));
         var grid = container.AddComponent<GridLayoutGroup>();
         grid.cellSize = CellSize;
         grid.spacing = V(20, 16);
@@ -34,7 +34,7 @@ public static class MoreMissionsMenu
         anim.AddState("MoreMissionOpen", new AnimationClip("MoreMissionOpen").DeactivateAt(mainButtons, 0).ActivateAt(panel, 0));
         anim.AddState("MoreMissionClose", new AnimationClip("MoreMissionClose").DeactivateAt(panel, 0).ActivateAt(mainButtons, 0));
 
-        var back = Button(panel.transform, "Back", "BACK", V(0.5f, 1), V(0, -24), V(260, 56), () => Back(anim, controller), 26);
+        var back = Button(panel.transform, "Back", "BACK", V(0.5f, 1), V(0, -18), V(260, 56), () => Back(anim, controller), 26);
         var nav = panel.AddComponent<MenuNavigator>();
         nav.SetFirstSelected(back);
         nav.onBack.Bind(() => Back(anim, controller));
@@ -77,7 +77,7 @@ public static class MoreMissionsMenu
         thumb.raycastTarget = false;
         var count = Label(root.transform, "Number", "", V(0, 0), V(8, 4), V(60, 28), 22, Alignment.Left, Accent, bold: true);
         var loading = Label(root.transform, "Loading", "", V(0.5f, 0), V(0, 80), V(180, 28), 20, Alignment.Center, DimText);
-        var name = Label(root.transform, "Name", "", V(0.5f, 1), V(0, -8), V(184, 36), 20, Alignment.Center, TextColor);
+        var name = Label(root.transform, "Name", "", V(0.5f, 1), V(0, -8), V(188, 36), 18, Alignment.Center, TextColor);
         name.wrap = false;
 
         var item = root.AddComponent<MissionItem>();
