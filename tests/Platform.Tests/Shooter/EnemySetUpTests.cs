@@ -28,7 +28,11 @@ public class EnemySetUpTests
             brain.GetComponent<EnemyAttack>()!.enabled = false;
         });
 
-        brain!.SetUp(route, walk, watch, hunt, once, hitPoints, damage, enemyName, sniper, key);
+        brain!.SetUp(new EnemyOrders
+        {
+            Waypoints = route, WalkOnPatrol = walk, StandWatch = watch, HuntPlayer = hunt, PatrolOnce = once,
+            HitPoints = hitPoints, Damage = damage, EnemyName = enemyName, IsSniper = sniper, NameKey = key,
+        });
 
         Assert.Same(route, brain.waypoints);
         Assert.Equal((walk, watch, hunt, once), (brain.walkOnPatrol, brain.standWatch, brain.huntPlayer, brain.patrolOnce));
@@ -77,7 +81,10 @@ public class EnemySetUpTests
         if (damage != 0f) PreferenceStore.SetFloat(EnemyBrain.DamageKey, damage);
         Log.Clear();
 
-        brain!.SetUp(null, false, true, false, false, 60f, 3f, "Guard", kind == EnemyKind.Sniper, "Guard 7");
+        brain!.SetUp(new EnemyOrders
+        {
+            StandWatch = true, HitPoints = 60f, Damage = 3f, EnemyName = "Guard", IsSniper = kind == EnemyKind.Sniper, NameKey = "Guard 7",
+        });
         game.Step(2);
 
         Assert.Equal(expectHealth, brain.GetComponent<HealthReceiver>()!.hitPoints);

@@ -123,7 +123,7 @@ public static class MissionRules
             var group = new List<GameObject>();
             foreach (var brain in enemies)
             {
-                if (taken.Contains(brain) || brain.isSniper || brain.kind == EnemyKind.Sniper) continue;
+                if (taken.Contains(brain) || brain.isSniper) continue;
                 var d = brain.transform.position - at;
                 if (d.X * d.X + d.Z * d.Z > radius * radius) continue;
                 taken.Add(brain);
