@@ -49,6 +49,28 @@ public class EnemySetUpTests
         Assert.Equal(damage, attack.damage);
     }
 
+    [Theory]
+    [InlineData(false, EnemyState.Patrolling)]
+    [InlineData(true, EnemyState.Watching)]
+    public void A_soldier_handed_the_sniper_flag_keeps_its_post_instead_of_walking_its_route(bool sniper, EnemyState expected)
+    {
+        EnemyBrain? brain = null;
+        WaypointGroup? route = null;
+        using var game = KitFixture.Start(() =>
+        {
+            KitFixture.Ground();
+            route = KitFixture.Route(new Vector3(0, 0, -10), new Vector3(10, 0, -10));
+            brain = KitFixture.Enemy(EnemyKind.Soldier, Vector3.Zero);
+        });
+
+        brain!.SetUp(new EnemyOrders { Waypoints = route, WalkOnPatrol = true, HitPoints = 100f, Damage = 2f, IsSniper = sniper });
+        game.RunFor(2f);
+
+        Assert.Equal(expected, brain.state);
+        Assert.Equal(sniper, brain.isSniper);
+        Assert.Equal(sniper, Vector3.Distance(Vector3.Zero, brain.transform.position) < 0.01f);
+    }
+
     public static IEnumerable<object?[]> DifficultyCases => new List<object?[]>
     {
         // kind, stored health, range, listen, damage → hit points, attack range, shoot range, listen range, damage, kept values named in the log
