@@ -39,7 +39,7 @@ public sealed class DynamicMissionScreen : Component
             yield break;
         }
         var text = request.Text ?? "";
-        Log.Write($"Mission feed ({text.Length} characters): {OutsideLink.Excerpt(text, LoggedResponseChars)}");
+        Log.Write($"Mission feed ({request.BytesReceived} bytes): {OutsideLink.Excerpt(text, LoggedResponseChars)}");
         var stats = MissionStats.ReadFeed(text, out var error);
         if (stats == null)
         {

@@ -29,7 +29,7 @@ public sealed class FeedMenu : IDisposable
         GameBuild.Prepare();
         var game = new HeadlessGame(GameBuild.Scenes());
         var scene = game.Load("MainMenu");
-        PreferenceStore.SetInt("gameSound", 1);
+        PreferenceStore.SetInt(Keys.GameSound, 1);
         DynamicMissionScreen? screen = null;
         foreach (var root in scene.rootObjects)
             screen ??= root.GetComponentInChildren<DynamicMissionScreen>(includeInactive: true);

@@ -174,6 +174,6 @@ public class HostileFeedTests
         menu.Game.Step(2);
         Assert.False(menu.Screen.gameObject.activeInHierarchy);
         menu.Game.Click(menu.MenuButton("Play"));
-        Assert.Equal(0, Platform.Storage.PreferenceStore.GetInt("playloadedGame", -1));
+        Assert.Equal(0, Platform.Storage.PreferenceStore.GetInt(Keys.PlayLoadedGame, -1));
     }
 }

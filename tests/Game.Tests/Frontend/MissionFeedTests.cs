@@ -151,7 +151,7 @@ public class MissionFeedTests
         Assert.True(menu.WaitForFeed());
 
         var line = Assert.Single(Log.Lines, l => l.StartsWith("Mission feed ("));
-        Assert.StartsWith($"Mission feed ({feed.Length} characters): [ {{\"name\":\"Game 0\"", line);
+        Assert.StartsWith($"Mission feed ({feed.Length} bytes): [ {{\"name\":\"Game 0\"", line);
         Assert.InRange(line.Length, DynamicMissionScreen.LoggedResponseChars, DynamicMissionScreen.LoggedResponseChars + 60);
         Assert.DoesNotContain('\n', line);
         Assert.True(menu.QuietLineShown); // nothing switched on
