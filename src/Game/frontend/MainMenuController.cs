@@ -59,10 +59,28 @@ public sealed class MainMenuController : Component
         popUp.AcceptButton?.onClick.RemoveAllListeners();
         popUp.DenyButton?.onClick.RemoveAllListeners();
         if (tittle != null) tittle.text = title;
+        // Keyboard players go back to the control they pressed once the prompt closes, either way.
+        if (!IsPopUpShown) _focusBeforePopUp = EventSystem.current.currentSelectedGameObject;
+        popUp.AcceptButton?.onClick.AddListener(RestoreFocus);
+        popUp.DenyButton?.onClick.AddListener(RestoreFocus);
         popUp.ShowPopup(details, toPerform);
     }
 
-    public void DismisPopUp() => popUp?.DismisPopUp();
+    public void DismisPopUp()
+    {
+        if (popUp == null) return;
+        RestoreFocus();
+        popUp.DismisPopUp();
+    }
+
+    private GameObject? _focusBeforePopUp;
+
+    private void RestoreFocus()
+    {
+        var focus = _focusBeforePopUp;
+        _focusBeforePopUp = null;
+        if (focus != null && !focus.IsDestroyed && focus.activeInHierarchy) EventSystem.current.SetSelectedGameObject(focus);
+    }
 
     /// <summary>Whether the confirmation pop-up is up and taking input.</summary>
     public bool IsPopUpShown => popUp?.Fader is { interactable: true };

@@ -90,6 +90,40 @@ public class MissionFeedTests
     }
 
     [Fact]
+    public void The_panel_works_from_the_keyboard_alone()
+    {
+        using var server = new LocalFeedServer();
+        server.MapSample(3);
+        using var menu = Start(server.Url("feed.json"));
+        menu.Game.Press(Key.Down);
+        Assert.Equal("MoreMissions", EventSystem.current.currentSelectedGameObject?.name);
+
+        menu.Game.Press(Key.Enter);
+        menu.Game.Step();
+        Assert.True(menu.StepUntil(() => menu.Items.Count == 3 && menu.Items.TrueForAll(i => i.sprDownloaded)));
+        Assert.Equal("Back", EventSystem.current.currentSelectedGameObject?.name);
+        menu.Game.Press(Key.Up);
+        Assert.Equal("MissionItem", EventSystem.current.currentSelectedGameObject?.name);
+        var chosen = EventSystem.current.currentSelectedGameObject!.GetComponent<MissionItem>()!;
+        menu.Game.Press(Key.Enter);
+        menu.Game.Step(30);
+        Assert.True(menu.Controller.IsPopUpShown);
+
+        menu.Game.Press(Key.Escape); // closes the prompt, not the panel
+        menu.Game.Step(30);
+        Assert.False(menu.Controller.IsPopUpShown);
+        Assert.True(menu.Screen.gameObject.activeInHierarchy);
+        Assert.Empty(menu.Game.Engine.OpenedAddresses);
+        Assert.Same(chosen.gameObject, EventSystem.current.currentSelectedGameObject); // back where the player was
+
+        menu.Game.Press(Key.Escape);
+        menu.Game.Step();
+        Assert.False(menu.Screen.gameObject.activeInHierarchy);
+        Assert.False(menu.Game.Engine.QuitRequested);
+        Assert.StartsWith("https://store.example.com/", chosen.myStats!.game_link);
+    }
+
+    [Fact]
     public void A_failed_thumbnail_leaves_its_entry_loading_and_the_others_unaffected()
     {
         using var server = new LocalFeedServer();
