@@ -31,6 +31,7 @@ public static class MissionScene
         var overlays = new List<GameObject>();
         var controls = KitHud.Build(player, missionHud: true, overlays);
         var rules = MissionRules.Build(mission, player, objectivePlaces, enemies);
+        if (mission.LootBoxes.Length > 0) overlays.Add(LootBoxes.Build(mission.LootBoxes, player));
         var ui = MissionScreens.Build(new MissionScreensInput
         {
             PlayerRig = player.gameObject,
