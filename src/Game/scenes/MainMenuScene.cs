@@ -25,16 +25,29 @@ public static class MainMenuScene
         Label(canvas.transform, "Title", "FRONTIER OPS", V(0, 0), V(80, 70), V(800, 110), 88, Alignment.Left, TextColor, bold: true);
         Label(canvas.transform, "Subtitle", "Operation: Dust Line", V(0, 0), V(84, 170), V(800, 40), 28, Alignment.Left, Accent);
 
-        var panel = FramedPanel(canvas.transform, "Buttons", V(0, 1), V(80, -80), V(360, 288));
-        var play = Button(panel.transform, "Play", "PLAY", V(0.5f, 0), V(0, 24), V(300, 64), controller.newGame, 30);
+        var panel = FramedPanel(canvas.transform, "Buttons", V(0, 1), V(80, -80), V(360, 376));
+        var road = controller.gameObject.AddComponent<MenuRoad>();
+        // Play goes the whole road: gun, skin, ammo store, then the first mission of the build.
+        var play = Button(panel.transform, "Play", "PLAY", V(0.5f, 0), V(0, 24), V(300, 64), () => road.Begin(controller.newGameSceneName), 30);
         var more = Button(panel.transform, "MoreMissions", "MORE MISSIONS", V(0.5f, 0), V(0, 112), V(300, 64), null, 30);
-        Button(panel.transform, "Quit", "QUIT", V(0.5f, 0), V(0, 200), V(300, 64), controller.quitGame, 30);
+        var boosterButton = Button(panel.transform, "Boosters", "BOOSTERS", V(0.5f, 0), V(0, 200), V(300, 64), null, 30);
+        Button(panel.transform, "Quit", "QUIT", V(0.5f, 0), V(0, 288), V(300, 64), controller.quitGame, 30);
         var moreMissions = MoreMissionsMenu.Build(canvas, panel.gameObject, controller);
         more.onClick.Bind(() =>
         {
             SoundBoard.instance?.Play("Click");
             moreMissions.Play("MoreMissionOpen");
         });
+        var boosters = BoosterRow.Build(canvas, panel.gameObject, controller);
+        boosterButton.onClick.Bind(() =>
+        {
+            SoundBoard.instance?.Play("Click");
+            boosters.Play("BoosterOpen");
+        });
+        BuildRoad(canvas, panel.gameObject, controller, road);
+
+        var money = Label(canvas.transform, "Money", "", V(1, 0), V(-30, 24), V(360, 40), 30, Alignment.Right, Accent, bold: true);
+        money.gameObject.AddComponent<MoneyLabel>().text = money;
         var nav = panel.gameObject.AddComponent<MenuNavigator>();
         nav.SetFirstSelected(play);
         nav.onBack.Bind(controller.quitGame);
@@ -44,6 +57,39 @@ public static class MainMenuScene
 
         MainMenuPopUp.Build(controller);
         BuildFader();
+    }
+
+    /// <summary>The gun selection and the ammo store, and the menu animator's states that bring them in and out.</summary>
+    private static void BuildRoad(GameObject canvas, GameObject mainButtons, MainMenuController controller, MenuRoad road)
+    {
+        var guns = GunSelectionMenu.Build(canvas, () => Back(controller, road.GunSelectionClose));
+        Store? store = null;
+        store = StoreMenu.Build(canvas, () => Back(controller, () => store!.Back()));
+        guns.storeOpen = road.StoreOpen;
+        store.openLoading = road.OpenLoading;
+        store.backToGuns = road.StoreClose;
+
+        var anim = canvas.GetComponent<Animator>() ?? canvas.AddComponent<Animator>();
+        anim.updateMode = AnimatorUpdateMode.UnscaledTime;
+        var gunPanel = guns.gameObject;
+        var storePanel = store.gameObject;
+        anim.AddState("GunSelectionOpen", new AnimationClip("GunSelectionOpen").DeactivateAt(mainButtons, 0).ActivateAt(gunPanel, 0));
+        anim.AddState("GunSelectionClose", new AnimationClip("GunSelectionClose").DeactivateAt(gunPanel, 0).DeactivateAt(storePanel, 0).ActivateAt(mainButtons, 0));
+        anim.AddState("StoreOpen", new AnimationClip("StoreOpen").DeactivateAt(gunPanel, 0).ActivateAt(storePanel, 0));
+        anim.AddState("StoreClose", new AnimationClip("StoreClose").DeactivateAt(storePanel, 0).ActivateAt(gunPanel, 0));
+        road.animator = anim;
+    }
+
+    /// <summary>Escape first closes an open confirmation, then steps back.</summary>
+    private static void Back(MainMenuController controller, Action step)
+    {
+        if (controller.IsPopUpShown)
+        {
+            controller.DismisPopUp();
+            return;
+        }
+        SoundBoard.instance?.Play("Click");
+        step();
     }
 
     /// <summary>The full-screen black that fades in before a scene change.</summary>

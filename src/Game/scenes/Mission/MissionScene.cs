@@ -28,6 +28,7 @@ public static class MissionScene
         var enemies = mission.BuildEnemies();
         mission.BuildPickups?.Invoke();
         var player = PlayerRig.Build(mission.PlayerStart, mission.StartingGuns, mission.StartingWeapon);
+        new GameObject("Loadout").AddComponent<MissionLoadout>().player = player;
         var overlays = new List<GameObject>();
         var controls = KitHud.Build(player, missionHud: true, overlays);
         var rules = MissionRules.Build(mission, player, objectivePlaces, enemies);
