@@ -24,8 +24,11 @@ public static class GunSelectionMenu
         Label(panel.transform, "Title", "CHOOSE YOUR GUN", V(0.5f, 0), V(0, 16), V(1000, 50), 40, Alignment.Center, Accent, bold: true);
 
         var selection = panel.AddComponent<GunSelection>();
-        var strip = Element(panel.transform, "Pages", V(0.5f, 0), V(0, 80), V(700, 300));
-        var rowsStrip = Element(panel.transform, "Skins", V(0.5f, 0), V(0, 390), V(900, 120));
+        // Each strip slides inside a frame that places it; the slide itself keeps the strip's other axis at 0.
+        var pagesFrame = Element(panel.transform, "PagesFrame", V(0.5f, 0), V(0, 76), V(700, 300));
+        var strip = Element(pagesFrame.transform, "Pages", V(0.5f, 0.5f), V(0, 0), V(700, 300));
+        var rowsFrame = Element(panel.transform, "SkinsFrame", V(0.5f, 0), V(0, 380), V(900, 120));
+        var rowsStrip = Element(rowsFrame.transform, "Skins", V(0.5f, 0.5f), V(0, 0), V(900, 120));
         selection.sliderRect = strip.GetComponent<RectTransform>();
         selection.sliderSubRect = rowsStrip.GetComponent<RectTransform>();
 
@@ -34,7 +37,7 @@ public static class GunSelectionMenu
         for (var i = 0; i < GunSkins.Pages.Length; i++)
         {
             var gun = GunSkins.Pages[i];
-            var page = Element(strip.transform, "Page " + gun, V(0.5f, 0), V(i * PageSpacing, 0), V(700, 300));
+            var page = Element(strip.transform, "Page " + gun, V(0.5f, 0.5f), V(i * PageSpacing, 0), V(700, 300));
             Label(page.transform, "Name", DisplayName(gun), V(0.5f, 0), V(0, 0), V(700, 40), 32, Alignment.Center, TextColor, bold: true);
             var picture = Box(page.transform, "Picture", V(0.5f, 0), V(0, 50), V(640, 240), Color.white, GunPictures.Of(gun));
             picture.preserveAspect = true;

@@ -40,8 +40,8 @@ public static class StoreMenu
                 Label(card.transform, "Item" + k, Contents[i][k], V(0.5f, 0), V(0, 64 + k * 34), V(280, 30), 22, Alignment.Center, TextColor);
             captions[i] = Label(card.transform, "Caption", "LOCKED", V(0.5f, 0), V(0, 176), V(300, 34), 26, Alignment.Center, Accent, bold: true);
             var price = Label(card.transform, "Price", "FREE WITH VIDEOS", V(0.5f, 0), V(0, 210), V(300, 28), 20, Alignment.Center, DimText);
-            Label(card.transform, "VideosLabel", "Videos left:", V(0.5f, 0), V(-30, 244), V(180, 30), 22, Alignment.Right, DimText);
-            var left = Label(card.transform, "Videos", VideosPerPack[i].ToString(), V(0.5f, 0), V(80, 244), V(60, 30), 24, Alignment.Left, TextColor, bold: true);
+            Label(card.transform, "VideosLabel", "Videos left:", V(0.5f, 0), V(-35, 244), V(170, 30), 22, Alignment.Right, DimText);
+            var left = Label(card.transform, "Videos", VideosPerPack[i].ToString(), V(0.5f, 0), V(88, 244), V(60, 30), 24, Alignment.Left, TextColor, bold: true);
             var watch = Button(card.transform, "Watch", "WATCH AD", V(0.5f, 1), V(0, -16), V(240, 56), () => store.WatchRewardedAdd(n), 24);
             first ??= watch;
             switch (n)

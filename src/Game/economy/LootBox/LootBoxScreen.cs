@@ -56,10 +56,10 @@ public sealed class LootBoxScreen : Component
             // One offer, one listener: opening the dialog again must not queue a second video request.
             btn_WatchVideo?.onClick.RemoveAllListeners();
             btn_WatchVideo?.onClick.AddListener(video);
-            Focus(btn_WatchVideo);
         }
         SetActive(btn_OpenBox, false);
         SetScreens(true);
+        if (show) Focus(btn_WatchVideo);
     }
 
     public void InitNoVideoPanel(bool show)
@@ -68,10 +68,10 @@ public sealed class LootBoxScreen : Component
         {
             SetActive(btn_Cancel, false);
             pnl_NoVideo?.SetActive(true);
-            Focus(btn_OK);
         }
         SetActive(btn_OpenBox, false);
         SetScreens(true);
+        if (show) Focus(btn_OK);
     }
 
     /// <summary>The video's reward arrived: offer the current box's gift, unless there is no box or it is already open.</summary>

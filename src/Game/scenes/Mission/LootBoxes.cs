@@ -99,13 +99,13 @@ public static class LootBoxes
         var offer = UiBuild.Element(window.transform, "WatchVideo", UiBuild.V(0.5f, 0.5f), UiBuild.V(0, 10), UiBuild.V(600, 260));
         UiBuild.Label(offer.transform, "Text", "Watch a short video to open this box and take what is inside.",
             UiBuild.V(0.5f, 0), UiBuild.V(0, 50), UiBuild.V(560, 80), 26, Alignment.Center);
-        var watch = UiBuild.Button(offer.transform, "Watch", "WATCH VIDEO", UiBuild.V(0.5f, 1), UiBuild.V(-130, -20), UiBuild.V(240, 60), null, 24);
+        var watch = UiBuild.Button(offer.transform, "Watch", "WATCH VIDEO", UiBuild.V(0.5f, 1), UiBuild.V(-130, 20), UiBuild.V(240, 60), null, 24);
         offer.SetActive(false);
 
         var none = UiBuild.Element(window.transform, "NoVideo", UiBuild.V(0.5f, 0.5f), UiBuild.V(0, 10), UiBuild.V(600, 260));
         UiBuild.Label(none.transform, "Text", "No video is available right now. Come back to the box and try again later.",
             UiBuild.V(0.5f, 0), UiBuild.V(0, 50), UiBuild.V(560, 80), 26, Alignment.Center);
-        var ok = UiBuild.Button(none.transform, "OK", "OK", UiBuild.V(0.5f, 1), UiBuild.V(0, -20), UiBuild.V(240, 60), null, 24);
+        var ok = UiBuild.Button(none.transform, "OK", "OK", UiBuild.V(0.5f, 1), UiBuild.V(0, 20), UiBuild.V(240, 60), null, 24);
         none.SetActive(false);
 
         var reward = UiBuild.Element(window.transform, "CollectReward", UiBuild.V(0.5f, 0.5f), UiBuild.V(0, 10), UiBuild.V(600, 260));
@@ -116,7 +116,7 @@ public static class LootBoxes
         var moneyLabel = money.gameObject.AddComponent<MoneyLabel>();
         moneyLabel.text = money;
         moneyLabel.prefix = "Money: $ ";
-        var collect = UiBuild.Button(reward.transform, "Collect", "COLLECT", UiBuild.V(0.5f, 1), UiBuild.V(0, -20), UiBuild.V(240, 60), null, 24);
+        var collect = UiBuild.Button(reward.transform, "Collect", "COLLECT", UiBuild.V(0.5f, 1), UiBuild.V(-130, 20), UiBuild.V(240, 60), null, 24);
         reward.SetActive(false);
 
         var cancel = UiBuild.Button(window.transform, "Cancel", "CANCEL", UiBuild.V(0.5f, 1), UiBuild.V(130, -30), UiBuild.V(220, 60), null, 24);
