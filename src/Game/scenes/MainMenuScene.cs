@@ -73,11 +73,24 @@ public static class MainMenuScene
         anim.updateMode = AnimatorUpdateMode.UnscaledTime;
         var gunPanel = guns.gameObject;
         var storePanel = store.gameObject;
-        anim.AddState("GunSelectionOpen", new AnimationClip("GunSelectionOpen").DeactivateAt(mainButtons, 0).ActivateAt(gunPanel, 0));
+        // Coming in, a panel is also shown whole, whatever the store's Back left on its canvas group.
+        anim.AddState("GunSelectionOpen", new AnimationClip("GunSelectionOpen").DeactivateAt(mainButtons, 0).ActivateAt(gunPanel, 0)
+            .CallAt(0, () => Show(gunPanel)));
         anim.AddState("GunSelectionClose", new AnimationClip("GunSelectionClose").DeactivateAt(gunPanel, 0).DeactivateAt(storePanel, 0).ActivateAt(mainButtons, 0));
-        anim.AddState("StoreOpen", new AnimationClip("StoreOpen").DeactivateAt(gunPanel, 0).ActivateAt(storePanel, 0));
-        anim.AddState("StoreClose", new AnimationClip("StoreClose").DeactivateAt(storePanel, 0).ActivateAt(gunPanel, 0));
+        anim.AddState("StoreOpen", new AnimationClip("StoreOpen").DeactivateAt(gunPanel, 0).ActivateAt(storePanel, 0)
+            .CallAt(0, () => Show(storePanel)));
+        anim.AddState("StoreClose", new AnimationClip("StoreClose").DeactivateAt(storePanel, 0).ActivateAt(gunPanel, 0)
+            .CallAt(0, () => Show(gunPanel)));
         road.animator = anim;
+    }
+
+    private static void Show(GameObject panel)
+    {
+        var group = panel.GetComponent<CanvasGroup>();
+        if (group == null) return;
+        group.alpha = 1f;
+        group.interactable = true;
+        group.blocksRaycasts = true;
     }
 
     /// <summary>Escape first closes an open confirmation, then steps back.</summary>
