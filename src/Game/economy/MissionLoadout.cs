@@ -33,12 +33,23 @@ public sealed class MissionLoadout : Component
         player ??= FindObjectOfType<FirstPersonPlayer>();
         var inventory = player?.weaponInventory;
         if (player == null || inventory == null) return;
-        if (PreferenceStore.GetInt(Keys.PlayLoadedGame, 0) == 1) return;
+        if (PreferenceStore.GetInt(Keys.PlayLoadedGame, 0) == 1)
+        {
+            Log.Write("Mission resumes from a save: the menu's gun, pack and booster stay out.");
+            return;
+        }
 
         ChosenGun(inventory);
         Pack(player, inventory);
         Booster(player, inventory);
+        var gun = inventory.currentWeapon;
+        var config = GameConfiguration.instance;
+        Log.Write($"Mission starts with the {gun?.GunName} in hand (skin {SkinOf(gun)}), pack {PreferenceStore.GetInt(Keys.LastUnlockedPack, 0)}, " +
+                  $"booster {(config is { ActiveBooster: true } ? config.booster.sku : "none")}, health {player.hitPoints:0}.");
     }
+
+    private static int SkinOf(WeaponUnit? gun) =>
+        gun == null ? 0 : PreferenceStore.GetInt(Keys.ChosenSkin(gun.GunName.ToString().ToLowerInvariant()), 0);
 
     private static void ChosenGun(WeaponInventory inventory)
     {

@@ -26,7 +26,11 @@ public sealed class SkinItem : Component
 
     public void CheckPurchase()
     {
-        if (TryNumber(out var number)) PreferenceStore.SetInt(Keys.ChosenSkin(GunKey), number);
+        if (TryNumber(out var number))
+        {
+            PreferenceStore.SetInt(Keys.ChosenSkin(GunKey), number);
+            Log.Write($"Skin {number} of the {GunKey} chosen.");
+        }
         else Log.Write($"Skin \"{sku}\" of the {GunKey} has no number; it is shown but not remembered.");
         var screen = gunSelection is { IsDestroyed: false } s ? s : gunSelection = FindObjectOfType<GunSelection>();
         if (screen == null) return;

@@ -77,7 +77,11 @@ public sealed class Store : Component
         SetCounter(pack, left);
         var label = pack switch { 1 => remainingVids1, 2 => remainingVids2, _ => remainingVids3 };
         if (label != null) label.text = left.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (left != 0) return;
+        if (left != 0)
+        {
+            Log.Write($"Pack {pack}: {left} more to watch.");
+            return;
+        }
 
         switch (pack)
         {

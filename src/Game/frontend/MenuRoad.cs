@@ -26,6 +26,7 @@ public sealed class MenuRoad : Component
     {
         animator?.Play("GunSelectionOpen");
         SoundBoard.instance?.Play("Click");
+        Log.Write("Gun selection opened.");
     }
 
     public void GunSelectionClose() => animator?.Play("GunSelectionClose");
@@ -36,6 +37,7 @@ public sealed class MenuRoad : Component
     {
         animator?.Play("StoreOpen");
         SoundBoard.instance?.Play("Click");
+        Log.Write("Store opened.");
     }
 
     public void StoreClose() => animator?.Play("StoreClose");

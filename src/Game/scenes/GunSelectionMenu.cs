@@ -24,6 +24,8 @@ public static class GunSelectionMenu
         Label(panel.transform, "Title", "CHOOSE YOUR GUN", V(0.5f, 0), V(0, 16), V(1000, 50), 40, Alignment.Center, Accent, bold: true);
 
         var selection = panel.AddComponent<GunSelection>();
+        // Quicker than the component's own pace, so a page has settled before a player reaches for its skins.
+        selection.speed = 8f;
         // Each strip slides inside a frame that places it; the slide itself keeps the strip's other axis at 0.
         var pagesFrame = Element(panel.transform, "PagesFrame", V(0.5f, 0), V(0, 76), V(700, 300));
         var strip = Element(pagesFrame.transform, "Pages", V(0.5f, 0.5f), V(0, 0), V(700, 300));
@@ -55,8 +57,9 @@ public static class GunSelectionMenu
         focus.selection = selection;
         focus.rows = rows.ToArray();
 
-        var left = Button(panel.transform, "Left", "<", V(0, 0), V(60, 200), V(80, 100), selection.clickLeft, 48);
-        var right = Button(panel.transform, "Right", ">", V(1, 0), V(-60, 200), V(80, 100), selection.clickRight, 48);
+        // The arrows sit on the line of the skins, so the keyboard moves along one row: arrow, skins, arrow.
+        var left = Button(panel.transform, "Left", "<", V(0, 0), V(40, 384), V(80, 100), selection.clickLeft, 48);
+        var right = Button(panel.transform, "Right", ">", V(1, 0), V(-40, 384), V(80, 100), selection.clickRight, 48);
         left.gameObject.name = "PreviousGun";
         right.gameObject.name = "NextGun";
 
@@ -70,7 +73,7 @@ public static class GunSelectionMenu
         Button(panel.transform, "Back", "BACK", V(0.5f, 1), V(-140, -20), V(200, 60), back, 26);
 
         var nav = panel.AddComponent<MenuNavigator>();
-        nav.SetFirstSelected(right);
+        nav.SetFirstSelected(start);
         nav.onBack.Bind(back);
         panel.SetActive(false);
         return selection;
