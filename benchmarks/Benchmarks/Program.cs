@@ -15,6 +15,8 @@ public static class Program
         ("mission", "Mission01 with every enemy awake and hunting the player, 3,000 frames", MissionBenchmark.Run),
         ("feed", "the main menu's More Missions panel while twenty thumbnails arrive, then steady", FeedMenuBenchmark.Run),
         ("feed-window", "the same in the real window under Xvfb (needs Xvfb and xdotool)", FeedWindowBenchmark.Run),
+        ("economy", "the menu with the gun selection and the booster row open; Mission01 at a loot box with its sparkles", EconomyBenchmark.Run),
+        ("economy-window", "the same two in the real window under Xvfb (needs Xvfb and xdotool)", EconomyWindowBenchmark.Run),
     };
 
     public static int Main(string[] args)

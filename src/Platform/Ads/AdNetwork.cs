@@ -118,19 +118,22 @@ public sealed class AdNetwork : EngineSystem
             _videoEndsAt = -1f;
             var twice = (Faults & AdFaults.DuplicateReward) != 0;
             Faults &= ~AdFaults.DuplicateReward;
-            var place = _placement;
-            Post(() =>
-            {
-                RewardedVideoAdEnded?.Invoke();
-                RewardedVideoAdRewarded?.Invoke(place);
-                if (twice) RewardedVideoAdRewarded?.Invoke(place);
-                Overlay?.Hide(this);
-                RewardedVideoAdClosed?.Invoke();
-            });
+            PostVideoEnd(_placement, twice);
             StartFetch();
         }
         Overlay?.Tick(this);
     }
+
+    // A method of its own: the compiler would otherwise make the closure's captures at the top of
+    // the frame method, one allocation every frame whether a video ends or not.
+    private void PostVideoEnd(AdPlacement place, bool twice) => Post(() =>
+    {
+        RewardedVideoAdEnded?.Invoke();
+        RewardedVideoAdRewarded?.Invoke(place);
+        if (twice) RewardedVideoAdRewarded?.Invoke(place);
+        Overlay?.Hide(this);
+        RewardedVideoAdClosed?.Invoke();
+    });
 
     private void RaiseAvailable() => RewardedVideoAvailabilityChanged?.Invoke(true);
 
