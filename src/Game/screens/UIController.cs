@@ -50,7 +50,16 @@ public sealed class UIController : Component
     public void ShowPopUp(int j) => OpenWithBlurFirst("InGamePopUpOpen", j);
     public void DismissPopUp() => CloseSteps("InGamePopUpClose", blurFirst: false);
 
-    public void SaveGame() => OpenWithBlurFirst("saveGameUI_open", null);
+    /// <summary>
+    /// Opens the save dialog (from the pause menu): the pause panel gives way to it, and the
+    /// dialog takes over the list of canvases to bring back when it closes.
+    /// </summary>
+    public void SaveGame()
+    {
+        OpenWithBlurFirst("saveGameUI_open", null);
+        pauseMenu?.SetActive(false);
+        GetComponent<SaveGameUI>()?.OpenedFromPauseMenu(allUI);
+    }
 
     public void openLoadGame()
     {
@@ -102,7 +111,16 @@ public sealed class UIController : Component
 
     private void OpenSteps(string[] spared, string state, int? popUpNumber, bool showPause)
     {
-        allUI = FindObjectsOfType<Canvas>();
+        // A screen opened over another keeps what the first one hid, so closing brings all of it back.
+        var found = FindObjectsOfType<Canvas>();
+        if (isOpen && allUI.Length > 0)
+        {
+            var merged = new List<Canvas>(allUI);
+            foreach (var canvas in found)
+                if (!merged.Contains(canvas)) merged.Add(canvas);
+            found = merged.ToArray();
+        }
+        allUI = found;
         foreach (var canvas in allUI)
             if (Array.IndexOf(spared, canvas.gameObject.name) < 0) canvas.gameObject.SetActive(false);
         if (popUpNumber is { } j && PopUpString != null)

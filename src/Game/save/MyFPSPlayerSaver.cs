@@ -1,0 +1,84 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Shooter;
+using Platform.Storage;
+
+/// <summary>
+/// Sits on the player. In a loaded game it puts back the hit points, the guns' ammunition, the
+/// weapon in hand and the place of the slot under "saveSlot"; the mission manager writes them.
+/// </summary>
+public sealed class MyFPSPlayerSaver : Component
+{
+    public string key = "";
+    public FirstPersonPlayer? fpsComponent;
+    public MyFPSPlayerData? fpsData;
+
+    protected override void Awake() => fpsComponent = GetComponent<FirstPersonPlayer>();
+
+    protected override void Start()
+    {
+        if (SaveKeys.IsLoadedGame) OnLoadAIData();
+    }
+
+    /// <summary>Reads the slot into a <see cref="MyFPSPlayerData"/> and applies it.</summary>
+    public void OnLoadAIData()
+    {
+        var slot = SaveKeys.CurrentSlot;
+        var data = new MyFPSPlayerData
+        {
+            hitPoints = PreferenceStore.GetFloat(SaveKeys.HitPoints(key, slot)),
+            maximumHitPoints = PreferenceStore.GetFloat(SaveKeys.MaxHitPoints(key, slot)),
+            currentWeapon = PreferenceStore.GetInt(SaveKeys.CurrentWeapon(key, slot)),
+            position = new Vector3(
+                PreferenceStore.GetFloat(SaveKeys.PositionX(key, slot)),
+                PreferenceStore.GetFloat(SaveKeys.PositionY(key, slot)),
+                PreferenceStore.GetFloat(SaveKeys.PositionZ(key, slot))),
+        };
+        var inventory = fpsComponent?.weaponInventory;
+        if (inventory != null)
+            foreach (var unit in Units(inventory))
+            {
+                if (!unit.haveWeapon) continue;
+                var gun = unit.GunName.ToString();
+                data.weaponData.Add(new MyWeaponData
+                {
+                    name = gun,
+                    ammo = PreferenceStore.GetInt(SaveKeys.Ammo(gun, slot)),
+                    bullets = PreferenceStore.GetInt(SaveKeys.Bullets(gun, slot)),
+                });
+            }
+        fpsData = data;
+        ApplyData(data);
+    }
+
+    public void ApplyData(MyFPSPlayerData data)
+    {
+        var player = fpsComponent;
+        if (player == null) return;
+        player.transform.position = data.position;
+        player.maximumHitPoints = data.maximumHitPoints;
+        player.hitPoints = data.hitPoints;
+        var inventory = player.weaponInventory;
+        if (inventory == null) return;
+        foreach (var entry in data.weaponData)
+        {
+            foreach (var unit in Units(inventory))
+            {
+                if (unit.GunName.ToString() != entry.name) continue;
+                unit.spareAmmo = entry.ammo;
+                unit.roundsInMagazine = entry.bullets;
+                break;
+            }
+        }
+        StartCoroutine(inventory.SelectWeapon(data.currentWeapon, false, false));
+    }
+
+    /// <summary>The guns in list order, then the grenades: a save keeps the grenade stock like a gun's ammunition.</summary>
+    internal static IEnumerable<WeaponUnit> Units(WeaponInventory inventory)
+    {
+        foreach (var unit in inventory.weapons)
+            if (unit != null && !unit.IsDestroyed) yield return unit;
+        foreach (var go in inventory.grenadeObjects)
+            if (go != null && !go.IsDestroyed && go.GetComponent<WeaponUnit>() is { } grenade) yield return grenade;
+    }
+}
