@@ -34,14 +34,17 @@ public sealed class MainMenuController : Component
         board.Play("BG");
     }
 
-    /// <summary>Starts the mission from the beginning (no saved slot), fading out first.</summary>
+    /// <summary>Starts the mission from the beginning (no saved slot) through the loading screen, fading out first.</summary>
     public void newGame()
     {
-        PreferenceStore.SetInt("playloadedGame", 0);
+        // A fresh start clears the whole hand-over, so nothing of an earlier load is restored.
+        PreferenceStore.SetInt(SaveKeys.PlayLoadedGame, 0);
+        PreferenceStore.SetInt(SaveKeys.SlotLoaded, SaveKeys.NoSlot);
+        PreferenceStore.SetString(SaveKeys.SceneToLoad, newGameSceneName);
         SoundBoard.instance?.Play("Click");
         var fader = FindObjectOfType<Fader>();
-        if (fader != null) fader.FadeIntoLevel(newGameSceneName);
-        else SceneManager.LoadScene(newGameSceneName);
+        if (fader != null) fader.FadeIntoLevel(LoadingScreen.SceneName);
+        else SceneManager.LoadScene(LoadingScreen.SceneName);
     }
 
     public void quitGame()

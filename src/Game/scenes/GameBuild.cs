@@ -9,11 +9,12 @@ public static class GameBuild
 {
     private static bool _prepared;
 
-    /// <summary>Scenes by build position: 0 the start scene, 1 "MainMenu", then the missions.</summary>
+    /// <summary>Scenes by build position: 0 the start scene, 1 "MainMenu", 2 "LoadingScreen", then the missions.</summary>
     public static IReadOnlyList<SceneDefinition> Scenes() => new[]
     {
         new SceneDefinition("Start", StartScene.Build),
         new SceneDefinition("MainMenu", MainMenuScene.Build),
+        new SceneDefinition(LoadingScreen.SceneName, LoadingScreenScene.Build),
         new SceneDefinition(Mission01Scene.Name, Mission01Scene.Build),
     };
 

@@ -109,9 +109,9 @@ public sealed class SaveGameUI : Component
     }
 
     /// <summary>The pause menu opened the dialog: closing it brings back what the pause hid.</summary>
-    internal void OpenedFromPauseMenu(Canvas[] hiddenByPause)
+    internal void OpenedFromPauseMenu(List<Canvas> hiddenByPause)
     {
-        allUI = new List<Canvas>(hiddenByPause);
+        allUI = hiddenByPause;
         slotId = 0;
         sceneName = SceneManager.GetActiveScene().name;
         if (status_text != null) status_text.text = "";

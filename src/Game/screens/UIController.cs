@@ -56,9 +56,14 @@ public sealed class UIController : Component
     /// </summary>
     public void SaveGame()
     {
+        // Over the pause menu the canvases are already hidden: the dialog must bring back what the pause hid.
+        var hiddenBefore = isOpen ? allUI : Array.Empty<Canvas>();
         OpenWithBlurFirst("saveGameUI_open", null);
         pauseMenu?.SetActive(false);
-        GetComponent<SaveGameUI>()?.OpenedFromPauseMenu(allUI);
+        var restore = new List<Canvas>(hiddenBefore);
+        foreach (var canvas in allUI)
+            if (!restore.Contains(canvas)) restore.Add(canvas);
+        GetComponent<SaveGameUI>()?.OpenedFromPauseMenu(restore);
     }
 
     public void openLoadGame()
@@ -111,16 +116,7 @@ public sealed class UIController : Component
 
     private void OpenSteps(string[] spared, string state, int? popUpNumber, bool showPause)
     {
-        // A screen opened over another keeps what the first one hid, so closing brings all of it back.
-        var found = FindObjectsOfType<Canvas>();
-        if (isOpen && allUI.Length > 0)
-        {
-            var merged = new List<Canvas>(allUI);
-            foreach (var canvas in found)
-                if (!merged.Contains(canvas)) merged.Add(canvas);
-            found = merged.ToArray();
-        }
-        allUI = found;
+        allUI = FindObjectsOfType<Canvas>();
         foreach (var canvas in allUI)
             if (Array.IndexOf(spared, canvas.gameObject.name) < 0) canvas.gameObject.SetActive(false);
         if (popUpNumber is { } j && PopUpString != null)

@@ -18,7 +18,7 @@ public static class Mission01Scene
         Atmosphere();
         var objectivePlaces = Mission01Terrain.Build();
         var enemies = Mission01Enemies.Build();
-        Mission01Pickups.Build();
+        var pickups = Mission01Pickups.Build();
         var player = Mission01PlayerRig.Build();
         var overlays = new List<GameObject>();
         var controls = Mission01Hud.Build(player, missionHud: true, overlays);
@@ -38,6 +38,7 @@ public static class Mission01Scene
             MapPicture = Mission01Briefing.MapPicture,
         });
         rules.UseScreens(ui);
+        Mission01SavePoints.Build(player, enemies, pickups, rules, ui);
     }
 
     private static void Atmosphere()
