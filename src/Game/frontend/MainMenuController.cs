@@ -38,9 +38,9 @@ public sealed class MainMenuController : Component
     public void newGame()
     {
         // A fresh start clears the whole hand-over, so nothing of an earlier load is restored.
-        PreferenceStore.SetInt(SaveKeys.PlayLoadedGame, 0);
-        PreferenceStore.SetInt(SaveKeys.SlotLoaded, SaveKeys.NoSlot);
-        PreferenceStore.SetString(SaveKeys.SceneToLoad, newGameSceneName);
+        PreferenceStore.SetInt(Keys.PlayLoadedGame, 0);
+        PreferenceStore.SetInt(Keys.SlotLoaded, SaveHandOver.NoSlot);
+        PreferenceStore.SetString(Keys.SceneToLoad, newGameSceneName);
         SoundBoard.instance?.Play("Click");
         var fader = FindObjectOfType<Fader>();
         if (fader != null) fader.FadeIntoLevel(LoadingScreen.SceneName);

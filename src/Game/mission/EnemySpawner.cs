@@ -51,6 +51,11 @@ public sealed class EnemySpawner : Component
             var saver = brain.GetComponent<MyAISaver>() ?? brain.gameObject.AddComponent<MyAISaver>();
             saver.aiKey = saveKey;
         }
-        brain.SetUp(waypoints, walkOnPatrol, standWatch, huntPlayer, patrolOnce, hitPoints, damage, enemyName, isSniper, name);
+        brain.SetUp(new EnemyOrders
+        {
+            Waypoints = waypoints, WalkOnPatrol = walkOnPatrol, StandWatch = standWatch, HuntPlayer = huntPlayer,
+            PatrolOnce = patrolOnce, HitPoints = hitPoints, Damage = damage, EnemyName = enemyName, IsSniper = isSniper,
+            NameKey = name,
+        });
     }
 }

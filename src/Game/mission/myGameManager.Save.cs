@@ -22,7 +22,7 @@ public sealed partial class myGameManager
                 rotation = saver.transform.rotation,
             });
         }
-        if (!SaveKeys.IsLoadedGame) return;
+        if (!SaveHandOver.IsLoadedGame) return;
         foreach (var saver in allEnemies)
             if (saver != null && !saver.IsDestroyed && !saver.restored) saver.OnLoadAIData();
     }
@@ -50,7 +50,7 @@ public sealed partial class myGameManager
     /// <summary>The mission save under "saveSlot": the player block, the enemies, the kill count, the objective flags.</summary>
     public void SaveMyAIDataToPrefs()
     {
-        var slot = SaveKeys.CurrentSlot;
+        var slot = SaveHandOver.CurrentSlot;
         if (player != null && !player.IsDestroyed) SavePlayerBlock(slot);
 
         var killed = 0;
@@ -58,16 +58,16 @@ public sealed partial class myGameManager
         {
             if (!record.dead)
             {
-                PreferenceStore.SetInt(SaveKeys.Dead(record.key, slot), 0);
+                PreferenceStore.SetInt(Keys.EnemyDead(record.key, slot), 0);
                 continue;
             }
             killed++;
-            PreferenceStore.SetInt(SaveKeys.Dead(record.key, slot), 1);
-            PreferenceStore.SetFloat(SaveKeys.PositionX(record.key, slot), record.position.X);
-            PreferenceStore.SetFloat(SaveKeys.PositionY(record.key, slot), record.position.Y);
-            PreferenceStore.SetFloat(SaveKeys.PositionZ(record.key, slot), record.position.Z);
+            PreferenceStore.SetInt(Keys.EnemyDead(record.key, slot), 1);
+            PreferenceStore.SetFloat(Keys.EnemyPosition(record.key, 'x', slot), record.position.X);
+            PreferenceStore.SetFloat(Keys.EnemyPosition(record.key, 'y', slot), record.position.Y);
+            PreferenceStore.SetFloat(Keys.EnemyPosition(record.key, 'z', slot), record.position.Z);
         }
-        PreferenceStore.SetInt(SaveKeys.TotalKilled(slot), killed);
+        PreferenceStore.SetInt(Keys.TotalEnemiesKilled(slot), killed);
         StatusBar.instance?.SaveTaskData();
     }
 
@@ -75,19 +75,19 @@ public sealed partial class myGameManager
     {
         var key = player!.GetComponent<MyFPSPlayerSaver>()?.key ?? "";
         var position = player.transform.position;
-        PreferenceStore.SetFloat(SaveKeys.HitPoints(key, slot), player.hitPoints);
-        PreferenceStore.SetFloat(SaveKeys.MaxHitPoints(key, slot), player.maximumHitPoints);
-        PreferenceStore.SetInt(SaveKeys.CurrentWeapon(key, slot), player.weaponInventory?.selectedIndex ?? 0);
-        PreferenceStore.SetFloat(SaveKeys.PositionX(key, slot), position.X);
-        PreferenceStore.SetFloat(SaveKeys.PositionY(key, slot), position.Y);
-        PreferenceStore.SetFloat(SaveKeys.PositionZ(key, slot), position.Z);
+        PreferenceStore.SetFloat(Keys.PlayerHitPoints(key, slot), player.hitPoints);
+        PreferenceStore.SetFloat(Keys.PlayerMaxHitPoints(key, slot), player.maximumHitPoints);
+        PreferenceStore.SetInt(Keys.PlayerCurrentWeapon(key, slot), player.weaponInventory?.selectedIndex ?? 0);
+        PreferenceStore.SetFloat(Keys.PlayerPosition(key, 'x', slot), position.X);
+        PreferenceStore.SetFloat(Keys.PlayerPosition(key, 'y', slot), position.Y);
+        PreferenceStore.SetFloat(Keys.PlayerPosition(key, 'z', slot), position.Z);
         if (playerWeapon == null) return;
         foreach (var unit in MyFPSPlayerSaver.Units(playerWeapon))
         {
             if (!unit.haveWeapon) continue;
             var gun = unit.GunName.ToString();
-            PreferenceStore.SetInt(SaveKeys.Ammo(gun, slot), unit.spareAmmo);
-            PreferenceStore.SetInt(SaveKeys.Bullets(gun, slot), unit.roundsInMagazine);
+            PreferenceStore.SetInt(Keys.GunAmmo(gun, slot), unit.spareAmmo);
+            PreferenceStore.SetInt(Keys.GunBullets(gun, slot), unit.roundsInMagazine);
             Log.Write(gun + "  ,  " + unit.spareAmmo.ToString(CultureInfo.InvariantCulture) + "  ,  " +
                       unit.roundsInMagazine.ToString(CultureInfo.InvariantCulture));
         }

@@ -33,23 +33,23 @@ public sealed class MyAISaver : Component
         // Listed enemies were registered when the manager was created; a spawned one registers here.
         if (manager != null && aiKey.Length > 0 && manager.FindAIData(aiKey) == null)
             manager.RegisterAIData(MakeRecord(false, transform.position));
-        if (SaveKeys.IsLoadedGame && !restored) OnLoadAIData();
+        if (SaveHandOver.IsLoadedGame && !restored) OnLoadAIData();
     }
 
     /// <summary>Reads this enemy's record of the slot under "saveSlot" and makes the scene match it.</summary>
     public void OnLoadAIData()
     {
         restored = true;
-        var slot = SaveKeys.CurrentSlot;
-        var dead = PreferenceStore.GetInt(SaveKeys.Dead(aiKey, slot)) == 1;
+        var slot = SaveHandOver.CurrentSlot;
+        var dead = PreferenceStore.GetInt(Keys.EnemyDead(aiKey, slot)) == 1;
         var position = Vector3.Zero;
         if (dead)
         {
             Log.Write(aiKey + " for this slot game its dead");
             position = new Vector3(
-                PreferenceStore.GetFloat(SaveKeys.PositionX(aiKey, slot)),
-                PreferenceStore.GetFloat(SaveKeys.PositionY(aiKey, slot)),
-                PreferenceStore.GetFloat(SaveKeys.PositionZ(aiKey, slot)));
+                PreferenceStore.GetFloat(Keys.EnemyPosition(aiKey, 'x', slot)),
+                PreferenceStore.GetFloat(Keys.EnemyPosition(aiKey, 'y', slot)),
+                PreferenceStore.GetFloat(Keys.EnemyPosition(aiKey, 'z', slot)));
         }
         var record = MakeRecord(dead, position);
         myGameManager.Live?.UpdateAIData(record);

@@ -17,22 +17,22 @@ public sealed class MyFPSPlayerSaver : Component
 
     protected override void Start()
     {
-        if (SaveKeys.IsLoadedGame) OnLoadAIData();
+        if (SaveHandOver.IsLoadedGame) OnLoadAIData();
     }
 
     /// <summary>Reads the slot into a <see cref="MyFPSPlayerData"/> and applies it.</summary>
     public void OnLoadAIData()
     {
-        var slot = SaveKeys.CurrentSlot;
+        var slot = SaveHandOver.CurrentSlot;
         var data = new MyFPSPlayerData
         {
-            hitPoints = PreferenceStore.GetFloat(SaveKeys.HitPoints(key, slot)),
-            maximumHitPoints = PreferenceStore.GetFloat(SaveKeys.MaxHitPoints(key, slot)),
-            currentWeapon = PreferenceStore.GetInt(SaveKeys.CurrentWeapon(key, slot)),
+            hitPoints = PreferenceStore.GetFloat(Keys.PlayerHitPoints(key, slot)),
+            maximumHitPoints = PreferenceStore.GetFloat(Keys.PlayerMaxHitPoints(key, slot)),
+            currentWeapon = PreferenceStore.GetInt(Keys.PlayerCurrentWeapon(key, slot)),
             position = new Vector3(
-                PreferenceStore.GetFloat(SaveKeys.PositionX(key, slot)),
-                PreferenceStore.GetFloat(SaveKeys.PositionY(key, slot)),
-                PreferenceStore.GetFloat(SaveKeys.PositionZ(key, slot))),
+                PreferenceStore.GetFloat(Keys.PlayerPosition(key, 'x', slot)),
+                PreferenceStore.GetFloat(Keys.PlayerPosition(key, 'y', slot)),
+                PreferenceStore.GetFloat(Keys.PlayerPosition(key, 'z', slot))),
         };
         var inventory = fpsComponent?.weaponInventory;
         if (inventory != null)
@@ -43,8 +43,8 @@ public sealed class MyFPSPlayerSaver : Component
                 data.weaponData.Add(new MyWeaponData
                 {
                     name = gun,
-                    ammo = PreferenceStore.GetInt(SaveKeys.Ammo(gun, slot)),
-                    bullets = PreferenceStore.GetInt(SaveKeys.Bullets(gun, slot)),
+                    ammo = PreferenceStore.GetInt(Keys.GunAmmo(gun, slot)),
+                    bullets = PreferenceStore.GetInt(Keys.GunBullets(gun, slot)),
                 });
             }
         fpsData = data;

@@ -44,7 +44,7 @@ public static class LoadingScreenScene
         loading.transitionDuration = 3f;
         loading.LoadingText = caption.gameObject;
         loading.PressAnyKeyToContinue = prompt.gameObject;
-        loading.sceneSpecificLoading.Add(new SceneSpecificLoading { sceneName = Mission01Scene.Name, loadingImage = Mission01Briefing.MapPicture });
+        loading.sceneSpecificLoading.Add(new SceneSpecificLoading { sceneName = Mission01.Name, loadingImage = Mission01Briefing.MapPicture });
 
         MainMenuScene.BuildFader();
     }

@@ -54,7 +54,7 @@ public static class SaveScreens
             entry.saveName_text = Label(button.transform, "Name", SaveSlotIdentifier.EmptyText, V(0, 0.5f), V(120, 0), V(380, 40), 22, Alignment.Left, TextColor);
             entry.savePercentage_text = Label(button.transform, "Percentage", "", V(1, 0.5f), V(-16, 0), V(120, 40), 22, Alignment.Right, Accent);
             entries[i] = entry;
-            if (slot != SaveKeys.QuickSaveSlot) first ??= button;
+            if (slot != SaveHandOver.QuickSaveSlot) first ??= button;
         }
         var close = Button(panel.transform, "Close", "CLOSE", V(0.5f, 1), V(0, -28), V(240, 56), dialog.closeSaveUI, 22);
 

@@ -17,11 +17,11 @@ public sealed class LoadGameManager : Component
 
     protected override void Start()
     {
-        loadedSlotId = SaveKeys.LoadedSlot;
+        loadedSlotId = SaveHandOver.LoadedSlot;
         allTriggers = new List<SaveGameTrigger>(FindObjectsOfType<SaveGameTrigger>());
-        if (loadedSlotId != SaveKeys.NoSlot) saveTriggerId = PreferenceStore.GetInt(SaveKeys.SaveTriggerId(loadedSlotId));
+        if (loadedSlotId != SaveHandOver.NoSlot) saveTriggerId = PreferenceStore.GetInt(Keys.SaveTriggerId(loadedSlotId));
         GetComponent<UIController>()?.hideMenus();
-        if (SaveKeys.IsLoadedGame && loadedSlotId != SaveKeys.NoSlot) spawnPlayerAtPoint(saveTriggerId);
+        if (SaveHandOver.IsLoadedGame && loadedSlotId != SaveHandOver.NoSlot) spawnPlayerAtPoint(saveTriggerId);
     }
 
     /// <summary>Puts the player at the stored spawn point of the loaded slot, facing the way he faced.</summary>
@@ -30,13 +30,13 @@ public sealed class LoadGameManager : Component
         if (player == null || player.gameObject.IsDestroyed) return;
         var slot = loadedSlotId;
         player.position = new Vector3(
-            PreferenceStore.GetFloat(SaveKeys.SpawnPart(slot, "posX")),
-            PreferenceStore.GetFloat(SaveKeys.SpawnPart(slot, "posY")),
-            PreferenceStore.GetFloat(SaveKeys.SpawnPart(slot, "posZ")));
+            PreferenceStore.GetFloat(Keys.SaveTriggerPlacement(slot, "posX")),
+            PreferenceStore.GetFloat(Keys.SaveTriggerPlacement(slot, "posY")),
+            PreferenceStore.GetFloat(Keys.SaveTriggerPlacement(slot, "posZ")));
         var rotation = RebuildRotation(
-            PreferenceStore.GetFloat(SaveKeys.SpawnPart(slot, "rotX")),
-            PreferenceStore.GetFloat(SaveKeys.SpawnPart(slot, "rotY")),
-            PreferenceStore.GetFloat(SaveKeys.SpawnPart(slot, "rotZ")));
+            PreferenceStore.GetFloat(Keys.SaveTriggerPlacement(slot, "rotX")),
+            PreferenceStore.GetFloat(Keys.SaveTriggerPlacement(slot, "rotY")),
+            PreferenceStore.GetFloat(Keys.SaveTriggerPlacement(slot, "rotZ")));
         var motor = player.gameObject.GetComponent<PlayerMotor>();
         if (motor != null)
         {

@@ -39,17 +39,17 @@ public sealed class LoadSlotIdentifier : Component
 
     public void loadSlotData()
     {
-        quickSaveSlot = SaveKeys.QuickSaveSlot == slotId;
+        quickSaveSlot = SaveHandOver.QuickSaveSlot == slotId;
         var header = SlotSaveSystem.GetHeader(slotId);
         savedAtUtc = null;
         sceneToLoad = "";
-        if (header != null && PreferenceStore.GetInt(SaveKeys.Slot(slotId), -1) == slotId)
+        if (header != null && PreferenceStore.GetInt(Keys.Slot(slotId), -1) == slotId)
         {
-            sceneToLoad = PreferenceStore.GetString(SaveKeys.SlotSceneName(slotId), header.SceneName);
+            sceneToLoad = PreferenceStore.GetString(Keys.SlotSceneName(slotId), header.SceneName);
             savedAtUtc = header.SavedAtUtc;
-            if (saveName_text != null) saveName_text.text = PreferenceStore.GetString(SaveKeys.SlotSaveName(slotId));
+            if (saveName_text != null) saveName_text.text = PreferenceStore.GetString(Keys.SlotSaveName(slotId));
             if (savePercentage_text != null)
-                savePercentage_text.text = quickSaveSlot ? "" : SaveGameUI.Percent(PreferenceStore.GetFloat(SaveKeys.SlotSavePercentage(slotId)));
+                savePercentage_text.text = quickSaveSlot ? "" : SaveGameUI.Percent(PreferenceStore.GetFloat(Keys.SlotSavePercentage(slotId)));
             if (details_text != null)
                 details_text.text = MissionTitle(sceneToLoad) + "   " +
                                     header.SavedAtUtc.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
@@ -71,10 +71,10 @@ public sealed class LoadSlotIdentifier : Component
     {
         if (!SlotSaveSystem.HasSavedGameInSlot(slotId) || sceneToLoad.Length == 0) return;
         Time.timeScale = 1f;
-        PreferenceStore.SetInt(SaveKeys.SlotLoaded, slotId);
-        PreferenceStore.SetString(SaveKeys.SceneToLoad, sceneToLoad);
-        PreferenceStore.SetInt(SaveKeys.PlayLoadedGame, 1);
-        GameConfiguration.SetIntegerGameKeyValue(SaveKeys.SaveSlot, slotId);
+        PreferenceStore.SetInt(Keys.SlotLoaded, slotId);
+        PreferenceStore.SetString(Keys.SceneToLoad, sceneToLoad);
+        PreferenceStore.SetInt(Keys.PlayLoadedGame, 1);
+        GameConfiguration.SetIntegerGameKeyValue(Keys.SaveSlot, slotId);
         Log.Write($"Loading slot {slotId} ({sceneToLoad}).");
         var fader = FindObjectOfType<Fader>();
         if (fader != null) fader.FadeIntoLevel(LoadingScreen.SceneName);

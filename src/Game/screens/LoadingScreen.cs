@@ -47,13 +47,13 @@ public sealed class LoadingScreen : Component
 
     protected override void Start()
     {
-        sceneToLoad = PreferenceStore.GetString(SaveKeys.SceneToLoad, "");
+        sceneToLoad = PreferenceStore.GetString(Keys.SceneToLoad, "");
         if (sceneToLoad.Length == 0 || !InBuild(sceneToLoad))
         {
             if (sceneToLoad.Length > 0) Log.Write($"Scene '{sceneToLoad}' is not in the build; loading the main menu.");
             sceneToLoad = MainMenuScene;
         }
-        PreferenceStore.DeleteKey(SaveKeys.SceneToLoad);
+        PreferenceStore.DeleteKey(Keys.SceneToLoad);
 
         if (showLoadingBar)
         {
@@ -158,23 +158,23 @@ public sealed class LoadingScreen : Component
         {
             // A scene without music of its own must not stay silent after the fade-out above.
             if (music.HasMusicFor(sceneToLoad)) music.onSceneChange(sceneToLoad);
-            else music.FadeVolume(PreferenceStore.GetFloat("musicValue", 1f));
+            else music.FadeVolume(PreferenceStore.GetFloat(Keys.MusicValue, 1f));
         }
 
         // Only a load-slot entry asks for a restore: it sets "playloadedGame" with the slot. A fresh
         // start, the main menu or "no slot" (-1, or an absent key) never restores anything.
-        var slot = SaveKeys.LoadedSlot;
-        if (sceneToLoad != MainMenuScene && slot != SaveKeys.NoSlot && SaveKeys.IsLoadedGame)
+        var slot = SaveHandOver.LoadedSlot;
+        if (sceneToLoad != MainMenuScene && slot != SaveHandOver.NoSlot && SaveHandOver.IsLoadedGame)
         {
             if (!SlotSaveSystem.LoadFromSlot(slot))
             {
                 Log.Write($"Slot {slot} holds no save; {sceneToLoad} starts afresh.");
-                PreferenceStore.SetInt(SaveKeys.PlayLoadedGame, 0);
+                PreferenceStore.SetInt(Keys.PlayLoadedGame, 0);
             }
         }
-        else if (SaveKeys.IsLoadedGame && sceneToLoad != MainMenuScene)
+        else if (SaveHandOver.IsLoadedGame && sceneToLoad != MainMenuScene)
         {
-            PreferenceStore.SetInt(SaveKeys.PlayLoadedGame, 0);
+            PreferenceStore.SetInt(Keys.PlayLoadedGame, 0);
         }
 
         if (asyncOperation is { isCancelled: false } op) op.allowSceneActivation = true;

@@ -55,7 +55,7 @@ public sealed class SaveGameUI : Component
     protected override void Awake()
     {
         // Until the quick-save entry wakes and says otherwise, the one reading of the setting holds.
-        QslotId = SaveKeys.QuickSaveSlot;
+        QslotId = SaveHandOver.QuickSaveSlot;
     }
 
     protected override void Start()
@@ -71,7 +71,7 @@ public sealed class SaveGameUI : Component
     private void PlaceAtQuickSave()
     {
         // Only a game that is really being resumed from the quick-save slot moves the player.
-        if (!SaveKeys.IsLoadedGame || SaveKeys.LoadedSlot != QslotId || QslotId == 0) return;
+        if (!SaveHandOver.IsLoadedGame || SaveHandOver.LoadedSlot != QslotId || QslotId == 0) return;
         LoadnSetPosition();
     }
 
@@ -177,9 +177,9 @@ public sealed class SaveGameUI : Component
         var player = GameObject.FindWithTag("Player");
         if (player == null) return;
         player.transform.position = new System.Numerics.Vector3(
-            PreferenceStore.GetFloat(SaveKeys.QuickPositionX),
-            PreferenceStore.GetFloat(SaveKeys.QuickPositionY),
-            PreferenceStore.GetFloat(SaveKeys.QuickPositionZ));
+            PreferenceStore.GetFloat(Keys.QuickSavePositionX),
+            PreferenceStore.GetFloat(Keys.QuickSavePositionY),
+            PreferenceStore.GetFloat(Keys.QuickSavePositionZ));
     }
 
     public void playClickSound() => SoundBoard.instance?.Play("Click");
@@ -212,12 +212,12 @@ public sealed class SaveGameUI : Component
     private bool WriteSave(int n, bool quick)
     {
         var data = PreferenceStore.Current;
-        var previousSlot = PreferenceStore.HasKey(SaveKeys.SaveSlot) ? SaveKeys.CurrentSlot : (int?)null;
+        var previousSlot = PreferenceStore.HasKey(Keys.SaveSlot) ? SaveHandOver.CurrentSlot : (int?)null;
         var scene = SceneManager.GetActiveScene().name;
         data.BeginChangeSet();
         try
         {
-            GameConfiguration.SetIntegerGameKeyValue(SaveKeys.SaveSlot, n);
+            GameConfiguration.SetIntegerGameKeyValue(Keys.SaveSlot, n);
             myGameManager.Live?.SaveMyAIDataToPrefs();
             SlotSaveSystem.SaveToSlot(n);
             Log.Write("Here I am");
@@ -226,14 +226,14 @@ public sealed class SaveGameUI : Component
                 if (saveName_text != null) saveName_text.text = saveName;
                 if (savePercentage_text != null) savePercentage_text.text = Percent(savePercentage);
             }
-            else PreferenceStore.SetInt(SaveKeys.QuickSaveDataIsPresent, 1);
-            PreferenceStore.SetInt(SaveKeys.Slot(n), n);
-            PreferenceStore.SetString(SaveKeys.SlotSaveName(n), quick ? "Quicksave : " + scene : "Save Point " + n);
+            else PreferenceStore.SetInt(Keys.QuickSaveDataIsPresent, 1);
+            PreferenceStore.SetInt(Keys.Slot(n), n);
+            PreferenceStore.SetString(Keys.SlotSaveName(n), quick ? "Quicksave : " + scene : "Save Point " + n);
             var bar = StatusBar.instance is { IsDestroyed: false } b ? b : null;
             var percent = bar?.GetGamePercent(n) ?? 0f;
-            if (!quick) PreferenceStore.SetFloat(SaveKeys.SlotSavePercentage(n), percent);
-            PreferenceStore.SetInt(SaveKeys.SaveTriggerId(n), n);
-            PreferenceStore.SetString(SaveKeys.SlotSceneName(n), scene);
+            if (!quick) PreferenceStore.SetFloat(Keys.SlotSavePercentage(n), percent);
+            PreferenceStore.SetInt(Keys.SaveTriggerId(n), n);
+            PreferenceStore.SetString(Keys.SlotSceneName(n), scene);
             bar?.saveGame(n);
             if (quick)
             {
@@ -241,12 +241,12 @@ public sealed class SaveGameUI : Component
                 if (player != null)
                 {
                     var p = player.transform.position;
-                    PreferenceStore.SetFloat(SaveKeys.QuickPositionX, p.X);
-                    PreferenceStore.SetFloat(SaveKeys.QuickPositionY, p.Y);
-                    PreferenceStore.SetFloat(SaveKeys.QuickPositionZ, p.Z);
+                    PreferenceStore.SetFloat(Keys.QuickSavePositionX, p.X);
+                    PreferenceStore.SetFloat(Keys.QuickSavePositionY, p.Y);
+                    PreferenceStore.SetFloat(Keys.QuickSavePositionZ, p.Z);
                 }
-                if (previousSlot is { } slot) PreferenceStore.SetInt(SaveKeys.SaveSlot, slot);
-                else PreferenceStore.DeleteKey(SaveKeys.SaveSlot);
+                if (previousSlot is { } slot) PreferenceStore.SetInt(Keys.SaveSlot, slot);
+                else PreferenceStore.DeleteKey(Keys.SaveSlot);
             }
             Log.Write("Here I am !Vesk");
         }

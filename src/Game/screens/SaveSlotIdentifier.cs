@@ -21,11 +21,11 @@ public sealed class SaveSlotIdentifier : Component
     public void loadSlotData()
     {
         // "slot_<n>" alone is not enough: an absent key reads 0, which would make slot 0 look saved.
-        if (SlotSaveSystem.HasSavedGameInSlot(slotId) && PreferenceStore.GetInt(SaveKeys.Slot(slotId), -1) == slotId)
+        if (SlotSaveSystem.HasSavedGameInSlot(slotId) && PreferenceStore.GetInt(Keys.Slot(slotId), -1) == slotId)
         {
-            if (saveName_text != null) saveName_text.text = PreferenceStore.GetString(SaveKeys.SlotSaveName(slotId));
+            if (saveName_text != null) saveName_text.text = PreferenceStore.GetString(Keys.SlotSaveName(slotId));
             if (savePercentage_text != null)
-                savePercentage_text.text = SaveGameUI.Percent(PreferenceStore.GetFloat(SaveKeys.SlotSavePercentage(slotId)));
+                savePercentage_text.text = SaveGameUI.Percent(PreferenceStore.GetFloat(Keys.SlotSavePercentage(slotId)));
         }
         else
         {
@@ -33,7 +33,7 @@ public sealed class SaveSlotIdentifier : Component
             if (savePercentage_text != null) savePercentage_text.text = "";
         }
 
-        if (SaveKeys.QuickSaveSlot == slotId)
+        if (SaveHandOver.QuickSaveSlot == slotId)
         {
             quickSaveSlot = true;
             var button = GetComponent<Button>();

@@ -9,24 +9,16 @@ using static Blocks;
 using static UiBuild;
 
 /// <summary>
-/// Saving and resuming "Mission01": three save points along the way in (a lit marker, a map pin
-/// and a prompt), the save and load screens, the save keys of every enemy and of the player,
-/// and the objects a save slot tracks so a resumed game looks as the player left it.
+/// Saving and resuming a mission: its save points (a lit marker, a map pin and a prompt), the
+/// save and load screens, the save keys of every enemy and of the player, and the objects a
+/// save slot tracks so a resumed game looks as the player left it.
 /// </summary>
-public static class Mission01SavePoints
+public static class MissionSaves
 {
-    /// <summary>Outside the south gate, in the yard by the mess hall, and on the way to the headquarters.</summary>
-    public static readonly (string name, Vector3 at)[] Points =
-    {
-        ("South gate", V(9, 0, 74)),
-        ("Mess hall yard", V(-16, 0, 22)),
-        ("Barracks road", V(14, 0, -10)),
-    };
-
     public const string PlayerKey = "Player";
 
-    public static SaveScreens.Parts Build(FirstPersonPlayer player, IReadOnlyList<EnemyBrain> enemies, IReadOnlyList<WeaponPickup> pickups,
-        MissionRulesRefs rules, UIController ui)
+    public static SaveScreens.Parts Build(MissionData mission, FirstPersonPlayer player, IReadOnlyList<EnemyBrain> enemies,
+        IReadOnlyList<WeaponPickup> pickups, MissionRulesRefs rules, UIController ui)
     {
         var screens = SaveScreens.Build(ui);
 
@@ -40,7 +32,7 @@ public static class Mission01SavePoints
         loader.player = player.transform;
 
         Track(player, pickups, rules);
-        BuildPoints(rules.HudCanvas.transform);
+        BuildPoints(rules.HudCanvas.transform, mission.SavePoints);
         return screens;
     }
 
@@ -60,16 +52,16 @@ public static class Mission01SavePoints
             SlotSaveTracked.Track(zone.gameObject, "WakeZone/" + zone.name, restoreActive: false, restoreTransform: false);
     }
 
-    private static void BuildPoints(Transform hud)
+    private static void BuildPoints(Transform hud, SavePointSpot[] points)
     {
         var prompt = Label(hud, "SavePrompt", SaveGameTrigger.PromptFor(Platform.Input.Key.RightAlt), V(0.5f, 1), V(0, -150), V(600, 40),
             26, Alignment.Center, Accent, bold: true);
         prompt.gameObject.SetActive(false);
 
         var parent = new GameObject("Save points").transform;
-        for (var i = 0; i < Points.Length; i++)
+        for (var i = 0; i < points.Length; i++)
         {
-            var (name, at) = Points[i];
+            var (name, at) = points[i];
             var go = new GameObject("Save point " + (i + 1), parent);
             go.transform.position = at;
             var volume = go.AddComponent<BoxCollider>();
