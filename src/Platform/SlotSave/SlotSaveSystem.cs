@@ -86,6 +86,7 @@ public sealed class SlotSaveSystem : EngineSystem
         }
         _pendingSlot = n;
         _pendingScene = header.SceneName;
+        Log.Write($"Slot {n} will be restored into {header.SceneName} (save {header.Generation}).");
         return true;
     }
 
