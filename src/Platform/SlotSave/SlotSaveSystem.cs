@@ -52,6 +52,9 @@ public sealed class SlotSaveSystem : EngineSystem
         return data.TryGetRecord(Table, HeaderKey(n), out var row) ? SlotRecordCodec.ReadHeader(n, row.Data) : null;
     }
 
+    /// <summary>Reads a header row as storage holds it (tools and checks that look at a database without an engine).</summary>
+    public static SlotHeader? ReadHeader(int slot, string data) => SlotRecordCodec.ReadHeader(slot, data);
+
     public void Save(int n)
     {
         var data = PreferenceStore.Current;
