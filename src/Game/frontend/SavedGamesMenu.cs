@@ -12,6 +12,11 @@ public sealed class SavedGamesMenu : Component
     public GameObject? menuButtons;
     public List<LoadSlotIdentifier> entries = new();
 
+    /// <summary>The menu's panel grows by this much while "Continue" shows, so a hidden one leaves no gap.</summary>
+    public float continueRoom = 88f;
+
+    private float _fullHeight = -1f;
+
     /// <summary>Distance between two entries on the load page, top to top.</summary>
     public float entryStep = 84f;
     public float entryTop = 96f;
@@ -22,7 +27,14 @@ public sealed class SavedGamesMenu : Component
     public void Refresh()
     {
         foreach (var entry in entries) entry.loadSlotData();
-        continueButton?.SetActive(Newest() != null);
+        var any = Newest() != null;
+        continueButton?.SetActive(any);
+        var panel = menuButtons?.GetComponent<RectTransform>();
+        if (panel != null)
+        {
+            if (_fullHeight < 0f) _fullHeight = panel.sizeDelta.Y;
+            panel.sizeDelta = new System.Numerics.Vector2(panel.sizeDelta.X, any ? _fullHeight : _fullHeight - continueRoom);
+        }
         var ordered = new List<LoadSlotIdentifier>(entries);
         // Saved slots by time, newest first; empty ones after them in slot order.
         ordered.Sort((a, b) =>
@@ -32,6 +44,9 @@ public sealed class SavedGamesMenu : Component
             if (b.savedAtUtc != null) return 1;
             return a.slotId.CompareTo(b.slotId);
         });
+        // The page opens on the newest save, so Enter resumes it.
+        if (ordered.Count > 0 && ordered[0].GetComponent<Button>() is { } top && loadPage?.GetComponent<Platform.Menu.MenuNavigator>() is { } nav)
+            nav.SetFirstSelected(top);
         for (var i = 0; i < ordered.Count; i++)
         {
             var rect = ordered[i].GetComponent<RectTransform>();

@@ -71,6 +71,8 @@ public sealed class MyFPSPlayerSaver : Component
             }
         }
         StartCoroutine(inventory.SelectWeapon(data.currentWeapon, false, false));
+        Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Player restored: {data.hitPoints:0} of {data.maximumHitPoints:0} hit points at ({data.position.X:0.0}, {data.position.Y:0.0}, {data.position.Z:0.0}), weapon {data.currentWeapon}."));
     }
 
     /// <summary>The guns in list order, then the grenades: a save keeps the grenade stock like a gun's ammunition.</summary>

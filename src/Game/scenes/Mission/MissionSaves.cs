@@ -81,12 +81,13 @@ public static class MissionSaves
         }
     }
 
-    /// <summary>A pad with a glowing post, visible from far across the sand.</summary>
+    /// <summary>A pad to stand on with a glowing post at its edge, visible from far across the sand.</summary>
     private static void Marker(Transform at)
     {
         var glow = new Color(0.35f, 0.75f, 1f);
         Part(at, "Pad", PrimitiveShape.Cylinder, V(0, 0.03f, 0), V(3.2f, 0.06f, 3.2f), new Color(0.18f, 0.36f, 0.5f), lit: false);
-        Part(at, "Post", PrimitiveShape.Cylinder, V(0, 1.1f, 0), V(0.25f, 2.2f, 0.25f), glow, lit: false);
-        Part(at, "Lamp", PrimitiveShape.Sphere, V(0, 2.35f, 0), V(0.55f, 0.55f, 0.55f), new Color(0.75f, 0.92f, 1f), lit: false);
+        // Off the middle, so a player standing on the pad does not stand inside the post.
+        Part(at, "Post", PrimitiveShape.Cylinder, V(1.9f, 1.1f, 0), V(0.2f, 2.2f, 0.2f), glow, lit: false);
+        Part(at, "Lamp", PrimitiveShape.Sphere, V(1.9f, 2.35f, 0), V(0.45f, 0.45f, 0.45f), new Color(0.75f, 0.92f, 1f), lit: false);
     }
 }
