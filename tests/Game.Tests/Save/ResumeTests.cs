@@ -153,4 +153,44 @@ public class ResumeTests
         next.RunFor(1f);
         Assert.Equal(1, StatusBar.instance!.killedEnemy);
     }
+
+    [Fact]
+    public void A_zone_that_woke_its_guards_and_a_fallen_reinforcement_stay_so_when_the_mission_load_panel_resumes()
+    {
+        var storage = new MemoryPreferenceStorage();
+        Vector3 fell;
+        using (var m = new MissionSaveDriver(new PreferenceData(storage)))
+        {
+            var zone = Object.FindObjectsOfType<EnemySpawnersController>().First();
+            zone.InitEnemies();
+            m.Game.RunFor(zone.spawners.Length * zone.timeOffset + 0.5f);
+            Assert.All(zone.spawners, e => Assert.True(e.activeSelf));
+            var reinforcement = Engine.Require.AllObjects().Select(o => o.GetComponent<MyAISaver>())
+                .Single(s => s != null && s.aiKey == "Reinforcement0")!;
+            fell = reinforcement.transform.position;
+            reinforcement.GetComponent<HealthReceiver>()!.ApplyDamage(10000f, fell);
+            m.Game.Step();
+            m.Game.Press(Platform.Input.Key.F5);
+            Assert.True(m.Dialog.lastSaveStored);
+        }
+
+        // A new run plays the mission afresh, then resumes the quick save from the pause menu's load panel.
+        using var next = new MissionSaveDriver(new PreferenceData(storage));
+        next.Game.Press(Platform.Input.Key.Escape);
+        next.PressButton("Load Game");
+        next.Game.Step();
+        var entry = Object.FindObjectsOfType<LoadSlotIdentifier>().Single(e => e.slotId == SaveHandOver.QuickSaveSlot);
+        Assert.Equal("Quicksave : Mission01", entry.saveName_text!.text);
+        entry.button!.Press();
+        Assert.True(next.Game.RunUntil(() => SceneManager.GetActiveScene().name == LoadingScreen.SceneName, 3f));
+        Assert.True(next.Game.RunUntil(() => SceneManager.GetActiveScene().name == "Mission01", 10f));
+        next.Game.Step(3);
+
+        var woken = Object.FindObjectsOfType<EnemySpawnersController>().First();
+        Assert.True(woken.woken);
+        Assert.All(woken.spawners, e => Assert.True(e.activeSelf));
+        Assert.DoesNotContain(Engine.Require.AllObjects().Select(o => o.GetComponent<MyAISaver>()), s => s != null && s.aiKey == "Reinforcement0");
+        Assert.Contains(Engine.Require.AllObjects(), o => o.name.Contains("body") && (o.transform.position - fell).Length() < 0.01f);
+        Assert.Equal(1, StatusBar.instance!.killedEnemy);
+    }
 }
