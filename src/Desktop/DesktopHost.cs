@@ -133,7 +133,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (hasArea)
         {
-            _screen.Present(Time.unscaledTime);
+            _screen.Present(_engine.Render, Time.unscaledTime);
             _ui.Paint();
         }
         if (screenshot)

@@ -7,21 +7,27 @@ using Platform.Core;
 /// </summary>
 public static class GameBuild
 {
-    private static bool _prepared;
-
     /// <summary>Scenes by build position: 0 the start scene, 1 "MainMenu", then the missions.</summary>
     public static IReadOnlyList<SceneDefinition> Scenes() => new[]
     {
-        new SceneDefinition("Start", StartScene.Build),
-        new SceneDefinition("MainMenu", MainMenuScene.Build),
-        new SceneDefinition(Mission01Scene.Name, Mission01Scene.Build),
+        new SceneDefinition("Start", Prepared(StartScene.Build)),
+        new SceneDefinition("MainMenu", Prepared(MainMenuScene.Build)),
+        new SceneDefinition(Mission01Scene.Name, Prepared(Mission01Scene.Build)),
     };
 
-    /// <summary>Registers templates; safe to call more than once.</summary>
+    // Templates belong to an engine, so whichever engine builds one of the game's scenes gets them first.
+    private static Action Prepared(Action build) => () =>
+    {
+        Prepare();
+        build();
+    };
+
+    /// <summary>Registers the templates with the running engine; safe to call more than once.</summary>
     public static void Prepare()
     {
-        if (_prepared) return;
-        _prepared = true;
+        var templates = Engine.Require.Templates;
+        if (templates.Prepared) return;
+        templates.Prepared = true;
         Resources.Register("Prefabs/SoundBoard", SoundBoardTemplate);
         EnemyTemplates.Register();
         Platform.Shooter.KitSounds.Prepare();

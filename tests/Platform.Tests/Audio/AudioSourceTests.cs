@@ -51,14 +51,15 @@ public class AudioSourceTests
         source.Play();
         var restartedAt = source.time;
         source.PlayOneShot(click, 0.5f);
-        var queued = audio.PendingOneShots.ToArray();
+        game.Step();
+        var handedOver = audio.PendingOneShots.ToArray();
         game.Step();
         var afterNextFrame = audio.PendingOneShots.Count;
 
         Assert.Equal(0f, restartedAt);
         Assert.Equal(3, source.playCount);
-        Assert.Equal(new[] { new OneShotRequest(source, click, 0.5f) }, queued);
-        Assert.Equal(0, afterNextFrame); // one frame for the host to pick it up
+        Assert.Equal(new[] { new OneShotRequest(source, click, 0.5f) }, handedOver);
+        Assert.Equal(0, afterNextFrame); // handed to the host after one frame only
         Assert.Equal("bg", source.clip!.name); // a one-shot leaves the source's own clip alone
     }
 
