@@ -79,6 +79,7 @@ public class AudioSourceTests
             case "switched off": source.enabled = false; break;
             case "object hidden": source.gameObject.SetActive(false); break;
             case "stopped": source.Stop(); break;
+            default: throw new ArgumentOutOfRangeException(nameof(how), how, "no such row");
         }
         game.Step();
         source.Play(); // a switched-off source cannot start again until switched on
