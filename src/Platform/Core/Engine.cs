@@ -5,9 +5,11 @@ using Platform.UI;
 namespace Platform.Core;
 
 /// <summary>
-/// The component engine. One runs at a time; the static facades (<see cref="Time"/>,
-/// <see cref="SceneManager"/>, <see cref="Cursor"/>...) reach it through <see cref="Current"/>.
-/// The host owns the loop and calls <see cref="Step"/> once per frame with the real frame time.
+/// The component engine. The static facades (<see cref="Time"/>, <see cref="SceneManager"/>,
+/// <see cref="Cursor"/>...) reach the current one through <see cref="Current"/>: the newest,
+/// or the one that last ran a frame or was made current. Each engine owns all its state, so
+/// two of them in one process share nothing but the log. The host owns the loop and calls
+/// <see cref="Step"/> once per frame with the real frame time.
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -40,7 +42,6 @@ public sealed class Engine : IDisposable
 
     public Engine(IEnumerable<SceneDefinition>? buildList = null, int seed = 12345)
     {
-        if (_current != null) throw new InvalidOperationException("An engine is already running; dispose it first.");
         _current = this;
         Random = new System.Random(seed);
         Scheduler = new Scheduler(Clock);
@@ -51,6 +52,15 @@ public sealed class Engine : IDisposable
     }
 
     public static Engine? Current => _current;
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Makes this the engine the static facades reach (an engine runs its own frames as the current one).</summary>
+    public void MakeCurrent()
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        _current = this;
+    }
     public static Engine Require => _current ?? throw new InvalidOperationException("No engine is running.");
 
     public Clock Clock { get; } = new();
@@ -158,6 +168,7 @@ public sealed class Engine : IDisposable
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
+        if (_current != this) MakeCurrent();
         RunPhase(FramePhase.Input);
         Clock.Advance(realDeltaSeconds);
         MainThread.Drain();
@@ -422,6 +433,7 @@ public sealed class Engine : IDisposable
     /// <summary>Builds and activates a scene right now (start-up and tests); also takes scenes outside the build list.</summary>
     public Scene LoadSceneNow(SceneDefinition def)
     {
+        if (_current != this) MakeCurrent();
         var scene = new Scene(this, def.Name, def.BuildIndex);
         _building = scene;
         try
@@ -632,6 +644,7 @@ public sealed class Engine : IDisposable
 
     public void SetApplicationPaused(bool paused)
     {
+        if (_current != this) MakeCurrent();
         for (var i = 0; i < _behaviours.Count; i++)
         {
             var c = _behaviours[i];
@@ -643,6 +656,7 @@ public sealed class Engine : IDisposable
     /// <summary>Tells every component the game is ending and writes the store.</summary>
     public void Shutdown()
     {
+        if (_current != this) MakeCurrent();
         for (var i = 0; i < _behaviours.Count; i++)
         {
             var c = _behaviours[i];
@@ -660,6 +674,7 @@ public sealed class Engine : IDisposable
         for (var i = 0; i < _loads.Count; i++)
             if (_loads[i].Staged is { } staged)
                 foreach (var root in staged.GetRootGameObjects()) MarkDestroyed(root);
+        IsDisposed = true;
         if (_current == this) _current = null;
     }
 
