@@ -107,7 +107,12 @@ public sealed partial class UISystem : EngineSystem
         _hovered = null;
         _hoveredControl = null;
         _pressed = null;
+        // The switch happens after this frame's layout; lay the new scene out before the frame is
+        // drawn, so its world is never shown under the old scene's interface.
+        Engine.RunAtEndOfFrame(_refreshLayout ??= RefreshLayout);
     }
+
+    private Action? _refreshLayout;
 
     /// <summary>Lays out the canvases again and refreshes <see cref="DrawList"/> (the host may call this after changing <see cref="ScreenSize"/>).</summary>
     public void RefreshLayout()

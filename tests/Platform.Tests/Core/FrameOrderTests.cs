@@ -101,4 +101,24 @@ public class FrameOrderTests
         Assert.Equal(0, framesAfterFirst);          // queued by a task: the next frame, not this one
         Assert.Equal(new[] { 2 }, later);           // and only once
     }
+
+    [Fact]
+    public void The_frame_that_switches_scenes_is_drawn_with_the_new_scenes_interface()
+    {
+        Image oldPanel = null!, newPanel = null!;
+        using var game = new HeadlessGame(new[]
+        {
+            new SceneDefinition("Old", () => oldPanel = UiFixture.Panel(UiFixture.Canvas("Old"), "OldPanel", 0, 0, 100, 100)),
+            new SceneDefinition("New", () => newPanel = UiFixture.Panel(UiFixture.Canvas("New"), "NewPanel", 0, 0, 100, 100)),
+        });
+        game.Load("Old");
+        game.Step();
+
+        SceneManager.LoadScene("New");
+        game.Step();
+
+        var drawn = game.Engine.UI.DrawList.Select(e => e.graphic).ToArray();
+        Assert.DoesNotContain(oldPanel, drawn);
+        Assert.Contains(newPanel, drawn);
+    }
 }
