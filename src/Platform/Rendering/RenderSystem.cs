@@ -4,22 +4,23 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// One engine's world to draw: the switched-on mesh renderers and cameras and the world's
-/// look. At the end of every frame, after removals and the scene switch, it lists what the
+/// look. At the end of every frame, after removals and the scene switch, it settles what the
 /// host draws (<see cref="Renderers"/>, <see cref="MainCamera"/>, <see cref="WeaponCamera"/>),
 /// the way <see cref="UI.UISystem"/> lists the interface; the host only reads it.
 /// </summary>
 public sealed class RenderSystem : EngineSystem
 {
-    private readonly EnabledSet<MeshRenderer> _enabledRenderers = new();
+    // Kept as renderers switch on and off (the engine pairs every OnEnable with one OnDisable),
+    // so a frame neither walks the object tree nor copies the list.
+    private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
-    private readonly List<MeshRenderer> _draw = new();
 
     public override FramePhase Phase => FramePhase.Render;
 
     public WorldLook Look { get; } = new();
 
-    /// <summary>The renderers to draw this frame (switched on, objects active), in the order they were switched on.</summary>
-    public IReadOnlyList<MeshRenderer> Renderers => _draw;
+    /// <summary>The renderers to draw (switched on, objects active), in the order they were switched on.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
     /// <summary>The switched-on cameras, in the order they were switched on.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -38,8 +39,8 @@ public sealed class RenderSystem : EngineSystem
         return null;
     }
 
-    internal void Add(MeshRenderer r) => _enabledRenderers.Add(r);
-    internal void Remove(MeshRenderer r) => _enabledRenderers.Remove(r);
+    internal void Add(MeshRenderer r) => _renderers.Add(r);
+    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
 
     internal void Add(Camera c)
     {
@@ -50,10 +51,6 @@ public sealed class RenderSystem : EngineSystem
 
     protected internal override void Run()
     {
-        _enabledRenderers.Compact();
-        _draw.Clear();
-        for (var i = 0; i < _enabledRenderers.Count; i++)
-            if (_enabledRenderers[i] is { IsDestroyed: false, isActiveAndEnabled: true } r) _draw.Add(r);
         MainCamera = FindMainCamera();
         WeaponCamera = null;
         for (var i = 0; i < _cameras.Count; i++)

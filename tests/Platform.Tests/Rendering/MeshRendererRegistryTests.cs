@@ -56,24 +56,21 @@ public sealed class MeshRendererRegistryTests
         fixture.OnInactiveObject.gameObject.SetActive(true);
         fixture.InactiveParent.SetActive(true);
         fixture.Disabled.enabled = true;
-        game.Step();
         Assert.Contains(fixture.OnInactiveObject, list);
         Assert.Contains(fixture.UnderInactiveParent, list);
         Assert.Contains(fixture.Disabled, list);
 
         fixture.InactiveParent.SetActive(false);
         fixture.Disabled.enabled = false;
-        game.Step();
         Assert.DoesNotContain(fixture.UnderInactiveParent, list);
         Assert.DoesNotContain(fixture.Disabled, list);
 
         Object.Destroy(fixture.Shown.gameObject);
-        Assert.Contains(fixture.Shown, list); // the list is the last frame's
+        Assert.Contains(fixture.Shown, list); // removal happens at the end of the frame
         game.Step();
-        Assert.DoesNotContain(fixture.Shown, list); // removed at the end of the frame, before the list is made
+        Assert.DoesNotContain(fixture.Shown, list);
 
         game.Load(new SceneDefinition("empty", () => { }));
-        game.Step();
         Assert.DoesNotContain(fixture.OnInactiveObject, list);
         Assert.Contains(fixture.Persistent, list);
         Assert.Equal(1, list.Count(r => r == fixture.Persistent));
