@@ -52,6 +52,7 @@ public sealed class Engine : IDisposable
     }
 
     public static Engine? Current => _current;
+    public static Engine Require => _current ?? throw new InvalidOperationException("No engine is running.");
 
     public bool IsDisposed { get; private set; }
 
@@ -61,7 +62,6 @@ public sealed class Engine : IDisposable
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         _current = this;
     }
-    public static Engine Require => _current ?? throw new InvalidOperationException("No engine is running.");
 
     public Clock Clock { get; } = new();
     public Scheduler Scheduler { get; }
