@@ -74,6 +74,7 @@ public sealed class HeadlessGame : IDisposable
 
     public void Dispose()
     {
+        if (Engine.IsDisposed) return;
         if (Engine.Current != Engine) MakeCurrent();
         Engine.Shutdown();
         Engine.Dispose();

@@ -19,6 +19,7 @@ public class LiveInstanceTests
     [InlineData("gone with its scene", false)]
     [InlineData("kept across a scene change", true)]
     [InlineData("of an engine that has stopped", false)]
+    [InlineData("of another engine taking its turn", false)]
     public void An_instance_counts_only_while_it_lives_in_the_running_engine(string situation, bool live)
     {
         var first = new HeadlessGame();
@@ -43,9 +44,14 @@ public class LiveInstanceTests
                 running = new HeadlessGame();
                 running.Load(new SceneDefinition("Other", () => { }));
                 break;
+            case "of another engine taking its turn":
+                running = new HeadlessGame();
+                running.Load(new SceneDefinition("Other", () => { }));
+                break;
             default: throw new ArgumentOutOfRangeException(nameof(situation), situation, "no such situation");
         }
         using var _ = running;
+        using var __ = running == first ? null : first;
 
         Assert.NotNull(Singleton.instance);
         Assert.Equal(live, Object.Live(Singleton.instance) != null);
