@@ -63,7 +63,9 @@ public sealed class SaveWindowTests
             {
                 Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
                 Thread.Sleep(400);
-                session.Key("Down"); // from Play to Load Game
+                session.Key("Down"); // from Play past More Missions to Load Game
+                Thread.Sleep(200);
+                session.Key("Down");
                 Thread.Sleep(200);
                 session.Key("Return");
                 Thread.Sleep(600);

@@ -29,7 +29,7 @@ public sealed class MyAISaver : Component
 
     protected override void Start()
     {
-        var manager = myGameManager.Live;
+        var manager = Live(myGameManager.Instance);
         // Listed enemies were registered when the manager was created; a spawned one registers here.
         if (manager != null && aiKey.Length > 0 && manager.FindAIData(aiKey) == null)
             manager.RegisterAIData(MakeRecord(false, transform.position));
@@ -52,7 +52,7 @@ public sealed class MyAISaver : Component
                 PreferenceStore.GetFloat(Keys.EnemyPosition(aiKey, 'z', slot)));
         }
         var record = MakeRecord(dead, position);
-        myGameManager.Live?.UpdateAIData(record);
+        Live(myGameManager.Instance)?.UpdateAIData(record);
         ApplyData(record);
     }
 
@@ -72,7 +72,7 @@ public sealed class MyAISaver : Component
     public void RecordDeath()
     {
         if (aiKey.Length == 0) return;
-        var manager = myGameManager.Live;
+        var manager = Live(myGameManager.Instance);
         if (manager?.FindAIData(aiKey) is { dead: true }) return;
         manager?.UpdateAIData(MakeRecord(true, transform.position));
     }

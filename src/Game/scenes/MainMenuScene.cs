@@ -25,7 +25,7 @@ public static class MainMenuScene
         Label(canvas.transform, "Title", "FRONTIER OPS", V(0, 0), V(80, 70), V(800, 110), 88, Alignment.Left, TextColor, bold: true);
         Label(canvas.transform, "Subtitle", "Operation: Dust Line", V(0, 0), V(84, 170), V(800, 40), 28, Alignment.Left, Accent);
 
-        var panel = FramedPanel(canvas.transform, "Buttons", V(0, 1), V(80, -80), V(360, 376));
+        var panel = FramedPanel(canvas.transform, "Buttons", V(0, 1), V(80, -80), V(360, 464));
         var column = Stretched(panel.transform, "Column", 0);
         var layout = column.AddComponent<VerticalLayoutGroup>();
         layout.padding = new Padding(30, 30, 24, 24);
@@ -33,8 +33,15 @@ public static class MainMenuScene
         layout.childAlignment = Alignment.Bottom;
         var saved = MainMenuSaveEntries.AddContinue(column.transform, panel.gameObject);
         var play = Button(column.transform, "Play", "PLAY", V(0.5f, 0), V(0, 0), V(300, 64), controller.newGame, 30);
+        var more = Button(column.transform, "MoreMissions", "MORE MISSIONS", V(0.5f, 0), V(0, 0), V(300, 64), null, 30);
         MainMenuSaveEntries.AddLoadGame(saved, canvas.transform, column.transform);
         Button(column.transform, "Quit", "QUIT", V(0.5f, 0), V(0, 0), V(300, 64), controller.quitGame, 30);
+        var moreMissions = MoreMissionsMenu.Build(canvas, panel.gameObject, controller);
+        more.onClick.Bind(() =>
+        {
+            Platform.Core.Object.Live(SoundBoard.instance)?.Play("Click");
+            moreMissions.Play("MoreMissionOpen");
+        });
         var nav = panel.gameObject.AddComponent<MenuNavigator>();
         nav.SetFirstSelected(play);
         nav.onBack.Bind(controller.quitGame);
@@ -42,6 +49,7 @@ public static class MainMenuScene
         Label(canvas.transform, "Hint", "Arrows / stick to move   Enter / A to choose   Esc / B to quit",
             V(1, 1), V(-30, -24), V(760, 28), 18, Alignment.Right, DimText);
 
+        MainMenuPopUp.Build(controller);
         BuildFader();
     }
 

@@ -218,7 +218,7 @@ public sealed class SaveGameUI : Component
         try
         {
             GameConfiguration.SetIntegerGameKeyValue(Keys.SaveSlot, n);
-            myGameManager.Live?.SaveMyAIDataToPrefs();
+            Live(myGameManager.Instance)?.SaveMyAIDataToPrefs();
             SlotSaveSystem.SaveToSlot(n);
             Log.Write("Here I am");
             if (!quick)

@@ -29,6 +29,9 @@ public sealed class SlotSaveSystem : EngineSystem
 
     public static SlotSaveSystem Current => Engine.Require.GetSystem<SlotSaveSystem>();
 
+    /// <summary>Nothing to do each frame: saves and restores happen when asked and at scene activation.</summary>
+    public override FramePhase Phase => FramePhase.None;
+
     /// <summary>Stores every tracked object of the loaded scenes under slot <paramref name="n"/>, replacing what the slot held.</summary>
     public static void SaveToSlot(int n) => Current.Save(n);
 

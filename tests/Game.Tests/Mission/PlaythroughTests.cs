@@ -41,7 +41,7 @@ public class PlaythroughTests
         game.RunFor(1.2f);
 
         var bar = StatusBar.instance!;
-        using var bot = new PlaythroughBot(game, _output.WriteLine);
+        var bot = new PlaythroughBot(game, _output.WriteLine);
         var zones = Object.FindObjectsOfType<ObjectiveTrigger>().ToDictionary(z => z.taskIndex);
         var pickups = Object.FindObjectsOfType<WeaponPickup>();
         foreach (var (task, gun) in Route)
@@ -90,7 +90,7 @@ public class PlaythroughTests
                 Press(game, "Start");
                 game.RunFor(1.2f);
                 var bar = StatusBar.instance!;
-                using var bot = new PlaythroughBot(game, _output.WriteLine);
+                var bot = new PlaythroughBot(game, _output.WriteLine);
                 Follow(game, bot, bar, Route.Take(4));
                 bot.Stop();
                 game.Press(Key.F5);
@@ -110,7 +110,7 @@ public class PlaythroughTests
                 game.RunFor(1.2f);
                 var bar = StatusBar.instance!;
                 Assert.Equal((killsAtSave, tasksAtSave), (bar.killedEnemy, bar.taskCompleted));
-                using var bot = new PlaythroughBot(game, _output.WriteLine);
+                var bot = new PlaythroughBot(game, _output.WriteLine);
                 Follow(game, bot, bar, Route.Skip(4));
 
                 GameFinishStats? result = null;

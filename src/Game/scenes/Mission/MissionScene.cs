@@ -19,10 +19,13 @@ public sealed class MissionParts
 public static class MissionScene
 {
     /// <summary>
-    /// The scene definition for the build list. It builds in stages, so a background load (the
-    /// loading screen's bar) reports how far it has really got.
+    /// Builds the mission in stages for the build list, so a background load (the loading
+    /// screen's bar) reports how far it has really got.
     /// </summary>
-    public static SceneDefinition Definition(MissionData mission) => new(mission.Name, () => Stages(mission, static _ => { }));
+    public static IEnumerable<float> Stages(MissionData mission) => Stages(mission, static _ => { });
+
+    /// <summary>A scene definition of the mission alone (fixtures); the game's build list prepares its templates too.</summary>
+    public static SceneDefinition Definition(MissionData mission) => new(mission.Name, () => Stages(mission));
 
     public static MissionParts Build(MissionData mission)
     {
