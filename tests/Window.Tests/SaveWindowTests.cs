@@ -63,9 +63,7 @@ public sealed class SaveWindowTests
             {
                 Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
                 Thread.Sleep(400);
-                session.Key("Down"); // from Play past More Missions to Load Game
-                Thread.Sleep(200);
-                session.Key("Down");
+                session.Key("Up"); // from Play to Load Game, above it
                 Thread.Sleep(200);
                 session.Key("Return");
                 Thread.Sleep(600);

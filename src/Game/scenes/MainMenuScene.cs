@@ -31,10 +31,11 @@ public static class MainMenuScene
         layout.padding = new Padding(30, 30, 24, 24);
         layout.spacing = 24;
         layout.childAlignment = Alignment.Bottom;
+        // The way back into a saved game sits above a new one; Play keeps its place in the column.
         var saved = MainMenuSaveEntries.AddContinue(column.transform, panel.gameObject);
+        MainMenuSaveEntries.AddLoadGame(saved, canvas.transform, column.transform);
         var play = Button(column.transform, "Play", "PLAY", V(0.5f, 0), V(0, 0), V(300, 64), controller.newGame, 30);
         var more = Button(column.transform, "MoreMissions", "MORE MISSIONS", V(0.5f, 0), V(0, 0), V(300, 64), null, 30);
-        MainMenuSaveEntries.AddLoadGame(saved, canvas.transform, column.transform);
         Button(column.transform, "Quit", "QUIT", V(0.5f, 0), V(0, 0), V(300, 64), controller.quitGame, 30);
         var moreMissions = MoreMissionsMenu.Build(canvas, panel.gameObject, controller);
         more.onClick.Bind(() =>
