@@ -163,4 +163,29 @@ public class LoadingScreenTests
         Assert.Equal(1, Log.Lines.Count(l => l.Contains("will be restored")));
         Assert.Equal(1, Log.Lines.Count(l => l == "Scene loaded: Target"));
     }
+
+    [Fact]
+    public void A_target_without_music_of_its_own_brings_the_faded_music_back()
+    {
+        var data = new PreferenceData(new MemoryPreferenceStorage());
+        data.SetString(Keys.SceneToLoad, "Target");
+        data.SetFloat(Keys.MusicValue, 0.8f);
+        using var game = Game(data);
+        game.Load("MainMenu");
+        GameBuild.Prepare();
+        Object.Instantiate(GameBuild.SoundBoardTemplate, Vector3.Zero, System.Numerics.Quaternion.Identity);
+        game.Step();
+        SoundBoard.instance!.Play("BG");
+        var music = SoundBoard.instance.helper[0].source!;
+        music.volume = 0.8f;
+        game.Load(LoadingScreen.SceneName);
+        game.RunFor(0.9f);
+        Assert.True(music.volume < 0.2f, $"the music did not fade ({music.volume})"); // the loading screen fades it out
+
+        Assert.True(game.RunUntil(() => Active == "Target", 5f));
+        game.RunFor(1f);
+
+        Assert.True(music.isPlaying);
+        Assert.True(music.volume > 0.6f, $"the music stayed faded out ({music.volume})");
+    }
 }
