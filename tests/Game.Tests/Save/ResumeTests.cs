@@ -193,4 +193,36 @@ public class ResumeTests
         Assert.Contains(Engine.Require.AllObjects(), o => o.name.Contains("body") && (o.transform.position - fell).Length() < 0.01f);
         Assert.Equal(1, StatusBar.instance!.killedEnemy);
     }
+
+    [Fact]
+    public void Restarting_a_resumed_mission_starts_it_afresh_and_an_empty_slot_entry_does_nothing()
+    {
+        var storage = new MemoryPreferenceStorage();
+        using (var m = new MissionSaveDriver(new PreferenceData(storage)))
+        {
+            m.Kill(0);
+            m.SaveAtPoint(1, 2);
+        }
+
+        using var game = ResumeFromMenu(new PreferenceData(storage), 2, out _);
+        Assert.Equal(1, StatusBar.instance!.killedEnemy);
+        // The result screen's Restart (the screen need not be open to press it here).
+        Engine.Require.AllObjects().Select(o => o.GetComponent<GameFinishStats>()).First(s => s != null)!.Restart();
+        game.Step(3);
+        Assert.Equal(0, StatusBar.instance!.killedEnemy);
+        Assert.False(Object.FindObjectOfType<myGameManager>()!.allEnemies[0].IsDestroyed);
+
+        // Back in the menu, the entry of a slot that holds nothing stays where it is when pressed.
+        SceneManager.LoadScene("MainMenu");
+        game.Step(3);
+        var menu = Object.FindObjectOfType<SavedGamesMenu>()!;
+        menu.OpenLoadPage();
+        game.Step();
+        var empty = menu.entries.Single(e => e.slotId == 3);
+        Assert.Equal(LoadSlotIdentifier.EmptyText, empty.saveName_text!.text);
+        empty.LoadSceneSaved();
+        game.RunFor(2f);
+        Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+        Assert.NotEqual(3, game.Preferences.GetInt(Keys.SlotLoaded));
+    }
 }
