@@ -34,7 +34,7 @@ public sealed class Fader : Component
         else if (InBuild(sceneToLoad))
             SceneManager.LoadScene(sceneToLoad);
         else
-            Log.Write($"Scene '{sceneToLoad}' is not in the build; staying in this scene.");
+            Log.Write($"Scene '{Log.Quote(sceneToLoad)}' is not in the build; staying in this scene.");
     }
 
     private static bool InBuild(string sceneName)
