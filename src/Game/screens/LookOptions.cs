@@ -11,6 +11,9 @@ public sealed class LookOptions : Component
 {
     public const string InvertLookKey = "invertLook";
     public const float DefaultSensitivity = 2f;
+    /// <summary>The range of the sensitivity slider; a stored value outside it is pulled in.</summary>
+    public const float MinSensitivity = 0.5f;
+    public const float MaxSensitivity = 6f;
 
     public Slider? sensitivity;
     public Toggle? invertLook;
@@ -20,7 +23,7 @@ public sealed class LookOptions : Component
     {
         if (sensitivity != null)
         {
-            sensitivity.value = PreferenceStore.GetFloat(GameConfiguration.sensitivityKey, DefaultSensitivity);
+            sensitivity.value = StoredSensitivity();
             sensitivity.onValueChanged.AddListener(OnSensitivity);
         }
         if (invertLook != null)
@@ -47,7 +50,10 @@ public sealed class LookOptions : Component
     public void Apply()
     {
         if (motor == null) return;
-        motor.lookSensitivity = PreferenceStore.GetFloat(GameConfiguration.sensitivityKey, DefaultSensitivity);
+        motor.lookSensitivity = StoredSensitivity();
         motor.invertLook = PreferenceStore.GetInt(InvertLookKey, 0) == 1;
     }
+
+    private static float StoredSensitivity() =>
+        StoredSetting.ReadFloat(GameConfiguration.sensitivityKey, DefaultSensitivity, MinSensitivity, MaxSensitivity);
 }

@@ -181,21 +181,24 @@ public sealed class EnemyBrain : Component
         var damage = PreferenceStore.GetFloat(DamageKey);
         string? kept = null;
 
-        if (health > 0f && _health != null) _health.hitPoints = health;
+        if (Usable(health) && _health != null) _health.hitPoints = health;
         else if (_health != null) kept = Append(kept, $"hit points {_health.hitPoints}");
-        if (range > 0f)
+        if (Usable(range))
         {
             attackRange = range;
             shootRange = range * 0.5f;
         }
         else kept = Append(kept, $"attack range {attackRange}");
-        if (listen > 0f) listenRange = listen;
+        if (Usable(listen)) listenRange = listen;
         else kept = Append(kept, $"listen range {listenRange}");
-        if (damage > 0f && _attack != null) _attack.damage = damage;
+        if (Usable(damage) && _attack != null) _attack.damage = damage;
         else if (_attack != null) kept = Append(kept, $"damage {_attack.damage}");
 
         if (kept != null) Log.Write($"Soldier '{DisplayName}' keeps its own {kept}: no difficulty value is stored for them.");
     }
+
+    // Zero means never stored; a non-finite value (a damaged or hand-edited file) is no better.
+    private static bool Usable(float difficultyValue) => difficultyValue > 0f && float.IsFinite(difficultyValue);
 
     /// <summary>The enemy's name for the log: its given name, or the name of the object it was made as.</summary>
     private string DisplayName => enemyName.Length > 0 ? enemyName : transform.root.gameObject.name;
