@@ -113,7 +113,7 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
                 return InMemoryBecause($"Preferences folder for {path} could not be created ({error.Message}); this run keeps preferences in memory only.");
         }
 
-        if (TryOpenFile(path, out var storage, out var failure)) return storage;
+        if (TryOpenFile(path, out var storage, out var failure, out var salvaged)) return storage;
 
         if (!PreferenceFileSet.AnyExists(path))
             return InMemoryBecause($"Preferences file {path} could not be created ({failure.Message}); this run keeps preferences in memory only.");
@@ -130,13 +130,38 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
             failure = readFailure;
         }
 
+        // A file refused before SQLite saw it (no database header) is not shown to SQLite now either: see CheckFileHeader.
+        if (salvaged.Count == 0 && failure is SqliteException) Salvage(path, salvaged);
         if (!PreferenceFileSet.TryMoveAside(path, DateTime.UtcNow, out var movedTo, out var moveError))
             return InMemoryBecause($"Preferences file {path} could not be read ({failure.Message}) and could not be moved aside ({moveError}); left it untouched and this run keeps preferences in memory only.");
 
-        Log.Write($"Preferences file {path} could not be read ({failure.Message}); moved it aside to {movedTo} and starting from first-run defaults.");
+        if (salvaged.Count == 0)
+            Log.Write($"Preferences file {path} could not be read ({failure.Message}); moved it aside to {movedTo} and starting from first-run defaults.");
+        else
+            Log.Write($"Preferences file {path} could not be read ({failure.Message}); moved it aside to {movedTo} and kept the {salvaged.Count} values read before the damage.");
 
-        if (TryOpenFile(path, out storage, out failure)) return storage;
+        if (TryOpenFile(path, out storage, out failure))
+        {
+            if (salvaged.Count > 0) storage.Keep(salvaged);
+            return storage;
+        }
         return InMemoryBecause($"Preferences file {path} could not be created ({failure.Message}); this run keeps preferences in memory only.");
+    }
+
+    // The rows a damaged file still gave up go into the fresh file at once, so a crash now does not lose them after all.
+    private void Keep(Dictionary<string, PreferenceValue> salvaged)
+    {
+        var commit = new StorageCommit { Durable = true };
+        foreach (var pair in salvaged) commit.Upserts.Add(pair);
+        try
+        {
+            Commit(commit);
+            foreach (var pair in salvaged) _readAtOpen![pair.Key] = pair.Value;
+        }
+        catch (SqliteException error)
+        {
+            Log.Write($"Preferences file {FilePath}: the values read before the damage could not be written ({error.Message}); starting from first-run defaults.");
+        }
     }
 
     public IReadOnlyDictionary<string, PreferenceValue> LoadAll()
@@ -251,6 +276,9 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         for (var i = 0; i < records.Count; i++) WriteRecord(records[i]);
     }
 
+    /// <summary>The connection's current <c>PRAGMA synchronous</c> (1 normal, 2 full), for tests.</summary>
+    internal long SynchronousLevel => (long)Scalar(_connection, "PRAGMA synchronous")!;
+
     private void UseSync(int level)
     {
         if (_sync == level) return;
@@ -311,9 +339,14 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         _connection.Dispose();
     }
 
-    private static bool TryOpenFile(string path, out SqlitePreferenceStorage storage, out Exception failure)
+    private static bool TryOpenFile(string path, out SqlitePreferenceStorage storage, out Exception failure) =>
+        TryOpenFile(path, out storage, out failure, out _);
+
+    private static bool TryOpenFile(string path, out SqlitePreferenceStorage storage, out Exception failure,
+        out Dictionary<string, PreferenceValue> readBeforeFailure)
     {
         storage = null!;
+        readBeforeFailure = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         try
         {
             CheckFileHeader(path);
@@ -339,7 +372,7 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
                 Log.Write($"Preferences file {path} stays in journal mode '{mode}' instead of WAL; every commit is fully synced.");
             Execute(connection, "PRAGMA synchronous=FULL");
             Execute(connection, CreateTableSql);
-            storage = new SqlitePreferenceStorage(connection, path, ReadAll(connection, path), writeAhead: writeAhead);
+            storage = new SqlitePreferenceStorage(connection, path, ReadAll(connection, path, readBeforeFailure), writeAhead: writeAhead);
             failure = null!;
             return true;
         }
@@ -382,6 +415,27 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// SQLite refuses a file shorter than its header says (a truncated copy, a disk that filled
+    /// up) before reading a single row; told to trust the schema it reads the rows up to the
+    /// damage. Only ever done on a read-only connection, just before the file goes aside.
+    /// </summary>
+    private static void Salvage(string path, Dictionary<string, PreferenceValue> values)
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+            connection.Open();
+            Execute(connection, "PRAGMA writable_schema=ON");
+            ReadAll(connection, path, values);
+        }
+        catch (Exception error) when (error is SqliteException or InvalidCastException)
+        {
+            // What was read before the damage is in values; the rest is gone.
+        }
     }
 
     private static bool HasPrefsTable(SqliteConnection connection) =>
@@ -475,9 +529,10 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
             throw new InvalidDataException("the prefs table has columns (" + string.Join(", ", columns.Select(c => c.Name)) + ") instead of (key, kind, value)");
     }
 
-    private static Dictionary<string, PreferenceValue> ReadAll(SqliteConnection connection, string? path)
+    /// <param name="values">Filled row by row, so that when the file turns out damaged part-way the rows before the damage are still at hand.</param>
+    private static Dictionary<string, PreferenceValue> ReadAll(SqliteConnection connection, string? path, Dictionary<string, PreferenceValue>? values = null)
     {
-        var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        values ??= new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         var skipped = 0;
         string? firstSkipped = null;
 
