@@ -21,9 +21,11 @@ public sealed class LookOptions : Component
 
     protected override void Awake()
     {
+        // Read once, so that a value needing correction is reported once.
+        var stored = StoredSensitivity();
         if (sensitivity != null)
         {
-            sensitivity.value = StoredSensitivity();
+            sensitivity.value = stored;
             sensitivity.onValueChanged.AddListener(OnSensitivity);
         }
         if (invertLook != null)
@@ -31,7 +33,7 @@ public sealed class LookOptions : Component
             invertLook.isOn = PreferenceStore.GetInt(InvertLookKey, 0) == 1;
             invertLook.onValueChanged.AddListener(OnInvert);
         }
-        Apply();
+        Apply(stored);
     }
 
     private void OnSensitivity(float value)
@@ -49,8 +51,13 @@ public sealed class LookOptions : Component
     /// <summary>Puts the stored values into the motor (also when the player wakes later).</summary>
     public void Apply()
     {
+        if (motor != null) Apply(StoredSensitivity());
+    }
+
+    private void Apply(float storedSensitivity)
+    {
         if (motor == null) return;
-        motor.lookSensitivity = StoredSensitivity();
+        motor.lookSensitivity = storedSensitivity;
         motor.invertLook = PreferenceStore.GetInt(InvertLookKey, 0) == 1;
     }
 
