@@ -1,4 +1,5 @@
 using Benchmarks.Engine;
+using Benchmarks.Storage;
 
 namespace Benchmarks;
 
@@ -13,6 +14,9 @@ public static class Program
         ("engine", "1,000 objects with three behaviours, 200 delayed calls, 100 tasks", EngineFrameScenario.Run),
         ("triggers", "40 trigger volumes, 200 movers, 100 raycasts and 20 overlaps a frame", TriggerScenario.Run),
         ("mission", "Mission01 with every enemy awake and hunting the player, 3,000 frames", MissionBenchmark.Run),
+        ("store-open", "opens and closes a preferences file (the base for fsync counts)", StoreCommitScenario.Open),
+        ("store-drag", "a slider dragged for 4 s: 240 frame commits on a real file", StoreCommitScenario.Drag),
+        ("store-save", "one mission save: 300 keys and 40 records in a durable commit", StoreCommitScenario.Save),
     };
 
     public static int Main(string[] args)
