@@ -169,6 +169,14 @@ public sealed class WindowSession : IDisposable
             "mousedown", "1", "sleep", "0.05", "mouseup", "1");
     }
 
+    /// <summary>Waits until a window with exactly this title (not the game's main window) is shown; returns its X id.</summary>
+    public string WaitForWindow(string title) =>
+        Run(WindowTools.Xdotool, "search", "--sync", "--onlyvisible", "--name", "^" + title + "$")
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).First();
+
+    /// <summary>Taps a key in the window with exactly this title.</summary>
+    public void KeyInWindow(string title, string key) => Run(WindowTools.Xdotool, "key", "--window", WaitForWindow(title), key);
+
     /// <summary>Asks the window to close, as its close button would.</summary>
     public void CloseWindow() => X11CloseRequest.Send(Display, ulong.Parse(WindowId(), CultureInfo.InvariantCulture));
 
