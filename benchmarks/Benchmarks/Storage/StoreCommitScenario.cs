@@ -22,6 +22,13 @@ public static class StoreCommitScenario
     {
         var times = new double[DragFrames];
         var watch = new Stopwatch();
+        // The first commits grow the reused lists and compile the paths; they are not what a drag costs.
+        for (var i = 0; i < 10; i++)
+        {
+            data.SetFloat("musicValue", -i);
+            data.Commit();
+        }
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < DragFrames; i++)
         {
             data.SetFloat("musicValue", i / (float)DragFrames);
@@ -29,7 +36,8 @@ public static class StoreCommitScenario
             if (!data.Commit()) throw new InvalidOperationException("A frame commit failed.");
             times[i] = watch.Elapsed.TotalMilliseconds;
         }
-        Report("store-drag", $"{DragFrames} frame commits", times);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Report("store-drag", $"{DragFrames} frame commits, {allocated / DragFrames} managed bytes each", times);
     });
 
     public static void Save() => WithStore((data, _) =>

@@ -40,6 +40,9 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
     private readonly SqliteParameter _upsertValue;
     private readonly SqliteCommand _delete;
     private readonly SqliteParameter _deleteKey;
+    private readonly sqlite3_stmt _begin;
+    private readonly sqlite3_stmt _end;
+    private readonly sqlite3_stmt _rollBack;
     private readonly SqliteCommand _syncNormal;
     private readonly SqliteCommand _syncFull;
     private readonly int _frameSync;
@@ -57,6 +60,11 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         // Without WAL a lazy sync can leave a damaged file after a power cut, so every commit syncs fully then.
         _frameSync = writeAhead ? SyncNormal : SyncFull;
         _sync = SyncFull;
+
+        // Prepared once, so that a frame's commit converts no SQL text.
+        _begin = Prepare(connection, "BEGIN IMMEDIATE");
+        _end = Prepare(connection, "COMMIT");
+        _rollBack = Prepare(connection, "ROLLBACK");
 
         _syncNormal = connection.CreateCommand();
         _syncNormal.CommandText = "PRAGMA synchronous=NORMAL";
@@ -217,17 +225,31 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         // The write lock is taken here, with SQLite's own short wait, rather than through the
         // connection's transaction, whose retry loop sleeps in long steps and would stall the frame.
         raw.sqlite3_busy_timeout(handle, commit.Durable ? DurableLockWaitMilliseconds : FrameLockWaitMilliseconds);
-        Check(raw.sqlite3_exec(handle, "BEGIN IMMEDIATE"), handle);
+        Check(Run(_begin), handle);
         try
         {
             WriteChanges(commit);
-            Check(raw.sqlite3_exec(handle, "COMMIT"), handle);
+            Check(Run(_end), handle);
         }
         catch
         {
-            if (raw.sqlite3_get_autocommit(handle) == 0) raw.sqlite3_exec(handle, "ROLLBACK");
+            if (raw.sqlite3_get_autocommit(handle) == 0) Run(_rollBack);
             throw;
         }
+    }
+
+    private static int Run(sqlite3_stmt statement)
+    {
+        var result = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        return result == raw.SQLITE_DONE ? raw.SQLITE_OK : result;
+    }
+
+    private static sqlite3_stmt Prepare(SqliteConnection connection, string sql)
+    {
+        var handle = connection.Handle!;
+        Check(raw.sqlite3_prepare_v2(handle, sql, out var statement), handle);
+        return statement;
     }
 
     private void WriteChanges(StorageCommit commit)
@@ -336,6 +358,9 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         _delete.Dispose();
         _syncNormal.Dispose();
         _syncFull.Dispose();
+        _begin.Dispose();
+        _end.Dispose();
+        _rollBack.Dispose();
         _connection.Dispose();
     }
 
