@@ -46,6 +46,21 @@ public sealed class StartUpTests
     }
 
     [WindowFact]
+    public void SIGTERM_ends_the_game_like_closing_its_window_with_every_line_and_setting_written()
+    {
+        using var session = WindowSession.Start();
+        Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
+
+        session.Terminate();
+        Assert.Equal(0, session.WaitForExit(Timeout));
+
+        var log = File.ReadAllLines(Path.Combine(session.DataFolder, "log.txt"));
+        Assert.Equal(session.Lines.Where(l => !l.StartsWith("WARNING: ") && !l.StartsWith("INFO: ")), log);
+        // A clean close folds the write-ahead file into the database and removes it.
+        Assert.False(File.Exists(Path.Combine(session.DataFolder, "prefs.db-wal")), "The preferences were not closed cleanly.");
+    }
+
+    [WindowFact]
     public void A_second_copy_on_the_same_data_folder_says_the_game_is_running_and_exits_0()
     {
         using var first = WindowSession.Start();

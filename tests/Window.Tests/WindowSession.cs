@@ -177,6 +177,9 @@ public sealed class WindowSession : IDisposable
     /// <summary>Taps a key in the window with exactly this title.</summary>
     public void KeyInWindow(string title, string key) => Run(WindowTools.Xdotool, "key", "--window", WaitForWindow(title), key);
 
+    /// <summary>Sends the game SIGTERM, as a session logout or a service manager would.</summary>
+    public void Terminate() => RunProcess("kill", ["-TERM", _game.Id.ToString(CultureInfo.InvariantCulture)], display: null);
+
     /// <summary>Asks the window to close, as its close button would.</summary>
     public void CloseWindow() => X11CloseRequest.Send(Display, ulong.Parse(WindowId(), CultureInfo.InvariantCulture));
 
