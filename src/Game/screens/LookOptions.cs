@@ -9,7 +9,6 @@ using Platform.UI;
 /// </summary>
 public sealed class LookOptions : Component
 {
-    public const string InvertLookKey = "invertLook";
     public const float DefaultSensitivity = 2f;
     /// <summary>The range of the sensitivity slider; a stored value outside it is pulled in.</summary>
     public const float MinSensitivity = 0.5f;
@@ -30,7 +29,7 @@ public sealed class LookOptions : Component
         }
         if (invertLook != null)
         {
-            invertLook.isOn = PreferenceStore.GetInt(InvertLookKey, 0) == 1;
+            invertLook.isOn = PreferenceStore.GetInt(Keys.InvertLook, 0) == 1;
             invertLook.onValueChanged.AddListener(OnInvert);
         }
         Apply(stored);
@@ -38,13 +37,13 @@ public sealed class LookOptions : Component
 
     private void OnSensitivity(float value)
     {
-        PreferenceStore.SetFloat(GameConfiguration.sensitivityKey, value);
+        PreferenceStore.SetFloat(Keys.Sensitivity, value);
         Apply();
     }
 
     private void OnInvert(bool on)
     {
-        PreferenceStore.SetInt(InvertLookKey, on ? 1 : 0);
+        PreferenceStore.SetInt(Keys.InvertLook, on ? 1 : 0);
         Apply();
     }
 
@@ -58,9 +57,9 @@ public sealed class LookOptions : Component
     {
         if (motor == null) return;
         motor.lookSensitivity = storedSensitivity;
-        motor.invertLook = PreferenceStore.GetInt(InvertLookKey, 0) == 1;
+        motor.invertLook = PreferenceStore.GetInt(Keys.InvertLook, 0) == 1;
     }
 
     private static float StoredSensitivity() =>
-        StoredSetting.ReadFloat(GameConfiguration.sensitivityKey, DefaultSensitivity, MinSensitivity, MaxSensitivity);
+        StoredSetting.ReadFloat(Keys.Sensitivity, DefaultSensitivity, MinSensitivity, MaxSensitivity);
 }
