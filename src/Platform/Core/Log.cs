@@ -22,6 +22,8 @@ public static class Log
     private static readonly List<string> Recent = new();
     private static readonly ConcurrentQueue<string> Queue = new();
     private static readonly SemaphoreSlim Waiting = new(0);
+    // The lines of the batch being written, so that a file failing at its flush loses none of them.
+    private static readonly List<string> Batch = new();
     private static Thread? _writer;
     private static StreamWriter? _file;
     private static string? _filePath;
@@ -162,12 +164,15 @@ public static class Log
                 // Everything queued goes out in one go and the file is flushed once per batch, so a
                 // burst of lines costs one write, and a line is on disk soon after it was logged.
                 var count = 0;
+                Batch.Clear();
                 while (Queue.TryDequeue(out var line))
                 {
                     WriteOut(line);
+                    Batch.Add(line);
                     count++;
                 }
                 FlushFile();
+                Batch.Clear();
                 _written += count;
                 Monitor.PulseAll(FileGate);
             }
@@ -222,6 +227,8 @@ public static class Log
         if (_toStandardError) return;
         _toStandardError = true;
         TryWrite(Console.Error, $"Log file {Quote(_filePath)} could not be written ({error.Message}); log lines go to standard error only.");
+        // This batch's earlier lines sat in the file's buffer, which is gone now.
+        foreach (var line in Batch) TryWrite(Console.Error, line);
         TryFlush(Console.Error);
     }
 

@@ -50,6 +50,7 @@ public sealed class LogTests : IDisposable
     [InlineData("a file where the folder should be")]
     [InlineData("an unwritable file")]
     [InlineData("an unwritable folder")]
+    [InlineData("a full disk")]
     public void An_unusable_log_file_sends_the_lines_to_standard_error_and_says_so_once(string place)
     {
         string path;
@@ -72,6 +73,10 @@ public sealed class LogTests : IDisposable
                 Directory.CreateDirectory(_folder.File("data"));
                 path = Path.Combine(_folder.File("data"), "log.txt");
                 WriteProtection.Protect(_folder.File("data"));
+                break;
+            case "a full disk":
+                // Opens fine; every write fails with "no space left on device", as a full disk does mid-game.
+                path = "/dev/full";
                 break;
             default:
                 throw new ArgumentException("no such place: " + place);
