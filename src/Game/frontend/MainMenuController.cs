@@ -25,7 +25,7 @@ public sealed class MainMenuController : Component
         instance = this;
         Time.timeScale = 1f;
         TouchInput.ShowCursor();
-        if (SoundBoard.instance == null || SoundBoard.instance.IsDestroyed)
+        if (Live(SoundBoard.instance) == null)
         {
             var template = Resources.Load("Prefabs/SoundBoard");
             if (template != null) Instantiate(template);
@@ -35,8 +35,8 @@ public sealed class MainMenuController : Component
     protected override void Start()
     {
         // Coming back from a mission: the cue player already exists and still plays the mission music.
-        var board = SoundBoard.instance;
-        if (board == null || board.IsDestroyed) return;
+        var board = Live(SoundBoard.instance);
+        if (board == null) return;
         board.Stop("BG_GamePlay");
         board.Play("BG");
     }
@@ -45,7 +45,7 @@ public sealed class MainMenuController : Component
     public void newGame()
     {
         PreferenceStore.SetInt(Keys.PlayLoadedGame, 0);
-        SoundBoard.instance?.Play("Click");
+        Live(SoundBoard.instance)?.Play("Click");
         var fader = FindObjectOfType<Fader>();
         if (fader != null) fader.FadeIntoLevel(newGameSceneName);
         else SceneManager.LoadScene(newGameSceneName);

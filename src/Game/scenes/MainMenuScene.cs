@@ -32,7 +32,7 @@ public static class MainMenuScene
         var moreMissions = MoreMissionsMenu.Build(canvas, panel.gameObject, controller);
         more.onClick.Bind(() =>
         {
-            SoundBoard.instance?.Play("Click");
+            Platform.Core.Object.Live(SoundBoard.instance)?.Play("Click");
             moreMissions.Play("MoreMissionOpen");
         });
         var nav = panel.gameObject.AddComponent<MenuNavigator>();
