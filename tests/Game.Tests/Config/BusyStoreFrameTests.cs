@@ -14,8 +14,8 @@ public class BusyStoreFrameTests
     {
         using var folder = new TempFolder();
         using var storage = SqlitePreferenceStorage.Open(folder.PrefsFile);
-        GameBuild.Prepare();
         using var game = new HeadlessGame(GameBuild.Scenes(), preferences: new PreferenceData(storage));
+        GameBuild.Prepare();
         game.Load("Start");
         Assert.True(game.RunUntil(() => SceneManager.GetActiveScene().name == "MainMenu", 5f));
 

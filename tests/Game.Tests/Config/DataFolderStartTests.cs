@@ -111,9 +111,9 @@ public sealed class DataFolderStartTests : IDisposable
         Log.Configure(DataPaths.LogFile, echoToConsole: false);
         using var instance = InstanceLock.Take(DataPaths.DataDirectory);
         using var storage = SqlitePreferenceStorage.Open(DataPaths.PreferencesFile);
-        GameBuild.Prepare();
         using (var game = new HeadlessGame(GameBuild.Scenes(), preferences: new PreferenceData(storage)))
         {
+            GameBuild.Prepare();
             game.Load("Start");
             Assert.True(game.RunUntil(() => SceneManager.GetActiveScene().name == "MainMenu", 5f), Said());
             Assert.False(instance.HeldElsewhere);
