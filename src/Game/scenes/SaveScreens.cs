@@ -106,7 +106,11 @@ public static class SaveScreens
             Label(button.transform, "Number", "SLOT " + slot, V(0, 0.5f), V(16, -14), V(100, 30), 18, Alignment.Left, DimText, bold: true);
             entry.saveName_text = Label(button.transform, "Name", LoadSlotIdentifier.EmptyText, V(0, 0.5f), V(120, -14), V(400, 32), 22, Alignment.Left, TextColor);
             entry.details_text = Label(button.transform, "Details", "", V(0, 0.5f), V(120, 16), V(420, 26), 17, Alignment.Left, DimText);
-            entry.savePercentage_text = Label(button.transform, "Percentage", "", V(1, 0.5f), V(-16, 0), V(120, 40), 22, Alignment.Right, Accent);
+            entry.savePercentage_text = Label(button.transform, "Percentage", "", V(1, 0.5f), V(-128, 0), V(110, 40), 22, Alignment.Right, Accent);
+            var picture = Box(button.transform, "Picture", V(1, 0.5f), V(-6, 0), V(112, 63), Platform.Rendering.Color.white);
+            picture.raycastTarget = false;
+            picture.gameObject.SetActive(false);
+            entry.picture = picture;
             entries[i] = entry;
         }
         return entries;

@@ -20,6 +20,12 @@ public sealed class LoadSlotIdentifier : Component
     /// <summary>The mission's display name and the date and time of the save.</summary>
     public Text? details_text;
 
+    /// <summary>A small picture of the moment of saving, where the window could take one.</summary>
+    public Image? picture;
+
+    private long _pictureGeneration = -1;
+    private Platform.Rendering.Sprite? _pictureSprite;
+
     public const string EmptyText = "Empty";
 
     /// <summary>When the slot's save was made (UTC), or null for an empty slot.</summary>
@@ -53,14 +59,29 @@ public sealed class LoadSlotIdentifier : Component
             if (details_text != null)
                 details_text.text = MissionTitle(sceneToLoad) + "   " +
                                     header.SavedAtUtc.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+            // Decoded once per save, not at every redraw of the list.
+            if (header.Generation != _pictureGeneration)
+            {
+                _pictureGeneration = header.Generation;
+                _pictureSprite = SlotSaveSystem.GetPicture(slotId);
+            }
+            ShowPicture(_pictureSprite);
         }
         else
         {
             if (saveName_text != null) saveName_text.text = EmptyText;
             if (savePercentage_text != null) savePercentage_text.text = "";
             if (details_text != null) details_text.text = "";
+            ShowPicture(null);
         }
         if (button != null) button.interactable = header != null;
+    }
+
+    private void ShowPicture(Platform.Rendering.Sprite? sprite)
+    {
+        if (picture == null) return;
+        picture.sprite = sprite;
+        picture.gameObject.SetActive(sprite != null);
     }
 
     /// <summary>

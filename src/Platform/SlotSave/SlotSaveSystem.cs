@@ -43,7 +43,12 @@ public sealed class SlotSaveSystem : EngineSystem
     /// <summary>What slot <paramref name="n"/> holds, or null when it holds no save.</summary>
     public static SlotHeader? GetHeader(int n) => Current.Header(n);
 
+    /// <summary>Size of the picture a save keeps of the moment it was made.</summary>
+    public const int PictureWidth = 192, PictureHeight = 108;
+
     public static string RowKey(int slot, string id) => SlotPrefix(slot) + id;
+
+    private static string PictureKey(int slot) => slot.ToString(CultureInfo.InvariantCulture) + "#picture";
 
     public static string SlotPrefix(int slot) => slot.ToString(CultureInfo.InvariantCulture) + "/";
 
@@ -79,7 +84,29 @@ public sealed class SlotSaveSystem : EngineSystem
         }
         var header = new SlotHeader(n, Engine.ActiveScene.name, (previous?.Generation ?? 0) + 1, UtcNow(), count);
         data.PutRecord(Table, HeaderKey(n), RecordVersion, SlotRecordCodec.WriteHeader(header));
+        // The picture goes with the save it shows, or not at all: an older one must not stay behind.
+        data.DeleteRecords(Table, PictureKey(n));
+        var picture = Engine.Services.CaptureWorld?.Invoke(PictureWidth, PictureHeight);
+        if (picture is { Length: PictureWidth * PictureHeight * 4 })
+            data.PutRecord(Table, PictureKey(n), RecordVersion, Convert.ToBase64String(picture));
         Log.Write($"Slot {n} holds {count} tracked objects of {header.SceneName} (save {header.Generation}).");
+    }
+
+    /// <summary>The picture slot <paramref name="n"/> keeps of the moment of its save, or null when it has none.</summary>
+    public static Platform.Rendering.Sprite? GetPicture(int n)
+    {
+        var data = PreferenceStore.Current;
+        if (!data.TryGetRecord(Table, PictureKey(n), out var row)) return null;
+        try
+        {
+            var pixels = Convert.FromBase64String(row.Data);
+            if (pixels.Length != PictureWidth * PictureHeight * 4) return null;
+            return new Platform.Rendering.Sprite("slot-" + n.ToString(CultureInfo.InvariantCulture), PictureWidth, PictureHeight, pixels);
+        }
+        catch (FormatException)
+        {
+            return null;
+        }
     }
 
     public bool Load(int n)

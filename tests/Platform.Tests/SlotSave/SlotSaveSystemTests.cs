@@ -140,4 +140,25 @@ public class SlotSaveSystemTests
         Assert.Single(game.Preferences.GetRecords(SlotSaveSystem.Table, "1/"));
         Assert.Contains(Log.Lines, l => l.Contains("'B'") && l.Contains("not saved"));
     }
+
+    [Fact]
+    public void A_save_keeps_the_hosts_picture_of_its_moment_and_a_later_save_without_one_drops_it()
+    {
+        using var game = Game();
+        game.Load("Yard");
+        var size = SlotSaveSystem.PictureWidth * SlotSaveSystem.PictureHeight * 4;
+        game.Engine.Services.CaptureWorld = (w, h) => Enumerable.Repeat((byte)77, w * h * 4).ToArray();
+        SlotSaveSystem.SaveToSlot(2);
+
+        var picture = SlotSaveSystem.GetPicture(2);
+        Assert.NotNull(picture);
+        Assert.Equal((SlotSaveSystem.PictureWidth, SlotSaveSystem.PictureHeight), (picture!.width, picture.height));
+        Assert.Equal(77, picture.pixels[size - 1]);
+        Assert.Null(SlotSaveSystem.GetPicture(3));
+        Assert.Equal(3, game.Preferences.GetRecords(SlotSaveSystem.Table, "2/").Count); // the picture is no tracked row
+
+        game.Engine.Services.CaptureWorld = null; // no window to take one
+        SlotSaveSystem.SaveToSlot(2);
+        Assert.Null(SlotSaveSystem.GetPicture(2));
+    }
 }
