@@ -13,6 +13,7 @@ public static class Program
         ("engine", "1,000 objects with three behaviours, 200 delayed calls, 100 tasks", EngineFrameScenario.Run),
         ("triggers", "40 trigger volumes, 200 movers, 100 raycasts and 20 overlaps a frame", TriggerScenario.Run),
         ("mission", "Mission01 with every enemy awake and hunting the player, 3,000 frames", MissionBenchmark.Run),
+        ("crowds", "the same mission with 1 x, 2 x and 4 x the enemies, each frame against the 1 x frame", MissionBenchmark.RunCrowds),
     };
 
     public static int Main(string[] args)

@@ -5,7 +5,17 @@ namespace Platform.Core;
 /// <summary>A box in the object's local space (it turns and scales with the object).</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 size { get; set; } = Vector3.One;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
+    }
 
     public override Bounds bounds
     {

@@ -5,7 +5,17 @@ namespace Platform.Core;
 /// <summary>A sphere around the object's local centre; its radius grows with the largest scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
 
     private float WorldRadius
     {
