@@ -56,6 +56,17 @@ public abstract class Collider : Component
     internal int GridX0, GridZ0, GridX1, GridZ1;
     internal int GridStamp;
     internal Bounds GridBounds;
+    private bool _posePlaced;
+
+    /// <summary>
+    /// True while the world pose saved by <see cref="PlacePose"/> still holds: the collider is
+    /// in play (so every move of it or of a parent reaches the physics) and has not moved since.
+    /// Shapes then answer from the saved pose instead of walking up their parents again.
+    /// </summary>
+    internal bool PoseCurrent => _posePlaced && !GridMoved && PhysicsOwner != null;
+
+    /// <summary>Saves the world pose; called by the physics when it places the collider.</summary>
+    internal virtual void PlacePose() => _posePlaced = true;
 
     protected internal override void OnEnable() => Engine.Require.Physics.Register(this);
     protected internal override void OnDisable() => Engine.Require.Physics.Unregister(this);

@@ -40,6 +40,7 @@ internal sealed class ColliderGrid
     {
         c.GridSequence = ++_sequence;
         c.GridMoved = false;
+        c.PlacePose();
         c.GridBounds = c.bounds;
         Place(c);
     }
@@ -68,6 +69,7 @@ internal sealed class ColliderGrid
             if (!c.GridMoved) continue;
             c.GridMoved = false;
             if (c.GridSequence == 0) continue;
+            c.PlacePose();
             var b = c.bounds;
             c.GridBounds = b;
             if (!CellRange(b, out var x0, out var z0, out var x1, out var z1))

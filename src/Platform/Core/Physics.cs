@@ -26,6 +26,8 @@ public sealed class Physics
     private readonly List<Collider> _triggers = new();
     private readonly ColliderGrid _grid = new();
     private readonly List<Collider> _near = new();
+    private int[] _sortKeys = Array.Empty<int>();
+    private Collider[] _sortItems = Array.Empty<Collider>();
     private readonly Dictionary<long, Pair> _pairs = new();
     private readonly List<long> _ended = new();
     private readonly List<PendingEvent> _events = new();
@@ -126,6 +128,8 @@ public sealed class Physics
         public void Consider(Collider c)
         {
             if (c.isTrigger && !IncludeTriggers) return;
+            // The box the collider was last placed with holds the whole shape: a ray that misses it misses the shape.
+            if (!MayHit(c.GridBounds)) return;
             if (!c.isActiveAndEnabled) return;
             if (IgnoreRoot != null && IsUnder(c.transform, IgnoreRoot)) return;
             if (!c.Raycast(Origin, Direction, Best, out var d, out var n) || d > Best) return;
@@ -134,6 +138,63 @@ public sealed class Physics
             Normal = n;
             Found = c;
         }
+
+        private readonly bool MayHit(in Bounds b)
+        {
+            var min = b.min;
+            var max = b.max;
+            var pad = BoundsPad(b);
+            var tMin = 0f;
+            var tMax = Best;
+            return Slab(Origin.X, Direction.X, min.X - pad, max.X + pad, ref tMin, ref tMax)
+                   && Slab(Origin.Y, Direction.Y, min.Y - pad, max.Y + pad, ref tMin, ref tMax)
+                   && Slab(Origin.Z, Direction.Z, min.Z - pad, max.Z + pad, ref tMin, ref tMax);
+        }
+
+        private static bool Slab(float o, float d, float min, float max, ref float tMin, ref float tMax)
+        {
+            if (MathF.Abs(d) < 1e-9f) return o >= min && o <= max;
+            var inv = 1f / d;
+            var t1 = (min - o) * inv;
+            var t2 = (max - o) * inv;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            if (t1 > tMin) tMin = t1;
+            if (t2 < tMax) tMax = t2;
+            return tMin <= tMax;
+        }
+    }
+
+    /// <summary>
+    /// Cheap first test for a collider just returned by a query: false when no point of it can
+    /// be closer than <paramref name="radius"/> to the upright line through <paramref name="point"/>.
+    /// </summary>
+    public static bool MayTouchSideways(Collider c, Vector3 point, float radius)
+    {
+        var b = c.GridBounds;
+        var pad = BoundsPad(b) + MathF.Abs(radius);
+        var min = b.min;
+        var max = b.max;
+        return point.X >= min.X - pad && point.X <= max.X + pad && point.Z >= min.Z - pad && point.Z <= max.Z + pad;
+    }
+
+    /// <summary>Cheap first test for a collider just returned by a query: false when a ray straight down from <paramref name="origin"/> cannot reach it.</summary>
+    public static bool MayBeBelow(Collider c, Vector3 origin, float reach)
+    {
+        var b = c.GridBounds;
+        var pad = BoundsPad(b);
+        var min = b.min;
+        var max = b.max;
+        return origin.X >= min.X - pad && origin.X <= max.X + pad && origin.Z >= min.Z - pad && origin.Z <= max.Z + pad
+               && min.Y - pad <= origin.Y && max.Y + pad >= origin.Y - reach;
+    }
+
+    /// <summary>Room for rounding when a shape is tested against its bounds.</summary>
+    private static float BoundsPad(in Bounds b)
+    {
+        var e = b.extents;
+        var c = b.center;
+        var scale = MathF.Max(MathF.Max(MathF.Abs(c.X), MathF.Abs(c.Y)), MathF.Abs(c.Z)) + MathF.Max(MathF.Max(e.X, e.Y), e.Z);
+        return 1e-3f + scale * 1e-5f;
     }
 
     /// <summary>Fills <paramref name="results"/> with the active colliders touching the sphere; returns their count.</summary>
@@ -141,7 +202,7 @@ public sealed class Physics
     {
         results.Clear();
         var r2 = radius * radius;
-        Near(center.X - radius, center.Z - radius, center.X + radius, center.Z + radius, _near);
+        Near(new Bounds(center, new Vector3(2 * MathF.Abs(radius))), _near);
         for (var i = 0; i < _near.Count; i++)
         {
             var c = _near[i];
@@ -152,28 +213,35 @@ public sealed class Physics
     }
 
     /// <summary>
-    /// The active colliders whose cells meet an area of the ground, in the order they were
+    /// The active colliders whose bounds meet <paramref name="area"/>, in the order they were
     /// registered. Reads every collider instead when the area covers more cells than there are colliders.
     /// </summary>
-    private void Near(float minX, float minZ, float maxX, float maxZ, List<Collider> near)
+    private void Near(in Bounds area, List<Collider> near)
     {
         near.Clear();
         _grid.Sync();
-        var outside = _grid.Outside;
-        var inGrid = ColliderGrid.ClampedRange(minX, minZ, maxX, maxZ, out var x0, out var z0, out var x1, out var z1);
-        // Written so that a NaN area reads everything.
-        if (!(maxX >= minX && maxZ >= minZ) || (inGrid && (long)(x1 - x0 + 1) * (z1 - z0 + 1) > _all.Count))
+        var pad = BoundsPad(area);
+        var padded = new Bounds(area.center, area.size + new Vector3(2 * pad));
+        var min = padded.min;
+        var max = padded.max;
+        // Written so that a NaN area finds nothing, as the exact tests would.
+        if (!(max.X >= min.X && max.Y >= min.Y && max.Z >= min.Z)) return;
+        var inGrid = ColliderGrid.ClampedRange(min.X, min.Z, max.X, max.Z, out var x0, out var z0, out var x1, out var z1);
+        if (inGrid && (long)(x1 - x0 + 1) * (z1 - z0 + 1) > _all.Count)
         {
             for (var i = 0; i < _all.Count; i++)
-                if (_all[i].isActiveAndEnabled) near.Add(_all[i]);
+            {
+                var c = _all[i];
+                if (c.isActiveAndEnabled && padded.Intersects(c.GridBounds)) near.Add(c);
+            }
             return;
         }
         var stamp = _grid.NextStamp();
+        var outside = _grid.Outside;
         for (var i = 0; i < outside.Count; i++)
         {
             var c = outside[i];
-            c.GridStamp = stamp;
-            if (c.isActiveAndEnabled) near.Add(c);
+            if (c.isActiveAndEnabled && padded.Intersects(c.GridBounds)) near.Add(c);
         }
         if (inGrid)
             for (var z = z0; z <= z1; z++)
@@ -183,24 +251,42 @@ public sealed class Physics
                         var c = _grid.EntryCollider(e);
                         if (c.GridStamp == stamp) continue;
                         c.GridStamp = stamp;
-                        if (c.isActiveAndEnabled) near.Add(c);
+                        if (padded.Intersects(c.GridBounds) && c.isActiveAndEnabled) near.Add(c);
                     }
         SortByRegistration(near);
     }
 
-    private static void SortByRegistration(List<Collider> list)
+    private void SortByRegistration(List<Collider> list)
     {
-        for (var i = 1; i < list.Count; i++)
+        var n = list.Count;
+        if (n <= 24)
         {
-            var item = list[i];
-            var j = i - 1;
-            while (j >= 0 && list[j].GridSequence > item.GridSequence)
+            for (var i = 1; i < n; i++)
             {
-                list[j + 1] = list[j];
-                j--;
+                var item = list[i];
+                var j = i - 1;
+                while (j >= 0 && list[j].GridSequence > item.GridSequence)
+                {
+                    list[j + 1] = list[j];
+                    j--;
+                }
+                list[j + 1] = item;
             }
-            list[j + 1] = item;
+            return;
         }
+        if (_sortKeys.Length < n)
+        {
+            _sortKeys = new int[n * 2];
+            _sortItems = new Collider[n * 2];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            _sortKeys[i] = list[i].GridSequence;
+            _sortItems[i] = list[i];
+        }
+        Array.Sort(_sortKeys, _sortItems, 0, n);
+        for (var i = 0; i < n; i++) list[i] = _sortItems[i];
+        Array.Clear(_sortItems, 0, n);
     }
 
     private static bool IsUnder(Transform t, Transform root)
@@ -223,9 +309,7 @@ public sealed class Physics
             if (!tc.isActiveAndEnabled) continue;
             var tb = tc.GridBounds;
             var owner = tc.gameObject;
-            var tMin = tb.min;
-            var tMax = tb.max;
-            Near(tMin.X, tMin.Z, tMax.X, tMax.Z, _near);
+            Near(tb, _near);
             for (var j = 0; j < _near.Count; j++)
             {
                 var c = _near[j];

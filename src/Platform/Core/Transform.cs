@@ -212,6 +212,7 @@ public sealed class Transform
         if (CollidersBelow != 0) _parent?.CountColliders(-CollidersBelow);
         _parent?._children.Remove(this);
         _parent = null;
+        if (CollidersBelow != 0) TellCollidersMoved();
     }
 
     /// <summary>Adds <paramref name="delta"/> colliders below this transform and its ancestors.</summary>

@@ -28,7 +28,10 @@ public class BroadphaseTests
         return go;
     }
 
-    /// <summary>The nearest hit found by reading every collider in the order they were registered.</summary>
+    /// <summary>
+    /// The nearest hit found by reading every collider in the order they were registered, with
+    /// each shape worked out afresh from its transform here, so nothing the physics keeps is trusted.
+    /// </summary>
     private static string EveryCollider(Physics physics, Vector3 origin, Vector3 direction, float maxDistance)
     {
         direction = Vector3.Normalize(direction);
@@ -37,11 +40,74 @@ public class BroadphaseTests
         foreach (var c in physics.Colliders)
         {
             if (c.isTrigger || !c.isActiveAndEnabled) continue;
-            if (!c.Raycast(origin, direction, best, out var d, out _) || d > best) continue;
+            if (!FreshRaycast(c, origin, direction, out var d) || d > best) continue;
             best = d;
             found = c;
         }
         return found == null ? "" : $"{found.name} {best:0.###}";
+    }
+
+    private static bool FreshRaycast(Collider c, Vector3 origin, Vector3 direction, out float distance)
+    {
+        var t = c.transform;
+        var centre = t.TransformPoint(c.center);
+        var s = t.lossyScale;
+        distance = 0;
+        if (c is SphereCollider sphere)
+        {
+            var r = sphere.radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            var m = origin - centre;
+            var b = Vector3.Dot(m, direction);
+            var cc = Vector3.Dot(m, m) - r * r;
+            if (cc > 0 && b > 0) return false;
+            var disc = b * b - cc;
+            if (disc < 0) return false;
+            distance = MathF.Max(0, -b - MathF.Sqrt(disc));
+            return true;
+        }
+        var box = (BoxCollider)c;
+        var half = box.size * 0.5f * new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z));
+        var inv = Quaternion.Inverse(t.rotation);
+        var o = Vector3.Transform(origin - centre, inv);
+        var d = Vector3.Transform(direction, inv);
+        float tMin = 0, tMax = float.MaxValue;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var oa = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
+            var da = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            var ha = axis == 0 ? half.X : axis == 1 ? half.Y : half.Z;
+            if (MathF.Abs(da) < 1e-9f)
+            {
+                if (oa < -ha || oa > ha) return false;
+                continue;
+            }
+            var t1 = (-ha - oa) / da;
+            var t2 = (ha - oa) / da;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            tMin = MathF.Max(tMin, t1);
+            tMax = MathF.Min(tMax, t2);
+            if (tMin > tMax) return false;
+        }
+        distance = tMin;
+        return true;
+    }
+
+    /// <summary>Whether the shape, worked out afresh from its transform, comes within <paramref name="radius"/> of <paramref name="centre"/>.</summary>
+    private static bool FreshTouches(Collider c, Vector3 centre, float radius)
+    {
+        var t = c.transform;
+        var at = t.TransformPoint(c.center);
+        var s = t.lossyScale;
+        if (c is SphereCollider sphere)
+        {
+            var r = sphere.radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            return Vector3.Distance(centre, at) <= r + radius;
+        }
+        var box = (BoxCollider)c;
+        var half = box.size * 0.5f * new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z));
+        var local = Vector3.Transform(centre - at, Quaternion.Inverse(t.rotation));
+        var closest = Vector3.Clamp(local, -half, half);
+        return (local - closest).LengthSquared() <= radius * radius;
     }
 
     private static string Cast(Physics physics, Vector3 origin, Vector3 direction, float maxDistance = float.MaxValue) =>
@@ -143,6 +209,10 @@ public class BroadphaseTests
             default: throw new ArgumentException($"unknown change '{change}'");
         }
 
+        // The shape itself answers from where it is now, before any query has looked at it.
+        Assert.True(box.bounds.Contains(expectedAt), $"bounds {box.bounds.center} after '{change}'");
+        Assert.Equal(expectedAt.X, box.ClosestPoint(expectedAt + new Vector3(0, 5, 0)).X, 3);
+
         Assert.Equal("Crate", Touching(physics, expectedAt, 0.2f));
         var from = expectedAt + new Vector3(0, 0, 30);
         Assert.Equal(EveryCollider(physics, from, -Vector3.UnitZ, 100f), Cast(physics, from, -Vector3.UnitZ, 100f));
@@ -235,9 +305,7 @@ public class BroadphaseTests
 
                 var centre = Anywhere();
                 var radius = q % 8 == 0 ? Next(100, 500) : Next(0.5f, 20);
-                var expected = string.Join(" ", physics.Colliders
-                    .Where(c => (c.ClosestPoint(centre) - centre).LengthSquared() <= radius * radius)
-                    .Select(c => c.name));
+                var expected = string.Join(" ", physics.Colliders.Where(c => FreshTouches(c, centre, radius)).Select(c => c.name));
                 Assert.Equal(expected, Touching(physics, centre, radius));
             }
         }
