@@ -22,17 +22,26 @@ public static class MissionBenchmark
 
     public static void Run() => Measure(1, "mission");
 
-    /// <summary>The mission with 1 ×, 2 × and 4 × the enemies in one run, with each frame's cost against the 1 × frame.</summary>
+    /// <summary>
+    /// The mission with 1 ×, 2 × and 4 × the enemies in one run, each frame against the 1 × frame.
+    /// The three take turns over several rounds and each keeps its best median, so a slow
+    /// moment of the machine or code the JIT has not settled yet does not land on one of them alone.
+    /// </summary>
     public static void RunCrowds()
     {
-        // A first pass lets the JIT settle, so the 1 x figure is not the only one paid for cold code.
+        int[] crowds = { 1, 2, 4 };
+        var best = new double[crowds.Length];
+        Array.Fill(best, double.MaxValue);
+        // A first pass lets the JIT settle before anything counts.
         Measure(1, "mission 1x (warm-up)");
-        var single = Measure(1, "mission 1x");
-        var dual = Measure(2, "mission 2x");
-        var quad = Measure(4, "mission 4x");
-        Console.WriteLine($"enemies 1x / 2x / 4x: {single:0.0} / {dual:0.0} / {quad:0.0} us median, " +
-                          $"{dual / single:0.00} x / {quad / single:0.00} x the 1x frame");
+        for (var round = 1; round <= CrowdRounds; round++)
+            for (var i = 0; i < crowds.Length; i++)
+                best[i] = Math.Min(best[i], Measure(crowds[i], $"mission {crowds[i]}x, round {round}"));
+        Console.WriteLine($"enemies 1x / 2x / 4x: {best[0]:0.0} / {best[1]:0.0} / {best[2]:0.0} us median (best of {CrowdRounds}), " +
+                          $"{best[1] / best[0]:0.00} x / {best[2] / best[0]:0.00} x the 1x frame");
     }
+
+    private const int CrowdRounds = 3;
 
     /// <summary>Runs the mission with <paramref name="crowd"/> times its enemies; returns the median frame in microseconds.</summary>
     public static double Measure(int crowd, string label)
