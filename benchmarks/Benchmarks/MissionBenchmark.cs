@@ -48,6 +48,8 @@ public static class MissionBenchmark
     {
         using var game = new HeadlessGame(GameBuild.Scenes(), seed: 2024, rethrowErrors: true);
         GameBuild.Prepare();
+        // The reward-video service runs in every real session, so its frame work is counted too.
+        Platform.Ads.AdNetwork.Current.Init("benchmark");
         game.Load("Mission01");
         // Past the intro and the map, as the map's start button does; then wake the guards that sleep in their zones.
         Platform.Core.Object.FindObjectOfType<GameStartScene>()!.closeMap();

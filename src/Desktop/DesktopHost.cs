@@ -36,6 +36,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly UiPainter _ui;
     private readonly FrameOverlay _overlay;
     private readonly FramePacer _pacer = new();
+    private Scene? _sceneSeen;
+    private int _framesSinceLoad;
     private bool _windowOpen;
     private volatile bool _closeRequested;
 
@@ -87,6 +89,9 @@ internal sealed class DesktopHost : IDisposable
 
     public FrameStats Stats { get; } = new();
 
+    /// <summary>Frames after a scene load that still count as building it (the scene's first two seconds).</summary>
+    public const int SettleFrames = 120;
+
     /// <summary>Ends the loop after the current frame, as closing the window does (used for SIGTERM and Ctrl+C).</summary>
     public void RequestClose() => _closeRequested = true;
 
@@ -96,6 +101,7 @@ internal sealed class DesktopHost : IDisposable
         while (!_closeRequested && !Raylib.WindowShouldClose() && !_engine.QuitRequested)
         {
             var delta = _pacer.BeginFrame();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
 
@@ -107,7 +113,15 @@ internal sealed class DesktopHost : IDisposable
             HandleHostKeys(out var screenshot);
             Draw(width, height, screenshot);
 
-            Stats.Record(_pacer.WorkMilliseconds);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            var scene = _engine.ActiveScene;
+            if (!ReferenceEquals(scene, _sceneSeen))
+            {
+                _sceneSeen = scene;
+                _framesSinceLoad = 0;
+            }
+            else if (_framesSinceLoad < SettleFrames) _framesSinceLoad++;
+            Stats.Record(_pacer.WorkMilliseconds, allocated, settled: _framesSinceLoad >= SettleFrames);
             _pacer.WaitForNextFrame();
         }
         _engine.Shutdown();
