@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Platform.Audio;
 using Platform.Core;
@@ -20,6 +21,9 @@ internal sealed class DesktopHost : IDisposable
     public const int StartHeight = 720;
     public const string Title = "Frontier Ops";
 
+    /// <summary>Set to 1 to log the managed heap (after a full collection), the resident memory and the textures one frame after each scene load.</summary>
+    public const string HeapLogVariable = "FRONTIER_OPS_HEAP_LOG";
+
     private readonly Platform.Core.Engine _engine;
     private readonly InputSystem _input;
     private readonly UISystem _uiSystem;
@@ -36,6 +40,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly UiPainter _ui;
     private readonly FrameOverlay _overlay;
     private readonly FramePacer _pacer = new();
+    private readonly bool _heapLog = Environment.GetEnvironmentVariable(HeapLogVariable) == "1";
     private Scene? _sceneSeen;
     private int _framesSinceLoad;
     private bool _windowOpen;
@@ -120,11 +125,29 @@ internal sealed class DesktopHost : IDisposable
                 _sceneSeen = scene;
                 _framesSinceLoad = 0;
             }
-            else if (_framesSinceLoad < SettleFrames) _framesSinceLoad++;
+            else if (_framesSinceLoad < SettleFrames)
+            {
+                _framesSinceLoad++;
+                // One frame into a new scene: everything it shows has been drawn once.
+                if (_framesSinceLoad == 1) AfterSceneLoad(scene);
+            }
             Stats.Record(_pacer.WorkMilliseconds, allocated, settled: _framesSinceLoad >= SettleFrames);
             _pacer.WaitForNextFrame();
         }
         _engine.Shutdown();
+    }
+
+    private void AfterSceneLoad(Scene scene)
+    {
+        var released = _sprites.ReleaseUnused(_engine);
+        if (!_heapLog) return;
+        // Asked for by the memory tests: the heap a scene really keeps, after a full collection.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"Memory after loading {scene.name}: managed heap {GC.GetTotalMemory(false)} bytes, resident {Environment.WorkingSet} bytes, " +
+            $"{_sprites.Count} textures ({released} released)"));
     }
 
     private void HandleHostKeys(out bool screenshot)
