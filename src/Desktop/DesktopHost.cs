@@ -44,6 +44,7 @@ internal sealed class DesktopHost : IDisposable
     private Scene? _sceneSeen;
     private int _framesSinceLoad;
     private bool _windowOpen;
+    private bool _applicationPaused;
     private volatile bool _closeRequested;
 
     public DesktopHost()
@@ -110,6 +111,7 @@ internal sealed class DesktopHost : IDisposable
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
 
+            FollowWindowState();
             var lockChanged = _cursor.Apply(_engine.Services);
             _feed.Feed(width, height, ignorePointerMotion: lockChanged);
             _uiSystem.ScreenSize = new Vector2(width, height);
@@ -135,6 +137,24 @@ internal sealed class DesktopHost : IDisposable
             _pacer.WaitForNextFrame();
         }
         _engine.Shutdown();
+        // The frame commit gives up on a busy file at once; on the way out the game can afford to
+        // wait for it, and the player expects what he did to be on disk when the window is gone.
+        var preferences = PreferenceStore.Current;
+        if (preferences.IsDirty && !_storage.IsReadOnly && !_storage.IsInMemory) preferences.Commit(durable: true);
+    }
+
+    /// <summary>
+    /// A window without the focus, or minimised, is a game the player has put aside: the
+    /// components hear it (the advert service holds its timers, a mission may pause) and hear
+    /// again when the player comes back.
+    /// </summary>
+    private void FollowWindowState()
+    {
+        var paused = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+        if (paused == _applicationPaused) return;
+        _applicationPaused = paused;
+        Log.Write(paused ? "Application paused: the window lost the focus or was minimised" : "Application resumed");
+        _engine.SetApplicationPaused(paused);
     }
 
     private void AfterSceneLoad(Scene scene)
@@ -170,7 +190,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (hasArea)
         {
-            _screen.Present(Time.unscaledTime);
+            _screen.Present(_engine.Render, Time.unscaledTime);
             _ui.Paint();
         }
         if (screenshot)

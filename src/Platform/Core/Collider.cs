@@ -20,8 +20,8 @@ public abstract class Collider : Component
             _isTrigger = value;
             if (isActiveAndEnabled && Awoken)
             {
-                Engine.Require.Physics.Unregister(this);
-                Engine.Require.Physics.Register(this);
+                OwnEngine.Physics.Unregister(this);
+                OwnEngine.Physics.Register(this);
             }
         }
     }
@@ -68,8 +68,8 @@ public abstract class Collider : Component
     /// <summary>Saves the world pose; called by the physics when it places the collider.</summary>
     internal virtual void PlacePose() => _posePlaced = true;
 
-    protected internal override void OnEnable() => Engine.Require.Physics.Register(this);
-    protected internal override void OnDisable() => Engine.Require.Physics.Unregister(this);
+    protected internal override void OnEnable() => OwnEngine.Physics.Register(this);
+    protected internal override void OnDisable() => OwnEngine.Physics.Unregister(this);
 }
 
 /// <summary>An axis-aligned box in world space.</summary>

@@ -14,7 +14,6 @@ public class MenuFlowTests
 
     private static HeadlessGame StartGame()
     {
-        GameBuild.Prepare();
         var game = new HeadlessGame(GameBuild.Scenes());
         game.Load("Start");
         return game;
@@ -67,6 +66,28 @@ public class MenuFlowTests
         game.RunFor(1.2f);
         var hasMission = game.Engine.BuildList.Any(d => d.Name == "Mission01");
         Assert.Equal(hasMission ? "Mission01" : "MainMenu", Active);
+    }
+
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.5f)]
+    [InlineData(0.95f)]
+    public void Escape_while_the_menu_fades_out_after_play_neither_quits_nor_stops_the_mission(float after)
+    {
+        using var game = StartInMenu();
+        game.Press(Key.Enter);
+        game.RunFor(after);
+        game.Press(Key.Escape);
+        game.Input.SetPointer(new System.Numerics.Vector2(640, 360));
+        game.Input.SetPointerButton(PointerButton.Left, true);
+        game.Step();
+        game.Input.SetPointerButton(PointerButton.Left, false);
+        game.RunFor(1.2f);
+
+        Assert.False(game.Engine.QuitRequested);
+        Assert.DoesNotContain("Quit from the main menu.", Log.Lines);
+        Assert.NotEqual("MainMenu", Active);
+        Assert.False(game.Input.IsHeld);
     }
 
     [Fact]
