@@ -41,6 +41,10 @@ public abstract class Component : Object
     internal bool EnabledCalled { get; set; }
     internal int AddedFrame { get; set; }
 
+    /// <summary>Whether the type has an Update or a LateUpdate of its own; the frame skips those that do not.</summary>
+    internal bool HasUpdate { get; set; } = true;
+    internal bool HasLateUpdate { get; set; } = true;
+
     internal void Bind(GameObject owner) => _gameObject = owner;
 
     protected internal virtual void Awake() { }

@@ -17,6 +17,7 @@ public sealed class Engine : IDisposable
 
     private readonly List<SceneDefinition> _buildList = new();
     private readonly List<Component> _behaviours = new();
+    private readonly Dictionary<Type, (bool Update, bool LateUpdate)> _frameMethods = new();
     private readonly List<Component> _deferredAwake = new();
     private readonly List<PendingDestroy> _destroys = new();
     private readonly List<AsyncOperation> _loads = new();
@@ -220,6 +221,7 @@ public sealed class Engine : IDisposable
         for (var i = 0; i < _behaviours.Count; i++)
         {
             var c = _behaviours[i];
+            if (!(late ? c.HasLateUpdate : c.HasUpdate)) continue;
             if (!c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
             Call(c, late ? Callback.LateUpdate : Callback.Update);
         }
@@ -307,9 +309,28 @@ public sealed class Engine : IDisposable
         if (c.enabled && c.gameObject.activeInHierarchy && !c.IsDestroyed && !c.EnabledCalled) Enable(c);
     }
 
+    /// <summary>
+    /// Whether a component type has its own Update and LateUpdate. Most components (meshes,
+    /// colliders, UI pieces) have neither, and a crowd of enemies brings hundreds of them; looked
+    /// up once per type, when the first one is added.
+    /// </summary>
+    private (bool Update, bool LateUpdate) FrameMethodsOf(Type type)
+    {
+        if (_frameMethods.TryGetValue(type, out var known)) return known;
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance |
+                                                     System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        bool Own(string name) => type.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        known = (Own(nameof(Component.Update)), Own(nameof(Component.LateUpdate)));
+        _frameMethods[type] = known;
+        return known;
+    }
+
     internal void OnComponentAdded(Component c)
     {
         c.AddedFrame = Clock.FrameCount;
+        var (update, lateUpdate) = FrameMethodsOf(c.GetType());
+        c.HasUpdate = update;
+        c.HasLateUpdate = lateUpdate;
         _behaviours.Add(c);
         var scene = c.gameObject.scene;
         if (!scene.isLoaded) scene.PendingAwake.Add(c);
