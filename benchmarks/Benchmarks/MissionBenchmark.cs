@@ -20,7 +20,16 @@ public static class MissionBenchmark
     // Where the copies of an enemy stand, relative to the original (close enough to stay on a tower).
     private static readonly Vector3[] CopyOffsets = { new(0.9f, 0, 0), new(0, 0, 0.9f), new(-0.9f, 0, 0) };
 
-    public static void Run() => Measure(1, "mission");
+    /// <summary>
+    /// The mission as the game plays it for minutes on end: two unreported passes let the JIT
+    /// finish optimising the frame's code (one is not always enough), then a fresh mission is
+    /// measured from the same start.
+    /// </summary>
+    public static void Run()
+    {
+        for (var i = 0; i < 2; i++) Measure(1, "mission (warm-up)", report: false);
+        Measure(1, "mission");
+    }
 
     /// <summary>
     /// The mission with 1 ×, 2 × and 4 × the enemies in one run, each frame against the 1 × frame.
@@ -33,7 +42,7 @@ public static class MissionBenchmark
         var best = new double[crowds.Length];
         Array.Fill(best, double.MaxValue);
         // A first pass lets the JIT settle before anything counts.
-        Measure(1, "mission 1x (warm-up)");
+        Measure(1, "mission 1x (warm-up)", report: false);
         for (var round = 1; round <= CrowdRounds; round++)
             for (var i = 0; i < crowds.Length; i++)
                 best[i] = Math.Min(best[i], Measure(crowds[i], $"mission {crowds[i]}x, round {round}"));
@@ -44,7 +53,7 @@ public static class MissionBenchmark
     private const int CrowdRounds = 3;
 
     /// <summary>Runs the mission with <paramref name="crowd"/> times its enemies; returns the median frame in microseconds.</summary>
-    public static double Measure(int crowd, string label)
+    public static double Measure(int crowd, string label, bool report = true)
     {
         using var game = new HeadlessGame(GameBuild.Scenes(), seed: 2024, rethrowErrors: true);
         GameBuild.Prepare();
@@ -87,11 +96,12 @@ public static class MissionBenchmark
         var hunting = brains.Count(b => !b.IsDestroyed && (b.state == EnemyState.Hunting || b.state == EnemyState.Attacking));
         var plans = agents.Sum(a => a.planCount);
         var median = Us(ticks[Frames / 2]);
-        Console.WriteLine(
-            $"{label} frame: median {median:0.0} us, p99 {Us(ticks[(int)(Frames * 0.99)]):0.0} us, " +
-            $"allocated {allocated / (double)Frames:0.##} bytes/frame (steady state)" +
-            (collections > 0 ? $", {collections} gen-0 collections" : "") +
-            $"; {brains.Length} enemies, {hunting} hunting or fighting at the end, {plans} path plans");
+        if (report)
+            Console.WriteLine(
+                $"{label} frame: median {median:0.0} us, p99 {Us(ticks[(int)(Frames * 0.99)]):0.0} us, " +
+                $"allocated {allocated / (double)Frames:0.##} bytes/frame (steady state)" +
+                (collections > 0 ? $", {collections} gen-0 collections" : "") +
+                $"; {brains.Length} enemies, {hunting} hunting or fighting at the end, {plans} path plans");
         if (hunting == 0) throw new InvalidOperationException("Nobody hunted the player.");
         return median;
     }
