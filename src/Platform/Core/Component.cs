@@ -41,9 +41,12 @@ public abstract class Component : Object
     internal bool EnabledCalled { get; set; }
     internal int AddedFrame { get; set; }
 
-    /// <summary>Whether the type has an Update or a LateUpdate of its own; the frame skips those that do not.</summary>
-    internal bool HasUpdate { get; set; } = true;
-    internal bool HasLateUpdate { get; set; } = true;
+    /// <summary>Which per-frame methods the type has of its own; the frame and the trigger scan skip the others.</summary>
+    internal OwnMethods Own { get; set; } = OwnMethods.All;
+
+    internal bool HasUpdate => (Own & OwnMethods.Update) != 0;
+    internal bool HasLateUpdate => (Own & OwnMethods.LateUpdate) != 0;
+    internal bool HasTriggerCalls => (Own & OwnMethods.Trigger) != 0;
 
     internal void Bind(GameObject owner) => _gameObject = owner;
 
@@ -93,4 +96,15 @@ public abstract class Component : Object
     }
 
     public void StopAllCoroutines() => Engine.Require.Scheduler.StopAll(this);
+}
+
+/// <summary>The per-frame methods a component type overrides.</summary>
+[Flags]
+internal enum OwnMethods
+{
+    None = 0,
+    Update = 1,
+    LateUpdate = 2,
+    Trigger = 4,
+    All = Update | LateUpdate | Trigger,
 }

@@ -17,7 +17,7 @@ public sealed class Engine : IDisposable
 
     private readonly List<SceneDefinition> _buildList = new();
     private readonly List<Component> _behaviours = new();
-    private readonly Dictionary<Type, (bool Update, bool LateUpdate)> _frameMethods = new();
+    private readonly Dictionary<Type, OwnMethods> _ownMethods = new();
     private readonly List<Component> _deferredAwake = new();
     private readonly List<PendingDestroy> _destroys = new();
     private readonly List<AsyncOperation> _loads = new();
@@ -310,27 +310,31 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>
-    /// Whether a component type has its own Update and LateUpdate. Most components (meshes,
-    /// colliders, UI pieces) have neither, and a crowd of enemies brings hundreds of them; looked
-    /// up once per type, when the first one is added.
+    /// Which of Update, LateUpdate and the trigger calls a component type has of its own. Most
+    /// components (meshes, colliders, UI pieces) have none, and a crowd of enemies brings hundreds
+    /// of them; looked up once per type, when the first one is added.
     /// </summary>
-    private (bool Update, bool LateUpdate) FrameMethodsOf(Type type)
+    private OwnMethods OwnMethodsOf(Type type)
     {
-        if (_frameMethods.TryGetValue(type, out var known)) return known;
+        if (_ownMethods.TryGetValue(type, out var known)) return known;
         const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance |
                                                      System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
-        bool Own(string name) => type.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-        known = (Own(nameof(Component.Update)), Own(nameof(Component.LateUpdate)));
-        _frameMethods[type] = known;
+        bool Has(string name, Type[] parameters) => type.GetMethod(name, flags, parameters)?.DeclaringType != typeof(Component);
+        Type[] collider = { typeof(Collider) };
+        known = OwnMethods.None;
+        if (Has(nameof(Component.Update), Type.EmptyTypes)) known |= OwnMethods.Update;
+        if (Has(nameof(Component.LateUpdate), Type.EmptyTypes)) known |= OwnMethods.LateUpdate;
+        if (Has(nameof(Component.OnTriggerEnter), collider) || Has(nameof(Component.OnTriggerStay), collider) ||
+            Has(nameof(Component.OnTriggerExit), collider))
+            known |= OwnMethods.Trigger;
+        _ownMethods[type] = known;
         return known;
     }
 
     internal void OnComponentAdded(Component c)
     {
         c.AddedFrame = Clock.FrameCount;
-        var (update, lateUpdate) = FrameMethodsOf(c.GetType());
-        c.HasUpdate = update;
-        c.HasLateUpdate = lateUpdate;
+        c.Own = OwnMethodsOf(c.GetType());
         _behaviours.Add(c);
         var scene = c.gameObject.scene;
         if (!scene.isLoaded) scene.PendingAwake.Add(c);

@@ -378,7 +378,7 @@ public sealed class Physics
         for (var i = 0; i < list.Count; i++)
         {
             var comp = list[i];
-            if (!comp.isActiveAndEnabled || !comp.Awoken) continue;
+            if (!comp.HasTriggerCalls || !comp.isActiveAndEnabled || !comp.Awoken) continue;
             try
             {
                 switch (phase)
