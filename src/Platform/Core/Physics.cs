@@ -168,7 +168,7 @@ public sealed class Physics
     /// Cheap first test for a collider just returned by a query: false when no point of it can
     /// be closer than <paramref name="radius"/> to the upright line through <paramref name="point"/>.
     /// </summary>
-    public static bool MayTouchSideways(Collider c, Vector3 point, float radius)
+    internal static bool MayTouchSideways(Collider c, Vector3 point, float radius)
     {
         var b = c.GridBounds;
         var pad = BoundsPad(b) + MathF.Abs(radius);
@@ -178,7 +178,7 @@ public sealed class Physics
     }
 
     /// <summary>Cheap first test for a collider just returned by a query: false when a ray straight down from <paramref name="origin"/> cannot reach it.</summary>
-    public static bool MayBeBelow(Collider c, Vector3 origin, float reach)
+    internal static bool MayBeBelow(Collider c, Vector3 origin, float reach)
     {
         var b = c.GridBounds;
         var pad = BoundsPad(b);
