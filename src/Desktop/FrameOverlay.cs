@@ -4,12 +4,13 @@ using RlColor = Raylib_cs.Color;
 
 namespace Desktop;
 
-/// <summary>The small frame-time readout that F3 shows in the top-left corner.</summary>
+/// <summary>The small frame-time and allocation readout that F3 shows in the top-left corner.</summary>
 internal sealed class FrameOverlay
 {
     private static readonly byte[] FramePrefix = "frame "u8.ToArray();
     private static readonly byte[] MedianPrefix = " ms   median "u8.ToArray();
-    private static readonly byte[] Suffix = " ms"u8.ToArray();
+    private static readonly byte[] BytesPrefix = " ms   alloc "u8.ToArray();
+    private static readonly byte[] Suffix = " B/frame"u8.ToArray();
 
     private readonly byte[] _line = new byte[64];
     private readonly TextPainter _text;
@@ -26,10 +27,12 @@ internal sealed class FrameOverlay
         AppendNumber(stats.LastMs, ref length);
         Append(MedianPrefix, ref length);
         AppendNumber(stats.RecentMedianMs, ref length);
+        Append(BytesPrefix, ref length);
+        AppendNumber(stats.RecentBytesPerFrame, ref length);
         Append(Suffix, ref length);
 
-        Raylib.DrawRectangle(8, 8, 300, 30, new RlColor(0, 0, 0, 170));
-        _text.Draw(_line, length, new Rectangle(16, 8, 290, 30), 18f, RlColor.White,
+        Raylib.DrawRectangle(8, 8, 470, 30, new RlColor(0, 0, 0, 170));
+        _text.Draw(_line, length, new Rectangle(16, 8, 460, 30), 18f, RlColor.White,
             TextHorizontalAlignment.Left, TextVerticalAlignment.Middle, wrap: false);
     }
 
