@@ -16,6 +16,8 @@ using static UiBuild;
 public static class MissionHud
 {
     public static readonly Color HealthColor = new(0.80f, 0.18f, 0.14f);
+    /// <summary>Hit points above the maximum (the double-health reward) in a colour of their own.</summary>
+    public static readonly Color BonusHealthColor = new(0.30f, 0.75f, 1f);
     public static readonly Color StaminaColor = new(0.95f, 0.78f, 0.25f);
     public static readonly Color MissionColor = new(0.35f, 0.70f, 0.35f);
     public static readonly Color EnemyColor = new(0.85f, 0.45f, 0.20f);
@@ -64,7 +66,16 @@ public static class MissionHud
         var vitals = FramedPanel(hud, "Vitals", V(0, 1), V(24, -24), V(300, 64));
         vitals.raycastTarget = false;
         Label(vitals.transform, "HealthLabel", "HEALTH", V(0, 0), V(12, 8), V(90, 24), 16, Alignment.Left, DimText, bold: true);
-        bar.hp_bar = FillBar(vitals.transform, "Health", V(0, 0), V(100, 12), V(186, 16), HealthColor);
+        bar.hp_bar = FillBar(vitals.transform, "Health", V(0, 0), V(100, 12), V(140, 16), HealthColor);
+        var overflow = parts.canvas.AddComponent<HealthOverflow>();
+        overflow.player = player;
+        overflow.overflowBar = Stretched(bar.hp_bar.transform.parent!, "BonusHealth").AddComponent<Image>();
+        overflow.overflowBar.color = BonusHealthColor;
+        overflow.overflowBar.type = ImageType.Filled;
+        overflow.overflowBar.fillMethod = FillMethod.Horizontal;
+        overflow.overflowBar.fillAmount = 0f;
+        overflow.overflowBar.raycastTarget = false;
+        overflow.number = Label(vitals.transform, "HealthNumber", "100", V(1, 0), V(-10, 6), V(46, 26), 20, Alignment.Right, TextColor, bold: true);
         Label(vitals.transform, "StaminaLabel", "STAMINA", V(0, 0), V(12, 36), V(90, 22), 14, Alignment.Left, DimText, bold: true);
         bar.energy_bar = FillBar(vitals.transform, "Stamina", V(0, 0), V(100, 42), V(186, 8), StaminaColor);
 

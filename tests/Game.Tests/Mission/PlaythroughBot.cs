@@ -140,6 +140,7 @@ internal sealed class PlaythroughBot : IDisposable
     /// <summary>One frame of combat: aims at the nearest visible threat and fires; false when there is none.</summary>
     private bool Fight()
     {
+        if (DismissTaskPopUp()) return true;
         RecaptureMouse();
         var eye = Eye;
         EnemyBrain? best = null;
@@ -294,6 +295,28 @@ internal sealed class PlaythroughBot : IDisposable
             _stuckSince = Now;
             _replanAt = 0;
         }
+    }
+
+    private float _popUpSeenAt = -1f;
+
+    /// <summary>Reads the task pop-up for a moment, then presses Enter on its focused button, as a player would.</summary>
+    private bool DismissTaskPopUp()
+    {
+        var popUp = GameObject.Find("TaskPopUp");
+        if (popUp == null)
+        {
+            _popUpSeenAt = -1f;
+            return false;
+        }
+        Stop();
+        if (_popUpSeenAt < 0f) _popUpSeenAt = Now;
+        else if (Now - _popUpSeenAt > 0.5f)
+        {
+            _log($"  t={Time.time:0} dismissed the task pop-up");
+            _game.Input.TapKey(Key.Enter);
+            _popUpSeenAt = Now;
+        }
+        return true;
     }
 
     private void RecaptureMouse()

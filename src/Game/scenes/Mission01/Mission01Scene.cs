@@ -16,6 +16,8 @@ public static class Mission01Scene
     public static void Build()
     {
         Atmosphere();
+        // The click every in-mission screen plays when it opens and closes.
+        new GameObject("ButtonClick").AddComponent<Platform.Audio.AudioSource>().clip = GameSounds.Click;
         var objectivePlaces = Mission01Terrain.Build();
         var enemies = Mission01Enemies.Build();
         Mission01Pickups.Build();

@@ -56,6 +56,7 @@ public static class MissionRules
         var hud = MissionHud.Build(bar, manager, player);
 
         var triggers = BuildObjectives(manager, objectivePlaces);
+        foreach (var trigger in triggers) trigger.onCompleted.Bind(bar.PopUpForCompletedTask);
         var spawners = BuildReinforcements();
         var zones = BuildWakeZones(enemies);
 

@@ -46,15 +46,16 @@ public static class MissionScreens
         anim.updateMode = AnimatorUpdateMode.UnscaledTime;
         var hover = screens.AddComponent<PauseMenuOptions>();
 
+        // The objective banner comes first so the pause menu draws over it.
+        var objective = BuildObjectivePanel(screens.transform, out var objectiveFill);
         var pause = BuildPauseMenu(screens.transform, ui, hover, input.Motor);
         ui.pauseMenu = pause;
-        var objective = BuildObjectivePanel(screens.transform, out var objectiveFill);
         var result = BuildResultPanel(screens.transform);
         var popUp = BuildTaskPopUp(screens.transform, ui);
 
-        AddStates(anim, pause, objective, objectiveFill, result, popUp);
+        AddStates(anim, pause, result, popUp);
+        ui.objectiveBanner = BannerStates(objective, objectiveFill);
         var pointer = screens.AddComponent<MissionPointer>();
-        pointer.objectivePanel = objective;
         pointer.player = input.PlayerRig.GetComponent<FirstPersonPlayer>();
         ui.onPause.Bind(pointer.OnPause);
         ui.onUnpause.Bind(pointer.OnUnpause);
@@ -115,7 +116,9 @@ public static class MissionScreens
         var slider = BuildSlider(options.transform, V(0, 0), V(0, 36), V(400, 26), 0.5f, 6f);
         sensitivityControl = slider;
         var invert = BuildToggle(options.transform, "Invert look", V(0, 0), V(0, 90));
-        var look = options.AddComponent<LookOptions>();
+        // On the always-active screens object, so the stored values reach the motor when the mission
+        // is built rather than the first time the options are shown.
+        var look = parent.gameObject.AddComponent<LookOptions>();
         look.sensitivity = slider;
         look.invertLook = invert;
         look.motor = motor;
@@ -169,14 +172,16 @@ public static class MissionScreens
         return toggle;
     }
 
+    /// <summary>A banner under the HUD's progress bars; play, the HUD and the crosshair go on around it.</summary>
     private static GameObject BuildObjectivePanel(Transform parent, out Image fill)
     {
-        var root = Element(parent, "ObjectivePanel", V(0.5f, 0), V(0, 90), V(620, 130));
-        var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(620, 130));
-        Label(panel.transform, "Title", "OBJECTIVE IN PROGRESS", V(0.5f, 0), V(0, 14), V(580, 40), 28, Alignment.Center, Accent, bold: true);
-        Label(panel.transform, "Info", "Hold the area until the task completes.", V(0.5f, 0), V(0, 54), V(580, 30), 20, Alignment.Center, TextColor);
-        Box(panel.transform, "Track", V(0.5f, 0), V(0, 96), V(560, 12), new Color(0.2f, 0.22f, 0.2f)).raycastTarget = false;
-        fill = Box(panel.transform, "Fill", V(0.5f, 0), V(0, 96), V(560, 12), Accent);
+        var root = Element(parent, "ObjectivePanel", V(0.5f, 0), V(0, 112), V(520, 92));
+        var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(520, 92));
+        panel.raycastTarget = false;
+        Label(panel.transform, "Title", "OBJECTIVE IN PROGRESS", V(0.5f, 0), V(0, 8), V(500, 34), 24, Alignment.Center, Accent, bold: true);
+        Label(panel.transform, "Info", "Hold the area until the task completes.", V(0.5f, 0), V(0, 42), V(500, 26), 18, Alignment.Center, TextColor);
+        Box(panel.transform, "Track", V(0.5f, 0), V(0, 72), V(480, 10), new Color(0.2f, 0.22f, 0.2f)).raycastTarget = false;
+        fill = Box(panel.transform, "Fill", V(0.5f, 0), V(0, 72), V(480, 10), Accent);
         fill.type = ImageType.Filled;
         fill.raycastTarget = false;
         root.AddComponent<CanvasGroup>().blocksRaycasts = false;
@@ -235,13 +240,25 @@ public static class MissionScreens
         return root;
     }
 
-    private static void AddStates(Animator anim, GameObject pause, GameObject objective, Image objectiveFill, GameObject result, GameObject popUp)
+    /// <summary>
+    /// The banner runs on game time beside the screens' animator, so a pause during the hold
+    /// stops its progress bar with the hold itself and the screens' states do not cut it short.
+    /// </summary>
+    private static Animator BannerStates(GameObject objective, Image objectiveFill)
+    {
+        var anim = Element(objective.transform.parent!, "ObjectiveBanner", V(0, 0), V(0, 0), V(1, 1)).AddComponent<Animator>();
+        anim.updateMode = AnimatorUpdateMode.Normal;
+        anim.AddState("OpenObjective", new AnimationClip("OpenObjective").ActivateAt(objective, 0)
+            .Fill(objectiveFill, 0, 1, ObjectiveTrigger.CompletionSeconds));
+        anim.AddState("CloseObjective", new AnimationClip("CloseObjective").DeactivateAt(objective, 0));
+        return anim;
+    }
+
+    private static void AddStates(Animator anim, GameObject pause, GameObject result, GameObject popUp)
     {
         var pauseGroup = pause.GetComponent<CanvasGroup>()!;
         anim.AddState("OpenPauseMenu", new AnimationClip("OpenPauseMenu").ActivateAt(pause, 0).Fade(pauseGroup, 0, 1, 0.15f));
         anim.AddState("ClosePauseMenu", new AnimationClip("ClosePauseMenu").Fade(pauseGroup, 1, 0, 0.12f).DeactivateAt(pause, 0.12f));
-        anim.AddState("OpenObjective", new AnimationClip("OpenObjective").ActivateAt(objective, 0).Fill(objectiveFill, 0, 1, 5f));
-        anim.AddState("CloseObjective", new AnimationClip("CloseObjective").DeactivateAt(objective, 0));
         var resultGroup = result.GetComponent<CanvasGroup>()!;
         anim.AddState("GameOverOpen", new AnimationClip("GameOverOpen").ActivateAt(result, 0).Fade(resultGroup, 0, 1, 0.4f));
         anim.AddState("GameOverClose", new AnimationClip("GameOverClose").DeactivateAt(result, 0));
