@@ -204,4 +204,58 @@ public class Mission01FirstMinuteTests
 
         Assert.Equal(before + 3, click.playCount);
     }
+
+    /// <summary>The on-screen buttons of both HUDs that are there for touch play.</summary>
+    private static readonly string[] TouchButtons = { "Jump button", "Reload button", "Grenade button", "Weapon button", "Fire", "AutoShoot" };
+
+    private static bool AnyTouchButtonShows() =>
+        Object.FindObjectsOfType<Button>().Any(b => TouchButtons.Contains(b.name) && b.gameObject.activeInHierarchy);
+
+    [Fact]
+    public void Touch_buttons_stay_away_until_the_player_asks_for_them_and_the_setting_is_kept()
+    {
+        using var game = Play();
+        Assert.False(AnyTouchButtonShows());
+
+        var option = Object.FindObjectOfType<OnScreenButtonsOption>()!.toggle!;
+        Assert.Equal("OnScreenButtons", option.name);
+        option.isOn = true;
+        game.Step();
+        Assert.True(AnyTouchButtonShows());
+        Assert.Equal(1, PreferenceStore.GetInt(OnScreenButtonsOption.ShowKey));
+
+        // Tab still frees the mouse for them.
+        game.Press(Key.Tab);
+        Assert.Equal(CursorLockMode.None, Cursor.lockState);
+    }
+
+    [Fact]
+    public void Auto_shoot_and_thermal_have_keys_and_the_switch_shows_the_state_the_player_is_in()
+    {
+        using var game = Play(() => PreferenceStore.SetInt(OnScreenButtonsOption.ShowKey, 1));
+        var bar = StatusBar.instance!;
+        var picture = bar.btn_autoShoot!.image ?? bar.btn_autoShoot.GetComponent<Image>()!;
+        Assert.Same(HudPictures.AutoShootIdle, picture.sprite);
+
+        game.Press(Key.T);
+        Assert.True(bar.isAutoShoot);
+        Assert.Same(HudPictures.AutoShootWorking, picture.sprite);
+        game.Press(Key.H);
+        Assert.True(bar.ThermalView);
+        Assert.True(Platform.Rendering.Camera.main!.GetComponent<Platform.Effects.ThermalVisionFilter>()!.enabled);
+    }
+
+    [Fact]
+    public void With_the_switch_hidden_a_note_tells_that_auto_shoot_is_on()
+    {
+        using var game = Play();
+        var note = Object.FindObjectOfType<OnScreenButtonsOption>()!.autoShootNote!;
+        Assert.False(note.activeSelf);
+        game.Press(Key.T);
+        game.Step();
+        Assert.True(note.activeInHierarchy);
+        game.Press(Key.T);
+        game.Step();
+        Assert.False(note.activeSelf);
+    }
 }

@@ -19,6 +19,10 @@ public sealed class MissionScreensInput
     /// <summary>A HUD panel (the objective list) that Escape closes before it would pause.</summary>
     public GameObject? ClosedByEscape { get; init; }
     public PlayerMotor? Motor { get; init; }
+    /// <summary>The touch buttons, shown only when the player asks for them in the options.</summary>
+    public IReadOnlyList<GameObject> TouchButtons { get; init; } = Array.Empty<GameObject>();
+    public StatusBar? Bar { get; init; }
+    public GameObject? AutoShootNote { get; init; }
     /// <summary>Where the intro camera flies: positions and what it looks at, with a caption per leg.</summary>
     public required Vector3[] FlightPath { get; init; }
     public required Vector3[] FlightLookAt { get; init; }
@@ -48,7 +52,7 @@ public static class MissionScreens
 
         // The objective banner comes first so the pause menu draws over it.
         var objective = BuildObjectivePanel(screens.transform, out var objectiveFill);
-        var pause = BuildPauseMenu(screens.transform, ui, hover, input.Motor);
+        var pause = BuildPauseMenu(screens.transform, ui, hover, input);
         ui.pauseMenu = pause;
         var result = BuildResultPanel(screens.transform);
         var popUp = BuildTaskPopUp(screens.transform, ui);
@@ -81,7 +85,7 @@ public static class MissionScreens
         return ui;
     }
 
-    private static GameObject BuildPauseMenu(Transform parent, UIController ui, PauseMenuOptions hover, PlayerMotor? motor)
+    private static GameObject BuildPauseMenu(Transform parent, UIController ui, PauseMenuOptions hover, MissionScreensInput input)
     {
         var root = Stretched(parent, "PauseMenu");
         root.AddComponent<Image>().color = new Color(0, 0, 0, 0.55f);
@@ -121,7 +125,12 @@ public static class MissionScreens
         var look = parent.gameObject.AddComponent<LookOptions>();
         look.sensitivity = slider;
         look.invertLook = invert;
-        look.motor = motor;
+        look.motor = input.Motor;
+        var touch = parent.gameObject.AddComponent<OnScreenButtonsOption>();
+        touch.toggle = BuildToggle(options.transform, "On-screen buttons", V(0, 0), V(0, 140), "OnScreenButtons");
+        touch.buttons = input.TouchButtons.ToArray();
+        touch.bar = input.Bar;
+        touch.autoShootNote = input.AutoShootNote;
         hover.OptionsContainer = options;
 
         Label(panel.transform, "Hint", "Esc to resume", V(1, 1), V(-24, -16), V(300, 26), 18, Alignment.Right, DimText);
@@ -156,9 +165,9 @@ public static class MissionScreens
         return slider;
     }
 
-    private static Toggle BuildToggle(Transform parent, string caption, Vector2 anchor, Vector2 position)
+    private static Toggle BuildToggle(Transform parent, string caption, Vector2 anchor, Vector2 position, string name = "InvertLook")
     {
-        var go = Element(parent, "InvertLook", anchor, position, V(300, 34));
+        var go = Element(parent, name, anchor, position, V(300, 34));
         var box = Box(go.transform, "Box", V(0, 0.5f), V(0, 0), V(30, 30), new Color(0.2f, 0.22f, 0.2f));
         var check = Box(box.transform, "Check", V(0.5f, 0.5f), V(0, 0), V(18, 18), Accent);
         check.raycastTarget = false;
