@@ -37,7 +37,7 @@ public sealed class MainMenuController : Component
     /// <summary>Starts the mission from the beginning (no saved slot), fading out first.</summary>
     public void newGame()
     {
-        PreferenceStore.SetInt("playloadedGame", 0);
+        PreferenceStore.SetInt(Keys.PlayLoadedGame, 0);
         SoundBoard.instance?.Play("Click");
         var fader = FindObjectOfType<Fader>();
         if (fader != null) fader.FadeIntoLevel(newGameSceneName);

@@ -32,9 +32,9 @@ public sealed class ObjectiveTrigger : Component
 
     protected override void Start()
     {
-        if (PreferenceStore.GetInt(StatusBar.LoadedGameKey) != 1) return;
-        var slot = PreferenceStore.GetInt(StatusBar.SlotKey);
-        if (PreferenceStore.GetInt("_Objective_" + taskIndex + slot) != 1) return;
+        if (PreferenceStore.GetInt(Keys.PlayLoadedGame) != 1) return;
+        var slot = PreferenceStore.GetInt(Keys.SaveSlot);
+        if (PreferenceStore.GetInt(Keys.Objective(taskIndex, slot)) != 1) return;
 
         SwitchOffVolume();
         objective?.SetActive(false);

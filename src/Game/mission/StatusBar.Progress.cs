@@ -107,7 +107,7 @@ public sealed partial class StatusBar
         var manager = myGameManager.Live ?? FindObjectOfType<myGameManager>();
         for (var n = 1; n <= totalTask; n++)
         {
-            if (PreferenceStore.GetInt("_Objective_" + n + slot) != 1) continue;
+            if (PreferenceStore.GetInt(Keys.Objective(n, slot)) != 1) continue;
             if (n <= ObjectiveArray.Length) ObjectiveArray[n - 1] = true;
             manager?.SetObjectStatus(n - 1);
             taskCompleted += 1;

@@ -49,19 +49,15 @@ public sealed partial class StatusBar : Component
     /// <summary>Places in the objective flag array: objectives 1 to 5.</summary>
     public const int ObjectiveCount = 5;
 
-    public const string LoadedGameKey = "playloadedGame";
-    public const string SlotKey = "saveSlot";
-    public const string AutoShootKey = "isAutoShoot";
-
     private HudNumber _magazine, _magazineSize, _grenades, _spare, _killed, _total;
 
     protected override void Awake()
     {
         GameFailed = false;
         instance = this;
-        if (PreferenceStore.GetInt(LoadedGameKey) == 1)
+        if (PreferenceStore.GetInt(Keys.PlayLoadedGame) == 1)
         {
-            killedEnemy = PreferenceStore.GetInt("totalenemieskilled" + CurrentSlot);
+            killedEnemy = PreferenceStore.GetInt(Keys.TotalEnemiesKilled(CurrentSlot));
             ChechCompletedTasks();
         }
         else killedEnemy = 0;
@@ -131,7 +127,7 @@ public sealed partial class StatusBar : Component
         GameOver();
     }
 
-    private int CurrentSlot => PreferenceStore.GetInt(SlotKey);
+    private int CurrentSlot => PreferenceStore.GetInt(Keys.SaveSlot);
 
     // An engine that stops without unloading its scene sends no OnDestroy; a bar left over
     // from it lets go of the kit's events the first time it hears one.

@@ -9,13 +9,23 @@ public static class GameBuild
 {
     private static bool _prepared;
 
-    /// <summary>Scenes by build position: 0 the start scene, 1 "MainMenu", then the missions.</summary>
-    public static IReadOnlyList<SceneDefinition> Scenes() => new[]
+    /// <summary>The missions in play order; a new mission is its data and one line here.</summary>
+    public static readonly IReadOnlyList<MissionData> Missions = new[]
     {
-        new SceneDefinition("Start", StartScene.Build),
-        new SceneDefinition("MainMenu", MainMenuScene.Build),
-        new SceneDefinition(Mission01Scene.Name, Mission01Scene.Build),
+        Mission01.Data,
     };
+
+    /// <summary>Scenes by build position: 0 the start scene, 1 "MainMenu", then the missions.</summary>
+    public static IReadOnlyList<SceneDefinition> Scenes()
+    {
+        var scenes = new List<SceneDefinition>
+        {
+            new("Start", StartScene.Build),
+            new("MainMenu", MainMenuScene.Build),
+        };
+        foreach (var mission in Missions) scenes.Add(MissionScene.Definition(mission));
+        return scenes;
+    }
 
     /// <summary>Registers templates; safe to call more than once.</summary>
     public static void Prepare()
@@ -29,7 +39,7 @@ public static class GameBuild
 
     public const float MusicBusVolume = 0.25f;
 
-    /// <summary>The sound cue player: entry 0 the menu music, entry 1 the mission music.</summary>
+    /// <summary>The sound cue player: entry 0 the menu music, entry 1 the mission music; each mission's scene plays its own.</summary>
     public static readonly Template SoundBoardTemplate = new("Prefabs/SoundBoard", () =>
     {
         var go = new GameObject("SoundBoard");
@@ -40,7 +50,8 @@ public static class GameBuild
         board.helper.Add(new SoundBoard_Helper { name = "BG", clip = GameSounds.MenuMusic, loop = true, volume = 0.6f });
         board.helper.Add(new SoundBoard_Helper { name = "BG_GamePlay", clip = GameSounds.MissionMusic, loop = true, volume = 0.5f });
         var music = go.AddComponent<SoundBoard_SceneManager>();
-        music.manager.Add(new SoundBoard_SMHelper { SceneName = "Mission01", name = "BG_GamePlay", clip = GameSounds.MissionMusic });
+        foreach (var mission in Missions)
+            music.manager.Add(new SoundBoard_SMHelper { SceneName = mission.Name, name = "BG_GamePlay", clip = mission.Music() });
         return go;
     });
 }

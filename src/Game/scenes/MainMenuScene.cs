@@ -11,6 +11,8 @@ public static class MainMenuScene
     public static void Build()
     {
         var controller = new GameObject("MainMenu").AddComponent<MainMenuController>();
+        // A new game starts with the first mission of the build.
+        controller.newGameSceneName = GameBuild.Missions[0].Name;
 
         var click = new GameObject("ButtonClick").AddComponent<AudioSource>();
         click.clip = GameSounds.Click;

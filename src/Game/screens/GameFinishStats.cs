@@ -49,7 +49,7 @@ public sealed class GameFinishStats : Component
         SetText(reward_enenmyKilled, enemyKilled.ToString());
         SetText(reward_headShoot, headShoots.ToString());
         SetText(reward_remainingHealth, remainingHealth.ToString());
-        var level = PreferenceStore.GetInt("playerselectedLevel", 0);
+        var level = PreferenceStore.GetInt(Keys.PlayerSelectedLevel, 0);
         if (level >= 0 && level < Ranks.Length) SetText(Total, Ranks[level]);
     }
 

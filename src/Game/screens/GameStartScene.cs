@@ -28,7 +28,7 @@ public sealed class GameStartScene : Component
     protected override void Awake()
     {
         TouchInputCursorFree();
-        var loaded = PreferenceStore.GetInt("playloadedGame", 0);
+        var loaded = PreferenceStore.GetInt(Keys.PlayLoadedGame, 0);
         Log.Write(loaded.ToString());
         if (loaded == 1)
         {
@@ -55,7 +55,7 @@ public sealed class GameStartScene : Component
 
     private void EndIntro(bool writeSeen)
     {
-        if (writeSeen) PreferenceStore.SetInt("ww", 1);
+        if (writeSeen) PreferenceStore.SetInt(Keys.IntroSeen, 1);
         skipButton?.SetActive(false);
         var video = Video;
         if (video != null) video.enabled = false;
@@ -67,7 +67,7 @@ public sealed class GameStartScene : Component
 
     private void OnDoubleHealthEarned()
     {
-        PreferenceStore.SetInt("doubleHealth", 1);
+        PreferenceStore.SetInt(Keys.DoubleHealth, 1);
         doublePower?.SetActive(false);
         showMap();
     }

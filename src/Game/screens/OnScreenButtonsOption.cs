@@ -10,8 +10,6 @@ using Platform.UI;
 /// </summary>
 public sealed class OnScreenButtonsOption : Component
 {
-    public const string ShowKey = "onScreenButtons";
-
     public Toggle? toggle;
 
     /// <summary>Shown only while the setting is on.</summary>
@@ -22,7 +20,7 @@ public sealed class OnScreenButtonsOption : Component
     /// <summary>Shows while auto-shoot is on and its switch is hidden.</summary>
     public GameObject? autoShootNote;
 
-    public static bool Shown => PreferenceStore.GetInt(ShowKey, 0) == 1;
+    public static bool Shown => PreferenceStore.GetInt(Keys.OnScreenButtons, 0) == 1;
 
     protected override void Awake()
     {
@@ -36,7 +34,7 @@ public sealed class OnScreenButtonsOption : Component
 
     private void OnToggle(bool on)
     {
-        PreferenceStore.SetInt(ShowKey, on ? 1 : 0);
+        PreferenceStore.SetInt(Keys.OnScreenButtons, on ? 1 : 0);
         Apply();
     }
 

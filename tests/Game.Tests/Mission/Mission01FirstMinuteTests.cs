@@ -112,8 +112,8 @@ public class Mission01FirstMinuteTests
     {
         using var game = Play(() =>
         {
-            PreferenceStore.SetFloat(GameConfiguration.sensitivityKey, sensitivity);
-            PreferenceStore.SetInt(LookOptions.InvertLookKey, invert);
+            PreferenceStore.SetFloat(Keys.Sensitivity, sensitivity);
+            PreferenceStore.SetInt(Keys.InvertLook, invert);
         });
         var motor = Player.motor!;
         Assert.Equal(sensitivity, motor.lookSensitivity);
@@ -130,7 +130,7 @@ public class Mission01FirstMinuteTests
     [Fact]
     public void Double_health_shows_200_on_the_bar_and_the_bonus_wears_off_first()
     {
-        using var game = Play(() => PreferenceStore.SetInt(FirstPersonPlayer.DoubleHealthKey, 1));
+        using var game = Play(() => PreferenceStore.SetInt(Keys.DoubleHealth, 1));
         var overflow = Object.FindObjectOfType<HealthOverflow>()!;
         game.Step();
 
@@ -189,7 +189,7 @@ public class Mission01FirstMinuteTests
     [Fact]
     public void Every_in_mission_screen_clicks_as_it_opens_and_closes()
     {
-        using var game = Play(() => PreferenceStore.SetInt("gameSound", 1));
+        using var game = Play(() => PreferenceStore.SetInt(Keys.GameSound, 1));
         // The menu brings the sound board along when the game runs from the start.
         Object.Instantiate(GameBuild.SoundBoardTemplate, Vector3.Zero, Quaternion.Identity);
         game.Step();
@@ -222,7 +222,7 @@ public class Mission01FirstMinuteTests
         option.isOn = true;
         game.Step();
         Assert.True(AnyTouchButtonShows());
-        Assert.Equal(1, PreferenceStore.GetInt(OnScreenButtonsOption.ShowKey));
+        Assert.Equal(1, PreferenceStore.GetInt(Keys.OnScreenButtons));
 
         // Tab still frees the mouse for them.
         game.Press(Key.Tab);
@@ -232,7 +232,7 @@ public class Mission01FirstMinuteTests
     [Fact]
     public void Auto_shoot_and_thermal_have_keys_and_the_switch_shows_the_state_the_player_is_in()
     {
-        using var game = Play(() => PreferenceStore.SetInt(OnScreenButtonsOption.ShowKey, 1));
+        using var game = Play(() => PreferenceStore.SetInt(Keys.OnScreenButtons, 1));
         var bar = StatusBar.instance!;
         var picture = bar.btn_autoShoot!.image ?? bar.btn_autoShoot.GetComponent<Image>()!;
         Assert.Same(HudPictures.AutoShootIdle, picture.sprite);

@@ -157,7 +157,7 @@ internal sealed class PlaythroughBot : IDisposable
             if (!CanHit(eye, point, health) && brain.GetComponentInChildren<HitZone>() is { isHead: true } head
                 && CanHit(eye, head.transform.position, health))
                 point = head.transform.position;
-            var sniper = brain.kind == EnemyKind.Sniper || brain.isSniper;
+            var sniper = brain.isSniper;
             var alerted = brain.isAttacking || brain.seesPlayer;
             var range = sniper ? (alerted ? SniperRange + 15f : SniperRange) : alerted ? AlertedRange : EngageRange;
             // Whoever is shooting at the player comes first.

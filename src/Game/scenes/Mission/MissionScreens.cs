@@ -27,7 +27,8 @@ public sealed class MissionScreensInput
     public required Vector3[] FlightPath { get; init; }
     public required Vector3[] FlightLookAt { get; init; }
     public required string[] Captions { get; init; }
-    /// <summary>The map picture shown before play starts.</summary>
+    /// <summary>The map heading and picture shown before play starts.</summary>
+    public required string MapTitle { get; init; }
     public required Sprite MapPicture { get; init; }
 }
 
@@ -336,7 +337,7 @@ public static class MissionScreens
         captionGroupHider.flight = flight;
 
         start.doublePower = BuildOffer(canvas.transform, start);
-        start.MapUi = BuildMap(canvas.transform, start, input.MapPicture);
+        start.MapUi = BuildMap(canvas.transform, start, input.MapTitle, input.MapPicture);
         return canvas;
     }
 
@@ -367,12 +368,12 @@ public static class MissionScreens
         return root;
     }
 
-    private static GameObject BuildMap(Transform parent, GameStartScene start, Sprite picture)
+    private static GameObject BuildMap(Transform parent, GameStartScene start, string title, Sprite picture)
     {
         var root = Stretched(parent, "Map");
         root.AddComponent<Image>().color = new Color(0, 0, 0, 0.75f);
         var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(900, 640));
-        Label(panel.transform, "Title", "MISSION MAP - OUTPOST DUST LINE", V(0.5f, 0), V(0, 16), V(860, 44), 30, Alignment.Center, Accent, bold: true);
+        Label(panel.transform, "Title", title, V(0.5f, 0), V(0, 16), V(860, 44), 30, Alignment.Center, Accent, bold: true);
         var map = Box(panel.transform, "Picture", V(0.5f, 0), V(0, 70), V(460, 460), Color.white, picture);
         map.preserveAspect = true;
         map.raycastTarget = false;
