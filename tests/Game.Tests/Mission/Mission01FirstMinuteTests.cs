@@ -96,7 +96,7 @@ public class Mission01FirstMinuteTests
         StartHold(game);
 
         Player.ApplyDamage(1000f);
-        game.Step(30);
+        game.RunFor(StatusBar.instance!.deathMomentSeconds + 0.5f);
 
         Assert.True(StatusBar.instance!.GameFailed);
         var restart = Object.FindObjectsOfType<Button>().Single(b => b.name == "Restart");

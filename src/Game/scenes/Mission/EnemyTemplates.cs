@@ -17,6 +17,9 @@ public static class EnemyTemplates
     public const string DogPath = "Enemies/Dog";
     public const string SniperPath = "Enemies/Sniper";
 
+    /// <summary>How long a sniper's scope glints before his first shot.</summary>
+    public const float SniperWarningSeconds = 1.2f;
+
     private static readonly Color Skin = new(0.78f, 0.60f, 0.46f);
     private static readonly Color SoldierCloth = new(0.40f, 0.44f, 0.26f);
     private static readonly Color SoldierTrousers = new(0.30f, 0.33f, 0.22f);
@@ -78,7 +81,14 @@ public static class EnemyTemplates
         var gun = Cube(t, "Rifle", V(0.12f, 1.2f, -0.42f), V(0.07f, 0.1f, sniper ? 1.15f : 0.75f), Metal);
         var muzzle = new GameObject("Muzzle", gun.transform);
         muzzle.transform.localPosition = V(0, 0, -0.52f);
-        var flash = Part(muzzle.transform, "Flash", PrimitiveShape.Sphere, Vector3.Zero, V(2.5f, 1.8f, 0.25f), new Color(1f, 0.85f, 0.4f), lit: false);
+        // A big, bright flash: the player has to see who is shooting at him, also across the yard.
+        var flash = Part(muzzle.transform, "Flash", PrimitiveShape.Sphere, Vector3.Zero, V(5f, 3.5f, 0.3f), new Color(1f, 0.85f, 0.4f), lit: false);
+        GameObject? glint = null;
+        if (sniper)
+        {
+            Cube(t, "Scope", V(0.12f, 1.29f, -0.32f), V(0.06f, 0.06f, 0.32f), Metal);
+            glint = Part(t, "Scope glint", PrimitiveShape.Sphere, V(0.12f, 1.29f, -0.49f), V(0.3f, 0.3f, 0.3f), new Color(1f, 1f, 0.92f), lit: false);
+        }
 
         var health = body.AddComponent<HealthReceiver>();
         health.deadBody = sniper ? SniperBody : SoldierBody;
@@ -86,6 +96,11 @@ public static class EnemyTemplates
         var attack = body.AddComponent<EnemyAttack>();
         attack.muzzle = muzzle.transform;
         attack.muzzleFlash = flash;
+        if (glint != null)
+        {
+            attack.glint = glint;
+            attack.firstShotWarning = SniperWarningSeconds;
+        }
 
         body.AddComponent<NavAgent>();
         var brain = body.AddComponent<EnemyBrain>();

@@ -25,6 +25,8 @@ public static class MissionRules
         // The bar lives beside the HUD, not on it: a screen that hides the HUD must not stop the health check.
         var bar = new GameObject("StatusBar").AddComponent<StatusBar>();
         bar.Player = player;
+        // Two seconds to see who it was before the result screen.
+        bar.deathMomentSeconds = 2f;
         var hud = MissionHud.Build(bar, manager, player);
 
         var triggers = BuildObjectives(manager, objectivePlaces, mission.Tasks);
