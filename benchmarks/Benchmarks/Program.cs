@@ -13,6 +13,7 @@ public static class Program
         ("engine", "1,000 objects with three behaviours, 200 delayed calls, 100 tasks", EngineFrameScenario.Run),
         ("triggers", "40 trigger volumes, 200 movers, 100 raycasts and 20 overlaps a frame", TriggerScenario.Run),
         ("mission", "Mission01 with every enemy awake and hunting the player, 3,000 frames", MissionBenchmark.Run),
+        ("difficulty", "Mission01 played by the human-limited bot at each soldier level, ten seeds each", DifficultyTable.Run),
     };
 
     public static int Main(string[] args)

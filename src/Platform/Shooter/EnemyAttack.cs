@@ -29,11 +29,12 @@ public sealed class EnemyAttack : Component
     public GameObject? muzzleFlash;
 
     /// <summary>
-    /// A glint (a sniper's scope catching the sun) shown for <see cref="firstShotWarning"/> seconds
-    /// before the first shot of an engagement, so a player can see where it will come from.
+    /// Seconds between the first try at the player and the first shot of an engagement, so a
+    /// player who walks into view has a moment to react; a sniper's <see cref="glint"/> (his
+    /// scope catching the sun) shows all that time, so the player can see where it will come from.
     /// </summary>
-    public GameObject? glint;
     public float firstShotWarning;
+    public GameObject? glint;
 
     /// <summary>An engagement ends when no attack has been tried for this long; the next one is announced again.</summary>
     public const float EngagementGap = 6f;

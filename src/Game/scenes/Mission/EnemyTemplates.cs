@@ -18,7 +18,7 @@ public static class EnemyTemplates
     public const string SniperPath = "Enemies/Sniper";
 
     /// <summary>How long a sniper's scope glints before his first shot.</summary>
-    public const float SniperWarningSeconds = 1.2f;
+    public static float SniperWarningSeconds => EnemyKinds.Sniper.Reaction;
 
     private static readonly Color Skin = new(0.78f, 0.60f, 0.46f);
     private static readonly Color SoldierCloth = new(0.40f, 0.44f, 0.26f);
@@ -96,11 +96,7 @@ public static class EnemyTemplates
         var attack = body.AddComponent<EnemyAttack>();
         attack.muzzle = muzzle.transform;
         attack.muzzleFlash = flash;
-        if (glint != null)
-        {
-            attack.glint = glint;
-            attack.firstShotWarning = SniperWarningSeconds;
-        }
+        attack.glint = glint;
 
         body.AddComponent<NavAgent>();
         var brain = body.AddComponent<EnemyBrain>();
