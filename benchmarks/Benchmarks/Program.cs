@@ -14,6 +14,8 @@ public static class Program
         ("triggers", "40 trigger volumes, 200 movers, 100 raycasts and 20 overlaps a frame", TriggerScenario.Run),
         ("mission", "Mission01 with every enemy awake and hunting the player, 3,000 frames", MissionBenchmark.Run),
         ("difficulty", "Mission01 played by the human-limited bot at each soldier level, ten seeds each", DifficultyTable.Run),
+        ("feed", "the main menu's More Missions panel while twenty thumbnails arrive, then steady", FeedMenuBenchmark.Run),
+        ("feed-window", "the same in the real window under Xvfb (needs Xvfb and xdotool)", FeedWindowBenchmark.Run),
     };
 
     public static int Main(string[] args)

@@ -37,6 +37,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameOverlay _overlay;
     private readonly FramePacer _pacer = new();
     private bool _windowOpen;
+    private bool _applicationPaused;
     private volatile bool _closeRequested;
 
     public DesktopHost()
@@ -99,6 +100,7 @@ internal sealed class DesktopHost : IDisposable
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
 
+            FollowWindowState();
             var lockChanged = _cursor.Apply(_engine.Services);
             _feed.Feed(width, height, ignorePointerMotion: lockChanged);
             _uiSystem.ScreenSize = new Vector2(width, height);
@@ -111,6 +113,20 @@ internal sealed class DesktopHost : IDisposable
             _pacer.WaitForNextFrame();
         }
         _engine.Shutdown();
+    }
+
+    /// <summary>
+    /// A window without the focus, or minimised, is a game the player has put aside: the
+    /// components hear it (the advert service holds its timers, a mission may pause) and hear
+    /// again when the player comes back.
+    /// </summary>
+    private void FollowWindowState()
+    {
+        var paused = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+        if (paused == _applicationPaused) return;
+        _applicationPaused = paused;
+        Log.Write(paused ? "Application paused: the window lost the focus or was minimised" : "Application resumed");
+        _engine.SetApplicationPaused(paused);
     }
 
     private void HandleHostKeys(out bool screenshot)
@@ -133,7 +149,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (hasArea)
         {
-            _screen.Present(Time.unscaledTime);
+            _screen.Present(_engine.Render, Time.unscaledTime);
             _ui.Paint();
         }
         if (screenshot)

@@ -33,12 +33,12 @@ internal sealed class ScreenPass : IDisposable
 
     public void EndWorld() => Raylib.EndTextureMode();
 
-    public void Present(float time)
+    public void Present(RenderSystem world, float time)
     {
         var mode = PostShader.PlainMode;
         var gain = 1f;
         var grain = 0f;
-        var main = Camera.main;
+        var main = world.MainCamera;
         if (main != null)
         {
             var thermal = main.GetComponent<ThermalVisionFilter>();
@@ -52,8 +52,8 @@ internal sealed class ScreenPass : IDisposable
                 grain = night.grain;
             }
         }
-        var brightness = RenderSettings.brightness;
-        var contrast = RenderSettings.contrast;
+        var brightness = world.Look.brightness;
+        var contrast = world.Look.contrast;
         var plain = mode == PostShader.PlainMode && brightness == 1f && contrast == 1f;
 
         // Render textures are stored bottom-up, hence the negative source height.

@@ -48,20 +48,20 @@ public sealed class ObjectiveTrigger : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.gameObject.CompareTag("Player")) return;
-        myGameManager.Live?.ObjectiveButtonAction(true, PressAction);
+        Live(myGameManager.Instance)?.ObjectiveButtonAction(true, PressAction);
         if (lastObjective) Over();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.gameObject.CompareTag("Player")) return;
-        myGameManager.Live?.ObjectiveButtonAction(false, PressAction);
+        Live(myGameManager.Instance)?.ObjectiveButtonAction(false, PressAction);
     }
 
     /// <summary>The objective button was pressed for this zone.</summary>
     public void Action()
     {
-        var manager = myGameManager.Live;
+        var manager = Live(myGameManager.Instance);
         manager?.uIController?.openObjective();
         manager?.ObjectiveButtonAction(false, PressAction);
         objective?.SetActive(true);
@@ -75,7 +75,7 @@ public sealed class ObjectiveTrigger : Component
     public void Over()
     {
         objective?.SetActive(false);
-        myGameManager.Live?.uIController?.closeObjective();
+        Live(myGameManager.Instance)?.uIController?.closeObjective();
         if (!once)
         {
             var bar = Bar;
@@ -85,11 +85,11 @@ public sealed class ObjectiveTrigger : Component
             onCompleted.Invoke();
         }
         // A screen opened meanwhile (the pause menu over the banner) keeps the game stopped.
-        if (myGameManager.Live?.uIController is not { isOpen: true }) Time.timeScale = 1f;
+        if (Live(myGameManager.Instance)?.uIController is not { isOpen: true }) Time.timeScale = 1f;
         RemovePin();
     }
 
-    private static StatusBar? Bar => StatusBar.instance is { IsDestroyed: false } bar ? bar : null;
+    private static StatusBar? Bar => Live(StatusBar.instance);
 
     private void SwitchOffVolume()
     {

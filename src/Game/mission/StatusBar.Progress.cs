@@ -91,7 +91,7 @@ public sealed partial class StatusBar
             return;
         }
         ObjectiveArray[i] = true;
-        myGameManager.Live?.SetObjectStatus(i);
+        Live(myGameManager.Instance)?.SetObjectStatus(i);
     }
 
     /// <summary>
@@ -104,7 +104,7 @@ public sealed partial class StatusBar
     public void ChechCompletedTasks()
     {
         var slot = CurrentSlot;
-        var manager = myGameManager.Live ?? FindObjectOfType<myGameManager>();
+        var manager = Live(myGameManager.Instance) ?? FindObjectOfType<myGameManager>();
         for (var n = 1; n <= totalTask; n++)
         {
             if (PreferenceStore.GetInt(Keys.Objective(n, slot)) != 1) continue;

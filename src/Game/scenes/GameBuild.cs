@@ -7,8 +7,6 @@ using Platform.Core;
 /// </summary>
 public static class GameBuild
 {
-    private static bool _prepared;
-
     /// <summary>The missions in play order; a new mission is its data and one line here.</summary>
     public static readonly IReadOnlyList<MissionData> Missions = new[]
     {
@@ -20,18 +18,26 @@ public static class GameBuild
     {
         var scenes = new List<SceneDefinition>
         {
-            new("Start", StartScene.Build),
-            new("MainMenu", MainMenuScene.Build),
+            new("Start", Prepared(StartScene.Build)),
+            new("MainMenu", Prepared(MainMenuScene.Build)),
         };
-        foreach (var mission in Missions) scenes.Add(MissionScene.Definition(mission));
+        foreach (var mission in Missions) scenes.Add(new SceneDefinition(mission.Name, Prepared(() => MissionScene.Build(mission))));
         return scenes;
     }
 
-    /// <summary>Registers templates; safe to call more than once.</summary>
+    // Templates belong to an engine, so whichever engine builds one of the game's scenes gets them first.
+    private static Action Prepared(Action build) => () =>
+    {
+        Prepare();
+        build();
+    };
+
+    /// <summary>Registers the templates with the running engine; safe to call more than once.</summary>
     public static void Prepare()
     {
-        if (_prepared) return;
-        _prepared = true;
+        var templates = Engine.Require.Templates;
+        if (templates.Prepared) return;
+        templates.Prepared = true;
         Resources.Register("Prefabs/SoundBoard", SoundBoardTemplate);
         EnemyTemplates.Register();
         Platform.Shooter.KitSounds.Prepare();

@@ -38,7 +38,7 @@ internal static class DifficultyRun
 
         var bar = StatusBar.instance!;
         var start = Time.time;
-        using var bot = new HumanLimitedBot(game, log, seed);
+        var bot = new HumanLimitedBot(game, log, seed);
         var zones = Object.FindObjectsOfType<ObjectiveTrigger>().ToDictionary(z => z.taskIndex);
         var pickups = Object.FindObjectsOfType<WeaponPickup>();
         var note = "";
