@@ -157,7 +157,7 @@ internal sealed class DesktopHost : IDisposable
             Rlgl.DrawRenderBatchActive();
             Screenshots.SaveScreen();
         }
-        _overlay.Draw(Stats);
+        _overlay.Draw(Stats, width, height);
         Raylib.EndDrawing();
     }
 

@@ -18,7 +18,8 @@ internal sealed class FrameOverlay
 
     public bool Visible { get; set; }
 
-    public void Draw(FrameStats stats)
+    /// <summary>Draws the readout low on the left, above the health panel, where no HUD button sits.</summary>
+    public void Draw(FrameStats stats, int width, int height)
     {
         if (!Visible) return;
         var length = 0;
@@ -28,8 +29,10 @@ internal sealed class FrameOverlay
         AppendNumber(stats.RecentMedianMs, ref length);
         Append(Suffix, ref length);
 
-        Raylib.DrawRectangle(8, 8, 300, 30, new RlColor(0, 0, 0, 170));
-        _text.Draw(_line, length, new Rectangle(16, 8, 290, 30), 18f, RlColor.White,
+        var x = 24;
+        var y = Math.Max(0, height - 124);
+        Raylib.DrawRectangle(x, y, 300, 30, new RlColor(0, 0, 0, 170));
+        _text.Draw(_line, length, new Rectangle(x + 8, y, 290, 30), 18f, RlColor.White,
             TextHorizontalAlignment.Left, TextVerticalAlignment.Middle, wrap: false);
     }
 

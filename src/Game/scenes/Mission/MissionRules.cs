@@ -54,7 +54,10 @@ public static class MissionRules
         {
             var place = places[i];
             var task = tasks[i];
-            manager.objectives.Add(new GameObjective { index = i + 1, description = task.Description });
+            // The list names the marker's colour, so the task can be found on the map and the minimap.
+            var marker = place.gameObject.GetComponent<MapPin>();
+            var description = marker == null ? task.Description : task.Description + " (" + MarkerColours.Name(marker.color) + ")";
+            manager.objectives.Add(new GameObjective { index = i + 1, description = description });
             var volume = place.gameObject.AddComponent<BoxCollider>();
             volume.isTrigger = true;
             volume.size = task.ZoneSize;
@@ -64,7 +67,7 @@ public static class MissionRules
             trigger.lastObjective = i == count - 1;
             trigger.objective = ObjectiveItem(place, task);
             triggers[i] = trigger;
-            if (place.gameObject.GetComponent<MapPin>() is { } pin) pins.Add(pin);
+            if (marker != null) pins.Add(marker);
         }
         manager.Objectives = pins.ToArray();
         return triggers;

@@ -49,6 +49,8 @@ public static class MissionScene
             FlightLookAt = mission.FlightLookAt,
             Captions = mission.Captions,
             MapTitle = mission.MapTitle,
+            Legend = objectivePlaces.Select(p => p.gameObject.GetComponent<Platform.Map.MapPin>()).OfType<Platform.Map.MapPin>()
+                .Select(pin => (pin.label, pin.color)).ToArray(),
             MapPicture = mission.MapPicture(),
         });
         rules.UseScreens(ui);

@@ -29,6 +29,8 @@ public sealed class MissionScreensInput
     public required string[] Captions { get; init; }
     /// <summary>The map heading and picture shown before play starts.</summary>
     public required string MapTitle { get; init; }
+    /// <summary>The map's legend: each task's marker, in task order.</summary>
+    public IReadOnlyList<(string label, Color color)> Legend { get; init; } = Array.Empty<(string, Color)>();
     public required Sprite MapPicture { get; init; }
 }
 
@@ -225,9 +227,14 @@ public static class MissionScreens
         values[3].text = "Recruit";
         stats.link = GameSettings.NextMissionAddress;
 
-        var restart = Button(panel.transform, "Restart", "RESTART", V(0.5f, 1), V(-230, -30), V(210, 60), stats.Restart, 24);
-        Button(panel.transform, "MainMenu", "MAIN MENU", V(0.5f, 1), V(0, -30), V(210, 60), stats.MainMenu, 24);
-        var next = Button(panel.transform, "Next", "NEXT", V(0.5f, 1), V(230, -30), V(210, 60), stats.Next, 24);
+        // The buttons share a centred row, so a lost mission (no NEXT) leaves no gap beside them.
+        var row = Element(panel.transform, "Buttons", V(0.5f, 1), V(0, -30), V(700, 60));
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 20;
+        layout.childAlignment = Alignment.Center;
+        var restart = Button(row.transform, "Restart", "RESTART", V(0, 0), V(0, 0), V(210, 60), stats.Restart, 24);
+        Button(row.transform, "MainMenu", "MAIN MENU", V(0, 0), V(0, 0), V(210, 60), stats.MainMenu, 24);
+        var next = Button(row.transform, "Next", "NEXT", V(0, 0), V(0, 0), V(210, 60), stats.Next, 24);
         stats.NextGame = next.gameObject;
         var nav = root.AddComponent<MenuNavigator>();
         nav.SetFirstSelected(restart);
@@ -337,7 +344,7 @@ public static class MissionScreens
         captionGroupHider.flight = flight;
 
         start.doublePower = BuildOffer(canvas.transform, start);
-        start.MapUi = BuildMap(canvas.transform, start, input.MapTitle, input.MapPicture);
+        start.MapUi = BuildMap(canvas.transform, start, input.MapTitle, input.MapPicture, input.Legend);
         return canvas;
     }
 
@@ -368,16 +375,26 @@ public static class MissionScreens
         return root;
     }
 
-    private static GameObject BuildMap(Transform parent, GameStartScene start, string title, Sprite picture)
+    private static GameObject BuildMap(Transform parent, GameStartScene start, string title, Sprite picture, IReadOnlyList<(string label, Color color)> legend)
     {
         var root = Stretched(parent, "Map");
         root.AddComponent<Image>().color = new Color(0, 0, 0, 0.75f);
-        var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(900, 640));
+        var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(900, 660));
         Label(panel.transform, "Title", title, V(0.5f, 0), V(0, 16), V(860, 44), 30, Alignment.Center, Accent, bold: true);
-        var map = Box(panel.transform, "Picture", V(0.5f, 0), V(0, 70), V(460, 460), Color.white, picture);
+        var map = Box(panel.transform, "Picture", V(0.5f, 0), V(-170, 70), V(460, 460), Color.white, picture);
         map.preserveAspect = true;
         map.raycastTarget = false;
-        var go = Button(panel.transform, "Start", "START MISSION", V(0.5f, 1), V(0, -52), V(300, 60), start.closeMap, 26);
+        // The legend: each task's marker colour, in task order.
+        Label(panel.transform, "LegendTitle", "OBJECTIVES", V(0.5f, 0), V(250, 80), V(340, 30), 22, Alignment.Left, Accent, bold: true);
+        for (var i = 0; i < legend.Count; i++)
+        {
+            var (label, color) = legend[i];
+            Box(panel.transform, "Legend swatch " + (i + 1), V(0.5f, 0), V(100, 128 + i * 44), V(22, 22), color, KitHudPictures.Round).raycastTarget = false;
+            Label(panel.transform, "Legend " + (i + 1), (i + 1) + "  " + label + " (" + MarkerColours.Name(color) + ")",
+                V(0.5f, 0), V(280, 124 + i * 44), V(310, 30), 20, Alignment.Left, TextColor);
+        }
+        // Clear of the picture above and the frame below.
+        var go = Button(panel.transform, "Start", "START MISSION", V(0.5f, 1), V(0, -40), V(300, 60), start.closeMap, 26);
         var nav = root.AddComponent<MenuNavigator>();
         nav.SetFirstSelected(go);
         root.SetActive(false);
