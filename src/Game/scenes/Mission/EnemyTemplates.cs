@@ -161,6 +161,15 @@ public static class EnemyTemplates
         return j.transform;
     }
 
+    /// <summary>The body falls from standing into the pose the builder gave it.</summary>
+    private static void Falls(GameObject root, Transform pose)
+    {
+        var fall = root.AddComponent<FallingBody>();
+        fall.body = pose;
+        fall.lyingRotation = pose.localRotation;
+        fall.lyingPosition = pose.localPosition;
+    }
+
     private static GameObject HumanBody(string name, Color cloth, Color hat)
     {
         var root = new GameObject(name);
@@ -168,6 +177,7 @@ public static class EnemyTemplates
         lying.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         lying.transform.localPosition = V(0, 0.16f, 0);
         var t = lying.transform;
+        Falls(root, lying.transform);
         Cube(t, "Legs", V(0, 0.42f, 0), V(0.45f, 0.82f, 0.26f), SoldierTrousers);
         Cube(t, "Torso", V(0, 1.12f, 0), V(0.54f, 0.58f, 0.3f), cloth);
         Cube(t, "Head", V(0.05f, 1.58f, 0.02f), V(0.27f, 0.28f, 0.27f), Skin);
@@ -185,6 +195,7 @@ public static class EnemyTemplates
         side.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         side.transform.localPosition = V(0.3f, 0.17f, 0);
         var t = side.transform;
+        Falls(root, side.transform);
         Cube(t, "Body", V(0, 0, 0), V(0.34f, 0.3f, 0.85f), DogFur);
         Cube(t, "Head", V(0, 0.05f, -0.55f), V(0.2f, 0.2f, 0.3f), DogFur);
         Cube(t, "Legs", V(-0.3f, 0, 0), V(0.3f, 0.08f, 0.7f), DogDark);
