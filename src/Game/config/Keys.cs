@@ -57,6 +57,8 @@ public static class Keys
     public const string LoadSlot = "loadSlot";
     public const string QuickSaveSlot = "quickSaveSlot";
     public const string IntroSeen = "ww";
+    /// <summary>1 once a mission intro has been shown (seen to its end or skipped), so a restart lets the player step through it.</summary>
+    public const string IntroShown = "introShown";
     public const string DoubleHealth = "doubleHealth";
 
     // The mission save slot.

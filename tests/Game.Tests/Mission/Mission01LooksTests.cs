@@ -98,3 +98,29 @@ public class Mission01LooksTests
         Assert.Equal(row.sizeDelta.X / 2f, centres.Average(), 1);
     }
 }
+
+public class Mission01RestartTests
+{
+    [Fact]
+    public void After_a_restart_the_seen_intro_is_skipped_with_one_key_and_its_captions_step_on_at_once()
+    {
+        using var game = MissionStart.PlayMission01();
+        game.RunFor(1.1f);
+        Object.FindObjectOfType<FirstPersonPlayer>()!.ApplyDamage(1000f);
+        game.RunFor(StatusBar.instance!.deathMomentSeconds + 0.6f);
+        Object.FindObjectsOfType<Button>().Single(b => b.name == "Restart").Press();
+        Assert.True(game.RunUntil(() => Object.FindObjectOfType<IntroFlight>() is { enabled: true }, 5f));
+        game.Step(2);
+
+        var flight = Object.FindObjectOfType<IntroFlight>()!;
+        var first = flight.caption!.text;
+        game.Press(Platform.Input.Key.Space);
+        game.Step();
+        Assert.NotEqual(first, flight.caption.text);
+
+        Assert.Equal("Skip", EventSystem.current.currentSelectedGameObject?.name);
+        game.Press(Platform.Input.Key.Enter);
+        game.Step();
+        Assert.True(GameObject.Find("DoubleHealth") is { activeInHierarchy: true });
+    }
+}
