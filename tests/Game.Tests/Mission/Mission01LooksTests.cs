@@ -124,3 +124,22 @@ public class Mission01RestartTests
         Assert.True(GameObject.Find("DoubleHealth") is { activeInHierarchy: true });
     }
 }
+
+public class ViewModelFitTests
+{
+    [Theory]
+    [InlineData(1280f, 720f, 1f)]
+    [InlineData(1920f, 800f, 1f)]     // wider than the reference: no bigger than designed
+    [InlineData(960f, 720f, 0.75f)]   // 4:3
+    [InlineData(720f, 720f, 0.5625f)] // square
+    [InlineData(400f, 900f, 0.45f)]   // tall: never below the smallest share
+    public void The_gun_in_hand_shrinks_with_the_window_shape(float width, float height, float share)
+    {
+        using var game = MissionStart.PlayMission01();
+        var fit = Object.FindObjectOfType<ViewModelFit>()!;
+        game.Input.ScreenSize = new Vector2(width, height);
+        game.Step();
+
+        Assert.Equal(fit.baseScale * share, fit.transform.localScale.X, 3);
+    }
+}
