@@ -32,7 +32,7 @@ public readonly record struct SoldierDifficulty(float HitPoints, float AttackRan
         new(HitPoints: 70f, AttackRange: 24f, ListenRange: 16f, Damage: 1.5f),
         new(HitPoints: 100f, AttackRange: 30f, ListenRange: 20f, Damage: 3f),
         new(HitPoints: 160f, AttackRange: 40f, ListenRange: 30f, Damage: 7.5f),
-        new(HitPoints: 190f, AttackRange: 46f, ListenRange: 36f, Damage: 9f),
+        new(HitPoints: 200f, AttackRange: 46f, ListenRange: 36f, Damage: 10f),
     };
 
     /// <summary>Writes the four values under the soldier keys, in the order the selector writes them.</summary>
