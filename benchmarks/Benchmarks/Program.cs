@@ -16,6 +16,7 @@ public static class Program
         ("mission", "Mission01 with every enemy awake and hunting the player, 3,000 frames", MissionBenchmark.Run),
         ("crowds", "the same mission with 1 x, 2 x and 4 x the enemies, each frame against the 1 x frame", MissionBenchmark.RunCrowds),
         ("save", "Mission01 on SQLite: the frame of a confirmed save, and a resume from Load to the first playable frame", SaveBenchmark.Run),
+        ("difficulty", "Mission01 played by the human-limited bot at each soldier level, ten seeds each", DifficultyTable.Run),
         ("feed", "the main menu's More Missions panel while twenty thumbnails arrive, then steady", FeedMenuBenchmark.Run),
         ("feed-window", "the same in the real window under Xvfb (needs Xvfb and xdotool)", FeedWindowBenchmark.Run),
         ("store-open", "opens and closes a preferences file (the base for fsync counts)", StoreCommitScenario.Open),

@@ -65,7 +65,7 @@ internal sealed class DesktopHost : IDisposable
         {
             // Everything below talks to the GPU or the sound card, so it comes after the window.
             _screen = new ScreenPass();
-            _audio = new AudioOutput();
+            _audio = new AudioOutput(Environment.GetEnvironmentVariable(Program.RecordSoundVariable));
             _fonts = UiFont.Load();
             _text = new TextPainter(_fonts);
             _overlay = new FrameOverlay(_text);
@@ -117,7 +117,7 @@ internal sealed class DesktopHost : IDisposable
             _feed.Feed(width, height, ignorePointerMotion: lockChanged);
             _uiSystem.ScreenSize = new Vector2(width, height);
             _engine.Step(delta);
-            _audio.Update(_audioSystem);
+            _audio.Update(_audioSystem, delta);
             HandleHostKeys(out var screenshot);
             Draw(width, height, screenshot);
 
@@ -199,7 +199,7 @@ internal sealed class DesktopHost : IDisposable
             Rlgl.DrawRenderBatchActive();
             Screenshots.SaveScreen();
         }
-        _overlay.Draw(Stats);
+        _overlay.Draw(Stats, width, height);
         Raylib.EndDrawing();
     }
 

@@ -19,7 +19,8 @@ internal sealed class FrameOverlay
 
     public bool Visible { get; set; }
 
-    public void Draw(FrameStats stats)
+    /// <summary>Draws the readout low on the left, above the health panel, where no HUD button sits.</summary>
+    public void Draw(FrameStats stats, int width, int height)
     {
         if (!Visible) return;
         var length = 0;
@@ -31,8 +32,10 @@ internal sealed class FrameOverlay
         AppendNumber(stats.RecentBytesPerFrame, ref length);
         Append(Suffix, ref length);
 
-        Raylib.DrawRectangle(8, 8, 470, 30, new RlColor(0, 0, 0, 170));
-        _text.Draw(_line, length, new Rectangle(16, 8, 460, 30), 18f, RlColor.White,
+        var x = 24;
+        var y = Math.Max(0, height - 124);
+        Raylib.DrawRectangle(x, y, 470, 30, new RlColor(0, 0, 0, 170));
+        _text.Draw(_line, length, new Rectangle(x + 8, y, 460, 30), 18f, RlColor.White,
             TextHorizontalAlignment.Left, TextVerticalAlignment.Middle, wrap: false);
     }
 
