@@ -158,6 +158,24 @@ public sealed class WindowSession : IDisposable
         Run(WindowTools.Xdotool, "key", name);
     }
 
+    /// <summary>Holds a key down (walking); <see cref="KeyUp"/> lets it go.</summary>
+    public void KeyDown(string name)
+    {
+        WindowId();
+        Run(WindowTools.Xdotool, "keydown", name);
+    }
+
+    public void KeyUp(string name) => Run(WindowTools.Xdotool, "keyup", name);
+
+    /// <summary>Holds the left mouse button where the pointer is (firing while the game has captured it).</summary>
+    public void MouseDown()
+    {
+        WindowId();
+        Run(WindowTools.Xdotool, "mousedown", "1");
+    }
+
+    public void MouseUp() => Run(WindowTools.Xdotool, "mouseup", "1");
+
     /// <summary>
     /// Clicks at a point of the game window (pixels from its top-left corner). The button is held
     /// a moment, because a press and release that both fall between two frames are not seen.
@@ -174,6 +192,70 @@ public sealed class WindowSession : IDisposable
     {
         var id = WindowId();
         Run(WindowTools.Xdotool, "mousemove", "--window", id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Holds a key down for <paramref name="seconds"/> (walking), then lets it go.</summary>
+    public void HoldKey(string name, double seconds)
+    {
+        WindowId();
+        Run(WindowTools.Xdotool, "keydown", name, "sleep", seconds.ToString("0.###", CultureInfo.InvariantCulture), "keyup", name);
+    }
+
+    /// <summary>Ends the game at once with SIGKILL, as a crash or a power cut would: nothing of it runs any more.</summary>
+    public void KillNow()
+    {
+        _game.Kill();
+        _game.WaitForExit();
+    }
+
+    /// <summary>Waits until a window with exactly this title (not the game's main window) is shown; returns its X id.</summary>
+    public string WaitForWindow(string title) =>
+        Run(WindowTools.Xdotool, "search", "--sync", "--onlyvisible", "--name", "^" + title + "$")
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).First();
+
+    /// <summary>Taps a key in the window with exactly this title.</summary>
+    public void KeyInWindow(string title, string key) => Run(WindowTools.Xdotool, "key", "--window", WaitForWindow(title), key);
+
+    /// <summary>Sends the game SIGTERM, as a session logout or a service manager would.</summary>
+    public void Terminate() => RunProcess("kill", ["-TERM", _game.Id.ToString(CultureInfo.InvariantCulture)], display: null);
+
+    /// <summary>
+    /// Opens a small window of another program on the game's display and gives it the focus, as
+    /// when the player switches to something else; disposing it closes that window.
+    /// </summary>
+    public IDisposable FocusElsewhere()
+    {
+        WindowId();
+        var info = new ProcessStartInfo(WindowTools.Xmessage) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-name", "elsewhere", "-geometry", "200x80+20+20", "elsewhere" }) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = Display;
+        var other = Process.Start(info) ?? throw new InvalidOperationException("xmessage did not start.");
+        try
+        {
+            var id = Run(WindowTools.Xdotool, "search", "--sync", "--onlyvisible", "--classname", "^elsewhere$")
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).First();
+            Run(WindowTools.Xdotool, "windowfocus", id);
+        }
+        catch
+        {
+            other.Kill(entireProcessTree: true);
+            other.Dispose();
+            throw;
+        }
+        return new OtherWindow(other);
+    }
+
+    /// <summary>Gives the game window the focus again.</summary>
+    public void FocusGame() => Run(WindowTools.Xdotool, "windowfocus", WindowId());
+
+    private sealed class OtherWindow(Process process) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            process.Dispose();
+        }
     }
 
     /// <summary>Asks the window to close, as its close button would.</summary>

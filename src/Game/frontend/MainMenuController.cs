@@ -25,7 +25,7 @@ public sealed class MainMenuController : Component
         instance = this;
         Time.timeScale = 1f;
         TouchInput.ShowCursor();
-        if (SoundBoard.instance == null || SoundBoard.instance.IsDestroyed)
+        if (Live(SoundBoard.instance) == null)
         {
             var template = Resources.Load("Prefabs/SoundBoard");
             if (template != null) Instantiate(template);
@@ -35,20 +35,23 @@ public sealed class MainMenuController : Component
     protected override void Start()
     {
         // Coming back from a mission: the cue player already exists and still plays the mission music.
-        var board = SoundBoard.instance;
-        if (board == null || board.IsDestroyed) return;
+        var board = Live(SoundBoard.instance);
+        if (board == null) return;
         board.Stop("BG_GamePlay");
         board.Play("BG");
     }
 
-    /// <summary>Starts the mission from the beginning (no saved slot), fading out first.</summary>
+    /// <summary>Starts the mission from the beginning (no saved slot) through the loading screen, fading out first.</summary>
     public void newGame()
     {
+        // A fresh start clears the whole hand-over, so nothing of an earlier load is restored.
         PreferenceStore.SetInt(Keys.PlayLoadedGame, 0);
-        SoundBoard.instance?.Play("Click");
+        PreferenceStore.SetInt(Keys.SlotLoaded, SaveHandOver.NoSlot);
+        PreferenceStore.SetString(Keys.SceneToLoad, newGameSceneName);
+        Live(SoundBoard.instance)?.Play("Click");
         var fader = FindObjectOfType<Fader>();
-        if (fader != null) fader.FadeIntoLevel(newGameSceneName);
-        else SceneManager.LoadScene(newGameSceneName);
+        if (fader != null) fader.FadeIntoLevel(LoadingScreen.SceneName);
+        else SceneManager.LoadScene(LoadingScreen.SceneName);
     }
 
     /// <summary>Two-button confirmation: accept runs <paramref name="toPerform"/>, deny just closes.</summary>

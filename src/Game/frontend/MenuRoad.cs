@@ -9,14 +9,14 @@ using Platform.Storage;
 /// </summary>
 public sealed class MenuRoad : Component
 {
-    public const string LoadingScene = "LoadingScreen";
+    public const string LoadingScene = LoadingScreen.SceneName;
 
     public Animator? animator;
 
     /// <summary>Starts the road to <paramref name="sceneName"/> as a new game (no saved slot).</summary>
     public void Begin(string sceneName)
     {
-        PreferenceStore.SetInt(Keys.SlotLoaded, -1);
+        PreferenceStore.SetInt(Keys.SlotLoaded, SaveHandOver.NoSlot);
         PreferenceStore.SetString(Keys.SceneToLoad, sceneName);
         PreferenceStore.SetInt(Keys.PlayLoadedGame, 0);
         GunSelectionOpen();

@@ -19,6 +19,9 @@ public sealed class ObjectiveTrigger : Component
     /// <summary>The completion has been reported.</summary>
     public bool once;
 
+    /// <summary>Fired once when this objective counts as done (the scene binds the task pop-up to it).</summary>
+    public SceneEvent onCompleted = new();
+
     public const float CompletionSeconds = 5f;
     public const float PinRemovalSeconds = 1f;
 
@@ -45,20 +48,20 @@ public sealed class ObjectiveTrigger : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.gameObject.CompareTag("Player")) return;
-        myGameManager.Live?.ObjectiveButtonAction(true, PressAction);
+        Live(myGameManager.Instance)?.ObjectiveButtonAction(true, PressAction);
         if (lastObjective) Over();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.gameObject.CompareTag("Player")) return;
-        myGameManager.Live?.ObjectiveButtonAction(false, PressAction);
+        Live(myGameManager.Instance)?.ObjectiveButtonAction(false, PressAction);
     }
 
     /// <summary>The objective button was pressed for this zone.</summary>
     public void Action()
     {
-        var manager = myGameManager.Live;
+        var manager = Live(myGameManager.Instance);
         manager?.uIController?.openObjective();
         manager?.ObjectiveButtonAction(false, PressAction);
         objective?.SetActive(true);
@@ -72,19 +75,21 @@ public sealed class ObjectiveTrigger : Component
     public void Over()
     {
         objective?.SetActive(false);
-        myGameManager.Live?.uIController?.closeObjective();
+        Live(myGameManager.Instance)?.uIController?.closeObjective();
         if (!once)
         {
             var bar = Bar;
             bar?.InitTaskStatus(taskIndex - 1);
             bar?.GameEvent(EventNamee.TaskCompleted);
             once = true;
+            onCompleted.Invoke();
         }
-        Time.timeScale = 1f;
+        // A screen opened meanwhile (the pause menu over the banner) keeps the game stopped.
+        if (Live(myGameManager.Instance)?.uIController is not { isOpen: true }) Time.timeScale = 1f;
         RemovePin();
     }
 
-    private static StatusBar? Bar => StatusBar.instance is { IsDestroyed: false } bar ? bar : null;
+    private static StatusBar? Bar => Live(StatusBar.instance);
 
     private void SwitchOffVolume()
     {

@@ -46,6 +46,12 @@ public sealed partial class StatusBar : Component
     public bool NightView;
     public bool[] ObjectiveArray = new bool[ObjectiveCount];
 
+    /// <summary>
+    /// Real seconds between the player's death and the result screen, in which the HUD shows who
+    /// killed him; 0 opens the result screen at once.
+    /// </summary>
+    public float deathMomentSeconds;
+
     /// <summary>Places in the objective flag array: objectives 1 to 5.</summary>
     public const int ObjectiveCount = 5;
 
@@ -68,21 +74,23 @@ public sealed partial class StatusBar : Component
         if (Player != null && Player.pickUpButton == null) Player.pickUpButton = pickUpButton;
 
         // The kit announces enemies and kills without knowing the HUD; each is raised once per enemy.
-        HealthReceiver.Spawned += OnEnemySpawned;
-        HealthReceiver.Killed += OnEnemyKilled;
-        HealthReceiver.HeadShotKill += OnHeadShotKill;
-        // With a listener the kit leaves the player's death to the mission instead of going back to the menu.
-        FirstPersonPlayer.Died += OnPlayerDied;
+        var world = ShooterWorld.Current;
+        world.EnemySpawned += OnEnemySpawned;
+        world.EnemyKilled += OnEnemyKilled;
+        world.HeadShotKill += OnHeadShotKill;
+        // The mission shows its own failure screen when the player dies, instead of the kit's return to the menu.
+        world.PlayerDied += OnPlayerDied;
+        world.GameHandlesPlayerDeath = true;
     }
 
-    protected override void OnDestroy() => Unsubscribe();
-
-    private void Unsubscribe()
+    protected override void OnDestroy()
     {
-        HealthReceiver.Spawned -= OnEnemySpawned;
-        HealthReceiver.Killed -= OnEnemyKilled;
-        HealthReceiver.HeadShotKill -= OnHeadShotKill;
-        FirstPersonPlayer.Died -= OnPlayerDied;
+        var world = ShooterWorld.Current;
+        world.EnemySpawned -= OnEnemySpawned;
+        world.EnemyKilled -= OnEnemyKilled;
+        world.HeadShotKill -= OnHeadShotKill;
+        world.PlayerDied -= OnPlayerDied;
+        world.GameHandlesPlayerDeath = false;
     }
 
     protected override void Update()
@@ -122,41 +130,31 @@ public sealed partial class StatusBar : Component
         fill = float.IsNaN(fill) ? 0f : Math.Clamp(fill, 0f, 1f);
         if (hp_bar != null) hp_bar.fillAmount = fill;
         // Once the result screen is up the outcome stands, whatever happens behind it.
-        if (fill > 0f || _resultShown) return;
+        if (fill > 0f || _resultShown || GameFailed) return;
         GameFailed = true;
+        if (deathMomentSeconds > 0f) StartCoroutine(GameOverAfterDeathMoment());
+        else GameOver();
+    }
+
+    /// <summary>The player's last moment (the view turns to the killer) plays on real time before the result screen.</summary>
+    private System.Collections.IEnumerator GameOverAfterDeathMoment()
+    {
+        yield return new WaitForSecondsRealtime(deathMomentSeconds);
         GameOver();
     }
 
     private int CurrentSlot => PreferenceStore.GetInt(Keys.SaveSlot);
 
-    // An engine that stops without unloading its scene sends no OnDestroy; a bar left over
-    // from it lets go of the kit's events the first time it hears one.
-    private bool Gone()
-    {
-        if (!IsDestroyed) return false;
-        Unsubscribe();
-        return true;
-    }
+    private void OnEnemySpawned(HealthReceiver enemy) => GameEvent(EventNamee.EnemySpawned);
 
-    private void OnEnemySpawned(HealthReceiver enemy)
-    {
-        if (!Gone()) GameEvent(EventNamee.EnemySpawned);
-    }
+    private void OnEnemyKilled(HealthReceiver enemy) => GameEvent(EventNamee.EnemyKilled);
 
-    private void OnEnemyKilled(HealthReceiver enemy)
-    {
-        if (!Gone()) GameEvent(EventNamee.EnemyKilled);
-    }
-
-    private void OnHeadShotKill(HealthReceiver enemy)
-    {
-        if (!Gone()) headShoot += 1;
-    }
+    private void OnHeadShotKill(HealthReceiver enemy) => headShoot += 1;
 
     /// <summary>The health check would see the death at the next frame; the mission ends at once instead.</summary>
     private void OnPlayerDied(FirstPersonPlayer player)
     {
-        if (Gone() || player != Player || GameFailed) return;
+        if (player != Player || GameFailed) return;
         RefreshHealth(player);
     }
 }

@@ -25,24 +25,32 @@ public static class MainMenuScene
         Label(canvas.transform, "Title", "FRONTIER OPS", V(0, 0), V(80, 70), V(800, 110), 88, Alignment.Left, TextColor, bold: true);
         Label(canvas.transform, "Subtitle", "Operation: Dust Line", V(0, 0), V(84, 170), V(800, 40), 28, Alignment.Left, Accent);
 
-        var panel = FramedPanel(canvas.transform, "Buttons", V(0, 1), V(80, -80), V(360, 288));
+        var panel = FramedPanel(canvas.transform, "Buttons", V(0, 1), V(80, -80), V(360, 464));
+        var column = Stretched(panel.transform, "Column", 0);
+        var layout = column.AddComponent<VerticalLayoutGroup>();
+        layout.padding = new Padding(30, 30, 24, 24);
+        layout.spacing = 24;
+        layout.childAlignment = Alignment.Bottom;
+        // The way back into a saved game sits above a new one; Play keeps its place in the column.
+        var saved = MainMenuSaveEntries.AddContinue(column.transform, panel.gameObject);
+        MainMenuSaveEntries.AddLoadGame(saved, canvas.transform, column.transform);
         var road = controller.gameObject.AddComponent<MenuRoad>();
         // Play goes the whole road: gun, skin, ammo store, then the first mission of the build.
-        var play = Button(panel.transform, "Play", "PLAY", V(0.5f, 0), V(0, 24), V(300, 64), () => road.Begin(controller.newGameSceneName), 30);
-        var more = Button(panel.transform, "MoreMissions", "MORE MISSIONS", V(0.5f, 0), V(0, 112), V(300, 64), null, 30);
-        Button(panel.transform, "Quit", "QUIT", V(0.5f, 0), V(0, 200), V(300, 64), controller.quitGame, 30);
-        // Beside the money, which is what boosters are about.
-        var boosterButton = Button(panel.transform, "Boosters", "BOOSTERS", V(0, 0), V(420, 24), V(240, 64), null, 28);
+        var play = Button(column.transform, "Play", "PLAY", V(0.5f, 0), V(0, 0), V(300, 64), () => road.Begin(controller.newGameSceneName), 30);
+        var more = Button(column.transform, "MoreMissions", "MORE MISSIONS", V(0.5f, 0), V(0, 0), V(300, 64), null, 30);
+        Button(column.transform, "Quit", "QUIT", V(0.5f, 0), V(0, 0), V(300, 64), controller.quitGame, 30);
+        // Beside Play, outside the column; the money it is about shows top right.
+        var boosterButton = Button(panel.transform, "Boosters", "BOOSTERS", V(0, 0), V(420, 200), V(240, 64), null, 28);
         var moreMissions = MoreMissionsMenu.Build(canvas, panel.gameObject, controller);
         more.onClick.Bind(() =>
         {
-            SoundBoard.instance?.Play("Click");
+            Platform.Core.Object.Live(SoundBoard.instance)?.Play("Click");
             moreMissions.Play("MoreMissionOpen");
         });
         var boosters = BoosterRow.Build(canvas, panel.gameObject, controller);
         boosterButton.onClick.Bind(() =>
         {
-            SoundBoard.instance?.Play("Click");
+            Platform.Core.Object.Live(SoundBoard.instance)?.Play("Click");
             boosters.Play("BoosterOpen");
         });
         BuildRoad(canvas, panel.gameObject, controller, road);

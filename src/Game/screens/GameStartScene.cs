@@ -39,6 +39,9 @@ public sealed class GameStartScene : Component
         var video = Video;
         if (video != null)
         {
+            // Seen before (to its end, or shown and skipped): the captions step on at a key press.
+            video.captionsSkippable = PreferenceStore.GetInt(Keys.IntroSeen) == 1 || PreferenceStore.GetInt(Keys.IntroShown) == 1;
+            PreferenceStore.SetInt(Keys.IntroShown, 1);
             video.loopPointReached.AddListener(UIController_loopPointReached);
             video.enabled = true;
             skipButton?.SetActive(true);
@@ -63,7 +66,7 @@ public sealed class GameStartScene : Component
     }
 
     /// <summary>Asks for a reward video; the reward grants double health for this mission.</summary>
-    public void DoubleHealth() => AdsManager.Instance?.ShowRewardedAd(OnDoubleHealthEarned);
+    public void DoubleHealth() => Live(AdsManager.Instance)?.ShowRewardedAd(OnDoubleHealthEarned);
 
     private void OnDoubleHealthEarned()
     {
@@ -92,7 +95,7 @@ public sealed class GameStartScene : Component
         Video?.ReleaseCamera();
         player?.SetActive(true);
         Destroy(gameObject, 1f);
-        SoundBoard.instance?.Play("GamePlay");
+        Live(SoundBoard.instance)?.Play("GamePlay");
     }
 
     private static void Reveal(GameObject? canvas)

@@ -26,6 +26,13 @@ public sealed class UIController : Component
     public bool externalPauseControl;
     public bool openPMenu = true;
 
+    /// <summary>
+    /// When set, the objective screen is a banner with an animator of its own: it shows over the
+    /// HUD while play goes on, so it hides no canvas, keeps the game speed, leaves the pointer
+    /// for aiming and does not count as an open screen (Escape can still pause).
+    /// </summary>
+    public Animator? objectiveBanner;
+
     private static readonly string[] PauseSpared = { "Fader", "PopUp", "AdLoader" };
     private static readonly string[] FaderOnly = { "Fader" };
 
@@ -41,8 +48,23 @@ public sealed class UIController : Component
 
     public void closePauseMenu() => CloseSteps("ClosePauseMenu", blurFirst: true);
 
-    public void openObjective() => OpenWithBlurFirst("OpenObjective", null);
-    public void closeObjective() => CloseSteps("CloseObjective", blurFirst: false);
+    public void openObjective()
+    {
+        if (objectiveBanner != null) PlayBanner("OpenObjective");
+        else OpenWithBlurFirst("OpenObjective", null);
+    }
+
+    public void closeObjective()
+    {
+        if (objectiveBanner != null) PlayBanner("CloseObjective");
+        else CloseSteps("CloseObjective", blurFirst: false);
+    }
+
+    private void PlayBanner(string state)
+    {
+        PlayClick();
+        objectiveBanner!.Play(state);
+    }
 
     public void openGameOver() => OpenWithBlurFirst("GameOverOpen", null);
     public void closeGameOver() => CloseSteps("GameOverClose", blurFirst: false);
@@ -50,7 +72,21 @@ public sealed class UIController : Component
     public void ShowPopUp(int j) => OpenWithBlurFirst("InGamePopUpOpen", j);
     public void DismissPopUp() => CloseSteps("InGamePopUpClose", blurFirst: false);
 
-    public void SaveGame() => OpenWithBlurFirst("saveGameUI_open", null);
+    /// <summary>
+    /// Opens the save dialog (from the pause menu): the pause panel gives way to it, and the
+    /// dialog takes over the list of canvases to bring back when it closes.
+    /// </summary>
+    public void SaveGame()
+    {
+        // Over the pause menu the canvases are already hidden: the dialog must bring back what the pause hid.
+        var hiddenBefore = isOpen ? allUI : Array.Empty<Canvas>();
+        OpenWithBlurFirst("saveGameUI_open", null);
+        pauseMenu?.SetActive(false);
+        var restore = new List<Canvas>(hiddenBefore);
+        foreach (var canvas in allUI)
+            if (!restore.Contains(canvas)) restore.Add(canvas);
+        GetComponent<SaveGameUI>()?.OpenedFromPauseMenu(restore);
+    }
 
     public void openLoadGame()
     {
@@ -69,7 +105,7 @@ public sealed class UIController : Component
     /// <summary>Asks for confirmation before leaving the mission.</summary>
     public void goToMainMenu()
     {
-        PopUpAnimator.Instance?.ShowPopup("Sure!! you want to quit?", toQuit);
+        Live(PopUpAnimator.Instance)?.ShowPopup("Sure!! you want to quit?", toQuit);
         Log.Write("mainmenu mainmenu");
     }
 
@@ -141,5 +177,5 @@ public sealed class UIController : Component
         Platform.Rendering.Camera.main?.GetComponent<Animator>()?.Play("BlurOff");
     }
 
-    private static void PlayClick() => SoundBoard.instance?.Play("Click");
+    private static void PlayClick() => Live(SoundBoard.instance)?.Play("Click");
 }

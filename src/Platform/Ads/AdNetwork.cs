@@ -100,7 +100,9 @@ public sealed class AdNetwork : EngineSystem
         StartFetch();
     }
 
-    protected internal override void BeginFrame()
+    public override FramePhase Phase => FramePhase.Input;
+
+    protected internal override void Run()
     {
         if (!_initialised) return;
         var now = Now;
@@ -113,27 +115,27 @@ public sealed class AdNetwork : EngineSystem
                 Post(RaiseAvailable);
             }
         }
-        if (IsShowing && now >= _videoEndsAt)
-        {
-            _videoEndsAt = -1f;
-            var twice = (Faults & AdFaults.DuplicateReward) != 0;
-            Faults &= ~AdFaults.DuplicateReward;
-            PostVideoEnd(_placement, twice);
-            StartFetch();
-        }
+        if (IsShowing && now >= _videoEndsAt) EndVideo();
         Overlay?.Tick(this);
     }
 
-    // A method of its own: the compiler would otherwise make the closure's captures at the top of
-    // the frame method, one allocation every frame whether a video ends or not.
-    private void PostVideoEnd(AdPlacement place, bool twice) => Post(() =>
+    // Kept out of BeginFrame: the events' closure would otherwise be allocated on every frame.
+    private void EndVideo()
     {
-        RewardedVideoAdEnded?.Invoke();
-        RewardedVideoAdRewarded?.Invoke(place);
-        if (twice) RewardedVideoAdRewarded?.Invoke(place);
-        Overlay?.Hide(this);
-        RewardedVideoAdClosed?.Invoke();
-    });
+        _videoEndsAt = -1f;
+        var twice = (Faults & AdFaults.DuplicateReward) != 0;
+        Faults &= ~AdFaults.DuplicateReward;
+        var place = _placement;
+        Post(() =>
+        {
+            RewardedVideoAdEnded?.Invoke();
+            RewardedVideoAdRewarded?.Invoke(place);
+            if (twice) RewardedVideoAdRewarded?.Invoke(place);
+            Overlay?.Hide(this);
+            RewardedVideoAdClosed?.Invoke();
+        });
+        StartFetch();
+    }
 
     private void RaiseAvailable() => RewardedVideoAvailabilityChanged?.Invoke(true);
 

@@ -48,7 +48,7 @@ public class RoadPlaythroughTests
         MenuRoadSteps.Press(game, "Start");
         game.RunFor(1.2f);
 
-        using var bot = new PlaythroughBot(game, _output.WriteLine);
+        var bot = new PlaythroughBot(game, _output.WriteLine);
         var inventory = bot.Player.weaponInventory!;
         Assert.Equal(GunName.m4, inventory.currentWeapon!.GunName);
         Assert.Equal(30, inventory.weapons[Array.IndexOf(PlayerRig.WeaponOrder, GunName.m1911)].spareAmmo);

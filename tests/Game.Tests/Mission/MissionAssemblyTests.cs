@@ -77,7 +77,8 @@ public class MissionAssemblyTests
         var manager = Object.FindObjectOfType<myGameManager>()!;
         Assert.Equal(2, bar.totalTask);
         Assert.Equal(2, bar.totalEnemy); // the guard on the map and the one reinforcement
-        Assert.Equal(new[] { "Clear the target hut.", "Raise the flag." }, manager.objectives.Select(o => o.description));
+        // The list names each task's marker colour (the test places carry the default yellow marker).
+        Assert.Equal(new[] { "Clear the target hut. (yellow)", "Raise the flag. (yellow)" }, manager.objectives.Select(o => o.description));
         Assert.Equal(2, manager.Objectives.Length);
         var triggers = Object.FindObjectsOfType<ObjectiveTrigger>().OrderBy(t => t.taskIndex).ToArray();
         Assert.Equal(new[] { false, true }, triggers.Select(t => t.lastObjective));
@@ -103,8 +104,8 @@ public class MissionAssemblyTests
     public void Every_mission_of_the_build_follows_the_menu_with_its_own_scene_and_music()
     {
         var scenes = GameBuild.Scenes();
-        Assert.Equal(new[] { "Start", "MainMenu" }, scenes.Take(2).Select(s => s.Name));
-        Assert.Equal(GameBuild.Missions.Select(m => m.Name), scenes.Skip(2).Select(s => s.Name));
+        Assert.Equal(new[] { "Start", "MainMenu", LoadingScreen.SceneName }, scenes.Take(3).Select(s => s.Name));
+        Assert.Equal(GameBuild.Missions.Select(m => m.Name), scenes.Skip(3).Select(s => s.Name));
 
         using var game = new HeadlessGame(scenes);
         var board = Object.Instantiate(GameBuild.SoundBoardTemplate, Vector3.Zero, Quaternion.Identity);

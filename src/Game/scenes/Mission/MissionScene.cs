@@ -18,21 +18,40 @@ public sealed class MissionParts
 /// </summary>
 public static class MissionScene
 {
-    /// <summary>The scene definition for the build list.</summary>
-    public static SceneDefinition Definition(MissionData mission) => new(mission.Name, () => Build(mission));
+    /// <summary>
+    /// Builds the mission in stages for the build list, so a background load (the loading
+    /// screen's bar) reports how far it has really got.
+    /// </summary>
+    public static IEnumerable<float> Stages(MissionData mission) => Stages(mission, static _ => { });
+
+    /// <summary>A scene definition of the mission alone (fixtures); the game's build list prepares its templates too.</summary>
+    public static SceneDefinition Definition(MissionData mission) => new(mission.Name, () => Stages(mission));
 
     public static MissionParts Build(MissionData mission)
     {
+        MissionParts? parts = null;
+        foreach (var _ in Stages(mission, p => parts = p)) { }
+        return parts!;
+    }
+
+    private static IEnumerable<float> Stages(MissionData mission, Action<MissionParts> built)
+    {
         mission.Atmosphere();
+        // The click every in-mission screen plays when it opens and closes.
+        new GameObject("ButtonClick").AddComponent<Platform.Audio.AudioSource>().clip = GameSounds.Click;
         var objectivePlaces = mission.BuildMap();
+        yield return 0.35f;
         var enemies = mission.BuildEnemies();
-        mission.BuildPickups?.Invoke();
+        yield return 0.6f;
+        var pickups = mission.BuildPickups?.Invoke() ?? Array.Empty<WeaponPickup>();
         var player = PlayerRig.Build(mission.PlayerStart, mission.StartingGuns, mission.StartingWeapon);
         new GameObject("Loadout").AddComponent<MissionLoadout>().player = player;
         var overlays = new List<GameObject>();
         var controls = KitHud.Build(player, missionHud: true, overlays);
+        yield return 0.75f;
         var rules = MissionRules.Build(mission, player, objectivePlaces, enemies);
         if (mission.LootBoxes.Length > 0) overlays.Add(LootBoxes.Build(mission.LootBoxes, player));
+        yield return 0.85f;
         var ui = MissionScreens.Build(new MissionScreensInput
         {
             PlayerRig = player.gameObject,
@@ -42,13 +61,20 @@ public static class MissionScene
             ClosedByEscape = rules.Manager.scrn_Objectives,
             WeaponCamera = player.GetComponentsInChildren<Camera>(true).FirstOrDefault(c => c.weaponCamera)?.gameObject,
             Motor = player.GetComponent<PlayerMotor>(),
+            TouchButtons = new[] { controls, rules.Hud.touchButtons },
+            Bar = rules.Bar,
+            AutoShootNote = rules.Hud.autoShootNote,
             FlightPath = mission.FlightPath,
             FlightLookAt = mission.FlightLookAt,
             Captions = mission.Captions,
             MapTitle = mission.MapTitle,
+            Legend = objectivePlaces.Select(p => p.gameObject.GetComponent<Platform.Map.MapPin>()).OfType<Platform.Map.MapPin>()
+                .Select(pin => (pin.label, pin.color)).ToArray(),
             MapPicture = mission.MapPicture(),
         });
         rules.UseScreens(ui);
-        return new MissionParts { Player = player, Enemies = enemies, Rules = rules, Screens = ui };
+        MissionSaves.Build(mission, player, enemies, pickups, rules, ui);
+        built(new MissionParts { Player = player, Enemies = enemies, Rules = rules, Screens = ui });
+        yield return 1f;
     }
 }
