@@ -14,18 +14,7 @@ public sealed class MissionWindowTests
         using var session = WindowSession.Start();
         Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
         Thread.Sleep(400);
-        session.Key("Return"); // "Play" is focused when the menu opens
-        Assert.True(session.WaitForLine("Gun selection opened.", Timeout), session.Transcript);
-        Thread.Sleep(400);
-        session.Key("Return"); // Start Game is focused
-
-        Assert.True(session.WaitForLine("Store opened.", Timeout), session.Transcript);
-        Thread.Sleep(400);
-        foreach (var k in new[] { "Down", "Right", "Return" })   // Back, then Start Mission
-        {
-            session.Key(k);
-            Thread.Sleep(250);
-        }
+        MenuRoadKeys.PlayThroughStore(session);
         Assert.True(session.WaitForLine("Scene loaded: Mission01", Timeout), session.Transcript);
 
         var intro = Path.Combine(session.DataHome, "intro.png");
