@@ -36,6 +36,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly UiPainter _ui;
     private readonly FrameOverlay _overlay;
     private readonly FramePacer _pacer = new();
+    private readonly ViewPlacement? _view = ViewPlacement.FromEnvironment();
     private bool _windowOpen;
     private volatile bool _closeRequested;
 
@@ -103,6 +104,7 @@ internal sealed class DesktopHost : IDisposable
             _feed.Feed(width, height, ignorePointerMotion: lockChanged);
             _uiSystem.ScreenSize = new Vector2(width, height);
             _engine.Step(delta);
+            _view?.Apply();
             _audio.Update(_audioSystem);
             HandleHostKeys(out var screenshot);
             Draw(width, height, screenshot);
