@@ -43,8 +43,8 @@ internal sealed class DesktopHost : IDisposable
     public DesktopHost()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: the world is drawn into an off-screen picture that would not get it,
-        // and on software GL a multisampled window costs about 4 ms a frame for nothing.
+        // No multisampling: with a screen effect on, the world is drawn into an off-screen picture
+        // that would not get it, and on software GL a multisampled window costs about 4 ms a frame.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         _windowOpen = true;
@@ -124,20 +124,19 @@ internal sealed class DesktopHost : IDisposable
 
     private void Draw(int width, int height, bool screenshot)
     {
-        var hasArea = _screen.EnsureSize(width, height);
-        if (hasArea)
+        var hasArea = width > 0 && height > 0;
+        var throughPass = hasArea && _screen.NeedsPass() && _screen.EnsureSize(width, height);
+        if (throughPass)
         {
             _screen.BeginWorld();
             _world.Draw(width, height);
             _screen.EndWorld();
         }
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        if (hasArea)
-        {
-            _screen.Present(Time.unscaledTime);
-            _ui.Paint();
-        }
+        if (throughPass) _screen.Present(Time.unscaledTime);
+        else if (hasArea) _world.Draw(width, height);
+        else Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (hasArea) _ui.Paint();
         if (screenshot)
         {
             Rlgl.DrawRenderBatchActive();

@@ -8,49 +8,53 @@ using Color = Platform.Rendering.Color;
 namespace Desktop;
 
 /// <summary>
-/// Draws the 3D world into the current target: the sky gradient, every switched-on mesh seen
-/// by the main camera (solid ones first, see-through ones over them), then the held weapon on
-/// a cleared depth buffer so it never sinks into a wall. Meshes go out instanced, one draw
-/// call per shape and pass.
+/// Draws the 3D world into the current target: every switched-on mesh the main camera can see
+/// (solid ones nearest first, then the sky behind them, then see-through ones farthest first),
+/// and last the held weapon on a cleared depth buffer so it never sinks into a wall. Meshes go
+/// out instanced, one draw call per shape and pass; what lies outside the view or beyond the
+/// draw distance is dropped while gathering, so the GPU never hears of it.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
     private readonly Platform.Core.Engine _engine;
     private readonly PrimitiveMeshes _meshes = new();
     private readonly WorldShader _shader = new();
+    private readonly SkyShader _sky = new();
     private readonly InstanceBatches _world = new();
     private readonly InstanceBatches _seeThrough = new();
     private readonly InstanceBatches _held = new();
     private Light? _sun;
     private Scene? _sunScene;
+    private Vector3 _sunDirection;
+    private Vector3 _sunColour;
 
     public WorldRenderer(Platform.Core.Engine engine) => _engine = engine;
 
+    /// <summary>Meshes farther than this are not drawn (the quality setting sets it).</summary>
+    public float DrawDistance { get; set; } = float.PositiveInfinity;
+
+    /// <summary>World meshes sent in the last frame, and those left out because they could not be seen.</summary>
+    public int DrawnLastFrame { get; private set; }
+    public int CulledLastFrame { get; private set; }
+
     public void Draw(int width, int height)
     {
-        Raylib.ClearBackground(Palette.ToRaylib(Color.black));
         var main = Camera.main;
-        if (main == null) return;
-
-        Raylib.DrawRectangleGradientV(0, 0, width, height,
-            Palette.ToRaylib(RenderSettings.skyTop), Palette.ToRaylib(RenderSettings.skyHorizon));
-
-        SetLighting();
-        _world.Clear();
-        _seeThrough.Clear();
-        _held.Clear();
-        var renderers = MeshRenderer.enabledRenderers;
-        for (var i = 0; i < renderers.Count; i++)
+        if (main == null)
         {
-            var r = renderers[i];
-            if (!r.isActiveAndEnabled) continue;
-            if (r.viewModel) _held.Add(r);
-            else if (r.color.a < 1f) _seeThrough.Add(r);
-            else _world.Add(r);
+            Raylib.ClearBackground(Palette.ToRaylib(Color.black));
+            return;
         }
+
+        // The sky covers every pixel the world leaves, so colour needs no clearing, only depth.
+        DepthBuffer.Clear();
+        SetLighting();
+        var aspect = height > 0 ? (float)width / height : 1f;
+        Gather(main, aspect);
 
         Begin(main);
         _world.Draw(_meshes, _shader.Material);
+        DrawSky(main, aspect);
         if (!_seeThrough.IsEmpty)
         {
             // After everything solid, and without writing depth, so what lies behind a
@@ -62,10 +66,83 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.EndMode3D();
 
         if (_held.IsEmpty) return;
-        ClearDepth();
+        DepthBuffer.Clear();
         Begin(WeaponCamera() ?? main);
         _held.Draw(_meshes, _shader.Material);
         Raylib.EndMode3D();
+    }
+
+    private void Gather(Camera main, float aspect)
+    {
+        _world.Clear();
+        _seeThrough.Clear();
+        _held.Clear();
+
+        var t = main.transform;
+        var eye = t.position;
+        var far = MathF.Min(main.farClipPlane, DrawDistance);
+        var view = Matrix4x4.CreateLookAt(eye, eye + t.forward, t.up);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(
+            main.fieldOfView * MathF.PI / 180f, aspect, main.nearClipPlane, MathF.Max(far, main.nearClipPlane + 0.01f));
+        var frustum = ViewFrustum.FromViewProjection(view * projection);
+
+        var drawn = 0;
+        var culled = 0;
+        var renderers = MeshRenderer.enabledRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.isActiveAndEnabled) continue;
+            var world = r.transform.localToWorldMatrix;
+            if (r.viewModel)
+            {
+                _held.Add((int)r.shape, ToGpu(world, r), 0f);
+                continue;
+            }
+            // Every shape fits its unit cube, so half the scaled cube's diagonal bounds it.
+            var centre = new Vector3(world.M41, world.M42, world.M43);
+            var extent = new Vector3(world.M11, world.M12, world.M13).LengthSquared()
+                         + new Vector3(world.M21, world.M22, world.M23).LengthSquared()
+                         + new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+            var radius = 0.5f * MathF.Sqrt(extent);
+            if (!frustum.Intersects(centre, radius))
+            {
+                culled++;
+                continue;
+            }
+            var distance = Vector3.DistanceSquared(centre, eye);
+            drawn++;
+            if (r.color.a < 1f) _seeThrough.Add((int)r.shape, ToGpu(world, r), -distance);
+            else _world.Add((int)r.shape, ToGpu(world, r), distance);
+        }
+        _world.Sort();
+        _seeThrough.Sort();
+        DrawnLastFrame = drawn;
+        CulledLastFrame = culled;
+    }
+
+    /// <summary>
+    /// The engine's matrices are row-vector (translation in the last row); the GPU side wants
+    /// them transposed, which leaves the last row free for the colour.
+    /// </summary>
+    private static Matrix4x4 ToGpu(in Matrix4x4 world, MeshRenderer renderer)
+    {
+        var m = Matrix4x4.Transpose(world);
+        var c = renderer.color;
+        var alpha = Math.Clamp(c.a, 0f, 1f);
+        m.M41 = c.r;
+        m.M42 = c.g;
+        m.M43 = c.b;
+        m.M44 = renderer.lit ? alpha : alpha + WorldShader.UnlitMarker;
+        return m;
+    }
+
+    private void DrawSky(Camera main, float aspect)
+    {
+        var t = main.transform;
+        var halfHeight = MathF.Tan(main.fieldOfView * MathF.PI / 360f);
+        _sky.Draw(t.forward, t.right, t.up, halfHeight * aspect, halfHeight, _sunDirection, _sunColour,
+            RenderSettings.skyTop, RenderSettings.skyHorizon, RenderSettings.fogColor, Time.unscaledTime, 0.55f);
     }
 
     private void Begin(Camera camera)
@@ -96,6 +173,8 @@ internal sealed class WorldRenderer : IDisposable
             var c = sun.color;
             colour = new Vector3(c.r, c.g, c.b) * sun.intensity;
         }
+        _sunDirection = direction;
+        _sunColour = colour;
         var density = RenderSettings.fog ? RenderSettings.fogDensity : 0f;
         _shader.SetLighting(direction, colour, RenderSettings.ambientLight, RenderSettings.fogColor, density);
     }
@@ -120,17 +199,9 @@ internal sealed class WorldRenderer : IDisposable
         return null;
     }
 
-    /// <summary>Clears depth only: colour writes are masked so the world stays in the picture.</summary>
-    private static void ClearDepth()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
-    }
-
     public void Dispose()
     {
+        _sky.Dispose();
         _shader.Dispose();
         _meshes.Dispose();
     }
