@@ -1,4 +1,5 @@
 using Benchmarks.Engine;
+using Benchmarks.Rendering;
 
 namespace Benchmarks;
 
@@ -13,6 +14,7 @@ public static class Program
         ("engine", "1,000 objects with three behaviours, 200 delayed calls, 100 tasks", EngineFrameScenario.Run),
         ("triggers", "40 trigger volumes, 200 movers, 100 raycasts and 20 overlaps a frame", TriggerScenario.Run),
         ("mission", "Mission01 with every enemy awake and hunting the player, 3,000 frames", MissionBenchmark.Run),
+        ("render", "Mission01 window frames at 1280x720 against a bare Raylib frame of the same content (needs a display)", RenderScenario.Run),
     };
 
     public static int Main(string[] args)

@@ -4,14 +4,14 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// The instances of one pass, gathered by shape so each shape is one instanced draw call, and
+/// The instances of one pass, gathered by mesh slot so each mesh is one instanced draw call, and
 /// ordered by distance before they go out (nearest first for solid meshes, so software GL skips
 /// shading what is hidden; farthest first for see-through ones, so they blend correctly). The
 /// arrays grow to the largest scene seen and are then reused, so a frame allocates nothing.
 /// </summary>
 internal sealed unsafe class InstanceBatches
 {
-    public const int ShapeCount = 5;
+    public const int ShapeCount = PrimitiveMeshes.SlotCount;
 
     private readonly Matrix4x4[][] _instances = new Matrix4x4[ShapeCount][];
     private readonly float[][] _keys = new float[ShapeCount][];
@@ -90,7 +90,7 @@ internal sealed unsafe class InstanceBatches
             var count = _counts[shape];
             if (count == 0) continue;
             fixed (Matrix4x4* first = _instances[shape])
-                Raylib.DrawMeshInstanced(meshes[(Platform.Rendering.PrimitiveShape)shape], material, first, count);
+                Raylib.DrawMeshInstanced(meshes[shape], material, first, count);
         }
     }
 }

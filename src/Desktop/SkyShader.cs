@@ -14,13 +14,14 @@ internal sealed unsafe class SkyShader : IDisposable
     private const string VertexCode = """
         #version 330
         in vec3 vertexPosition;
+        uniform float bottom;
         out vec2 screen;
         void main()
         {
-            // The quad is the library's unit plane (x and z from -1 to 1); it is laid straight
-            // onto the screen at the far plane, whatever the camera.
-            screen = vertexPosition.xz;
-            gl_Position = vec4(vertexPosition.x, vertexPosition.z, 1.0, 1.0);
+            // The quad is the library's unit plane (x and z from -1 to 1); it is laid onto the
+            // screen at the far plane, from the top down to the lowest line sky can show at.
+            screen = vec2(vertexPosition.x, mix(bottom, 1.0, vertexPosition.z * 0.5 + 0.5));
+            gl_Position = vec4(screen, 1.0, 1.0);
         }
         """;
 
@@ -73,7 +74,7 @@ internal sealed unsafe class SkyShader : IDisposable
         """;
 
     private readonly int _viewForward, _viewRight, _viewUp, _sunDirection, _sunColor;
-    private readonly int _skyTop, _skyHorizon, _groundHaze, _time, _cloudCover;
+    private readonly int _skyTop, _skyHorizon, _groundHaze, _time, _cloudCover, _bottom;
     private Material _material;
     private Mesh _quad;
 
@@ -90,6 +91,7 @@ internal sealed unsafe class SkyShader : IDisposable
         _groundHaze = Raylib.GetShaderLocation(shader, "groundHaze");
         _time = Raylib.GetShaderLocation(shader, "time");
         _cloudCover = Raylib.GetShaderLocation(shader, "cloudCover");
+        _bottom = Raylib.GetShaderLocation(shader, "bottom");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
         _quad = Raylib.GenMeshPlane(2f, 2f, 1, 1);
@@ -99,7 +101,7 @@ internal sealed unsafe class SkyShader : IDisposable
     /// Draws the sky behind everything already drawn. <paramref name="halfWidth"/> and
     /// <paramref name="halfHeight"/> are the tangents of half the view angles.
     /// </summary>
-    public void Draw(Vector3 forward, Vector3 right, Vector3 up, float halfWidth, float halfHeight,
+    public void Draw(Vector3 forward, Vector3 right, Vector3 up, float halfWidth, float halfHeight, float eyeHeight,
         Vector3 sunDirection, Vector3 sunColor, Color top, Color horizon, Color haze, float time, float cloudCover)
     {
         var shader = _material.Shader;
@@ -113,6 +115,8 @@ internal sealed unsafe class SkyShader : IDisposable
         SetVec3(shader, _groundHaze, new Vector3(haze.r, haze.g, haze.b));
         Raylib.SetShaderValue(shader, _time, &time, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, _cloudCover, &cloudCover, ShaderUniformDataType.Float);
+        var bottom = LowestSkyLine(forward, right * halfWidth, up * halfHeight, eyeHeight);
+        Raylib.SetShaderValue(shader, _bottom, &bottom, ShaderUniformDataType.Float);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -120,6 +124,28 @@ internal sealed unsafe class SkyShader : IDisposable
         Raylib.DrawMesh(_quad, _material, Matrix4x4.Identity);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>How far from any point a camera can be the scenes' ground reaches at least (in metres).</summary>
+    public const float GroundReach = 12f;
+
+    /// <summary>
+    /// The screen height (−1 bottom to 1 top) below which every view ray points into the ground
+    /// by more than the haze band, so the world covers it: the sky quad stops there instead of
+    /// being rasterised over the whole screen. With the view rolled or turned steeply the line
+    /// is not level, so the whole screen is kept.
+    /// </summary>
+    public static float LowestSkyLine(Vector3 forward, Vector3 right, Vector3 up, float eyeHeight)
+    {
+        if (MathF.Abs(right.Y) > 1e-3f || up.Y < 0.05f || eyeHeight <= 0f) return -1f;
+        // A ray that falls this steeply meets the ground within GroundReach of the eye, so it sees
+        // ground, not sky; below the haze band's own depth the sky would show only haze anyway.
+        var slope = MathF.Max(0.1f, eyeHeight / GroundReach);
+        // A ray forward + x·right + y·up falls that steeply when its height is below −slope times
+        // its length; bounding the length by the widest ray keeps the line on the safe side.
+        var longest = (forward + right + up).Length();
+        var y = (-slope * longest - forward.Y) / up.Y;
+        return Math.Clamp(y, -1f, 1f);
     }
 
     private static void SetVec3(Shader shader, int location, Vector3 value) =>

@@ -33,6 +33,15 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Meshes farther than this are not drawn (the quality setting sets it).</summary>
     public float DrawDistance { get; set; } = float.PositiveInfinity;
 
+    /// <summary>
+    /// Meshes that would look smaller than this (their bounding radius over their distance, about
+    /// 1.5 pixels of a 720-line picture at the default 0.002) are not drawn: they would cover less
+    /// than a pixel or two, and software GL pays for every triangle it is sent.
+    /// </summary>
+    public float SmallestVisibleSize { get; set; } = 0.002f;
+
+    public float CloudCover { get; set; } = 0.55f;
+
     /// <summary>World meshes sent in the last frame, and those left out because they could not be seen.</summary>
     public int DrawnLastFrame { get; private set; }
     public int CulledLastFrame { get; private set; }
@@ -71,7 +80,6 @@ internal sealed class WorldRenderer : IDisposable
         _held.Draw(_meshes, _shader.Material);
         Raylib.EndMode3D();
     }
-
     private void Gather(Camera main, float aspect)
     {
         _world.Clear();
@@ -86,6 +94,8 @@ internal sealed class WorldRenderer : IDisposable
             main.fieldOfView * MathF.PI / 180f, aspect, main.nearClipPlane, MathF.Max(far, main.nearClipPlane + 0.01f));
         var frustum = ViewFrustum.FromViewProjection(view * projection);
 
+        var smallest = SmallestVisibleSize * SmallestVisibleSize;
+        const float far2 = PrimitiveMeshes.FarSize * PrimitiveMeshes.FarSize;
         var drawn = 0;
         var culled = 0;
         var renderers = MeshRenderer.enabledRenderers;
@@ -111,9 +121,15 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
             var distance = Vector3.DistanceSquared(centre, eye);
+            if (radius * radius < distance * smallest)
+            {
+                culled++;
+                continue;
+            }
             drawn++;
-            if (r.color.a < 1f) _seeThrough.Add((int)r.shape, ToGpu(world, r), -distance);
-            else _world.Add((int)r.shape, ToGpu(world, r), distance);
+            var slot = PrimitiveMeshes.Slot(r.shape, radius * radius < distance * far2);
+            if (r.color.a < 1f) _seeThrough.Add(slot, ToGpu(world, r), -distance);
+            else _world.Add(slot, ToGpu(world, r), distance);
         }
         _world.Sort();
         _seeThrough.Sort();
@@ -141,8 +157,8 @@ internal sealed class WorldRenderer : IDisposable
     {
         var t = main.transform;
         var halfHeight = MathF.Tan(main.fieldOfView * MathF.PI / 360f);
-        _sky.Draw(t.forward, t.right, t.up, halfHeight * aspect, halfHeight, _sunDirection, _sunColour,
-            RenderSettings.skyTop, RenderSettings.skyHorizon, RenderSettings.fogColor, Time.unscaledTime, 0.55f);
+        _sky.Draw(t.forward, t.right, t.up, halfHeight * aspect, halfHeight, t.position.Y, _sunDirection, _sunColour,
+            RenderSettings.skyTop, RenderSettings.skyHorizon, RenderSettings.fogColor, Time.unscaledTime, CloudCover);
     }
 
     private void Begin(Camera camera)

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Desktop;
+using Platform.Rendering;
+using Raylib_cs;
+using Camera = Platform.Rendering.Camera;
+
+namespace Benchmarks.Rendering;
+
+/// <summary>
+/// The yardstick: the same content drawn the way a plain Raylib program would, with the same
+/// meshes and the same shading, but everything the scene holds sent every frame (no culling,
+/// no ordering), the sky as a full-screen gradient under it, colour and depth cleared together,
+/// and the held gun's depth reset through a colour-masked clear.
+/// </summary>
+internal sealed unsafe class BareRaylibFrame : IDisposable
+{
+    private readonly PrimitiveMeshes _meshes = new();
+    private readonly WorldShader _shader = new();
+    private readonly Matrix4x4[][] _world = new Matrix4x4[InstanceBatches.ShapeCount][];
+    private readonly Matrix4x4[][] _held = new Matrix4x4[InstanceBatches.ShapeCount][];
+    private readonly int[] _worldCounts = new int[InstanceBatches.ShapeCount];
+    private readonly int[] _heldCounts = new int[InstanceBatches.ShapeCount];
+
+    public BareRaylibFrame()
+    {
+        for (var i = 0; i < InstanceBatches.ShapeCount; i++)
+        {
+            _world[i] = new Matrix4x4[2048];
+            _held[i] = new Matrix4x4[64];
+        }
+    }
+
+    public int InstanceCount { get; private set; }
+
+    public void Draw(Vector3 sunDirection, Vector3 sunColour)
+    {
+        var main = Camera.main!;
+        Array.Clear(_worldCounts);
+        Array.Clear(_heldCounts);
+        var renderers = MeshRenderer.enabledRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.isActiveAndEnabled) continue;
+            var m = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
+            var c = r.color;
+            m.M41 = c.r;
+            m.M42 = c.g;
+            m.M43 = c.b;
+            m.M44 = r.lit ? Math.Clamp(c.a, 0f, 1f) : Math.Clamp(c.a, 0f, 1f) + WorldShader.UnlitMarker;
+            var shape = (int)r.shape;
+            if (r.viewModel) _held[shape][_heldCounts[shape]++] = m;
+            else _world[shape][_worldCounts[shape]++] = m;
+        }
+        var total = 0;
+        for (var i = 0; i < InstanceBatches.ShapeCount; i++) total += _worldCounts[i];
+        InstanceCount = total;
+
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(),
+            Palette.ToRaylib(RenderSettings.skyTop), Palette.ToRaylib(RenderSettings.skyHorizon));
+        _shader.SetLighting(sunDirection, sunColour, RenderSettings.ambientLight, RenderSettings.fogColor, RenderSettings.fogDensity);
+        Begin(main);
+        Send(_world, _worldCounts);
+        Raylib.EndMode3D();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Begin(main);
+        Send(_held, _heldCounts);
+        Raylib.EndMode3D();
+    }
+
+    private void Send(Matrix4x4[][] lists, int[] counts)
+    {
+        for (var shape = 0; shape < InstanceBatches.ShapeCount; shape++)
+        {
+            if (counts[shape] == 0) continue;
+            fixed (Matrix4x4* first = lists[shape])
+                Raylib.DrawMeshInstanced(_meshes[shape], _shader.Material, first, counts[shape]);
+        }
+    }
+
+    private void Begin(Camera camera)
+    {
+        var t = camera.transform;
+        Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
+        _shader.SetViewPosition(t.position);
+        Raylib.BeginMode3D(new Camera3D
+        {
+            Position = t.position,
+            Target = t.position + t.forward,
+            Up = t.up,
+            FovY = camera.fieldOfView,
+            Projection = CameraProjection.Perspective,
+        });
+    }
+
+    public void Dispose()
+    {
+        _shader.Dispose();
+        _meshes.Dispose();
+    }
+}
