@@ -33,6 +33,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly UiFont _fonts;
     private readonly TextPainter _text;
     private readonly SpriteTextures _sprites = new();
+    private readonly UiAtlas _atlas;
     private readonly UiPainter _ui;
     private readonly FrameOverlay _overlay;
     private readonly FramePacer _pacer = new();
@@ -73,7 +74,8 @@ internal sealed class DesktopHost : IDisposable
             _uiSystem = _engine.GetSystem<UISystem>();
             _audioSystem = _engine.GetSystem<AudioSystem>();
             _feed = new InputFeed(_input);
-            _ui = new UiPainter(_uiSystem, _text, _sprites);
+            _atlas = new UiAtlas();
+            _ui = new UiPainter(_uiSystem, _text, _sprites, _atlas);
             _world = new WorldRenderer(_engine);
             GameBuild.Prepare();
             _engine.LoadSceneNow(_engine.DefinitionByIndex(0));
@@ -154,6 +156,7 @@ internal sealed class DesktopHost : IDisposable
         _screen?.Dispose();
         _sprites.Dispose();
         _fonts?.Dispose();
+        _atlas?.Dispose();
         _audio?.Dispose();
         _storage?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();

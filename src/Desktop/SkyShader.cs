@@ -65,7 +65,7 @@ internal sealed unsafe class SkyShader : IDisposable
                 float n = noise(p) * 0.62 + noise(p * 2.7 + 3.1) * 0.28 + noise(p * 6.1 - 1.7) * 0.10;
                 float cover = smoothstep(1.0 - cloudCover, 1.05 - cloudCover * 0.55, n) * smoothstep(0.0, 0.12, dir.y);
                 vec3 cloud = mix(skyHorizon * 0.82, vec3(1.0) * 0.55 + sunColor * 0.5, 0.35 + 0.65 * towardSun);
-                sky = mix(sky, cloud, cover * 0.85);
+                sky = mix(sky, cloud, cover * 0.6);
             }
             // Below the horizon (seen past the edge of the world) the sky fades into the haze.
             sky = mix(sky, groundHaze, smoothstep(0.0, -0.08, dir.y));

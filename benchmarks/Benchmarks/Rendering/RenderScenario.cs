@@ -64,10 +64,15 @@ public static class RenderScenario
         var ui = game.Engine.GetSystem<UISystem>();
         ui.ScreenSize = new Vector2(Width, Height);
 
+        // The game's HUD draws its pictures from one shared texture; the bare frame's keeps a
+        // texture per picture, as plain Raylib drawing does.
         using var fonts = UiFont.Load();
-        var text = new TextPainter(fonts);
+        using var atlas = new UiAtlas();
         using var sprites = new SpriteTextures();
-        var painter = new UiPainter(ui, text, sprites);
+        var painter = new UiPainter(ui, new TextPainter(fonts), sprites, atlas);
+        using var bareFonts = UiFont.Load();
+        using var bareSprites = new SpriteTextures();
+        var barePainter = new UiPainter(ui, new TextPainter(bareFonts), bareSprites);
         using var world = new WorldRenderer(game.Engine);
         using var bare = new BareRaylibFrame();
         var sun = Platform.Core.Object.FindObjectOfType<Light>()!;
@@ -86,7 +91,7 @@ public static class RenderScenario
             for (var block = 0; block < Blocks; block++)
             {
                 Frames(game, gameTimes, () => world.Draw(Width, Height), painter, block == 0);
-                Frames(game, bareTimes, () => bare.Draw(sunDirection, sunColour), painter, block == 0);
+                Frames(game, bareTimes, () => bare.Draw(sunDirection, sunColour), barePainter, block == 0);
             }
             Report($"render {view.Name,-5}", gameTimes, bareTimes,
                 $"{world.DrawnLastFrame} of {bare.InstanceCount} world meshes drawn");
@@ -99,10 +104,13 @@ public static class RenderScenario
         var empty = new List<double>();
         var hudOnly = new List<double>();
         Frames(game, empty, () => Raylib.ClearBackground(Raylib_cs.Color.Black), null, false);
+        var bareHud = new List<double>();
         Frames(game, hudOnly, () => Raylib.ClearBackground(Raylib_cs.Color.Black), painter, false);
+        Frames(game, bareHud, () => Raylib.ClearBackground(Raylib_cs.Color.Black), barePainter, false);
         var e = Percentiles(empty);
         var h = Percentiles(hudOnly);
-        Console.WriteLine($"render floor: empty frame median {e.Median:0.00} ms, HUD alone median {h.Median:0.00} ms");
+        var bh = Percentiles(bareHud);
+        Console.WriteLine($"render floor: empty frame median {e.Median:0.00} ms, HUD alone median {h.Median:0.00} ms (pictures in one texture), {bh.Median:0.00} ms (a texture per picture)");
     }
 
     private static void Frames(HeadlessGame game, List<double> times, Action drawWorld, UiPainter? painter, bool warmUp)
