@@ -20,6 +20,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly PrimitiveMeshes _meshes = new();
     private readonly WorldShader _shader = new();
     private readonly SkyShader _sky = new();
+    private readonly MaterialStrip _materials = new();
     private readonly InstanceBatches _world = new();
     private readonly InstanceBatches _seeThrough = new();
     private readonly InstanceBatches _held = new();
@@ -106,7 +107,7 @@ internal sealed class WorldRenderer : IDisposable
             var world = r.transform.localToWorldMatrix;
             if (r.viewModel)
             {
-                _held.Add((int)r.shape, ToGpu(world, r), 0f);
+                _held.Add((int)r.shape, ToGpu(world, r, _materials.SlotOf(r.material)), 0f);
                 continue;
             }
             // Every shape fits its unit cube, so half the scaled cube's diagonal bounds it.
@@ -128,11 +129,13 @@ internal sealed class WorldRenderer : IDisposable
             }
             drawn++;
             var slot = PrimitiveMeshes.Slot(r.shape, radius * radius < distance * far2);
-            if (r.color.a < 1f) _seeThrough.Add(slot, ToGpu(world, r), -distance);
-            else _world.Add(slot, ToGpu(world, r), distance);
+            var gpu = ToGpu(world, r, _materials.SlotOf(r.material));
+            if (r.color.a < 1f) _seeThrough.Add(slot, gpu, -distance);
+            else _world.Add(slot, gpu, distance);
         }
         _world.Sort();
         _seeThrough.Sort();
+        _materials.Apply(_shader);
         DrawnLastFrame = drawn;
         CulledLastFrame = culled;
     }
@@ -141,15 +144,14 @@ internal sealed class WorldRenderer : IDisposable
     /// The engine's matrices are row-vector (translation in the last row); the GPU side wants
     /// them transposed, which leaves the last row free for the colour.
     /// </summary>
-    private static Matrix4x4 ToGpu(in Matrix4x4 world, MeshRenderer renderer)
+    public static Matrix4x4 ToGpu(in Matrix4x4 world, MeshRenderer renderer, int materialSlot)
     {
         var m = Matrix4x4.Transpose(world);
-        var c = renderer.color;
-        var alpha = Math.Clamp(c.a, 0f, 1f);
+        var c = renderer.material is { } material ? renderer.color * material.tint : renderer.color;
         m.M41 = c.r;
         m.M42 = c.g;
         m.M43 = c.b;
-        m.M44 = renderer.lit ? alpha : alpha + WorldShader.UnlitMarker;
+        m.M44 = WorldShader.PackAlpha(renderer.color.a, renderer.lit, materialSlot);
         return m;
     }
 
@@ -219,6 +221,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         _sky.Dispose();
         _shader.Dispose();
+        _materials.Dispose();
         _meshes.Dispose();
     }
 }

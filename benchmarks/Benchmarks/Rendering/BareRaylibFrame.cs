@@ -8,7 +8,7 @@ namespace Benchmarks.Rendering;
 
 /// <summary>
 /// The yardstick: the same content drawn the way a plain Raylib program would, with the same
-/// meshes and the same shading, but everything the scene holds sent every frame (no culling,
+/// meshes, materials and shading, but everything the scene holds sent every frame (no culling,
 /// no ordering), the sky as a full-screen gradient under it, colour and depth cleared together,
 /// and the held gun's depth reset through a colour-masked clear.
 /// </summary>
@@ -16,6 +16,7 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
 {
     private readonly PrimitiveMeshes _meshes = new();
     private readonly WorldShader _shader = new();
+    private readonly MaterialStrip _materials = new();
     private readonly Matrix4x4[][] _world = new Matrix4x4[InstanceBatches.ShapeCount][];
     private readonly Matrix4x4[][] _held = new Matrix4x4[InstanceBatches.ShapeCount][];
     private readonly int[] _worldCounts = new int[InstanceBatches.ShapeCount];
@@ -42,16 +43,12 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         {
             var r = renderers[i];
             if (!r.isActiveAndEnabled) continue;
-            var m = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
-            var c = r.color;
-            m.M41 = c.r;
-            m.M42 = c.g;
-            m.M43 = c.b;
-            m.M44 = r.lit ? Math.Clamp(c.a, 0f, 1f) : Math.Clamp(c.a, 0f, 1f) + WorldShader.UnlitMarker;
+            var m = WorldRenderer.ToGpu(r.transform.localToWorldMatrix, r, _materials.SlotOf(r.material));
             var shape = (int)r.shape;
             if (r.viewModel) _held[shape][_heldCounts[shape]++] = m;
             else _world[shape][_worldCounts[shape]++] = m;
         }
+        _materials.Apply(_shader);
         var total = 0;
         for (var i = 0; i < InstanceBatches.ShapeCount; i++) total += _worldCounts[i];
         InstanceCount = total;
@@ -100,6 +97,7 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
     public void Dispose()
     {
         _shader.Dispose();
+        _materials.Dispose();
         _meshes.Dispose();
     }
 }

@@ -56,14 +56,14 @@ public sealed class SurfaceTextures
             {
                 var ripples = 0.5f + 0.5f * MathF.Sin((v * 6f + n.Fbm(u, v, 4, 3) * 1.5f) * MathF.Tau);
                 var grain = n.Value(x, y);
-                var l = 0.82f + 0.10f * n.Fbm(u, v, 4, 4) + 0.08f * grain + 0.05f * ripples;
+                var l = 0.85f + 0.10f * n.Fbm(u, v, 4, 4) + 0.04f * grain + 0.03f * ripples;
                 return (l * 1.02f, l, l * 0.96f, 0.4f * ripples + 0.3f * grain + 0.3f * n.Fbm(u, v, 8, 2));
             }
             case Surface.PackedEarth:
             {
                 var clods = n.Fbm(u, v, 8, 4);
-                var pebbles = n.Value(x / 2, y / 2) > 0.93f ? 0.15f : 0f;
-                var l = 0.72f + 0.25f * clods + pebbles - 0.06f * n.Value(x, y);
+                var pebbles = n.Value(x / 2, y / 2) > 0.95f ? 0.08f : 0f;
+                var l = 0.80f + 0.14f * clods + pebbles - 0.04f * n.Value(x, y);
                 return (l, l * 0.97f, l * 0.92f, clods + pebbles);
             }
             case Surface.Concrete:
@@ -109,9 +109,9 @@ public sealed class SurfaceTextures
                 // Planks a quarter of a repeat wide with grain running along them.
                 var plank = (int)(u * 4f);
                 var fu = u * 4f - plank;
-                var grain = 0.5f + 0.5f * MathF.Sin((v * 3f + n.Fbm(u, v, 4, 3) * 2f + plank * 0.37f) * 8f * MathF.Tau);
+                var grain = 0.5f + 0.5f * MathF.Sin((v * 2f + n.Fbm(u, v, 4, 3) * 0.8f + plank * 0.37f) * 3f * MathF.Tau);
                 var gap = fu < 0.04f || fu > 0.96f;
-                var l = gap ? 0.45f : 0.78f + 0.12f * grain + 0.08f * n.Value(plank, y / 16);
+                var l = gap ? 0.55f : 0.84f + 0.07f * grain + 0.06f * n.Value(plank, y / 16);
                 return (l * 1.04f, l, l * 0.92f, gap ? 0f : 0.5f + 0.4f * grain);
             }
             case Surface.Camouflage:
@@ -130,7 +130,7 @@ public sealed class SurfaceTextures
             {
                 var cracks = MathF.Abs(n.Fbm(u, v, 4, 5) - 0.5f) < 0.025f ? -0.25f : 0f;
                 var strata = 0.06f * MathF.Sin((v * 5f + n.Fbm(u, v, 4, 2)) * MathF.Tau);
-                var l = 0.78f + 0.18f * n.Fbm(u, v, 8, 5) + strata + cracks;
+                var l = 0.82f + 0.12f * n.Fbm(u, v, 8, 5) + strata * 0.6f + cracks * 0.6f;
                 return (l, l * 0.98f, l * 0.95f, 0.3f + 0.6f * n.Fbm(u, v, 8, 4) + cracks);
             }
             default:

@@ -18,11 +18,11 @@ public static class EnemyTemplates
     public const string SniperPath = "Enemies/Sniper";
 
     private static readonly Color Skin = new(0.78f, 0.60f, 0.46f);
-    private static readonly Color SoldierCloth = new(0.40f, 0.44f, 0.26f);
-    private static readonly Color SoldierTrousers = new(0.30f, 0.33f, 0.22f);
-    private static readonly Color Helmet = new(0.27f, 0.31f, 0.19f);
-    private static readonly Color SniperCloth = new(0.20f, 0.27f, 0.16f);
-    private static readonly Color SniperHood = new(0.16f, 0.21f, 0.12f);
+    internal static readonly Color SoldierCloth = new(0.40f, 0.44f, 0.26f);
+    internal static readonly Color SoldierTrousers = new(0.30f, 0.33f, 0.22f);
+    internal static readonly Color Helmet = new(0.27f, 0.31f, 0.19f);
+    internal static readonly Color SniperCloth = new(0.20f, 0.27f, 0.16f);
+    internal static readonly Color SniperHood = new(0.16f, 0.21f, 0.12f);
     private static readonly Color DogFur = new(0.45f, 0.31f, 0.18f);
     private static readonly Color DogDark = new(0.22f, 0.15f, 0.09f);
     private static readonly Color Blood = new(0.45f, 0.08f, 0.06f);
