@@ -54,19 +54,23 @@ public static class EnemyTemplates
         col.size = V(0.62f, 1.42f, 0.42f);
         col.center = V(0, 0.71f, 0);
 
-        var walk = body.AddComponent<WalkCycle>();
+        var walk = body.AddComponent<CharacterAnimator>();
         walk.leftLeg = Limb(t, "Left leg", V(-0.15f, 0.82f, 0), V(0.2f, 0.82f, 0.24f), SoldierTrousers, out _);
         walk.rightLeg = Limb(t, "Right leg", V(0.15f, 0.82f, 0), V(0.2f, 0.82f, 0.24f), SoldierTrousers, out _);
         Cube(t, "Belt", V(0, 0.86f, 0), V(0.52f, 0.1f, 0.3f), Metal);
-        Cube(t, "Torso", V(0, 1.15f, 0), V(0.54f, 0.56f, 0.3f), cloth);
-        Cube(t, "Vest", V(0, 1.17f, -0.03f), V(0.5f, 0.4f, 0.3f), sniper ? SniperHood : new Color(0.30f, 0.30f, 0.20f));
-        walk.leftArm = Limb(t, "Left arm", V(-0.33f, 1.4f, 0), V(0.15f, 0.6f, 0.17f), cloth, out _);
-        walk.rightArm = Limb(t, "Right arm", V(0.33f, 1.4f, 0), V(0.15f, 0.6f, 0.17f), cloth, out _);
+        // Everything above the belt turns about the waist, so a runner leans and a hit rocks him.
+        var waist = new GameObject("Waist", t).transform;
+        waist.localPosition = V(0, 0.86f, 0);
+        walk.torso = waist;
+        Cube(waist, "Torso", V(0, 0.29f, 0), V(0.54f, 0.56f, 0.3f), cloth);
+        Cube(waist, "Vest", V(0, 0.31f, -0.03f), V(0.5f, 0.4f, 0.3f), sniper ? SniperHood : new Color(0.30f, 0.30f, 0.20f));
+        walk.leftArm = Limb(waist, "Left arm", V(-0.33f, 0.54f, 0), V(0.15f, 0.6f, 0.17f), cloth, out _);
+        walk.rightArm = Limb(waist, "Right arm", V(0.33f, 0.54f, 0), V(0.15f, 0.6f, 0.17f), cloth, out _);
         walk.leftArm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.2f);
         walk.rightArm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.35f);
 
-        var head = new GameObject("Head", t);
-        head.transform.localPosition = V(0, 1.64f, 0);
+        var head = new GameObject("Head", waist);
+        head.transform.localPosition = V(0, 0.78f, 0);
         head.AddComponent<SphereCollider>().radius = 0.2f;
         var zone = head.AddComponent<HitZone>();
         zone.isHead = true;
@@ -75,7 +79,7 @@ public static class EnemyTemplates
         Cube(head.transform, sniper ? "Hood" : "Helmet", V(0, 0.1f, 0.01f), V(0.32f, 0.14f, 0.33f), sniper ? SniperHood : Helmet);
         Cube(head.transform, "Eyes", V(0, 0.01f, -0.131f), V(0.18f, 0.04f, 0.01f), new Color(0.1f, 0.1f, 0.1f));
 
-        var gun = Cube(t, "Rifle", V(0.12f, 1.2f, -0.42f), V(0.07f, 0.1f, sniper ? 1.15f : 0.75f), Metal);
+        var gun = Cube(waist, "Rifle", V(0.12f, 0.34f, -0.42f), V(0.07f, 0.1f, sniper ? 1.15f : 0.75f), Metal);
         var muzzle = new GameObject("Muzzle", gun.transform);
         muzzle.transform.localPosition = V(0, 0, -0.52f);
         var flash = Part(muzzle.transform, "Flash", PrimitiveShape.Sphere, Vector3.Zero, V(2.5f, 1.8f, 0.25f), new Color(1f, 0.85f, 0.4f), lit: false);
@@ -132,7 +136,7 @@ public static class EnemyTemplates
         col.size = V(0.38f, 0.55f, 1.0f);
         col.center = V(0, 0.48f, 0.05f);
 
-        var walk = body.AddComponent<WalkCycle>();
+        var walk = body.AddComponent<CharacterAnimator>();
         walk.quadruped = true;
         walk.stride = 0.9f;
         walk.leftLeg = Limb(t, "Front left leg", V(-0.12f, 0.45f, -0.32f), V(0.1f, 0.45f, 0.1f), DogFur, out _);
@@ -199,6 +203,7 @@ public static class EnemyTemplates
         var lying = new GameObject("Lying", root.transform);
         lying.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         lying.transform.localPosition = V(0, 0.16f, 0);
+        root.AddComponent<FallingBody>().body = lying.transform;
         var t = lying.transform;
         Cube(t, "Legs", V(0, 0.42f, 0), V(0.45f, 0.82f, 0.26f), SoldierTrousers);
         Cube(t, "Torso", V(0, 1.12f, 0), V(0.54f, 0.58f, 0.3f), cloth);
@@ -216,6 +221,9 @@ public static class EnemyTemplates
         var side = new GameObject("On its side", root.transform);
         side.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         side.transform.localPosition = V(0.3f, 0.17f, 0);
+        var fall = root.AddComponent<FallingBody>();
+        fall.body = side.transform;
+        fall.seconds = 0.45f;
         var t = side.transform;
         Cube(t, "Body", V(0, 0, 0), V(0.34f, 0.3f, 0.85f), DogFur);
         Cube(t, "Head", V(0, 0.05f, -0.55f), V(0.2f, 0.2f, 0.3f), DogFur);
