@@ -133,11 +133,80 @@ internal sealed class WorldRenderer : IDisposable
             if (r.color.a < 1f) _seeThrough.Add(slot, gpu, -distance);
             else _world.Add(slot, gpu, distance);
         }
+        GatherEffects(t, frustum);
         _world.Sort();
         _seeThrough.Sort();
         _materials.Apply(_shader);
         DrawnLastFrame = drawn;
         CulledLastFrame = culled;
+    }
+
+    /// <summary>
+    /// Particles as soft discs turned to the camera, and marks lying flat on their surfaces, all
+    /// with the see-through meshes (farthest first). Both come from the engine's fixed pools.
+    /// </summary>
+    private void GatherEffects(Platform.Core.Transform view, in ViewFrustum frustum)
+    {
+        var puff = _materials.SlotOf(EffectMaterials.Puff);
+        var eye = view.position;
+        var right = view.right;
+        var up = view.up;
+        var back = -view.forward;
+        const int quad = (int)PrimitiveShape.Plane;
+
+        var particles = _engine.GetSystem<ParticleSystem>().particles;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            if (!frustum.Intersects(p.position, p.size)) continue;
+            var t = p.progress;
+            var c = ParticleColour(p, t);
+            // The plane's normal (its y) faces the camera; x and z span the disc.
+            var m = new Matrix4x4(
+                right.X * p.size, right.Y * p.size, right.Z * p.size, 0f,
+                back.X, back.Y, back.Z, 0f,
+                -up.X * p.size, -up.Y * p.size, -up.Z * p.size, 0f,
+                p.position.X, p.position.Y, p.position.Z, 1f);
+            _seeThrough.Add(quad, Pack(m, c, puff), -Vector3.DistanceSquared(p.position, eye));
+        }
+
+        var decals = _engine.GetSystem<DecalSystem>().decals;
+        for (var i = 0; i < decals.Length; i++)
+        {
+            ref readonly var d = ref decals[i];
+            if (!frustum.Intersects(d.position, d.size)) continue;
+            var n = d.normal;
+            var tangent = MathF.Abs(n.Y) < 0.9f ? Vector3.Normalize(Vector3.Cross(Vector3.UnitY, n)) : Vector3.UnitX;
+            var bitangent = Vector3.Cross(tangent, n);
+            // Lifted off the surface a little so it never fights the surface for depth.
+            var at = d.position + n * 0.012f;
+            var m = new Matrix4x4(
+                tangent.X * d.size, tangent.Y * d.size, tangent.Z * d.size, 0f,
+                n.X, n.Y, n.Z, 0f,
+                bitangent.X * d.size, bitangent.Y * d.size, bitangent.Z * d.size, 0f,
+                at.X, at.Y, at.Z, 1f);
+            var c = d.color.WithAlpha(d.color.a * d.opacity);
+            _seeThrough.Add(quad, Pack(m, c, puff), -Vector3.DistanceSquared(at, eye));
+        }
+    }
+
+    /// <summary>Fire cools into smoke-coloured embers, everything fades out as it dies.</summary>
+    private static Color ParticleColour(in Particle p, float t)
+    {
+        var c = p.color;
+        if (p.kind is ParticleKind.Fire or ParticleKind.Sparks or ParticleKind.MuzzleFlash)
+            c = Color.Lerp(c, new Color(0.35f, 0.3f, 0.27f, c.a), t * t);
+        return c.WithAlpha(c.a * (1f - t) * MathF.Min(1f, t * 12f + 0.3f));
+    }
+
+    private static Matrix4x4 Pack(in Matrix4x4 world, Color c, int slot)
+    {
+        var m = Matrix4x4.Transpose(world);
+        m.M41 = c.r;
+        m.M42 = c.g;
+        m.M43 = c.b;
+        m.M44 = WorldShader.PackAlpha(c.a, lit: false, slot);
+        return m;
     }
 
     /// <summary>

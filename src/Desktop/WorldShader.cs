@@ -25,8 +25,10 @@ internal sealed unsafe class WorldShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        out vec2 fragTexCoord;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -43,6 +45,7 @@ internal sealed unsafe class WorldShader : IDisposable
             float slot = floor(carried.a / 4.0);
             float rest = carried.a - slot * 4.0;
             fragSlot = int(slot);
+            fragTexCoord = vertexTexCoord;
             fragUnlit = rest > 1.5 ? 1 : 0;
             fragColor = vec4(carried.rgb, rest > 1.5 ? rest - 2.0 : rest);
             vec4 world = model * vec4(vertexPosition, 1.0);
@@ -60,6 +63,7 @@ internal sealed unsafe class WorldShader : IDisposable
 
     private const string FragmentCode = """
         #version 330
+        in vec2 fragTexCoord;
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -78,7 +82,14 @@ internal sealed unsafe class WorldShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            if (fragUnlit == 1) { finalColor = fragColor; return; }
+            if (fragUnlit == 1)
+            {
+                // Glowing things; with a material (particles, marks) its texture's alpha shapes them.
+                vec4 glow = fragColor;
+                if (fragSlot > 0) glow.a *= texture(materialTexture, vec2(fragTexCoord.x, (float(fragSlot) + clamp(fragTexCoord.y, 0.004, 0.996)) / 16.0)).a;
+                finalColor = glow;
+                return;
+            }
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 albedo = fragColor.rgb;

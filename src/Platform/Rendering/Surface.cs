@@ -13,4 +13,6 @@ public enum Surface
     Wood,
     Camouflage,
     Rock,
+    /// <summary>A soft round puff, opaque in the middle and clear at the rim (particles and marks).</summary>
+    Puff,
 }

@@ -133,6 +133,15 @@ public sealed class SurfaceTextures
                 var l = 0.82f + 0.12f * n.Fbm(u, v, 8, 5) + strata * 0.6f + cracks * 0.6f;
                 return (l, l * 0.98f, l * 0.95f, 0.3f + 0.6f * n.Fbm(u, v, 8, 4) + cracks);
             }
+            case Surface.Puff:
+            {
+                var du = u - 0.5f;
+                var dv = v - 0.5f;
+                var r = MathF.Sqrt(du * du + dv * dv) * 2f;
+                var edge = Math.Clamp(1f - r, 0f, 1f);
+                var l = 0.88f + 0.12f * n.Fbm(u, v, 4, 3);
+                return (l, l, l, edge * edge * (3f - 2f * edge) * (0.75f + 0.25f * n.Fbm(u, v, 8, 2)));
+            }
             default:
                 throw new ArgumentOutOfRangeException(nameof(surface), surface, "No texture is drawn for this surface.");
         }

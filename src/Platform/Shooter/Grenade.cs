@@ -118,6 +118,7 @@ public sealed class Grenade : Component
         EnemyBrain.ReportShot(centre);
         Exploded?.Invoke(this);
         Blast.Show(centre, radius);
+        ImpactEffects.Explosion(centre);
         Destroy(gameObject);
     }
 }
