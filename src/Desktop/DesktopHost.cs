@@ -39,6 +39,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FramePacer _pacer = new();
     private readonly ViewPlacement? _view = ViewPlacement.FromEnvironment();
     private bool _windowOpen;
+    private bool _applicationPaused;
     private volatile bool _closeRequested;
 
     public DesktopHost()
@@ -102,6 +103,7 @@ internal sealed class DesktopHost : IDisposable
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
 
+            FollowWindowState();
             var lockChanged = _cursor.Apply(_engine.Services);
             _feed.Feed(width, height, ignorePointerMotion: lockChanged);
             _uiSystem.ScreenSize = new Vector2(width, height);
@@ -117,6 +119,20 @@ internal sealed class DesktopHost : IDisposable
         _engine.Shutdown();
     }
 
+    /// <summary>
+    /// A window without the focus, or minimised, is a game the player has put aside: the
+    /// components hear it (the advert service holds its timers, a mission may pause) and hear
+    /// again when the player comes back.
+    /// </summary>
+    private void FollowWindowState()
+    {
+        var paused = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+        if (paused == _applicationPaused) return;
+        _applicationPaused = paused;
+        Log.Write(paused ? "Application paused: the window lost the focus or was minimised" : "Application resumed");
+        _engine.SetApplicationPaused(paused);
+    }
+
     private void HandleHostKeys(out bool screenshot)
     {
         if (_input.WasPressed(Key.F3)) _overlay.Visible = !_overlay.Visible;
@@ -127,7 +143,7 @@ internal sealed class DesktopHost : IDisposable
     private void Draw(int width, int height, bool screenshot)
     {
         var hasArea = width > 0 && height > 0;
-        var throughPass = hasArea && _screen.NeedsPass() && _screen.EnsureSize(width, height);
+        var throughPass = hasArea && _screen.NeedsPass(_engine.Render) && _screen.EnsureSize(width, height);
         if (throughPass)
         {
             _screen.BeginWorld();

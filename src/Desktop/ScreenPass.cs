@@ -43,12 +43,12 @@ internal sealed class ScreenPass : IDisposable
     /// through the off-screen picture; otherwise it is drawn straight onto the screen, which
     /// saves a full-screen copy a frame.
     /// </summary>
-    public bool NeedsPass()
+    public bool NeedsPass(RenderSystem world)
     {
         _mode = PostShader.PlainMode;
         _gain = 1f;
         _grain = 0f;
-        var main = Camera.main;
+        var main = world.MainCamera;
         if (main != null)
         {
             var thermal = main.GetComponent<ThermalVisionFilter>();
@@ -62,8 +62,8 @@ internal sealed class ScreenPass : IDisposable
                 _grain = night.grain;
             }
         }
-        _brightness = RenderSettings.brightness;
-        _contrast = RenderSettings.contrast;
+        _brightness = world.Look.brightness;
+        _contrast = world.Look.contrast;
         return _mode != PostShader.PlainMode || _brightness != 1f || _contrast != 1f;
     }
 

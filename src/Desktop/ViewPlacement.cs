@@ -41,7 +41,7 @@ internal sealed class ViewPlacement
     /// <summary>Moves the player the first frame one is in play and can be steered.</summary>
     public void Apply()
     {
-        if (!_pending || !KitEngine.Running) return;
+        if (!_pending || Platform.Core.Engine.Current == null) return;
         var player = ShooterWorld.Current.Player;
         var motor = player?.motor;
         if (player == null || motor == null || !player.isActiveAndEnabled || !motor.controlsEnabled) return;

@@ -49,7 +49,8 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Draw(int width, int height)
     {
-        var main = Camera.main;
+        var frame = _engine.Render;
+        var main = frame.MainCamera;
         if (main == null)
         {
             Raylib.ClearBackground(Palette.ToRaylib(Color.black));
@@ -58,13 +59,14 @@ internal sealed class WorldRenderer : IDisposable
 
         // The sky covers every pixel the world leaves, so colour needs no clearing, only depth.
         DepthBuffer.Clear();
-        SetLighting();
+        var look = frame.Look;
+        SetLighting(look);
         var aspect = height > 0 ? (float)width / height : 1f;
-        Gather(main, aspect);
+        Gather(frame, main, aspect);
 
         Begin(main);
         _world.Draw(_meshes, _shader.Material);
-        DrawSky(main, aspect);
+        DrawSky(main, look, aspect);
         if (!_seeThrough.IsEmpty)
         {
             // After everything solid, and without writing depth, so what lies behind a
@@ -77,11 +79,11 @@ internal sealed class WorldRenderer : IDisposable
 
         if (_held.IsEmpty) return;
         DepthBuffer.Clear();
-        Begin(WeaponCamera() ?? main);
+        Begin(frame.WeaponCamera ?? main);
         _held.Draw(_meshes, _shader.Material);
         Raylib.EndMode3D();
     }
-    private void Gather(Camera main, float aspect)
+    private void Gather(RenderSystem frame, Camera main, float aspect)
     {
         _world.Clear();
         _seeThrough.Clear();
@@ -99,11 +101,10 @@ internal sealed class WorldRenderer : IDisposable
         const float far2 = PrimitiveMeshes.FarSize * PrimitiveMeshes.FarSize;
         var drawn = 0;
         var culled = 0;
-        var renderers = MeshRenderer.enabledRenderers;
+        var renderers = frame.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.isActiveAndEnabled) continue;
             var world = r.transform.localToWorldMatrix;
             if (r.viewModel)
             {
@@ -224,12 +225,12 @@ internal sealed class WorldRenderer : IDisposable
         return m;
     }
 
-    private void DrawSky(Camera main, float aspect)
+    private void DrawSky(Camera main, WorldLook look, float aspect)
     {
         var t = main.transform;
         var halfHeight = MathF.Tan(main.fieldOfView * MathF.PI / 360f);
         _sky.Draw(t.forward, t.right, t.up, halfHeight * aspect, halfHeight, t.position.Y, _sunDirection, _sunColour,
-            RenderSettings.skyTop, RenderSettings.skyHorizon, RenderSettings.fogColor, Time.unscaledTime, CloudCover);
+            look.skyTop, look.skyHorizon, look.fogColor, Time.unscaledTime, CloudCover);
     }
 
     private void Begin(Camera camera)
@@ -249,7 +250,7 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.BeginMode3D(view);
     }
 
-    private void SetLighting()
+    private void SetLighting(WorldLook look)
     {
         var sun = FindSun();
         var direction = new Vector3(0f, -1f, 0f);
@@ -262,8 +263,8 @@ internal sealed class WorldRenderer : IDisposable
         }
         _sunDirection = direction;
         _sunColour = colour;
-        var density = RenderSettings.fog ? RenderSettings.fogDensity : 0f;
-        _shader.SetLighting(direction, colour, RenderSettings.ambientLight, RenderSettings.fogColor, density);
+        var density = look.fog ? look.fogDensity : 0f;
+        _shader.SetLighting(direction, colour, look.ambientLight, look.fogColor, density);
     }
 
     /// <summary>The scene's sun, searched again only when the scene changes or the cached one goes away.</summary>
@@ -276,14 +277,6 @@ internal sealed class WorldRenderer : IDisposable
             _sunScene = scene;
         }
         return _sun;
-    }
-
-    private static Camera? WeaponCamera()
-    {
-        var cameras = Camera.allCameras;
-        for (var i = 0; i < cameras.Count; i++)
-            if (cameras[i].weaponCamera && cameras[i].isActiveAndEnabled) return cameras[i];
-        return null;
     }
 
     public void Dispose()

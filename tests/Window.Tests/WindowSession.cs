@@ -169,6 +169,45 @@ public sealed class WindowSession : IDisposable
             "mousedown", "1", "sleep", "0.05", "mouseup", "1");
     }
 
+    /// <summary>
+    /// Opens a small window of another program on the game's display and gives it the focus, as
+    /// when the player switches to something else; disposing it closes that window.
+    /// </summary>
+    public IDisposable FocusElsewhere()
+    {
+        WindowId();
+        var info = new ProcessStartInfo(WindowTools.Xmessage) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-name", "elsewhere", "-geometry", "200x80+20+20", "elsewhere" }) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = Display;
+        var other = Process.Start(info) ?? throw new InvalidOperationException("xmessage did not start.");
+        try
+        {
+            var id = Run(WindowTools.Xdotool, "search", "--sync", "--onlyvisible", "--classname", "^elsewhere$")
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).First();
+            Run(WindowTools.Xdotool, "windowfocus", id);
+        }
+        catch
+        {
+            other.Kill(entireProcessTree: true);
+            other.Dispose();
+            throw;
+        }
+        return new OtherWindow(other);
+    }
+
+    /// <summary>Gives the game window the focus again.</summary>
+    public void FocusGame() => Run(WindowTools.Xdotool, "windowfocus", WindowId());
+
+    private sealed class OtherWindow(Process process) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            process.Dispose();
+        }
+    }
+
     /// <summary>Asks the window to close, as its close button would.</summary>
     public void CloseWindow() => X11CloseRequest.Send(Display, ulong.Parse(WindowId(), CultureInfo.InvariantCulture));
 

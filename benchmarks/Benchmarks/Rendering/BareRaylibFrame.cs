@@ -33,16 +33,16 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
 
     public int InstanceCount { get; private set; }
 
-    public void Draw(Vector3 sunDirection, Vector3 sunColour)
+    public void Draw(RenderSystem frame, Vector3 sunDirection, Vector3 sunColour)
     {
-        var main = Camera.main!;
+        var main = frame.MainCamera!;
+        var look = frame.Look;
         Array.Clear(_worldCounts);
         Array.Clear(_heldCounts);
-        var renderers = MeshRenderer.enabledRenderers;
+        var renderers = frame.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.isActiveAndEnabled) continue;
             var m = WorldRenderer.ToGpu(r.transform.localToWorldMatrix, r, _materials.SlotOf(r.material));
             var shape = (int)r.shape;
             if (r.viewModel) _held[shape][_heldCounts[shape]++] = m;
@@ -55,8 +55,8 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
 
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.DrawRectangleGradientV(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(),
-            Palette.ToRaylib(RenderSettings.skyTop), Palette.ToRaylib(RenderSettings.skyHorizon));
-        _shader.SetLighting(sunDirection, sunColour, RenderSettings.ambientLight, RenderSettings.fogColor, RenderSettings.fogDensity);
+            Palette.ToRaylib(look.skyTop), Palette.ToRaylib(look.skyHorizon));
+        _shader.SetLighting(sunDirection, sunColour, look.ambientLight, look.fogColor, look.fogDensity);
         Begin(main);
         Send(_world, _worldCounts);
         Raylib.EndMode3D();

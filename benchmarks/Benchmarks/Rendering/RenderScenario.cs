@@ -91,7 +91,7 @@ public static class RenderScenario
             for (var block = 0; block < Blocks; block++)
             {
                 Frames(game, gameTimes, () => world.Draw(Width, Height), painter, block == 0);
-                Frames(game, bareTimes, () => bare.Draw(sunDirection, sunColour), barePainter, block == 0);
+                Frames(game, bareTimes, () => bare.Draw(game.Engine.Render, sunDirection, sunColour), barePainter, block == 0);
             }
             Report($"render {view.Name,-5}", gameTimes, bareTimes,
                 $"{world.DrawnLastFrame} of {bare.InstanceCount} world meshes drawn");

@@ -10,29 +10,29 @@ public sealed class GameConfiguration : Component
 {
     public static GameConfiguration? instance;
 
-    public static readonly string selectedWeapon = "playerWeapon";
-    public static readonly string grenadeAmo = "Grenades";
-    public static readonly string selectedLastWeaponTypeKey = "weaponType";
-    public static readonly string gameCashKey = "Dollars";
-    public static readonly string selectedLevelKey = "selectedLevel";
-    public static readonly string slotIDKey = "saveSlot";
-    public static readonly string defaultValueKey = "default";
-    public static readonly string radarKey = "radar";
-    public static readonly string pistolKey = "pistol";
-    public static readonly string SMGKey = "smg";
-    public static readonly string SniperKey = "sniper";
-    public static readonly string grenade = "grenade";
-    public static readonly string pistolAmo = "pistolAmo";
-    public static readonly string smgAmo = "smgAmo";
-    public static readonly string sniperAmo = "sniperAmo";
-    public static readonly string selectedLastPrimaryWeaponKey = "primaryWeapon";
-    public static readonly string selectedLastSecondaryWeaponKey = "secondaryWeapon";
-    public static readonly string selectedSecondaryWeapon = "playerSecondaryWeapon";
-    public static readonly string gameSoundKey = "sound";
-    public static readonly string gameMusicKey = "music";
-    public static readonly string levelKey = "level";
-    public static readonly string sensitivityKey = "sensitivity";
-    public static readonly string objectivesKey = "objectives";
+    public static readonly string selectedWeapon = Keys.PlayerWeapon;
+    public static readonly string grenadeAmo = Keys.Grenades;
+    public static readonly string selectedLastWeaponTypeKey = Keys.WeaponType;
+    public static readonly string gameCashKey = Keys.Dollars;
+    public static readonly string selectedLevelKey = Keys.SelectedLevel;
+    public static readonly string slotIDKey = Keys.SaveSlot;
+    public static readonly string defaultValueKey = Keys.Default;
+    public static readonly string radarKey = Keys.Radar;
+    public static readonly string pistolKey = Keys.Pistol;
+    public static readonly string SMGKey = Keys.Smg;
+    public static readonly string SniperKey = Keys.Sniper;
+    public static readonly string grenade = Keys.Grenade;
+    public static readonly string pistolAmo = Keys.PistolAmo;
+    public static readonly string smgAmo = Keys.SmgAmo;
+    public static readonly string sniperAmo = Keys.SniperAmo;
+    public static readonly string selectedLastPrimaryWeaponKey = Keys.PrimaryWeapon;
+    public static readonly string selectedLastSecondaryWeaponKey = Keys.SecondaryWeapon;
+    public static readonly string selectedSecondaryWeapon = Keys.PlayerSecondaryWeapon;
+    public static readonly string gameSoundKey = Keys.Sound;
+    public static readonly string gameMusicKey = Keys.Music;
+    public static readonly string levelKey = Keys.Level;
+    public static readonly string sensitivityKey = Keys.Sensitivity;
+    public static readonly string objectivesKey = Keys.Objectives;
 
     /// <summary>The booster earned in this run; empty until an offer is completed.</summary>
     public Booster booster = new();
@@ -40,7 +40,7 @@ public sealed class GameConfiguration : Component
 
     protected override void Awake()
     {
-        if (instance == null || instance.IsDestroyed) instance = this;
+        if (Live(instance) == null) instance = this;
         else if (instance != this) Destroy(gameObject);
         DontDestroyOnLoad(gameObject);
 
@@ -50,7 +50,7 @@ public sealed class GameConfiguration : Component
             WriteFirstRunDefaults();
         }
         SetIntegerGameKeyValue(selectedLevelKey, 1);
-        SetIntegerGameKeyValue("toggleFullscreenTarsk", 1);
+        SetIntegerGameKeyValue(Keys.ToggleFullscreen, 1);
     }
 
     private static void WriteFirstRunDefaults()
@@ -59,9 +59,9 @@ public sealed class GameConfiguration : Component
         SetIntegerGameKeyValue(grenadeAmo, 5);
         SetIntegerGameKeyValue(gameCashKey, 300);
         SetStringGameKeyValue(selectedLastWeaponTypeKey, "SideArms");
-        SetIntegerGameKeyValue("gameSound", 1);
-        SetIntegerGameKeyValue("gameMusic", 1);
-        Log.Write(GetIntegerGameKeyValue("gameSound").ToString());
+        SetIntegerGameKeyValue(Keys.GameSound, 1);
+        SetIntegerGameKeyValue(Keys.GameMusic, 1);
+        Log.Write(GetIntegerGameKeyValue(Keys.GameSound).ToString());
     }
 
     public static int GetIntegerGameKeyValue(string keyname) => PreferenceStore.GetInt(keyname, 0);
@@ -85,7 +85,7 @@ public sealed class GameConfiguration : Component
     /// <summary>Plays the button click when sound effects are switched on.</summary>
     public static void PlayButtonSound()
     {
-        if (GetIntegerGameKeyValue("gameSound") != 1) return;
+        if (GetIntegerGameKeyValue(Keys.GameSound) != 1) return;
         var click = GameObject.Find("ButtonClick");
         click?.GetComponent<Platform.Audio.AudioSource>()?.Play();
     }

@@ -11,6 +11,9 @@ public static class GameSettings
     /// <summary>The page of the next mission, opened from the result screen.</summary>
     public static string NextMissionAddress => Read("FRONTIER_OPS_NEXT_MISSION_URL", "https://frontierops.example.com/missions/next");
 
+    /// <summary>The more-missions feed: a JSON list of our other games, shown in the main menu.</summary>
+    public static string MissionFeedAddress => Read("FRONTIER_OPS_MISSION_FEED_URL", "https://frontierops.example.com/feed/missions.json");
+
     private static string Read(string variable, string fallback)
     {
         var v = Environment.GetEnvironmentVariable(variable);

@@ -1,6 +1,7 @@
 using Platform.Core;
 using Platform.Input;
 using Platform.Storage;
+using Platform.UI;
 
 /// <summary>
 /// Runs the main menu: restores normal speed and a free pointer when the menu opens, makes
@@ -13,12 +14,18 @@ public sealed class MainMenuController : Component
     /// <summary>The mission a new game starts.</summary>
     public string newGameSceneName = "Mission01";
 
+    /// <summary>Title line of the menu's confirmation pop-up (the field name is spelled so).</summary>
+    public Text? tittle;
+
+    /// <summary>The menu's confirmation pop-up; other menu components reach it through <see cref="ShowPopUp"/>.</summary>
+    public PopUpAnimator? popUp;
+
     protected override void Awake()
     {
         instance = this;
         Time.timeScale = 1f;
         TouchInput.ShowCursor();
-        if (SoundBoard.instance == null || SoundBoard.instance.IsDestroyed)
+        if (Live(SoundBoard.instance) == null)
         {
             var template = Resources.Load("Prefabs/SoundBoard");
             if (template != null) Instantiate(template);
@@ -28,8 +35,8 @@ public sealed class MainMenuController : Component
     protected override void Start()
     {
         // Coming back from a mission: the cue player already exists and still plays the mission music.
-        var board = SoundBoard.instance;
-        if (board == null || board.IsDestroyed) return;
+        var board = Live(SoundBoard.instance);
+        if (board == null) return;
         board.Stop("BG_GamePlay");
         board.Play("BG");
     }
@@ -37,12 +44,46 @@ public sealed class MainMenuController : Component
     /// <summary>Starts the mission from the beginning (no saved slot), fading out first.</summary>
     public void newGame()
     {
-        PreferenceStore.SetInt("playloadedGame", 0);
-        SoundBoard.instance?.Play("Click");
+        PreferenceStore.SetInt(Keys.PlayLoadedGame, 0);
+        Live(SoundBoard.instance)?.Play("Click");
         var fader = FindObjectOfType<Fader>();
         if (fader != null) fader.FadeIntoLevel(newGameSceneName);
         else SceneManager.LoadScene(newGameSceneName);
     }
+
+    /// <summary>Two-button confirmation: accept runs <paramref name="toPerform"/>, deny just closes.</summary>
+    public void ShowPopUp(string title, string details, Action toPerform)
+    {
+        if (popUp == null) return;
+        // A prompt shown over another must not leave the earlier accept action armed.
+        popUp.AcceptButton?.onClick.RemoveAllListeners();
+        popUp.DenyButton?.onClick.RemoveAllListeners();
+        if (tittle != null) tittle.text = title;
+        // Keyboard players go back to the control they pressed once the prompt closes, either way.
+        if (!IsPopUpShown) _focusBeforePopUp = EventSystem.current.currentSelectedGameObject;
+        popUp.AcceptButton?.onClick.AddListener(RestoreFocus);
+        popUp.DenyButton?.onClick.AddListener(RestoreFocus);
+        popUp.ShowPopup(details, toPerform);
+    }
+
+    public void DismisPopUp()
+    {
+        if (popUp == null) return;
+        RestoreFocus();
+        popUp.DismisPopUp();
+    }
+
+    private GameObject? _focusBeforePopUp;
+
+    private void RestoreFocus()
+    {
+        var focus = _focusBeforePopUp;
+        _focusBeforePopUp = null;
+        if (focus != null && !focus.IsDestroyed && focus.activeInHierarchy) EventSystem.current.SetSelectedGameObject(focus);
+    }
+
+    /// <summary>Whether the confirmation pop-up is up and taking input.</summary>
+    public bool IsPopUpShown => popUp?.Fader is { interactable: true };
 
     public void quitGame()
     {

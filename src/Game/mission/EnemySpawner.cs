@@ -42,6 +42,11 @@ public sealed class EnemySpawner : Component
             Log.Write("Enemy '" + copy.name + "' from spawner '" + name + "' has no brain on its first child.");
             return;
         }
-        brain.SetUp(waypoints, walkOnPatrol, standWatch, huntPlayer, patrolOnce, hitPoints, damage, enemyName, isSniper, name);
+        brain.SetUp(new EnemyOrders
+        {
+            Waypoints = waypoints, WalkOnPatrol = walkOnPatrol, StandWatch = standWatch, HuntPlayer = huntPlayer,
+            PatrolOnce = patrolOnce, HitPoints = hitPoints, Damage = damage, EnemyName = enemyName, IsSniper = isSniper,
+            NameKey = name,
+        });
     }
 }

@@ -74,7 +74,7 @@ public sealed partial class StatusBar
             return;
         }
         ObjectiveArray[i] = true;
-        myGameManager.Live?.SetObjectStatus(i);
+        Live(myGameManager.Instance)?.SetObjectStatus(i);
     }
 
     /// <summary>
@@ -87,10 +87,10 @@ public sealed partial class StatusBar
     public void ChechCompletedTasks()
     {
         var slot = CurrentSlot;
-        var manager = myGameManager.Live ?? FindObjectOfType<myGameManager>();
+        var manager = Live(myGameManager.Instance) ?? FindObjectOfType<myGameManager>();
         for (var n = 1; n <= totalTask; n++)
         {
-            if (PreferenceStore.GetInt("_Objective_" + n + slot) != 1) continue;
+            if (PreferenceStore.GetInt(Keys.Objective(n, slot)) != 1) continue;
             if (n <= ObjectiveArray.Length) ObjectiveArray[n - 1] = true;
             manager?.SetObjectStatus(n - 1);
             taskCompleted += 1;

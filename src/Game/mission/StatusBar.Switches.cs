@@ -9,8 +9,8 @@ public sealed partial class StatusBar
     /// <summary>Flips the stored auto-shoot setting, which the player reads every frame.</summary>
     public void OnAutoShootPress()
     {
-        var on = PreferenceStore.GetInt(AutoShootKey) == 1;
-        PreferenceStore.SetInt(AutoShootKey, on ? 0 : 1);
+        var on = PreferenceStore.GetInt(Keys.IsAutoShoot) == 1;
+        PreferenceStore.SetInt(Keys.IsAutoShoot, on ? 0 : 1);
         PreferenceStore.Save();
         InitAutoShootStatus();
     }
@@ -18,7 +18,7 @@ public sealed partial class StatusBar
     /// <summary>While auto-shoot is on the fire button goes away and the switch offers to turn it off.</summary>
     public void InitAutoShootStatus()
     {
-        isAutoShoot = PreferenceStore.GetInt(AutoShootKey) == 1;
+        isAutoShoot = PreferenceStore.GetInt(Keys.IsAutoShoot) == 1;
         var picture = btn_autoShoot == null ? null : btn_autoShoot.image ?? btn_autoShoot.GetComponent<Platform.UI.Image>();
         if (picture != null) picture.sprite = isAutoShoot ? spr_AutoShootOff : spr_AutoShootOn;
         btn_Fire?.SetActive(!isAutoShoot);

@@ -31,21 +31,18 @@ public sealed class myGameManager : Component
     public const string CompletedWord = "COMPLETED.";
     public const string IncompleteWord = "INCOMPLETE.";
 
-    /// <summary>The live manager, or null when the last one went with its scene.</summary>
-    internal static myGameManager? Live => Instance is { IsDestroyed: false } m ? m : null;
-
     protected override void Awake()
     {
         // A stray second manager must not take over the scene; it still builds what it was given.
-        if (Live != null && Instance != this) Destroy(this);
+        if (Live(Instance) != null && Instance != this) Destroy(this);
         else Instance = this;
 
         InitEnemiesSaverKeys();
         if (Objectives.Length > 0 && Objectives[0] != null) Objectives[0].gameObject.SetActive(true);
         btn_Objective?.onClick.AddListener(OnObjectiveScreen);
         CreateObjectiveScreen();
-        SoundBoard.instance?.Stop("BG");
-        SoundBoard.instance?.Play("BG_GamePlay");
+        Live(SoundBoard.instance)?.Stop("BG");
+        Live(SoundBoard.instance)?.Play("BG_GamePlay");
     }
 
     protected override void OnEnable() => drone?.SetActive(true);

@@ -7,27 +7,43 @@ using Platform.Core;
 /// </summary>
 public static class GameBuild
 {
-    private static bool _prepared;
-
-    /// <summary>Scenes by build position: 0 the start scene, 1 "MainMenu", then the missions.</summary>
-    public static IReadOnlyList<SceneDefinition> Scenes() => new[]
+    /// <summary>The missions in play order; a new mission is its data and one line here.</summary>
+    public static readonly IReadOnlyList<MissionData> Missions = new[]
     {
-        new SceneDefinition("Start", StartScene.Build),
-        new SceneDefinition("MainMenu", MainMenuScene.Build),
-        new SceneDefinition(Mission01Scene.Name, Mission01Scene.Build),
+        Mission01.Data,
     };
 
-    /// <summary>Registers templates; safe to call more than once.</summary>
+    /// <summary>Scenes by build position: 0 the start scene, 1 "MainMenu", then the missions.</summary>
+    public static IReadOnlyList<SceneDefinition> Scenes()
+    {
+        var scenes = new List<SceneDefinition>
+        {
+            new("Start", Prepared(StartScene.Build)),
+            new("MainMenu", Prepared(MainMenuScene.Build)),
+        };
+        foreach (var mission in Missions) scenes.Add(new SceneDefinition(mission.Name, Prepared(() => MissionScene.Build(mission))));
+        return scenes;
+    }
+
+    // Templates belong to an engine, so whichever engine builds one of the game's scenes gets them first.
+    private static Action Prepared(Action build) => () =>
+    {
+        Prepare();
+        build();
+    };
+
+    /// <summary>Registers the templates with the running engine; safe to call more than once.</summary>
     public static void Prepare()
     {
-        if (_prepared) return;
-        _prepared = true;
+        var templates = Engine.Require.Templates;
+        if (templates.Prepared) return;
+        templates.Prepared = true;
         Resources.Register("Prefabs/SoundBoard", SoundBoardTemplate);
         EnemyTemplates.Register();
         Platform.Shooter.KitSounds.Prepare();
     }
 
-    /// <summary>The sound cue player: entry 0 the menu music, entry 1 the mission music.</summary>
+    /// <summary>The sound cue player: entry 0 the menu music, entry 1 the mission music; each mission's scene plays its own.</summary>
     public static readonly Template SoundBoardTemplate = new("Prefabs/SoundBoard", () =>
     {
         var go = new GameObject("SoundBoard");
@@ -36,7 +52,8 @@ public static class GameBuild
         board.helper.Add(new SoundBoard_Helper { name = "BG", clip = GameSounds.MenuMusic, loop = true, volume = 0.6f });
         board.helper.Add(new SoundBoard_Helper { name = "BG_GamePlay", clip = GameSounds.MissionMusic, loop = true, volume = 0.5f });
         var music = go.AddComponent<SoundBoard_SceneManager>();
-        music.manager.Add(new SoundBoard_SMHelper { SceneName = "Mission01", name = "BG_GamePlay", clip = GameSounds.MissionMusic });
+        foreach (var mission in Missions)
+            music.manager.Add(new SoundBoard_SMHelper { SceneName = mission.Name, name = "BG_GamePlay", clip = mission.Music() });
         return go;
     });
 }

@@ -11,6 +11,8 @@ public static class MainMenuScene
     public static void Build()
     {
         var controller = new GameObject("MainMenu").AddComponent<MainMenuController>();
+        // A new game starts with the first mission of the build.
+        controller.newGameSceneName = GameBuild.Missions[0].Name;
 
         var click = new GameObject("ButtonClick").AddComponent<AudioSource>();
         click.clip = GameSounds.Click;
@@ -23,9 +25,16 @@ public static class MainMenuScene
         Label(canvas.transform, "Title", "FRONTIER OPS", V(0, 0), V(80, 70), V(800, 110), 88, Alignment.Left, TextColor, bold: true);
         Label(canvas.transform, "Subtitle", "Operation: Dust Line", V(0, 0), V(84, 170), V(800, 40), 28, Alignment.Left, Accent);
 
-        var panel = FramedPanel(canvas.transform, "Buttons", V(0, 1), V(80, -80), V(360, 200));
+        var panel = FramedPanel(canvas.transform, "Buttons", V(0, 1), V(80, -80), V(360, 288));
         var play = Button(panel.transform, "Play", "PLAY", V(0.5f, 0), V(0, 24), V(300, 64), controller.newGame, 30);
-        Button(panel.transform, "Quit", "QUIT", V(0.5f, 0), V(0, 112), V(300, 64), controller.quitGame, 30);
+        var more = Button(panel.transform, "MoreMissions", "MORE MISSIONS", V(0.5f, 0), V(0, 112), V(300, 64), null, 30);
+        Button(panel.transform, "Quit", "QUIT", V(0.5f, 0), V(0, 200), V(300, 64), controller.quitGame, 30);
+        var moreMissions = MoreMissionsMenu.Build(canvas, panel.gameObject, controller);
+        more.onClick.Bind(() =>
+        {
+            Platform.Core.Object.Live(SoundBoard.instance)?.Play("Click");
+            moreMissions.Play("MoreMissionOpen");
+        });
         var nav = panel.gameObject.AddComponent<MenuNavigator>();
         nav.SetFirstSelected(play);
         nav.onBack.Bind(controller.quitGame);
@@ -33,6 +42,7 @@ public static class MainMenuScene
         Label(canvas.transform, "Hint", "Arrows / stick to move   Enter / A to choose   Esc / B to quit",
             V(1, 1), V(-30, -24), V(760, 28), 18, Alignment.Right, DimText);
 
+        MainMenuPopUp.Build(controller);
         BuildFader();
     }
 

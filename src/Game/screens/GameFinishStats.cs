@@ -19,7 +19,7 @@ public sealed class GameFinishStats : Component
 
     protected override void OnEnable()
     {
-        var bar = StatusBar.instance;
+        var bar = Live(StatusBar.instance);
         if (bar == null) return;
         bar.GetGameOverStats(out var enemyKilled, out var headShoots, out var remainingHealth, out var failed);
         if (failed) GameOver(enemyKilled, headShoots, remainingHealth);
@@ -49,7 +49,7 @@ public sealed class GameFinishStats : Component
         SetText(reward_enenmyKilled, enemyKilled.ToString());
         SetText(reward_headShoot, headShoots.ToString());
         SetText(reward_remainingHealth, remainingHealth.ToString());
-        var level = PreferenceStore.GetInt("playerselectedLevel", 0);
+        var level = PreferenceStore.GetInt(Keys.PlayerSelectedLevel, 0);
         if (level >= 0 && level < Ranks.Length) SetText(Total, Ranks[level]);
     }
 

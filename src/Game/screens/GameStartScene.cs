@@ -28,7 +28,7 @@ public sealed class GameStartScene : Component
     protected override void Awake()
     {
         TouchInputCursorFree();
-        var loaded = PreferenceStore.GetInt("playloadedGame", 0);
+        var loaded = PreferenceStore.GetInt(Keys.PlayLoadedGame, 0);
         Log.Write(loaded.ToString());
         if (loaded == 1)
         {
@@ -55,7 +55,7 @@ public sealed class GameStartScene : Component
 
     private void EndIntro(bool writeSeen)
     {
-        if (writeSeen) PreferenceStore.SetInt("ww", 1);
+        if (writeSeen) PreferenceStore.SetInt(Keys.IntroSeen, 1);
         skipButton?.SetActive(false);
         var video = Video;
         if (video != null) video.enabled = false;
@@ -63,11 +63,11 @@ public sealed class GameStartScene : Component
     }
 
     /// <summary>Asks for a reward video; the reward grants double health for this mission.</summary>
-    public void DoubleHealth() => AdsManager.Instance?.ShowRewardedAd(OnDoubleHealthEarned);
+    public void DoubleHealth() => Live(AdsManager.Instance)?.ShowRewardedAd(OnDoubleHealthEarned);
 
     private void OnDoubleHealthEarned()
     {
-        PreferenceStore.SetInt("doubleHealth", 1);
+        PreferenceStore.SetInt(Keys.DoubleHealth, 1);
         doublePower?.SetActive(false);
         showMap();
     }
@@ -92,7 +92,7 @@ public sealed class GameStartScene : Component
         Video?.ReleaseCamera();
         player?.SetActive(true);
         Destroy(gameObject, 1f);
-        SoundBoard.instance?.Play("GamePlay");
+        Live(SoundBoard.instance)?.Play("GamePlay");
     }
 
     private static void Reveal(GameObject? canvas)

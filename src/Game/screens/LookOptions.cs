@@ -9,7 +9,6 @@ using Platform.UI;
 /// </summary>
 public sealed class LookOptions : Component
 {
-    public const string InvertLookKey = "invertLook";
     public const float DefaultSensitivity = 2f;
 
     public Slider? sensitivity;
@@ -20,12 +19,12 @@ public sealed class LookOptions : Component
     {
         if (sensitivity != null)
         {
-            sensitivity.value = PreferenceStore.GetFloat(GameConfiguration.sensitivityKey, DefaultSensitivity);
+            sensitivity.value = PreferenceStore.GetFloat(Keys.Sensitivity, DefaultSensitivity);
             sensitivity.onValueChanged.AddListener(OnSensitivity);
         }
         if (invertLook != null)
         {
-            invertLook.isOn = PreferenceStore.GetInt(InvertLookKey, 0) == 1;
+            invertLook.isOn = PreferenceStore.GetInt(Keys.InvertLook, 0) == 1;
             invertLook.onValueChanged.AddListener(OnInvert);
         }
         Apply();
@@ -33,13 +32,13 @@ public sealed class LookOptions : Component
 
     private void OnSensitivity(float value)
     {
-        PreferenceStore.SetFloat(GameConfiguration.sensitivityKey, value);
+        PreferenceStore.SetFloat(Keys.Sensitivity, value);
         Apply();
     }
 
     private void OnInvert(bool on)
     {
-        PreferenceStore.SetInt(InvertLookKey, on ? 1 : 0);
+        PreferenceStore.SetInt(Keys.InvertLook, on ? 1 : 0);
         Apply();
     }
 
@@ -47,7 +46,7 @@ public sealed class LookOptions : Component
     public void Apply()
     {
         if (motor == null) return;
-        motor.lookSensitivity = PreferenceStore.GetFloat(GameConfiguration.sensitivityKey, DefaultSensitivity);
-        motor.invertLook = PreferenceStore.GetInt(InvertLookKey, 0) == 1;
+        motor.lookSensitivity = PreferenceStore.GetFloat(Keys.Sensitivity, DefaultSensitivity);
+        motor.invertLook = PreferenceStore.GetInt(Keys.InvertLook, 0) == 1;
     }
 }

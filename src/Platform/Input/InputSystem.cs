@@ -88,7 +88,9 @@ public sealed class InputSystem : EngineSystem
         Array.Clear(_rawAxes);
     }
 
-    protected internal override void BeginFrame()
+    public override FramePhase Phase => FramePhase.Input;
+
+    protected internal override void Run()
     {
         for (var i = 0; i < KeyCount; i++)
         {
@@ -157,21 +159,6 @@ public sealed class InputSystem : EngineSystem
         }
     }
 
-    private static Platform.Core.Engine? _cachedFor;
-    private static InputSystem? _cached;
-
-    /// <summary>The running engine's input; kept at hand because the game asks for it many times a frame.</summary>
-    public static InputSystem Current
-    {
-        get
-        {
-            var engine = Platform.Core.Engine.Require;
-            if (_cachedFor != engine)
-            {
-                _cached = engine.GetSystem<InputSystem>();
-                _cachedFor = engine;
-            }
-            return _cached!;
-        }
-    }
+    /// <summary>The running engine's input.</summary>
+    public static InputSystem Current => Platform.Core.Engine.Require.Input;
 }

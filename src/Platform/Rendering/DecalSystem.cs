@@ -48,7 +48,10 @@ public sealed class DecalSystem : EngineSystem
         _decals[_count++] = d;
     }
 
-    protected internal override void AfterLateUpdate() => Advance(Time.deltaTime);
+    /// <summary>Effects age with the game, after the kit has moved and shot this frame.</summary>
+    public override FramePhase Phase => FramePhase.Animation;
+
+    protected internal override void Run() => Advance(Time.deltaTime);
 
     public void Advance(float seconds)
     {

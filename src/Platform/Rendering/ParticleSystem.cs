@@ -65,7 +65,10 @@ public sealed class ParticleSystem : EngineSystem
         _particles[_count++] = p;
     }
 
-    protected internal override void AfterLateUpdate() => Advance(Time.deltaTime);
+    /// <summary>Effects age with the game, after the kit has moved and shot this frame.</summary>
+    public override FramePhase Phase => FramePhase.Animation;
+
+    protected internal override void Run() => Advance(Time.deltaTime);
 
     /// <summary>Ages and moves every particle by <paramref name="seconds"/>; the dead ones leave the pool.</summary>
     public void Advance(float seconds)

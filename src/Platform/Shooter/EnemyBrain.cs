@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.Storage;
 
 namespace Platform.Shooter;
 
@@ -24,9 +23,6 @@ public sealed class EnemyBrain : Component
     public bool standWatch;
     public bool huntPlayer;
     public bool patrolOnce;
-
-    /// <summary>Stays where it stands and shoots from afar (snipers on their towers).</summary>
-    public bool isSniper;
 
     /// <summary>The name shown for this enemy, and the key it was created under.</summary>
     public string enemyName = "";
@@ -86,33 +82,36 @@ public sealed class EnemyBrain : Component
     /// <summary>Where it last heard or saw the player.</summary>
     public Vector3 lastKnownPlayerPosition => _lastKnown;
 
-    private bool Stationary => isSniper || kind == EnemyKind.Sniper;
+    /// <summary>Stays where it stands and shoots from afar (snipers on their towers).</summary>
+    public bool isSniper => kind == EnemyKind.Sniper;
+
+    private bool Stationary => isSniper;
 
     /// <summary>
     /// Sets the enemy up as a spawner hands it over: route and behaviour flags, hit points and
-    /// damage, name and sniper flag; then switches the brain, its health and its attack on.
+    /// damage, name and key; the sniper flag makes it a sniper. Then switches the brain, its
+    /// health and its attack on.
     /// </summary>
-    public void SetUp(WaypointGroup? waypoints, bool walkOnPatrol, bool standWatch, bool huntPlayer, bool patrolOnce,
-        float hitPoints, float damage, string enemyName, bool isSniper, string nameKey)
+    public void SetUp(in EnemyOrders orders)
     {
-        this.waypoints = waypoints;
-        this.walkOnPatrol = walkOnPatrol;
-        this.standWatch = standWatch;
-        this.huntPlayer = huntPlayer;
-        this.patrolOnce = patrolOnce;
-        this.enemyName = enemyName;
-        this.isSniper = isSniper;
-        this.nameKey = nameKey;
+        waypoints = orders.Waypoints;
+        walkOnPatrol = orders.WalkOnPatrol;
+        standWatch = orders.StandWatch;
+        huntPlayer = orders.HuntPlayer;
+        patrolOnce = orders.PatrolOnce;
+        enemyName = orders.EnemyName ?? "";
+        nameKey = orders.NameKey ?? "";
+        if (orders.IsSniper) kind = EnemyKind.Sniper;
         var health = GetComponent<HealthReceiver>();
         if (health != null)
         {
-            health.hitPoints = hitPoints;
+            health.hitPoints = orders.HitPoints;
             health.enabled = true;
         }
         var attack = GetComponent<EnemyAttack>();
         if (attack != null)
         {
-            attack.damage = damage;
+            attack.damage = orders.Damage;
             attack.enabled = true;
         }
         enabled = true;
@@ -175,25 +174,15 @@ public sealed class EnemyBrain : Component
     /// </summary>
     private void ApplyDifficulty()
     {
-        var health = PreferenceStore.GetFloat(HealthKey);
-        var range = PreferenceStore.GetFloat(AttackRangeKey);
-        var listen = PreferenceStore.GetFloat(ListenRangeKey);
-        var damage = PreferenceStore.GetFloat(DamageKey);
+        var difficulty = SoldierDifficulty.Stored();
+        var own = EnemyProfile.Of(this);
+        own.With(difficulty).ApplyTo(this);
+
         string? kept = null;
-
-        if (health > 0f && _health != null) _health.hitPoints = health;
-        else if (_health != null) kept = Append(kept, $"hit points {_health.hitPoints}");
-        if (range > 0f)
-        {
-            attackRange = range;
-            shootRange = range * 0.5f;
-        }
-        else kept = Append(kept, $"attack range {attackRange}");
-        if (listen > 0f) listenRange = listen;
-        else kept = Append(kept, $"listen range {listenRange}");
-        if (damage > 0f && _attack != null) _attack.damage = damage;
-        else if (_attack != null) kept = Append(kept, $"damage {_attack.damage}");
-
+        if (difficulty.HitPoints <= 0f && _health != null) kept = Append(kept, $"hit points {own.HitPoints}");
+        if (difficulty.AttackRange <= 0f) kept = Append(kept, $"attack range {own.AttackRange}");
+        if (difficulty.ListenRange <= 0f) kept = Append(kept, $"listen range {own.ListenRange}");
+        if (difficulty.Damage <= 0f && _attack != null) kept = Append(kept, $"damage {own.Damage}");
         if (kept != null) Log.Write($"Soldier '{DisplayName}' keeps its own {kept}: no difficulty value is stored for them.");
     }
 
@@ -430,7 +419,7 @@ public sealed class EnemyBrain : Component
                 if (cos < MathF.Cos(viewAngle * 0.5f * (MathF.PI / 180f))) return false;
             }
         }
-        if (!KitEngine.Physics.Raycast(eye, d, out var hit, distance + 0.5f, ignoreRoot: gameObject))
+        if (!Engine.Require.Physics.Raycast(eye, d, out var hit, distance + 0.5f, ignoreRoot: gameObject))
             return false;
         return hit.collider.GetComponentInParent<FirstPersonPlayer>() == player;
     }

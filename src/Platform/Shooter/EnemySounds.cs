@@ -28,7 +28,7 @@ public sealed class EnemySounds : Component
     }
 
     private bool IsDog => _brain?.kind == EnemyKind.Dog;
-    private bool IsSniper => _brain != null && (_brain.isSniper || _brain.kind == EnemyKind.Sniper);
+    private bool IsSniper => _brain != null && _brain.isSniper;
 
     protected internal override void OnEnable()
     {

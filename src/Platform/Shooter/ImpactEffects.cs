@@ -13,14 +13,14 @@ internal static class ImpactEffects
 {
     public static void Muzzle(Vector3 at, Vector3 forward)
     {
-        var particles = KitEngine.Current.GetSystem<ParticleSystem>();
+        var particles = Engine.Require.GetSystem<ParticleSystem>();
         particles.Emit(ParticleKind.MuzzleFlash, at, forward);
         particles.Emit(ParticleKind.Smoke, at, forward + new Vector3(0f, 0.5f, 0f));
     }
 
     public static void ShotLanded(in RaycastHit hit, bool onBody)
     {
-        var engine = KitEngine.Current;
+        var engine = Engine.Require;
         var particles = engine.GetSystem<ParticleSystem>();
         var point = hit.point + hit.normal * 0.02f;
         if (onBody)
@@ -36,13 +36,13 @@ internal static class ImpactEffects
 
     public static void Explosion(Vector3 centre)
     {
-        var engine = KitEngine.Current;
+        var engine = Engine.Require;
         var particles = engine.GetSystem<ParticleSystem>();
         particles.Emit(ParticleKind.Fire, centre + new Vector3(0f, 0.4f, 0f), Vector3.UnitY);
         particles.Emit(ParticleKind.GrenadeSmoke, centre + new Vector3(0f, 0.8f, 0f), Vector3.UnitY);
         particles.Emit(ParticleKind.Dust, centre + new Vector3(0f, 0.2f, 0f), Vector3.UnitY, 12);
         // The scorch lies on whatever is under the blast.
-        var ground = KitEngine.Physics.Raycast(centre + new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, out var below, 4f)
+        var ground = Engine.Require.Physics.Raycast(centre + new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, out var below, 4f)
             ? below.point : new Vector3(centre.X, 0f, centre.Z);
         engine.GetSystem<DecalSystem>().Place(DecalKind.Scorch, ground, Vector3.UnitY);
     }

@@ -217,7 +217,7 @@ public sealed class PlayerMotor : Component
     {
         var h = CurrentHeight;
         var centre = pos + new Vector3(0f, h * 0.5f, 0f);
-        KitEngine.Physics.OverlapSphere(centre, h * 0.5f + radius + stepHeight + 0.5f, _near);
+        Engine.Require.Physics.OverlapSphere(centre, h * 0.5f + radius + stepHeight + 0.5f, _near);
         for (var i = _near.Count - 1; i >= 0; i--)
             if (IsMine(_near[i])) _near.RemoveAt(i);
     }

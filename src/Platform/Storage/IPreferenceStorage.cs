@@ -1,15 +1,22 @@
 namespace Platform.Storage;
 
-/// <summary>Where the preference map lives between runs.</summary>
+/// <summary>Where the preference map and its record tables live between runs.</summary>
 public interface IPreferenceStorage : IDisposable
 {
     /// <summary>Every stored key with its value; keys compare case-sensitively.</summary>
     IReadOnlyDictionary<string, PreferenceValue> LoadAll();
 
     /// <summary>
-    /// Writes every change of one frame in one transaction, so that they land whole or not at
-    /// all: when <paramref name="deleteAll"/> is set the table is cleared first, then the upserts
-    /// are written, then the deletes are applied. Throws when the write fails; nothing is kept then.
+    /// Every record of a record table (see <see cref="RecordTableName"/>); an absent table reads
+    /// as empty.
     /// </summary>
-    void Commit(IReadOnlyList<KeyValuePair<string, PreferenceValue>> upserts, IReadOnlyList<string> deletes, bool deleteAll);
+    IReadOnlyList<StoredRecord> LoadRecords(string table);
+
+    /// <summary>
+    /// Writes one commit in one transaction, so that it lands whole or not at all: when
+    /// <see cref="StorageCommit.DeleteAll"/> is set the preference table is cleared first, then the
+    /// upserts are written, then the deletes, then the record changes in order. Throws when the
+    /// write fails; nothing is kept then.
+    /// </summary>
+    void Commit(StorageCommit commit);
 }

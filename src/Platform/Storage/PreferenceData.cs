@@ -15,8 +15,12 @@ public sealed class PreferenceData
     // Keys touched since the last successful commit; whether each is written or deleted is
     // decided at commit time from the map, so set-then-delete in one frame needs no bookkeeping.
     private readonly HashSet<string> _changedKeys = new(StringComparer.Ordinal);
-    private readonly List<KeyValuePair<string, PreferenceValue>> _upserts = new();
-    private readonly List<string> _deletes = new();
+    private readonly StorageCommit _commit = new();
+
+    // Record tables are read when first asked for and then kept, with pending changes applied, so
+    // readers see their own writes before the commit.
+    private readonly Dictionary<string, SortedDictionary<string, StoredRecord>> _tables = new(StringComparer.Ordinal);
+    private readonly List<RecordChange> _pendingRecords = new();
     private bool _deleteAllPending;
     private bool _markedDirty;
     private bool _lastCommitFailed;
@@ -31,7 +35,7 @@ public sealed class PreferenceData
     public IPreferenceStorage Storage => _storage;
 
     /// <summary>True while there are changes that storage has not yet accepted.</summary>
-    public bool IsDirty => _changedKeys.Count > 0 || _deleteAllPending || _markedDirty;
+    public bool IsDirty => _changedKeys.Count > 0 || _deleteAllPending || _markedDirty || _pendingRecords.Count > 0;
 
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var value) && value.Kind == PreferenceKind.Int ? value.IntValue : defaultValue;
@@ -63,32 +67,67 @@ public sealed class PreferenceData
         _deleteAllPending = true;
     }
 
-    /// <summary>
-    /// Lets a party that writes its own rows in the same transaction (save states) ask for a
-    /// commit at the end of the frame even when no preference changed.
-    /// </summary>
+    /// <summary>Asks for a commit at the end of the frame even when nothing changed.</summary>
     public void MarkDirty() => _markedDirty = true;
 
     /// <summary>
-    /// Writes the pending changes in one transaction. A failed write is logged once and kept
-    /// pending, so the next commit tries again with everything that has changed since; it never
-    /// throws into the game loop.
+    /// The records of a table whose keys start with <paramref name="keyPrefix"/>, ordered by key,
+    /// as they stand now: what storage holds with this run's pending changes applied.
     /// </summary>
-    public void Commit()
+    public IReadOnlyList<StoredRecord> GetRecords(string table, string keyPrefix = "")
     {
-        if (!IsDirty) return;
+        ArgumentNullException.ThrowIfNull(keyPrefix);
+        var rows = Table(table);
+        var found = new List<StoredRecord>();
+        foreach (var row in rows.Values)
+            if (row.Key.StartsWith(keyPrefix, StringComparison.Ordinal)) found.Add(row);
+        return found;
+    }
 
-        _upserts.Clear();
-        _deletes.Clear();
+    public bool TryGetRecord(string table, string key, out StoredRecord record) => Table(table).TryGetValue(key, out record);
+
+    /// <summary>Writes a record with the next commit, in the same transaction as the preference changes.</summary>
+    public void PutRecord(string table, string key, int version, string data)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(data);
+        Table(table)[key] = new StoredRecord(key, version, data);
+        _pendingRecords.Add(new RecordChange(RecordChangeKind.Put, table, key, version, data));
+    }
+
+    /// <summary>Removes, with the next commit, every record of the table whose key starts with the prefix.</summary>
+    public void DeleteRecords(string table, string keyPrefix)
+    {
+        ArgumentNullException.ThrowIfNull(keyPrefix);
+        var rows = Table(table);
+        foreach (var key in rows.Keys.Where(k => k.StartsWith(keyPrefix, StringComparison.Ordinal)).ToList())
+            rows.Remove(key);
+        _pendingRecords.Add(new RecordChange(RecordChangeKind.DeletePrefix, table, keyPrefix, 0, ""));
+    }
+
+    /// <summary>
+    /// Writes the pending changes in one transaction and says whether storage now holds them. A
+    /// failed write is logged once and kept pending, so the next commit tries again with
+    /// everything that has changed since; it never throws into the game loop. A
+    /// <paramref name="durable"/> commit (a mission save) is on disk when this returns true.
+    /// </summary>
+    public bool Commit(bool durable = false)
+    {
+        if (!IsDirty) return true;
+
+        _commit.Clear();
         foreach (var key in _changedKeys)
         {
-            if (_values.TryGetValue(key, out var value)) _upserts.Add(new KeyValuePair<string, PreferenceValue>(key, value));
-            else _deletes.Add(key);
+            if (_values.TryGetValue(key, out var value)) _commit.Upserts.Add(new KeyValuePair<string, PreferenceValue>(key, value));
+            else _commit.Deletes.Add(key);
         }
+        _commit.DeleteAll = _deleteAllPending;
+        _commit.Records.AddRange(_pendingRecords);
+        _commit.Durable = durable;
 
         try
         {
-            _storage.Commit(_upserts, _deletes, _deleteAllPending);
+            _storage.Commit(_commit);
         }
         catch (Exception error)
         {
@@ -96,15 +135,15 @@ public sealed class PreferenceData
             if (!_lastCommitFailed)
                 Log.Write($"Preferences could not be saved ({error.Message}); keeping the changes and trying again.");
             _lastCommitFailed = true;
-            return;
+            return false;
         }
         finally
         {
-            _upserts.Clear();
-            _deletes.Clear();
+            _commit.Clear();
         }
 
         _changedKeys.Clear();
+        _pendingRecords.Clear();
         _deleteAllPending = false;
         _markedDirty = false;
         if (_lastCommitFailed)
@@ -112,6 +151,17 @@ public sealed class PreferenceData
             _lastCommitFailed = false;
             Log.Write("Preferences saved again; the changes kept since the failure are stored.");
         }
+        return true;
+    }
+
+    private SortedDictionary<string, StoredRecord> Table(string table)
+    {
+        RecordTableName.Check(table);
+        if (_tables.TryGetValue(table, out var rows)) return rows;
+        rows = new SortedDictionary<string, StoredRecord>(StringComparer.Ordinal);
+        foreach (var record in _storage.LoadRecords(table)) rows[record.Key] = record;
+        _tables[table] = rows;
+        return rows;
     }
 
     private void Set(string key, PreferenceValue value)

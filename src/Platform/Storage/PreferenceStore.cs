@@ -38,4 +38,10 @@ public static class PreferenceStore
 
     /// <summary>Commits now instead of waiting for the end of the frame.</summary>
     public static void Save() => _current.Commit();
+
+    /// <summary>
+    /// Commits now and on disk before returning (a mission save the game is about to report as
+    /// done); false when storage refused it, with the changes still pending.
+    /// </summary>
+    public static bool SaveDurably() => _current.Commit(durable: true);
 }

@@ -56,18 +56,6 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
     public bool IsInMemory => FilePath == null;
 
     /// <summary>
-    /// The open connection, for a party that keeps its own table in the same database (save
-    /// states). Such a party writes inside <see cref="Committing"/>, not on its own.
-    /// </summary>
-    public SqliteConnection Connection => _connection;
-
-    /// <summary>
-    /// Raised inside every commit transaction after the preference rows are written, so other
-    /// tables land in the same transaction. A handler that throws rolls the whole commit back.
-    /// </summary>
-    public event Action<SqliteConnection, SqliteTransaction>? Committing;
-
-    /// <summary>
     /// Opens (or creates) the preferences database at <paramref name="path"/>, creating its
     /// folder if needed. Never throws for a bad file or folder; see the class summary.
     /// </summary>
@@ -111,16 +99,45 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         return readAtOpen ?? ReadAll(_connection, FilePath);
     }
 
-    public void Commit(IReadOnlyList<KeyValuePair<string, PreferenceValue>> upserts, IReadOnlyList<string> deletes, bool deleteAll)
+    public IReadOnlyList<StoredRecord> LoadRecords(string table)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        RecordTableName.Check(table);
+        if (!TableExists(table)) return [];
+
+        var records = new List<StoredRecord>();
+        var skipped = 0;
+        using var command = _connection.CreateCommand();
+        command.CommandText = $"SELECT key, version, data FROM {table} ORDER BY key";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            // A row some other tool wrote with the wrong types costs that row, not the table.
+            if (reader.GetValue(0) is string key && reader.GetValue(1) is long version
+                && version is >= int.MinValue and <= int.MaxValue && reader.GetValue(2) is string data)
+                records.Add(new StoredRecord(key, (int)version, data));
+            else
+                skipped++;
+        }
+        if (skipped > 0)
+            Log.Write($"Preferences file {FilePath ?? ":memory:"}: ignored {skipped} unreadable rows of the {table} table.");
+        return records;
+    }
+
+    public void Commit(StorageCommit commit)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        ArgumentNullException.ThrowIfNull(commit);
+        foreach (var change in commit.Records) RecordTableName.Check(change.Table);
+
         using var transaction = _connection.BeginTransaction();
         _clear.Transaction = transaction;
         _upsert.Transaction = transaction;
         _delete.Transaction = transaction;
 
-        if (deleteAll) _clear.ExecuteNonQuery();
+        if (commit.DeleteAll) _clear.ExecuteNonQuery();
 
+        var upserts = commit.Upserts;
         for (var i = 0; i < upserts.Count; i++)
         {
             var value = upserts[i].Value;
@@ -151,14 +168,55 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
             _upsert.ExecuteNonQuery();
         }
 
+        var deletes = commit.Deletes;
         for (var i = 0; i < deletes.Count; i++)
         {
             _deleteKey.Value = deletes[i];
             _delete.ExecuteNonQuery();
         }
 
-        Committing?.Invoke(_connection, transaction);
+        var records = commit.Records;
+        for (var i = 0; i < records.Count; i++) WriteRecord(records[i], transaction);
+
         transaction.Commit();
+    }
+
+    /// <summary>
+    /// Record changes are rare (a mission save, a slot removed), so their commands are built per
+    /// change rather than kept prepared like the per-frame preference commands.
+    /// </summary>
+    private void WriteRecord(RecordChange change, SqliteTransaction transaction)
+    {
+        using var create = _connection.CreateCommand();
+        create.Transaction = transaction;
+        create.CommandText = $"CREATE TABLE IF NOT EXISTS {change.Table}(key TEXT PRIMARY KEY, version INTEGER NOT NULL, data TEXT NOT NULL)";
+        create.ExecuteNonQuery();
+
+        using var command = _connection.CreateCommand();
+        command.Transaction = transaction;
+        switch (change.Kind)
+        {
+            case RecordChangeKind.Put:
+                command.CommandText =
+                    $"INSERT INTO {change.Table}(key, version, data) VALUES ($key, $version, $data) " +
+                    "ON CONFLICT(key) DO UPDATE SET version = excluded.version, data = excluded.data";
+                command.Parameters.AddWithValue("$version", change.Version);
+                command.Parameters.AddWithValue("$data", change.Data ?? "");
+                break;
+            case RecordChangeKind.DeletePrefix:
+                command.CommandText = $"DELETE FROM {change.Table} WHERE substr(key, 1, length($key)) = $key";
+                break;
+        }
+        command.Parameters.AddWithValue("$key", change.Key);
+        command.ExecuteNonQuery();
+    }
+
+    private bool TableExists(string table)
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name";
+        command.Parameters.AddWithValue("$name", table);
+        return (long)command.ExecuteScalar()! > 0;
     }
 
     public void Dispose()

@@ -61,7 +61,7 @@ public class Mission01RulesTests
         player.position = Mission01Terrain.FuelDepot + new Vector3(0, 0, 26);
         game.Step(2);
         Assert.True(zone.spawners[0].activeSelf);
-        game.RunFor(MissionRules.WakeInterval * zone.spawners.Length);
+        game.RunFor(Mission01.Data.WakeInterval * zone.spawners.Length);
         Assert.All(zone.spawners, e => Assert.True(e.IsDestroyed || e.activeSelf));
     }
 }

@@ -10,10 +10,10 @@ using Platform.UI;
 namespace Game.Tests.Mission;
 
 /// <summary>
-/// The smallest mission scene the mission rules need: a status bar on a "HUD" canvas, a
-/// "Fader" canvas, the in-mission UI controller with its animator, a mission manager with
-/// objective rows and markers, a stub player with motor and weapons, and a camera with the
-/// two vision filters. Tests add zones and enemies through <c>extra</c>, which runs inside
+/// The smallest mission scene the mission rules need: a status bar with the missions' own HUD
+/// (the generic assembly every mission uses), a "Fader" canvas, the in-mission UI controller
+/// with its animator, a mission manager with objectives and markers, a stub player with motor
+/// and weapons, and a camera with the two vision filters. Tests add zones and enemies through <c>extra</c>, which runs inside
 /// the scene build, so the fields it sets are in place when the components wake.
 /// </summary>
 public sealed class MissionFixture
@@ -38,8 +38,8 @@ public sealed class MissionFixture
     public NightVisionFilter NightFilter = null!;
     public ThermalVisionFilter ThermalFilter = null!;
     public MapPin[] Markers = Array.Empty<MapPin>();
-    public readonly Sprite AutoOn = Sprite.Draw("auto-on", 2, 2, (_, _) => Color.green);
-    public readonly Sprite AutoOff = Sprite.Draw("auto-off", 2, 2, (_, _) => Color.red);
+    public Sprite AutoOn => HudPictures.AutoShootOn;
+    public Sprite AutoOff => HudPictures.AutoShootOff;
     public readonly Sprite GunPicture = Sprite.Draw("gun", 2, 2, (_, _) => Color.gray);
 
     public const int DefaultObjectives = 5;
@@ -79,6 +79,7 @@ public sealed class MissionFixture
 
         BuildManager(objectiveCount);
         BuildHud(totalEnemy, totalTask);
+        BuildMarkers(objectiveCount);
     }
 
     private void BuildPlayer()
@@ -120,20 +121,10 @@ public sealed class MissionFixture
         Manager.drone = Drone;
         Manager.uIController = Ui;
 
-        var menus = new GameObject("Objectives").AddComponent<Canvas>();
-        ObjectiveScreen = new GameObject("ObjectiveScreen", menus.transform);
-        ObjectiveScreen.SetActive(false);
-        var panel = new GameObject("Rows", ObjectiveScreen.transform);
-        ObjectiveScreenButton = new GameObject("OpenObjectives", menus.transform).AddComponent<Button>();
-        ObjectiveButton = new GameObject("ObjectiveButton", menus.transform).AddComponent<Button>();
-        ObjectiveButton.gameObject.SetActive(false);
+    }
 
-        Manager.scrn_Objectives = ObjectiveScreen;
-        Manager.pnl_Objectives = panel.transform;
-        Manager.btn_Objective = ObjectiveScreenButton;
-        Manager.objectiveButton = ObjectiveButton;
-        Manager.itemObjective = RowTemplate;
-
+    private void BuildMarkers(int objectiveCount)
+    {
         Markers = new MapPin[objectiveCount];
         for (var i = 0; i < objectiveCount; i++)
         {
@@ -145,6 +136,10 @@ public sealed class MissionFixture
         Manager.Objectives = Markers;
     }
 
+    /// <summary>
+    /// A row that keeps its own placement and marks each text with its part name, so a test
+    /// sees what the manager filled in and what it left alone.
+    /// </summary>
     public static readonly Template RowTemplate = new("ObjectiveRow", () =>
     {
         var row = new GameObject("Row");
@@ -156,35 +151,21 @@ public sealed class MissionFixture
 
     private void BuildHud(int totalEnemy, int totalTask)
     {
-        Hud = new GameObject("HUD").AddComponent<Canvas>();
-        var bar = Hud.gameObject.AddComponent<StatusBar>();
+        var bar = new GameObject("StatusBar").AddComponent<StatusBar>();
         Bar = bar;
         bar.Player = Player;
         bar.uIController = Ui;
         bar.totalEnemy = totalEnemy;
         bar.totalTask = totalTask;
-        bar.energy_bar = HudPart<Image>("Stamina");
-        bar.remainingGame_bar = HudPart<Image>("Mission");
-        bar.hp_bar = HudPart<Image>("Health");
-        bar.killedEnemy_bar = HudPart<Image>("Enemies");
-        bar.totalBullet_txt = HudPart<Text>("MagazineSize");
-        bar.remainingBullet_txt = HudPart<Text>("Magazine");
-        bar.remainingGrenades_txt = HudPart<Text>("Grenades");
-        bar.killedEnemy_txt = HudPart<Text>("Killed");
-        bar.totalEnemy_txt = HudPart<Text>("TotalEnemies");
-        bar.GunImage = HudPart<Image>("Gun");
-        bar.Bullets = HudPart<Text>("Spare");
-        bar.pickUpButton = new GameObject("PickUp", Hud.transform);
-        bar.spr_AutoShootOn = AutoOn;
-        bar.spr_AutoShootOff = AutoOff;
-        AutoShoot = HudPart<Button>("AutoShoot");
-        AutoShoot.gameObject.AddComponent<Image>();
-        bar.btn_autoShoot = AutoShoot;
-        Fire = new GameObject("Fire", Hud.transform);
-        bar.btn_Fire = Fire;
+        var hud = MissionHud.Build(bar, Manager, Player);
+        Manager.itemObjective = RowTemplate;
+        Hud = hud.canvas.GetComponent<Canvas>()!;
+        ObjectiveScreen = hud.objectiveScreen;
+        ObjectiveScreenButton = hud.objectives;
+        ObjectiveButton = hud.objective;
+        AutoShoot = bar.btn_autoShoot!;
+        Fire = bar.btn_Fire!;
     }
-
-    private T HudPart<T>(string name) where T : Component, new() => new GameObject(name, Hud.transform).AddComponent<T>();
 
     /// <summary>Puts a trigger box of 4 m at <paramref name="at"/>; add the zone's own component to it.</summary>
     public static GameObject Zone(string name, Vector3 at)

@@ -39,7 +39,7 @@ public class PlaythroughTests
         game.RunFor(1.2f);
 
         var bar = StatusBar.instance!;
-        using var bot = new PlaythroughBot(game, _output.WriteLine);
+        var bot = new PlaythroughBot(game, _output.WriteLine);
         var zones = Object.FindObjectsOfType<ObjectiveTrigger>().ToDictionary(z => z.taskIndex);
         var pickups = Object.FindObjectsOfType<WeaponPickup>();
         foreach (var (task, gun) in Route)

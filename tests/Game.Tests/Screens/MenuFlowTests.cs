@@ -14,7 +14,6 @@ public class MenuFlowTests
 
     private static HeadlessGame StartGame()
     {
-        GameBuild.Prepare();
         var game = new HeadlessGame(GameBuild.Scenes());
         game.Load("Start");
         return game;

@@ -21,23 +21,10 @@ public class MissionHotkeysTests
         var s = new Scene();
         game.Load(new SceneDefinition("Fixture", () =>
         {
-            var hud = ScreenFixtures.Canvas("HUD");
-            s.Hud = hud.AddComponent<CanvasGroup>();
-            var button = new GameObject("ObjectiveButton", hud.transform);
-            button.AddComponent<RectTransform>();
-            var b = button.AddComponent<Button>();
-            button.SetActive(false);
-            s.List = new GameObject("ObjectiveList", hud.transform);
-            s.List.AddComponent<RectTransform>();
-            s.List.SetActive(false);
-            var rows = new GameObject("Rows", s.List.transform).transform;
-
             s.Manager = new GameObject("Manager").AddComponent<myGameManager>();
-            s.Manager.objectiveButton = b;
-            s.Manager.scrn_Objectives = s.List;
-            s.Manager.pnl_Objectives = rows;
-            s.Manager.itemObjective = MissionHud.ObjectiveRow;
-            hud.AddComponent<MissionHotkeys>().manager = s.Manager;
+            var hud = MissionHud.Build(new GameObject("StatusBar").AddComponent<StatusBar>(), s.Manager);
+            s.Hud = hud.group;
+            s.List = hud.objectiveScreen;
 
             var screens = new GameObject("Screens");
             s.Ui = screens.AddComponent<UIController>();

@@ -54,26 +54,34 @@ public class SurfaceTexturesTests
         Assert.True(acrossY <= inside * 2.5 + 0.5, $"{surface}: seam across y {acrossY:0.00} against {inside:0.00} inside");
     }
 
-    /// <summary>The texture is detail under a tint: it must keep the tint's brightness and yet not be flat.</summary>
+    /// <summary>
+    /// The texture is detail under a tint: it must keep the tint's brightness and yet not be flat,
+    /// in its colour or (the puff of particles) in its shape.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Surfaces))]
     public void Textures_keep_the_tint_bright_and_carry_visible_detail(Surface surface)
     {
         var px = SurfaceTextures.Generate(surface, Size, seed: 11);
-        double sum = 0, squares = 0;
+        double sum = 0, squares = 0, alphaSum = 0, alphaSquares = 0;
         for (var y = 0; y < Size; y++)
             for (var x = 0; x < Size; x++)
             {
                 var l = Luminance(px, x, y);
+                var a = px[(y * Size + x) * 4 + 3] / 255.0;
                 sum += l;
                 squares += l * l;
+                alphaSum += a;
+                alphaSquares += a * a;
             }
         var n = Size * Size;
         var mean = sum / n;
         var spread = Math.Sqrt(squares / n - mean * mean);
+        var alphaMean = alphaSum / n;
+        var alphaSpread = Math.Sqrt(alphaSquares / n - alphaMean * alphaMean);
 
         Assert.InRange(mean, 0.6, 1.05);
-        Assert.True(spread > 0.02, $"{surface} is flat (spread {spread:0.000})");
+        Assert.True(Math.Max(spread, alphaSpread) > 0.02, $"{surface} is flat (spread {spread:0.000}, relief {alphaSpread:0.000})");
     }
 
     [Fact]

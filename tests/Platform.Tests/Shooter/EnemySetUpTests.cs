@@ -28,7 +28,11 @@ public class EnemySetUpTests
             brain.GetComponent<EnemyAttack>()!.enabled = false;
         });
 
-        brain!.SetUp(route, walk, watch, hunt, once, hitPoints, damage, enemyName, sniper, key);
+        brain!.SetUp(new EnemyOrders
+        {
+            Waypoints = route, WalkOnPatrol = walk, StandWatch = watch, HuntPlayer = hunt, PatrolOnce = once,
+            HitPoints = hitPoints, Damage = damage, EnemyName = enemyName, IsSniper = sniper, NameKey = key,
+        });
 
         Assert.Same(route, brain.waypoints);
         Assert.Equal((walk, watch, hunt, once), (brain.walkOnPatrol, brain.standWatch, brain.huntPlayer, brain.patrolOnce));
@@ -43,6 +47,28 @@ public class EnemySetUpTests
         game.Step(3);
         Assert.Equal(hitPoints, health.hitPoints);
         Assert.Equal(damage, attack.damage);
+    }
+
+    [Theory]
+    [InlineData(false, EnemyState.Patrolling)]
+    [InlineData(true, EnemyState.Watching)]
+    public void A_soldier_handed_the_sniper_flag_keeps_its_post_instead_of_walking_its_route(bool sniper, EnemyState expected)
+    {
+        EnemyBrain? brain = null;
+        WaypointGroup? route = null;
+        using var game = KitFixture.Start(() =>
+        {
+            KitFixture.Ground();
+            route = KitFixture.Route(new Vector3(0, 0, -10), new Vector3(10, 0, -10));
+            brain = KitFixture.Enemy(EnemyKind.Soldier, Vector3.Zero);
+        });
+
+        brain!.SetUp(new EnemyOrders { Waypoints = route, WalkOnPatrol = true, HitPoints = 100f, Damage = 2f, IsSniper = sniper });
+        game.RunFor(2f);
+
+        Assert.Equal(expected, brain.state);
+        Assert.Equal(sniper, brain.isSniper);
+        Assert.Equal(sniper, Vector3.Distance(Vector3.Zero, brain.transform.position) < 0.01f);
     }
 
     public static IEnumerable<object?[]> DifficultyCases => new List<object?[]>
@@ -77,7 +103,10 @@ public class EnemySetUpTests
         if (damage != 0f) PreferenceStore.SetFloat(EnemyBrain.DamageKey, damage);
         Log.Clear();
 
-        brain!.SetUp(null, false, true, false, false, 60f, 3f, "Guard", kind == EnemyKind.Sniper, "Guard 7");
+        brain!.SetUp(new EnemyOrders
+        {
+            StandWatch = true, HitPoints = 60f, Damage = 3f, EnemyName = "Guard", IsSniper = kind == EnemyKind.Sniper, NameKey = "Guard 7",
+        });
         game.Step(2);
 
         Assert.Equal(expectHealth, brain.GetComponent<HealthReceiver>()!.hitPoints);

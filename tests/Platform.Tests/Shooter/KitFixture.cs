@@ -113,7 +113,6 @@ internal static class KitFixture
         body.AddComponent<NavAgent>();
         var brain = body.AddComponent<EnemyBrain>();
         brain.kind = kind;
-        brain.isSniper = kind == EnemyKind.Sniper;
         var head = new GameObject("Head", body.transform);
         head.transform.localPosition = new Vector3(0f, 1.72f, 0f);
         head.AddComponent<SphereCollider>().radius = 0.22f;

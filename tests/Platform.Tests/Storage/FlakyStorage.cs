@@ -13,14 +13,16 @@ public sealed class FlakyStorage : IPreferenceStorage
 
     public IReadOnlyDictionary<string, PreferenceValue> LoadAll() => Inner.LoadAll();
 
-    public void Commit(IReadOnlyList<KeyValuePair<string, PreferenceValue>> upserts, IReadOnlyList<string> deletes, bool deleteAll)
+    public IReadOnlyList<StoredRecord> LoadRecords(string table) => Inner.LoadRecords(table);
+
+    public void Commit(StorageCommit commit)
     {
         if (FailuresLeft > 0)
         {
             FailuresLeft--;
             throw new IOException("No space left on device");
         }
-        Inner.Commit(upserts, deletes, deleteAll);
+        Inner.Commit(commit);
     }
 
     public void Dispose() => Inner.Dispose();

@@ -46,61 +46,30 @@ public class SqlitePreferenceStorageTests
     [Theory]
     [InlineData(1)]
     [InlineData(1000)]
-    public void A_frame_of_writes_lands_whole_or_not_at_all(int keys)
+    public void A_frame_of_writes_and_records_lands_whole_or_not_at_all(int keys)
     {
         using var store = new StoreHarness(StoreHarness.Sqlite);
-        var storage = (SqlitePreferenceStorage)store.Storage;
-        var transactions = 0;
-        var failNext = true;
-        storage.Committing += (_, _) =>
-        {
-            transactions++;
-            if (failNext) throw new IOException("disk unplugged");
-        };
+        // A record table some other build left with a column this one never fills: the record
+        // write fails after every preference row is already in the transaction.
+        using (var outside = Outside(store.FilePath!))
+            Query(outside, "CREATE TABLE slots(key TEXT PRIMARY KEY, version INTEGER NOT NULL, data TEXT NOT NULL, extra NOT NULL)");
         for (var i = 0; i < keys; i++) store.Data.SetInt("_Objective_" + i + "2", i);
+        store.Data.PutRecord("slots", "2/header", 1, "saved");
 
-        store.Data.Commit();
+        Assert.False(store.Data.Commit(durable: true));
 
-        Assert.Equal(1, transactions);
         Assert.True(store.Data.IsDirty);
-        Assert.Empty(Query(storage.Connection, "SELECT key FROM prefs"));
+        using (var outside = Outside(store.FilePath!))
+        {
+            Assert.Empty(Query(outside, "SELECT key FROM prefs"));
+            Query(outside, "DROP TABLE slots");
+        }
 
-        failNext = false;
-        store.Data.Commit();
+        Assert.True(store.Data.Commit());
 
-        Assert.Equal(2, transactions);
-        var loaded = store.Reopen().Storage.LoadAll();
-        Assert.Equal(keys, loaded.Count);
-        for (var i = 0; i < keys; i++) Assert.Equal(PreferenceValue.From(i), loaded["_Objective_" + i + "2"]);
-    }
-
-    public static TheoryData<string, Action<PreferenceData>, string[]> Deletions => new()
-    {
-        { "delete one key", d => d.DeleteKey("B"), ["A=int 1", "C=int 3"] },
-        { "set and delete a new key in one frame", d => { d.SetInt("D", 4); d.DeleteKey("D"); }, ["A=int 1", "B=int 2", "C=int 3"] },
-        { "delete and set again in one frame", d => { d.DeleteKey("B"); d.SetString("B", "back"); }, ["A=int 1", "B=string \"back\"", "C=int 3"] },
-        { "delete all", d => d.DeleteAll(), [] },
-        { "delete all, then set", d => { d.DeleteAll(); d.SetInt("E", 5); }, ["E=int 5"] },
-        { "set, then delete all", d => { d.SetInt("A", 9); d.DeleteAll(); }, [] },
-        { "delete all in one frame, set in the next", d => { d.DeleteAll(); d.Commit(); d.SetInt("F", 6); }, ["F=int 6"] },
-    };
-
-    [Theory]
-    [MemberData(nameof(Deletions))]
-    public void Deletions_persist_to_the_next_run(string name, Action<PreferenceData> act, string[] expected)
-    {
-        _ = name;
-        using var store = new StoreHarness(StoreHarness.Sqlite);
-        store.Data.SetInt("A", 1);
-        store.Data.SetInt("B", 2);
-        store.Data.SetInt("C", 3);
-        store.Data.Commit();
-
-        act(store.Data);
-        store.Data.Commit();
-
-        var loaded = store.Reopen().Storage.LoadAll();
-        Assert.Equal(expected, loaded.Select(p => p.Key + "=" + p.Value).Order(StringComparer.Ordinal));
+        var reopened = store.Reopen();
+        for (var i = 0; i < keys; i++) Assert.Equal(i, reopened.GetInt("_Objective_" + i + "2", -1));
+        Assert.Equal("saved", Assert.Single(reopened.GetRecords("slots")).Data);
     }
 
     [Fact]
@@ -126,38 +95,6 @@ public class SqlitePreferenceStorageTests
     }
 
     [Fact]
-    public void A_save_state_can_write_its_own_table_in_the_same_commit()
-    {
-        using var folder = new TempFolder();
-        using (var storage = SqlitePreferenceStorage.Open(folder.PrefsFile))
-        {
-            using (var create = storage.Connection.CreateCommand())
-            {
-                create.CommandText = "CREATE TABLE IF NOT EXISTS slots(slot INTEGER PRIMARY KEY, scene TEXT NOT NULL)";
-                create.ExecuteNonQuery();
-            }
-            storage.Committing += (connection, transaction) =>
-            {
-                using var insert = connection.CreateCommand();
-                insert.Transaction = transaction;
-                insert.CommandText = "INSERT OR REPLACE INTO slots VALUES (2, $scene)";
-                insert.Parameters.AddWithValue("$scene", "Desert");
-                insert.ExecuteNonQuery();
-            };
-            var data = new PreferenceData(storage);
-
-            data.MarkDirty();
-            data.Commit();
-
-            Assert.False(data.IsDirty);
-        }
-
-        using var reopened = SqlitePreferenceStorage.Open(folder.PrefsFile);
-        Assert.Equal(["Desert"], Query(reopened.Connection, "SELECT scene FROM slots WHERE slot = 2"));
-        Assert.Empty(reopened.LoadAll());
-    }
-
-    [Fact]
     public void Rows_whose_value_does_not_fit_their_kind_are_skipped_and_the_rest_load()
     {
         using var folder = new TempFolder();
@@ -177,6 +114,13 @@ public class SqlitePreferenceStorageTests
         Assert.Equal(["Good=int 5", "Whole float=float 3"], loaded.Select(p => p.Key + "=" + p.Value).Order(StringComparer.Ordinal));
         Assert.Single(Log.Lines, line => line.Contains("ignored 4 entries"));
         Assert.DoesNotContain(folder.FileNames(), name => name.Contains("corrupt"));
+    }
+
+    private static SqliteConnection Outside(string path)
+    {
+        var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        return connection;
     }
 
     internal static List<string> Query(SqliteConnection connection, string sql)

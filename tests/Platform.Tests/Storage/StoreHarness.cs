@@ -35,6 +35,9 @@ public sealed class StoreHarness : IDisposable
 
     public IPreferenceStorage Storage => _storage;
 
+    /// <summary>The database file of the SQLite backend; null for the memory one.</summary>
+    public string? FilePath => _folder?.PrefsFile;
+
     /// <summary>Drops the in-memory map (uncommitted changes included) and loads it from storage.</summary>
     public PreferenceData Reopen()
     {

@@ -41,7 +41,7 @@ public static class Mission01Briefing
             new(0.3f, 0.8f, 1f), new(1f, 0.55f, 0.2f), new(1f, 0.3f, 0.3f), new(1f, 0.85f, 0.2f), new(0.5f, 1f, 0.4f),
         };
         Vector3[] places = { RadioMast, FuelDepot, AmmoDump, Headquarters + V(0, 0, 7f), Helipad };
-        var start = Mission01PlayerRig.Start;
+        var start = Mission01.PlayerStart;
         return Sprite.Draw("Mission01 map", size, size, (px, py) =>
         {
             var x = -Edge + (px + 0.5f) * metresPerPixel;

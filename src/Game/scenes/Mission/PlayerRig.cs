@@ -7,22 +7,23 @@ using Platform.Shooter;
 using static Blocks;
 
 /// <summary>
-/// The player of "Mission01": the body with its collider (both tagged "Player"), the head with
+/// The player of a mission: the body with its collider (both tagged "Player"), the head with
 /// the main camera and its vision filters, the weapon camera that draws the held gun, and the
-/// inventory: the M1911 and the AK-47 in hand, the other guns waiting as pick-ups, three grenades.
+/// inventory: every gun in its fixed place, those the mission hands out held and the others
+/// waiting as pick-ups, and the grenades.
 /// </summary>
-public static class Mission01PlayerRig
+public static class PlayerRig
 {
-    public static readonly Vector3 Start = V(0, 0, 90);
-
     /// <summary>The weapon list in its fixed order; the number keys follow it.</summary>
     public static readonly GunName[] WeaponOrder =
         { GunName.m1911, GunName.ak47, GunName.m4, GunName.mp5, GunName.shotgun, GunName.sniper, GunName.knife };
 
-    public static FirstPersonPlayer Build()
+    /// <param name="held">The guns in hand at the start.</param>
+    /// <param name="selected">The gun in hand when play starts, by its place in <see cref="WeaponOrder"/>.</param>
+    public static FirstPersonPlayer Build(Vector3 start, IReadOnlyCollection<GunName> held, int selected)
     {
         var body = new GameObject("Player") { tag = "Player" };
-        body.transform.position = Start;
+        body.transform.position = start;
         var col = body.AddComponent<BoxCollider>();
         col.size = V(0.8f, 1.8f, 0.8f);
         col.center = V(0, 0.9f, 0);
@@ -53,12 +54,12 @@ public static class Mission01PlayerRig
         holder.transform.localScale = new Vector3(0.55f);
         var inventory = holder.AddComponent<WeaponInventory>();
         foreach (var gun in WeaponOrder)
-            inventory.weapons.Add(GunModels.Unit(holder.transform, gun, gun == GunName.m1911 || gun == GunName.ak47));
+            inventory.weapons.Add(GunModels.Unit(holder.transform, gun, held.Contains(gun)));
         var grenade = GunModels.Unit(holder.transform, GunName.grenade, true);
         grenade.gameObject.SetActive(false);
         inventory.grenadeObjects.Add(grenade.gameObject);
         inventory.grenadeIndex = 0;
-        inventory.SelectImmediately(1);
+        inventory.SelectImmediately(selected);
 
         var player = body.AddComponent<FirstPersonPlayer>();
         player.weaponInventory = inventory;

@@ -23,7 +23,8 @@ public sealed class MissionScreensInput
     public required Vector3[] FlightPath { get; init; }
     public required Vector3[] FlightLookAt { get; init; }
     public required string[] Captions { get; init; }
-    /// <summary>The map picture shown before play starts.</summary>
+    /// <summary>The map heading and picture shown before play starts.</summary>
+    public required string MapTitle { get; init; }
     public required Sprite MapPicture { get; init; }
 }
 
@@ -127,7 +128,7 @@ public static class MissionScreens
         nav.onBack.Bind(() =>
         {
             // Escape first closes a quit confirmation that is up, then the menu itself.
-            var dialog = PopUpAnimator.Instance;
+            var dialog = Platform.Core.Object.Live(PopUpAnimator.Instance);
             if (dialog != null && dialog.target.X > 0.5f) dialog.DismisPopUp();
             else ui.closePauseMenu();
         });
@@ -310,7 +311,7 @@ public static class MissionScreens
         captionGroupHider.flight = flight;
 
         start.doublePower = BuildOffer(canvas.transform, start);
-        start.MapUi = BuildMap(canvas.transform, start, input.MapPicture);
+        start.MapUi = BuildMap(canvas.transform, start, input.MapTitle, input.MapPicture);
         return canvas;
     }
 
@@ -341,12 +342,12 @@ public static class MissionScreens
         return root;
     }
 
-    private static GameObject BuildMap(Transform parent, GameStartScene start, Sprite picture)
+    private static GameObject BuildMap(Transform parent, GameStartScene start, string title, Sprite picture)
     {
         var root = Stretched(parent, "Map");
         root.AddComponent<Image>().color = new Color(0, 0, 0, 0.75f);
         var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(900, 640));
-        Label(panel.transform, "Title", "MISSION MAP - OUTPOST DUST LINE", V(0.5f, 0), V(0, 16), V(860, 44), 30, Alignment.Center, Accent, bold: true);
+        Label(panel.transform, "Title", title, V(0.5f, 0), V(0, 16), V(860, 44), 30, Alignment.Center, Accent, bold: true);
         var map = Box(panel.transform, "Picture", V(0.5f, 0), V(0, 70), V(460, 460), Color.white, picture);
         map.preserveAspect = true;
         map.raycastTarget = false;

@@ -10,9 +10,6 @@ using static Blocks;
 /// </summary>
 public static class GunModels
 {
-    public readonly record struct GunStats(GunName gun, int magazine, int spare, float fireRate, bool automatic, float damage,
-        float range, float spread, int pellets, float reload, float recoil, bool melee = false, float zoomFov = 0f, float fuse = 0f);
-
     /// <summary>One box of a model: centre and size in the gun's own space (barrel along −Z), its colour and a tilt about X in degrees.</summary>
     public readonly record struct Piece(Vector3 centre, Vector3 size, Color color, float tilt = 0f);
 
@@ -24,25 +21,35 @@ public static class GunModels
     private static readonly Color Blade = new(0.75f, 0.77f, 0.8f);
     private static readonly Color GrenadeGreen = new(0.26f, 0.33f, 0.19f);
 
-    public static readonly GunStats[] AllStats =
+    /// <summary>How each gun shoots, one record per gun.</summary>
+    public static readonly WeaponProfile[] AllStats =
     {
-        new(GunName.m1911, 7, 42, 4f, false, 34f, 60f, 1.2f, 1, 1.3f, 1.6f),
-        new(GunName.ak47, 30, 120, 9f, true, 28f, 90f, 1.6f, 1, 2.2f, 0.9f),
-        new(GunName.m4, 30, 90, 11f, true, 24f, 100f, 1.1f, 1, 2.0f, 0.7f),
-        new(GunName.mp5, 30, 90, 13f, true, 18f, 60f, 1.8f, 1, 1.7f, 0.5f),
-        new(GunName.shotgun, 6, 24, 1.1f, false, 14f, 30f, 5f, 9, 2.6f, 3.5f),
-        new(GunName.sniper, 5, 20, 0.9f, false, 110f, 250f, 2.5f, 1, 2.8f, 3.5f, zoomFov: 18f),
-        new(GunName.knife, 0, 0, 2f, false, 55f, 2.2f, 0f, 1, 0f, 0f, melee: true),
+        Gun(GunName.m1911, 7, 42, 4f, false, 34f, 60f, 1.2f, 1, 1.3f, 1.6f),
+        Gun(GunName.ak47, 30, 120, 9f, true, 28f, 90f, 1.6f, 1, 2.2f, 0.9f),
+        Gun(GunName.m4, 30, 90, 11f, true, 24f, 100f, 1.1f, 1, 2.0f, 0.7f),
+        Gun(GunName.mp5, 30, 90, 13f, true, 18f, 60f, 1.8f, 1, 1.7f, 0.5f),
+        Gun(GunName.shotgun, 6, 24, 1.1f, false, 14f, 30f, 5f, 9, 2.6f, 3.5f),
+        Gun(GunName.sniper, 5, 20, 0.9f, false, 110f, 250f, 2.5f, 1, 2.8f, 3.5f) with { ZoomFieldOfView = 18f },
+        Gun(GunName.knife, 0, 0, 2f, false, 55f, 2.2f, 0f, 1, 0f, 0f) with { Melee = true },
     };
 
-    public static readonly GunStats GrenadeStats = new(GunName.grenade, 1, 3, 1f, false, 150f, 7f, 0f, 1, 0f, 0f, fuse: 2.5f);
+    public static readonly WeaponProfile GrenadeStats =
+        Gun(GunName.grenade, 1, 3, 1f, false, 150f, 7f, 0f, 1, 0f, 0f) with { Fuse = 2.5f };
 
-    public static GunStats StatsOf(GunName gun)
+    public static WeaponProfile StatsOf(GunName gun)
     {
         foreach (var s in AllStats)
-            if (s.gun == gun) return s;
+            if (s.Gun == gun) return s;
         return GrenadeStats;
     }
+
+    // One row of the table above: magazine, spare, shots a second, automatic, damage, range, spread, pellets, reload, recoil.
+    private static WeaponProfile Gun(GunName gun, int magazine, int spare, float fireRate, bool automatic, float damage,
+        float range, float spread, int pellets, float reload, float recoil) => new()
+    {
+        Gun = gun, MagazineSize = magazine, StartingSpare = spare, FireRate = fireRate, Automatic = automatic, Damage = damage,
+        Range = range, Spread = spread, Pellets = pellets, ReloadTime = reload, Recoil = recoil,
+    };
 
     public static Piece[] PiecesOf(GunName gun) => gun switch
     {
@@ -140,24 +147,7 @@ public static class GunModels
     {
         var model = HeldModel(holder, gun, out var flash);
         var unit = model.AddComponent<WeaponUnit>();
-        var s = StatsOf(gun);
-        unit.GunName = gun;
-        unit.haveWeapon = held;
-        unit.magazineSize = s.magazine;
-        unit.roundsInMagazine = held ? s.magazine : 0;
-        unit.spareAmmo = held ? s.spare : 0;
-        unit.fireRate = s.fireRate;
-        unit.automatic = s.automatic;
-        unit.damage = s.damage;
-        unit.range = s.range;
-        unit.spread = s.spread;
-        unit.pellets = s.pellets;
-        unit.reloadTime = s.reload;
-        unit.recoil = s.recoil;
-        unit.melee = s.melee;
-        unit.canZoom = s.zoomFov > 0f;
-        if (unit.canZoom) unit.zoomFieldOfView = s.zoomFov;
-        if (s.fuse > 0f) unit.fuse = s.fuse;
+        StatsOf(gun).ApplyTo(unit, held);
         unit.muzzleFlash = flash;
         unit.picture = GunPictures.Of(gun);
         return unit;

@@ -85,41 +85,15 @@ public static class EnemyTemplates
         var flash = Part(muzzle.transform, "Flash", PrimitiveShape.Sphere, Vector3.Zero, V(2.5f, 1.8f, 0.25f), new Color(1f, 0.85f, 0.4f), lit: false);
 
         var health = body.AddComponent<HealthReceiver>();
-        health.hitPoints = sniper ? 80f : 100f;
         health.deadBody = sniper ? SniperBody : SoldierBody;
 
         var attack = body.AddComponent<EnemyAttack>();
         attack.muzzle = muzzle.transform;
         attack.muzzleFlash = flash;
-        attack.damage = sniper ? 14f : 3f;
-        attack.interval = sniper ? 2.8f : 0.85f;
-        attack.accuracy = sniper ? 0.6f : 0.45f;
 
-        var agent = body.AddComponent<NavAgent>();
-        agent.turnSpeed = 300f;
-
+        body.AddComponent<NavAgent>();
         var brain = body.AddComponent<EnemyBrain>();
-        brain.kind = kind;
-        brain.isSniper = sniper;
-        if (sniper)
-        {
-            brain.attackRange = 75f;
-            brain.shootRange = 75f;
-            brain.sightRange = 80f;
-            brain.viewAngle = 100f;
-            brain.listenRange = 40f;
-            brain.standWatch = true;
-        }
-        else
-        {
-            brain.attackRange = 30f;
-            brain.shootRange = 15f;
-            brain.sightRange = 45f;
-            brain.viewAngle = 120f;
-            brain.listenRange = 25f;
-        }
-        brain.walkSpeed = 1.8f;
-        brain.runSpeed = 4.2f;
+        EnemyKinds.Of(kind).ApplyTo(brain);
 
         body.AddComponent<AudioSource>();
         body.AddComponent<EnemySounds>();
@@ -160,28 +134,11 @@ public static class EnemyTemplates
         Cube(head.transform, "Left ear", V(-0.07f, 0.13f, 0.03f), V(0.05f, 0.09f, 0.04f), DogDark);
         Cube(head.transform, "Right ear", V(0.07f, 0.13f, 0.03f), V(0.05f, 0.09f, 0.04f), DogDark);
 
-        var health = body.AddComponent<HealthReceiver>();
-        health.hitPoints = 60f;
-        health.deadBody = DogBody;
-
-        var attack = body.AddComponent<EnemyAttack>();
-        attack.melee = true;
-        attack.damage = 5f;
-        attack.interval = 1.0f;
-
-        var agent = body.AddComponent<NavAgent>();
-        agent.turnSpeed = 540f;
-
+        body.AddComponent<HealthReceiver>().deadBody = DogBody;
+        body.AddComponent<EnemyAttack>();
+        body.AddComponent<NavAgent>();
         var brain = body.AddComponent<EnemyBrain>();
-        brain.kind = EnemyKind.Dog;
-        brain.attackRange = 25f;
-        brain.shootRange = 1.4f;
-        brain.sightRange = 35f;
-        brain.viewAngle = 160f;
-        brain.listenRange = 35f;
-        brain.eyeHeight = 0.8f;
-        brain.walkSpeed = 2.4f;
-        brain.runSpeed = 6.5f;
+        EnemyKinds.Dog.ApplyTo(brain);
 
         body.AddComponent<AudioSource>();
         body.AddComponent<EnemySounds>();

@@ -8,12 +8,12 @@ using Platform.UI;
 using static UiBuild;
 
 /// <summary>
-/// The kit's own HUD in "Mission01": the "Crosshair" canvas (crosshair, hit marker, red flash,
+/// The kit's own HUD in a mission: the "Crosshair" canvas (crosshair, hit marker, red flash,
 /// scope, pick-up button and a readout of health, rounds and grenades), the "Controls" canvas
 /// with the on-screen fire, jump, reload, grenade and weapon buttons, and the "Minimap" in the
 /// top-right corner.
 /// </summary>
-public static class Mission01Hud
+public static class KitHud
 {
     private static readonly Color Hud = new(0.95f, 0.95f, 0.9f, 0.9f);
 

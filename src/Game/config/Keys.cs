@@ -1,0 +1,123 @@
+/// <summary>
+/// Every preference key the game reads or writes, spelled once. Per-slot and per-record keys
+/// are built by plain concatenation (no separator unless the key shows one), so objective 1 of
+/// slot 2 is "_Objective_12"; numbers are decimal without leading zeros. The shooter kit reads a
+/// few of these under its own names; a test keeps the two spellings in step.
+/// </summary>
+public static class Keys
+{
+    // Configuration and settings.
+    public const string Default = "default";
+    public const string PlayerWeapon = "playerWeapon";
+    public const string Grenades = "Grenades";
+    public const string Dollars = "Dollars";
+    public const string WeaponType = "weaponType";
+    public const string SelectedLevel = "selectedLevel";
+    public const string ToggleFullscreen = "toggleFullscreenTarsk";
+    public const string GameSound = "gameSound";
+    public const string GameMusic = "gameMusic";
+    public const string Rate = "rate";
+    public const string CurrentSelectedCharacter = "CurrentSelectedCharacter";
+    public const string BrightnessValue = "_BrightnessValue";
+    public const string ContrastValue = "_ContrastValue";
+    public const string SoundsValue = "_SoundsValue";
+    public const string MusicValue = "musicValue";
+    public const string IsAutoShoot = "isAutoShoot";
+    public const string Sensitivity = "sensitivity";
+    public const string InvertLook = "invertLook";
+
+    // Declared by the configuration and kept for its contract; nothing reads or writes them.
+    public const string Radar = "radar";
+    public const string Pistol = "pistol";
+    public const string Smg = "smg";
+    public const string Sniper = "sniper";
+    public const string Grenade = "grenade";
+    public const string PistolAmo = "pistolAmo";
+    public const string SmgAmo = "smgAmo";
+    public const string SniperAmo = "sniperAmo";
+    public const string PrimaryWeapon = "primaryWeapon";
+    public const string SecondaryWeapon = "secondaryWeapon";
+    public const string PlayerSecondaryWeapon = "playerSecondaryWeapon";
+    public const string Sound = "sound";
+    public const string Music = "music";
+    public const string Level = "level";
+    public const string Objectives = "objectives";
+
+    // Mission choice and difficulty.
+    public const string PlayerSelectedLevel = "playerselectedLevel";
+    public const string EnemySoldierHealth = "enemySoldierHealth";
+    public const string EnemySoldierAttackRange = "enemySoldierAttackRange";
+    public const string EnemySoldierListenRange = "enemySoldierListenRange";
+    public const string EnemySoldierDamage = "enemySoldierDamage";
+    public const string SceneToLoad = "sceneToLoad";
+    public const string SlotLoaded = "slotLoaded_";
+    public const string PlayLoadedGame = "playloadedGame";
+    public const string LoadSlot = "loadSlot";
+    public const string QuickSaveSlot = "quickSaveSlot";
+    public const string IntroSeen = "ww";
+    public const string DoubleHealth = "doubleHealth";
+
+    // The mission save slot.
+    public const string SaveSlot = "saveSlot";
+    public const string QuickSaveDataIsPresent = "QuickSaveDataIsPresent";
+    public const string QuickSavePositionX = "player.position.x";
+    public const string QuickSavePositionY = "player.position.y";
+    public const string QuickSavePositionZ = "player.position.z";
+
+    /// <summary>Objective <paramref name="n"/> (from 1) done in <paramref name="slot"/>.</summary>
+    public static string Objective(int n, int slot) => "_Objective_" + n + slot;
+
+    public static string TotalEnemiesKilled(int slot) => "totalenemieskilled" + slot;
+    public static string GameObjective2(int slot) => "game_objective_2_" + slot;
+
+    /// <summary>An enemy's saved death, under its save key.</summary>
+    public static string EnemyDead(string enemyKey, int slot) => enemyKey + "_dead" + slot;
+
+    /// <summary>Where a saved enemy died; <paramref name="axis"/> is 'x', 'y' or 'z'.</summary>
+    public static string EnemyPosition(string enemyKey, char axis, int slot) => enemyKey + "_position." + axis + slot;
+
+    public static string PlayerHitPoints(string playerKey, int slot) => playerKey + "_hitpoints" + slot;
+    public static string PlayerMaxHitPoints(string playerKey, int slot) => playerKey + "_maxhitpoints" + slot;
+    public static string PlayerCurrentWeapon(string playerKey, int slot) => playerKey + "_currentweapon" + slot;
+    public static string PlayerPosition(string playerKey, char axis, int slot) => playerKey + "_position." + axis + slot;
+
+    /// <summary>Spare ammunition of a gun (its lower-case name) in a slot.</summary>
+    public static string GunAmmo(string gun, int slot) => gun + "_ammo" + slot;
+
+    /// <summary>Rounds in a gun's magazine in a slot.</summary>
+    public static string GunBullets(string gun, int slot) => gun + "_bullets" + slot;
+
+    /// <summary>The save point's player placement; <paramref name="part"/> is "posX", "posY", "posZ", "rotX", "rotY" or "rotZ".</summary>
+    public static string SaveTriggerPlacement(int slot, string part) => SaveTriggerId(slot) + "_" + part;
+
+    public static string SlotKilledEnemy(int slot) => "slot_killedEnemy_" + slot;
+    public static string SlotTotalEnemy(int slot) => "slot_totalEnemy_" + slot;
+    public static string SlotTotalTask(int slot) => "slot_totalTask_" + slot;
+    public static string SlotTaskCompleted(int slot) => "slot_taskCompleted_" + slot;
+    public static string SlotHeadShoot(int slot) => "slot_headShoot_" + slot;
+    public static string SlotEnemyPercent(int slot) => "slot_enemyPercent_" + slot;
+    public static string SlotTaskPercent(int slot) => "slot_taskPercent_" + slot;
+    public static string SlotGamePercent(int slot) => "slot_gamePercent_" + slot;
+
+    // The slot header the save dialog writes and the slot entries read.
+    public static string Slot(int slot) => "slot_" + slot;
+    public static string SlotSaveName(int slot) => "slot_saveName_" + slot;
+    public static string SlotSavePercentage(int slot) => "slot_savePercentage_" + slot;
+    public static string SaveTriggerId(int slot) => "saveTriggerId_" + slot;
+    public static string SlotSceneName(int slot) => "slot_sceneName_" + slot;
+
+    // Economy.
+    /// <summary>Reward videos watched towards the booster offer <paramref name="sku"/>.</summary>
+    public static string BoosterVideos(string sku) => "BV" + sku;
+
+    /// <summary>The chosen skin of a gun (its lower-case name).</summary>
+    public static string ChosenSkin(string gun) => "cs_" + gun;
+
+    public const string PistolAmmo = "pistolAmmo";
+    public const string ShotgunAmmo = "shotgunAmmo";
+    public const string M4Ammo = "m4Ammo";
+    public const string SniperAmmo = "sniperAmmo";
+    public const string Mp5Ammo = "mp5Ammo";
+    public const string Ak47Ammo = "ak47Ammo";
+    public const string PlayerHealth = "PlayerHealth";
+}
