@@ -38,6 +38,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameOverlay _overlay;
     private readonly FramePacer _pacer = new();
     private readonly ViewPlacement? _view = ViewPlacement.FromEnvironment();
+    private readonly GraphicsQuality _quality;
     private bool _windowOpen;
     private bool _applicationPaused;
     private volatile bool _closeRequested;
@@ -78,6 +79,8 @@ internal sealed class DesktopHost : IDisposable
             _atlas = new UiAtlas();
             _ui = new UiPainter(_uiSystem, _text, _sprites, _atlas);
             _world = new WorldRenderer(_engine);
+            _quality = new GraphicsQuality(_world);
+            _quality.Apply(_engine);
             GameBuild.Prepare();
             _engine.LoadSceneNow(_engine.DefinitionByIndex(0));
         }
@@ -113,7 +116,9 @@ internal sealed class DesktopHost : IDisposable
             HandleHostKeys(out var screenshot);
             Draw(width, height, screenshot);
 
-            Stats.Record(_pacer.WorkMilliseconds);
+            var work = _pacer.WorkMilliseconds;
+            Stats.Record(work);
+            _quality.Observe(_engine, (float)work);
             _pacer.WaitForNextFrame();
         }
         _engine.Shutdown();

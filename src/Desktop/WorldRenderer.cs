@@ -43,6 +43,9 @@ internal sealed class WorldRenderer : IDisposable
 
     public float CloudCover { get; set; } = 0.55f;
 
+    /// <summary>Side of the sun's shadow map in texels (the quality setting sets it).</summary>
+    public int ShadowMapSize { get; set; } = 1024;
+
     /// <summary>World meshes sent in the last frame, and those left out because they could not be seen.</summary>
     public int DrawnLastFrame { get; private set; }
     public int CulledLastFrame { get; private set; }

@@ -25,6 +25,8 @@ public static class Keys
     public const string IsAutoShoot = "isAutoShoot";
     public const string Sensitivity = "sensitivity";
     public const string InvertLook = "invertLook";
+    /// <summary>The graphics quality (0 low, 1 medium, 2 high); absent until the first run has measured the machine.</summary>
+    public const string GraphicsQuality = "graphicsQuality";
 
     // Declared by the configuration and kept for its contract; nothing reads or writes them.
     public const string Radar = "radar";
