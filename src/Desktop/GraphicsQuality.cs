@@ -14,9 +14,18 @@ internal sealed class GraphicsQuality
     private readonly WorldRenderer _world;
     private readonly FirstRunQuality? _probe;
 
+    /// <summary>Forces a level for this run without storing it (for measuring each level): low, medium or high.</summary>
+    public const string Variable = "FRONTIER_OPS_QUALITY";
+
     public GraphicsQuality(WorldRenderer world)
     {
         _world = world;
+        if (Enum.TryParse<RenderQuality>(Environment.GetEnvironmentVariable(Variable), ignoreCase: true, out var forced) &&
+            Enum.IsDefined(forced))
+        {
+            Level = forced;
+            return;
+        }
         var stored = PreferenceStore.GetInt(Keys.GraphicsQuality, -1);
         if (Enum.IsDefined(typeof(RenderQuality), stored)) Level = (RenderQuality)stored;
         else

@@ -24,6 +24,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly InstanceBatches _world = new();
     private readonly InstanceBatches _seeThrough = new();
     private readonly InstanceBatches _held = new();
+    private readonly InstanceBatches _casters = new();
+    private readonly SunShadow _shadow = new();
     private Light? _sun;
     private Scene? _sunScene;
     private Vector3 _sunDirection;
@@ -66,6 +68,7 @@ internal sealed class WorldRenderer : IDisposable
         SetLighting(look);
         var aspect = height > 0 ? (float)width / height : 1f;
         Gather(frame, main, aspect);
+        DrawShadowMap(width, height);
 
         Begin(main);
         _world.Draw(_meshes, _shader.Material);
@@ -91,6 +94,12 @@ internal sealed class WorldRenderer : IDisposable
         _world.Clear();
         _seeThrough.Clear();
         _held.Clear();
+        _casters.Clear();
+        var shadows = ShadowMapSize > 0 && _shadow.EnsureSize(ShadowMapSize);
+        if (shadows) _shadow.Fit(main.transform.position, main.transform.forward, _sunDirection);
+        var shadowFocus = _shadow.Focus;
+        // Casters a little outside the map still throw shadows into it.
+        var shadowReach = _shadow.HalfSize * 1.5f;
 
         var t = main.transform;
         var eye = t.position;
@@ -120,6 +129,8 @@ internal sealed class WorldRenderer : IDisposable
                          + new Vector3(world.M21, world.M22, world.M23).LengthSquared()
                          + new Vector3(world.M31, world.M32, world.M33).LengthSquared();
             var radius = 0.5f * MathF.Sqrt(extent);
+            if (shadows && r.lit && r.color.a >= 1f && Vector3.DistanceSquared(centre, shadowFocus) < (shadowReach + radius) * (shadowReach + radius))
+                _casters.Add(PrimitiveMeshes.Slot(r.shape, far: true), ToGpu(world, r, 0), 0f);
             if (!frustum.Intersects(centre, radius))
             {
                 culled++;
@@ -143,6 +154,20 @@ internal sealed class WorldRenderer : IDisposable
         _materials.Apply(_shader);
         DrawnLastFrame = drawn;
         CulledLastFrame = culled;
+    }
+
+    /// <summary>Draws the casters' depth from the sun, then hands the map to the world shader.</summary>
+    private void DrawShadowMap(int width, int height)
+    {
+        if (_casters.IsEmpty || !_shadow.IsReady || ShadowMapSize <= 0)
+        {
+            _shader.SetShadow(default, Matrix4x4.Identity, 0, 0);
+            return;
+        }
+        _shadow.Begin();
+        _casters.Draw(_meshes, _shadow.Material);
+        _shadow.End(width, height);
+        _shader.SetShadow(_shadow.DepthTexture, _shadow.LightMatrix, _shadow.Size, ShadowMapSize >= 1024 ? 4 : 1);
     }
 
     /// <summary>
@@ -285,6 +310,7 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         _sky.Dispose();
+        _shadow.Dispose();
         _shader.Dispose();
         _materials.Dispose();
         _meshes.Dispose();
