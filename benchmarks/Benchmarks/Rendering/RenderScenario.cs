@@ -75,6 +75,15 @@ public static class RenderScenario
         var barePainter = new UiPainter(ui, new TextPainter(bareFonts), bareSprites);
         using var world = new WorldRenderer(game.Engine);
         using var bare = new BareRaylibFrame();
+        // The level under test: FRONTIER_OPS_QUALITY=low|medium|high (medium when unset).
+        var quality = Enum.TryParse<RenderQuality>(Environment.GetEnvironmentVariable("FRONTIER_OPS_QUALITY"), true, out var q) ? q : RenderQuality.Medium;
+        var profile = QualityProfile.For(quality);
+        world.DrawDistance = profile.DrawDistance;
+        world.SmallestVisibleSize = profile.SmallestVisibleSize;
+        world.ShadowMapSize = profile.ShadowMapSize;
+        bare.ShadowMapSize = profile.ShadowMapSize;
+        game.Engine.GetSystem<ParticleSystem>().SetCapacity(profile.ParticleCapacity);
+        Console.WriteLine($"render quality: {quality.ToString().ToLowerInvariant()}");
         var sun = Platform.Core.Object.FindObjectOfType<Light>()!;
         var sunDirection = sun.transform.forward;
         var sunColour = new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
@@ -99,6 +108,7 @@ public static class RenderScenario
             allBare.AddRange(bareTimes);
         }
         Report("render all  ", allGame, allBare, "");
+        Console.WriteLine($"render drawing allocated {_drawAllocated / (double)Math.Max(1, _drawFrames):0.##} bytes/frame (game and bare frames, steady state)");
 
         // What no world pass can save: an empty frame, and the HUD alone.
         var empty = new List<double>();
@@ -113,18 +123,26 @@ public static class RenderScenario
         Console.WriteLine($"render floor: empty frame median {e.Median:0.00} ms, HUD alone median {h.Median:0.00} ms (pictures in one texture), {bh.Median:0.00} ms (a texture per picture)");
     }
 
+    /// <summary>Managed bytes the timed drawing allocated after warm-up (the engine's steps are not counted).</summary>
+    private static long _drawAllocated;
+    private static long _drawFrames;
+
     private static void Frames(HeadlessGame game, List<double> times, Action drawWorld, UiPainter? painter, bool warmUp)
     {
         for (var i = 0; i < BlockFrames; i++)
         {
             game.Step();
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             drawWorld();
             painter?.Paint();
             Raylib.EndDrawing();
             var ms = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
-            if (!warmUp) times.Add(ms);
+            if (warmUp) continue;
+            times.Add(ms);
+            _drawAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            _drawFrames++;
         }
     }
 
