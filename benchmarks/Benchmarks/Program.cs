@@ -1,5 +1,6 @@
 using Benchmarks.Engine;
 using Benchmarks.Rendering;
+using Benchmarks.Storage;
 
 namespace Benchmarks;
 
@@ -16,8 +17,12 @@ public static class Program
         ("mission", "Mission01 with every enemy awake and hunting the player, 3,000 frames", MissionBenchmark.Run),
         ("effects", "Mission01 in a fire fight with the particle and mark pools kept full, 3,000 frames", EffectsBenchmark.Run),
         ("render", "Mission01 window frames at 1280x720 against a bare Raylib frame of the same content (needs a display)", RenderScenario.Run),
+        ("save", "Mission01 on SQLite: the frame of a confirmed save, and a resume from Load to the first playable frame", SaveBenchmark.Run),
         ("feed", "the main menu's More Missions panel while twenty thumbnails arrive, then steady", FeedMenuBenchmark.Run),
         ("feed-window", "the same in the real window under Xvfb (needs Xvfb and xdotool)", FeedWindowBenchmark.Run),
+        ("store-open", "opens and closes a preferences file (the base for fsync counts)", StoreCommitScenario.Open),
+        ("store-drag", "a slider dragged for 4 s: 240 frame commits on a real file", StoreCommitScenario.Drag),
+        ("store-save", "one mission save: 300 keys and 40 records in a durable commit", StoreCommitScenario.Save),
     };
 
     public static int Main(string[] args)

@@ -72,6 +72,7 @@ internal sealed class DesktopHost : IDisposable
 
             _engine = new Platform.Core.Engine(GameBuild.Scenes());
             _engine.Services.OpenAddress = AddressLauncher.Open;
+            _engine.Services.CaptureWorld = CaptureWorld;
             _input = _engine.GetSystem<InputSystem>();
             _uiSystem = _engine.GetSystem<UISystem>();
             _audioSystem = _engine.GetSystem<AudioSystem>();
@@ -122,6 +123,10 @@ internal sealed class DesktopHost : IDisposable
             _pacer.WaitForNextFrame();
         }
         _engine.Shutdown();
+        // The frame commit gives up on a busy file at once; on the way out the game can afford to
+        // wait for it, and the player expects what he did to be on disk when the window is gone.
+        var preferences = PreferenceStore.Current;
+        if (preferences.IsDirty && !_storage.IsReadOnly && !_storage.IsInMemory) preferences.Commit(durable: true);
     }
 
     /// <summary>
@@ -136,6 +141,21 @@ internal sealed class DesktopHost : IDisposable
         _applicationPaused = paused;
         Log.Write(paused ? "Application paused: the window lost the focus or was minimised" : "Application resumed");
         _engine.SetApplicationPaused(paused);
+    }
+
+    /// <summary>
+    /// A save's picture of the world. Without a screen effect the world goes straight to the
+    /// screen and no off-screen copy exists, so it is drawn into the off-screen picture now.
+    /// </summary>
+    private byte[]? CaptureWorld(int width, int height)
+    {
+        var w = Raylib.GetRenderWidth();
+        var h = Raylib.GetRenderHeight();
+        if (!_screen.EnsureSize(w, h)) return null;
+        _screen.BeginWorld();
+        _world.Draw(w, h);
+        _screen.EndWorld();
+        return _screen.CaptureWorld(width, height);
     }
 
     private void HandleHostKeys(out bool screenshot)
