@@ -116,6 +116,8 @@ public sealed class CharacterAnimator : Component
         {
             RigPose.Aim or RigPose.Fire => 0.35f,
             RigPose.Run => -0.15f,
+            // Without a torso joint a hit still shows: the arms are knocked down for a moment.
+            RigPose.Hit when torso == null => -0.45f * (1f - (now - _hitAt) / HitSeconds),
             _ => 0f,
         };
         var kick = pose == RigPose.Fire ? 0.18f * (1f - (now - _firedAt) / FireSeconds) : 0f;

@@ -58,19 +58,15 @@ public static class EnemyTemplates
         walk.leftLeg = Limb(t, "Left leg", V(-0.15f, 0.82f, 0), V(0.2f, 0.82f, 0.24f), SoldierTrousers, out _);
         walk.rightLeg = Limb(t, "Right leg", V(0.15f, 0.82f, 0), V(0.2f, 0.82f, 0.24f), SoldierTrousers, out _);
         Cube(t, "Belt", V(0, 0.86f, 0), V(0.52f, 0.1f, 0.3f), Metal);
-        // Everything above the belt turns about the waist, so a runner leans and a hit rocks him.
-        var waist = new GameObject("Waist", t).transform;
-        waist.localPosition = V(0, 0.86f, 0);
-        walk.torso = waist;
-        Cube(waist, "Torso", V(0, 0.29f, 0), V(0.54f, 0.56f, 0.3f), cloth);
-        Cube(waist, "Vest", V(0, 0.31f, -0.03f), V(0.5f, 0.4f, 0.3f), sniper ? SniperHood : new Color(0.30f, 0.30f, 0.20f));
-        walk.leftArm = Limb(waist, "Left arm", V(-0.33f, 0.54f, 0), V(0.15f, 0.6f, 0.17f), cloth, out _);
-        walk.rightArm = Limb(waist, "Right arm", V(0.33f, 0.54f, 0), V(0.15f, 0.6f, 0.17f), cloth, out _);
+        Cube(t, "Torso", V(0, 1.15f, 0), V(0.54f, 0.56f, 0.3f), cloth);
+        Cube(t, "Vest", V(0, 1.17f, -0.03f), V(0.5f, 0.4f, 0.3f), sniper ? SniperHood : new Color(0.30f, 0.30f, 0.20f));
+        walk.leftArm = Limb(t, "Left arm", V(-0.33f, 1.4f, 0), V(0.15f, 0.6f, 0.17f), cloth, out _);
+        walk.rightArm = Limb(t, "Right arm", V(0.33f, 1.4f, 0), V(0.15f, 0.6f, 0.17f), cloth, out _);
         walk.leftArm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.2f);
         walk.rightArm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.35f);
 
-        var head = new GameObject("Head", waist);
-        head.transform.localPosition = V(0, 0.78f, 0);
+        var head = new GameObject("Head", t);
+        head.transform.localPosition = V(0, 1.64f, 0);
         head.AddComponent<SphereCollider>().radius = 0.2f;
         var zone = head.AddComponent<HitZone>();
         zone.isHead = true;
@@ -79,7 +75,7 @@ public static class EnemyTemplates
         Cube(head.transform, sniper ? "Hood" : "Helmet", V(0, 0.1f, 0.01f), V(0.32f, 0.14f, 0.33f), sniper ? SniperHood : Helmet);
         Cube(head.transform, "Eyes", V(0, 0.01f, -0.131f), V(0.18f, 0.04f, 0.01f), new Color(0.1f, 0.1f, 0.1f));
 
-        var gun = Cube(waist, "Rifle", V(0.12f, 0.34f, -0.42f), V(0.07f, 0.1f, sniper ? 1.15f : 0.75f), Metal);
+        var gun = Cube(t, "Rifle", V(0.12f, 1.2f, -0.42f), V(0.07f, 0.1f, sniper ? 1.15f : 0.75f), Metal);
         var muzzle = new GameObject("Muzzle", gun.transform);
         muzzle.transform.localPosition = V(0, 0, -0.52f);
         var flash = Part(muzzle.transform, "Flash", PrimitiveShape.Sphere, Vector3.Zero, V(2.5f, 1.8f, 0.25f), new Color(1f, 0.85f, 0.4f), lit: false);
