@@ -35,27 +35,6 @@ internal sealed unsafe class InstanceBatches
         }
     }
 
-    public int Count
-    {
-        get
-        {
-            var n = 0;
-            for (var i = 0; i < ShapeCount; i++) n += _counts[i];
-            return n;
-        }
-    }
-
-    /// <summary>How many instances the arrays hold without growing (for the pool checks).</summary>
-    public int Capacity
-    {
-        get
-        {
-            var n = 0;
-            for (var i = 0; i < ShapeCount; i++) n += _instances[i].Length;
-            return n;
-        }
-    }
-
     public void Clear() => Array.Clear(_counts);
 
     /// <summary>
