@@ -41,14 +41,11 @@ internal sealed class DesktopHost : IDisposable
     private readonly UiPainter _ui;
     private readonly FrameOverlay _overlay;
     private readonly FramePacer _pacer = new();
-<<<<<<< HEAD
     private readonly ViewPlacement? _view = ViewPlacement.FromEnvironment();
     private readonly GraphicsQuality _quality;
-=======
     private readonly bool _heapLog = Environment.GetEnvironmentVariable(HeapLogVariable) == "1";
     private Scene? _sceneSeen;
     private int _framesSinceLoad;
->>>>>>> main
     private bool _windowOpen;
     private bool _applicationPaused;
     private volatile bool _closeRequested;
@@ -126,16 +123,7 @@ internal sealed class DesktopHost : IDisposable
             _feed.Feed(width, height, ignorePointerMotion: lockChanged);
             _uiSystem.ScreenSize = new Vector2(width, height);
             _engine.Step(delta);
-<<<<<<< HEAD
             _view?.Apply();
-            _audio.Update(_audioSystem);
-            HandleHostKeys(out var screenshot);
-            Draw(width, height, screenshot);
-
-            var work = _pacer.WorkMilliseconds;
-            Stats.Record(work);
-            _quality.Observe(_engine, (float)work);
-=======
             _audio.Update(_audioSystem, delta);
             HandleHostKeys(out var screenshot);
             Draw(width, height, screenshot);
@@ -153,8 +141,9 @@ internal sealed class DesktopHost : IDisposable
                 // One frame into a new scene: everything it shows has been drawn once.
                 if (_framesSinceLoad == 1) AfterSceneLoad(scene);
             }
-            Stats.Record(_pacer.WorkMilliseconds, allocated, settled: _framesSinceLoad >= SettleFrames);
->>>>>>> main
+            var work = _pacer.WorkMilliseconds;
+            Stats.Record(work, allocated, settled: _framesSinceLoad >= SettleFrames);
+            _quality.Observe(_engine, (float)work);
             _pacer.WaitForNextFrame();
         }
         _engine.Shutdown();
@@ -178,7 +167,6 @@ internal sealed class DesktopHost : IDisposable
         _engine.SetApplicationPaused(paused);
     }
 
-<<<<<<< HEAD
     /// <summary>
     /// A save's picture of the world. Without a screen effect the world goes straight to the
     /// screen and no off-screen copy exists, so it is drawn into the off-screen picture now.
@@ -192,7 +180,8 @@ internal sealed class DesktopHost : IDisposable
         _world.Draw(w, h);
         _screen.EndWorld();
         return _screen.CaptureWorld(width, height);
-=======
+    }
+
     private void AfterSceneLoad(Scene scene)
     {
         var released = _sprites.ReleaseUnused(_engine);
@@ -204,7 +193,6 @@ internal sealed class DesktopHost : IDisposable
         Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"Memory after loading {scene.name}: managed heap {GC.GetTotalMemory(false)} bytes, resident {Environment.WorkingSet} bytes, " +
             $"{_sprites.Count} textures ({released} released)"));
->>>>>>> main
     }
 
     private void HandleHostKeys(out bool screenshot)

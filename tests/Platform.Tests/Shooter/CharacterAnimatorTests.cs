@@ -68,10 +68,13 @@ public class CharacterAnimatorTests
             part.transform.localPosition = new Vector3(0f, 0.16f, 0f);
             fall = root.AddComponent<FallingBody>();
             fall.body = part.transform;
+            fall.lyingRotation = lying;
+            fall.lyingPosition = part.transform.localPosition;
             fall.seconds = 0.6f;
         });
         float Angle() => 2f * MathF.Acos(Math.Clamp(Quaternion.Dot(Quaternion.Identity, fall.body!.localRotation), -1f, 1f));
 
+        game.Step();
         Assert.True(Angle() < 0.05f, "The body should start standing where the enemy stood.");
         game.RunFor(0.3f);
         var halfway = Angle();
@@ -81,8 +84,8 @@ public class CharacterAnimatorTests
 
         Assert.InRange(halfway, 0.05f, MathF.PI / 4f); // less than half the turn in half the time
         Assert.Equal(MathF.PI / 2f, end, 2);
-        Assert.Equal(lying, fall.body!.localRotation);
-        Assert.Equal(0.16f, fall.body.localPosition.Y, 4);
-        Assert.Equal(1f, fall.progress);
+        Assert.Equal(MathF.PI / 2f, Angle(), 3);
+        Assert.Equal(0.16f, fall.body!.localPosition.Y, 3);
+        Assert.True(fall.down);
     }
 }

@@ -176,7 +176,6 @@ public static class EnemyTemplates
         var lying = new GameObject("Lying", root.transform);
         lying.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         lying.transform.localPosition = V(0, 0.16f, 0);
-        root.AddComponent<FallingBody>().body = lying.transform;
         var t = lying.transform;
         Falls(root, lying.transform);
         Cube(t, "Legs", V(0, 0.42f, 0), V(0.45f, 0.82f, 0.26f), SoldierTrousers);
@@ -195,9 +194,6 @@ public static class EnemyTemplates
         var side = new GameObject("On its side", root.transform);
         side.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         side.transform.localPosition = V(0.3f, 0.17f, 0);
-        var fall = root.AddComponent<FallingBody>();
-        fall.body = side.transform;
-        fall.seconds = 0.45f;
         var t = side.transform;
         Falls(root, side.transform);
         Cube(t, "Body", V(0, 0, 0), V(0.34f, 0.3f, 0.85f), DogFur);
