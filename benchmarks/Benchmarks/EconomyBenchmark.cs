@@ -35,7 +35,7 @@ public static class EconomyBenchmark
         player.maximumHitPoints = float.MaxValue;
         player.transform.position = Mission01LootBoxes.Boxes[0].At + new System.Numerics.Vector3(0, 0, 1.5f);
         game.Step(5);
-        var sparkles = Platform.Core.Object.FindObjectsOfType<Platform.Effects.ParticleSystem>().Length;
+        var sparkles = Platform.Core.Object.FindObjectsOfType<Platform.Effects.ParticleEmitter>().Length;
         if (Platform.Core.Object.FindObjectOfType<LootBox.LootBoxScreen>()?.btn_OpenBox is not { gameObject.activeSelf: true })
             throw new InvalidOperationException("The player is not at the loot box.");
         FrameStats.Measure($"Mission01 at a loot box, {sparkles} sparkles running,", () => game.Step());

@@ -153,10 +153,10 @@ public sealed class LootBoxController : Component
 
     private LootBoxScreen? Screen => looBoxScreen is { IsDestroyed: false } s ? s : looBoxScreen = FindObjectOfType<LootBoxScreen>();
 
-    private static ParticleSystem? FirstActiveParticles(GameObject obj)
+    private static ParticleEmitter? FirstActiveParticles(GameObject obj)
     {
         if (!obj.activeInHierarchy) return null;
-        var own = obj.GetComponent<ParticleSystem>();
+        var own = obj.GetComponent<ParticleEmitter>();
         if (own != null) return own;
         for (var i = 0; i < obj.transform.childCount; i++)
             if (FirstActiveParticles(obj.transform.GetChild(i).gameObject) is { } found) return found;

@@ -55,7 +55,7 @@ public static class LootBoxes
 
         var sparkle = new GameObject("Sparkle", root.transform);
         sparkle.transform.localPosition = V(0, 0.8f, 0);
-        var fx = sparkle.AddComponent<ParticleSystem>();
+        var fx = sparkle.AddComponent<ParticleEmitter>();
         fx.color = MarkerColor(p.Gift);
 
         var anim = root.AddComponent<Animator>();

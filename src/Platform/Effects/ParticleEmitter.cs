@@ -9,7 +9,7 @@ namespace Platform.Effects;
 /// the ordinary mesh path. The specks are made once when the effect wakes and only moved after,
 /// so a running effect costs no allocation; switching its object off stops it.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleEmitter : Component
 {
     /// <summary>Number of specks alive at once.</summary>
     public int count = 12;
