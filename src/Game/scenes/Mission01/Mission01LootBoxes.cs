@@ -2,7 +2,7 @@ using LootBox;
 using static Blocks;
 
 /// <summary>
-/// The outpost's loot boxes, each where a player has a reason to go: money by the convoy at the
+/// The outpost's loot boxes, each where a player has a reason to go: money past the convoy truck at the
 /// start, rifle rounds at the radio mast, a first-aid box in the mess hall, and the sniper rifle
 /// on the helipad where the mission ends.
 /// </summary>
@@ -13,7 +13,7 @@ public static class Mission01LootBoxes
 
     public static readonly LootBoxPlacement[] Boxes =
     {
-        new("Loot box convoy", V(5, 0, 84), 20, GiftType.DigitalCurrency,
+        new("Loot box convoy", V(2.5f, 0, 74), 20, GiftType.DigitalCurrency,
             new GameGifts { digitalCurrency = new GameCurrency { gameCurrencyKey = Keys.Dollars, min_CurrenyLimit = 100, max_CurrencyLimit = 251 } }),
         new("Loot box radio mast", Mission01Terrain.RadioMast + V(5, 0, -6), -30, GiftType.Ammo,
             new GameGifts { ammo = new Ammo { weaponIndex = Ak47, min_LimitAmmo = 60, max_LimitAmmo = 121 } }),
