@@ -12,8 +12,8 @@ public static class EconomyBenchmark
 {
     public static void Run()
     {
-        GameBuild.Prepare();
         using var game = new HeadlessGame(GameBuild.Scenes(), seed: 2024, rethrowErrors: true);
+        GameBuild.Prepare();
         game.Load("Start");
         if (!game.RunUntil(() => SceneManager.GetActiveScene().name == "MainMenu", 5f)) throw new InvalidOperationException("No main menu.");
         game.RunFor(GameBoosterInApp.BuildDelay + 0.5f);
