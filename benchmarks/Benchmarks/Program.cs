@@ -1,4 +1,5 @@
 using Benchmarks.Engine;
+using Benchmarks.Storage;
 
 namespace Benchmarks;
 
@@ -15,6 +16,9 @@ public static class Program
         ("mission", "Mission01 with every enemy awake and hunting the player, 3,000 frames", MissionBenchmark.Run),
         ("feed", "the main menu's More Missions panel while twenty thumbnails arrive, then steady", FeedMenuBenchmark.Run),
         ("feed-window", "the same in the real window under Xvfb (needs Xvfb and xdotool)", FeedWindowBenchmark.Run),
+        ("store-open", "opens and closes a preferences file (the base for fsync counts)", StoreCommitScenario.Open),
+        ("store-drag", "a slider dragged for 4 s: 240 frame commits on a real file", StoreCommitScenario.Drag),
+        ("store-save", "one mission save: 300 keys and 40 records in a durable commit", StoreCommitScenario.Save),
     };
 
     public static int Main(string[] args)

@@ -113,6 +113,10 @@ internal sealed class DesktopHost : IDisposable
             _pacer.WaitForNextFrame();
         }
         _engine.Shutdown();
+        // The frame commit gives up on a busy file at once; on the way out the game can afford to
+        // wait for it, and the player expects what he did to be on disk when the window is gone.
+        var preferences = PreferenceStore.Current;
+        if (preferences.IsDirty && !_storage.IsReadOnly && !_storage.IsInMemory) preferences.Commit(durable: true);
     }
 
     /// <summary>

@@ -169,6 +169,17 @@ public sealed class WindowSession : IDisposable
             "mousedown", "1", "sleep", "0.05", "mouseup", "1");
     }
 
+    /// <summary>Waits until a window with exactly this title (not the game's main window) is shown; returns its X id.</summary>
+    public string WaitForWindow(string title) =>
+        Run(WindowTools.Xdotool, "search", "--sync", "--onlyvisible", "--name", "^" + title + "$")
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).First();
+
+    /// <summary>Taps a key in the window with exactly this title.</summary>
+    public void KeyInWindow(string title, string key) => Run(WindowTools.Xdotool, "key", "--window", WaitForWindow(title), key);
+
+    /// <summary>Sends the game SIGTERM, as a session logout or a service manager would.</summary>
+    public void Terminate() => RunProcess("kill", ["-TERM", _game.Id.ToString(CultureInfo.InvariantCulture)], display: null);
+
     /// <summary>
     /// Opens a small window of another program on the game's display and gives it the focus, as
     /// when the player switches to something else; disposing it closes that window.

@@ -45,7 +45,7 @@ public sealed class SoundBoard_SceneManager : Component
             if (entry.name != row.name) continue;
             if (entry.source != null) entry.source.clip = row.clip;
             board.Play(row.name);
-            FadeVolume(PreferenceStore.GetFloat(Keys.MusicValue, 1f));
+            FadeVolume(StoredSetting.ReadFloat(Keys.MusicValue, 1f, 0f, 1f));
         }
     }
 }

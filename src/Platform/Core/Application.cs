@@ -16,7 +16,7 @@ public static class Application
     {
         if (!IsOpenableAddress(url))
         {
-            Log.Write($"Refused to open address '{url}': only http and https addresses are opened.");
+            Log.Write($"Refused to open address '{Log.Quote(url)}': only http and https addresses are opened.");
             return false;
         }
         var engine = Engine.Require;

@@ -68,6 +68,28 @@ public class MenuFlowTests
         Assert.Equal(hasMission ? "Mission01" : "MainMenu", Active);
     }
 
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.5f)]
+    [InlineData(0.95f)]
+    public void Escape_while_the_menu_fades_out_after_play_neither_quits_nor_stops_the_mission(float after)
+    {
+        using var game = StartInMenu();
+        game.Press(Key.Enter);
+        game.RunFor(after);
+        game.Press(Key.Escape);
+        game.Input.SetPointer(new System.Numerics.Vector2(640, 360));
+        game.Input.SetPointerButton(PointerButton.Left, true);
+        game.Step();
+        game.Input.SetPointerButton(PointerButton.Left, false);
+        game.RunFor(1.2f);
+
+        Assert.False(game.Engine.QuitRequested);
+        Assert.DoesNotContain("Quit from the main menu.", Log.Lines);
+        Assert.NotEqual("MainMenu", Active);
+        Assert.False(game.Input.IsHeld);
+    }
+
     [Fact]
     public void Escape_in_the_main_menu_quits()
     {
