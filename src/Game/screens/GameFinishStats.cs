@@ -57,7 +57,25 @@ public sealed class GameFinishStats : Component
 
     public void MainMenu() => SceneManager.LoadScene(1);
 
-    public void Next() => Application.OpenURL(GameSettings.NextMissionAddress);
+    /// <summary>
+    /// Starts the mission that follows this one, fresh, as its level entry would; after the
+    /// last mission there is none in the game, so the page of the next one opens instead.
+    /// </summary>
+    public void Next()
+    {
+        var next = GameBuild.NextMission(SceneManager.GetActiveScene().name);
+        if (next == null)
+        {
+            Application.OpenURL(GameSettings.NextMissionAddress);
+            return;
+        }
+        PreferenceStore.SetInt(Keys.PlayLoadedGame, 0);
+        PreferenceStore.SetString(Keys.SceneToLoad, next);
+        PreferenceStore.SetInt(Keys.SlotLoaded, -1);
+        var fader = FindObjectOfType<Fader>();
+        if (fader != null) fader.FadeIntoLevel(next);
+        else SceneManager.LoadScene(next);
+    }
 
     public void OpenNext() => Application.OpenURL(link);
 

@@ -47,6 +47,8 @@ public static class MissionScene
             MapPicture = mission.MapPicture(),
         });
         rules.UseScreens(ui);
-        return new MissionParts { Player = player, Enemies = enemies, Rules = rules, Screens = ui };
+        var parts = new MissionParts { Player = player, Enemies = enemies, Rules = rules, Screens = ui };
+        mission.Dress?.Invoke(parts);
+        return parts;
     }
 }
