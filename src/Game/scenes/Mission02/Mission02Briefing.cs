@@ -18,7 +18,7 @@ public static class Mission02Briefing
 
     public static readonly string[] Captions =
     {
-        "Korvash, high in the passes. Midnight, no moon cloud, the village occupied.",
+        "Korvash, high in the passes. Midnight under a clear moon, the village occupied.",
         "Silence the siren at the watch post, then blow their cache in the barn.",
         "The radar on the ridge can see us coming: wind the winch, climb the ledge, plant the charges.",
         "Take the radar blueprints from the headman's house. The landing zone is by the mill.",

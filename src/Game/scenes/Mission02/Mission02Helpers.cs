@@ -18,6 +18,9 @@ public static class Mission02Helpers
     /// <summary>How far round the player villagers are about and post guards awake (half the side of the volume).</summary>
     public const float ActivatorReach = 36f;
 
+    /// <summary>How high above the valley floor the activator reaches.</summary>
+    public const float ActivatorTop = 0.8f;
+
     public static readonly Vector3 DroneHome = V(70, 26, 120);
     public static readonly Vector3 DropPoint = Mission02.SupplyClearing + V(0, 12, 0);
 
@@ -44,16 +47,21 @@ public static class Mission02Helpers
         Turning(root);
     }
 
-    /// <summary>A volume that travels with the player: villagers show inside it, post guards wake inside it.</summary>
+    /// <summary>
+    /// A flat volume that travels with the player over the valley floor: villagers show inside
+    /// it, post guards wake inside it. It stays low (below knee height) wherever the player is,
+    /// so it never reaches the winch's lever, which only a body standing at it touches.
+    /// </summary>
     private static void Activator(FirstPersonPlayer player)
     {
-        var go = new GameObject("Activator", player.transform);
+        var go = new GameObject("Activator");
         var volume = go.AddComponent<BoxCollider>();
         volume.isTrigger = true;
-        volume.size = V(2 * ActivatorReach, 24f, 2 * ActivatorReach);
-        volume.center = V(0, 4f, 0);
+        volume.size = V(2 * ActivatorReach, 2f * ActivatorTop, 2 * ActivatorReach);
         go.AddComponent<OnTriggerNpcActivator>();
         go.AddComponent<PlayerActivator>();
+        go.AddComponent<FollowOnGround>().target = player.transform;
+        go.transform.position = V(player.transform.position.X, 0, player.transform.position.Z);
     }
 
     /// <summary>An "npcSpawn" point whose first child is the villager, hidden until the activator comes near.</summary>
@@ -230,7 +238,8 @@ public static class Mission02Helpers
         winch.transform.position = Winch;
         Solid(winch.transform, "Winch drum", 0, 0, V(1.4f, 1f, 1f), Timber);
         Part(winch.transform, "Winch handle", PrimitiveShape.Cube, V(0.9f, 0.8f, 0), V(0.1f, 0.6f, 0.1f), Metal);
-        var arming = Zone(parent, "Winch zone", Winch + V(0, 0, 1.5f), V(3, 3, 2));
+        // The lever hangs at chest height: a body standing at the winch touches it, the low activator never does.
+        var arming = Zone(parent, "Winch zone", Winch + V(0, 1.2f, 1.5f), V(3, 1.2f, 2));
         arming.AddComponent<EdgeClimbTriggerActivate>().triggerToActivate = ledgeVolume;
         arming.AddComponent<ZoneChanger>().OnEnter.Bind(() => rope.SetActive(true));
     }
