@@ -173,4 +173,16 @@ public class Mission02Tests
         Go(game, player, pack.transform.position + new Vector3(0.8f, -0.95f, 0));
         Assert.False(pack.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void Falling_in_the_village_loses_the_mission()
+    {
+        var (game, player) = Mission();
+        using var _g = game;
+        player.ApplyDamage(player.hitPoints + 1f);
+        GameFinishStats? result = null;
+        Assert.True(game.RunUntil(() => (result = Object.FindObjectOfType<GameFinishStats>()) != null, 6f));
+        Assert.True(StatusBar.instance!.GameFailed);
+        Assert.Equal("Game Over", result!.Title!.text);
+    }
 }

@@ -39,8 +39,8 @@ public static class Mission02
         BuildEnemies = Mission02Enemies.Build,
         BuildPickups = Pickups,
         PlayerStart = PlayerStart,
-        StartingGuns = new[] { GunName.m1911, GunName.mp5 },
-        StartingWeapon = 3,
+        StartingGuns = new[] { GunName.m1911, GunName.m4 },
+        StartingWeapon = 2,
         Tasks = new MissionTask[]
         {
             new("Silence the village siren at the watch post.", V(12, 4, 12), "Cut wires", new Color(0.9f, 0.3f, 0.2f), V(0.4f, 0.3f, 0.2f)),
@@ -74,7 +74,7 @@ public static class Mission02
         var parent = new GameObject("Pick-ups").transform;
         Mission01Pickups.Place(parent, GunName.sniper, WatchPost + V(-4, 0, 4), 15);
         Mission01Pickups.Place(parent, GunName.shotgun, Barn + V(-4, 0, 3), 16);
-        Mission01Pickups.Place(parent, GunName.m4, HeadmansHouse + V(3, 0, -2), 60);
+        Mission01Pickups.Place(parent, GunName.m4, HeadmansHouse + V(3, 0, -2), 60);   // spare rounds
         Mission01Pickups.Place(parent, GunName.grenade, Square + V(-5, 0, 5), 3);
         Mission01Pickups.Place(parent, GunName.ak47, V(-30, 0, -40), 90);
         Mission01Pickups.Place(parent, GunName.mp5, V(3, 0, 66), 60);

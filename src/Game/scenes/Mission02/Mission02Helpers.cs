@@ -29,7 +29,7 @@ public static class Mission02Helpers
         ("Old Tomas", V(-4, 0, 24), new[] { V(-4, 0, 24), V(-4, 0, 12), V(3, 0, 12) }),
         ("Mira the baker", V(4, 0, -12), new[] { V(4, 0, -12), V(4, 0, -26), V(-3, 0, -26) }),
         ("Young Pavel", V(-16, 0, 4), new[] { V(-16, 0, 4), V(-16, 0, -4), V(-16, 0, 12) }),
-        ("Shepherd Ilya", V(-44, 0, 4), new[] { V(-44, 0, 4), V(-54, 0, 12), V(-44, 0, 16) }),
+        ("Shepherd Ilya", V(-40, 0, 0), new[] { V(-40, 0, 0), V(-52, 0, 6), V(-40, 0, 10) }),
     };
 
     public static void Dress(MissionParts parts)
@@ -251,7 +251,8 @@ public static class Mission02Helpers
         pack.transform.position = HeadmansHouse + V(-2f, 0.95f, 0);
         var volume = pack.AddComponent<SphereCollider>();
         volume.isTrigger = true;
-        volume.radius = 1.3f;
+        // Reaches past the table's edge, so standing at the table is enough.
+        volume.radius = 1.8f;
         pack.AddComponent<blueprintpack>();
         Cube(pack.transform, "Tube", V(0, 0, 0), V(0.9f, 0.12f, 0.12f), new Color(0.25f, 0.45f, 0.9f));
         Cube(pack.transform, "Satchel", V(0.1f, 0.05f, 0.25f), V(0.5f, 0.2f, 0.35f), new Color(0.2f, 0.3f, 0.6f));

@@ -18,7 +18,7 @@ public static class Mission02Terrain
     public const float Half = 90f;
     public const float RidgeHeight = 8f;
 
-    public static readonly Vector3 WatchPost = V(-32, 0, 30);
+    public static readonly Vector3 WatchPost = V(-44, 0, 22);
     public static readonly Vector3 Barn = V(36, 0, 14);
     public static readonly Vector3 HeadmansHouse = V(-12, 0, -24);
     public static readonly Vector3 RadarSite = V(48, RidgeHeight, -70);
@@ -79,7 +79,7 @@ public static class Mission02Terrain
         Decal(world, "Square", Square.X, Square.Z, 18f, 18f, DarkStone, 0.012f);
         Decal(world, "Barn lane", 18f, Barn.Z, 30f, 4f, Track, 0.013f);
         Decal(world, "Mill track", -28f, -44f, 44f, 4f, Track, 0.013f);
-        Decal(world, "Watch post lane", -18f, 30f, 30f, 4f, Track, 0.013f);
+        Decal(world, "Watch post lane", -26f, 24f, 40f, 4f, Track, 0.013f);
         var r = new Random(11);
         for (var i = 0; i < 36; i++)
             Decal(world, "Grass patch " + i, r.Next(-85, 85), r.Next(-85, 85), r.Next(5, 14), r.Next(5, 14), new Color(0.25f, 0.31f, 0.20f), 0.006f);
