@@ -93,11 +93,12 @@ public class Mission02Tests
         using var _g = game;
         var beacon = Named(game, "Alarm beacon");
         Assert.False(beacon.activeSelf);
+        var raisedBefore = Log.Lines.Count(l => l == "Alarm raised in the village square");
         Go(game, player, Mission02Terrain.Square + new Vector3(4, 0, 4));
         Assert.True(beacon.activeSelf);
         Go(game, player, Mission02.PlayerStart);
         Go(game, player, Mission02Terrain.Square + new Vector3(4, 0, 4));
-        Assert.Equal(2, Log.Lines.Count(l => l == "Alarm raised in the village square"));
+        Assert.Equal(raisedBefore + 2, Log.Lines.Count(l => l == "Alarm raised in the village square"));
 
         // The beacon turns, as the dishes and the sails do.
         var before = beacon.transform.rotation;
@@ -129,13 +130,14 @@ public class Mission02Tests
         Assert.True(new Vector2(crate.transform.position.X - Mission02.SupplyClearing.X, crate.transform.position.Z - Mission02.SupplyClearing.Z).Length()
             < DroneController.ArrivalRadius + 1f);
 
-        var pickup = crate.GetComponent<WeaponPickup>()!;
-        var unit = player.weaponInventory!.weapons.First(w => w.GunName == pickup.gun);
-        var spare = unit.spareAmmo;
+        // Rounds or grenades, whichever came down.
+        var inventory = player.weaponInventory!;
+        int Supplies() => inventory.weapons.Sum(w => w.spareAmmo) + inventory.grenadeObjects.Sum(g => g.GetComponent<WeaponUnit>()!.spareAmmo);
+        var before = Supplies();
         Go(game, player, crate.transform.position + new Vector3(0.5f, 0, 0));
         game.Press(Key.E);
         game.Step(2);
-        Assert.True(unit.spareAmmo > spare || unit.haveWeapon, "the crate gave nothing");
+        Assert.True(Supplies() > before, "the crate gave nothing");
 
         Assert.True(game.RunUntil(() => !drone.activeSelf, 90f), "the drone never went home");
     }

@@ -57,8 +57,8 @@ public static class Mission02
         WakeInterval = 1.2f,
         Reinforcements = new Reinforcement[]
         {
-            new("Night patrol", V(-8, 0, 40), "Sergeant Vuko", EnemyTemplates.Soldier, 100f, 4f,
-                Route: new[] { V(-8, 0, 40), V(8, 0, 40), V(8, 0, 48), V(-8, 0, 48) }),
+            new("Night patrol", V(-8, 0, 22), "Sergeant Vuko", EnemyTemplates.Soldier, 100f, 4f,
+                Route: new[] { V(-8, 0, 22), V(8, 0, 22), V(8, 0, 28), V(-8, 0, 28) }),
         },
         FlightPath = Mission02Briefing.FlightPath,
         FlightLookAt = Mission02Briefing.FlightLookAt,
