@@ -15,6 +15,7 @@ public static class Program
         ("triggers", "40 trigger volumes, 200 movers, 100 raycasts and 20 overlaps a frame", TriggerScenario.Run),
         ("mission", "Mission01 with every enemy awake and hunting the player, 3,000 frames", MissionBenchmark.Run),
         ("mission02", "Mission02 the same, from the village square among the villagers, 3,000 frames", MissionBenchmark.RunMission02),
+        ("save", "Mission01 on SQLite: the frame of a confirmed save, and a resume from Load to the first playable frame", SaveBenchmark.Run),
         ("feed", "the main menu's More Missions panel while twenty thumbnails arrive, then steady", FeedMenuBenchmark.Run),
         ("feed-window", "the same in the real window under Xvfb (needs Xvfb and xdotool)", FeedWindowBenchmark.Run),
         ("store-open", "opens and closes a preferences file (the base for fsync counts)", StoreCommitScenario.Open),

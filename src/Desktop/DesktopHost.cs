@@ -69,6 +69,7 @@ internal sealed class DesktopHost : IDisposable
 
             _engine = new Platform.Core.Engine(GameBuild.Scenes());
             _engine.Services.OpenAddress = AddressLauncher.Open;
+            _engine.Services.CaptureWorld = _screen.CaptureWorld;
             _input = _engine.GetSystem<InputSystem>();
             _uiSystem = _engine.GetSystem<UISystem>();
             _audioSystem = _engine.GetSystem<AudioSystem>();

@@ -10,7 +10,7 @@ namespace Desktop;
 /// The world is drawn into a picture the size of the window; this puts that picture on the
 /// screen, through the full-screen shader when a look or a brightness change asks for it.
 /// </summary>
-internal sealed class ScreenPass : IDisposable
+internal sealed unsafe class ScreenPass : IDisposable
 {
     private readonly PostShader _shader = new();
     private RenderTexture2D _target;
@@ -27,6 +27,33 @@ internal sealed class ScreenPass : IDisposable
         _width = width;
         _height = height;
         return _target.Id != 0;
+    }
+
+    /// <summary>
+    /// The world as last drawn, scaled to <paramref name="width"/> × <paramref name="height"/>, as
+    /// RGBA rows from the top (a save's picture); null before anything was drawn.
+    /// </summary>
+    public byte[]? CaptureWorld(int width, int height)
+    {
+        if (_target.Id == 0 || width <= 0 || height <= 0) return null;
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        if (image.Data == null) return null;
+        try
+        {
+            // A render texture holds its rows bottom up.
+            Raylib.ImageFlipVertical(&image);
+            Raylib.ImageResize(&image, width, height);
+            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[width * height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            // The world picture carries no meaningful alpha; the interface draws it opaque.
+            for (var i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     public void BeginWorld() => Raylib.BeginTextureMode(_target);

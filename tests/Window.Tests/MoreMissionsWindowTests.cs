@@ -48,8 +48,12 @@ public sealed class MoreMissionsWindowTests
 
             Assert.True(WaitFor(() => File.Exists(record) && File.ReadAllText(record).Length > 0), "the address opener was not called");
             Assert.Equal("https://store.example.com/apps/details?id=com.frontierops.op1\n", File.ReadAllText(record));
+            // The prompt may still be closing when a key arrives on a busy machine, so step back
+            // one screen at a time and look before the next step.
+            Assert.True(WaitForPicture(session, shot, p => !IsPanelEdge(Pixel(p, DialogEdgeX, DialogEdgeY))), "the confirmation did not close");
             session.Key("Escape");
-            session.Key("Escape");
+            Assert.True(WaitForPicture(session, shot, p => Brightest(p, 200, 480, 120, 30) > 200), "the main menu did not come back");
+            session.Click(QuitX, QuitY);
             Assert.Equal(0, session.WaitForExit(Timeout));
         }
         finally

@@ -169,6 +169,20 @@ public sealed class WindowSession : IDisposable
             "mousedown", "1", "sleep", "0.05", "mouseup", "1");
     }
 
+    /// <summary>Holds a key down for <paramref name="seconds"/> (walking), then lets it go.</summary>
+    public void HoldKey(string name, double seconds)
+    {
+        WindowId();
+        Run(WindowTools.Xdotool, "keydown", name, "sleep", seconds.ToString("0.###", CultureInfo.InvariantCulture), "keyup", name);
+    }
+
+    /// <summary>Ends the game at once with SIGKILL, as a crash or a power cut would: nothing of it runs any more.</summary>
+    public void KillNow()
+    {
+        _game.Kill();
+        _game.WaitForExit();
+    }
+
     /// <summary>Waits until a window with exactly this title (not the game's main window) is shown; returns its X id.</summary>
     public string WaitForWindow(string title) =>
         Run(WindowTools.Xdotool, "search", "--sync", "--onlyvisible", "--name", "^" + title + "$")

@@ -31,6 +31,14 @@ public sealed class SoundBoard_SceneManager : Component
         }
     }
 
+    /// <summary>Whether the table has music for scene <paramref name="sName"/>.</summary>
+    public bool HasMusicFor(string sName)
+    {
+        foreach (var r in manager)
+            if (r.SceneName == sName) return true;
+        return false;
+    }
+
     /// <summary>Switches to the music of scene <paramref name="sName"/>, if the table has a row for it.</summary>
     public void onSceneChange(string sName)
     {

@@ -41,14 +41,17 @@ public sealed class MainMenuController : Component
         board.Play("BG");
     }
 
-    /// <summary>Starts the mission from the beginning (no saved slot), fading out first.</summary>
+    /// <summary>Starts the mission from the beginning (no saved slot) through the loading screen, fading out first.</summary>
     public void newGame()
     {
+        // A fresh start clears the whole hand-over, so nothing of an earlier load is restored.
         PreferenceStore.SetInt(Keys.PlayLoadedGame, 0);
+        PreferenceStore.SetInt(Keys.SlotLoaded, SaveHandOver.NoSlot);
+        PreferenceStore.SetString(Keys.SceneToLoad, newGameSceneName);
         Live(SoundBoard.instance)?.Play("Click");
         var fader = FindObjectOfType<Fader>();
-        if (fader != null) fader.FadeIntoLevel(newGameSceneName);
-        else SceneManager.LoadScene(newGameSceneName);
+        if (fader != null) fader.FadeIntoLevel(LoadingScreen.SceneName);
+        else SceneManager.LoadScene(LoadingScreen.SceneName);
     }
 
     /// <summary>Two-button confirmation: accept runs <paramref name="toPerform"/>, deny just closes.</summary>

@@ -6,6 +6,9 @@ public sealed partial class StatusBar
 {
     private bool _resultShown;
 
+    /// <summary>True once the result screen has opened: the mission's outcome stands.</summary>
+    public bool ResultShown => _resultShown;
+
     /// <summary>Counts what happened and recomputes the progress.</summary>
     public void GameEvent(EventNamee gameEvent)
     {

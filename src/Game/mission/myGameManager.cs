@@ -9,7 +9,7 @@ using Platform.UI;
 /// are done in this run, runs the objective button that every objective zone shares, names
 /// the enemies for the save and switches the drone on.
 /// </summary>
-public sealed class myGameManager : Component
+public sealed partial class myGameManager : Component
 {
     public static myGameManager? Instance;
 
@@ -38,6 +38,7 @@ public sealed class myGameManager : Component
         else Instance = this;
 
         InitEnemiesSaverKeys();
+        RegisterListedEnemies();
         if (Objectives.Length > 0 && Objectives[0] != null) Objectives[0].gameObject.SetActive(true);
         btn_Objective?.onClick.AddListener(OnObjectiveScreen);
         CreateObjectiveScreen();

@@ -22,15 +22,17 @@ public static class GameBuild
         return null;
     }
 
-    /// <summary>Scenes by build position: 0 the start scene, 1 "MainMenu", then the missions.</summary>
+    /// <summary>Scenes by build position: 0 the start scene, 1 "MainMenu", 2 "LoadingScreen", then the missions.</summary>
     public static IReadOnlyList<SceneDefinition> Scenes()
     {
         var scenes = new List<SceneDefinition>
         {
             new("Start", Prepared(StartScene.Build)),
             new("MainMenu", Prepared(MainMenuScene.Build)),
+            new(LoadingScreen.SceneName, Prepared(LoadingScreenScene.Build)),
         };
-        foreach (var mission in Missions) scenes.Add(new SceneDefinition(mission.Name, Prepared(() => MissionScene.Build(mission))));
+        // A mission builds in stages, so the loading screen's bar follows the real load.
+        foreach (var mission in Missions) scenes.Add(new SceneDefinition(mission.Name, () => PreparedStages(mission)));
         return scenes;
     }
 
@@ -40,6 +42,12 @@ public static class GameBuild
         Prepare();
         build();
     };
+
+    private static IEnumerable<float> PreparedStages(MissionData mission)
+    {
+        Prepare();
+        foreach (var progress in MissionScene.Stages(mission)) yield return progress;
+    }
 
     /// <summary>Registers the templates with the running engine; safe to call more than once.</summary>
     public static void Prepare()

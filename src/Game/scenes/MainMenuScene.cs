@@ -25,10 +25,18 @@ public static class MainMenuScene
         Label(canvas.transform, "Title", "FRONTIER OPS", V(0, 0), V(80, 70), V(800, 110), 88, Alignment.Left, TextColor, bold: true);
         Label(canvas.transform, "Subtitle", "Operation: Dust Line", V(0, 0), V(84, 170), V(800, 40), 28, Alignment.Left, Accent);
 
-        var panel = FramedPanel(canvas.transform, "Buttons", V(0, 1), V(80, -80), V(360, 288));
-        var play = Button(panel.transform, "Play", "PLAY", V(0.5f, 0), V(0, 24), V(300, 64), controller.newGame, 30);
-        var more = Button(panel.transform, "MoreMissions", "MORE MISSIONS", V(0.5f, 0), V(0, 112), V(300, 64), null, 30);
-        Button(panel.transform, "Quit", "QUIT", V(0.5f, 0), V(0, 200), V(300, 64), controller.quitGame, 30);
+        var panel = FramedPanel(canvas.transform, "Buttons", V(0, 1), V(80, -80), V(360, 464));
+        var column = Stretched(panel.transform, "Column", 0);
+        var layout = column.AddComponent<VerticalLayoutGroup>();
+        layout.padding = new Padding(30, 30, 24, 24);
+        layout.spacing = 24;
+        layout.childAlignment = Alignment.Bottom;
+        // The way back into a saved game sits above a new one; Play keeps its place in the column.
+        var saved = MainMenuSaveEntries.AddContinue(column.transform, panel.gameObject);
+        MainMenuSaveEntries.AddLoadGame(saved, canvas.transform, column.transform);
+        var play = Button(column.transform, "Play", "PLAY", V(0.5f, 0), V(0, 0), V(300, 64), controller.newGame, 30);
+        var more = Button(column.transform, "MoreMissions", "MORE MISSIONS", V(0.5f, 0), V(0, 0), V(300, 64), null, 30);
+        Button(column.transform, "Quit", "QUIT", V(0.5f, 0), V(0, 0), V(300, 64), controller.quitGame, 30);
         var moreMissions = MoreMissionsMenu.Build(canvas, panel.gameObject, controller);
         more.onClick.Bind(() =>
         {

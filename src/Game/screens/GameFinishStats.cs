@@ -53,12 +53,18 @@ public sealed class GameFinishStats : Component
         if (level >= 0 && level < Ranks.Length) SetText(Total, Ranks[level]);
     }
 
-    public void Restart() => SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
+    /// <summary>Plays the mission again from its start: a resumed game's slot is not restored a second time.</summary>
+    public void Restart()
+    {
+        PreferenceStore.SetInt(Keys.PlayLoadedGame, 0);
+        PreferenceStore.SetInt(Keys.SlotLoaded, SaveHandOver.NoSlot);
+        SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
+    }
 
     public void MainMenu() => SceneManager.LoadScene(1);
 
     /// <summary>
-    /// Starts the mission that follows this one, fresh, as its level entry would; after the
+    /// Starts the mission that follows this one, fresh, through the loading screen as a new game does; after the
     /// last mission there is none in the game, so the page of the next one opens instead.
     /// </summary>
     public void Next()
@@ -70,11 +76,11 @@ public sealed class GameFinishStats : Component
             return;
         }
         PreferenceStore.SetInt(Keys.PlayLoadedGame, 0);
+        PreferenceStore.SetInt(Keys.SlotLoaded, SaveHandOver.NoSlot);
         PreferenceStore.SetString(Keys.SceneToLoad, next);
-        PreferenceStore.SetInt(Keys.SlotLoaded, -1);
         var fader = FindObjectOfType<Fader>();
-        if (fader != null) fader.FadeIntoLevel(next);
-        else SceneManager.LoadScene(next);
+        if (fader != null) fader.FadeIntoLevel(LoadingScreen.SceneName);
+        else SceneManager.LoadScene(LoadingScreen.SceneName);
     }
 
     public void OpenNext() => Application.OpenURL(link);

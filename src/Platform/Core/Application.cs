@@ -56,6 +56,12 @@ public static class Cursor
 public sealed class HostServices
 {
     public Action<string>? OpenAddress { get; set; }
+
+    /// <summary>
+    /// The world as the window last drew it (no interface), scaled to the given size, as RGBA
+    /// rows from the top; null where there is no window (headless) or nothing was drawn yet.
+    /// </summary>
+    public Func<int, int, byte[]?>? CaptureWorld { get; set; }
     public bool CursorVisible { get; set; } = true;
     public CursorLockMode CursorLock { get; set; } = CursorLockMode.None;
 }

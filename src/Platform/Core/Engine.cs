@@ -526,6 +526,7 @@ public sealed class Engine : IDisposable
         // Pending removals of the old scene's objects are moot now.
         _destroys.RemoveAll(static d => d.Object is { IsDestroyed: true } || d.Component is { IsDestroyed: true });
 
+        for (var i = 0; i < _systems.Count; i++) _systems[i].SceneActivating(scene);
         ActiveScene = scene;
         scene.isLoaded = true;
         FlushAwake(scene.PendingAwake);

@@ -15,6 +15,12 @@ public abstract class EngineSystem
     /// <summary>This system's work for the frame, at its phase.</summary>
     protected internal virtual void Run() { }
 
+    /// <summary>
+    /// When a built scene is about to become active: the old scene is gone and none of the new
+    /// scene's components has woken yet, so what is set here is what they wake up to.
+    /// </summary>
+    protected internal virtual void SceneActivating(Scene scene) { }
+
     /// <summary>When the active scene has been replaced.</summary>
     protected internal virtual void SceneChanged(Scene scene) { }
 }

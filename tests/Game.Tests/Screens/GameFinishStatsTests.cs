@@ -158,6 +158,7 @@ public class GameFinishStatsTests
         PreferenceStore.SetInt(Keys.PlayLoadedGame, 1);
         var stats = game.Engine.AllObjects().Select(o => o.GetComponent<GameFinishStats>()).OfType<GameFinishStats>().Single();
 
+        var loadingScreensBefore = Log.Lines.Count(l => l == "Scene loaded: " + LoadingScreen.SceneName);
         stats.Next();
         if (next == null)
         {
@@ -169,7 +170,8 @@ public class GameFinishStatsTests
         Assert.True(game.RunUntil(() => SceneManager.GetActiveScene().name == next, 10f), "the next mission never loaded");
         Assert.Empty(game.Engine.OpenedAddresses);
         Assert.Equal(0, PreferenceStore.GetInt(Keys.PlayLoadedGame));
-        Assert.Equal(next, PreferenceStore.GetString(Keys.SceneToLoad));
-        Assert.Equal(-1, PreferenceStore.GetInt(Keys.SlotLoaded));
+        Assert.Equal(SaveHandOver.NoSlot, PreferenceStore.GetInt(Keys.SlotLoaded));
+        // Through the loading screen, as a new game goes.
+        Assert.Equal(loadingScreensBefore + 1, Log.Lines.Count(l => l == "Scene loaded: " + LoadingScreen.SceneName));
     }
 }

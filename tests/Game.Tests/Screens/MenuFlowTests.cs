@@ -64,8 +64,9 @@ public class MenuFlowTests
         Assert.Equal("Fader In", fader.GetComponent<Animator>()!.currentStateName);
         Assert.Equal(0, Platform.Storage.PreferenceStore.GetInt("playloadedGame", -1));
         game.RunFor(1.2f);
-        var hasMission = game.Engine.BuildList.Any(d => d.Name == "Mission01");
-        Assert.Equal(hasMission ? "Mission01" : "MainMenu", Active);
+        // Every mission start passes through the loading screen, which then opens the mission.
+        Assert.Equal(LoadingScreen.SceneName, Active);
+        Assert.True(game.RunUntil(() => Active == "Mission01", 10f));
     }
 
     [Theory]

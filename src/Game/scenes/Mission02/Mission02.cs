@@ -22,12 +22,6 @@ public static class Mission02
     /// <summary>The clearing east of the pass road where the supply drone is called in and drops.</summary>
     public static readonly Vector3 SupplyClearing = V(24, 0, 60);
 
-    /// <summary>
-    /// Where the save points stand: at the pass, in the square and at the foot of the ridge.
-    /// They get their save dialog once the game can save a mission.
-    /// </summary>
-    public static readonly Vector3[] SavePoints = { V(4, 0, 72), V(-8, 0, -2), V(38, 0, -44) };
-
     private static readonly Color Charge = new(0.85f, 0.75f, 0.25f);
     private static readonly Vector3 ChargeSize = V(0.45f, 0.3f, 0.3f);
 
@@ -55,6 +49,13 @@ public static class Mission02
             new("Landing zone", LandingZone, 16f, 52f),
         },
         WakeInterval = 1.2f,
+        // At the pass, by the well and at the foot of the ridge.
+        SavePoints = new SavePointSpot[]
+        {
+            new("Pass road", V(4, 0, 74)),
+            new("Village well", V(-8, 0, -2)),
+            new("Ridge foot", V(38, 0, -44)),
+        },
         Reinforcements = new Reinforcement[]
         {
             new("Night patrol", V(-8, 0, 22), "Sergeant Vuko", EnemyTemplates.Soldier, 100f, 4f,
@@ -69,15 +70,18 @@ public static class Mission02
         Music = () => GameSounds.MissionMusic,
     };
 
-    private static void Pickups()
+    private static IReadOnlyList<WeaponPickup> Pickups()
     {
         var parent = new GameObject("Pick-ups").transform;
-        Mission01Pickups.Place(parent, GunName.sniper, WatchPost + V(-4, 0, 4), 15);
-        Mission01Pickups.Place(parent, GunName.shotgun, Barn + V(-4, 0, 3), 16);
-        Mission01Pickups.Place(parent, GunName.m4, HeadmansHouse + V(3, 0, -2), 60);   // spare rounds
-        Mission01Pickups.Place(parent, GunName.grenade, Square + V(-5, 0, 5), 3);
-        Mission01Pickups.Place(parent, GunName.ak47, V(-30, 0, -40), 90);
-        Mission01Pickups.Place(parent, GunName.mp5, V(3, 0, 66), 60);
+        return new[]
+        {
+            Mission01Pickups.Place(parent, GunName.mp5, V(3, 0, 66), 60),
+            Mission01Pickups.Place(parent, GunName.sniper, WatchPost + V(-4, 0, 4), 15),
+            Mission01Pickups.Place(parent, GunName.shotgun, Barn + V(-4, 0, 3), 16),
+            Mission01Pickups.Place(parent, GunName.m4, HeadmansHouse + V(3, 0, -2), 60),   // spare rounds
+            Mission01Pickups.Place(parent, GunName.grenade, Square + V(-5, 0, 5), 3),
+            Mission01Pickups.Place(parent, GunName.ak47, V(-30, 0, -40), 90),
+        };
     }
 
     private static void Atmosphere()
