@@ -3,6 +3,7 @@ using Platform.Audio;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Shooter;
+using Platform.SlotSave;
 using static Blocks;
 using static Mission02Terrain;
 
@@ -233,6 +234,7 @@ public static class Mission02Helpers
         var rope = Part(parent, "Rope", PrimitiveShape.Cylinder, V(LedgeFoot.X, RidgeHeight * 0.5f, CliffZ + 0.7f), V(0.08f, RidgeHeight, 0.08f),
             new Color(0.75f, 0.65f, 0.4f), lit: false);
         rope.SetActive(false);
+        SlotSaveTracked.Track(rope, "Mission02/Rope", restoreTransform: false);
 
         var winch = new GameObject("Rope winch", parent);
         winch.transform.position = Winch;
@@ -241,6 +243,7 @@ public static class Mission02Helpers
         // The lever hangs at chest height: a body standing at the winch touches it, the low activator never does.
         var arming = Zone(parent, "Winch zone", Winch + V(0, 1.2f, 1.5f), V(3, 1.2f, 2));
         arming.AddComponent<EdgeClimbTriggerActivate>().triggerToActivate = ledgeVolume;
+        SlotSaveTracked.Track(arming, "Mission02/Winch", restoreActive: false, restoreTransform: false);
         arming.AddComponent<ZoneChanger>().OnEnter.Bind(() => rope.SetActive(true));
     }
 
@@ -254,6 +257,8 @@ public static class Mission02Helpers
         // Reaches past the table's edge, so standing at the table is enough.
         volume.radius = 1.8f;
         pack.AddComponent<blueprintpack>();
+        // Nothing else records the pack as taken, so the save slot keeps whether it is still there.
+        SlotSaveTracked.Track(pack, "Mission02/Blueprint pack", restoreTransform: false);
         Cube(pack.transform, "Tube", V(0, 0, 0), V(0.9f, 0.12f, 0.12f), new Color(0.25f, 0.45f, 0.9f));
         Cube(pack.transform, "Satchel", V(0.1f, 0.05f, 0.25f), V(0.5f, 0.2f, 0.35f), new Color(0.2f, 0.3f, 0.6f));
         Part(pack.transform, "Glow", PrimitiveShape.Cylinder, V(0, -0.14f, 0), V(1.4f, 0.01f, 1.4f), new Color(0.4f, 0.6f, 1f, 0.5f), lit: false);
