@@ -105,7 +105,7 @@ public class Mission02Tests
         game.Step(10);
         Assert.NotEqual(before, beacon.transform.rotation);
 
-        var lamps = game.Engine.AllObjects().Where(o => o.name == "Light" && o.transform.parent!.gameObject.name.StartsWith("Lamp ")).ToArray();
+        var lamps = game.Engine.AllObjects().Where(o => o.name == "Glow" && o.transform.parent!.gameObject.name.StartsWith("Lamp ")).ToArray();
         Assert.Equal(Mission02Terrain.Lamps.Length, lamps.Length);
         Assert.All(lamps, l => Assert.True(l.activeSelf));
         Go(game, player, Named(game, "Generator zone").transform.position);

@@ -100,7 +100,7 @@ public static class Mission02Helpers
             var lamp = new GameObject("Lamp " + (i + 1), parent);
             lamp.transform.position = Lamps[i];
             Part(lamp.transform, "Post", PrimitiveShape.Cylinder, V(0, 1.6f, 0), V(0.12f, 3.2f, 0.12f), Metal);
-            var glow = new GameObject("Light", lamp.transform);
+            var glow = new GameObject("Glow", lamp.transform);
             Part(glow.transform, "Bulb", PrimitiveShape.Sphere, V(0, 3.3f, 0), V(0.4f, 0.4f, 0.4f), LampGlow, lit: false);
             Part(glow.transform, "Pool", PrimitiveShape.Cylinder, V(0, 0.02f, 0), V(7f, 0.01f, 7f), new Color(1f, 0.75f, 0.4f, 0.16f), lit: false);
             lit.Add(glow);
