@@ -4,8 +4,8 @@ using Platform.Shooter;
 /// <summary>
 /// An enemy post that the player's activator wakes: when the activator reaches the post its
 /// enemy is switched on, and when the activator leaves it again the enemy goes back to sleep,
-/// unless it is already fighting or dead, so a fight is never frozen mid-shot and a body stays
-/// where it fell.
+/// unless it is hunting or fighting the player, so a fight is never frozen mid-shot. (A fallen
+/// enemy's body lies apart from its post and is never switched.)
 /// </summary>
 public sealed class ActivationController : Component
 {
@@ -26,6 +26,6 @@ public sealed class ActivationController : Component
     private static bool Engaged(GameObject enemy)
     {
         var brain = enemy.GetComponentInChildren<EnemyBrain>(true);
-        return brain != null && brain.state is EnemyState.Hunting or EnemyState.Attacking or EnemyState.Dead;
+        return brain != null && brain.state is EnemyState.Hunting or EnemyState.Attacking;
     }
 }

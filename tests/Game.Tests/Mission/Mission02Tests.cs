@@ -84,6 +84,24 @@ public class Mission02Tests
 
         Go(game, player, at + new Vector3(Mission02Helpers.ActivatorReach - 4f, 0, 0));
         Assert.True(guard.activeSelf);
+        Go(game, player, Mission02.PlayerStart);
+        Assert.False(guard.activeSelf); // a guard who has not noticed anything goes back to sleep
+    }
+
+    [Fact]
+    public void A_post_guard_in_a_fight_is_not_put_to_sleep_when_the_player_moves_off()
+    {
+        var (game, player) = Mission();
+        using var _g = game;
+        var (name, at, _) = Mission02Enemies.PostGuards[3];
+        var guard = Named(game, name);
+        Go(game, player, at + new Vector3(Mission02Helpers.ActivatorReach - 4f, 0, 0));
+        var brain = guard.GetComponentInChildren<EnemyBrain>()!;
+        brain.huntPlayer = true;
+        Assert.True(game.RunUntil(() => brain.state is EnemyState.Hunting or EnemyState.Attacking, 5f));
+        // Far beyond the activator's reach, and out of the guard's hearing.
+        Go(game, player, Mission02.PlayerStart);
+        Assert.True(guard.activeSelf);
     }
 
     [Fact]
