@@ -193,7 +193,12 @@ public static class Mission02Helpers
             var rotor = Part(t, "Rotor " + k, PrimitiveShape.Cube, arm, V(1.1f, 0.03f, 0.12f), new Color(0.5f, 0.5f, 0.52f));
             rotor.AddComponent<Rotate>().speed = 25f;
         }
-        Part(t, "Beacon", PrimitiveShape.Sphere, V(0, -0.25f, 0.7f), V(0.16f, 0.16f, 0.16f), new Color(0.2f, 1f, 0.3f), lit: false);
+        // Lit up so it can be followed across the night sky: navigation lights, a strobe and the beam of its searchlight.
+        Part(t, "Light port", PrimitiveShape.Sphere, V(-1.1f, 0.1f, 0), V(0.35f, 0.35f, 0.35f), new Color(1f, 0.15f, 0.1f), lit: false);
+        Part(t, "Light starboard", PrimitiveShape.Sphere, V(1.1f, 0.1f, 0), V(0.35f, 0.35f, 0.35f), new Color(0.2f, 1f, 0.3f), lit: false);
+        Part(t, "Strobe", PrimitiveShape.Sphere, V(0, 0.3f, 0), V(0.3f, 0.3f, 0.3f), new Color(1f, 1f, 0.95f), lit: false);
+        var beam = Part(t, "Searchlight beam", PrimitiveShape.Cone, V(0, -4.2f, 0), V(3.5f, 7f, 3.5f), new Color(1f, 0.95f, 0.8f, 0.1f), lit: false);
+        beam.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         var carried = new GameObject("Carried crate", t);
         carried.transform.localPosition = V(0, -0.9f, 0);
         Cube(carried.transform, "Crate", V(0, 0, 0), V(0.9f, 0.7f, 0.9f), Mission02Supply.CrateColor);
