@@ -25,6 +25,8 @@ public static class Keys
     public const string IsAutoShoot = "isAutoShoot";
     public const string Sensitivity = "sensitivity";
     public const string InvertLook = "invertLook";
+    /// <summary>1 shows the on-screen touch buttons in a mission; off (absent) on a desktop.</summary>
+    public const string OnScreenButtons = "onScreenButtons";
 
     // Declared by the configuration and kept for its contract; nothing reads or writes them.
     public const string Radar = "radar";
@@ -55,6 +57,8 @@ public static class Keys
     public const string LoadSlot = "loadSlot";
     public const string QuickSaveSlot = "quickSaveSlot";
     public const string IntroSeen = "ww";
+    /// <summary>1 once a mission intro has been shown (seen to its end or skipped), so a restart lets the player step through it.</summary>
+    public const string IntroShown = "introShown";
     public const string DoubleHealth = "doubleHealth";
 
     // The mission save slot.
