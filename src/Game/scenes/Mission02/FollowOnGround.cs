@@ -10,6 +10,8 @@ public sealed class FollowOnGround : Component
     {
         if (target == null) return;
         var at = target.position;
-        transform.position = new Vector3(at.X, 0f, at.Z);
+        var under = new Vector3(at.X, 0f, at.Z);
+        // Every move of a collider costs the physics a re-placement, so a standing player moves nothing.
+        if (under != transform.position) transform.position = under;
     }
 }
