@@ -9,7 +9,7 @@ public sealed class Rotate : Component
 {
     public enum Axis { X_axis = 0, Y_axis = 1, Z_axis = 2 }
 
-    public Axis axis = Axis.Y_axis;
+    public Axis axis;
 
     /// <summary>Degrees per frame.</summary>
     public float speed;

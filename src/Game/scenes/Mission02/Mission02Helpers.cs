@@ -133,7 +133,9 @@ public static class Mission02Helpers
         beacon.transform.position = Square + V(0, 3.0f, 0);
         Part(beacon.transform, "Lamp", PrimitiveShape.Sphere, V(0, 0, 0), V(0.5f, 0.5f, 0.5f), new Color(1f, 0.1f, 0.05f), lit: false);
         Part(beacon.transform, "Beam", PrimitiveShape.Cube, V(0, 0, 1.5f), V(0.5f, 0.3f, 3f), new Color(1f, 0.15f, 0.05f, 0.35f), lit: false);
-        beacon.AddComponent<Rotate>().speed = 6f;
+        var sweep = beacon.AddComponent<Rotate>();
+        sweep.axis = Rotate.Axis.Y_axis;
+        sweep.speed = 6f;
         var siren = beacon.AddComponent<AudioSource>();
         siren.clip = Siren;
         siren.volume = 0.7f;
@@ -191,7 +193,9 @@ public static class Mission02Helpers
             var arm = V(k % 2 == 0 ? -1.1f : 1.1f, 0.15f, k < 2 ? -1.1f : 1.1f);
             Cube(t, "Arm " + k, arm * 0.5f, V(0.12f, 0.1f, 0.12f) + V(MathF.Abs(arm.X), 0, MathF.Abs(arm.Z)) * 0.9f, grey);
             var rotor = Part(t, "Rotor " + k, PrimitiveShape.Cube, arm, V(1.1f, 0.03f, 0.12f), new Color(0.5f, 0.5f, 0.52f));
-            rotor.AddComponent<Rotate>().speed = 25f;
+            var spin = rotor.AddComponent<Rotate>();
+            spin.axis = Rotate.Axis.Y_axis;
+            spin.speed = 25f;
         }
         // Lit up so it can be followed across the night sky: navigation lights, a strobe and the beam of its searchlight.
         Part(t, "Light port", PrimitiveShape.Sphere, V(-1.1f, 0.1f, 0), V(0.35f, 0.35f, 0.35f), new Color(1f, 0.15f, 0.1f), lit: false);
