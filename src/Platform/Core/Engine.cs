@@ -17,6 +17,10 @@ public sealed class Engine : IDisposable
 
     private readonly List<SceneDefinition> _buildList = new();
     private readonly List<Component> _behaviours = new();
+    // Components still waiting for their Start, in creation order, so a frame does not walk every live one to find them.
+    private readonly List<Component> _unstarted = new();
+    // Set when a component is finished, so the frame prunes the live list only when there is something to prune.
+    private bool _behavioursFinished;
     private readonly Dictionary<Type, OwnMethods> _ownMethods = new();
     private readonly List<Component> _deferredAwake = new();
     private readonly List<PendingDestroy> _destroys = new();
@@ -207,13 +211,21 @@ public sealed class Engine : IDisposable
 
     private void RunStarts()
     {
-        for (var i = 0; i < _behaviours.Count; i++)
+        // A Start may create components; they join the end of the list and start in this same pass when due.
+        var kept = 0;
+        for (var i = 0; i < _unstarted.Count; i++)
         {
-            var c = _behaviours[i];
-            if (c.Started || !c.Awoken || c.IsDestroyed || !c.isActiveAndEnabled) continue;
+            var c = _unstarted[i];
+            if (c.Started || c.IsDestroyed) continue;
+            if (!c.Awoken || !c.isActiveAndEnabled)
+            {
+                _unstarted[kept++] = c;
+                continue;
+            }
             c.Started = true;
             Call(c, Callback.Start);
         }
+        _unstarted.RemoveRange(kept, _unstarted.Count - kept);
     }
 
     private void RunUpdates(bool late)
@@ -335,7 +347,9 @@ public sealed class Engine : IDisposable
     {
         c.AddedFrame = Clock.FrameCount;
         c.Own = OwnMethodsOf(c.GetType());
+        if (c.HasTriggerCalls) c.gameObject.TriggerReceivers++;
         _behaviours.Add(c);
+        _unstarted.Add(c);
         var scene = c.gameObject.scene;
         if (!scene.isLoaded) scene.PendingAwake.Add(c);
         else if (_deferDepth > 0) _deferredAwake.Add(c);
@@ -395,6 +409,8 @@ public sealed class Engine : IDisposable
             if (d.Object != null) DestroyNow(d.Object);
             else if (d.Component != null) DestroyComponentNow(d.Component);
         }
+        if (!_behavioursFinished) return;
+        _behavioursFinished = false;
         _behaviours.RemoveAll(static c => c.IsDestroyed);
     }
 
@@ -426,6 +442,7 @@ public sealed class Engine : IDisposable
         if (c.IsDestroyed) return;
         var awoken = c.Awoken;
         c.IsDestroyed = true;
+        _behavioursFinished = true;
         if (awoken) Call(c, Callback.OnDestroy);
         Scheduler.DropOwner(c);
     }

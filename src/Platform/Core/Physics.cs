@@ -373,7 +373,7 @@ public sealed class Physics
     private void Send(Phase phase, Collider to, Collider other)
     {
         var obj = to.gameObject;
-        if (!obj.activeInHierarchy) return;
+        if (obj.TriggerReceivers == 0 || !obj.activeInHierarchy) return;
         var list = obj.ComponentList;
         for (var i = 0; i < list.Count; i++)
         {
