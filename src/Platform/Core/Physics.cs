@@ -116,6 +116,63 @@ public sealed class Physics
         return true;
     }
 
+    /// <summary>
+    /// True when the nearest solid along the ray (as <see cref="Raycast"/> finds it) is
+    /// <paramref name="target"/> or something under it. Answers a line-of-sight check without
+    /// finding the nearest hit: it first finds where the ray meets the target, then stops at
+    /// the first other solid in front of that.
+    /// </summary>
+    public bool NearestHitIsUnder(Vector3 origin, Vector3 direction, float maxDistance, Transform target, GameObject? ignoreRoot = null)
+    {
+        if (direction.LengthSquared() < 1e-12f) return false;
+        direction = Vector3.Normalize(direction);
+        _grid.Sync();
+        var ray = new RayQuery { Origin = origin, Direction = direction, Best = maxDistance, IgnoreRoot = ignoreRoot?.transform };
+        ConsiderBelow(target, ref ray);
+        var found = ray.Found;
+        if (found == null) return false;
+
+        // Anything else hit before the target, or as near and registered after it, is what the ray meets first.
+        var blocker = new RayQuery
+        {
+            Origin = origin, Direction = direction, Best = ray.Best, IgnoreRoot = ray.IgnoreRoot, Found = found, Skip = target,
+        };
+        var outside = _grid.Outside;
+        for (var i = 0; i < outside.Count; i++)
+        {
+            blocker.Consider(outside[i]);
+            if (blocker.Found != found) return false;
+        }
+        var stamp = _grid.NextStamp();
+        var walk = new ColliderGrid.RayWalk(origin, direction, maxDistance);
+        while (walk.Next(out var x, out var z, out var enter))
+        {
+            if (enter - 1e-3f > blocker.Best) break;
+            for (var e = _grid.FirstEntry(x, z); e >= 0; e = _grid.NextEntry(e))
+            {
+                var c = _grid.EntryCollider(e);
+                if (c.GridStamp == stamp) continue;
+                c.GridStamp = stamp;
+                blocker.Consider(c);
+                if (blocker.Found != found) return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Offers the ray every collider in play on <paramref name="t"/> and below it.</summary>
+    private void ConsiderBelow(Transform t, ref RayQuery ray)
+    {
+        if (t.CollidersBelow == 0) return;
+        if (t.CollidersHere != 0)
+        {
+            var list = t.gameObject.ComponentList;
+            for (var i = 0; i < list.Count; i++)
+                if (list[i] is Collider c && c.PhysicsOwner == this) ray.Consider(c);
+        }
+        for (var i = 0; i < t.childCount; i++) ConsiderBelow(t.GetChild(i), ref ray);
+    }
+
     /// <summary>The nearest hit so far; on equal distances the collider registered last wins, as in a walk over all of them.</summary>
     private struct RayQuery
     {
@@ -125,6 +182,9 @@ public sealed class Physics
         public Transform? IgnoreRoot;
         public Collider? Found;
 
+        /// <summary>Colliders under this have been offered already.</summary>
+        public Transform? Skip;
+
         public void Consider(Collider c)
         {
             if (c.isTrigger && !IncludeTriggers) return;
@@ -132,6 +192,7 @@ public sealed class Physics
             if (!MayHit(c.GridBounds)) return;
             if (!c.isActiveAndEnabled) return;
             if (IgnoreRoot != null && IsUnder(c.transform, IgnoreRoot)) return;
+            if (Skip != null && IsUnder(c.transform, Skip)) return;
             if (!c.Raycast(Origin, Direction, Best, out var d, out var n) || d > Best) return;
             if (d == Best && Found != null && c.GridSequence < Found.GridSequence) return;
             Best = d;
