@@ -59,6 +59,14 @@ public sealed class Physics
         c.PhysicsOwner = this;
         _all.Add(c);
         if (c.isTrigger) _triggers.Add(c);
+        // A query never finds more colliders than there are, so its buffers grow here, while a
+        // scene is being built, and not in the middle of a frame when a crowd gathers.
+        if (_sortKeys.Length < _all.Count)
+        {
+            _sortKeys = new int[_all.Count * 2];
+            _sortItems = new Collider[_all.Count * 2];
+        }
+        _near.EnsureCapacity(_all.Count);
         c.transform.CollidersHere++;
         c.transform.CountColliders(1);
         _grid.Add(c);
@@ -262,6 +270,8 @@ public sealed class Physics
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool includeTriggers = false)
     {
         results.Clear();
+        // Sized once for every collider there is, so a crowd closing in never grows the list mid-frame.
+        results.EnsureCapacity(_all.Count);
         var r2 = radius * radius;
         Near(new Bounds(center, new Vector3(2 * MathF.Abs(radius))), _near);
         for (var i = 0; i < _near.Count; i++)
