@@ -219,7 +219,9 @@ public sealed class Engine : IDisposable
             if (c.Started || c.IsDestroyed) continue;
             if (!c.Awoken || !c.isActiveAndEnabled)
             {
-                _unstarted[kept++] = c;
+                // Most wait unmoved (switched-off effects); writing them back in place would cost a checked store each.
+                if (kept != i) _unstarted[kept] = c;
+                kept++;
                 continue;
             }
             c.Started = true;

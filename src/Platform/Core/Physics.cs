@@ -26,7 +26,7 @@ public sealed class Physics
     private readonly List<Collider> _triggers = new();
     private readonly ColliderGrid _grid = new();
     private readonly List<Collider> _near = new();
-    private int[] _sortKeys = Array.Empty<int>();
+    private long[] _sortKeys = Array.Empty<long>();
     private Collider[] _sortItems = Array.Empty<Collider>();
     private readonly Dictionary<long, Pair> _pairs = new();
     private readonly List<long> _ended = new();
@@ -63,7 +63,7 @@ public sealed class Physics
         // scene is being built, and not in the middle of a frame when a crowd gathers.
         if (_sortKeys.Length < _all.Count)
         {
-            _sortKeys = new int[_all.Count * 2];
+            _sortKeys = new long[_all.Count * 2];
             _sortItems = new Collider[_all.Count * 2];
         }
         _near.EnsureCapacity(_all.Count);
@@ -347,16 +347,18 @@ public sealed class Physics
         }
         if (_sortKeys.Length < n)
         {
-            _sortKeys = new int[n * 2];
+            _sortKeys = new long[n * 2];
             _sortItems = new Collider[n * 2];
         }
+        // Sorting plain numbers (registration order above, place in the list below) is much quicker than sorting pairs.
         for (var i = 0; i < n; i++)
         {
-            _sortKeys[i] = list[i].GridSequence;
-            _sortItems[i] = list[i];
+            var c = list[i];
+            _sortKeys[i] = ((long)c.GridSequence << 32) | (uint)i;
+            _sortItems[i] = c;
         }
-        Array.Sort(_sortKeys, _sortItems, 0, n);
-        for (var i = 0; i < n; i++) list[i] = _sortItems[i];
+        Array.Sort(_sortKeys, 0, n);
+        for (var i = 0; i < n; i++) list[i] = _sortItems[(int)(uint)_sortKeys[i]];
         Array.Clear(_sortItems, 0, n);
     }
 
