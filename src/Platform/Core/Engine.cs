@@ -19,6 +19,9 @@ public sealed class Engine : IDisposable
     private readonly List<Component> _behaviours = new();
     // Components still waiting for their Start, in creation order, so a frame does not walk every live one to find them.
     private readonly List<Component> _unstarted = new();
+    // The live components with an Update or a LateUpdate of their own, in creation order: the frame walks only these.
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _lateUpdaters = new();
     // Set when a component is finished, so the frame prunes the live list only when there is something to prune.
     private bool _behavioursFinished;
     private readonly Dictionary<Type, OwnMethods> _ownMethods = new();
@@ -209,6 +212,13 @@ public sealed class Engine : IDisposable
         _endOfFrameRunning.Clear();
     }
 
+    private void PruneFinished()
+    {
+        _behaviours.RemoveAll(static c => c.IsDestroyed);
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+    }
+
     private void RunStarts()
     {
         // A Start may create components; they join the end of the list and start in this same pass when due.
@@ -232,10 +242,10 @@ public sealed class Engine : IDisposable
 
     private void RunUpdates(bool late)
     {
-        for (var i = 0; i < _behaviours.Count; i++)
+        var list = late ? _lateUpdaters : _updaters;
+        for (var i = 0; i < list.Count; i++)
         {
-            var c = _behaviours[i];
-            if (!(late ? c.HasLateUpdate : c.HasUpdate)) continue;
+            var c = list[i];
             if (!c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
             Call(c, late ? Callback.LateUpdate : Callback.Update);
         }
@@ -352,6 +362,8 @@ public sealed class Engine : IDisposable
         if (c.HasTriggerCalls) c.gameObject.TriggerReceivers++;
         _behaviours.Add(c);
         _unstarted.Add(c);
+        if (c.HasUpdate) _updaters.Add(c);
+        if (c.HasLateUpdate) _lateUpdaters.Add(c);
         var scene = c.gameObject.scene;
         if (!scene.isLoaded) scene.PendingAwake.Add(c);
         else if (_deferDepth > 0) _deferredAwake.Add(c);
@@ -413,7 +425,7 @@ public sealed class Engine : IDisposable
         }
         if (!_behavioursFinished) return;
         _behavioursFinished = false;
-        _behaviours.RemoveAll(static c => c.IsDestroyed);
+        PruneFinished();
     }
 
     /// <summary>Removes an object and everything under it right now, with disable and destroy calls.</summary>
@@ -558,7 +570,7 @@ public sealed class Engine : IDisposable
     {
         foreach (var root in staged.GetRootGameObjects()) DestroyNow(root);
         staged.PendingAwake.Clear();
-        _behaviours.RemoveAll(static c => c.IsDestroyed);
+        PruneFinished();
     }
 
     private void Activate(Scene scene)
@@ -566,7 +578,7 @@ public sealed class Engine : IDisposable
         var old = ActiveScene;
         foreach (var root in old.GetRootGameObjects()) DestroyNow(root);
         old.isLoaded = false;
-        _behaviours.RemoveAll(static c => c.IsDestroyed);
+        PruneFinished();
         // Pending removals of the old scene's objects are moot now.
         _destroys.RemoveAll(static d => d.Object is { IsDestroyed: true } || d.Component is { IsDestroyed: true });
 
