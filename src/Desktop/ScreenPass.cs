@@ -7,8 +7,8 @@ using Camera = Platform.Rendering.Camera;
 namespace Desktop;
 
 /// <summary>
-/// The world is drawn into a picture the size of the window; this puts that picture on the
-/// screen, through the full-screen shader when a look or a brightness change asks for it.
+/// When a look or a brightness change is on, the world is drawn into a picture the size of the
+/// window and this puts that picture on the screen through the full-screen shader.
 /// </summary>
 internal sealed unsafe class ScreenPass : IDisposable
 {
@@ -16,6 +16,11 @@ internal sealed unsafe class ScreenPass : IDisposable
     private RenderTexture2D _target;
     private int _width;
     private int _height;
+    private int _mode;
+    private float _gain = 1f;
+    private float _grain;
+    private float _brightness = 1f;
+    private float _contrast = 1f;
 
     /// <summary>(Re)creates the picture when the window size changed; false while the window has no area.</summary>
     public bool EnsureSize(int width, int height)
@@ -60,37 +65,41 @@ internal sealed unsafe class ScreenPass : IDisposable
 
     public void EndWorld() => Raylib.EndTextureMode();
 
-    public void Present(RenderSystem world, float time)
+    /// <summary>
+    /// Reads this frame's look (filters, brightness, contrast). True when the world must go
+    /// through the off-screen picture; otherwise it is drawn straight onto the screen, which
+    /// saves a full-screen copy a frame.
+    /// </summary>
+    public bool NeedsPass(RenderSystem world)
     {
-        var mode = PostShader.PlainMode;
-        var gain = 1f;
-        var grain = 0f;
+        _mode = PostShader.PlainMode;
+        _gain = 1f;
+        _grain = 0f;
         var main = world.MainCamera;
         if (main != null)
         {
             var thermal = main.GetComponent<ThermalVisionFilter>();
             var night = main.GetComponent<NightVisionFilter>();
             // Both on at once cannot be shown; the heat view is the stronger statement and wins.
-            if (thermal is { isShowing: true }) mode = PostShader.ThermalMode;
+            if (thermal is { isShowing: true }) _mode = PostShader.ThermalMode;
             else if (night is { isShowing: true })
             {
-                mode = PostShader.NightVisionMode;
-                gain = night.gain;
-                grain = night.grain;
+                _mode = PostShader.NightVisionMode;
+                _gain = night.gain;
+                _grain = night.grain;
             }
         }
-        var brightness = world.Look.brightness;
-        var contrast = world.Look.contrast;
-        var plain = mode == PostShader.PlainMode && brightness == 1f && contrast == 1f;
+        _brightness = world.Look.brightness;
+        _contrast = world.Look.contrast;
+        return _mode != PostShader.PlainMode || _brightness != 1f || _contrast != 1f;
+    }
 
+    /// <summary>Puts the picture on the screen through the look read by <see cref="NeedsPass"/>.</summary>
+    public void Present(float time)
+    {
         // Render textures are stored bottom-up, hence the negative source height.
         var source = new Rectangle(0, 0, _width, -_height);
-        if (plain)
-        {
-            Raylib.DrawTextureRec(_target.Texture, source, Vector2.Zero, Raylib_cs.Color.White);
-            return;
-        }
-        _shader.Set(brightness, contrast, mode, gain, grain, time, new Vector2(_width, _height));
+        _shader.Set(_brightness, _contrast, _mode, _gain, _grain, time, new Vector2(_width, _height));
         Raylib.BeginShaderMode(_shader.Shader);
         Raylib.DrawTextureRec(_target.Texture, source, Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();

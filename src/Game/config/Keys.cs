@@ -25,6 +25,8 @@ public static class Keys
     public const string IsAutoShoot = "isAutoShoot";
     public const string Sensitivity = "sensitivity";
     public const string InvertLook = "invertLook";
+    /// <summary>The graphics quality (0 low, 1 medium, 2 high); absent until the first run has measured the machine.</summary>
+    public const string GraphicsQuality = "graphicsQuality";
     /// <summary>1 shows the on-screen touch buttons in a mission; off (absent) on a desktop.</summary>
     public const string OnScreenButtons = "onScreenButtons";
 
