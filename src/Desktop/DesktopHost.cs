@@ -37,6 +37,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameOverlay _overlay;
     private readonly FramePacer _pacer = new();
     private bool _windowOpen;
+    private bool _fullScreenShown;
     private volatile bool _closeRequested;
 
     public DesktopHost()
@@ -66,7 +67,7 @@ internal sealed class DesktopHost : IDisposable
             _storage = SqlitePreferenceStorage.Open(DataPaths.PreferencesFile);
             PreferenceStore.Use(new PreferenceData(_storage));
 
-            _engine = new Platform.Core.Engine(GameBuild.Scenes());
+            _engine = new Platform.Core.Engine(GameBuild.Scenes(), Seed());
             _engine.Services.OpenAddress = AddressLauncher.Open;
             _input = _engine.GetSystem<InputSystem>();
             _uiSystem = _engine.GetSystem<UISystem>();
@@ -86,6 +87,10 @@ internal sealed class DesktopHost : IDisposable
     }
 
     public FrameStats Stats { get; } = new();
+
+    /// <summary>A new draw every start (the menu's occasional prompts depend on it); FRONTIER_OPS_SEED fixes it for tests.</summary>
+    private static int Seed() =>
+        int.TryParse(Environment.GetEnvironmentVariable("FRONTIER_OPS_SEED"), out var seed) ? seed : Environment.TickCount;
 
     /// <summary>Ends the loop after the current frame, as closing the window does (used for SIGTERM and Ctrl+C).</summary>
     public void RequestClose() => _closeRequested = true;
@@ -116,17 +121,26 @@ internal sealed class DesktopHost : IDisposable
     private void HandleHostKeys(out bool screenshot)
     {
         if (_input.WasPressed(Key.F3)) _overlay.Visible = !_overlay.Visible;
-        if (_input.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (_input.WasPressed(Key.F11)) _engine.Services.FullScreen = !_engine.Services.FullScreen;
+        if (_engine.Services.FullScreen != _fullScreenShown)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _fullScreenShown = _engine.Services.FullScreen;
+        }
         screenshot = _input.WasPressed(Key.F12);
     }
 
     private void Draw(int width, int height, bool screenshot)
     {
         var hasArea = _screen.EnsureSize(width, height);
+        // The UI is drawn into the same picture as the world, so brightness and contrast reach the
+        // menus and the HUD too; a night or thermal look colours the world only.
+        var uiInPicture = !ScreenPass.LookShowing();
         if (hasArea)
         {
             _screen.BeginWorld();
             _world.Draw(width, height);
+            if (uiInPicture) _ui.Paint();
             _screen.EndWorld();
         }
         Raylib.BeginDrawing();
@@ -134,7 +148,7 @@ internal sealed class DesktopHost : IDisposable
         if (hasArea)
         {
             _screen.Present(Time.unscaledTime);
-            _ui.Paint();
+            if (!uiInPicture) _ui.Paint();
         }
         if (screenshot)
         {

@@ -33,6 +33,14 @@ internal sealed class ScreenPass : IDisposable
 
     public void EndWorld() => Raylib.EndTextureMode();
 
+    /// <summary>Whether a night or thermal look is showing: it belongs to the world alone, so the UI is then drawn after it.</summary>
+    public static bool LookShowing()
+    {
+        var main = Camera.main;
+        if (main == null) return false;
+        return main.GetComponent<ThermalVisionFilter>() is { isShowing: true } || main.GetComponent<NightVisionFilter>() is { isShowing: true };
+    }
+
     public void Present(float time)
     {
         var mode = PostShader.PlainMode;
@@ -60,7 +68,12 @@ internal sealed class ScreenPass : IDisposable
         var source = new Rectangle(0, 0, _width, -_height);
         if (plain)
         {
+            // Translucent UI drawn into the picture leaves its alpha below 1; copied without blending, nothing of it is lost.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             Raylib.DrawTextureRec(_target.Texture, source, Vector2.Zero, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             return;
         }
         _shader.Set(brightness, contrast, mode, gain, grain, time, new Vector2(_width, _height));

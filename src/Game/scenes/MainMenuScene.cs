@@ -1,18 +1,21 @@
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Core;
-using Platform.Menu;
 using Platform.UI;
 using static UiBuild;
 
-/// <summary>Build position 1: the main menu.</summary>
+/// <summary>
+/// Build position 1: the main menu. One flow: the first page (title, Play, the switches and
+/// the outside pages), the button groups (options, difficulty, key bindings), the option pages
+/// (game, controls, graphics, load), the level list and the confirmation pop-up over all of it.
+/// </summary>
 public static class MainMenuScene
 {
     public static void Build()
     {
-        var controller = new GameObject("MainMenu").AddComponent<MainMenuController>();
-        // A new game starts with the first mission of the build.
-        controller.newGameSceneName = GameBuild.Missions[0].Name;
+        var root = new GameObject("MainMenu");
+        var menu = new MenuParts(root);
+        menu.Controller.newGameSceneName = GameBuild.Missions[0].Name;
 
         var click = new GameObject("ButtonClick").AddComponent<AudioSource>();
         click.clip = GameSounds.Click;
@@ -22,18 +25,18 @@ public static class MainMenuScene
         art.sprite = GamePictures.TitleArt;
         art.color = new Platform.Rendering.Color(0.75f, 0.75f, 0.8f);
         art.raycastTarget = false;
-        Label(canvas.transform, "Title", "FRONTIER OPS", V(0, 0), V(80, 70), V(800, 110), 88, Alignment.Left, TextColor, bold: true);
-        Label(canvas.transform, "Subtitle", "Operation: Dust Line", V(0, 0), V(84, 170), V(800, 40), 28, Alignment.Left, Accent);
-
-        var panel = FramedPanel(canvas.transform, "Buttons", V(0, 1), V(80, -80), V(360, 200));
-        var play = Button(panel.transform, "Play", "PLAY", V(0.5f, 0), V(0, 24), V(300, 64), controller.newGame, 30);
-        Button(panel.transform, "Quit", "QUIT", V(0.5f, 0), V(0, 112), V(300, 64), controller.quitGame, 30);
-        var nav = panel.gameObject.AddComponent<MenuNavigator>();
-        nav.SetFirstSelected(play);
-        nav.onBack.Bind(controller.quitGame);
-
-        Label(canvas.transform, "Hint", "Arrows / stick to move   Enter / A to choose   Esc / B to quit",
+        Label(canvas.transform, "Title", "FRONTIER OPS", V(0, 0), V(80, 40), V(800, 110), 88, Alignment.Left, TextColor, bold: true);
+        Label(canvas.transform, "Subtitle", "Operation: Dust Line", V(0, 0), V(84, 140), V(800, 40), 28, Alignment.Left, Accent);
+        Label(canvas.transform, "Hint", "Arrows / stick to move   Enter / A to choose   Esc / B to go back",
             V(1, 1), V(-30, -24), V(760, 28), 18, Alignment.Right, DimText);
+
+        MenuHomePage.Build(menu, canvas.transform);
+        MenuGroups.Build(menu, canvas.transform);
+        MenuOptionPages.Build(menu, canvas.transform);
+        MenuLevelList.Build(menu, canvas.transform);
+        MenuPopUp.Build(menu);
+        menu.AddPageStates();
+        menu.AddOpeningState();
 
         BuildFader();
     }

@@ -15,6 +15,15 @@ public sealed class AudioSystem : EngineSystem
     private readonly EnabledSet<AudioSource> _sources = new();
     private readonly List<OneShotRequest> _oneShots = new();
 
+    private float _masterVolume = 1f;
+
+    /// <summary>The loudness of everything the game plays, 0 to 1; the host scales every sound by it.</summary>
+    public float masterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+
     /// <summary>The one-shots asked for during the last frame; emptied when the next frame starts.</summary>
     public IReadOnlyList<OneShotRequest> PendingOneShots => _oneShots;
 

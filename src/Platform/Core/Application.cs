@@ -34,6 +34,13 @@ public static class Application
     public static void Quit() => Engine.Require.QuitRequested = true;
 
     public static bool isQuitting => Engine.Current?.QuitRequested ?? false;
+
+    /// <summary>Whether the game fills the screen; the host shows the change from the next frame.</summary>
+    public static bool fullScreen
+    {
+        get => Engine.Require.Services.FullScreen;
+        set => Engine.Require.Services.FullScreen = value;
+    }
 }
 
 /// <summary>The pointer's visibility and lock, read by the host each frame.</summary>
@@ -58,4 +65,5 @@ public sealed class HostServices
     public Action<string>? OpenAddress { get; set; }
     public bool CursorVisible { get; set; } = true;
     public CursorLockMode CursorLock { get; set; } = CursorLockMode.None;
+    public bool FullScreen { get; set; }
 }

@@ -121,6 +121,9 @@ public class Mission01Tests
         game.Step(5);
         var play = Object.FindObjectsOfType<Platform.UI.Button>().First(b => b.name == "Play");
         play.Press();
+        game.Step();
+        // Play leads through the level list, where Mission01 is the first entry.
+        Object.FindObjectOfType<LevelSelectManager>()!.firstItem!.GetComponent<Platform.UI.Button>()!.Press();
         Assert.True(game.RunUntil(() => SceneManager.GetActiveScene().name == "Mission01", 5f));
         Assert.Equal("Mission01", SceneManager.GetActiveScene().name);
     }
