@@ -14,7 +14,9 @@ public sealed class MissionWindowTests
         using var session = WindowSession.Start();
         Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
         Thread.Sleep(400);
-        session.Key("Return"); // "Play" is focused when the menu opens
+        session.Key("Return"); // "Play" is focused when the menu opens; the level list follows
+        Thread.Sleep(600);
+        session.Key("Return"); // Mission01 is its first entry and has the focus
         Assert.True(session.WaitForLine("Scene loaded: Mission01", Timeout), session.Transcript);
 
         var intro = Path.Combine(session.DataHome, "intro.png");

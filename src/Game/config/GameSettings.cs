@@ -20,6 +20,9 @@ public static class GameSettings
     /// <summary>The store's app-details address; the game's own identifier is appended to it.</summary>
     public static string AppStoreAddress => Read("FRONTIER_OPS_APP_STORE_URL", "https://store.frontierops.example.com/details?id=");
 
+    /// <summary>The more-missions feed: a JSON list of our other games, shown in the main menu.</summary>
+    public static string MissionFeedAddress => Read("FRONTIER_OPS_MISSION_FEED_URL", "https://frontierops.example.com/feed/missions.json");
+
     private static string Read(string variable, string fallback)
     {
         var v = Environment.GetEnvironmentVariable(variable);

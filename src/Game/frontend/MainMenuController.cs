@@ -174,6 +174,7 @@ public sealed class MainMenuController : Component
         // A prompt shown over one that was never dismissed replaces it: otherwise one accept
         // would also run the earlier prompt's action (rate and quit at once).
         ClearPopUpListeners();
+        RememberFocus();
         if (tittle != null) tittle.text = title;
         AcceptButton?.gameObject.SetActive(true);
         SetLabel(DenyButton, "NO");
@@ -187,6 +188,7 @@ public sealed class MainMenuController : Component
     public void ShowOneButtonPopUp(string title, string details, string buttonText)
     {
         ClearPopUpListeners();
+        RememberFocus();
         if (tittle != null) tittle.text = title;
         AcceptButton?.gameObject.SetActive(false);
         SetLabel(DenyButton, buttonText);
@@ -200,6 +202,28 @@ public sealed class MainMenuController : Component
         ClearPopUpListeners();
         playClickSound();
         animPopup?.Play("DismissPopUp");
+        _shown = false;
+        RestoreFocus();
+    }
+
+    /// <summary>Whether the confirmation pop-up is up and taking input.</summary>
+    public bool IsPopUpShown => _shown;
+
+    private bool _shown;
+    private GameObject? _focusBeforePopUp;
+
+    // Keyboard players go back to the control they pressed once the prompt closes, either way.
+    private void RememberFocus()
+    {
+        if (!_shown) _focusBeforePopUp = EventSystem.current.currentSelectedGameObject;
+        _shown = true;
+    }
+
+    private void RestoreFocus()
+    {
+        var focus = _focusBeforePopUp;
+        _focusBeforePopUp = null;
+        if (focus != null && !focus.IsDestroyed && focus.activeInHierarchy) EventSystem.current.SetSelectedGameObject(focus);
     }
 
     private void ClearPopUpListeners()

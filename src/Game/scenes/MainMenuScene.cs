@@ -35,6 +35,18 @@ public static class MainMenuScene
         MenuOptionPages.Build(menu, canvas.transform);
         MenuLevelList.Build(menu, canvas.transform);
         MenuPopUp.Build(menu);
+        var moreMissions = MoreMissionsMenu.Build(canvas, menu.Home!.gameObject, menu.Controller);
+        menu.MoreMissionsEntry!.onClick.Bind(() =>
+        {
+            SoundBoard.instance?.Play("Click");
+            moreMissions.Play("MoreMissionOpen");
+        });
+        menu.MoreMissionsFromLevels!.onClick.Bind(() =>
+        {
+            SoundBoard.instance?.Play("Click");
+            menu.Levels.closeLevelSelect();
+            moreMissions.Play("MoreMissionOpen");
+        });
         menu.AddPageStates();
         menu.AddOpeningState();
 

@@ -9,7 +9,7 @@ using static UiBuild;
 /// </summary>
 public static class MenuHomePage
 {
-    public const float ButtonWidth = 300, ButtonHeight = 46, Spacing = 8;
+    public const float ButtonWidth = 300, ButtonHeight = 42, Spacing = 6;
 
     public static void Build(MenuParts menu, Transform canvas)
     {
@@ -17,7 +17,7 @@ public static class MenuHomePage
         var layer = MenuParts.Layer(canvas, "Home", active: true);
         menu.Home = layer;
 
-        var panel = FramedPanel(layer, "Buttons", MenuParts.PageAnchor, MenuParts.PagePosition, V(340, 470));
+        var panel = FramedPanel(layer, "Buttons", MenuParts.PageAnchor, MenuParts.PagePosition, V(340, 520));
         var nav = panel.gameObject.AddComponent<Platform.Menu.MenuNavigator>();
         nav.onBack.Bind(c.Quit);
         var column = Stretched(panel.transform, "Column", 20);
@@ -33,6 +33,7 @@ public static class MenuHomePage
         nav.SetFirstSelected(play);
         Entry(column.transform, "Options", "OPTIONS", c.openOptions);
         Entry(column.transform, "Difficulty", "DIFFICULTY", c.openStartGameOptions);
+        menu.MoreMissionsEntry = Entry(column.transform, "MoreMissions", "MORE MISSIONS", () => { });
         Entry(column.transform, "MoreGames", "MORE GAMES", c.MoreGames);
         Entry(column.transform, "RateUs", "RATE US", c.RateUs);
         Entry(column.transform, "PrivacyPolicy", "PRIVACY POLICY", c.PrivacyPolicy);

@@ -13,7 +13,7 @@ public sealed class MenuParts
 {
     public const float SlideSeconds = 0.22f;
     public static readonly Vector2 PageAnchor = new(0, 0);
-    public static readonly Vector2 PagePosition = new(80, 200);
+    public static readonly Vector2 PagePosition = new(80, 190);
 
     public MenuParts(GameObject root)
     {
@@ -39,6 +39,10 @@ public sealed class MenuParts
 
     /// <summary>The first page.</summary>
     public Transform? Home { get; set; }
+    /// <summary>The first page's entry that opens the more-missions panel.</summary>
+    public Button? MoreMissionsEntry { get; set; }
+    /// <summary>The level list's way to the more-missions panel.</summary>
+    public Button? MoreMissionsFromLevels { get; set; }
     /// <summary>The first page's column of entries, top to bottom.</summary>
     public Transform? HomeColumn { get; set; }
     /// <summary>The layer of the button groups (options, difficulty, key bindings).</summary>

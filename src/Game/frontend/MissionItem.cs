@@ -1,0 +1,62 @@
+using System.Collections;
+using Platform.Core;
+using Platform.UI;
+using Platform.Web;
+
+/// <summary>
+/// One entry of the more-missions panel: number, name and a thumbnail it downloads itself.
+/// It stays unresponsive, showing "Loading...", until the thumbnail has arrived.
+/// </summary>
+public sealed class MissionItem : Component
+{
+    public Button? btn_Mission;
+    public Image? img_MissionSprite;
+    public Text? txt_LevelCount;
+    public Text? txt_Loading;
+    public Text? txt_MissionName;
+    public MissionStats? myStats;
+    public bool sprDownloaded;
+
+    protected override void Awake() => btn_Mission?.onClick.AddListener(OnMission);
+
+    public void InitItem(MissionStats stats, int c)
+    {
+        if (btn_Mission != null) btn_Mission.interactable = false;
+        myStats = stats;
+        txt_LevelCount?.SetNumber(c);
+        if (txt_Loading != null) txt_Loading.text = "Loading...";
+        if (txt_MissionName != null) txt_MissionName.text = stats.name;
+        StartCoroutine(DownloadSprite(stats.thumbnail_url));
+    }
+
+    public IEnumerator DownloadSprite(string url)
+    {
+        var request = WebRequest.GetImage(url);
+        yield return request;
+        if (request.Error != null)
+        {
+            Log.Write("WWW Error: " + request.Error);
+            yield break;
+        }
+        Log.Write("WWW Ok! and Sprite Downloaded");
+        txt_Loading?.gameObject.SetActive(false);
+        if (btn_Mission != null) btn_Mission.interactable = true;
+        if (img_MissionSprite != null)
+        {
+            img_MissionSprite.sprite = request.Image;
+            img_MissionSprite.color = Platform.Rendering.Color.white;
+        }
+        sprDownloaded = true;
+    }
+
+    public void OnMission()
+    {
+        if (myStats != null && sprDownloaded)
+        {
+            var link = myStats.game_link;
+            var menu = FindObjectOfType<MainMenuController>();
+            menu?.ShowPopUp("Confirmation", "Would you like to download this mission from app store?", () => OpenStoreGames.OpenLink(link));
+        }
+        SoundBoard.instance?.Play("Click");
+    }
+}
