@@ -13,6 +13,7 @@ public static class Program
         ("engine", "1,000 objects with three behaviours, 200 delayed calls, 100 tasks", EngineFrameScenario.Run),
         ("triggers", "40 trigger volumes, 200 movers, 100 raycasts and 20 overlaps a frame", TriggerScenario.Run),
         ("mission", "Mission01 with every enemy awake and hunting the player, 3,000 frames", MissionBenchmark.Run),
+        ("menu", "the main menu resting on its first page, 3,000 frames", MenuBenchmark.Run),
         ("feed", "the main menu's More Missions panel while twenty thumbnails arrive, then steady", FeedMenuBenchmark.Run),
         ("feed-window", "the same in the real window under Xvfb (needs Xvfb and xdotool)", FeedWindowBenchmark.Run),
     };

@@ -49,6 +49,7 @@ public sealed class MoreMissionsWindowTests
             Assert.True(WaitFor(() => File.Exists(record) && File.ReadAllText(record).Length > 0), "the address opener was not called");
             Assert.Equal("https://store.example.com/apps/details?id=com.frontierops.op1\n", File.ReadAllText(record));
             session.Key("Escape");
+            Thread.Sleep(300);
             session.Key("Escape");
             Thread.Sleep(400);
             session.Key("Return"); // confirms the quit

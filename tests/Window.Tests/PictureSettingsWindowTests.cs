@@ -53,8 +53,19 @@ public sealed class PictureSettingsWindowTests
         session.Screenshot(shot);
         var mean = Mean(shot);
 
-        // Skip the intro, then Escape pauses: Main Menu is two items down, and the confirmation focuses YES.
-        Keys(session, "Return", "Escape", "Down", "Down", "Return", "Return");
+        // Skip the intro, decline the double-health offer, start from the map; then Escape pauses:
+        // Main Menu is two items down, and the confirmation focuses YES.
+        Keys(session, "Return");
+        Thread.Sleep(600);
+        Keys(session, "Right", "Return");
+        Thread.Sleep(600);
+        Keys(session, "Return");
+        Thread.Sleep(1800);
+        Keys(session, "Escape");
+        Thread.Sleep(500);
+        Keys(session, "Down", "Down", "Return");
+        Thread.Sleep(500);
+        Keys(session, "Return");
         Assert.True(session.WaitForLines("Scene loaded: MainMenu", 2, Timeout), session.Transcript);
         session.CloseWindow();
         Assert.Equal(0, session.WaitForExit(Timeout));

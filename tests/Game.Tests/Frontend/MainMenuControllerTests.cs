@@ -169,4 +169,22 @@ public class MainMenuControllerTests
         f.Game.Press(Key.Enter);
         Assert.True(f.Game.Engine.QuitRequested);
     }
+
+    /// <summary>Escape pressed while a dismissed pop-up is still fading belongs to the page under it.</summary>
+    [Fact]
+    public void Escape_right_after_a_dismissal_goes_back_one_page_instead_of_closing_the_pop_up_again()
+    {
+        using var f = new MenuFixture();
+        f.Menu.openOptions();
+        f.Settle();
+        f.Menu.ShowPopUp("Sure?", "really", () => { });
+        f.Settle();
+        f.Game.Press(Key.Enter);
+
+        f.Game.Press(Key.Escape);
+        f.Settle();
+
+        Assert.Equal("Play", f.Selected?.name);
+        Assert.False(f.PopUpShown);
+    }
 }

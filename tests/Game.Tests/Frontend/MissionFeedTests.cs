@@ -90,6 +90,31 @@ public class MissionFeedTests
     }
 
     [Fact]
+    public void After_a_confirmed_store_link_escape_leaves_the_panel_and_then_asks_to_quit()
+    {
+        using var server = new LocalFeedServer();
+        server.MapSample(3);
+        using var menu = Start(server.Url("feed.json"));
+        menu.OpenPanel();
+        Assert.True(menu.StepUntil(() => menu.Items.Count == 3 && menu.Items.TrueForAll(i => i.sprDownloaded)));
+        menu.Game.Click(menu.Items[0].btn_Mission!);
+        menu.Game.Step(30);
+        menu.Game.Click(menu.Controller.AcceptButton!);
+        menu.Game.Step(30);
+        Assert.Single(menu.Game.Engine.OpenedAddresses);
+
+        menu.Game.Press(Key.Escape);
+        menu.Game.Step(15);
+        Assert.False(menu.Screen.gameObject.activeInHierarchy);
+        menu.Game.Press(Key.Escape);
+        menu.Game.Step(15);
+        Assert.True(menu.Controller.IsPopUpShown);
+        Assert.Equal("Exit", menu.Controller.tittle!.text);
+        menu.Game.Press(Key.Enter);
+        Assert.True(menu.Game.Engine.QuitRequested);
+    }
+
+    [Fact]
     public void The_panel_works_from_the_keyboard_alone()
     {
         using var server = new LocalFeedServer();

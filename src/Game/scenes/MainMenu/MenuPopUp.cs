@@ -34,11 +34,20 @@ public static class MenuPopUp
         anim.updateMode = AnimatorUpdateMode.UnscaledTime;
         anim.AddState("ShowPopup", new AnimationClip("ShowPopup")
             .ActivateAt(panel, 0f)
-            .CallAt(0f, () => group.interactable = true)
+            .CallAt(0f, () =>
+            {
+                group.interactable = true;
+                nav.enabled = true;
+            })
             .Fade(group, 0f, 1f, FadeSeconds)
             .Scale(box.transform, 0.85f, 1f, FadeSeconds));
         anim.AddState("DismissPopUp", new AnimationClip("DismissPopUp")
-            .CallAt(0f, () => group.interactable = false)
+            // The keyboard and Escape go back to the page at once, not when the fade is over.
+            .CallAt(0f, () =>
+            {
+                group.interactable = false;
+                nav.enabled = false;
+            })
             .Fade(group, 1f, 0f, FadeSeconds)
             .DeactivateAt(panel, FadeSeconds));
         c.animPopup = anim;
