@@ -48,9 +48,7 @@ public static class MenuGroups
         c.StartGameOptionsPanel = levels.gameObject;
         c.difficulty = chooser;
 
-        var (bindings, _) = MenuParts.Page(layer, "KeyBindings", "KEY BINDINGS", V(620, 500), c.openOptions_Controls, active: false);
-        menu.KeyBindingsPanel = bindings;
-        c.ReconfigPanel = bindings.gameObject;
+        c.ReconfigPanel = MenuKeyBindings.Build(menu, layer).gameObject;
     }
 
     public static Transform Column(Transform panel)

@@ -47,8 +47,6 @@ public sealed class MenuParts
     public Transform? HomeColumn { get; set; }
     /// <summary>The layer of the button groups (options, difficulty, key bindings).</summary>
     public Transform? Groups { get; set; }
-    /// <summary>The key-binding page, filled by the controls builder.</summary>
-    public Image? KeyBindingsPanel { get; set; }
     /// <summary>The layer of the option pages (game, controls, graphics, load).</summary>
     public Transform? Pages { get; set; }
     /// <summary>The level list.</summary>
