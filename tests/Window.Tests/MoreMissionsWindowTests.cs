@@ -12,7 +12,7 @@ public sealed class MoreMissionsWindowTests
 
     // Points of the 1280x720 window: the menu's More Missions and Quit buttons, the middle of
     // the first entry and of its thumbnail, the left edge of the confirmation and its YES.
-    private const int MoreX = 250, MoreY = 375, QuitX = 250, QuitY = 567;
+    private const int MoreX = 250, MoreY = 394, QuitX = 250, QuitY = 570;
     private const int EntryX = 208, EntryY = 236, ThumbX = 160, ThumbY = 200;
     private const int DialogEdgeX = 331, DialogEdgeY = 300, YesX = 510, YesY = 444;
 
@@ -77,7 +77,7 @@ public sealed class MoreMissionsWindowTests
         Assert.True(WaitForPicture(session, shot, p => Brightest(p, 400, 322, 480, 32) > 150), "the quiet line is not shown");
 
         session.Key("Escape"); // closes the panel, does not quit
-        Assert.True(WaitForPicture(session, shot, p => Brightest(p, 200, 220, 120, 24) > 200), "the main menu did not come back");
+        Assert.True(WaitForPicture(session, shot, p => Brightest(p, 200, 206, 120, 24) > 200), "the main menu did not come back");
         session.Click(QuitX, QuitY);
         Thread.Sleep(400);
         session.Key("Return"); // confirms the quit

@@ -34,6 +34,8 @@ public static class MainMenuScene
         MenuGroups.Build(menu, canvas.transform);
         MenuOptionPages.Build(menu, canvas.transform);
         MenuLevelList.Build(menu, canvas.transform);
+        MenuTemplatePages.Build(menu, canvas.transform);
+        MenuCharacterPage.Build(menu, canvas.transform, art);
         MenuPopUp.Build(menu);
         var moreMissions = MoreMissionsMenu.Build(canvas, menu.Home!.gameObject, menu.Controller);
         menu.MoreMissionsEntry!.onClick.Bind(() =>
@@ -48,6 +50,10 @@ public static class MainMenuScene
             moreMissions.Play("MoreMissionOpen");
         });
         menu.AddPageStates();
+        Platform.Rendering.RenderSettings.Reset();
+        Platform.Rendering.RenderSettings.skyTop = new Platform.Rendering.Color(0.10f, 0.12f, 0.20f);
+        Platform.Rendering.RenderSettings.skyHorizon = new Platform.Rendering.Color(0.45f, 0.30f, 0.24f);
+        Platform.Rendering.RenderSettings.fog = false;
         menu.AddOpeningState();
 
         BuildFader();

@@ -10,7 +10,7 @@ public static class MenuGraphicsPage
     {
         var c = menu.Controller;
         var g = menu.Gameplay;
-        var (page, nav) = MenuParts.Page(layer, "GraphicsPage", "GRAPHICS", MenuOptionPages.Size, c.back_options_panels, active: false);
+        var (page, nav) = MenuParts.Page(layer, "GraphicsPage", "GRAPHICS", MenuOptionPages.Size, menu.Template.FromGraphicsMenuToOptionsMenu, active: false);
         var full = MenuControls.ToggleRow(page.transform, 0, "FullScreen", "Full screen");
         full.SetIsOnWithoutNotify(PreferenceStore.GetInt(Keys.FullScreen, 0) == 1);
         full.onValueChanged.Bind(on =>
@@ -24,7 +24,7 @@ public static class MenuGraphicsPage
         g.ContrastSlider = MenuControls.SliderRow(page.transform, 2, "Contrast", "Contrast", 0f, 2f);
         g.ContrastSlider.onValueChanged.Bind(_ => g.SetContrast());
         // Picture quality settings go in the rows below.
-        Button(page.transform, "Back", "BACK", V(0.5f, 1), V(0, -24), V(240, 50), c.back_options_panels);
+        Button(page.transform, "Back", "BACK", V(0.5f, 1), V(0, -24), V(240, 50), menu.Template.FromGraphicsMenuToOptionsMenu);
         return page;
     }
 }

@@ -16,9 +16,9 @@ public static class MenuGroups
 
         var (options, optionsNav) = MenuParts.Page(layer, "OptionsGroup", "OPTIONS", V(340, 330), c.back_options, active: false);
         var column = Column(options.transform);
-        optionsNav.SetFirstSelected(MenuHomePage.Entry(column, "Game", "GAME", c.openOptions_Game));
+        optionsNav.SetFirstSelected(MenuHomePage.Entry(column, "Game", "GAME", menu.Template.FromOptionsMenuToGameplayMenu));
         MenuHomePage.Entry(column, "Controls", "CONTROLS", c.openOptions_Controls);
-        MenuHomePage.Entry(column, "Graphics", "GRAPHICS", c.openOptions_Gfx);
+        MenuHomePage.Entry(column, "Graphics", "GRAPHICS", menu.Template.FromOptionsMenuToGraphicsMenu);
         MenuHomePage.Entry(column, "Back", "BACK", c.back_options);
         c.MainOptionsPanel = options.gameObject;
 

@@ -9,7 +9,7 @@ using static UiBuild;
 /// </summary>
 public static class MenuHomePage
 {
-    public const float ButtonWidth = 300, ButtonHeight = 42, Spacing = 6;
+    public const float ButtonWidth = 300, ButtonHeight = 40, Spacing = 4;
 
     public static void Build(MenuParts menu, Transform canvas)
     {
@@ -31,6 +31,7 @@ public static class MenuHomePage
         var play = Entry(column.transform, "Play", "PLAY", c.newGame);
         play.onClick.Bind(menu.Levels.openLevelSelect);
         nav.SetFirstSelected(play);
+        Entry(column.transform, "Character", "CHARACTER", menu.Template.FromMainMenuToCharMenu);
         Entry(column.transform, "Options", "OPTIONS", c.openOptions);
         Entry(column.transform, "Difficulty", "DIFFICULTY", c.openStartGameOptions);
         menu.MoreMissionsEntry = Entry(column.transform, "MoreMissions", "MORE MISSIONS", () => { });

@@ -28,6 +28,8 @@ public static class MenuLevelList
         var (panel, _) = MenuParts.Page(layer, "Levels", "CHOOSE A MISSION", V(1040, 470), levels.closeLevelSelect);
         menu.MoreMissionsFromLevels = Button(panel.transform, "LevelsMoreMissions", "MORE MISSIONS", V(1, 1), V(-20, -14), V(260, 44), null, 22);
         Button(panel.transform, "LevelsBack", "BACK", V(0, 1), V(20, -14), V(200, 44), levels.closeLevelSelect, 22);
+        menu.QuickPlayFromLevels = Button(panel.transform, "QuickPlay", "QUICK PLAY", V(0, 1), V(240, -14), V(220, 44), null, 22);
+        menu.LoadFromLevels = Button(panel.transform, "LoadGame", "LOAD GAME", V(0, 1), V(480, -14), V(220, 44), null, 22);
         var row = Stretched(panel.transform, "Row");
         row.GetComponent<RectTransform>()!.Stretch(20, 70, 20, 20);
         var layout = row.AddComponent<HorizontalLayoutGroup>();

@@ -13,7 +13,7 @@ public sealed class MenuParts
 {
     public const float SlideSeconds = 0.22f;
     public static readonly Vector2 PageAnchor = new(0, 0);
-    public static readonly Vector2 PagePosition = new(80, 190);
+    public static readonly Vector2 PagePosition = new(80, 178);
 
     public MenuParts(GameObject root)
     {
@@ -28,6 +28,8 @@ public sealed class MenuParts
         Picture = root.AddComponent<BrightnessEffect>();
         Gameplay = root.AddComponent<Vesk.GameplayMenuController>();
         Gameplay._BrightnessEffect = Picture;
+        Template = root.AddComponent<Vesk.MainMenuController>();
+        Template.MenuButtonsAnimator = Animator;
     }
 
     public GameObject Root { get; }
@@ -35,6 +37,14 @@ public sealed class MenuParts
     public LevelSelectManager Levels { get; }
     public Animator Animator { get; }
     public BrightnessEffect Picture { get; }
+    /// <summary>The page switcher of the character, gameplay, graphics, load and quick-play pages.</summary>
+    public Vesk.MainMenuController Template { get; }
+    public Transform? CharacterLayer { get; set; }
+    public GameObject? Stage { get; set; }
+    public Transform? ChooserLayer { get; set; }
+    /// <summary>The level list's entries to the quick-play chooser and the saved games.</summary>
+    public Button? QuickPlayFromLevels { get; set; }
+    public Button? LoadFromLevels { get; set; }
     public Vesk.GameplayMenuController Gameplay { get; }
 
     /// <summary>The first page.</summary>
@@ -82,6 +92,20 @@ public sealed class MenuParts
         AddState("LevelSelect_off", Home, LevelList, Groups, Pages);
     }
 
+    /// <summary>A state that shows one page of a layer: the layer comes in, its other pages and the other layers go.</summary>
+    public void AddPageState(string name, Transform layer, GameObject? page, params GameObject?[] otherPages)
+    {
+        var clip = new AnimationClip(name);
+        foreach (var l in new[] { Home, Groups, Pages, LevelList, ChooserLayer })
+            if (l != null && l != layer) clip.DeactivateAt(l.gameObject, 0f);
+        foreach (var p in otherPages)
+            if (p != null) clip.DeactivateAt(p, 0f);
+        clip.ActivateAt(layer.gameObject, 0f);
+        if (page != null) clip.ActivateAt(page, 0f);
+        clip.Move(layer.gameObject.GetComponent<RectTransform>()!, new Vector2(-120, 0), Vector2.Zero, SlideSeconds);
+        Animator.AddState(name, clip);
+    }
+
     /// <summary>Once the menu has started, the switch labels and the music follow the stored switches.</summary>
     public void AddOpeningState()
     {
@@ -92,6 +116,7 @@ public sealed class MenuParts
     private void AddState(string name, Transform? shown, params Transform?[] hidden)
     {
         var clip = new AnimationClip(name);
+        if (ChooserLayer != null && ChooserLayer != shown) clip.DeactivateAt(ChooserLayer.gameObject, 0f);
         foreach (var h in hidden)
             if (h != null) clip.DeactivateAt(h.gameObject, 0f);
         if (shown != null)
