@@ -17,7 +17,6 @@ public static class FeedMenuBenchmark
     {
         using var server = new LocalFeedServer();
         server.MapSample(Games);
-        GameBuild.Prepare();
         using var game = new HeadlessGame(GameBuild.Scenes(), rethrowErrors: true);
         var scene = game.Load("MainMenu");
         DynamicMissionScreen? screen = null;

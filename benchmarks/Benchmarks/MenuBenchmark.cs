@@ -15,8 +15,8 @@ public static class MenuBenchmark
 
     public static void Run()
     {
-        GameBuild.Prepare();
         using var game = new HeadlessGame(GameBuild.Scenes(), seed: 2024, rethrowErrors: true);
+        GameBuild.Prepare();
         Platform.Storage.PreferenceStore.SetInt(Keys.Rate, 1);
         game.Load("MainMenu");
         for (var i = 0; i < WarmUpFrames; i++) game.Step();

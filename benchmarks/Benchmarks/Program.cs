@@ -1,4 +1,5 @@
 using Benchmarks.Engine;
+using Benchmarks.Storage;
 
 namespace Benchmarks;
 
@@ -14,8 +15,12 @@ public static class Program
         ("triggers", "40 trigger volumes, 200 movers, 100 raycasts and 20 overlaps a frame", TriggerScenario.Run),
         ("mission", "Mission01 with every enemy awake and hunting the player, 3,000 frames", MissionBenchmark.Run),
         ("menu", "the main menu resting on its first page, 3,000 frames", MenuBenchmark.Run),
+        ("save", "Mission01 on SQLite: the frame of a confirmed save, and a resume from Load to the first playable frame", SaveBenchmark.Run),
         ("feed", "the main menu's More Missions panel while twenty thumbnails arrive, then steady", FeedMenuBenchmark.Run),
         ("feed-window", "the same in the real window under Xvfb (needs Xvfb and xdotool)", FeedWindowBenchmark.Run),
+        ("store-open", "opens and closes a preferences file (the base for fsync counts)", StoreCommitScenario.Open),
+        ("store-drag", "a slider dragged for 4 s: 240 frame commits on a real file", StoreCommitScenario.Drag),
+        ("store-save", "one mission save: 300 keys and 40 records in a durable commit", StoreCommitScenario.Save),
     };
 
     public static int Main(string[] args)

@@ -13,7 +13,7 @@ internal static class AddressLauncher
     {
         if (!Application.IsOpenableAddress(address))
         {
-            Log.Write($"Refused to open address '{address}': only http and https addresses are opened.");
+            Log.Write($"Refused to open address '{Log.Quote(address)}': only http and https addresses are opened.");
             return;
         }
         try
@@ -24,7 +24,7 @@ internal static class AddressLauncher
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Write($"Could not open address '{address}': {e.Message}");
+            Log.Write($"Could not open address '{Log.Quote(address)}': {e.Message}");
         }
     }
 }

@@ -38,6 +38,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FramePacer _pacer = new();
     private bool _windowOpen;
     private bool _fullScreenShown;
+    private bool _applicationPaused;
     private volatile bool _closeRequested;
 
     public DesktopHost()
@@ -69,6 +70,7 @@ internal sealed class DesktopHost : IDisposable
 
             _engine = new Platform.Core.Engine(GameBuild.Scenes(), Seed());
             _engine.Services.OpenAddress = AddressLauncher.Open;
+            _engine.Services.CaptureWorld = _screen.CaptureWorld;
             _input = _engine.GetSystem<InputSystem>();
             _uiSystem = _engine.GetSystem<UISystem>();
             _audioSystem = _engine.GetSystem<AudioSystem>();
@@ -104,6 +106,7 @@ internal sealed class DesktopHost : IDisposable
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
 
+            FollowWindowState();
             var lockChanged = _cursor.Apply(_engine.Services);
             _feed.Feed(width, height, ignorePointerMotion: lockChanged);
             _uiSystem.ScreenSize = new Vector2(width, height);
@@ -116,6 +119,24 @@ internal sealed class DesktopHost : IDisposable
             _pacer.WaitForNextFrame();
         }
         _engine.Shutdown();
+        // The frame commit gives up on a busy file at once; on the way out the game can afford to
+        // wait for it, and the player expects what he did to be on disk when the window is gone.
+        var preferences = PreferenceStore.Current;
+        if (preferences.IsDirty && !_storage.IsReadOnly && !_storage.IsInMemory) preferences.Commit(durable: true);
+    }
+
+    /// <summary>
+    /// A window without the focus, or minimised, is a game the player has put aside: the
+    /// components hear it (the advert service holds its timers, a mission may pause) and hear
+    /// again when the player comes back.
+    /// </summary>
+    private void FollowWindowState()
+    {
+        var paused = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+        if (paused == _applicationPaused) return;
+        _applicationPaused = paused;
+        Log.Write(paused ? "Application paused: the window lost the focus or was minimised" : "Application resumed");
+        _engine.SetApplicationPaused(paused);
     }
 
     private void HandleHostKeys(out bool screenshot)
@@ -135,19 +156,24 @@ internal sealed class DesktopHost : IDisposable
         var hasArea = _screen.EnsureSize(width, height);
         // The UI is drawn into the same picture as the world, so brightness and contrast reach the
         // menus and the HUD too; a night or thermal look colours the world only.
-        var uiInPicture = !ScreenPass.LookShowing();
+        var uiInPicture = !ScreenPass.LookShowing(_engine.Render);
         if (hasArea)
         {
             _screen.BeginWorld();
             _world.Draw(width, height);
-            if (uiInPicture) _ui.Paint();
             _screen.EndWorld();
+            if (uiInPicture)
+            {
+                _screen.BeginComposite();
+                _ui.Paint();
+                _screen.EndComposite();
+            }
         }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (hasArea)
         {
-            _screen.Present(Time.unscaledTime);
+            _screen.Present(_engine.Render, Time.unscaledTime, composite: uiInPicture);
             if (!uiInPicture) _ui.Paint();
         }
         if (screenshot)

@@ -4,19 +4,39 @@ using Platform.Storage;
 
 namespace Desktop;
 
-/// <summary>Starts the game in a window. Exit code 0 after a normal close, 1 after a fatal error.</summary>
+/// <summary>
+/// Starts the game in a window. Exit code 0 after a normal close (also when another copy already
+/// runs on the same data folder), 1 after a fatal error.
+/// </summary>
 public static class Program
 {
     public const string FrameStatsVariable = "FRONTIER_OPS_FRAME_STATS";
 
     public static int Main()
     {
-        Log.Configure(Path.Combine(DataPaths.DataDirectory, "log.txt"));
+        Log.Configure(DataPaths.LogFile);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             Log.Write($"The game stopped because of an error: {e.ExceptionObject}");
-            Log.Flush();
+            Log.Close();
         };
+
+        using var instance = InstanceLock.Take(DataPaths.DataDirectory);
+        if (instance.HeldElsewhere)
+        {
+            Log.Write($"Frontier Ops is already running on {DataPaths.DataDirectory}; this copy shows a notice and exits.");
+            try
+            {
+                AlreadyRunningNotice.Show();
+            }
+            catch (Exception e)
+            {
+                // No window to show it in (no display): the line above has said it.
+                Log.Write($"The notice could not be shown: {e.Message}");
+            }
+            Log.Close();
+            return 0;
+        }
 
         FrameStats? stats = null;
         var code = 0;
@@ -34,7 +54,7 @@ public static class Program
             Log.Write($"The game stopped because of an error: {e}");
             code = 1;
         }
-        Log.Flush();
+        Log.Close();
         if (stats != null && Environment.GetEnvironmentVariable(FrameStatsVariable) == "1")
             Console.Out.WriteLine(stats.Summary());
         Console.Out.Flush();

@@ -10,10 +10,11 @@ namespace Desktop;
 /// The world is drawn into a picture the size of the window; this puts that picture on the
 /// screen, through the full-screen shader when a look or a brightness change asks for it.
 /// </summary>
-internal sealed class ScreenPass : IDisposable
+internal sealed unsafe class ScreenPass : IDisposable
 {
     private readonly PostShader _shader = new();
     private RenderTexture2D _target;
+    private RenderTexture2D _composite;
     private int _width;
     private int _height;
 
@@ -21,12 +22,41 @@ internal sealed class ScreenPass : IDisposable
     public bool EnsureSize(int width, int height)
     {
         if (width <= 0 || height <= 0) return false;
-        if (width == _width && height == _height && _target.Id != 0) return true;
+        if (width == _width && height == _height && _target.Id != 0 && _composite.Id != 0) return true;
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        if (_composite.Id != 0) Raylib.UnloadRenderTexture(_composite);
         _target = Raylib.LoadRenderTexture(width, height);
+        _composite = Raylib.LoadRenderTexture(width, height);
         _width = width;
         _height = height;
-        return _target.Id != 0;
+        return _target.Id != 0 && _composite.Id != 0;
+    }
+
+    /// <summary>
+    /// The world as last drawn, scaled to <paramref name="width"/> × <paramref name="height"/>, as
+    /// RGBA rows from the top (a save's picture); null before anything was drawn.
+    /// </summary>
+    public byte[]? CaptureWorld(int width, int height)
+    {
+        if (_target.Id == 0 || width <= 0 || height <= 0) return null;
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        if (image.Data == null) return null;
+        try
+        {
+            // A render texture holds its rows bottom up.
+            Raylib.ImageFlipVertical(&image);
+            Raylib.ImageResize(&image, width, height);
+            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[width * height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            // The world picture carries no meaningful alpha; the interface draws it opaque.
+            for (var i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     public void BeginWorld() => Raylib.BeginTextureMode(_target);
@@ -34,19 +64,34 @@ internal sealed class ScreenPass : IDisposable
     public void EndWorld() => Raylib.EndTextureMode();
 
     /// <summary>Whether a night or thermal look is showing: it belongs to the world alone, so the UI is then drawn after it.</summary>
-    public static bool LookShowing()
+    public static bool LookShowing(RenderSystem world)
     {
-        var main = Camera.main;
+        var main = world.MainCamera;
         if (main == null) return false;
         return main.GetComponent<ThermalVisionFilter>() is { isShowing: true } || main.GetComponent<NightVisionFilter>() is { isShowing: true };
     }
 
-    public void Present(float time)
+    /// <summary>
+    /// Starts the picture of world and UI together: the world as drawn, then the UI on top, so
+    /// brightness and contrast reach the menus and the HUD while the world picture (the one a
+    /// save keeps) stays free of them.
+    /// </summary>
+    public void BeginComposite()
     {
+        Raylib.BeginTextureMode(_composite);
+        Copy(_target);
+    }
+
+    public void EndComposite() => Raylib.EndTextureMode();
+
+    /// <summary>Puts the picture on the screen: the composite when one was drawn this frame, else the world.</summary>
+    public void Present(RenderSystem world, float time, bool composite)
+    {
+        var picture = composite ? _composite : _target;
         var mode = PostShader.PlainMode;
         var gain = 1f;
         var grain = 0f;
-        var main = Camera.main;
+        var main = world.MainCamera;
         if (main != null)
         {
             var thermal = main.GetComponent<ThermalVisionFilter>();
@@ -60,32 +105,43 @@ internal sealed class ScreenPass : IDisposable
                 grain = night.grain;
             }
         }
-        var brightness = RenderSettings.brightness;
-        var contrast = RenderSettings.contrast;
+        var brightness = world.Look.brightness;
+        var contrast = world.Look.contrast;
         var plain = mode == PostShader.PlainMode && brightness == 1f && contrast == 1f;
 
         // Render textures are stored bottom-up, hence the negative source height.
         var source = new Rectangle(0, 0, _width, -_height);
         if (plain)
         {
-            // Translucent UI drawn into the picture leaves its alpha below 1; copied without blending, nothing of it is lost.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTextureRec(_target.Texture, source, Vector2.Zero, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            Copy(picture);
             return;
         }
         _shader.Set(brightness, contrast, mode, gain, grain, time, new Vector2(_width, _height));
         Raylib.BeginShaderMode(_shader.Shader);
-        Raylib.DrawTextureRec(_target.Texture, source, Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.DrawTextureRec(picture.Texture, source, Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+    }
+
+    /// <summary>
+    /// Draws a picture over the whole target without blending: translucent UI drawn into a
+    /// picture leaves its alpha below 1, and blending would darken it a second time.
+    /// </summary>
+    private void Copy(RenderTexture2D picture)
+    {
+        var source = new Rectangle(0, 0, _width, -_height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(picture.Texture, source, Vector2.Zero, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        if (_composite.Id != 0) Raylib.UnloadRenderTexture(_composite);
         _target = default;
+        _composite = default;
         _shader.Dispose();
     }
 }

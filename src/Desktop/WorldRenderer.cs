@@ -29,21 +29,22 @@ internal sealed class WorldRenderer : IDisposable
     public void Draw(int width, int height)
     {
         Raylib.ClearBackground(Palette.ToRaylib(Color.black));
-        var main = Camera.main;
+        var frame = _engine.Render;
+        var main = frame.MainCamera;
         if (main == null) return;
 
+        var look = frame.Look;
         Raylib.DrawRectangleGradientV(0, 0, width, height,
-            Palette.ToRaylib(RenderSettings.skyTop), Palette.ToRaylib(RenderSettings.skyHorizon));
+            Palette.ToRaylib(look.skyTop), Palette.ToRaylib(look.skyHorizon));
 
-        SetLighting();
+        SetLighting(look);
         _world.Clear();
         _seeThrough.Clear();
         _held.Clear();
-        var renderers = MeshRenderer.enabledRenderers;
+        var renderers = frame.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.isActiveAndEnabled) continue;
             if (r.viewModel) _held.Add(r);
             else if (r.color.a < 1f) _seeThrough.Add(r);
             else _world.Add(r);
@@ -63,7 +64,7 @@ internal sealed class WorldRenderer : IDisposable
 
         if (_held.IsEmpty) return;
         ClearDepth();
-        Begin(WeaponCamera() ?? main);
+        Begin(frame.WeaponCamera ?? main);
         _held.Draw(_meshes, _shader.Material);
         Raylib.EndMode3D();
     }
@@ -85,7 +86,7 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.BeginMode3D(view);
     }
 
-    private void SetLighting()
+    private void SetLighting(WorldLook look)
     {
         var sun = FindSun();
         var direction = new Vector3(0f, -1f, 0f);
@@ -96,8 +97,8 @@ internal sealed class WorldRenderer : IDisposable
             var c = sun.color;
             colour = new Vector3(c.r, c.g, c.b) * sun.intensity;
         }
-        var density = RenderSettings.fog ? RenderSettings.fogDensity : 0f;
-        _shader.SetLighting(direction, colour, RenderSettings.ambientLight, RenderSettings.fogColor, density);
+        var density = look.fog ? look.fogDensity : 0f;
+        _shader.SetLighting(direction, colour, look.ambientLight, look.fogColor, density);
     }
 
     /// <summary>The scene's sun, searched again only when the scene changes or the cached one goes away.</summary>
@@ -110,14 +111,6 @@ internal sealed class WorldRenderer : IDisposable
             _sunScene = scene;
         }
         return _sun;
-    }
-
-    private static Camera? WeaponCamera()
-    {
-        var cameras = Camera.allCameras;
-        for (var i = 0; i < cameras.Count; i++)
-            if (cameras[i].weaponCamera && cameras[i].isActiveAndEnabled) return cameras[i];
-        return null;
     }
 
     /// <summary>Clears depth only: colour writes are masked so the world stays in the picture.</summary>

@@ -9,7 +9,7 @@ public sealed class MainMenuTests
     private static readonly TimeSpan Timeout = WindowSession.DefaultTimeout;
 
     /// <summary>Centre of the main menu's "Quit" button at the 1280x720 reference size.</summary>
-    private const int QuitX = 250, QuitY = 570;
+    private const int QuitX = 250, QuitY = 614;
 
     [WindowTheory]
     [InlineData("click Quit")]

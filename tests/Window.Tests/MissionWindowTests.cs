@@ -46,11 +46,13 @@ public sealed class MissionWindowTests
         session.Screenshot(paused);
         Assert.True(MeanDifference(playing, paused) > 0.02, "The picture did not change when Escape was pressed.");
 
-        // Resume is focused; "Main Menu" is two items down; the confirmation focuses its accept button.
-        session.Key("Down");
-        Thread.Sleep(200);
-        session.Key("Down");
-        Thread.Sleep(200);
+        // Resume is focused; "Main Menu" is four items down (past Options, Save Game and Load Game);
+        // the confirmation focuses its accept button.
+        for (var i = 0; i < 4; i++)
+        {
+            session.Key("Down");
+            Thread.Sleep(200);
+        }
         session.Key("Return");
         Thread.Sleep(800);
         Assert.Contains(session.Lines, l => l == "mainmenu mainmenu");

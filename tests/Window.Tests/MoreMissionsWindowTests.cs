@@ -12,7 +12,7 @@ public sealed class MoreMissionsWindowTests
 
     // Points of the 1280x720 window: the menu's More Missions and Quit buttons, the middle of
     // the first entry and of its thumbnail, the left edge of the confirmation and its YES.
-    private const int MoreX = 250, MoreY = 394, QuitX = 250, QuitY = 570;
+    private const int MoreX = 250, MoreY = 438, QuitX = 250, QuitY = 614;
     private const int EntryX = 208, EntryY = 236, ThumbX = 160, ThumbY = 200;
     private const int DialogEdgeX = 331, DialogEdgeY = 300, YesX = 510, YesY = 444;
 
@@ -48,9 +48,12 @@ public sealed class MoreMissionsWindowTests
 
             Assert.True(WaitFor(() => File.Exists(record) && File.ReadAllText(record).Length > 0), "the address opener was not called");
             Assert.Equal("https://store.example.com/apps/details?id=com.frontierops.op1\n", File.ReadAllText(record));
+            // The prompt may still be closing when a key arrives on a busy machine, so step back
+            // one screen at a time and look before the next step.
+            Assert.True(WaitForPicture(session, shot, p => !IsPanelEdge(Pixel(p, DialogEdgeX, DialogEdgeY))), "the confirmation did not close");
             session.Key("Escape");
-            Thread.Sleep(300);
-            session.Key("Escape");
+            Assert.True(WaitForPicture(session, shot, p => Brightest(p, 200, 206, 120, 24) > 200), "the main menu did not come back");
+            session.Click(QuitX, QuitY);
             Thread.Sleep(400);
             session.Key("Return"); // confirms the quit
             Assert.Equal(0, session.WaitForExit(Timeout));

@@ -37,8 +37,8 @@ public sealed class PictureSettingsWindowTests
         {
             var before = Path.Combine(home, "menu-before.png");
             session.Screenshot(before);
-            // Options is the third entry of the first page; in its group Graphics is the third; brightness is the page's second row.
-            Keys(session, "Down", "Down", "Return", "Down", "Down", "Return", "Down", "Left", "Left", "Left");
+            // Options is three entries below Play; in its group Graphics is the third; brightness is the page's second row.
+            Keys(session, "Down", "Down", "Down", "Return", "Down", "Down", "Return", "Down", "Left", "Left", "Left");
             Thread.Sleep(500);
             var after = Path.Combine(home, "menu-after.png");
             session.Screenshot(after);

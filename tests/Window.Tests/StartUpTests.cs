@@ -45,6 +45,41 @@ public sealed class StartUpTests
         Assert.Equal(0, session.WaitForExit(Timeout));
     }
 
+    [WindowFact]
+    public void SIGTERM_ends_the_game_like_closing_its_window_with_every_line_and_setting_written()
+    {
+        using var session = WindowSession.Start();
+        Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
+
+        session.Terminate();
+        Assert.Equal(0, session.WaitForExit(Timeout));
+
+        var log = File.ReadAllLines(Path.Combine(session.DataFolder, "log.txt"));
+        Assert.Equal(session.Lines.Where(l => !l.StartsWith("WARNING: ") && !l.StartsWith("INFO: ")), log);
+        // A clean close folds the write-ahead file into the database and removes it.
+        Assert.False(File.Exists(Path.Combine(session.DataFolder, "prefs.db-wal")), "The preferences were not closed cleanly.");
+    }
+
+    [WindowFact]
+    public void A_second_copy_on_the_same_data_folder_says_the_game_is_running_and_exits_0()
+    {
+        using var first = WindowSession.Start();
+        Assert.True(first.WaitForLine("Scene loaded: Start", Timeout), first.Transcript);
+
+        using var second = WindowSession.Start(dataHome: first.DataHome);
+        Assert.True(second.WaitForLine("Frontier Ops is already running", Timeout), second.Transcript);
+        second.WaitForWindow("Frontier Ops is already running");
+        Assert.True(WaitUntilDrawn(second, Path.Combine(first.DataHome, "notice.png")), "The notice window was not drawn.\n" + second.Transcript);
+        second.KeyInWindow("Frontier Ops is already running", "space");
+        Assert.Equal(0, second.WaitForExit(Timeout));
+
+        // The second copy never touched the preferences, and the first still runs on them.
+        Assert.DoesNotContain(second.Lines, l => l.StartsWith("Scene loaded"));
+        Assert.True(first.WaitForLine("Scene loaded: MainMenu", Timeout), first.Transcript);
+        first.CloseWindow();
+        Assert.Equal(0, first.WaitForExit(Timeout));
+    }
+
     /// <summary>The first frames may still be on their way to the screen; look again for a while.</summary>
     private static bool WaitUntilDrawn(WindowSession session, string shot)
     {

@@ -174,6 +174,70 @@ public sealed class WindowSession : IDisposable
             "mousedown", "1", "sleep", "0.05", "mouseup", "1");
     }
 
+    /// <summary>Holds a key down for <paramref name="seconds"/> (walking), then lets it go.</summary>
+    public void HoldKey(string name, double seconds)
+    {
+        WindowId();
+        Run(WindowTools.Xdotool, "keydown", name, "sleep", seconds.ToString("0.###", CultureInfo.InvariantCulture), "keyup", name);
+    }
+
+    /// <summary>Ends the game at once with SIGKILL, as a crash or a power cut would: nothing of it runs any more.</summary>
+    public void KillNow()
+    {
+        _game.Kill();
+        _game.WaitForExit();
+    }
+
+    /// <summary>Waits until a window with exactly this title (not the game's main window) is shown; returns its X id.</summary>
+    public string WaitForWindow(string title) =>
+        Run(WindowTools.Xdotool, "search", "--sync", "--onlyvisible", "--name", "^" + title + "$")
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).First();
+
+    /// <summary>Taps a key in the window with exactly this title.</summary>
+    public void KeyInWindow(string title, string key) => Run(WindowTools.Xdotool, "key", "--window", WaitForWindow(title), key);
+
+    /// <summary>Sends the game SIGTERM, as a session logout or a service manager would.</summary>
+    public void Terminate() => RunProcess("kill", ["-TERM", _game.Id.ToString(CultureInfo.InvariantCulture)], display: null);
+
+    /// <summary>
+    /// Opens a small window of another program on the game's display and gives it the focus, as
+    /// when the player switches to something else; disposing it closes that window.
+    /// </summary>
+    public IDisposable FocusElsewhere()
+    {
+        WindowId();
+        var info = new ProcessStartInfo(WindowTools.Xmessage) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-name", "elsewhere", "-geometry", "200x80+20+20", "elsewhere" }) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = Display;
+        var other = Process.Start(info) ?? throw new InvalidOperationException("xmessage did not start.");
+        try
+        {
+            var id = Run(WindowTools.Xdotool, "search", "--sync", "--onlyvisible", "--classname", "^elsewhere$")
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).First();
+            Run(WindowTools.Xdotool, "windowfocus", id);
+        }
+        catch
+        {
+            other.Kill(entireProcessTree: true);
+            other.Dispose();
+            throw;
+        }
+        return new OtherWindow(other);
+    }
+
+    /// <summary>Gives the game window the focus again.</summary>
+    public void FocusGame() => Run(WindowTools.Xdotool, "windowfocus", WindowId());
+
+    private sealed class OtherWindow(Process process) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            process.Dispose();
+        }
+    }
+
     /// <summary>Asks the window to close, as its close button would.</summary>
     public void CloseWindow() => X11CloseRequest.Send(Display, ulong.Parse(WindowId(), CultureInfo.InvariantCulture));
 

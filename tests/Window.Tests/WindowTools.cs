@@ -7,6 +7,7 @@ public static class WindowTools
     public const string Xdotool = "xdotool";
     public const string Import = "import";
     public const string Convert = "convert";
+    public const string Xmessage = "xmessage";
 
     /// <summary>Null when everything is there; otherwise a sentence naming what to install.</summary>
     public static string? MissingReason()
@@ -15,6 +16,7 @@ public static class WindowTools
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && Find(Xvfb) == null) missing.Add("Xvfb (package xvfb)");
         if (Find(Xdotool) == null) missing.Add("xdotool");
         if (Find(Import) == null || Find(Convert) == null) missing.Add("ImageMagick (import, convert)");
+        if (Find(Xmessage) == null) missing.Add("xmessage (package x11-utils)");
         return missing.Count == 0
             ? null
             : "Window tests need " + string.Join(", ", missing) + "; install them to run the game under a virtual display.";

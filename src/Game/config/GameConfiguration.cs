@@ -40,7 +40,7 @@ public sealed class GameConfiguration : Component
 
     protected override void Awake()
     {
-        if (instance == null || instance.IsDestroyed) instance = this;
+        if (Live(instance) == null) instance = this;
         else if (instance != this) Destroy(gameObject);
         DontDestroyOnLoad(gameObject);
 
@@ -54,15 +54,24 @@ public sealed class GameConfiguration : Component
         StoredSettings.ApplyAll();
     }
 
+    /// <summary>
+    /// Fills in only what is missing: a lost or damaged first-run marker must not reset money,
+    /// grenades or settings the player already has.
+    /// </summary>
     private static void WriteFirstRunDefaults()
     {
-        SetIntegerGameKeyValue(selectedWeapon, 0);
-        SetIntegerGameKeyValue(grenadeAmo, 5);
-        SetIntegerGameKeyValue(gameCashKey, 300);
-        SetStringGameKeyValue(selectedLastWeaponTypeKey, "SideArms");
-        SetIntegerGameKeyValue(Keys.GameSound, 1);
-        SetIntegerGameKeyValue(Keys.GameMusic, 1);
+        DefaultInteger(selectedWeapon, 0);
+        DefaultInteger(grenadeAmo, 5);
+        DefaultInteger(gameCashKey, 300);
+        if (!PreferenceStore.HasKey(selectedLastWeaponTypeKey)) SetStringGameKeyValue(selectedLastWeaponTypeKey, "SideArms");
+        DefaultInteger(Keys.GameSound, 1);
+        DefaultInteger(Keys.GameMusic, 1);
         Log.Write(GetIntegerGameKeyValue(Keys.GameSound).ToString());
+    }
+
+    private static void DefaultInteger(string keyName, int value)
+    {
+        if (!PreferenceStore.HasKey(keyName)) SetIntegerGameKeyValue(keyName, value);
     }
 
     public static int GetIntegerGameKeyValue(string keyname) => PreferenceStore.GetInt(keyname, 0);

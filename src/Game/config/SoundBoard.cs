@@ -14,7 +14,7 @@ public sealed class SoundBoard : Component
 
     protected override void Start()
     {
-        if (instance != null && !instance.IsDestroyed && instance != this)
+        if (Live(instance) != null && instance != this)
         {
             Destroy(gameObject);
             return;

@@ -31,6 +31,14 @@ public sealed class SoundBoard_SceneManager : Component
         }
     }
 
+    /// <summary>Whether the table has music for scene <paramref name="sName"/>.</summary>
+    public bool HasMusicFor(string sName)
+    {
+        foreach (var r in manager)
+            if (r.SceneName == sName) return true;
+        return false;
+    }
+
     /// <summary>Switches to the music of scene <paramref name="sName"/>, if the table has a row for it.</summary>
     public void onSceneChange(string sName)
     {
@@ -45,7 +53,7 @@ public sealed class SoundBoard_SceneManager : Component
             if (entry.name != row.name) continue;
             if (entry.source != null) entry.source.clip = row.clip;
             board.Play(row.name);
-            FadeVolume(PreferenceStore.GetFloat(Keys.MusicValue, 1f));
+            FadeVolume(StoredSetting.ReadFloat(Keys.MusicValue, 1f, 0f, 1f));
         }
     }
 }

@@ -38,7 +38,7 @@ public sealed class MainMenuController : Component
     {
         instance = this;
         Time.timeScale = 1f;
-        if (SoundBoard.instance == null || SoundBoard.instance.IsDestroyed)
+        if (Live(SoundBoard.instance) == null)
         {
             var template = Resources.Load("Prefabs/SoundBoard");
             if (template != null) Instantiate(template);
@@ -61,7 +61,7 @@ public sealed class MainMenuController : Component
         board.Stop("BG_GamePlay");
     }
 
-    private static SoundBoard? Board => SoundBoard.instance is { IsDestroyed: false } b ? b : null;
+    private static SoundBoard? Board => Live(SoundBoard.instance);
 
     // Switches ---------------------------------------------------------------------------------
 

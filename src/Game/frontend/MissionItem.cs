@@ -57,6 +57,6 @@ public sealed class MissionItem : Component
             var menu = FindObjectOfType<MainMenuController>();
             menu?.ShowPopUp("Confirmation", "Would you like to download this mission from app store?", () => OpenStoreGames.OpenLink(link));
         }
-        SoundBoard.instance?.Play("Click");
+        Live(SoundBoard.instance)?.Play("Click");
     }
 }

@@ -6,7 +6,7 @@ public sealed class OpenStoreGames : Component
 {
     public void OnClickGameBtn(string link)
     {
-        MainMenuController.instance?.ShowPopUp("Confirmation!", "Would you like to go to our playstore page to check this game?",
+        Live(MainMenuController.instance)?.ShowPopUp("Confirmation!", "Would you like to go to our playstore page to check this game?",
             () => OpenLink(link));
     }
 

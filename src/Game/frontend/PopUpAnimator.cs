@@ -48,7 +48,7 @@ public sealed class PopUpAnimator : Component
 
     public void DismisPopUp()
     {
-        SoundBoard.instance?.Play("Click");
+        Live(SoundBoard.instance)?.Play("Click");
         HidePopUP();
         AcceptButton?.onClick.RemoveAllListeners();
         DenyButton?.onClick.RemoveAllListeners();

@@ -17,6 +17,9 @@ public sealed class EnemySpawner : Component
     public float hitPoints = 100f;
     public float damage = 2f;
 
+    /// <summary>The save key of the enemy this spawner creates; empty leaves it out of the save.</summary>
+    public string saveKey = "";
+
     public const string MissingWaypointsMessage = "Enemy Type is patrolling so you should assign Waypoints group.";
 
     protected override void Start() => InstanitateEnemy();
@@ -41,6 +44,12 @@ public sealed class EnemySpawner : Component
         {
             Log.Write("Enemy '" + copy.name + "' from spawner '" + name + "' has no brain on its first child.");
             return;
+        }
+        if (saveKey.Length > 0)
+        {
+            // Keyed before it starts, so a loaded game lays a fallen reinforcement down again instead of sending it back in.
+            var saver = brain.GetComponent<MyAISaver>() ?? brain.gameObject.AddComponent<MyAISaver>();
+            saver.aiKey = saveKey;
         }
         brain.SetUp(new EnemyOrders
         {

@@ -1,13 +1,14 @@
 using System.Collections;
 using Platform.Core;
 using Platform.Shooter;
+using Platform.SlotSave;
 
 /// <summary>
 /// A zone that wakes its enemies one after another when the player walks in, and puts the
 /// idle ones back to sleep one after another when he walks out. Enemies that are fighting
 /// stay awake.
 /// </summary>
-public sealed class EnemySpawnersController : Component
+public sealed class EnemySpawnersController : Component, ISlotSaveState
 {
     /// <summary>The zone's enemies in the order they wake.</summary>
     public GameObject[] spawners = Array.Empty<GameObject>();
@@ -15,8 +16,27 @@ public sealed class EnemySpawnersController : Component
     /// <summary>Seconds between one enemy and the next.</summary>
     public float timeOffset = 1f;
 
+    /// <summary>True from the player's arrival until the zone has sent its enemies back to sleep.</summary>
+    public bool woken { get; private set; }
+
     /// <summary>Starts waking the zone's enemies.</summary>
-    public void InitEnemies() => StartCoroutine(Activate());
+    public void InitEnemies()
+    {
+        woken = true;
+        StartCoroutine(Activate());
+    }
+
+    // A save keeps whether the zone had woken its guards; a resumed game finds them up, not asleep again.
+    public string SlotStateName => "zone";
+    public string CaptureSlotState() => woken ? "woken" : "asleep";
+    public void RestoreSlotState(string state) => woken = state == "woken";
+
+    protected override void Start()
+    {
+        if (!woken) return;
+        for (var i = 0; i < spawners.Length; i++)
+            if (Exists(spawners[i])) spawners[i].SetActive(true);
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -40,6 +60,7 @@ public sealed class EnemySpawnersController : Component
 
     private IEnumerator Deactivate()
     {
+        woken = false;
         for (var i = 0; i < spawners.Length; i++)
         {
             var enemy = spawners[i];

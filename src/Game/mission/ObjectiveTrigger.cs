@@ -45,20 +45,20 @@ public sealed class ObjectiveTrigger : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.gameObject.CompareTag("Player")) return;
-        myGameManager.Live?.ObjectiveButtonAction(true, PressAction);
+        Live(myGameManager.Instance)?.ObjectiveButtonAction(true, PressAction);
         if (lastObjective) Over();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.gameObject.CompareTag("Player")) return;
-        myGameManager.Live?.ObjectiveButtonAction(false, PressAction);
+        Live(myGameManager.Instance)?.ObjectiveButtonAction(false, PressAction);
     }
 
     /// <summary>The objective button was pressed for this zone.</summary>
     public void Action()
     {
-        var manager = myGameManager.Live;
+        var manager = Live(myGameManager.Instance);
         manager?.uIController?.openObjective();
         manager?.ObjectiveButtonAction(false, PressAction);
         objective?.SetActive(true);
@@ -72,7 +72,7 @@ public sealed class ObjectiveTrigger : Component
     public void Over()
     {
         objective?.SetActive(false);
-        myGameManager.Live?.uIController?.closeObjective();
+        Live(myGameManager.Instance)?.uIController?.closeObjective();
         if (!once)
         {
             var bar = Bar;
@@ -84,7 +84,7 @@ public sealed class ObjectiveTrigger : Component
         RemovePin();
     }
 
-    private static StatusBar? Bar => StatusBar.instance is { IsDestroyed: false } bar ? bar : null;
+    private static StatusBar? Bar => Live(StatusBar.instance);
 
     private void SwitchOffVolume()
     {

@@ -6,6 +6,9 @@ public sealed partial class StatusBar
 {
     private bool _resultShown;
 
+    /// <summary>True once the result screen has opened: the mission's outcome stands.</summary>
+    public bool ResultShown => _resultShown;
+
     /// <summary>Counts what happened and recomputes the progress.</summary>
     public void GameEvent(EventNamee gameEvent)
     {
@@ -74,7 +77,7 @@ public sealed partial class StatusBar
             return;
         }
         ObjectiveArray[i] = true;
-        myGameManager.Live?.SetObjectStatus(i);
+        Live(myGameManager.Instance)?.SetObjectStatus(i);
     }
 
     /// <summary>
@@ -87,7 +90,7 @@ public sealed partial class StatusBar
     public void ChechCompletedTasks()
     {
         var slot = CurrentSlot;
-        var manager = myGameManager.Live ?? FindObjectOfType<myGameManager>();
+        var manager = Live(myGameManager.Instance) ?? FindObjectOfType<myGameManager>();
         for (var n = 1; n <= totalTask; n++)
         {
             if (PreferenceStore.GetInt(Keys.Objective(n, slot)) != 1) continue;

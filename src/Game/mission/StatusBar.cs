@@ -68,21 +68,23 @@ public sealed partial class StatusBar : Component
         if (Player != null && Player.pickUpButton == null) Player.pickUpButton = pickUpButton;
 
         // The kit announces enemies and kills without knowing the HUD; each is raised once per enemy.
-        HealthReceiver.Spawned += OnEnemySpawned;
-        HealthReceiver.Killed += OnEnemyKilled;
-        HealthReceiver.HeadShotKill += OnHeadShotKill;
-        // With a listener the kit leaves the player's death to the mission instead of going back to the menu.
-        FirstPersonPlayer.Died += OnPlayerDied;
+        var world = ShooterWorld.Current;
+        world.EnemySpawned += OnEnemySpawned;
+        world.EnemyKilled += OnEnemyKilled;
+        world.HeadShotKill += OnHeadShotKill;
+        // The mission shows its own failure screen when the player dies, instead of the kit's return to the menu.
+        world.PlayerDied += OnPlayerDied;
+        world.GameHandlesPlayerDeath = true;
     }
 
-    protected override void OnDestroy() => Unsubscribe();
-
-    private void Unsubscribe()
+    protected override void OnDestroy()
     {
-        HealthReceiver.Spawned -= OnEnemySpawned;
-        HealthReceiver.Killed -= OnEnemyKilled;
-        HealthReceiver.HeadShotKill -= OnHeadShotKill;
-        FirstPersonPlayer.Died -= OnPlayerDied;
+        var world = ShooterWorld.Current;
+        world.EnemySpawned -= OnEnemySpawned;
+        world.EnemyKilled -= OnEnemyKilled;
+        world.HeadShotKill -= OnHeadShotKill;
+        world.PlayerDied -= OnPlayerDied;
+        world.GameHandlesPlayerDeath = false;
     }
 
     protected override void Update()
@@ -129,34 +131,16 @@ public sealed partial class StatusBar : Component
 
     private int CurrentSlot => PreferenceStore.GetInt(Keys.SaveSlot);
 
-    // An engine that stops without unloading its scene sends no OnDestroy; a bar left over
-    // from it lets go of the kit's events the first time it hears one.
-    private bool Gone()
-    {
-        if (!IsDestroyed) return false;
-        Unsubscribe();
-        return true;
-    }
+    private void OnEnemySpawned(HealthReceiver enemy) => GameEvent(EventNamee.EnemySpawned);
 
-    private void OnEnemySpawned(HealthReceiver enemy)
-    {
-        if (!Gone()) GameEvent(EventNamee.EnemySpawned);
-    }
+    private void OnEnemyKilled(HealthReceiver enemy) => GameEvent(EventNamee.EnemyKilled);
 
-    private void OnEnemyKilled(HealthReceiver enemy)
-    {
-        if (!Gone()) GameEvent(EventNamee.EnemyKilled);
-    }
-
-    private void OnHeadShotKill(HealthReceiver enemy)
-    {
-        if (!Gone()) headShoot += 1;
-    }
+    private void OnHeadShotKill(HealthReceiver enemy) => headShoot += 1;
 
     /// <summary>The health check would see the death at the next frame; the mission ends at once instead.</summary>
     private void OnPlayerDied(FirstPersonPlayer player)
     {
-        if (Gone() || player != Player || GameFailed) return;
+        if (player != Player || GameFailed) return;
         RefreshHealth(player);
     }
 }

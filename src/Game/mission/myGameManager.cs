@@ -9,7 +9,7 @@ using Platform.UI;
 /// are done in this run, runs the objective button that every objective zone shares, names
 /// the enemies for the save and switches the drone on.
 /// </summary>
-public sealed class myGameManager : Component
+public sealed partial class myGameManager : Component
 {
     public static myGameManager? Instance;
 
@@ -31,21 +31,19 @@ public sealed class myGameManager : Component
     public const string CompletedWord = "COMPLETED.";
     public const string IncompleteWord = "INCOMPLETE.";
 
-    /// <summary>The live manager, or null when the last one went with its scene.</summary>
-    internal static myGameManager? Live => Instance is { IsDestroyed: false } m ? m : null;
-
     protected override void Awake()
     {
         // A stray second manager must not take over the scene; it still builds what it was given.
-        if (Live != null && Instance != this) Destroy(this);
+        if (Live(Instance) != null && Instance != this) Destroy(this);
         else Instance = this;
 
         InitEnemiesSaverKeys();
+        RegisterListedEnemies();
         if (Objectives.Length > 0 && Objectives[0] != null) Objectives[0].gameObject.SetActive(true);
         btn_Objective?.onClick.AddListener(OnObjectiveScreen);
         CreateObjectiveScreen();
-        SoundBoard.instance?.Stop("BG");
-        SoundBoard.instance?.Play("BG_GamePlay");
+        Live(SoundBoard.instance)?.Stop("BG");
+        Live(SoundBoard.instance)?.Play("BG_GamePlay");
     }
 
     protected override void OnEnable() => drone?.SetActive(true);

@@ -7,31 +7,45 @@ using Platform.Core;
 /// </summary>
 public static class GameBuild
 {
-    private static bool _prepared;
-
     /// <summary>The missions in play order; a new mission is its data and one line here.</summary>
     public static readonly IReadOnlyList<MissionData> Missions = new[]
     {
         Mission01.Data,
     };
 
-    /// <summary>Scenes by build position: 0 the start scene, 1 "MainMenu", then the missions.</summary>
+    /// <summary>Scenes by build position: 0 the start scene, 1 "MainMenu", 2 "LoadingScreen", then the missions.</summary>
     public static IReadOnlyList<SceneDefinition> Scenes()
     {
         var scenes = new List<SceneDefinition>
         {
-            new("Start", StartScene.Build),
-            new("MainMenu", MainMenuScene.Build),
+            new("Start", Prepared(StartScene.Build)),
+            new("MainMenu", Prepared(MainMenuScene.Build)),
+            new(LoadingScreen.SceneName, Prepared(LoadingScreenScene.Build)),
         };
-        foreach (var mission in Missions) scenes.Add(MissionScene.Definition(mission));
+        // A mission builds in stages, so the loading screen's bar follows the real load.
+        foreach (var mission in Missions) scenes.Add(new SceneDefinition(mission.Name, () => PreparedStages(mission)));
         return scenes;
     }
 
-    /// <summary>Registers templates; safe to call more than once.</summary>
+    // Templates belong to an engine, so whichever engine builds one of the game's scenes gets them first.
+    private static Action Prepared(Action build) => () =>
+    {
+        Prepare();
+        build();
+    };
+
+    private static IEnumerable<float> PreparedStages(MissionData mission)
+    {
+        Prepare();
+        foreach (var progress in MissionScene.Stages(mission)) yield return progress;
+    }
+
+    /// <summary>Registers the templates with the running engine; safe to call more than once.</summary>
     public static void Prepare()
     {
-        if (_prepared) return;
-        _prepared = true;
+        var templates = Engine.Require.Templates;
+        if (templates.Prepared) return;
+        templates.Prepared = true;
         Resources.Register("Prefabs/SoundBoard", SoundBoardTemplate);
         EnemyTemplates.Register();
         Platform.Shooter.KitSounds.Prepare();

@@ -57,7 +57,7 @@ public static class MoreMissionsMenu
             controller.DismisPopUp();
             return;
         }
-        SoundBoard.instance?.Play("Click");
+        Platform.Core.Object.Live(SoundBoard.instance)?.Play("Click");
         anim.Play("MoreMissionClose");
     }
 

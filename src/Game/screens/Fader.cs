@@ -1,9 +1,12 @@
 using Platform.Animation;
 using Platform.Core;
+using Platform.Input;
 
 /// <summary>
 /// Fades the screen out and switches scene one second later. It sits on the canvas named
-/// "Fader", which no in-mission screen ever hides, so a fade shows over everything.
+/// "Fader", which no in-mission screen ever hides, so a fade shows over everything. While it
+/// fades out the scene takes no input: an Escape pressed just after Play would otherwise quit
+/// from a menu that is already on its way out.
 /// </summary>
 public sealed class Fader : Component
 {
@@ -23,6 +26,7 @@ public sealed class Fader : Component
             _preload.allowSceneActivation = false;
         }
         GetComponent<Animator>()?.Play("Fader In");
+        InputSystem.Current.Hold(this);
         Invoke(load, 1f);
     }
 
@@ -34,8 +38,14 @@ public sealed class Fader : Component
         else if (InBuild(sceneToLoad))
             SceneManager.LoadScene(sceneToLoad);
         else
-            Log.Write($"Scene '{sceneToLoad}' is not in the build; staying in this scene.");
+        {
+            Log.Write($"Scene '{Log.Quote(sceneToLoad)}' is not in the build; staying in this scene.");
+            InputSystem.Current.Release(this);
+        }
     }
+
+    // The scene the fade led to has replaced this one; the new scene takes input again.
+    protected override void OnDestroy() => InputSystem.Current.Release(this);
 
     private static bool InBuild(string sceneName)
     {

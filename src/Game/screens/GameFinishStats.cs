@@ -19,7 +19,7 @@ public sealed class GameFinishStats : Component
 
     protected override void OnEnable()
     {
-        var bar = StatusBar.instance;
+        var bar = Live(StatusBar.instance);
         if (bar == null) return;
         bar.GetGameOverStats(out var enemyKilled, out var headShoots, out var remainingHealth, out var failed);
         if (failed) GameOver(enemyKilled, headShoots, remainingHealth);
@@ -53,7 +53,13 @@ public sealed class GameFinishStats : Component
         if (level >= 0 && level < Ranks.Length) SetText(Total, Ranks[level]);
     }
 
-    public void Restart() => SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
+    /// <summary>Plays the mission again from its start: a resumed game's slot is not restored a second time.</summary>
+    public void Restart()
+    {
+        PreferenceStore.SetInt(Keys.PlayLoadedGame, 0);
+        PreferenceStore.SetInt(Keys.SlotLoaded, SaveHandOver.NoSlot);
+        SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
+    }
 
     public void MainMenu() => SceneManager.LoadScene(1);
 

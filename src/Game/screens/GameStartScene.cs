@@ -63,7 +63,7 @@ public sealed class GameStartScene : Component
     }
 
     /// <summary>Asks for a reward video; the reward grants double health for this mission.</summary>
-    public void DoubleHealth() => AdsManager.Instance?.ShowRewardedAd(OnDoubleHealthEarned);
+    public void DoubleHealth() => Live(AdsManager.Instance)?.ShowRewardedAd(OnDoubleHealthEarned);
 
     private void OnDoubleHealthEarned()
     {
@@ -92,7 +92,7 @@ public sealed class GameStartScene : Component
         Video?.ReleaseCamera();
         player?.SetActive(true);
         Destroy(gameObject, 1f);
-        SoundBoard.instance?.Play("GamePlay");
+        Live(SoundBoard.instance)?.Play("GamePlay");
     }
 
     private static void Reveal(GameObject? canvas)

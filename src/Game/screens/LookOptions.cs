@@ -10,6 +10,9 @@ using Platform.UI;
 public sealed class LookOptions : Component
 {
     public const float DefaultSensitivity = 2f;
+    /// <summary>The range of the sensitivity slider; a stored value outside it is pulled in.</summary>
+    public const float MinSensitivity = 0.5f;
+    public const float MaxSensitivity = 6f;
 
     public Slider? sensitivity;
     public Toggle? invertLook;
@@ -17,9 +20,11 @@ public sealed class LookOptions : Component
 
     protected override void Awake()
     {
+        // Read once, so that a value needing correction is reported once.
+        var stored = StoredSensitivity();
         if (sensitivity != null)
         {
-            sensitivity.value = PreferenceStore.GetFloat(Keys.Sensitivity, DefaultSensitivity);
+            sensitivity.value = stored;
             sensitivity.onValueChanged.AddListener(OnSensitivity);
         }
         if (invertLook != null)
@@ -27,7 +32,7 @@ public sealed class LookOptions : Component
             invertLook.isOn = PreferenceStore.GetInt(Keys.InvertLook, 0) == 1;
             invertLook.onValueChanged.AddListener(OnInvert);
         }
-        Apply();
+        Apply(stored);
     }
 
     private void OnSensitivity(float value)
@@ -45,8 +50,16 @@ public sealed class LookOptions : Component
     /// <summary>Puts the stored values into the motor (also when the player wakes later).</summary>
     public void Apply()
     {
+        if (motor != null) Apply(StoredSensitivity());
+    }
+
+    private void Apply(float storedSensitivity)
+    {
         if (motor == null) return;
-        motor.lookSensitivity = PreferenceStore.GetFloat(Keys.Sensitivity, DefaultSensitivity);
+        motor.lookSensitivity = storedSensitivity;
         motor.invertLook = PreferenceStore.GetInt(Keys.InvertLook, 0) == 1;
     }
+
+    private static float StoredSensitivity() =>
+        StoredSetting.ReadFloat(Keys.Sensitivity, DefaultSensitivity, MinSensitivity, MaxSensitivity);
 }

@@ -50,7 +50,21 @@ public sealed class UIController : Component
     public void ShowPopUp(int j) => OpenWithBlurFirst("InGamePopUpOpen", j);
     public void DismissPopUp() => CloseSteps("InGamePopUpClose", blurFirst: false);
 
-    public void SaveGame() => OpenWithBlurFirst("saveGameUI_open", null);
+    /// <summary>
+    /// Opens the save dialog (from the pause menu): the pause panel gives way to it, and the
+    /// dialog takes over the list of canvases to bring back when it closes.
+    /// </summary>
+    public void SaveGame()
+    {
+        // Over the pause menu the canvases are already hidden: the dialog must bring back what the pause hid.
+        var hiddenBefore = isOpen ? allUI : Array.Empty<Canvas>();
+        OpenWithBlurFirst("saveGameUI_open", null);
+        pauseMenu?.SetActive(false);
+        var restore = new List<Canvas>(hiddenBefore);
+        foreach (var canvas in allUI)
+            if (!restore.Contains(canvas)) restore.Add(canvas);
+        GetComponent<SaveGameUI>()?.OpenedFromPauseMenu(restore);
+    }
 
     public void openLoadGame()
     {
@@ -69,7 +83,7 @@ public sealed class UIController : Component
     /// <summary>Asks for confirmation before leaving the mission.</summary>
     public void goToMainMenu()
     {
-        PopUpAnimator.Instance?.ShowPopup("Sure!! you want to quit?", toQuit);
+        Live(PopUpAnimator.Instance)?.ShowPopup("Sure!! you want to quit?", toQuit);
         Log.Write("mainmenu mainmenu");
     }
 
@@ -141,5 +155,5 @@ public sealed class UIController : Component
         Platform.Rendering.Camera.main?.GetComponent<Animator>()?.Play("BlurOff");
     }
 
-    private static void PlayClick() => SoundBoard.instance?.Play("Click");
+    private static void PlayClick() => Live(SoundBoard.instance)?.Play("Click");
 }

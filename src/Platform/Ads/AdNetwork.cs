@@ -100,7 +100,9 @@ public sealed class AdNetwork : EngineSystem
         StartFetch();
     }
 
-    protected internal override void BeginFrame()
+    public override FramePhase Phase => FramePhase.Input;
+
+    protected internal override void Run()
     {
         if (!_initialised) return;
         var now = Now;

@@ -73,11 +73,11 @@ public sealed class Animator : Component
 
     protected internal override void OnEnable()
     {
-        Core.Engine.Require.GetSystem<AnimatorSystem>().Add(this);
+        OwnEngine.GetSystem<AnimatorSystem>().Add(this);
         if (defaultState != null) Play(defaultState);
     }
 
-    protected internal override void OnDisable() => Core.Engine.Current?.FindSystem<AnimatorSystem>()?.Remove(this);
+    protected internal override void OnDisable() => OwnEngine.GetSystem<AnimatorSystem>().Remove(this);
 
     /// <summary>Moves the current state on by <paramref name="deltaTime"/> seconds of this animator's clock.</summary>
     internal void Advance(float deltaTime)

@@ -7,10 +7,12 @@ public sealed class AnimatorSystem : EngineSystem
 {
     private readonly EnabledSet<Animator> _animators = new();
 
+    public override FramePhase Phase => FramePhase.Animation;
+
     internal void Add(Animator a) => _animators.Add(a);
     internal void Remove(Animator a) => _animators.Remove(a);
 
-    protected internal override void AfterLateUpdate()
+    protected internal override void Run()
     {
         var clock = Engine.Clock;
         // Events may switch animators on or off meanwhile: new ones join this frame, removed ones leave a hole.

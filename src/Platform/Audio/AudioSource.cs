@@ -81,19 +81,19 @@ public sealed class AudioSource : Component
     {
         if (shot == null || !isActiveAndEnabled) return;
         playCount++;
-        Core.Engine.Require.GetSystem<AudioSystem>().QueueOneShot(this, shot, volumeScale);
+        OwnEngine.GetSystem<AudioSystem>().QueueOneShot(this, shot, volumeScale);
     }
 
     protected internal override void OnEnable()
     {
-        Core.Engine.Require.GetSystem<AudioSystem>().Add(this);
+        OwnEngine.GetSystem<AudioSystem>().Add(this);
         if (playOnAwake) Play();
     }
 
     protected internal override void OnDisable()
     {
         Stop();
-        Core.Engine.Current?.FindSystem<AudioSystem>()?.Remove(this);
+        OwnEngine.GetSystem<AudioSystem>().Remove(this);
     }
 
     internal void Advance(float realDeltaTime)

@@ -13,7 +13,8 @@ public readonly record struct OneShotRequest(AudioSource source, AudioClip clip,
 public sealed class AudioSystem : EngineSystem
 {
     private readonly EnabledSet<AudioSource> _sources = new();
-    private readonly List<OneShotRequest> _oneShots = new();
+    private List<OneShotRequest> _queued = new();
+    private List<OneShotRequest> _oneShots = new();
 
     private float _masterVolume = 1f;
 
@@ -24,7 +25,9 @@ public sealed class AudioSystem : EngineSystem
         set => _masterVolume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>The one-shots asked for during the last frame; emptied when the next frame starts.</summary>
+    public override FramePhase Phase => FramePhase.Audio;
+
+    /// <summary>The one-shots asked for since the last frame's sound phase; the host plays them after the frame.</summary>
     public IReadOnlyList<OneShotRequest> PendingOneShots => _oneShots;
 
     /// <summary>Fills <paramref name="into"/> with the switched-on sources (the list is cleared first; the caller keeps it to avoid allocating).</summary>
@@ -37,12 +40,13 @@ public sealed class AudioSystem : EngineSystem
 
     internal void Add(AudioSource s) => _sources.Add(s);
     internal void Remove(AudioSource s) => _sources.Remove(s);
-    internal void QueueOneShot(AudioSource source, AudioClip clip, float volumeScale) => _oneShots.Add(new OneShotRequest(source, clip, volumeScale));
+    internal void QueueOneShot(AudioSource source, AudioClip clip, float volumeScale) => _queued.Add(new OneShotRequest(source, clip, volumeScale));
 
-    protected internal override void BeginFrame() => _oneShots.Clear();
-
-    protected internal override void AfterLateUpdate()
+    protected internal override void Run()
     {
+        // Hand this frame's one-shots to the host and start collecting the next frame's.
+        (_oneShots, _queued) = (_queued, _oneShots);
+        _queued.Clear();
         var dt = Engine.Clock.UnscaledDeltaTime;
         for (var i = 0; i < _sources.Count; i++)
         {

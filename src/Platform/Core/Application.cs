@@ -16,7 +16,7 @@ public static class Application
     {
         if (!IsOpenableAddress(url))
         {
-            Log.Write($"Refused to open address '{url}': only http and https addresses are opened.");
+            Log.Write($"Refused to open address '{Log.Quote(url)}': only http and https addresses are opened.");
             return false;
         }
         var engine = Engine.Require;
@@ -63,6 +63,12 @@ public static class Cursor
 public sealed class HostServices
 {
     public Action<string>? OpenAddress { get; set; }
+
+    /// <summary>
+    /// The world as the window last drew it (no interface), scaled to the given size, as RGBA
+    /// rows from the top; null where there is no window (headless) or nothing was drawn yet.
+    /// </summary>
+    public Func<int, int, byte[]?>? CaptureWorld { get; set; }
     public bool CursorVisible { get; set; } = true;
     public CursorLockMode CursorLock { get; set; } = CursorLockMode.None;
     public bool FullScreen { get; set; }

@@ -19,8 +19,8 @@ public abstract class Collider : Component
             _isTrigger = value;
             if (isActiveAndEnabled && Awoken)
             {
-                Engine.Require.Physics.Unregister(this);
-                Engine.Require.Physics.Register(this);
+                OwnEngine.Physics.Unregister(this);
+                OwnEngine.Physics.Register(this);
             }
         }
     }
@@ -35,8 +35,8 @@ public abstract class Collider : Component
     /// <summary>Closest point of the shape to <paramref name="point"/> (the point itself when inside).</summary>
     public abstract Vector3 ClosestPoint(Vector3 point);
 
-    protected internal override void OnEnable() => Engine.Require.Physics.Register(this);
-    protected internal override void OnDisable() => Engine.Require.Physics.Unregister(this);
+    protected internal override void OnEnable() => OwnEngine.Physics.Register(this);
+    protected internal override void OnDisable() => OwnEngine.Physics.Unregister(this);
     protected internal override void OnDestroy() => Engine.Require.Physics.Forget(this);
 }
 

@@ -33,6 +33,9 @@ public abstract class Component : Object
     /// <summary>True when enabled and its object is active in the hierarchy.</summary>
     public bool isActiveAndEnabled => _enabled && _gameObject is { activeInHierarchy: true } && !IsDestroyed;
 
+    /// <summary>The engine this component lives in (not necessarily the one running, if that one has stopped).</summary>
+    internal Engine OwnEngine => gameObject.scene.Engine;
+
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
     internal bool EnabledCalled { get; set; }

@@ -1,9 +1,15 @@
+using Platform.Input;
+using Platform.Rendering;
+using Platform.UI;
+
 namespace Platform.Core;
 
 /// <summary>
-/// The component engine. One runs at a time; the static facades (<see cref="Time"/>,
-/// <see cref="SceneManager"/>, <see cref="Cursor"/>...) reach it through <see cref="Current"/>.
-/// The host owns the loop and calls <see cref="Step"/> once per frame with the real frame time.
+/// The component engine. The static facades (<see cref="Time"/>, <see cref="SceneManager"/>,
+/// <see cref="Cursor"/>...) reach the current one through <see cref="Current"/>: the newest,
+/// or the one that last ran a frame or was made current. Each engine owns all its state, so
+/// two of them in one process share nothing but the log. The host owns the loop and calls
+/// <see cref="Step"/> once per frame with the real frame time.
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -16,6 +22,12 @@ public sealed class Engine : IDisposable
     private readonly List<AsyncOperation> _loads = new();
     private readonly List<EngineSystem> _systems = new();
     private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
+    private readonly List<EngineSystem>[] _phases = NewPhaseLists();
+    private readonly List<Action> _endOfFrame = new();
+    private readonly List<Action> _endOfFrameRunning = new();
+    private InputSystem? _input;
+    private RenderSystem? _render;
+    private UISystem? _ui;
     private SceneDefinition? _pendingLoad;
     private Scene? _building;
     private int _deferDepth;
@@ -30,7 +42,6 @@ public sealed class Engine : IDisposable
 
     public Engine(IEnumerable<SceneDefinition>? buildList = null, int seed = 12345)
     {
-        if (_current != null) throw new InvalidOperationException("An engine is already running; dispose it first.");
         _current = this;
         Random = new System.Random(seed);
         Scheduler = new Scheduler(Clock);
@@ -42,6 +53,15 @@ public sealed class Engine : IDisposable
 
     public static Engine? Current => _current;
     public static Engine Require => _current ?? throw new InvalidOperationException("No engine is running.");
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Makes this the engine the static facades reach (an engine runs its own frames as the current one).</summary>
+    public void MakeCurrent()
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        _current = this;
+    }
 
     public Clock Clock { get; } = new();
     public Scheduler Scheduler { get; }
@@ -96,18 +116,60 @@ public sealed class Engine : IDisposable
         var sys = new T { Engine = this };
         _systemsByType[typeof(T)] = sys;
         _systems.Add(sys);
+        AddToPhase(sys);
         return sys;
     }
+
+    /// <summary>This engine's input (asked for many times a frame, so kept at hand).</summary>
+    public InputSystem Input => _input ??= GetSystem<InputSystem>();
+
+    /// <summary>This engine's world draw list: renderers, cameras and the look of the scene.</summary>
+    public RenderSystem Render => _render ??= GetSystem<RenderSystem>();
+
+    /// <summary>This engine's user interface.</summary>
+    public UISystem UI => _ui ??= GetSystem<UISystem>();
+
+    /// <summary>The templates registered by path for this engine (the game's prefabs).</summary>
+    public TemplateRegistry Templates { get; } = new();
+
+    private static List<EngineSystem>[] NewPhaseLists()
+    {
+        var lists = new List<EngineSystem>[Enum.GetValues<FramePhase>().Length];
+        for (var i = 0; i < lists.Length; i++) lists[i] = new List<EngineSystem>();
+        return lists;
+    }
+
+    // Systems of one phase run in a fixed order by name, so not even their order within the
+    // phase depends on which one some component asked for first.
+    private void AddToPhase(EngineSystem sys)
+    {
+        var list = _phases[(int)sys.Phase];
+        var name = sys.GetType().FullName!;
+        var at = 0;
+        while (at < list.Count && string.CompareOrdinal(list[at].GetType().FullName!, name) < 0) at++;
+        list.Insert(at, sys);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="task"/> once at the end of this frame, after removals and the scene
+    /// switch and before the store commit; a task queued by a task runs at the end of the next frame.
+    /// </summary>
+    public void RunAtEndOfFrame(Action task) => _endOfFrame.Add(task);
 
     public T? FindSystem<T>() where T : EngineSystem =>
         _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     // Frame ----------------------------------------------------------------------------------
 
-    /// <summary>Runs one frame: input, time, starts, updates, timed work, triggers, late updates, systems, removals and scene switch, store commit.</summary>
+    /// <summary>
+    /// Runs one frame: input; time and queued results; due Starts; Update; coroutines and
+    /// delayed calls; triggers; LateUpdate; animators, interface and sound; removals and the
+    /// scene switch; end-of-frame tasks; the store commit; the world's draw list.
+    /// </summary>
     public void Step(float realDeltaSeconds)
     {
-        RunSystems(afterLateUpdate: false);
+        if (_current != this) MakeCurrent();
+        RunPhase(FramePhase.Input);
         Clock.Advance(realDeltaSeconds);
         MainThread.Drain();
         RunStarts();
@@ -116,12 +178,30 @@ public sealed class Engine : IDisposable
         Scheduler.RunDueCalls();
         Physics.StepTriggers();
         RunUpdates(late: true);
-        RunSystems(afterLateUpdate: true);
+        RunPhase(FramePhase.LateUpdate);
+        RunPhase(FramePhase.Animation);
+        RunPhase(FramePhase.Interface);
+        RunPhase(FramePhase.Audio);
         RunDestroys();
         // A scene that became active may have asked for removals while waking (a duplicate
         // singleton); they take effect in the same frame, before anything of it runs.
         if (RunSceneLoads()) RunDestroys();
+        RunEndOfFrameTasks();
         CommitStore?.Invoke();
+        RunPhase(FramePhase.Render);
+    }
+
+    private void RunEndOfFrameTasks()
+    {
+        if (_endOfFrame.Count == 0) return;
+        _endOfFrameRunning.AddRange(_endOfFrame);
+        _endOfFrame.Clear();
+        for (var i = 0; i < _endOfFrameRunning.Count; i++)
+        {
+            try { _endOfFrameRunning[i](); }
+            catch (Exception e) when (!RethrowErrors) { Log.Write($"End-of-frame task failed: {e}"); }
+        }
+        _endOfFrameRunning.Clear();
     }
 
     private void RunStarts()
@@ -131,8 +211,7 @@ public sealed class Engine : IDisposable
             var c = _behaviours[i];
             if (c.Started || !c.Awoken || c.IsDestroyed || !c.isActiveAndEnabled) continue;
             c.Started = true;
-            try { c.Start(); }
-            catch (Exception e) when (!RethrowErrors) { Report("Start", c, e); }
+            Call(c, Callback.Start);
         }
     }
 
@@ -142,32 +221,62 @@ public sealed class Engine : IDisposable
         {
             var c = _behaviours[i];
             if (!c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
-            try
-            {
-                if (late) c.LateUpdate();
-                else c.Update();
-            }
-            catch (Exception e) when (!RethrowErrors) { Report(late ? "LateUpdate" : "Update", c, e); }
+            Call(c, late ? Callback.LateUpdate : Callback.Update);
         }
     }
 
-    // Called directly rather than through a delegate, which would allocate twice per system every frame.
-    private void RunSystems(bool afterLateUpdate)
+    private void RunPhase(FramePhase phase)
     {
-        for (var i = 0; i < _systems.Count; i++)
+        var list = _phases[(int)phase];
+        for (var i = 0; i < list.Count; i++)
         {
-            var system = _systems[i];
-            try
-            {
-                if (afterLateUpdate) system.AfterLateUpdate();
-                else system.BeginFrame();
-            }
+            var system = list[i];
+            try { system.Run(); }
             catch (Exception e) when (!RethrowErrors) { Log.Write($"{system.GetType().Name} failed: {e}"); }
         }
     }
 
-    private static void Report(string what, Component c, Exception e) =>
-        Log.Write($"{what} of {c.GetType().Name} on '{c.gameObject.name}' failed: {e}");
+    private enum Callback { Awake, OnEnable, Start, Update, LateUpdate, OnDisable, OnDestroy, OnApplicationPause, OnApplicationQuit }
+
+    /// <summary>
+    /// Calls one of a component's event methods. A failure is logged and the frame goes on,
+    /// unless errors are rethrown (tests); the goodbye at quit is always only logged, so
+    /// every component gets it.
+    /// </summary>
+    private void Call(Component c, Callback callback, bool paused = false)
+    {
+        try
+        {
+            switch (callback)
+            {
+                case Callback.Awake: c.Awake(); break;
+                case Callback.OnEnable: c.OnEnable(); break;
+                case Callback.Start: c.Start(); break;
+                case Callback.Update: c.Update(); break;
+                case Callback.LateUpdate: c.LateUpdate(); break;
+                case Callback.OnDisable: c.OnDisable(); break;
+                case Callback.OnDestroy: c.OnDestroy(); break;
+                case Callback.OnApplicationPause: c.OnApplicationPause(paused); break;
+                case Callback.OnApplicationQuit: c.OnApplicationQuit(); break;
+            }
+        }
+        catch (Exception e) when (!RethrowErrors || callback == Callback.OnApplicationQuit)
+        {
+            Log.Write($"{callback} of {c.GetType().Name} on '{c.gameObject.name}' failed: {e}");
+        }
+    }
+
+    private void Enable(Component c)
+    {
+        c.EnabledCalled = true;
+        Call(c, Callback.OnEnable);
+    }
+
+    private void Disable(Component c)
+    {
+        c.EnabledCalled = false;
+        Call(c, Callback.OnDisable);
+    }
 
     // Lifecycle ------------------------------------------------------------------------------
 
@@ -194,14 +303,8 @@ public sealed class Engine : IDisposable
     private void DoAwake(Component c)
     {
         c.Awoken = true;
-        try { c.Awake(); }
-        catch (Exception e) when (!RethrowErrors) { Report("Awake", c, e); }
-        if (c.enabled && c.gameObject.activeInHierarchy && !c.IsDestroyed && !c.EnabledCalled)
-        {
-            c.EnabledCalled = true;
-            try { c.OnEnable(); }
-            catch (Exception e) when (!RethrowErrors) { Report("OnEnable", c, e); }
-        }
+        Call(c, Callback.Awake);
+        if (c.enabled && c.gameObject.activeInHierarchy && !c.IsDestroyed && !c.EnabledCalled) Enable(c);
     }
 
     internal void OnComponentAdded(Component c)
@@ -227,12 +330,7 @@ public sealed class Engine : IDisposable
                 if (_deferDepth > 0) { if (!_deferredAwake.Contains(c)) _deferredAwake.Add(c); }
                 else DoAwake(c);
             }
-            else if (c.enabled && !c.EnabledCalled)
-            {
-                c.EnabledCalled = true;
-                try { c.OnEnable(); }
-                catch (Exception e) when (!RethrowErrors) { Report("OnEnable", c, e); }
-            }
+            else if (c.enabled && !c.EnabledCalled) Enable(c);
         }
     }
 
@@ -242,10 +340,7 @@ public sealed class Engine : IDisposable
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.EnabledCalled) continue;
-            c.EnabledCalled = false;
-            try { c.OnDisable(); }
-            catch (Exception e) when (!RethrowErrors) { Report("OnDisable", c, e); }
+            if (c.EnabledCalled) Disable(c);
         }
         Scheduler.StopAllOn(obj);
     }
@@ -253,18 +348,8 @@ public sealed class Engine : IDisposable
     internal void OnComponentEnabledChanged(Component c)
     {
         if (!c.Awoken || !c.gameObject.activeInHierarchy) return;
-        if (c.enabled && !c.EnabledCalled)
-        {
-            c.EnabledCalled = true;
-            try { c.OnEnable(); }
-            catch (Exception e) when (!RethrowErrors) { Report("OnEnable", c, e); }
-        }
-        else if (!c.enabled && c.EnabledCalled)
-        {
-            c.EnabledCalled = false;
-            try { c.OnDisable(); }
-            catch (Exception e) when (!RethrowErrors) { Report("OnDisable", c, e); }
-        }
+        if (c.enabled && !c.EnabledCalled) Enable(c);
+        else if (!c.enabled && c.EnabledCalled) Disable(c);
     }
 
     // Removal --------------------------------------------------------------------------------
@@ -306,12 +391,7 @@ public sealed class Engine : IDisposable
     private void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
-        if (c.EnabledCalled)
-        {
-            c.EnabledCalled = false;
-            try { c.OnDisable(); }
-            catch (Exception e) when (!RethrowErrors) { Report("OnDisable", c, e); }
-        }
+        if (c.EnabledCalled) Disable(c);
         FinishComponent(c);
         c.gameObject.RemoveComponent(c);
     }
@@ -321,11 +401,7 @@ public sealed class Engine : IDisposable
         if (c.IsDestroyed) return;
         var awoken = c.Awoken;
         c.IsDestroyed = true;
-        if (awoken)
-        {
-            try { c.OnDestroy(); }
-            catch (Exception e) when (!RethrowErrors) { Report("OnDestroy", c, e); }
-        }
+        if (awoken) Call(c, Callback.OnDestroy);
         Scheduler.DropOwner(c);
     }
 
@@ -357,6 +433,7 @@ public sealed class Engine : IDisposable
     /// <summary>Builds and activates a scene right now (start-up and tests); also takes scenes outside the build list.</summary>
     public Scene LoadSceneNow(SceneDefinition def)
     {
+        if (_current != this) MakeCurrent();
         var scene = new Scene(this, def.Name, def.BuildIndex);
         _building = scene;
         try
@@ -449,6 +526,7 @@ public sealed class Engine : IDisposable
         // Pending removals of the old scene's objects are moot now.
         _destroys.RemoveAll(static d => d.Object is { IsDestroyed: true } || d.Component is { IsDestroyed: true });
 
+        for (var i = 0; i < _systems.Count; i++) _systems[i].SceneActivating(scene);
         ActiveScene = scene;
         scene.isLoaded = true;
         FlushAwake(scene.PendingAwake);
@@ -567,24 +645,24 @@ public sealed class Engine : IDisposable
 
     public void SetApplicationPaused(bool paused)
     {
+        if (_current != this) MakeCurrent();
         for (var i = 0; i < _behaviours.Count; i++)
         {
             var c = _behaviours[i];
             if (!c.Awoken || c.IsDestroyed) continue;
-            try { c.OnApplicationPause(paused); }
-            catch (Exception e) when (!RethrowErrors) { Report("OnApplicationPause", c, e); }
+            Call(c, Callback.OnApplicationPause, paused);
         }
     }
 
     /// <summary>Tells every component the game is ending and writes the store.</summary>
     public void Shutdown()
     {
+        if (_current != this) MakeCurrent();
         for (var i = 0; i < _behaviours.Count; i++)
         {
             var c = _behaviours[i];
             if (!c.Awoken || c.IsDestroyed) continue;
-            try { c.OnApplicationQuit(); }
-            catch (Exception e) { Report("OnApplicationQuit", c, e); }
+            Call(c, Callback.OnApplicationQuit);
         }
         CommitStore?.Invoke();
     }
@@ -597,6 +675,7 @@ public sealed class Engine : IDisposable
         for (var i = 0; i < _loads.Count; i++)
             if (_loads[i].Staged is { } staged)
                 foreach (var root in staged.GetRootGameObjects()) MarkDestroyed(root);
+        IsDisposed = true;
         if (_current == this) _current = null;
     }
 

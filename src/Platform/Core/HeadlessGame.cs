@@ -32,8 +32,16 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Builds and activates a scene that need not be in the build list (fixtures).</summary>
     public Scene Load(SceneDefinition fixture) => Engine.LoadSceneNow(fixture);
 
+    /// <summary>Makes this game's engine and preferences the ones the static facades reach (when several games take turns).</summary>
+    public void MakeCurrent()
+    {
+        Engine.MakeCurrent();
+        PreferenceStore.Use(Preferences);
+    }
+
     public void Step(int frames = 1)
     {
+        if (Engine.Current != Engine) MakeCurrent();
         for (var i = 0; i < frames; i++) Engine.Step(StepSeconds);
     }
 
@@ -48,6 +56,7 @@ public sealed class HeadlessGame : IDisposable
     public bool RunUntil(Func<bool> condition, float maxSeconds = 30f)
     {
         var frames = (int)(maxSeconds / StepSeconds);
+        if (Engine.Current != Engine) MakeCurrent();
         for (var i = 0; i < frames; i++)
         {
             if (condition()) return true;
@@ -65,6 +74,8 @@ public sealed class HeadlessGame : IDisposable
 
     public void Dispose()
     {
+        if (Engine.IsDisposed) return;
+        if (Engine.Current != Engine) MakeCurrent();
         Engine.Shutdown();
         Engine.Dispose();
     }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.Text;
 
 namespace Platform.Core;
@@ -7,16 +8,29 @@ namespace Platform.Core;
 /// The game's diagnostic log: plain lines, no levels. Lines go to standard output and to
 /// <c>log.txt</c> in the data folder. Writing happens on a background thread so that a
 /// log line never blocks a frame; tests read the lines back from <see cref="Lines"/>.
+/// The log never throws: when its file cannot be opened or written, the lines go to standard
+/// error instead and one line there says why.
 /// </summary>
 public static class Log
 {
+    /// <summary>How much of a piece of outside text (an address, a stored name) a line quotes.</summary>
+    public const int QuoteLimit = 200;
+
     private static readonly object Gate = new();
+    private static readonly object FileGate = new();
     private static readonly Encoding NoByteOrderMark = new UTF8Encoding(false);
     private static readonly List<string> Recent = new();
-    private static BlockingCollection<string>? _queue;
+    private static readonly ConcurrentQueue<string> Queue = new();
+    private static readonly SemaphoreSlim Waiting = new(0);
+    // The lines of the batch being written, so that a file failing at its flush loses none of them.
+    private static readonly List<string> Batch = new();
     private static Thread? _writer;
+    private static StreamWriter? _file;
     private static string? _filePath;
+    private static bool _toStandardError;
     private static bool _echoToConsole = true;
+    private static long _queued;
+    private static long _written;
 
     /// <summary>The most recent lines (up to 10,000), oldest first.</summary>
     public static IReadOnlyList<string> Lines
@@ -27,36 +41,83 @@ public static class Log
     /// <summary>Raised on the writing thread for every line; tests and tools may listen.</summary>
     public static event Action<string>? LineWritten;
 
-    /// <summary>Sends lines to a file (appended) and, if asked, to standard output.</summary>
+    /// <summary>The file lines go to, or null when there is none (not configured, or it could not be written).</summary>
+    public static string? FilePath
+    {
+        get { lock (FileGate) return _file != null ? _filePath : null; }
+    }
+
+    /// <summary>
+    /// Sends lines to a file (appended) and, if asked, to standard output. The file is opened
+    /// once here and kept open; if it cannot be, the log says so once on standard error and
+    /// carries on there.
+    /// </summary>
     public static void Configure(string? filePath, bool echoToConsole = true)
     {
         lock (Gate)
         {
-            _filePath = filePath;
             _echoToConsole = echoToConsole;
-            if (filePath != null)
+            if (_writer == null)
+            {
+                _writer = new Thread(WriteLoop) { IsBackground = true, Name = "log writer" };
+                _writer.Start();
+                // The host flushes on the way out too; this catches every other way the process ends normally.
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => Close();
+            }
+        }
+
+        Flush();
+        lock (FileGate)
+        {
+            CloseFile();
+            _filePath = filePath;
+            _toStandardError = false;
+            if (filePath == null) return;
+            try
             {
                 var dir = Path.GetDirectoryName(filePath);
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                var stream = new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                _file = new StreamWriter(stream, NoByteOrderMark) { AutoFlush = false };
             }
-            if (_queue == null)
+            catch (Exception error)
             {
-                _queue = new BlockingCollection<string>(new ConcurrentQueue<string>());
-                _writer = new Thread(WriteLoop) { IsBackground = true, Name = "log writer" };
-                _writer.Start();
+                FallBackToStandardError(error);
             }
         }
     }
 
+    /// <summary>Adds a line. Never throws and never waits on the disk.</summary>
     public static void Write(string line)
     {
+        line ??= "";
         lock (Gate)
         {
             Recent.Add(line);
             if (Recent.Count > 10_000) Recent.RemoveRange(0, Recent.Count - 10_000);
         }
-        if (_queue != null) _queue.Add(line);
-        else LineWritten?.Invoke(line);
+        if (_writer != null)
+        {
+            Interlocked.Increment(ref _queued);
+            Queue.Enqueue(line);
+            Waiting.Release();
+        }
+        else
+        {
+            Announce(line);
+        }
+    }
+
+    /// <summary>
+    /// Outside text as a log line may quote it: whole when short, otherwise its first
+    /// <paramref name="limit"/> characters and its full length, so that a hostile address or
+    /// stored name cannot blow one line up to megabytes.
+    /// </summary>
+    public static string Quote(string? text, int limit = QuoteLimit)
+    {
+        if (text == null) return "";
+        if (text.Length <= limit) return text;
+        return string.Concat(text.AsSpan(0, limit), "… (", text.Length.ToString(CultureInfo.InvariantCulture), " characters)");
     }
 
     /// <summary>Forgets the remembered lines (tests start each case with an empty log).</summary>
@@ -65,34 +126,142 @@ public static class Log
         lock (Gate) Recent.Clear();
     }
 
-    /// <summary>Blocks until every queued line has been written; used at exit.</summary>
+    /// <summary>Blocks until every line written so far is on its way to the disk, or the time runs out.</summary>
     public static void Flush(int timeoutMs = 2000)
     {
-        var q = _queue;
-        if (q == null) return;
+        if (_writer == null || Thread.CurrentThread == _writer) return;
+        var target = Interlocked.Read(ref _queued);
         var deadline = Environment.TickCount64 + timeoutMs;
-        while (q.Count > 0 && Environment.TickCount64 < deadline) Thread.Sleep(2);
-        Thread.Sleep(5);
+        lock (FileGate)
+        {
+            while (Interlocked.Read(ref _written) < target)
+            {
+                var left = deadline - Environment.TickCount64;
+                if (left <= 0) return;
+                Monitor.Wait(FileGate, (int)Math.Min(left, 100));
+            }
+        }
+    }
+
+    /// <summary>Writes out what is queued and closes the file; a later line opens nothing and goes to the console only.</summary>
+    public static void Close()
+    {
+        Flush();
+        lock (FileGate)
+        {
+            CloseFile();
+            _filePath = null;
+        }
     }
 
     private static void WriteLoop()
     {
-        var q = _queue!;
-        foreach (var line in q.GetConsumingEnumerable())
+        while (true)
         {
-            string? path;
-            bool echo;
-            lock (Gate) { path = _filePath; echo = _echoToConsole; }
+            Waiting.Wait();
+            lock (FileGate)
+            {
+                // Everything queued goes out in one go and the file is flushed once per batch, so a
+                // burst of lines costs one write, and a line is on disk soon after it was logged.
+                var count = 0;
+                Batch.Clear();
+                while (Queue.TryDequeue(out var line))
+                {
+                    WriteOut(line);
+                    Batch.Add(line);
+                    count++;
+                }
+                FlushFile();
+                Batch.Clear();
+                _written += count;
+                Monitor.PulseAll(FileGate);
+            }
+        }
+    }
+
+    // Runs on the writer thread with FileGate held.
+    private static void WriteOut(string line)
+    {
+        if (_echoToConsole) TryWrite(Console.Out, line);
+        if (_file != null)
+        {
             try
             {
-                if (echo) { Console.Out.WriteLine(line); Console.Out.Flush(); }
-                if (path != null) File.AppendAllText(path, line + "\n", NoByteOrderMark);
+                _file.Write(line);
+                _file.Write('\n');
             }
-            catch (IOException)
+            catch (Exception error)
             {
-                // A full disk or a vanished folder must not take the game down with it.
+                FallBackToStandardError(error);
             }
-            LineWritten?.Invoke(line);
         }
+        if (_toStandardError) TryWrite(Console.Error, line);
+        Announce(line);
+    }
+
+    private static void FlushFile()
+    {
+        if (_echoToConsole) TryFlush(Console.Out);
+        if (_toStandardError) TryFlush(Console.Error);
+        if (_file == null) return;
+        try
+        {
+            _file.Flush();
+        }
+        catch (Exception error)
+        {
+            FallBackToStandardError(error);
+        }
+    }
+
+    // FileGate held. Said once per file: after this the file is out of the picture.
+    private static void FallBackToStandardError(Exception error)
+    {
+        var wasFile = _file;
+        _file = null;
+        if (wasFile != null)
+        {
+            try { wasFile.Dispose(); }
+            catch (Exception) { /* the handle is gone either way */ }
+        }
+        if (_toStandardError) return;
+        _toStandardError = true;
+        TryWrite(Console.Error, $"Log file {Quote(_filePath)} could not be written ({error.Message}); log lines go to standard error only.");
+        // This batch's earlier lines sat in the file's buffer, which is gone now.
+        foreach (var line in Batch) TryWrite(Console.Error, line);
+        TryFlush(Console.Error);
+    }
+
+    private static void CloseFile()
+    {
+        if (_file == null) return;
+        try
+        {
+            _file.Flush();
+            _file.Dispose();
+        }
+        catch (Exception)
+        {
+            // Closing at exit: nothing is left to tell.
+        }
+        _file = null;
+    }
+
+    private static void TryWrite(TextWriter writer, string line)
+    {
+        try { writer.WriteLine(line); }
+        catch (Exception) { /* a closed console must not take the game down */ }
+    }
+
+    private static void TryFlush(TextWriter writer)
+    {
+        try { writer.Flush(); }
+        catch (Exception) { /* see TryWrite */ }
+    }
+
+    private static void Announce(string line)
+    {
+        try { LineWritten?.Invoke(line); }
+        catch (Exception) { /* a listener's fault is not the log's */ }
     }
 }

@@ -11,6 +11,14 @@ public abstract class Object
     /// <summary>True once removal has taken effect (at the end of the frame it was asked for).</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>
+    /// <paramref name="instance"/> when it is a live part of the running engine, otherwise null.
+    /// The game's static <c>instance</c> fields keep pointing at a component after its scene or
+    /// its engine is gone; read them through this so a stale one counts as absent.
+    /// </summary>
+    public static T? Live<T>(T? instance) where T : Component =>
+        instance is { IsDestroyed: false } && instance.OwnEngine == Engine.Current ? instance : null;
+
     /// <summary>Removes an object (with its children) at the end of this frame, or after a game-time delay.</summary>
     public static void Destroy(GameObject? obj, float delay = 0f)
     {

@@ -34,6 +34,7 @@ public sealed class InputSystem : EngineSystem
     private Vector2 _rawPointerPos;
     private Vector2 _rawPointerDelta;
     private float _rawWheel;
+    private readonly List<object> _holders = new();
 
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -79,6 +80,21 @@ public sealed class InputSystem : EngineSystem
     public void SetPadAxis(PadAxis axis, float value) => _rawAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
     public void AddTypedText(string text) => _rawTyped += text;
 
+    /// <summary>
+    /// While anything holds the input (a screen fading out to another scene), every frame reads
+    /// as if nothing were touched: a key pressed then must not act on a scene that is leaving.
+    /// The devices are still tracked, so a key held through the hold is not a fresh press after it.
+    /// </summary>
+    public void Hold(object holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        if (!_holders.Contains(holder)) _holders.Add(holder);
+    }
+
+    public void Release(object holder) => _holders.Remove(holder);
+
+    public bool IsHeld => _holders.Count > 0;
+
     /// <summary>Lets go of everything (window lost focus).</summary>
     public void ReleaseAll()
     {
@@ -88,7 +104,9 @@ public sealed class InputSystem : EngineSystem
         Array.Clear(_rawAxes);
     }
 
-    protected internal override void BeginFrame()
+    public override FramePhase Phase => FramePhase.Input;
+
+    protected internal override void Run()
     {
         for (var i = 0; i < KeyCount; i++)
         {
@@ -119,6 +137,21 @@ public sealed class InputSystem : EngineSystem
         _rawWheel = 0;
         TypedText = _rawTyped.Length == 0 ? "" : _rawTyped;
         _rawTyped = "";
+        if (_holders.Count > 0) LatchNothing();
+    }
+
+    private void LatchNothing()
+    {
+        Array.Clear(_pressedThisFrame);
+        Array.Clear(_keys);
+        Array.Clear(_pointerPressed);
+        Array.Clear(_pointer);
+        Array.Clear(_padPressed);
+        Array.Clear(_pad);
+        Array.Clear(_axes);
+        PointerDelta = Vector2.Zero;
+        Wheel = 0;
+        TypedText = "";
     }
 
     // Queries ----------------------------------------------------------------------------------
@@ -157,21 +190,6 @@ public sealed class InputSystem : EngineSystem
         }
     }
 
-    private static Platform.Core.Engine? _cachedFor;
-    private static InputSystem? _cached;
-
-    /// <summary>The running engine's input; kept at hand because the game asks for it many times a frame.</summary>
-    public static InputSystem Current
-    {
-        get
-        {
-            var engine = Platform.Core.Engine.Require;
-            if (_cachedFor != engine)
-            {
-                _cached = engine.GetSystem<InputSystem>();
-                _cachedFor = engine;
-            }
-            return _cached!;
-        }
-    }
+    /// <summary>The running engine's input.</summary>
+    public static InputSystem Current => Platform.Core.Engine.Require.Input;
 }

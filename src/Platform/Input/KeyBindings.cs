@@ -27,6 +27,8 @@ public sealed class KeyBindings : EngineSystem
     private readonly Key[] _keys = new Key[Count];
     private bool _loaded;
 
+    public override FramePhase Phase => FramePhase.None;
+
     /// <summary>The preference key under which an action's key is kept.</summary>
     public static string StoreKey(PlayerAction action) => StoreKeys[(int)action];
 

@@ -31,7 +31,9 @@ public sealed class OnScreenControls : EngineSystem
     public bool WasPressed(OnScreenButton button) => _pressed[(int)button];
     public bool IsHeld(OnScreenButton button) => _held[(int)button] || _pressed[(int)button];
 
-    protected internal override void BeginFrame()
+    public override FramePhase Phase => FramePhase.Input;
+
+    protected internal override void Run()
     {
         for (var i = 0; i < Count; i++)
         {

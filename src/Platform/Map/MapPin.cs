@@ -12,7 +12,7 @@ public sealed class MapPin : Component
     public string label = "";
     public Color color = new(1f, 0.85f, 0.2f);
 
-    protected internal override void OnEnable() => MapPins.Current.Add(this);
+    protected internal override void OnEnable() => OwnEngine.GetSystem<MapPins>().Add(this);
 
-    protected internal override void OnDisable() => Platform.Core.Engine.Current?.FindSystem<MapPins>()?.Remove(this);
+    protected internal override void OnDisable() => OwnEngine.GetSystem<MapPins>().Remove(this);
 }

@@ -9,6 +9,8 @@ public sealed class MapPins : EngineSystem
 
     public static MapPins Current => Platform.Core.Engine.Require.GetSystem<MapPins>();
 
+    public override FramePhase Phase => FramePhase.None;
+
     public IReadOnlyList<MapPin> Pins => _pins;
 
     internal void Add(MapPin pin)

@@ -33,9 +33,9 @@ public sealed class MenuNavigator : Component
     protected internal override void OnEnable()
     {
         OpenedFrame = Core.Time.frameCount;
-        Core.Engine.Require.GetSystem<UISystem>().AddNavigator(this);
+        OwnEngine.UI.AddNavigator(this);
         Select(firstSelected);
     }
 
-    protected internal override void OnDisable() => Core.Engine.Current?.FindSystem<UISystem>()?.RemoveNavigator(this);
+    protected internal override void OnDisable() => OwnEngine.UI.RemoveNavigator(this);
 }

@@ -13,29 +13,12 @@ public sealed class Camera : Component
     /// <summary>Draws only view-model renderers (the held weapon), on top of the world.</summary>
     public bool weaponCamera { get; set; }
 
-    private static readonly List<Camera> Enabled = new();
+    /// <summary>The running engine's switched-on cameras, in the order they were switched on.</summary>
+    public static IReadOnlyList<Camera> allCameras => Engine.Require.Render.Cameras;
 
-    /// <summary>The enabled cameras, in the order they were switched on.</summary>
-    public static IReadOnlyList<Camera> allCameras => Enabled;
+    /// <summary>The running engine's first switched-on camera tagged "MainCamera", or null.</summary>
+    public static Camera? main => Engine.Current?.Render.FindMainCamera();
 
-    /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
-    public static Camera? main
-    {
-        get
-        {
-            for (var i = Enabled.Count - 1; i >= 0; i--)
-                if (Enabled[i].IsDestroyed) Enabled.RemoveAt(i); // left over from an engine that has stopped
-            for (var i = 0; i < Enabled.Count; i++)
-                if (!Enabled[i].IsDestroyed && Enabled[i].gameObject.CompareTag("MainCamera")) return Enabled[i];
-            return null;
-        }
-    }
-
-    protected internal override void OnEnable()
-    {
-        // Cameras of an engine that was shut down never switched off; they must not stand in for this one.
-        Enabled.RemoveAll(static c => c.IsDestroyed);
-        Enabled.Add(this);
-    }
-    protected internal override void OnDisable() => Enabled.Remove(this);
+    protected internal override void OnEnable() => OwnEngine.Render.Add(this);
+    protected internal override void OnDisable() => OwnEngine.Render.Remove(this);
 }

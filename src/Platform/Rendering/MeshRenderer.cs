@@ -10,8 +10,6 @@ public enum PrimitiveShape { Cube, Sphere, Cylinder, Plane, Cone }
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    private static readonly List<MeshRenderer> Enabled = new();
-
     public PrimitiveShape shape { get; set; } = PrimitiveShape.Cube;
     public Color color { get; set; } = Color.white;
 
@@ -21,18 +19,7 @@ public sealed class MeshRenderer : Component
     /// <summary>Drawn only by the weapon camera, over the world (the held gun).</summary>
     public bool viewModel { get; set; }
 
-    /// <summary>
-    /// The renderers that are switched on and whose objects are active, in the order they were
-    /// switched on; the host draws from this list so a frame never walks the object tree.
-    /// </summary>
-    internal static IReadOnlyList<MeshRenderer> enabledRenderers => Enabled;
-
-    protected internal override void OnEnable()
-    {
-        // Renderers of an engine that was shut down never switched off; drop them here.
-        Enabled.RemoveAll(static r => r.IsDestroyed);
-        Enabled.Add(this);
-    }
-
-    protected internal override void OnDisable() => Enabled.Remove(this);
+    // The engine's render system lists the switched-on renderers, so a frame never walks the object tree.
+    protected internal override void OnEnable() => OwnEngine.Render.Add(this);
+    protected internal override void OnDisable() => OwnEngine.Render.Remove(this);
 }

@@ -1,26 +1,22 @@
+using Platform.Core;
+
 namespace Platform.Rendering;
 
-/// <summary>World-wide look of the current scene: ambient light, fog and sky.</summary>
+/// <summary>The running engine's world look: ambient light, fog and sky of the current scene.</summary>
 public static class RenderSettings
 {
-    public static Color ambientLight { get; set; } = new(0.38f, 0.40f, 0.45f);
-    public static bool fog { get; set; } = true;
-    public static Color fogColor { get; set; } = new(0.62f, 0.70f, 0.78f);
-    public static float fogDensity { get; set; } = 0.006f;
-    public static Color skyTop { get; set; } = new(0.32f, 0.52f, 0.80f);
-    public static Color skyHorizon { get; set; } = new(0.72f, 0.80f, 0.88f);
+    private static WorldLook Look => Engine.Require.Render.Look;
+
+    public static Color ambientLight { get => Look.ambientLight; set => Look.ambientLight = value; }
+    public static bool fog { get => Look.fog; set => Look.fog = value; }
+    public static Color fogColor { get => Look.fogColor; set => Look.fogColor = value; }
+    public static float fogDensity { get => Look.fogDensity; set => Look.fogDensity = value; }
+    public static Color skyTop { get => Look.skyTop; set => Look.skyTop = value; }
+    public static Color skyHorizon { get => Look.skyHorizon; set => Look.skyHorizon = value; }
 
     /// <summary>Brightness and contrast of the whole picture (1 = unchanged).</summary>
-    public static float brightness { get; set; } = 1f;
-    public static float contrast { get; set; } = 1f;
+    public static float brightness { get => Look.brightness; set => Look.brightness = value; }
+    public static float contrast { get => Look.contrast; set => Look.contrast = value; }
 
-    public static void Reset()
-    {
-        ambientLight = new(0.38f, 0.40f, 0.45f);
-        fog = true;
-        fogColor = new(0.62f, 0.70f, 0.78f);
-        fogDensity = 0.006f;
-        skyTop = new(0.32f, 0.52f, 0.80f);
-        skyHorizon = new(0.72f, 0.80f, 0.88f);
-    }
+    public static void Reset() => Look.Reset();
 }

@@ -419,7 +419,7 @@ public sealed class EnemyBrain : Component
                 if (cos < MathF.Cos(viewAngle * 0.5f * (MathF.PI / 180f))) return false;
             }
         }
-        if (!KitEngine.Physics.Raycast(eye, d, out var hit, distance + 0.5f, ignoreRoot: gameObject))
+        if (!Engine.Require.Physics.Raycast(eye, d, out var hit, distance + 0.5f, ignoreRoot: gameObject))
             return false;
         return hit.collider.GetComponentInParent<FirstPersonPlayer>() == player;
     }

@@ -33,9 +33,6 @@ public sealed class FirstPersonPlayer : Component
     public float throwSpeed = 15f;
     public float throwLift = 4f;
 
-    /// <summary>The player has died. Handlers take over what follows; with none, the game returns to the main menu.</summary>
-    public static event Action<FirstPersonPlayer>? Died;
-
     /// <summary>A weapon went off (or swung): for its sound and the HUD.</summary>
     public event Action<WeaponUnit>? Fired;
 
@@ -126,7 +123,7 @@ public sealed class FirstPersonPlayer : Component
     {
         var world = ShooterWorld.Current;
         if (world.Player == this) world.Player = null;
-        if (KitEngine.Running) TouchInput.ShowCursor();
+        if ((Engine.Current != null)) TouchInput.ShowCursor();
     }
 
     protected internal override void Start()
@@ -165,12 +162,9 @@ public sealed class FirstPersonPlayer : Component
         isReloading = false;
         SetZoom(false);
         if (_motor != null) _motor.controlsEnabled = false;
-        var handlers = Died;
-        if (handlers != null)
-        {
-            handlers(this);
-            return;
-        }
+        var world = ShooterWorld.Current;
+        world.RaisePlayerDied(this);
+        if (world.GameHandlesPlayerDeath) return;
         // Nothing in the scene takes over: say so and go back to the menu after a moment.
         Log.Write("Player killed");
         StartCoroutine(ReturnToMenu());
@@ -239,7 +233,7 @@ public sealed class FirstPersonPlayer : Component
         if (unit == null) return false;
         var reach = unit.melee ? MeleeReach : unit.range;
         AimRay(out var origin, out var forward);
-        if (!KitEngine.Physics.Raycast(origin, forward, out var hit, reach, ignoreRoot: gameObject)) return false;
+        if (!Engine.Require.Physics.Raycast(origin, forward, out var hit, reach, ignoreRoot: gameObject)) return false;
         var receiver = hit.collider.GetComponentInParent<HealthReceiver>();
         return receiver != null && !receiver.isDead;
     }
@@ -389,7 +383,7 @@ public sealed class FirstPersonPlayer : Component
         _nextShotAt = Time.time + 1f / MathF.Max(0.1f, unit.fireRate);
         shotsFired++;
         AimRay(out var origin, out var forward);
-        var physics = KitEngine.Physics;
+        var physics = Engine.Require.Physics;
 
         if (unit.melee)
         {

@@ -19,9 +19,6 @@ public sealed class Grenade : Component
     /// <summary>The thrower, whose own body the grenade does not bounce off.</summary>
     public GameObject? thrower;
 
-    /// <summary>Raised at the blast (sound and tests).</summary>
-    public static event Action<Grenade>? Exploded;
-
     private static readonly List<Collider> Touched = new(64);
     private static readonly List<HealthReceiver> Hurt = new(32);
 
@@ -65,7 +62,7 @@ public sealed class Grenade : Component
         var step = velocity * dt;
         var length = step.Length();
         if (length > 1e-5f &&
-            KitEngine.Physics.Raycast(pos, step, out var hit, length + 0.07f, ignoreRoot: thrower))
+            Engine.Require.Physics.Raycast(pos, step, out var hit, length + 0.07f, ignoreRoot: thrower))
         {
             // Bounce: reflect off the surface and lose most of the speed.
             velocity = Vector3.Reflect(velocity, hit.normal) * 0.4f;
@@ -89,7 +86,7 @@ public sealed class Grenade : Component
         if (hasExploded) return;
         hasExploded = true;
         var centre = transform.position;
-        KitEngine.Physics.OverlapSphere(centre, radius, Touched);
+        Engine.Require.Physics.OverlapSphere(centre, radius, Touched);
         Hurt.Clear();
         FirstPersonPlayer? hurtPlayer = null;
         for (var i = 0; i < Touched.Count; i++)
@@ -116,7 +113,7 @@ public sealed class Grenade : Component
         Hurt.Clear();
         Touched.Clear();
         EnemyBrain.ReportShot(centre);
-        Exploded?.Invoke(this);
+        ShooterWorld.Current.RaiseGrenadeExploded(this);
         Blast.Show(centre, radius);
         Destroy(gameObject);
     }

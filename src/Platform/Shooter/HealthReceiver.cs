@@ -4,8 +4,9 @@ using Platform.Core;
 namespace Platform.Shooter;
 
 /// <summary>
-/// The hit points of an enemy. It announces when an enemy comes into play and when it dies,
-/// so the game's HUD and save can keep count without the kit knowing them; at death it leaves
+/// The hit points of an enemy. It announces on <see cref="ShooterWorld"/> when an enemy comes
+/// into play and when it dies, so the game's HUD and save can keep count without the kit
+/// knowing them; at death it leaves
 /// its dead body (when it has one) in its place and removes the enemy.
 /// </summary>
 public sealed class HealthReceiver : Component
@@ -19,16 +20,7 @@ public sealed class HealthReceiver : Component
     /// <summary>What is left where the enemy fell; null removes the enemy without a body.</summary>
     public Template? deadBody;
 
-    /// <summary>An enemy has come into play (its receiver started).</summary>
-    public static event Action<HealthReceiver>? Spawned;
-
-    /// <summary>An enemy has died; raised before <see cref="Died"/>.</summary>
-    public static event Action<HealthReceiver>? Killed;
-
-    /// <summary>An enemy has died of a shot to the head; raised after <see cref="Killed"/>.</summary>
-    public static event Action<HealthReceiver>? HeadShotKill;
-
-    /// <summary>This enemy has died, where it stands (raised after <see cref="Killed"/>).</summary>
+    /// <summary>This enemy has died, where it stands (raised after <see cref="ShooterWorld.EnemyKilled"/>).</summary>
     public event Action<HealthReceiver>? Died;
 
     /// <summary>This enemy's object is being removed (after death, or with its scene).</summary>
@@ -42,7 +34,7 @@ public sealed class HealthReceiver : Component
     protected internal override void Start()
     {
         startHitPoints = hitPoints;
-        Spawned?.Invoke(this);
+        ShooterWorld.Current.RaiseEnemySpawned(this);
     }
 
     /// <summary>
@@ -55,12 +47,9 @@ public sealed class HealthReceiver : Component
         hitPoints -= amount;
         if (hitPoints > 0f) return;
         isDead = true;
-        Killed?.Invoke(this);
-        if (headShot)
-        {
-            HeadShotKill?.Invoke(this);
-            ShooterWorld.Current.PlaySlowMotion(HeadShotTimeScale, HeadShotSeconds);
-        }
+        var world = ShooterWorld.Current;
+        world.RaiseEnemyKilled(this, headShot);
+        if (headShot) world.PlaySlowMotion(HeadShotTimeScale, HeadShotSeconds);
         Died?.Invoke(this);
         if (deadBody != null) Instantiate(deadBody, transform.position, transform.rotation);
         Destroy(gameObject);

@@ -52,7 +52,7 @@ public sealed class NavGrid : Component
     public void Bake()
     {
         var blocked = new bool[width * depth];
-        var colliders = KitEngine.Physics.Colliders;
+        var colliders = Engine.Require.Physics.Colliders;
         var r2 = agentRadius * agentRadius;
         var count = 0;
         for (var i = 0; i < colliders.Count; i++)

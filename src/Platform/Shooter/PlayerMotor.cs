@@ -12,7 +12,8 @@ namespace Platform.Shooter;
 public sealed class PlayerMotor : Component
 {
     /// <summary>Degrees of turn per unit of the mouse axes.</summary>
-    public float lookSensitivity = 2f;
+    public float lookSensitivity = DefaultLookSensitivity;
+    public const float DefaultLookSensitivity = 2f;
     /// <summary>Pushing the mouse forward looks down instead of up.</summary>
     public bool invertLook;
 
@@ -117,7 +118,8 @@ public sealed class PlayerMotor : Component
 
         if (control && Cursor.lockState == CursorLockMode.Locked)
         {
-            var look = lookSensitivity * lookScale;
+            // Whoever set the sensitivity, a NaN or infinite one must not turn the view into NaN for good.
+            var look = (float.IsFinite(lookSensitivity) ? lookSensitivity : DefaultLookSensitivity) * lookScale;
             yaw -= AxisInput.GetAxis("Mouse X") * look;
             var vertical = AxisInput.GetAxis("Mouse Y") * look;
             pitch = Math.Clamp(pitch + (invertLook ? -vertical : vertical), -85f, 85f);
@@ -217,7 +219,7 @@ public sealed class PlayerMotor : Component
     {
         var h = CurrentHeight;
         var centre = pos + new Vector3(0f, h * 0.5f, 0f);
-        KitEngine.Physics.OverlapSphere(centre, h * 0.5f + radius + stepHeight + 0.5f, _near);
+        Engine.Require.Physics.OverlapSphere(centre, h * 0.5f + radius + stepHeight + 0.5f, _near);
         for (var i = _near.Count - 1; i >= 0; i--)
             if (IsMine(_near[i])) _near.RemoveAt(i);
     }

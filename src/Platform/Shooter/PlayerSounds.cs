@@ -46,7 +46,7 @@ public sealed class PlayerSounds : Component
             _player.GrenadeThrown += _thrown;
         }
         if (_motor != null) _motor.Footstep += _step;
-        Grenade.Exploded += _blast;
+        OwnEngine.GetSystem<ShooterWorld>().GrenadeExploded += _blast;
     }
 
     protected internal override void OnDisable()
@@ -62,7 +62,7 @@ public sealed class PlayerSounds : Component
             _player.GrenadeThrown -= _thrown;
         }
         if (_motor != null) _motor.Footstep -= _step;
-        Grenade.Exploded -= _blast;
+        OwnEngine.GetSystem<ShooterWorld>().GrenadeExploded -= _blast;
     }
 
     private void Play(AudioClip clip, float scale) => source?.PlayOneShot(clip, volume * scale);

@@ -14,7 +14,30 @@ public sealed class ShooterWorld : EngineSystem
     private float _slowMotionEndsAt = -1f;
     private int _slowMotionVersion;
 
-    public static ShooterWorld Current => KitEngine.Current.GetSystem<ShooterWorld>();
+    public override FramePhase Phase => FramePhase.LateUpdate;
+
+    public static ShooterWorld Current => Engine.Require.GetSystem<ShooterWorld>();
+
+    /// <summary>An enemy has come into play (its receiver started).</summary>
+    public event Action<HealthReceiver>? EnemySpawned;
+
+    /// <summary>An enemy has died; raised before the enemy's own <see cref="HealthReceiver.Died"/>.</summary>
+    public event Action<HealthReceiver>? EnemyKilled;
+
+    /// <summary>An enemy has died of a shot to the head; raised after <see cref="EnemyKilled"/>.</summary>
+    public event Action<HealthReceiver>? HeadShotKill;
+
+    /// <summary>The player has died.</summary>
+    public event Action<FirstPersonPlayer>? PlayerDied;
+
+    /// <summary>A grenade went off (its sound and tests).</summary>
+    public event Action<Grenade>? GrenadeExploded;
+
+    /// <summary>
+    /// Set by a game that shows its own end of the mission when the player dies; while false the
+    /// kit says so in the log and goes back to the main menu after a moment.
+    /// </summary>
+    public bool GameHandlesPlayerDeath { get; set; }
 
     public FirstPersonPlayer? Player { get; internal set; }
     public NavGrid? Grid { get; internal set; }
@@ -29,6 +52,18 @@ public sealed class ShooterWorld : EngineSystem
     }
 
     internal void Remove(EnemyBrain brain) => _brains.Remove(brain);
+
+    internal void RaiseEnemySpawned(HealthReceiver enemy) => EnemySpawned?.Invoke(enemy);
+
+    internal void RaiseEnemyKilled(HealthReceiver enemy, bool headShot)
+    {
+        EnemyKilled?.Invoke(enemy);
+        if (headShot) HeadShotKill?.Invoke(enemy);
+    }
+
+    internal void RaisePlayerDied(FirstPersonPlayer player) => PlayerDied?.Invoke(player);
+
+    internal void RaiseGrenadeExploded(Grenade grenade) => GrenadeExploded?.Invoke(grenade);
 
     /// <summary>Alerts every enemy within its listening range of <paramref name="origin"/>.</summary>
     internal void ReportShot(Vector3 origin)
@@ -48,7 +83,7 @@ public sealed class ShooterWorld : EngineSystem
         _slowMotionEndsAt = Engine.Clock.UnscaledTime + realSeconds;
     }
 
-    protected internal override void AfterLateUpdate()
+    protected internal override void Run()
     {
         if (_slowMotionEndsAt < 0f || Engine.Clock.UnscaledTime < _slowMotionEndsAt) return;
         _slowMotionEndsAt = -1f;

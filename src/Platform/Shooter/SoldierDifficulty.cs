@@ -10,8 +10,16 @@ public readonly record struct SoldierDifficulty(float HitPoints, float AttackRan
 {
     /// <summary>The values stored now; a key that was never written reads 0.</summary>
     public static SoldierDifficulty Stored() => new(
-        PreferenceStore.GetFloat(EnemyBrain.HealthKey),
-        PreferenceStore.GetFloat(EnemyBrain.AttackRangeKey),
-        PreferenceStore.GetFloat(EnemyBrain.ListenRangeKey),
-        PreferenceStore.GetFloat(EnemyBrain.DamageKey));
+        Read(EnemyBrain.HealthKey),
+        Read(EnemyBrain.AttackRangeKey),
+        Read(EnemyBrain.ListenRangeKey),
+        Read(EnemyBrain.DamageKey));
+
+    // A non-finite value (a damaged or hand-edited file) is no better than none: an infinitely
+    // tough soldier or a NaN range would break the mission.
+    private static float Read(string key)
+    {
+        var value = PreferenceStore.GetFloat(key);
+        return float.IsFinite(value) ? value : 0f;
+    }
 }

@@ -1,5 +1,6 @@
 using Platform.Core;
 using Platform.Rendering;
+using Platform.SlotSave;
 
 namespace Platform.Shooter;
 
@@ -8,7 +9,7 @@ namespace Platform.Shooter;
 /// the player holds it, its ammunition and how it shoots. The object it sits on is the held
 /// model the weapon camera draws.
 /// </summary>
-public sealed class WeaponUnit : Component
+public sealed class WeaponUnit : Component, ISlotSaveState
 {
     public GunName GunName = GunName.none;
 
@@ -69,6 +70,11 @@ public sealed class WeaponUnit : Component
 
     /// <summary>Whether a reload would change anything.</summary>
     public bool CanReload => !melee && !isGrenade && roundsInMagazine < magazineSize && spareAmmo > 0;
+
+    // A save keeps whether the gun is held; its ammunition travels in the game's own keys.
+    public string SlotStateName => "weapon";
+    public string CaptureSlotState() => haveWeapon ? "held" : "not held";
+    public void RestoreSlotState(string state) => haveWeapon = state == "held";
 
     /// <summary>Moves spare ammunition into the magazine, as much as fits.</summary>
     public void Refill()

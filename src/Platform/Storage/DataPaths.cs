@@ -22,6 +22,8 @@ public static class DataPaths
 
     public static string PreferencesFile => Path.Combine(DataDirectory, "prefs.db");
 
+    public static string LogFile => Path.Combine(DataDirectory, "log.txt");
+
     private static string HomeDirectory()
     {
         var home = Environment.GetEnvironmentVariable("HOME");

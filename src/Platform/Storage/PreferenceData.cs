@@ -25,6 +25,20 @@ public sealed class PreferenceData
     private bool _markedDirty;
     private bool _lastCommitFailed;
 
+    // An open change set remembers how each key and table stood before its first write, so a
+    // save that storage refused can be taken back out without touching older pending changes.
+    private ChangeSet? _changeSet;
+
+    private sealed class ChangeSet
+    {
+        public readonly Dictionary<string, PreferenceValue?> Values = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, SortedDictionary<string, StoredRecord>> Tables = new(StringComparer.Ordinal);
+        public HashSet<string> ChangedKeys = null!;
+        public int RecordCount;
+        public bool DeleteAllPending;
+        public bool MarkedDirty;
+    }
+
     public PreferenceData(IPreferenceStorage storage)
     {
         ArgumentNullException.ThrowIfNull(storage);
@@ -56,11 +70,14 @@ public sealed class PreferenceData
 
     public void DeleteKey(string key)
     {
+        Remember(key);
         if (_values.Remove(key)) _changedKeys.Add(key);
     }
 
     public void DeleteAll()
     {
+        if (_changeSet != null)
+            foreach (var key in _values.Keys) Remember(key);
         // Always recorded, even on an empty map: storage may hold rows this map never loaded.
         _values.Clear();
         _changedKeys.Clear();
@@ -91,6 +108,7 @@ public sealed class PreferenceData
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(data);
+        RememberTable(table);
         Table(table)[key] = new StoredRecord(key, version, data);
         _pendingRecords.Add(new RecordChange(RecordChangeKind.Put, table, key, version, data));
     }
@@ -99,6 +117,7 @@ public sealed class PreferenceData
     public void DeleteRecords(string table, string keyPrefix)
     {
         ArgumentNullException.ThrowIfNull(keyPrefix);
+        RememberTable(table);
         var rows = Table(table);
         foreach (var key in rows.Keys.Where(k => k.StartsWith(keyPrefix, StringComparison.Ordinal)).ToList())
             rows.Remove(key);
@@ -146,12 +165,75 @@ public sealed class PreferenceData
         _pendingRecords.Clear();
         _deleteAllPending = false;
         _markedDirty = false;
+        // What storage holds can no longer be taken back.
+        _changeSet = null;
         if (_lastCommitFailed)
         {
             _lastCommitFailed = false;
             Log.Write("Preferences saved again; the changes kept since the failure are stored.");
         }
         return true;
+    }
+
+    /// <summary>
+    /// Starts a change set: the writes from here on can be taken back whole with
+    /// <see cref="RollBackChangeSet"/> while storage has not accepted them. A successful commit
+    /// ends it. Changes pending from before it are kept either way.
+    /// </summary>
+    public void BeginChangeSet()
+    {
+        if (_changeSet != null) throw new InvalidOperationException("A change set is already open.");
+        _changeSet = new ChangeSet
+        {
+            ChangedKeys = new HashSet<string>(_changedKeys, StringComparer.Ordinal),
+            RecordCount = _pendingRecords.Count,
+            DeleteAllPending = _deleteAllPending,
+            MarkedDirty = _markedDirty,
+        };
+    }
+
+    /// <summary>True while a change set is open (begun, not yet committed, ended or rolled back).</summary>
+    public bool InChangeSet => _changeSet != null;
+
+    /// <summary>Keeps the change set's writes as ordinary pending changes.</summary>
+    public void EndChangeSet() => _changeSet = null;
+
+    /// <summary>
+    /// Puts every key and record table back as it stood when the change set began and drops the
+    /// set's writes from the next commit. False when no change set was open (for example because
+    /// a commit already stored it).
+    /// </summary>
+    public bool RollBackChangeSet()
+    {
+        var set = _changeSet;
+        if (set == null) return false;
+        _changeSet = null;
+        foreach (var (key, before) in set.Values)
+        {
+            if (before is { } value) _values[key] = value;
+            else _values.Remove(key);
+        }
+        _changedKeys.Clear();
+        _changedKeys.UnionWith(set.ChangedKeys);
+        _pendingRecords.RemoveRange(set.RecordCount, _pendingRecords.Count - set.RecordCount);
+        foreach (var (table, rows) in set.Tables) _tables[table] = rows;
+        _deleteAllPending = set.DeleteAllPending;
+        _markedDirty = set.MarkedDirty;
+        return true;
+    }
+
+    private void Remember(string key)
+    {
+        var set = _changeSet;
+        if (set == null || set.Values.ContainsKey(key)) return;
+        set.Values[key] = _values.TryGetValue(key, out var value) ? value : null;
+    }
+
+    private void RememberTable(string table)
+    {
+        var set = _changeSet;
+        if (set == null || set.Tables.ContainsKey(table)) return;
+        set.Tables[table] = new SortedDictionary<string, StoredRecord>(Table(table), StringComparer.Ordinal);
     }
 
     private SortedDictionary<string, StoredRecord> Table(string table)
@@ -168,6 +250,7 @@ public sealed class PreferenceData
     {
         ArgumentNullException.ThrowIfNull(key);
         if (_values.TryGetValue(key, out var current) && current.Equals(value)) return;
+        Remember(key);
         _values[key] = value;
         _changedKeys.Add(key);
     }

@@ -1,13 +1,16 @@
 using Microsoft.Data.Sqlite;
 using Platform.Core;
+using SQLitePCL;
 
 namespace Platform.Storage;
 
 /// <summary>
-/// Preferences in a SQLite file, in WAL mode with full sync so that a committed frame survives a
-/// power cut. <see cref="Open"/> never fails: a file it cannot read is moved aside and replaced
-/// by a fresh one, and when no file can be written at all the preferences live in memory for
-/// this run, so the game always starts.
+/// Preferences in a SQLite file in WAL mode. Per-frame commits sync lazily (a power cut may cost
+/// the last few frames of settings, never the file); a durable commit (a mission save) is fully
+/// synced before it returns. <see cref="Open"/> never fails: a file SQLite reports as damaged is
+/// moved aside and replaced by a fresh one, a sound file that cannot be written is used
+/// read-only, and when no file can be used at all the preferences live in memory for this run,
+/// so the game always starts.
 /// </summary>
 public sealed class SqlitePreferenceStorage : IPreferenceStorage
 {
@@ -17,6 +20,18 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
     // SQLite turns a NaN into NULL, which the NOT NULL column refuses; it is written as text instead.
     private const string NaNText = "NaN";
 
+    /// <summary>
+    /// How long a per-frame commit waits for another process's write lock before it gives up and
+    /// keeps its changes for the next frame: short enough never to cost a frame.
+    /// </summary>
+    public const int FrameLockWaitMilliseconds = 3;
+
+    /// <summary>How long a durable commit (a save, the commit at exit) waits for the lock.</summary>
+    public const int DurableLockWaitMilliseconds = 2000;
+
+    private const int SyncNormal = 1;
+    private const int SyncFull = 2;
+
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _clear;
     private readonly SqliteCommand _upsert;
@@ -25,14 +40,36 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
     private readonly SqliteParameter _upsertValue;
     private readonly SqliteCommand _delete;
     private readonly SqliteParameter _deleteKey;
+    private readonly sqlite3_stmt _begin;
+    private readonly sqlite3_stmt _end;
+    private readonly sqlite3_stmt _rollBack;
+    private readonly SqliteCommand _syncNormal;
+    private readonly SqliteCommand _syncFull;
+    private readonly int _frameSync;
+    private int _sync;
     private Dictionary<string, PreferenceValue>? _readAtOpen;
     private bool _disposed;
 
-    private SqlitePreferenceStorage(SqliteConnection connection, string? path, Dictionary<string, PreferenceValue> readAtOpen)
+    private SqlitePreferenceStorage(SqliteConnection connection, string? path, Dictionary<string, PreferenceValue> readAtOpen,
+        bool readOnly = false, bool writeAhead = false)
     {
         _connection = connection;
         FilePath = path;
+        IsReadOnly = readOnly;
         _readAtOpen = readAtOpen;
+        // Without WAL a lazy sync can leave a damaged file after a power cut, so every commit syncs fully then.
+        _frameSync = writeAhead ? SyncNormal : SyncFull;
+        _sync = SyncFull;
+
+        // Prepared once, so that a frame's commit converts no SQL text.
+        _begin = Prepare(connection, "BEGIN IMMEDIATE");
+        _end = Prepare(connection, "COMMIT");
+        _rollBack = Prepare(connection, "ROLLBACK");
+
+        _syncNormal = connection.CreateCommand();
+        _syncNormal.CommandText = "PRAGMA synchronous=NORMAL";
+        _syncFull = connection.CreateCommand();
+        _syncFull.CommandText = "PRAGMA synchronous=FULL";
 
         _clear = connection.CreateCommand();
         _clear.CommandText = "DELETE FROM prefs";
@@ -56,6 +93,15 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
     public bool IsInMemory => FilePath == null;
 
     /// <summary>
+    /// True when the file could be read but not written (a read-only file, folder or file
+    /// system): its values are used, and this run's changes are not kept.
+    /// </summary>
+    public bool IsReadOnly { get; }
+
+    /// <summary>True when the file is in WAL mode, so that per-frame commits can skip the full sync.</summary>
+    public bool IsWriteAhead => _frameSync == SyncNormal;
+
+    /// <summary>
     /// Opens (or creates) the preferences database at <paramref name="path"/>, creating its
     /// folder if needed. Never throws for a bad file or folder; see the class summary.
     /// </summary>
@@ -70,10 +116,12 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            return InMemoryBecause($"Preferences folder for {path} could not be created ({error.Message}); this run keeps preferences in memory only.");
+            // A folder that exists but cannot be written still holds a file worth reading.
+            if (!File.Exists(path))
+                return InMemoryBecause($"Preferences folder for {path} could not be created ({error.Message}); this run keeps preferences in memory only.");
         }
 
-        if (TryOpenFile(path, out var storage, out var failure)) return storage;
+        if (TryOpenFile(path, out var storage, out var failure, out var salvaged)) return storage;
 
         if (!PreferenceFileSet.AnyExists(path))
             return InMemoryBecause($"Preferences file {path} could not be created ({failure.Message}); this run keeps preferences in memory only.");
@@ -81,13 +129,47 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         if (IsPassingTrouble(failure))
             return InMemoryBecause($"Preferences file {path} could not be opened ({failure.Message}); left it untouched and this run keeps preferences in memory only.");
 
+        if (!IsDamage(failure))
+        {
+            // Sound but not writable (permissions, a read-only folder or file system): use what it holds.
+            if (TryOpenReadOnly(path, failure, out storage, out var readFailure)) return storage;
+            if (!IsDamage(readFailure))
+                return InMemoryBecause($"Preferences file {path} could not be opened ({failure.Message}; reading it: {readFailure.Message}); left it untouched and this run keeps preferences in memory only.");
+            failure = readFailure;
+        }
+
+        // A file refused before SQLite saw it (no database header) is not shown to SQLite now either: see CheckFileHeader.
+        if (salvaged.Count == 0 && failure is SqliteException) Salvage(path, salvaged);
         if (!PreferenceFileSet.TryMoveAside(path, DateTime.UtcNow, out var movedTo, out var moveError))
             return InMemoryBecause($"Preferences file {path} could not be read ({failure.Message}) and could not be moved aside ({moveError}); left it untouched and this run keeps preferences in memory only.");
 
-        Log.Write($"Preferences file {path} could not be read ({failure.Message}); moved it aside to {movedTo} and starting from first-run defaults.");
+        if (salvaged.Count == 0)
+            Log.Write($"Preferences file {path} could not be read ({failure.Message}); moved it aside to {movedTo} and starting from first-run defaults.");
+        else
+            Log.Write($"Preferences file {path} could not be read ({failure.Message}); moved it aside to {movedTo} and kept the {salvaged.Count} values read before the damage.");
 
-        if (TryOpenFile(path, out storage, out failure)) return storage;
+        if (TryOpenFile(path, out storage, out failure))
+        {
+            if (salvaged.Count > 0) storage.Keep(salvaged);
+            return storage;
+        }
         return InMemoryBecause($"Preferences file {path} could not be created ({failure.Message}); this run keeps preferences in memory only.");
+    }
+
+    // The rows a damaged file still gave up go into the fresh file at once, so a crash now does not lose them after all.
+    private void Keep(Dictionary<string, PreferenceValue> salvaged)
+    {
+        var commit = new StorageCommit { Durable = true };
+        foreach (var pair in salvaged) commit.Upserts.Add(pair);
+        try
+        {
+            Commit(commit);
+            foreach (var pair in salvaged) _readAtOpen![pair.Key] = pair.Value;
+        }
+        catch (SqliteException error)
+        {
+            Log.Write($"Preferences file {FilePath}: the values read before the damage could not be written ({error.Message}); starting from first-run defaults.");
+        }
     }
 
     public IReadOnlyDictionary<string, PreferenceValue> LoadAll()
@@ -130,11 +212,48 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         ArgumentNullException.ThrowIfNull(commit);
         foreach (var change in commit.Records) RecordTableName.Check(change.Table);
 
-        using var transaction = _connection.BeginTransaction();
-        _clear.Transaction = transaction;
-        _upsert.Transaction = transaction;
-        _delete.Transaction = transaction;
+        // A save reported as kept must be on disk; with no file to write, it is not.
+        if (commit.Durable && (IsReadOnly || IsInMemory))
+            throw new InvalidOperationException(IsReadOnly
+                ? "the preferences file is read-only, so this save is not kept"
+                : "preferences are kept in memory only in this run, so this save is not kept on disk");
+        // Already said at open: this run's changes live in the map only.
+        if (IsReadOnly) return;
 
+        UseSync(commit.Durable ? SyncFull : _frameSync);
+        var handle = _connection.Handle!;
+        // The write lock is taken here, with SQLite's own short wait, rather than through the
+        // connection's transaction, whose retry loop sleeps in long steps and would stall the frame.
+        raw.sqlite3_busy_timeout(handle, commit.Durable ? DurableLockWaitMilliseconds : FrameLockWaitMilliseconds);
+        Check(Run(_begin), handle);
+        try
+        {
+            WriteChanges(commit);
+            Check(Run(_end), handle);
+        }
+        catch
+        {
+            if (raw.sqlite3_get_autocommit(handle) == 0) Run(_rollBack);
+            throw;
+        }
+    }
+
+    private static int Run(sqlite3_stmt statement)
+    {
+        var result = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        return result == raw.SQLITE_DONE ? raw.SQLITE_OK : result;
+    }
+
+    private static sqlite3_stmt Prepare(SqliteConnection connection, string sql)
+    {
+        var handle = connection.Handle!;
+        Check(raw.sqlite3_prepare_v2(handle, sql, out var statement), handle);
+        return statement;
+    }
+
+    private void WriteChanges(StorageCommit commit)
+    {
         if (commit.DeleteAll) _clear.ExecuteNonQuery();
 
         var upserts = commit.Upserts;
@@ -176,24 +295,35 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         }
 
         var records = commit.Records;
-        for (var i = 0; i < records.Count; i++) WriteRecord(records[i], transaction);
+        for (var i = 0; i < records.Count; i++) WriteRecord(records[i]);
+    }
 
-        transaction.Commit();
+    /// <summary>The connection's current <c>PRAGMA synchronous</c> (1 normal, 2 full), for tests.</summary>
+    internal long SynchronousLevel => (long)Scalar(_connection, "PRAGMA synchronous")!;
+
+    private void UseSync(int level)
+    {
+        if (_sync == level) return;
+        (level == SyncFull ? _syncFull : _syncNormal).ExecuteNonQuery();
+        _sync = level;
+    }
+
+    private static void Check(int result, sqlite3 handle)
+    {
+        if (result != raw.SQLITE_OK) throw new SqliteException(raw.sqlite3_errmsg(handle).utf8_to_string(), result);
     }
 
     /// <summary>
     /// Record changes are rare (a mission save, a slot removed), so their commands are built per
     /// change rather than kept prepared like the per-frame preference commands.
     /// </summary>
-    private void WriteRecord(RecordChange change, SqliteTransaction transaction)
+    private void WriteRecord(RecordChange change)
     {
         using var create = _connection.CreateCommand();
-        create.Transaction = transaction;
         create.CommandText = $"CREATE TABLE IF NOT EXISTS {change.Table}(key TEXT PRIMARY KEY, version INTEGER NOT NULL, data TEXT NOT NULL)";
         create.ExecuteNonQuery();
 
         using var command = _connection.CreateCommand();
-        command.Transaction = transaction;
         switch (change.Kind)
         {
             case RecordChangeKind.Put:
@@ -226,12 +356,22 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         _clear.Dispose();
         _upsert.Dispose();
         _delete.Dispose();
+        _syncNormal.Dispose();
+        _syncFull.Dispose();
+        _begin.Dispose();
+        _end.Dispose();
+        _rollBack.Dispose();
         _connection.Dispose();
     }
 
-    private static bool TryOpenFile(string path, out SqlitePreferenceStorage storage, out Exception failure)
+    private static bool TryOpenFile(string path, out SqlitePreferenceStorage storage, out Exception failure) =>
+        TryOpenFile(path, out storage, out failure, out _);
+
+    private static bool TryOpenFile(string path, out SqlitePreferenceStorage storage, out Exception failure,
+        out Dictionary<string, PreferenceValue> readBeforeFailure)
     {
         storage = null!;
+        readBeforeFailure = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         try
         {
             CheckFileHeader(path);
@@ -242,16 +382,22 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
             return false;
         }
 
-        var connection = new SqliteConnection(ConnectionString(path));
+        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
             connection.Open();
+            // SQLite opens a file it may not write read-only without saying so; a write would fail later.
+            if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                throw new SqliteException("the file is read-only", raw.SQLITE_READONLY);
             // Check before changing anything, so that a file which gets moved aside keeps its bytes.
             CheckTableLayout(connection);
-            Execute(connection, "PRAGMA journal_mode=WAL");
+            var mode = Scalar(connection, "PRAGMA journal_mode=WAL") as string;
+            var writeAhead = string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase);
+            if (!writeAhead)
+                Log.Write($"Preferences file {path} stays in journal mode '{mode}' instead of WAL; every commit is fully synced.");
             Execute(connection, "PRAGMA synchronous=FULL");
             Execute(connection, CreateTableSql);
-            storage = new SqlitePreferenceStorage(connection, path, ReadAll(connection, path));
+            storage = new SqlitePreferenceStorage(connection, path, ReadAll(connection, path, readBeforeFailure), writeAhead: writeAhead);
             failure = null!;
             return true;
         }
@@ -262,6 +408,63 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
             return false;
         }
     }
+
+    /// <summary>
+    /// A file that could not be opened for writing is read without writing anything: first as
+    /// usual, then, when its folder will not take the WAL's shared-memory file, as an unchanging
+    /// file (which no other process can be writing either, for the same reason).
+    /// </summary>
+    private static bool TryOpenReadOnly(string path, Exception whyNotWritable, out SqlitePreferenceStorage storage, out Exception failure)
+    {
+        storage = null!;
+        failure = whyNotWritable;
+        foreach (var immutable in (ReadOnlySpan<bool>)[false, true])
+        {
+            var connection = new SqliteConnection(immutable
+                ? ConnectionString("file:" + Uri.EscapeDataString(path).Replace("%2F", "/") + "?immutable=1", SqliteOpenMode.ReadOnly)
+                : ConnectionString(path, SqliteOpenMode.ReadOnly));
+            try
+            {
+                connection.Open();
+                CheckTableLayout(connection);
+                var values = HasPrefsTable(connection) ? ReadAll(connection, path) : new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+                storage = new SqlitePreferenceStorage(connection, path, values, readOnly: true);
+                Log.Write($"Preferences file {path} can be read but not written ({whyNotWritable.Message}); using its values, and changes made in this run will not be kept.");
+                return true;
+            }
+            catch (Exception error) when (error is SqliteException or InvalidDataException)
+            {
+                connection.Dispose();
+                failure = error;
+                if (IsDamage(error)) return false;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// SQLite refuses a file shorter than its header says (a truncated copy, a disk that filled
+    /// up) before reading a single row; told to trust the schema it reads the rows up to the
+    /// damage. Only ever done on a read-only connection, just before the file goes aside.
+    /// </summary>
+    private static void Salvage(string path, Dictionary<string, PreferenceValue> values)
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+            connection.Open();
+            Execute(connection, "PRAGMA writable_schema=ON");
+            ReadAll(connection, path, values);
+        }
+        catch (Exception error) when (error is SqliteException or InvalidCastException)
+        {
+            // What was read before the damage is in values; the rest is gone.
+        }
+    }
+
+    private static bool HasPrefsTable(SqliteConnection connection) =>
+        (long)Scalar(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'")! > 0;
 
     /// <summary>
     /// SQLite removes the -wal and -shm files when it closes a connection to a file it could not
@@ -290,13 +493,13 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         return new SqlitePreferenceStorage(connection, null, new Dictionary<string, PreferenceValue>(StringComparer.Ordinal));
     }
 
-    private static string ConnectionString(string path) => new SqliteConnectionStringBuilder
+    private static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
     {
         DataSource = path,
-        Mode = SqliteOpenMode.ReadWriteCreate,
+        Mode = mode,
         // Without pooling, Dispose really closes the file, so it can be moved aside or deleted.
         Pooling = false,
-        // Another running copy of the game may hold the lock briefly; do not stall a frame for long.
+        // Bounds the connection's own retries on a busy file; commits take the write lock themselves (see Commit).
         DefaultTimeout = 2,
     }.ToString();
 
@@ -307,6 +510,21 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
     private static bool IsPassingTrouble(Exception failure) =>
         failure is SqliteException sqlite && sqlite.SqliteErrorCode is
             SqliteErrorCodes.Busy or SqliteErrorCodes.Locked or SqliteErrorCodes.Full or SqliteErrorCodes.NoMemory;
+
+    /// <summary>
+    /// Only a file SQLite itself calls damaged, or one whose layout is not ours, is moved aside; a
+    /// file that merely cannot be opened for writing is sound and is read instead.
+    /// </summary>
+    private static bool IsDamage(Exception failure) =>
+        failure is InvalidDataException
+        || failure is SqliteException sqlite && sqlite.SqliteErrorCode is SqliteErrorCodes.Corrupt or SqliteErrorCodes.NotADatabase;
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
 
     private static void Execute(SqliteConnection connection, string sql)
     {
@@ -336,9 +554,10 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
             throw new InvalidDataException("the prefs table has columns (" + string.Join(", ", columns.Select(c => c.Name)) + ") instead of (key, kind, value)");
     }
 
-    private static Dictionary<string, PreferenceValue> ReadAll(SqliteConnection connection, string? path)
+    /// <param name="values">Filled row by row, so that when the file turns out damaged part-way the rows before the damage are still at hand.</param>
+    private static Dictionary<string, PreferenceValue> ReadAll(SqliteConnection connection, string? path, Dictionary<string, PreferenceValue>? values = null)
     {
-        var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        values ??= new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         var skipped = 0;
         string? firstSkipped = null;
 
@@ -361,7 +580,7 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
 
         // A row written by some other tool should cost that one key, not the whole file.
         if (skipped > 0)
-            Log.Write($"Preferences file {path ?? ":memory:"}: ignored {skipped} entries whose value does not match their kind (first: \"{firstSkipped}\").");
+            Log.Write($"Preferences file {path ?? ":memory:"}: ignored {skipped} entries whose value does not match their kind (first: \"{Log.Quote(firstSkipped)}\").");
         return values;
     }
 
@@ -395,6 +614,8 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         public const int Busy = 5;
         public const int Locked = 6;
         public const int NoMemory = 7;
+        public const int Corrupt = 11;
         public const int Full = 13;
+        public const int NotADatabase = 26;
     }
 }

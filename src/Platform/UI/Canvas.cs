@@ -10,12 +10,11 @@ namespace Platform.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private static int _nextCreationOrder;
-
     public int sortingOrder { get; set; }
 
-    internal int CreationOrder { get; } = Interlocked.Increment(ref _nextCreationOrder);
+    /// <summary>Counted per engine, so canvases of one sorting order draw in the order they were made.</summary>
+    internal int CreationOrder { get; } = Core.Engine.Require.UI.NextCanvasOrder();
 
-    protected internal override void OnEnable() => Core.Engine.Require.GetSystem<UISystem>().AddCanvas(this);
-    protected internal override void OnDisable() => Core.Engine.Current?.FindSystem<UISystem>()?.RemoveCanvas(this);
+    protected internal override void OnEnable() => OwnEngine.UI.AddCanvas(this);
+    protected internal override void OnDisable() => OwnEngine.UI.RemoveCanvas(this);
 }

@@ -27,6 +27,7 @@ public sealed partial class UISystem : EngineSystem
     private readonly List<Selectable> _laidOut = new();
     private readonly List<MenuNavigator> _navigators = new();
     private int _layoutStamp;
+    private int _canvasesMade;
     private bool _handled;
 
     public UISystem()
@@ -69,6 +70,10 @@ public sealed partial class UISystem : EngineSystem
     /// <summary>The menu navigator that has focus: the one enabled most recently that is still enabled.</summary>
     public MenuNavigator? ActiveNavigator => _navigators.Count > 0 ? _navigators[^1] : null;
 
+    public override FramePhase Phase => FramePhase.Interface;
+
+    internal int NextCanvasOrder() => ++_canvasesMade;
+
     internal void AddCanvas(Canvas c) => _canvases.Add(c);
     internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
 
@@ -83,7 +88,7 @@ public sealed partial class UISystem : EngineSystem
     /// <summary>Notes that some listener ran, so the layout is redone before the frame is drawn.</summary>
     internal void MarkHandled() => _handled = true;
 
-    protected internal override void AfterLateUpdate()
+    protected internal override void Run()
     {
         Layout();
         _handled = false;
@@ -102,7 +107,12 @@ public sealed partial class UISystem : EngineSystem
         _hovered = null;
         _hoveredControl = null;
         _pressed = null;
+        // The switch happens after this frame's layout; lay the new scene out before the frame is
+        // drawn, so its world is never shown under the old scene's interface.
+        Engine.RunAtEndOfFrame(_refreshLayout ??= RefreshLayout);
     }
+
+    private Action? _refreshLayout;
 
     /// <summary>Lays out the canvases again and refreshes <see cref="DrawList"/> (the host may call this after changing <see cref="ScreenSize"/>).</summary>
     public void RefreshLayout()

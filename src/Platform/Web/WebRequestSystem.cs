@@ -17,6 +17,9 @@ public sealed class WebRequestSystem : EngineSystem
     private readonly object _gate = new();
     private HttpClient? _client;
 
+    // Results come back through the main-thread queue, so there is no per-frame work of its own.
+    public override FramePhase Phase => FramePhase.None;
+
     public WebLimits Limits { get; set; } = WebLimits.Default;
 
     /// <summary>Requests started and not yet delivered or cancelled.</summary>

@@ -50,6 +50,30 @@ public class GameConfigurationTests
     }
 
     [Fact]
+    public void A_lost_first_run_marker_fills_in_only_the_missing_defaults()
+    {
+        // The player's rows survived; only the marker row did not (a damaged or hand-edited file).
+        var storage = new MemoryPreferenceStorage(new Dictionary<string, PreferenceValue>
+        {
+            ["Dollars"] = PreferenceValue.From(777),
+            ["Grenades"] = PreferenceValue.From(9),
+            ["weaponType"] = PreferenceValue.From("Rifles"),
+            ["gameMusic"] = PreferenceValue.From(0),
+        });
+        using var game = new HeadlessGame(preferences: new PreferenceData(storage));
+        game.Load(ConfigScene());
+
+        var p = game.Preferences;
+        Assert.Equal(777, p.GetInt("Dollars"));
+        Assert.Equal(9, p.GetInt("Grenades"));
+        Assert.Equal("Rifles", p.GetString("weaponType"));
+        Assert.Equal(0, p.GetInt("gameMusic"));
+        Assert.Equal(1, p.GetInt("gameSound"));
+        Assert.Equal(0, p.GetInt("playerWeapon", -1));
+        Assert.Equal(1, p.GetInt("default"));
+    }
+
+    [Fact]
     public void A_second_configuration_removes_itself_but_still_runs_its_start_steps()
     {
         using var game = new HeadlessGame();

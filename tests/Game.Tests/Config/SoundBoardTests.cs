@@ -204,7 +204,6 @@ public class SoundBoardTests
     [Fact]
     public void The_main_menu_creates_the_cue_player_from_its_template_once_and_plays_the_menu_music()
     {
-        GameBuild.Prepare();
         using var game = new HeadlessGame(GameBuild.Scenes());
         PreferenceStore.SetInt("gameMusic", 1); // as the start scene's first-run defaults leave it
         game.Load("MainMenu");

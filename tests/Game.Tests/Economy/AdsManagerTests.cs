@@ -33,6 +33,20 @@ public class AdsManagerTests
     }
 
     [Fact]
+    public void The_application_pausing_and_resuming_reaches_the_advertising_service()
+    {
+        using var game = StartWithAds(out _);
+        game.Step();
+
+        game.Engine.SetApplicationPaused(true);
+        var whilePaused = AdNetwork.Current.Paused;
+        game.Engine.SetApplicationPaused(false);
+
+        Assert.True(whilePaused);
+        Assert.False(AdNetwork.Current.Paused);
+    }
+
+    [Fact]
     public void The_main_menu_opens_three_seconds_after_start_even_before_the_service_is_ready()
     {
         using var game = StartWithAds(out _);

@@ -80,6 +80,7 @@ public class DifficultySettingsTests
         var veteran = DifficultyLevels.Table[3];
 
         using var game = new HeadlessGame(GameBuild.Scenes(), preferences: prefs);
+        GameBuild.Prepare();
         game.Load("Mission01");
         Object.FindObjectOfType<GameStartScene>()!.closeMap();
         game.Step(3);

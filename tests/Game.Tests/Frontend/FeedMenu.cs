@@ -26,7 +26,6 @@ public sealed class FeedMenu : IDisposable
     /// <summary>The menu, with its panel still closed; the feed is fetched when it opens.</summary>
     public static FeedMenu Start(string feedUrl, WebLimits? limits = null)
     {
-        GameBuild.Prepare();
         var game = new HeadlessGame(GameBuild.Scenes());
         var scene = game.Load("MainMenu");
         PreferenceStore.SetInt(Keys.GameSound, 1);

@@ -33,6 +33,7 @@ public class KeyBindingPageTests
         }
 
         using var game = new HeadlessGame(GameBuild.Scenes(), preferences: prefs);
+        GameBuild.Prepare();
         game.Load("Mission01");
         Object.FindObjectOfType<GameStartScene>()!.closeMap();
         game.RunFor(1.5f);

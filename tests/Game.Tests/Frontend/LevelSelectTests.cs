@@ -84,8 +84,7 @@ public class LevelSelectTests
         Assert.Equal(-1, PreferenceStore.GetInt(Keys.SlotLoaded));
         Assert.Equal(0, PreferenceStore.GetInt(Keys.PlayLoadedGame, -1));
         Assert.Equal("Mission01", PreferenceStore.GetString(Keys.SceneToLoad));
-        f.Game.RunFor(1.3f);
-        Assert.Equal("Mission01", SceneManager.GetActiveScene().name);
+        Assert.True(f.Game.RunUntil(() => SceneManager.GetActiveScene().name == "Mission01", 10f));
     }
 
     [Fact]

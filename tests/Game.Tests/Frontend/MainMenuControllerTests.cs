@@ -126,7 +126,8 @@ public class MainMenuControllerTests
         Assert.False(PreferenceStore.HasKey(Keys.SlotLoaded));
         Assert.Equal(levelList ? "Elsewhere" : "Mission01", PreferenceStore.GetString(Keys.SceneToLoad));
         f.Game.RunFor(1.2f);
-        Assert.Equal(levelList ? "MainMenu" : "Mission01", SceneManager.GetActiveScene().name);
+        if (levelList) Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+        else Assert.True(f.Game.RunUntil(() => SceneManager.GetActiveScene().name == "Mission01", 10f));
     }
 
     [Theory]

@@ -11,12 +11,12 @@ internal sealed class MenuFixture : IDisposable
 {
     public MenuFixture(Action<PreferenceData>? prepare = null, int seed = 12345)
     {
-        GameBuild.Prepare();
         var prefs = new PreferenceData(new MemoryPreferenceStorage());
         // Unless a test is about it, the rating prompt stays away.
         prefs.SetInt(Keys.Rate, 1);
         prepare?.Invoke(prefs);
         Game = new HeadlessGame(GameBuild.Scenes(), seed, preferences: prefs);
+        GameBuild.Prepare();
         Game.Load("MainMenu");
         Game.Step(2);
     }

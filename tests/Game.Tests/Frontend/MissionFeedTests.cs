@@ -120,8 +120,8 @@ public class MissionFeedTests
         using var server = new LocalFeedServer();
         server.MapSample(3);
         using var menu = Start(server.Url("feed.json"));
-        // More Missions is the fifth entry of the first page.
-        for (var i = 0; i < 4; i++) menu.Game.Press(Key.Down);
+        // More Missions is five entries below Play.
+        for (var i = 0; i < 5; i++) menu.Game.Press(Key.Down);
         Assert.Equal("MoreMissions", EventSystem.current.currentSelectedGameObject?.name);
 
         menu.Game.Press(Key.Enter);

@@ -54,10 +54,9 @@ public class SettingsPageTests
             Assert.Equal(0.3f, AudioListener.volume, 3);
             prefs = f.Game.Preferences;
         }
-        RenderSettings.brightness = 1f;
 
-        GameBuild.Prepare();
         using var game = new HeadlessGame(GameBuild.Scenes(), preferences: prefs);
+        GameBuild.Prepare();
         game.Load("Start");
         game.Step();
         Assert.Equal(0.5f, RenderSettings.brightness);

@@ -64,6 +64,7 @@ public class TemplatePagesTests
             prefs = f.Game.Preferences;
         }
         using var again = new HeadlessGame(GameBuild.Scenes(), preferences: prefs);
+        GameBuild.Prepare();
         again.Load("MainMenu");
         again.Step(2);
         again.Click(Object.FindObjectsOfType<Button>().First(b => b.name == "Character"));
@@ -111,8 +112,12 @@ public class TemplatePagesTests
         }
         Assert.Equal(shown, string.Join(" ", seen));
         chooser.PlayLevel();
-        f.Game.RunFor(1.2f);
-        Assert.Equal(count == 0 ? "MainMenu" : "Mission01", SceneManager.GetActiveScene().name);
+        if (count == 0)
+        {
+            f.Game.RunFor(1.2f);
+            Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
+        }
+        else Assert.True(f.Game.RunUntil(() => SceneManager.GetActiveScene().name == "Mission01", 10f));
     }
 
     [Fact]
@@ -132,8 +137,7 @@ public class TemplatePagesTests
         Assert.Equal(0, PreferenceStore.GetInt(Keys.PlayLoadedGame, -1));
         Assert.Equal(-1, PreferenceStore.GetInt(Keys.SlotLoaded));
         Assert.Equal("Mission01", PreferenceStore.GetString(Keys.SceneToLoad));
-        f.Game.RunFor(1.2f);
-        Assert.Equal("Mission01", SceneManager.GetActiveScene().name);
+        Assert.True(f.Game.RunUntil(() => SceneManager.GetActiveScene().name == "Mission01", 10f));
     }
 
     /// <summary>Every transition is a page move a player sees: the page it names is the one on screen afterwards.</summary>
@@ -142,7 +146,7 @@ public class TemplatePagesTests
     [InlineData("FromStartMenuToMainMenu", "Buttons")]
     [InlineData("FromStartMenuToNewGame", "Chooser")]
     [InlineData("FromLevelSelectMenuToStartMenu", "Levels")]
-    [InlineData("FromStartMenuToLoadSlotMenu", "LoadGamePage")]
+    [InlineData("FromStartMenuToLoadSlotMenu", "LoadPage")]
     [InlineData("FromLoadSlotMenuToStartMenu", "Levels")]
     [InlineData("FromMainMenuToCharMenu", "CharacterPanel")]
     [InlineData("FromCharMenuToMainMenu", "Buttons")]
@@ -177,7 +181,7 @@ public class TemplatePagesTests
         run();
         f.Settle();
 
-        var pages = new[] { "Buttons", "Levels", "Chooser", "LoadGamePage", "CharacterPanel", "OptionsGroup", "GamePage", "GraphicsPage" };
+        var pages = new[] { "Buttons", "Levels", "Chooser", "LoadPage", "CharacterPanel", "OptionsGroup", "GamePage", "GraphicsPage" };
         Assert.Equal(new[] { page }, pages.Where(p => GameObject.Find(p) != null));
     }
 

@@ -103,8 +103,8 @@ public class MissionAssemblyTests
     public void Every_mission_of_the_build_follows_the_menu_with_its_own_scene_and_music()
     {
         var scenes = GameBuild.Scenes();
-        Assert.Equal(new[] { "Start", "MainMenu" }, scenes.Take(2).Select(s => s.Name));
-        Assert.Equal(GameBuild.Missions.Select(m => m.Name), scenes.Skip(2).Select(s => s.Name));
+        Assert.Equal(new[] { "Start", "MainMenu", LoadingScreen.SceneName }, scenes.Take(3).Select(s => s.Name));
+        Assert.Equal(GameBuild.Missions.Select(m => m.Name), scenes.Skip(3).Select(s => s.Name));
 
         using var game = new HeadlessGame(scenes);
         var board = Object.Instantiate(GameBuild.SoundBoardTemplate, Vector3.Zero, Quaternion.Identity);

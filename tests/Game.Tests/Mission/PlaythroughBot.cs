@@ -14,7 +14,7 @@ namespace Game.Tests.Mission;
 /// the objectives and enemies are) to decide where to go and whom to shoot, but it moves,
 /// aims and fires only through the input layer.
 /// </summary>
-internal sealed class PlaythroughBot : IDisposable
+internal sealed class PlaythroughBot
 {
     private const float TurnGain = 0.6f;          // share of the aim error corrected per frame
     private const float FireCone = 1.4f;          // degrees off target at which the trigger is pulled
@@ -52,11 +52,8 @@ internal sealed class PlaythroughBot : IDisposable
         _grid = Object.FindObjectOfType<NavGrid>()!;
         _lastPosition = _player.position;
         _player.Hurt += OnHurt;
-        HealthReceiver.Killed += OnKilled;
+        ShooterWorld.Current.EnemyKilled += OnKilled;
     }
-
-    /// <summary>Stops listening to the kit's kill reports, which outlive this run.</summary>
-    public void Dispose() => HealthReceiver.Killed -= OnKilled;
 
     private void OnHurt(float amount) => _log($"  t={Time.time:0} hit for {amount:0} by {Attackers()}, health {_player.hitPoints:0}");
 

@@ -1,5 +1,7 @@
 using Platform.Core;
+using Platform.Input;
 using Platform.Shooter;
+using Platform.Storage;
 using Platform.UI;
 using Xunit;
 using Xunit.Abstractions;
@@ -46,7 +48,7 @@ public class PlaythroughTests
         game.RunFor(1.2f);
 
         var bar = StatusBar.instance!;
-        using var bot = new PlaythroughBot(game, _output.WriteLine);
+        var bot = new PlaythroughBot(game, _output.WriteLine);
         var zones = Object.FindObjectsOfType<ObjectiveTrigger>().ToDictionary(z => z.taskIndex);
         var pickups = Object.FindObjectsOfType<WeaponPickup>();
         foreach (var (task, gun) in Route)
@@ -70,6 +72,85 @@ public class PlaythroughTests
         Assert.Equal(5, bar.taskCompleted);
         Assert.Equal(bar.killedEnemy.ToString(), result.reward_enenmyKilled!.text);
         _output.WriteLine($"finished at {Time.time:0}s with {bar.killedEnemy} kills, {bar.headShoot} head shots, health {bot.Player.hitPoints:0}");
+    }
+
+    /// <summary>
+    /// The second run: half of the outpost, a quick save, and the game closed; a new run on the
+    /// same database continues the newest save from the main menu and wins from there.
+    /// </summary>
+    [Fact]
+    public void A_player_saves_half_way_quits_and_a_new_run_continues_the_save_to_the_finish()
+    {
+        var folder = Directory.CreateTempSubdirectory("frontier-ops-playthrough-").FullName;
+        var file = Path.Combine(folder, "prefs.db");
+        try
+        {
+            int killsAtSave, tasksAtSave;
+            using (var storage = SqlitePreferenceStorage.Open(file))
+            using (var game = new HeadlessGame(GameBuild.Scenes(), preferences: new PreferenceData(storage)) { StepSeconds = 1f / 30f })
+            {
+                GameBuild.Prepare();
+                game.Load("Mission01");
+                game.Step(2);
+                Press(game, "Skip");
+                Press(game, "Decline");
+                Press(game, "Start");
+                game.RunFor(1.2f);
+                var bar = StatusBar.instance!;
+                var bot = new PlaythroughBot(game, _output.WriteLine);
+                Follow(game, bot, bar, Route.Take(4));
+                bot.Stop();
+                game.Press(Key.F5);
+                Assert.True(Object.FindObjectOfType<SaveGameUI>()!.lastSaveStored);
+                (killsAtSave, tasksAtSave) = (bar.killedEnemy, bar.taskCompleted);
+                _output.WriteLine($"saved at {Time.time:0}s with {killsAtSave} kills and {tasksAtSave} tasks, health {bot.Player.hitPoints:0}");
+            }
+
+            using (var storage = SqlitePreferenceStorage.Open(file))
+            using (var game = new HeadlessGame(GameBuild.Scenes(), preferences: new PreferenceData(storage)) { StepSeconds = 1f / 30f })
+            {
+                GameBuild.Prepare();
+                game.Load("MainMenu");
+                game.Step(2);
+                Press(game, "Continue");
+                Assert.True(game.RunUntil(() => SceneManager.GetActiveScene().name == "Mission01", 15f));
+                game.RunFor(1.2f);
+                var bar = StatusBar.instance!;
+                Assert.Equal((killsAtSave, tasksAtSave), (bar.killedEnemy, bar.taskCompleted));
+                var bot = new PlaythroughBot(game, _output.WriteLine);
+                Follow(game, bot, bar, Route.Skip(4));
+
+                GameFinishStats? result = null;
+                Assert.True(game.RunUntil(() => (result = Object.FindObjectOfType<GameFinishStats>()) != null, 4f));
+                Assert.False(bar.GameFailed);
+                Assert.Equal("Game Finished", result!.Title!.text);
+                Assert.Equal(5, bar.taskCompleted);
+                _output.WriteLine($"finished after the resume with {bar.killedEnemy} kills, health {bot.Player.hitPoints:0}");
+            }
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void Follow(HeadlessGame game, PlaythroughBot bot, StatusBar bar, IEnumerable<(int task, GunName gun)> route)
+    {
+        var zones = Object.FindObjectsOfType<ObjectiveTrigger>().ToDictionary(z => z.taskIndex);
+        var pickups = Object.FindObjectsOfType<WeaponPickup>();
+        foreach (var (task, gun) in route)
+        {
+            if (task == 0)
+            {
+                var pickup = pickups.Where(p => p.gun == gun && p.gameObject.activeInHierarchy)
+                    .OrderBy(p => (p.transform.position - bot.Player.position).Length()).First();
+                Assert.True(bot.Collect(pickup, 90f), $"could not pick up the {gun} (health {bot.Player.hitPoints:0})");
+                continue;
+            }
+            Assert.True(bot.Complete(zones[task], bar, 240f), $"objective {task} was not completed (health {bot.Player.hitPoints:0})");
+            Assert.False(bar.GameFailed, $"fell at objective {task}");
+        }
     }
 
     private static void Press(HeadlessGame game, string name)

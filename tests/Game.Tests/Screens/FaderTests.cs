@@ -65,6 +65,34 @@ public class FaderTests
         Assert.Equal("Fader In", state);
         Assert.Equal("Here", Active);
         Assert.Contains("Scene 'Mission99' is not in the build; staying in this scene.", ScreenFixtures.LogLinesAfter(mark));
+        // The scene stays, so it must take input again.
+        Assert.False(game.Input.IsHeld);
+        game.Press(Platform.Input.Key.Escape);
+        Assert.True(game.Input.WasPressed(Platform.Input.Key.Escape));
+    }
+
+    [Fact]
+    public void The_scene_takes_no_input_while_it_fades_out_and_the_next_one_does()
+    {
+        var b = new Build();
+        using var game = Start(b);
+        game.Input.SetKey(Platform.Input.Key.W, true);
+
+        b.Fader.FadeIntoLevel("LoadingScreen");
+        game.Press(Platform.Input.Key.Escape);
+        var escapeDuringFade = game.Input.WasPressed(Platform.Input.Key.Escape);
+        var heldKeyDuringFade = game.Input.IsDown(Platform.Input.Key.W);
+        game.RunFor(1.1f);
+        Assert.Equal("LoadingScreen", Active);
+        game.Step();
+        game.Press(Platform.Input.Key.Escape);
+
+        Assert.False(escapeDuringFade);
+        Assert.False(heldKeyDuringFade);
+        Assert.True(game.Input.WasPressed(Platform.Input.Key.Escape));
+        // A key held through the fade reads as held, not as a fresh press, in the next scene.
+        Assert.True(game.Input.IsDown(Platform.Input.Key.W));
+        Assert.False(game.Input.WasPressed(Platform.Input.Key.W));
     }
 
     [Fact]

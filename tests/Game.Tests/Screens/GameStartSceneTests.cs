@@ -149,9 +149,11 @@ public class GameStartSceneTests
         }
         switch (ending)
         {
+            case "no intro": break; // the offer comes at once
             case "click skip": game.Click(m.Skip); break;
             case "enter": game.Press(Key.Enter); break;
             case "intro ends": game.RunFor(0.4f); break;
+            default: throw new ArgumentOutOfRangeException(nameof(ending), ending, "no such row");
         }
 
         Assert.True(m.Offer.activeSelf);

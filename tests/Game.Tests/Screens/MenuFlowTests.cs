@@ -14,7 +14,6 @@ public class MenuFlowTests
 
     private static HeadlessGame StartGame()
     {
-        GameBuild.Prepare();
         var game = new HeadlessGame(GameBuild.Scenes());
         game.Load("Start");
         return game;
@@ -68,8 +67,33 @@ public class MenuFlowTests
         Assert.Equal("Fader In", fader.GetComponent<Animator>()!.currentStateName);
         Assert.Equal(0, Platform.Storage.PreferenceStore.GetInt("playloadedGame", -1));
         game.RunFor(1.2f);
-        var hasMission = game.Engine.BuildList.Any(d => d.Name == "Mission01");
-        Assert.Equal(hasMission ? "Mission01" : "MainMenu", Active);
+        // Every mission start passes through the loading screen, which then opens the mission.
+        Assert.Equal(LoadingScreen.SceneName, Active);
+        Assert.True(game.RunUntil(() => Active == "Mission01", 10f));
+    }
+
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.5f)]
+    [InlineData(0.95f)]
+    public void Escape_while_the_menu_fades_out_after_play_neither_quits_nor_stops_the_mission(float after)
+    {
+        using var game = StartInMenu();
+        game.Press(Key.Enter);
+        game.RunFor(0.4f);
+        game.Press(Key.Enter); // the level list's first entry
+        game.RunFor(after);
+        game.Press(Key.Escape);
+        game.Input.SetPointer(new System.Numerics.Vector2(640, 360));
+        game.Input.SetPointerButton(PointerButton.Left, true);
+        game.Step();
+        game.Input.SetPointerButton(PointerButton.Left, false);
+        game.RunFor(1.2f);
+
+        Assert.False(game.Engine.QuitRequested);
+        Assert.DoesNotContain("Quit from the main menu.", Log.Lines);
+        Assert.NotEqual("MainMenu", Active);
+        Assert.False(game.Input.IsHeld);
     }
 
     [Fact]

@@ -57,84 +57,75 @@ public class Mission01PlaythroughTests
         var inv = player.weaponInventory!;
         var kills = new List<HealthReceiver>();
         var heads = new List<HealthReceiver>();
-        Action<HealthReceiver> k = kills.Add, h = heads.Add;
-        HealthReceiver.Killed += k;
-        HealthReceiver.HeadShotKill += h;
-        try
-        {
-            // Walk to the MP5 by the convoy: the pick-up button comes up, E takes the gun.
-            var mp5 = Object.FindObjectsOfType<WeaponPickup>().First(p => p.gun == GunName.mp5);
-            Aim(player, mp5.transform.position);
-            game.Input.SetKey(Key.W, true);
-            Assert.True(game.RunUntil(() => player.nearbyPickup == mp5, 10f), $"never reached the MP5 from {player.position}");
-            game.Input.SetKey(Key.W, false);
-            Assert.True(player.pickUpButton!.activeSelf);
-            game.Press(Key.E);
-            game.RunFor(1f);
-            Assert.Equal(GunName.mp5, inv.currentWeapon!.GunName);
+        ShooterWorld.Current.EnemyKilled += kills.Add;
+        ShooterWorld.Current.HeadShotKill += heads.Add;
+        // Walk to the MP5 by the convoy: the pick-up button comes up, E takes the gun.
+        var mp5 = Object.FindObjectsOfType<WeaponPickup>().First(p => p.gun == GunName.mp5);
+        Aim(player, mp5.transform.position);
+        game.Input.SetKey(Key.W, true);
+        Assert.True(game.RunUntil(() => player.nearbyPickup == mp5, 10f), $"never reached the MP5 from {player.position}");
+        game.Input.SetKey(Key.W, false);
+        Assert.True(player.pickUpButton!.activeSelf);
+        game.Press(Key.E);
+        game.RunFor(1f);
+        Assert.Equal(GunName.mp5, inv.currentWeapon!.GunName);
 
-            // A guard at the south gate, from behind the sandbags.
-            var guard = Enemy("South gate west").GetComponent<HealthReceiver>()!;
-            StandAt(game, player, guard.transform.position + new Vector3(0, 0, 12));
-            Assert.True(FireUntilDead(game, player, guard, () => guard.transform.position + new Vector3(0, 1.1f, 0)));
-            Assert.True(player.shotsFired > 0);
+        // A guard at the south gate, from behind the sandbags.
+        var guard = Enemy("South gate west").GetComponent<HealthReceiver>()!;
+        StandAt(game, player, guard.transform.position + new Vector3(0, 0, 12));
+        Assert.True(FireUntilDead(game, player, guard, () => guard.transform.position + new Vector3(0, 1.1f, 0)));
+        Assert.True(player.shotsFired > 0);
 
-            // Reload the half-empty MP5 with R.
-            var mp5Unit = inv.currentWeapon!;
-            game.Press(Key.R);
-            game.RunFor(mp5Unit.reloadTime + 0.2f);
-            Assert.Equal(mp5Unit.magazineSize, mp5Unit.roundsInMagazine);
+        // Reload the half-empty MP5 with R.
+        var mp5Unit = inv.currentWeapon!;
+        game.Press(Key.R);
+        game.RunFor(mp5Unit.reloadTime + 0.2f);
+        Assert.Equal(mp5Unit.magazineSize, mp5Unit.roundsInMagazine);
 
-            // Switch to the AK-47 with 2 and take on the yard dog as it charges.
-            game.Press(Key.Digit2);
-            game.RunFor(0.6f);
-            Assert.Equal(GunName.ak47, inv.currentWeapon!.GunName);
-            var dog = Enemy("Yard dog").GetComponent<HealthReceiver>()!;
-            StandAt(game, player, dog.transform.position + new Vector3(-10, 0, 6));
-            Assert.True(FireUntilDead(game, player, dog, () => dog.transform.position + new Vector3(0, 0.5f, 0)));
+        // Switch to the AK-47 with 2 and take on the yard dog as it charges.
+        game.Press(Key.Digit2);
+        game.RunFor(0.6f);
+        Assert.Equal(GunName.ak47, inv.currentWeapon!.GunName);
+        var dog = Enemy("Yard dog").GetComponent<HealthReceiver>()!;
+        StandAt(game, player, dog.transform.position + new Vector3(-10, 0, 6));
+        Assert.True(FireUntilDead(game, player, dog, () => dog.transform.position + new Vector3(0, 0.5f, 0)));
 
-            // The sniper rifle under the north-west tower, then the sniper on top of the south-west tower, scoped in.
-            var rifle = Object.FindObjectsOfType<WeaponPickup>().First(p => p.gun == GunName.sniper);
-            StandAt(game, player, rifle.transform.position - new Vector3(0, 0.75f, 0));
-            game.Press(Key.E);
-            game.RunFor(1f);
-            Assert.Equal(GunName.sniper, inv.currentWeapon!.GunName);
-            var sniper = Enemy("Tower sniper 1").GetComponent<HealthReceiver>()!;
-            StandAt(game, player, sniper.transform.position * new Vector3(1, 0, 1) + new Vector3(25, 0, 20));
-            var head = sniper.GetComponentInChildren<HitZone>()!;
-            game.Input.SetPointerButton(PointerButton.Right, true);
-            game.Step(2);
-            Assert.True(player.isZoomed);
-            Assert.True(FireUntilDead(game, player, sniper, () => head.transform.position));
-            game.Input.SetPointerButton(PointerButton.Right, false);
-            Assert.Contains(sniper, heads);
+        // The sniper rifle under the north-west tower, then the sniper on top of the south-west tower, scoped in.
+        var rifle = Object.FindObjectsOfType<WeaponPickup>().First(p => p.gun == GunName.sniper);
+        StandAt(game, player, rifle.transform.position - new Vector3(0, 0.75f, 0));
+        game.Press(Key.E);
+        game.RunFor(1f);
+        Assert.Equal(GunName.sniper, inv.currentWeapon!.GunName);
+        var sniper = Enemy("Tower sniper 1").GetComponent<HealthReceiver>()!;
+        StandAt(game, player, sniper.transform.position * new Vector3(1, 0, 1) + new Vector3(25, 0, 20));
+        var head = sniper.GetComponentInChildren<HitZone>()!;
+        game.Input.SetPointerButton(PointerButton.Right, true);
+        game.Step(2);
+        Assert.True(player.isZoomed);
+        Assert.True(FireUntilDead(game, player, sniper, () => head.transform.position));
+        game.Input.SetPointerButton(PointerButton.Right, false);
+        Assert.Contains(sniper, heads);
 
-            // A grenade over the sandbags at the south gate's other guard.
-            var other = Enemy("South gate east").GetComponent<HealthReceiver>()!;
-            StandAt(game, player, other.transform.position + new Vector3(0, 0, 14));
-            Aim(player, other.transform.position + new Vector3(0, 5f, 0));
-            var grenades = player.grenades;
-            game.Press(Key.G);
-            game.RunFor(4f);
-            Assert.Equal(grenades - 1, player.grenades);
+        // A grenade over the sandbags at the south gate's other guard.
+        var other = Enemy("South gate east").GetComponent<HealthReceiver>()!;
+        StandAt(game, player, other.transform.position + new Vector3(0, 0, 14));
+        Aim(player, other.transform.position + new Vector3(0, 5f, 0));
+        var grenades = player.grenades;
+        game.Press(Key.G);
+        game.RunFor(4f);
+        Assert.Equal(grenades - 1, player.grenades);
 
-            Assert.Contains(guard, kills);
-            Assert.Contains(dog, kills);
-            Assert.Contains(sniper, kills);
+        Assert.Contains(guard, kills);
+        Assert.Contains(dog, kills);
+        Assert.Contains(sniper, kills);
 
-            // Out in the open in front of the headquarters, the guards bring him down and the mission is lost.
-            player.hitPoints = 40f;
-            StandAt(game, player, new Vector3(0, 0, -14));
-            Assert.True(game.RunUntil(() => player.isDead, 60f), "nobody shot the player");
-            game.RunFor(1f);
-            Assert.True(StatusBar.instance!.GameFailed);
-            Assert.True(Object.FindObjectOfType<UIController>()!.isOpen);
-            Assert.Equal("Mission01", SceneManager.GetActiveScene().name);
-        }
-        finally
-        {
-            HealthReceiver.Killed -= k;
-            HealthReceiver.HeadShotKill -= h;
-        }
+        // Out in the open in front of the headquarters, the guards bring him down and the mission is lost.
+        player.hitPoints = 40f;
+        StandAt(game, player, new Vector3(0, 0, -14));
+        Assert.True(game.RunUntil(() => player.isDead, 60f), "nobody shot the player");
+        game.RunFor(1f);
+        Assert.True(StatusBar.instance!.GameFailed);
+        Assert.True(Object.FindObjectOfType<UIController>()!.isOpen);
+        Assert.Equal("Mission01", SceneManager.GetActiveScene().name);
     }
 }

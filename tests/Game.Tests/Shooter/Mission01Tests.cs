@@ -26,7 +26,8 @@ public class Mission01Tests
         using var game = Mission();
         game.Step();
 
-        Assert.Equal(2, game.Engine.DefinitionByName("Mission01").BuildIndex);
+        Assert.Equal(2, game.Engine.DefinitionByName(LoadingScreen.SceneName).BuildIndex);
+        Assert.Equal(3, game.Engine.DefinitionByName("Mission01").BuildIndex);
         var player = Assert.Single(Object.FindObjectsOfType<FirstPersonPlayer>());
         Assert.Equal("Player", player.tag);
         Assert.Contains(player.GetComponents<Collider>(), c => c.tag == "Player" && !c.isTrigger);
@@ -52,7 +53,9 @@ public class Mission01Tests
             Assert.Contains(brains, b => b.kind == kind);
         Assert.Contains(brains, b => b.walkOnPatrol);
         Assert.Contains(brains, b => b.standWatch);
-        Assert.Equal(5, Object.FindObjectsOfType<MapPin>().Length);
+        var pins = Object.FindObjectsOfType<MapPin>();
+        Assert.Equal(5, pins.Count(p => p.GetComponent<ObjectiveTrigger>() != null));
+        Assert.Equal(3, pins.Count(p => p.GetComponent<SaveGameTrigger>() != null));
 
         var grid = Object.FindObjectOfType<NavGrid>()!;
         Assert.True(grid.IsBaked);

@@ -51,14 +51,15 @@ public class AudioSourceTests
         source.Play();
         var restartedAt = source.time;
         source.PlayOneShot(click, 0.5f);
-        var queued = audio.PendingOneShots.ToArray();
+        game.Step();
+        var handedOver = audio.PendingOneShots.ToArray();
         game.Step();
         var afterNextFrame = audio.PendingOneShots.Count;
 
         Assert.Equal(0f, restartedAt);
         Assert.Equal(3, source.playCount);
-        Assert.Equal(new[] { new OneShotRequest(source, click, 0.5f) }, queued);
-        Assert.Equal(0, afterNextFrame); // one frame for the host to pick it up
+        Assert.Equal(new[] { new OneShotRequest(source, click, 0.5f) }, handedOver);
+        Assert.Equal(0, afterNextFrame); // handed to the host after one frame only
         Assert.Equal("bg", source.clip!.name); // a one-shot leaves the source's own clip alone
     }
 
@@ -78,6 +79,7 @@ public class AudioSourceTests
             case "switched off": source.enabled = false; break;
             case "object hidden": source.gameObject.SetActive(false); break;
             case "stopped": source.Stop(); break;
+            default: throw new ArgumentOutOfRangeException(nameof(how), how, "no such row");
         }
         game.Step();
         source.Play(); // a switched-off source cannot start again until switched on

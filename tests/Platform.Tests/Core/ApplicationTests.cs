@@ -32,4 +32,22 @@ public class ApplicationTests
         Assert.Equal(expected, handed);
         Assert.Equal(accepted ? 0 : 1, Log.Lines.Count(l => l.StartsWith("Refused to open address")));
     }
+
+    [Fact]
+    public void A_refused_address_is_quoted_in_the_log_cut_short_with_its_length()
+    {
+        Log.Clear();
+        using var game = new HeadlessGame();
+        var huge = "ftp://" + new string('a', 100_000);
+
+        Assert.False(Application.OpenURL(huge));
+        Assert.False(Application.OpenURL("ftp://short"));
+
+        var lines = Log.Lines.Where(l => l.StartsWith("Refused to open address")).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.InRange(lines[0].Length, 1, 400);
+        Assert.Contains("ftp://aaaa", lines[0]);
+        Assert.Contains("(100006 characters)", lines[0]);
+        Assert.Contains("'ftp://short'", lines[1]);
+    }
 }

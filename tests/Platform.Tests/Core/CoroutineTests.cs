@@ -57,7 +57,8 @@ public class CoroutineTests
         {
             "null" => Steps(r, "s", 3),
             "nested" => Nested(r),
-            _ => WaitsOnCoroutine(r),
+            "coroutine" => WaitsOnCoroutine(r),
+            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such row"),
         });
         game.Step(5);
         // A task waiting on another task resumes after it, in that frame or the next.
@@ -143,6 +144,7 @@ public class CoroutineTests
             case "stop coroutine": r.StopCoroutine(co); break;
             case "stop all": r.StopAllCoroutines(); break;
             case "disable component": r.enabled = false; break;
+            default: throw new ArgumentOutOfRangeException(nameof(action), action, "no such row");
         }
         game.Step(2);
         r.gameObject.SetActive(true);
@@ -180,6 +182,7 @@ public class CoroutineTests
                 case "stops itself": r!.StopCoroutine(stopper); break;
                 case "deactivates an object whose task came earlier": victimOwner!.gameObject.SetActive(false); break;
                 case "stops every task of its component": r!.StopAllCoroutines(); break;
+                default: throw new ArgumentOutOfRangeException(nameof(how), how, "no such row");
             }
             yield return null;
         }

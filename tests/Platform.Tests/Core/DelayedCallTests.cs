@@ -60,9 +60,11 @@ public class DelayedCallTests
         c.Invoke(c.A, 0.75f);
         switch (cancel)
         {
+            case "none": break;
             case "cancel A": c.CancelInvoke(c.A); break;
             case "cancel B": c.CancelInvoke(c.B); break;
             case "cancel all": c.CancelInvoke(); break;
+            default: throw new ArgumentOutOfRangeException(nameof(cancel), cancel, "no such row");
         }
         Assert.Equal(aStillPending, c.IsInvoking(c.A));
         game.RunFor(0.6f);
@@ -96,12 +98,14 @@ public class DelayedCallTests
         c!.Invoke(c.A, 0.5f);
         switch (action)
         {
+            case "nothing": break;
             case "deactivate object": c.gameObject.SetActive(false); break;
             case "deactivate parent": parent!.SetActive(false); break;
             case "disable component": c.enabled = false; break;
             case "destroy object": Object.Destroy(c.gameObject); break;
             case "destroy component": Object.Destroy(c); break;
             case "destroy parent": Object.Destroy(parent); break;
+            default: throw new ArgumentOutOfRangeException(nameof(action), action, "no such row");
         }
         game.RunFor(1f);
         Assert.Equal(expectRun ? 1 : 0, c.ran.Count);

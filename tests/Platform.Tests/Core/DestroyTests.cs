@@ -100,11 +100,13 @@ public class DestroyTests
         game.Step();
         switch (state)
         {
+            case "live": break;
             case "inactive": target!.gameObject.SetActive(false); break;
             case "inactive parent": parent!.SetActive(false); break;
             case "component disabled": target!.enabled = false; break;
             case "destroy asked this frame": Object.Destroy(target!.gameObject); break;
             case "destroyed": Object.Destroy(target!.gameObject); game.Step(); break;
+            default: throw new ArgumentOutOfRangeException(nameof(state), state, "no such row");
         }
         Assert.Equal(expectFound, GameObject.Find("Target") != null);
         Assert.Equal(expectFound, GameObject.FindWithTag("Loot") != null);

@@ -35,6 +35,8 @@ public class ErrorPolicyTests
                     new GameObject("Rock").AddComponent<SphereCollider>();
                     bomb.onTriggerEnter = (_, _) => Boom();
                     break;
+                case "delayed call" or "task" or "queued work": break; // armed once the scene is built
+                default: throw new ArgumentOutOfRangeException(nameof(source), source, "no such row");
             }
             var witness = Fixture.Probe(trace, "Witness", traceUpdates: false);
             witness.onLateUpdate = w => w.Note("LateUpdate");
@@ -44,6 +46,8 @@ public class ErrorPolicyTests
             case "delayed call": bomb!.Invoke(Boom, 0f); break;
             case "task": bomb!.StartCoroutine(FailsNextFrame()); break;
             case "queued work": game.Engine.MainThread.Post(Boom); break;
+            case "Start" or "Update" or "trigger": break; // armed while the scene was built
+            default: throw new ArgumentOutOfRangeException(nameof(source), source, "no such row");
         }
         return game;
     }

@@ -46,6 +46,7 @@ public class MainThreadQueueTests
                 poster.Start();
                 poster.Join();
                 break;
+            default: throw new ArgumentOutOfRangeException(nameof(where), where, "no such row");
         }
         Assert.Empty(trace.Lines);
         game.Step(3);

@@ -52,6 +52,7 @@ public class RaycastTests
         GameObject? ignore = null;
         switch (scenario)
         {
+            case "nearest solid": break;
             case "triggers included": triggers = true; break;
             case "ignoring the rig": ignore = GameObject.Find("Rig"); break;
             case "ball switched off": GameObject.Find("Ball")!.GetComponent<Collider>()!.enabled = false; break;
@@ -63,6 +64,7 @@ public class RaycastTests
                 GameObject.Find("Wall")!.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
                 break;
             case "from inside the ball": origin = new Vector3(0, 0, -5); break;
+            default: throw new ArgumentOutOfRangeException(nameof(scenario), scenario, "no such row");
         }
 
         var found = physics.Raycast(origin, direction, out var hit, maxDistance, triggers, ignore);

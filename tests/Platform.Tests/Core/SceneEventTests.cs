@@ -60,6 +60,8 @@ public class SceneEventTests
                 case "remove all": e.RemoveAll(); break;
                 case "remove a": e.Remove(a); break; // a scene binding is not a run-time listener
                 case "remove b": e.Remove(b); break;
+                case "b adds c" or "b removes itself": break; // b does it when it runs
+                default: throw new ArgumentOutOfRangeException(nameof(step), step, "no such row");
             }
         }
         e.Invoke();

@@ -91,6 +91,7 @@ public class TriggerTests
             case "deactivate mover": mover.gameObject.SetActive(false); break;
             case "destroy mover": Object.Destroy(mover.gameObject); break;
             case "move mover away": mover.transform.position = new Vector3(10, 0, 0); break;
+            default: throw new ArgumentOutOfRangeException(nameof(action), action, "no such row");
         }
         game.Step(); // a destroyed object goes at the end of this frame, so its pair still stays once
         game.Step(2);

@@ -47,7 +47,8 @@ public class InputSystemTests
                 {
                     "key" => (TouchInput.GetKeyDown(Key.Space), TouchInput.GetKey(Key.Space), TouchInput.GetKeyUp(Key.Space)),
                     "pointer" => (TouchInput.GetMouseButtonDown(PointerButton.Left), TouchInput.GetMouseButton(PointerButton.Left), TouchInput.GetMouseButtonUp(PointerButton.Left)),
-                    _ => (TouchInput.GetButtonDown(PadButton.A), TouchInput.GetButton(PadButton.A), false), // pads report no releases
+                    "pad" => (TouchInput.GetButtonDown(PadButton.A), TouchInput.GetButton(PadButton.A), false), // pads report no releases
+                    _ => throw new ArgumentOutOfRangeException(nameof(device), device, "no such row"),
                 };
                 seen[0].Append(wasPressed ? '1' : '0');
                 seen[1].Append(isDown ? '1' : '0');
@@ -61,7 +62,8 @@ public class InputSystemTests
             {
                 case "key": game.Input.SetKey(Key.Space, down); break;
                 case "pointer": game.Input.SetPointerButton(PointerButton.Left, down); break;
-                default: game.Input.SetPadButton(PadButton.A, down); break;
+                case "pad": game.Input.SetPadButton(PadButton.A, down); break;
+                default: throw new ArgumentOutOfRangeException(nameof(device), device, "no such row");
             }
         }
 
@@ -75,6 +77,8 @@ public class InputSystemTests
                 case "up": Set(false); break;
                 case "up+down": Set(false); Set(true); break;
                 case "down+up": Set(true); Set(false); break;
+                case ".": break; // a frame with nothing new
+                default: throw new ArgumentOutOfRangeException(nameof(step), step, "no such row");
             }
             game.Step();
         }

@@ -5,7 +5,7 @@ using Object = Platform.Core.Object;
 
 namespace Platform.Tests.Rendering;
 
-/// <summary>The host draws exactly the renderers in this list, so it must follow every way a renderer can appear or vanish.</summary>
+/// <summary>The host draws exactly the renderers in the engine's draw list, so it must follow every way a renderer can appear or vanish.</summary>
 public sealed class MeshRendererRegistryTests
 {
     private sealed class Fixture
@@ -45,7 +45,7 @@ public sealed class MeshRendererRegistryTests
         using var game = new HeadlessGame();
         game.Load(new SceneDefinition("renderers", fixture.Build));
         game.Step();
-        var list = MeshRenderer.enabledRenderers;
+        var list = game.Engine.Render.Renderers;
 
         Assert.Contains(fixture.Shown, list);
         Assert.Contains(fixture.Persistent, list);
@@ -77,21 +77,30 @@ public sealed class MeshRendererRegistryTests
     }
 
     [Fact]
-    public void Renderers_of_a_stopped_engine_leave_the_list_when_the_next_engine_switches_one_on()
+    public void A_new_engine_draws_only_its_own_renderers_and_cameras()
     {
         MeshRenderer leftOver;
         using (var first = new HeadlessGame())
         {
             MeshRenderer? made = null;
-            first.Load(new SceneDefinition("first", () => made = new GameObject("old").AddComponent<MeshRenderer>()));
+            first.Load(new SceneDefinition("first", () =>
+            {
+                made = new GameObject("old").AddComponent<MeshRenderer>();
+                new GameObject("old camera") { tag = "MainCamera" }.AddComponent<Camera>();
+            }));
+            first.Step();
             leftOver = made!;
         }
 
         using var second = new HeadlessGame();
         MeshRenderer? fresh = null;
         second.Load(new SceneDefinition("second", () => fresh = new GameObject("new").AddComponent<MeshRenderer>()));
+        second.Step();
 
-        Assert.DoesNotContain(leftOver, MeshRenderer.enabledRenderers);
-        Assert.Contains(fresh!, MeshRenderer.enabledRenderers);
+        Assert.Equal(new[] { fresh! }, second.Engine.Render.Renderers);
+        Assert.DoesNotContain(leftOver, second.Engine.Render.Renderers);
+        Assert.Null(second.Engine.Render.MainCamera);
+        Assert.Null(Camera.main);
+        Assert.Empty(Camera.allCameras);
     }
 }

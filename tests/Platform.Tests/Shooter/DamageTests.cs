@@ -8,26 +8,16 @@ namespace Platform.Tests.Shooter;
 
 public class DamageTests
 {
-    private sealed class Tally : IDisposable
+    /// <summary>What one engine's kit announced.</summary>
+    private sealed class Tally
     {
         public readonly List<HealthReceiver> Spawned = new(), Killed = new(), HeadShots = new();
-        private readonly Action<HealthReceiver> _s, _k, _h;
 
-        public Tally()
+        public Tally(ShooterWorld world)
         {
-            _s = Spawned.Add;
-            _k = Killed.Add;
-            _h = HeadShots.Add;
-            HealthReceiver.Spawned += _s;
-            HealthReceiver.Killed += _k;
-            HealthReceiver.HeadShotKill += _h;
-        }
-
-        public void Dispose()
-        {
-            HealthReceiver.Spawned -= _s;
-            HealthReceiver.Killed -= _k;
-            HealthReceiver.HeadShotKill -= _h;
+            world.EnemySpawned += Spawned.Add;
+            world.EnemyKilled += Killed.Add;
+            world.HeadShotKill += HeadShots.Add;
         }
     }
 
@@ -40,7 +30,6 @@ public class DamageTests
     public void A_kill_through_the_head_counts_one_head_shot_and_leaves_a_dead_body(
         float pitch, float damage, int pellets, int shots, int kills, int headShots)
     {
-        using var tally = new Tally();
         FirstPersonPlayer? player = null;
         EnemyBrain? enemy = null;
         var bodies = new List<GameObject>();
@@ -56,6 +45,7 @@ public class DamageTests
             enemy = KitFixture.Enemy(EnemyKind.Dog, new Vector3(0, 0, -10));
             enemy.GetComponent<HealthReceiver>()!.deadBody = KitFixture.DeadBody(bodies);
         });
+        var tally = new Tally(ShooterWorld.Current);
         game.Step();
         player!.motor!.SetLook(0f, pitch);
         var health = enemy!.GetComponent<HealthReceiver>()!;
@@ -118,21 +108,13 @@ public class DamageTests
         FirstPersonPlayer? player = null;
         using var game = KitFixture.Start(() => player = KitFixture.Player(Vector3.Zero, 0f, KitFixture.Unit(GunName.m1911)));
         var deaths = 0;
-        Action<FirstPersonPlayer> onDeath = _ => deaths++;
-        FirstPersonPlayer.Died += onDeath;
-        try
-        {
-            game.Step();
-            for (var i = 0; i < blows; i++) player!.ApplyDamage(damage);
-            Assert.Equal(dies, player!.isDead);
-            Assert.Equal(dies ? 1 : 0, deaths);
-            Assert.Equal(100f - damage * (dies ? 1 : blows), player.hitPoints);
-            Assert.Equal(1f, player.damageFlash);
-        }
-        finally
-        {
-            FirstPersonPlayer.Died -= onDeath;
-        }
+        ShooterWorld.Current.PlayerDied += _ => deaths++;
+        game.Step();
+        for (var i = 0; i < blows; i++) player!.ApplyDamage(damage);
+        Assert.Equal(dies, player!.isDead);
+        Assert.Equal(dies ? 1 : 0, deaths);
+        Assert.Equal(100f - damage * (dies ? 1 : blows), player.hitPoints);
+        Assert.Equal(1f, player.damageFlash);
     }
 
     [Fact]

@@ -72,10 +72,11 @@ public class PathfindingTests
                     walls.Add(KitFixture.Wall(new Vector3(-5, 0, -10), new Vector3(0.4f, 3, 8)));
                     walls.Add(KitFixture.Wall(new Vector3(5, 0, -10), new Vector3(0.4f, 3, 8)));
                     break;
-                default:      // a long wall with a one-metre-fifty doorway far to the side
+                case "door":  // a long wall with a one-metre-fifty doorway far to the side
                     walls.Add(KitFixture.Wall(new Vector3(-14.25f, 0, -5), new Vector3(27.5f, 3, 0.4f)));
                     walls.Add(KitFixture.Wall(new Vector3(14.75f, 0, -5), new Vector3(26.5f, 3, 0.4f)));
                     break;
+                default: throw new ArgumentOutOfRangeException(nameof(layout), layout, "no such row");
             }
             var brain = KitFixture.Enemy(EnemyKind.Soldier, Vector3.Zero);
             brain.enabled = false;   // only the legs are tested here

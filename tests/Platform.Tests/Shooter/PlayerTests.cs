@@ -31,7 +31,8 @@ public class PlayerTests
             {
                 "aside" => new Vector3(8, 0, -10),
                 "far" => new Vector3(0, 0, -60),
-                _ => new Vector3(0, 0, -10),
+                "behind wall" or "ahead" => new Vector3(0, 0, -10),
+                _ => throw new ArgumentOutOfRangeException(nameof(where), where, "no such row"),
             };
             if (where == "behind wall") KitFixture.Wall(new Vector3(0, 0, -6), new Vector3(4, 3, 0.3f));
             var enemy = KitFixture.Enemy(EnemyKind.Dog, at, hitPoints: 100000f);

@@ -20,6 +20,7 @@ public sealed class TempFolder : IDisposable
 
     public void Dispose()
     {
+        WriteProtection.LiftAll(Path);
         if (Directory.Exists(Path)) Directory.Delete(Path, recursive: true);
     }
 }

@@ -104,7 +104,8 @@ public class LayoutTests
             {
                 "horizontal" => box.AddComponent<HorizontalLayoutGroup>(),
                 "vertical" => box.AddComponent<VerticalLayoutGroup>(),
-                _ => box.AddComponent<GridLayoutGroup>(),
+                "grid" => box.AddComponent<GridLayoutGroup>(),
+                _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such row"),
             };
             group.padding = Padding.All(10);
             group.childAlignment = alignment;

@@ -104,6 +104,7 @@ public class MenuNavigatorTests
             case "deactivated": m.Quit.gameObject.SetActive(false); break;
             case "destroyed": Platform.Core.Object.Destroy(m.Quit.gameObject); break;
             case "canvas hidden": m.Quit.transform.SetParent(null); break; // no longer under any canvas
+            default: throw new ArgumentOutOfRangeException(nameof(how), how, "no such row");
         }
         game.Step(2);
 

@@ -124,12 +124,13 @@ public class PointerTests
                 game.Input.SetPointerButton(Platform.Input.PointerButton.Left, false);
                 game.Step();
                 break;
-            default:
+            case "same button" or "released over the other button" or "released over empty space":
                 game.PointerDown();
                 if (gesture == "released over the other button") game.PointerTo(cancel.rect.center);
                 if (gesture == "released over empty space") game.PointerTo(new Vector2(700, 600));
                 game.PointerUp();
                 break;
+            default: throw new ArgumentOutOfRangeException(nameof(gesture), gesture, "no such row");
         }
 
         Assert.Equal(expectedClicks, clicks.Count);

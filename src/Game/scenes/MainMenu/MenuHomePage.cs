@@ -17,20 +17,24 @@ public static class MenuHomePage
         var layer = MenuParts.Layer(canvas, "Home", active: true);
         menu.Home = layer;
 
-        var panel = FramedPanel(layer, "Buttons", MenuParts.PageAnchor, MenuParts.PagePosition, V(340, 520));
+        var panel = FramedPanel(layer, "Buttons", MenuParts.PageAnchor, MenuParts.PagePosition, V(340, 524));
         var nav = panel.gameObject.AddComponent<Platform.Menu.MenuNavigator>();
         nav.onBack.Bind(c.Quit);
         var column = Stretched(panel.transform, "Column", 20);
         var layout = column.AddComponent<VerticalLayoutGroup>();
         layout.spacing = Spacing;
         layout.childAlignment = Alignment.Top;
-        // Entries are placed top to bottom in the order they are added; a saved game's
-        // "Continue" and "Load Game" go right after Play.
+        // Entries are placed top to bottom in the order they are added. The way back into a saved
+        // game sits around Play: "Continue" above it (shown only while a save exists), "Load Game" below.
         menu.HomeColumn = column.transform;
 
+        var saved = MainMenuSaveEntries.AddContinue(column.transform, panel.gameObject);
+        saved.continueRoom = ButtonHeight + Spacing;
         var play = Entry(column.transform, "Play", "PLAY", c.newGame);
         play.onClick.Bind(menu.Levels.openLevelSelect);
         nav.SetFirstSelected(play);
+        MainMenuSaveEntries.AddLoadGame(saved, canvas, column.transform);
+        menu.SavedGames = saved;
         Entry(column.transform, "Character", "CHARACTER", menu.Template.FromMainMenuToCharMenu);
         Entry(column.transform, "Options", "OPTIONS", c.openOptions);
         Entry(column.transform, "Difficulty", "DIFFICULTY", c.openStartGameOptions);

@@ -16,9 +16,7 @@ public static class MenuOptionPages
         c.GamePanel = MenuGamePage.Build(menu, layer).gameObject;
         c.ControlsPanel = MenuControlsPage.Build(menu, layer).gameObject;
         c.GfxPanel = MenuGraphicsPage.Build(menu, layer).gameObject;
-        // The saved games' entries go on this page; Back returns to the level list it was opened from.
-        var (load, loadNav) = MenuParts.Page(layer, "LoadGamePage", "LOAD GAME", Size, menu.Template.FromLoadSlotMenuToStartMenu, active: false);
-        loadNav.SetFirstSelected(Button(load.transform, "Back", "BACK", V(0.5f, 1), V(0, -24), V(240, 50), menu.Template.FromLoadSlotMenuToStartMenu));
-        c.LoadGamePanel = load.gameObject;
+        // The load page is the saved games' own (see MainMenuSaveEntries).
+        c.LoadGamePanel = menu.SavedGames?.loadPage;
     }
 }

@@ -53,6 +53,8 @@ public sealed class MenuParts
     public Button? MoreMissionsEntry { get; set; }
     /// <summary>The level list's way to the more-missions panel.</summary>
     public Button? MoreMissionsFromLevels { get; set; }
+    /// <summary>Continue, Load Game and the load page of the saved games.</summary>
+    public SavedGamesMenu? SavedGames { get; set; }
     /// <summary>The first page's column of entries, top to bottom.</summary>
     public Transform? HomeColumn { get; set; }
     /// <summary>The layer of the button groups (options, difficulty, key bindings).</summary>

@@ -1,3 +1,4 @@
+using Platform.Animation;
 using Platform.Core;
 using Platform.UI;
 using static UiBuild;
@@ -41,7 +42,12 @@ public static class MenuTemplatePages
 
         // The states; the level list's own ones serve for the way in and out of "start".
         menu.AddPageState("Chooser_on", layer, null);
-        menu.AddPageState("LoadSlot_on", menu.Pages!, c.LoadGamePanel, c.GamePanel, c.ControlsPanel, c.GfxPanel);
+        // The load page keeps its own way in and out: it takes the first page's place and gives it back.
+        var saved = menu.SavedGames!;
+        menu.Animator.AddState("LoadSlot_on", new AnimationClip("LoadSlot_on")
+            .DeactivateAt(menu.LevelList!.gameObject, 0f).ActivateAt(menu.Home!.gameObject, 0f).CallAt(0f, saved.OpenLoadPage));
+        menu.Animator.AddState("LoadSlot_off", new AnimationClip("LoadSlot_off")
+            .CallAt(0f, saved.CloseLoadPage).DeactivateAt(menu.Home!.gameObject, 0f).ActivateAt(menu.LevelList!.gameObject, 0f));
         menu.AddPageState("Options_on", menu.Groups!, c.MainOptionsPanel, c.StartGameOptionsPanel, c.ReconfigPanel);
         menu.AddPageState("Gameplay_on", menu.Pages!, c.GamePanel, c.ControlsPanel, c.GfxPanel, c.LoadGamePanel);
         menu.AddPageState("Graphics_on", menu.Pages!, c.GfxPanel, c.GamePanel, c.ControlsPanel, c.LoadGamePanel);
@@ -50,7 +56,7 @@ public static class MenuTemplatePages
         vesk.StartMenuToLevelSelectMenu = "Chooser_on";
         vesk.LevelSelectMenuToStartMenu = "LevelSelect_on";
         vesk.StartMenuToLoadSlotMenu = "LoadSlot_on";
-        vesk.LoadSlotMenuToStartMenu = "LevelSelect_on";
+        vesk.LoadSlotMenuToStartMenu = "LoadSlot_off";
         vesk.MainMenuToOptionsMenu = "Options_on";
         vesk.OptionsMenuToMainMenu = "buttonTweenAnims_off";
         vesk.OptionsMenuToGameplayMenu = "Gameplay_on";

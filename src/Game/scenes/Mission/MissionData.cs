@@ -10,6 +10,9 @@ public sealed record MissionTask(string Description, Vector3 ZoneSize, string It
 /// <summary>A group of guards asleep around a place until the player walks into the zone about it.</summary>
 public sealed record WakeArea(string Name, Vector3 At, float Radius, float ZoneSize);
 
+/// <summary>A save point: its name in the dialog and where it stands.</summary>
+public sealed record SavePointSpot(string Name, Vector3 At);
+
 /// <summary>An enemy a spawner adds as the mission starts.</summary>
 public sealed record Reinforcement(string Name, Vector3 At, string EnemyName, Template Enemy, float HitPoints, float Damage,
     Vector3[]? Route = null, bool StandWatch = false);
@@ -34,8 +37,8 @@ public sealed class MissionData
     /// <summary>Puts down every enemy the map starts with.</summary>
     public required Func<IReadOnlyList<EnemyBrain>> BuildEnemies { get; init; }
 
-    /// <summary>The guns and supplies lying around, if any.</summary>
-    public Action? BuildPickups { get; init; }
+    /// <summary>The guns and supplies lying around, if any; a save keeps which are still there.</summary>
+    public Func<IReadOnlyList<WeaponPickup>>? BuildPickups { get; init; }
 
     public required Vector3 PlayerStart { get; init; }
 
@@ -52,6 +55,9 @@ public sealed class MissionData
     public float WakeInterval { get; init; } = 1.5f;
 
     public Reinforcement[] Reinforcements { get; init; } = Array.Empty<Reinforcement>();
+
+    /// <summary>Where the player can save, in the order of their numbers.</summary>
+    public SavePointSpot[] SavePoints { get; init; } = Array.Empty<SavePointSpot>();
 
     /// <summary>Where the intro camera flies and what it looks at, with a caption per leg.</summary>
     public required Vector3[] FlightPath { get; init; }

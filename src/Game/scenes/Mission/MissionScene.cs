@@ -18,19 +18,36 @@ public sealed class MissionParts
 /// </summary>
 public static class MissionScene
 {
-    /// <summary>The scene definition for the build list.</summary>
-    public static SceneDefinition Definition(MissionData mission) => new(mission.Name, () => Build(mission));
+    /// <summary>
+    /// Builds the mission in stages for the build list, so a background load (the loading
+    /// screen's bar) reports how far it has really got.
+    /// </summary>
+    public static IEnumerable<float> Stages(MissionData mission) => Stages(mission, static _ => { });
+
+    /// <summary>A scene definition of the mission alone (fixtures); the game's build list prepares its templates too.</summary>
+    public static SceneDefinition Definition(MissionData mission) => new(mission.Name, () => Stages(mission));
 
     public static MissionParts Build(MissionData mission)
     {
+        MissionParts? parts = null;
+        foreach (var _ in Stages(mission, p => parts = p)) { }
+        return parts!;
+    }
+
+    private static IEnumerable<float> Stages(MissionData mission, Action<MissionParts> built)
+    {
         mission.Atmosphere();
         var objectivePlaces = mission.BuildMap();
+        yield return 0.35f;
         var enemies = mission.BuildEnemies();
-        mission.BuildPickups?.Invoke();
+        yield return 0.6f;
+        var pickups = mission.BuildPickups?.Invoke() ?? Array.Empty<WeaponPickup>();
         var player = PlayerRig.Build(mission.PlayerStart, mission.StartingGuns, mission.StartingWeapon);
         var overlays = new List<GameObject>();
         var controls = KitHud.Build(player, missionHud: true, overlays);
+        yield return 0.75f;
         var rules = MissionRules.Build(mission, player, objectivePlaces, enemies);
+        yield return 0.85f;
         var ui = MissionScreens.Build(new MissionScreensInput
         {
             PlayerRig = player.gameObject,
@@ -47,6 +64,8 @@ public static class MissionScene
             MapPicture = mission.MapPicture(),
         });
         rules.UseScreens(ui);
-        return new MissionParts { Player = player, Enemies = enemies, Rules = rules, Screens = ui };
+        MissionSaves.Build(mission, player, enemies, pickups, rules, ui);
+        built(new MissionParts { Player = player, Enemies = enemies, Rules = rules, Screens = ui });
+        yield return 1f;
     }
 }

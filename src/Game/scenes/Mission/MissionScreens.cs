@@ -86,7 +86,7 @@ public static class MissionScreens
         var root = Stretched(parent, "PauseMenu");
         root.AddComponent<Image>().color = new Color(0, 0, 0, 0.55f);
         root.AddComponent<CanvasGroup>();
-        var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(820, 460));
+        var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(820, 620));
         Label(panel.transform, "Title", "PAUSED", V(0, 0), V(30, 20), V(400, 60), 44, Alignment.Left, Accent, bold: true);
 
         Slider? sensitivityControl = null;
@@ -95,6 +95,8 @@ public static class MissionScreens
             ("Resume", ui.closePauseMenu),
             // Pressing "Options" moves the focus into the options, so a keyboard player can change them.
             ("Options", () => { if (sensitivityControl != null) EventSystem.current.SetSelectedGameObject(sensitivityControl.gameObject); }),
+            ("Save Game", ui.SaveGame),
+            ("Load Game", ui.openLoadGame),
             ("Main Menu", ui.goToMainMenu),
         };
         Button? first = null;
@@ -128,7 +130,7 @@ public static class MissionScreens
         nav.onBack.Bind(() =>
         {
             // Escape first closes a quit confirmation that is up, then the menu itself.
-            var dialog = PopUpAnimator.Instance;
+            var dialog = Platform.Core.Object.Live(PopUpAnimator.Instance);
             if (dialog != null && dialog.target.X > 0.5f) dialog.DismisPopUp();
             else ui.closePauseMenu();
         });

@@ -55,6 +55,13 @@ public static class Mission01
                 Route: new[] { V(-12, 0, -16), V(10, 0, -16), V(10, 0, -4), V(-12, 0, -4) }),
             new("Reinforcement watch", V(6, 0, -62), "Private Sayer", EnemyTemplates.Soldier, 100f, 4f, StandWatch: true),
         },
+        // A step ahead of the start by the convoy, in the yard by the mess hall, and on the way to the headquarters.
+        SavePoints = new SavePointSpot[]
+        {
+            new("Convoy", V(0, 0, 85)),
+            new("Mess hall yard", V(-16, 0, 22)),
+            new("Barracks road", V(14, 0, -10)),
+        },
         FlightPath = Mission01Briefing.FlightPath,
         FlightLookAt = Mission01Briefing.FlightLookAt,
         Captions = Mission01Briefing.Captions,

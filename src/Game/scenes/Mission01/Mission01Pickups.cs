@@ -7,9 +7,11 @@ using static Blocks;
 /// <summary>Guns and grenades lying around the outpost, each on a small stand with a glow so it can be spotted.</summary>
 public static class Mission01Pickups
 {
-    public static void Build()
+    public static List<WeaponPickup> Build()
     {
         var parent = new GameObject("Pick-ups").transform;
+        var all = new List<WeaponPickup>();
+        void Place(Transform p, GunName gun, Vector3 at, int ammo) => all.Add(Mission01Pickups.Place(p, gun, at, ammo));
         Place(parent, GunName.mp5, V(-3.5f, 0, 84), 60);       // by the convoy: the first find
         Place(parent, GunName.knife, V(9.5f, 0, 53), 0);        // in the gatehouse
         Place(parent, GunName.shotgun, V(-28, 0, 14), 18);      // in the mess hall
@@ -19,6 +21,7 @@ public static class Mission01Pickups
         Place(parent, GunName.grenade, V(36, 0, 44), 2);        // at the fuel depot
         Place(parent, GunName.ak47, V(-32, 0, -27), 90);        // spare rounds in the west barracks
         Place(parent, GunName.m1911, V(5, 0, -34), 28);         // and in the headquarters
+        return all;
     }
 
     public static WeaponPickup Place(Transform parent, GunName gun, Vector3 at, int ammo)

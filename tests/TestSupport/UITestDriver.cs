@@ -1,8 +1,9 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Input;
+using Platform.UI;
 
-namespace Platform.UI;
+namespace TestSupport;
 
 /// <summary>
 /// Drives the UI of a headless game the way a player would: the pointer moves in window

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// What a second copy of the game shows before it exits: a small window saying the game is
+/// already running, until the player closes it, presses a key or clicks, or ten seconds pass.
+/// </summary>
+internal static unsafe class AlreadyRunningNotice
+{
+    public const string Title = "Frontier Ops is already running";
+    private const string Message = "Frontier Ops is already running.";
+    private const string Hint = "Switch to its window. This one closes by itself.";
+    private static readonly TimeSpan ShownFor = TimeSpan.FromSeconds(10);
+
+    public static void Show()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(560, 150, Title);
+        if (!Raylib.IsWindowReady()) return;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(30);
+            var text = new Utf8Cache();
+            var message = text.Get(Message);
+            var hint = text.Get(Hint);
+            var shown = Stopwatch.StartNew();
+            while (!Raylib.WindowShouldClose() && shown.Elapsed < ShownFor)
+            {
+                if (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left)) break;
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Color(24, 28, 24, 255));
+                fixed (byte* m = message) Raylib.DrawText((sbyte*)m, 30, 45, 24, Color.RayWhite);
+                fixed (byte* h = hint) Raylib.DrawText((sbyte*)h, 30, 90, 16, Color.LightGray);
+                Raylib.EndDrawing();
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using Platform.Core;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// One engine's world to draw: the switched-on mesh renderers and cameras and the world's
+/// look. At the end of every frame, after removals and the scene switch, it settles what the
+/// host draws (<see cref="Renderers"/>, <see cref="MainCamera"/>, <see cref="WeaponCamera"/>),
+/// the way <see cref="UI.UISystem"/> lists the interface; the host only reads it.
+/// </summary>
+public sealed class RenderSystem : EngineSystem
+{
+    // Kept as renderers switch on and off (the engine pairs every OnEnable with one OnDisable),
+    // so a frame neither walks the object tree nor copies the list.
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<Camera> _cameras = new();
+
+    public override FramePhase Phase => FramePhase.Render;
+
+    public WorldLook Look { get; } = new();
+
+    /// <summary>The renderers to draw (switched on, objects active), in the order they were switched on.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>The switched-on cameras, in the order they were switched on.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>The camera the world is drawn from this frame: the first switched-on one tagged "MainCamera".</summary>
+    public Camera? MainCamera { get; private set; }
+
+    /// <summary>The camera the held weapon is drawn from this frame, or null (then the main camera draws it).</summary>
+    public Camera? WeaponCamera { get; private set; }
+
+    /// <summary>The first switched-on camera tagged "MainCamera" right now (components ask between draws).</summary>
+    public Camera? FindMainCamera()
+    {
+        for (var i = 0; i < _cameras.Count; i++)
+            if (_cameras[i].gameObject.CompareTag("MainCamera")) return _cameras[i];
+        return null;
+    }
+
+    internal void Add(MeshRenderer r) => _renderers.Add(r);
+    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+
+    internal void Add(Camera c)
+    {
+        if (!_cameras.Contains(c)) _cameras.Add(c);
+    }
+
+    internal void Remove(Camera c) => _cameras.Remove(c);
+
+    protected internal override void Run()
+    {
+        MainCamera = FindMainCamera();
+        WeaponCamera = null;
+        for (var i = 0; i < _cameras.Count; i++)
+            if (_cameras[i].weaponCamera && _cameras[i].isActiveAndEnabled)
+            {
+                WeaponCamera = _cameras[i];
+                break;
+            }
+    }
+}

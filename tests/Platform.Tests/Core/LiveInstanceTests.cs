@@ -1,0 +1,59 @@
+using Platform.Core;
+using Xunit;
+using Object = Platform.Core.Object;
+
+namespace Platform.Tests.Core;
+
+/// <summary>Static "instance" fields outlive their scene and their engine; reading them through Live tells which still count.</summary>
+public class LiveInstanceTests
+{
+    private sealed class Singleton : Component
+    {
+        public static Singleton? instance;
+        protected internal override void Awake() => instance = this;
+    }
+
+    [Theory]
+    [InlineData("in the running engine", true)]
+    [InlineData("destroyed", false)]
+    [InlineData("gone with its scene", false)]
+    [InlineData("kept across a scene change", true)]
+    [InlineData("of an engine that has stopped", false)]
+    [InlineData("of another engine taking its turn", false)]
+    public void An_instance_counts_only_while_it_lives_in_the_running_engine(string situation, bool live)
+    {
+        var first = new HeadlessGame();
+        first.Load(new SceneDefinition("One", () => new GameObject("single").AddComponent<Singleton>()));
+        HeadlessGame running = first;
+        switch (situation)
+        {
+            case "in the running engine": break;
+            case "destroyed":
+                Object.Destroy(Singleton.instance!.gameObject);
+                first.Step();
+                break;
+            case "gone with its scene":
+                first.Load(new SceneDefinition("Two", () => { }));
+                break;
+            case "kept across a scene change":
+                Object.DontDestroyOnLoad(Singleton.instance!);
+                first.Load(new SceneDefinition("Two", () => { }));
+                break;
+            case "of an engine that has stopped":
+                first.Dispose();
+                running = new HeadlessGame();
+                running.Load(new SceneDefinition("Other", () => { }));
+                break;
+            case "of another engine taking its turn":
+                running = new HeadlessGame();
+                running.Load(new SceneDefinition("Other", () => { }));
+                break;
+            default: throw new ArgumentOutOfRangeException(nameof(situation), situation, "no such situation");
+        }
+        using var _ = running;
+        using var __ = running == first ? null : first;
+
+        Assert.NotNull(Singleton.instance);
+        Assert.Equal(live, Object.Live(Singleton.instance) != null);
+    }
+}
