@@ -38,6 +38,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FramePacer _pacer = new();
     private bool _windowOpen;
     private bool _fullScreenShown;
+    private (int width, int height) _windowSizeShown = (StartWidth, StartHeight);
     private bool _applicationPaused;
     private volatile bool _closeRequested;
 
@@ -148,6 +149,13 @@ internal sealed class DesktopHost : IDisposable
             Raylib.ToggleBorderlessWindowed();
             _fullScreenShown = _engine.Services.FullScreen;
         }
+        var size = _engine.Services.WindowSize;
+        if (size != _windowSizeShown)
+        {
+            _windowSizeShown = size;
+            if (!_fullScreenShown && size.width > 0 && size.height > 0) Raylib.SetWindowSize(size.width, size.height);
+        }
+        _pacer.Cap = _engine.Services.TargetFrameRate;
         screenshot = _input.WasPressed(Key.F12);
     }
 

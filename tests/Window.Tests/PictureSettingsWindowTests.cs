@@ -54,7 +54,7 @@ public sealed class PictureSettingsWindowTests
         var mean = Mean(shot);
 
         // Skip the intro, decline the double-health offer, start from the map; then Escape pauses:
-        // Main Menu is two items down, and the confirmation focuses YES.
+        // Main Menu is four items down (past Options, Save Game and Load Game), and the confirmation focuses YES.
         Keys(session, "Return");
         Thread.Sleep(600);
         Keys(session, "Right", "Return");
@@ -63,7 +63,7 @@ public sealed class PictureSettingsWindowTests
         Thread.Sleep(1800);
         Keys(session, "Escape");
         Thread.Sleep(500);
-        Keys(session, "Down", "Down", "Return");
+        Keys(session, "Down", "Down", "Down", "Down", "Return");
         Thread.Sleep(500);
         Keys(session, "Return");
         Assert.True(session.WaitForLines("Scene loaded: MainMenu", 2, Timeout), session.Transcript);

@@ -24,7 +24,9 @@ public sealed class SaveWindowTests
             {
                 Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
                 Thread.Sleep(400);
-                session.Key("Return"); // Play
+                session.Key("Return"); // Play opens the level list
+                Thread.Sleep(600);
+                session.Key("Return"); // Mission01, its first entry
                 Assert.True(session.WaitForLine("Scene loaded: LoadingScreen", Timeout), session.Transcript);
                 Assert.True(session.WaitForLine("Scene loaded: Mission01", Timeout), session.Transcript);
                 Thread.Sleep(1500);
@@ -63,7 +65,7 @@ public sealed class SaveWindowTests
             {
                 Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
                 Thread.Sleep(400);
-                session.Key("Up"); // from Play to Load Game, above it
+                session.Key("Down"); // from Play to Load Game, below it
                 Thread.Sleep(200);
                 session.Key("Return");
                 Thread.Sleep(600);

@@ -31,8 +31,10 @@ public static class MenuControls
 
     public static Toggle ToggleRow(Transform page, int row, string name, string caption)
     {
+        // The switch sits in the same column as the sliders, so up and down walk the page in order.
         var y = 76 + row * RowHeight;
-        var go = Element(page, name, V(0, 0), V(30, y), V(400, 36));
+        Label(page, name + "Label", caption, V(0, 0), V(30, y), V(220, 36), 22, Alignment.Left, TextColor);
+        var go = Element(page, name, V(0, 0), V(270, y), V(320, 36));
         var box = Box(go.transform, "Box", V(0, 0.5f), V(0, 0), V(30, 30), new Color(0.2f, 0.22f, 0.2f));
         var check = Box(box.transform, "Check", V(0.5f, 0.5f), V(0, 0), V(18, 18), Accent);
         check.raycastTarget = false;
@@ -42,10 +44,9 @@ public static class MenuControls
         toggle.targetGraphic = box;
         toggle.colors = ButtonTint;
         toggle.graphic = check;
-        Label(go.transform, "Label", caption, V(0, 0.5f), V(44, 0), V(340, 30), 22, Alignment.Left, TextColor);
         return toggle;
     }
 
     public static Button ButtonRow(Transform page, int row, string name, string caption, Action onClick) =>
-        Button(page, name, caption, V(0, 0), V(30, 76 + row * RowHeight), V(260, 46), onClick, 22);
+        Button(page, name, caption, V(0, 0), V(270, 76 + row * RowHeight), V(320, 46), onClick, 22);
 }

@@ -5,7 +5,7 @@ using static UiBuild;
 /// <summary>The option pages: game, controls, graphics and load.</summary>
 public static class MenuOptionPages
 {
-    public static readonly System.Numerics.Vector2 Size = new(620, 480);
+    public static readonly System.Numerics.Vector2 Size = new(620, 500);
 
     public static void Build(MenuParts menu, Transform canvas)
     {
