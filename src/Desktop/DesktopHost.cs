@@ -162,9 +162,11 @@ internal sealed class DesktopHost : IDisposable
     private void Draw(int width, int height, bool screenshot)
     {
         var hasArea = _screen.EnsureSize(width, height);
-        // The UI is drawn into the same picture as the world, so brightness and contrast reach the
-        // menus and the HUD too; a night or thermal look colours the world only.
-        var uiInPicture = !ScreenPass.LookShowing(_engine.Render);
+        // With brightness or contrast changed the UI is drawn into a picture with the world, so the
+        // pass reaches the menus and the HUD too; at 1 and 1 it goes straight to the screen (one
+        // full-screen copy less). A night or thermal look colours the world only.
+        var look = _engine.Render.Look;
+        var uiInPicture = (look.brightness != 1f || look.contrast != 1f) && !ScreenPass.LookShowing(_engine.Render);
         if (hasArea)
         {
             _screen.BeginWorld();
@@ -172,7 +174,7 @@ internal sealed class DesktopHost : IDisposable
             _screen.EndWorld();
             if (uiInPicture)
             {
-                _screen.BeginComposite();
+                _screen.BeginComposite(withWorld: _engine.Render.MainCamera != null);
                 _ui.Paint();
                 _screen.EndComposite();
             }

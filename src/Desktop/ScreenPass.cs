@@ -76,10 +76,12 @@ internal sealed unsafe class ScreenPass : IDisposable
     /// brightness and contrast reach the menus and the HUD while the world picture (the one a
     /// save keeps) stays free of them.
     /// </summary>
-    public void BeginComposite()
+    public void BeginComposite(bool withWorld)
     {
         Raylib.BeginTextureMode(_composite);
-        Copy(_target);
+        // Without a camera the world picture is plain black; clearing costs less than copying it.
+        if (withWorld) Copy(_target);
+        else Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
     public void EndComposite() => Raylib.EndTextureMode();
