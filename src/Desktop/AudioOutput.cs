@@ -9,7 +9,8 @@ namespace Desktop;
 /// position, loop, volume, pitch, mixer group); after each frame this brings the sound card in
 /// line: restarts a sound when its source was played again, stops and pauses it with the
 /// source, starts a looping sound over when it runs out, and plays one-shots on spare voices.
-/// With no audio device the game runs silent and says so once in the log.
+/// With no audio device the game runs silent and says so once in the log. With a recording
+/// file set, the same sounds are also mixed in software and written to that file.
 /// </summary>
 internal sealed class AudioOutput : IDisposable
 {
@@ -30,18 +31,39 @@ internal sealed class AudioOutput : IDisposable
         public int Next;
     }
 
-    public AudioOutput()
+    private readonly SoftwareMix? _mix;
+    private readonly WavRecorder? _recorder;
+
+    /// <param name="recordTo">A WAV file to write the mixed sound into, or null.</param>
+    public AudioOutput(string? recordTo = null)
     {
         Raylib.InitAudioDevice();
         Ready = Raylib.IsAudioDeviceReady();
-        if (!Ready) Log.Write("No audio device found; the game runs silent.");
+        if (!Ready) Log.Write(recordTo == null ? "No audio device found; the game runs silent." : "No audio device found; the sound is only recorded.");
+        if (string.IsNullOrWhiteSpace(recordTo)) return;
+        try
+        {
+            _recorder = new WavRecorder(recordTo, SoftwareMix.OutputRate);
+            _mix = new SoftwareMix();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Write($"The sound cannot be recorded to {recordTo}: {e.Message}");
+        }
     }
 
     public bool Ready { get; private set; }
 
-    /// <summary>Call once per frame, after the engine has stepped.</summary>
-    public void Update(AudioSystem audio)
+    /// <summary>Call once per frame, after the engine has stepped; <paramref name="seconds"/> is the frame's real length.</summary>
+    public void Update(AudioSystem audio, float seconds)
     {
+        if (_mix != null && _recorder != null)
+        {
+            // Said with the first samples, so whoever reads the log knows where the recording's time starts.
+            if (_mix.SamplesWritten == 0) Log.Write($"Recording sound to {_recorder.FilePath} ({SoftwareMix.OutputRate} Hz)");
+            _mix.Sync(audio);
+            _recorder.Add(_mix.Render(seconds));
+        }
         if (!Ready) return;
         _stamp++;
         audio.GetSources(_sources);
@@ -151,6 +173,11 @@ internal sealed class AudioOutput : IDisposable
 
     public void Dispose()
     {
+        if (_recorder != null && _mix != null)
+        {
+            _recorder.Dispose();
+            Log.Write($"Sound recording closed: {_mix.SamplesWritten / (double)SoftwareMix.OutputRate:0.0} s, {_mix.ClippedSamples} clipped samples");
+        }
         if (!Ready) return;
         foreach (var voice in _voices.Values) voice.Release();
         _voices.Clear();

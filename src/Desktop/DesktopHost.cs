@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Platform.Audio;
 using Platform.Core;
@@ -20,6 +21,9 @@ internal sealed class DesktopHost : IDisposable
     public const int StartHeight = 720;
     public const string Title = "Frontier Ops";
 
+    /// <summary>Set to 1 to log the managed heap (after a full collection), the resident memory and the textures one frame after each scene load.</summary>
+    public const string HeapLogVariable = "FRONTIER_OPS_HEAP_LOG";
+
     private readonly Platform.Core.Engine _engine;
     private readonly InputSystem _input;
     private readonly UISystem _uiSystem;
@@ -36,6 +40,9 @@ internal sealed class DesktopHost : IDisposable
     private readonly UiPainter _ui;
     private readonly FrameOverlay _overlay;
     private readonly FramePacer _pacer = new();
+    private readonly bool _heapLog = Environment.GetEnvironmentVariable(HeapLogVariable) == "1";
+    private Scene? _sceneSeen;
+    private int _framesSinceLoad;
     private bool _windowOpen;
     private bool _fullScreenShown;
     private (int width, int height) _windowSizeShown = (StartWidth, StartHeight);
@@ -60,7 +67,7 @@ internal sealed class DesktopHost : IDisposable
         {
             // Everything below talks to the GPU or the sound card, so it comes after the window.
             _screen = new ScreenPass();
-            _audio = new AudioOutput();
+            _audio = new AudioOutput(Environment.GetEnvironmentVariable(Program.RecordSoundVariable));
             _fonts = UiFont.Load();
             _text = new TextPainter(_fonts);
             _overlay = new FrameOverlay(_text);
@@ -95,6 +102,9 @@ internal sealed class DesktopHost : IDisposable
     private static int Seed() =>
         int.TryParse(Environment.GetEnvironmentVariable("FRONTIER_OPS_SEED"), out var seed) ? seed : Environment.TickCount;
 
+    /// <summary>Frames after a scene load that still count as building it (the scene's first two seconds).</summary>
+    public const int SettleFrames = 120;
+
     /// <summary>Ends the loop after the current frame, as closing the window does (used for SIGTERM and Ctrl+C).</summary>
     public void RequestClose() => _closeRequested = true;
 
@@ -104,6 +114,7 @@ internal sealed class DesktopHost : IDisposable
         while (!_closeRequested && !Raylib.WindowShouldClose() && !_engine.QuitRequested)
         {
             var delta = _pacer.BeginFrame();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
 
@@ -112,11 +123,24 @@ internal sealed class DesktopHost : IDisposable
             _feed.Feed(width, height, ignorePointerMotion: lockChanged);
             _uiSystem.ScreenSize = new Vector2(width, height);
             _engine.Step(delta);
-            _audio.Update(_audioSystem);
+            _audio.Update(_audioSystem, delta);
             HandleHostKeys(out var screenshot);
             Draw(width, height, screenshot);
 
-            Stats.Record(_pacer.WorkMilliseconds);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            var scene = _engine.ActiveScene;
+            if (!ReferenceEquals(scene, _sceneSeen))
+            {
+                _sceneSeen = scene;
+                _framesSinceLoad = 0;
+            }
+            else if (_framesSinceLoad < SettleFrames)
+            {
+                _framesSinceLoad++;
+                // One frame into a new scene: everything it shows has been drawn once.
+                if (_framesSinceLoad == 1) AfterSceneLoad(scene);
+            }
+            Stats.Record(_pacer.WorkMilliseconds, allocated, settled: _framesSinceLoad >= SettleFrames);
             _pacer.WaitForNextFrame();
         }
         _engine.Shutdown();
@@ -138,6 +162,19 @@ internal sealed class DesktopHost : IDisposable
         _applicationPaused = paused;
         Log.Write(paused ? "Application paused: the window lost the focus or was minimised" : "Application resumed");
         _engine.SetApplicationPaused(paused);
+    }
+
+    private void AfterSceneLoad(Scene scene)
+    {
+        var released = _sprites.ReleaseUnused(_engine);
+        if (!_heapLog) return;
+        // Asked for by the memory tests: the heap a scene really keeps, after a full collection.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"Memory after loading {scene.name}: managed heap {GC.GetTotalMemory(false)} bytes, resident {Environment.WorkingSet} bytes, " +
+            $"{_sprites.Count} textures ({released} released)"));
     }
 
     private void HandleHostKeys(out bool screenshot)
@@ -191,7 +228,7 @@ internal sealed class DesktopHost : IDisposable
             Rlgl.DrawRenderBatchActive();
             Screenshots.SaveScreen();
         }
-        _overlay.Draw(Stats);
+        _overlay.Draw(Stats, width, height);
         Raylib.EndDrawing();
     }
 

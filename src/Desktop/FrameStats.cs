@@ -3,9 +3,10 @@ using System.Globalization;
 namespace Desktop;
 
 /// <summary>
-/// How long frames take to update and draw, kept in arrays sized at start-up. The recent
-/// median feeds the on-screen overlay; the whole run's median and 99th percentile are
-/// printed at exit when asked for.
+/// How long frames take to update and draw and how many managed bytes the main thread
+/// allocates in them, kept in arrays sized at start-up. The recent figures feed the on-screen
+/// overlay; the whole run's are printed at exit when asked for. Frames soon after a scene
+/// load build that scene and are left out of the settled allocation figure.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -16,28 +17,58 @@ internal sealed class FrameStats
     private readonly float[] _samples = new float[Capacity];
     private readonly float[] _recent = new float[RecentCount];
     private readonly float[] _recentSorted = new float[RecentCount];
+    private readonly long[] _recentBytes = new long[RecentCount];
     private long _frames;
     private int _recentFill;
     private int _recentNext;
+    private long _settledFrames;
+    private long _settledBytes;
+    private long _settledAllocatingFrames;
 
     public long Frames => _frames;
     public float LastMs { get; private set; }
     public float RecentMedianMs { get; private set; }
 
-    public void Record(double milliseconds)
+    /// <summary>Managed bytes the main thread allocated in the last frame.</summary>
+    public long LastBytes { get; private set; }
+
+    /// <summary>Mean managed bytes a frame over the recent frames.</summary>
+    public float RecentBytesPerFrame { get; private set; }
+
+    /// <param name="milliseconds">What the frame cost.</param>
+    /// <param name="allocatedBytes">Managed bytes the main thread allocated in it.</param>
+    /// <param name="settled">False while the frame is one of the first after a scene load.</param>
+    public void Record(double milliseconds, long allocatedBytes, bool settled)
     {
         var ms = (float)milliseconds;
         _samples[_frames % Capacity] = ms;
         _frames++;
         LastMs = ms;
+        LastBytes = allocatedBytes;
         _recent[_recentNext] = ms;
+        _recentBytes[_recentNext] = allocatedBytes;
         _recentNext = (_recentNext + 1) % RecentCount;
         if (_recentFill < RecentCount) _recentFill++;
+        if (settled)
+        {
+            _settledFrames++;
+            _settledBytes += allocatedBytes;
+            if (allocatedBytes > 0) _settledAllocatingFrames++;
+        }
         // Twice a second is often enough for a number people read.
-        if (_frames % 30 == 1) RecentMedianMs = Median(_recent, _recentFill, _recentSorted);
+        if (_frames % 30 == 1)
+        {
+            RecentMedianMs = Median(_recent, _recentFill, _recentSorted);
+            long bytes = 0;
+            for (var i = 0; i < _recentFill; i++) bytes += _recentBytes[i];
+            RecentBytesPerFrame = _recentFill == 0 ? 0f : bytes / (float)_recentFill;
+        }
     }
 
-    /// <summary>"frames: N, median frame ms: X, p99 frame ms: Y"; sorts a copy, so call it once at exit.</summary>
+    /// <summary>
+    /// "frames: N, median frame ms: X, p99 frame ms: Y, settled frames: S, managed bytes/frame: B,
+    /// allocating frames: A"; sorts a copy, so call it once at exit.
+    /// </summary>
     public string Summary()
     {
         var kept = (int)Math.Min(_frames, Capacity);
@@ -47,8 +78,12 @@ internal sealed class FrameStats
         var median = kept == 0 ? 0f : Percentile(sorted, 0.5);
         var p99 = kept == 0 ? 0f : Percentile(sorted, 0.99);
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames: {_frames}, median frame ms: {median:0.00}, p99 frame ms: {p99:0.00}");
+            $"frames: {_frames}, median frame ms: {median:0.00}, p99 frame ms: {p99:0.00}, " +
+            $"settled frames: {_settledFrames}, managed bytes/frame: {SettledBytesPerFrame:0.##}, allocating frames: {_settledAllocatingFrames}");
     }
+
+    /// <summary>Mean managed bytes a settled frame allocated over the whole run.</summary>
+    public double SettledBytesPerFrame => _settledFrames == 0 ? 0 : _settledBytes / (double)_settledFrames;
 
     private static float Median(float[] values, int count, float[] scratch)
     {

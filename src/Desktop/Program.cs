@@ -12,6 +12,9 @@ public static class Program
 {
     public const string FrameStatsVariable = "FRONTIER_OPS_FRAME_STATS";
 
+    /// <summary>A WAV file to write everything the game plays into (mixed, at the output rate); for listening on machines without speakers.</summary>
+    public const string RecordSoundVariable = "FRONTIER_OPS_RECORD_SOUND";
+
     public static int Main()
     {
         Log.Configure(DataPaths.LogFile);

@@ -21,7 +21,8 @@ public sealed class StartUpTests
 
         var stats = session.LastLineStartingWith("frames: ");
         Assert.NotNull(stats);
-        Assert.Matches(@"^frames: [1-9]\d*, median frame ms: \d+\.\d\d, p99 frame ms: \d+\.\d\d$", stats);
+        Assert.Matches(@"^frames: [1-9]\d*, median frame ms: \d+\.\d\d, p99 frame ms: \d+\.\d\d, " +
+                       @"settled frames: \d+, managed bytes/frame: \d+(\.\d+)?, allocating frames: \d+$", stats);
         var log = File.ReadAllText(Path.Combine(session.DataFolder, "log.txt"));
         Assert.Contains("Scene loaded: Start", log);
         Assert.True(File.Exists(Path.Combine(session.DataFolder, "prefs.db")), "The preferences were not written to the data folder.");

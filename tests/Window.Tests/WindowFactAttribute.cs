@@ -21,3 +21,14 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
         if (reason != null) Skip = reason;
     }
 }
+
+/// <summary>A window test that measures the game's sound with sox; skipped, with the reason, when a tool is missing.</summary>
+public sealed class WindowSoundFactAttribute : FactAttribute
+{
+    public WindowSoundFactAttribute()
+    {
+        var reason = WindowTools.MissingReason();
+        if (reason == null && WindowTools.Find(WindowTools.Sox) == null) reason = "The sound test needs sox; install it to measure the recorded mix.";
+        if (reason != null) Skip = reason;
+    }
+}

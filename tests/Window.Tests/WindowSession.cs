@@ -163,6 +163,24 @@ public sealed class WindowSession : IDisposable
         Run(WindowTools.Xdotool, "key", name);
     }
 
+    /// <summary>Holds a key down (walking); <see cref="KeyUp"/> lets it go.</summary>
+    public void KeyDown(string name)
+    {
+        WindowId();
+        Run(WindowTools.Xdotool, "keydown", name);
+    }
+
+    public void KeyUp(string name) => Run(WindowTools.Xdotool, "keyup", name);
+
+    /// <summary>Holds the left mouse button where the pointer is (firing while the game has captured it).</summary>
+    public void MouseDown()
+    {
+        WindowId();
+        Run(WindowTools.Xdotool, "mousedown", "1");
+    }
+
+    public void MouseUp() => Run(WindowTools.Xdotool, "mouseup", "1");
+
     /// <summary>
     /// Clicks at a point of the game window (pixels from its top-left corner). The button is held
     /// a moment, because a press and release that both fall between two frames are not seen.

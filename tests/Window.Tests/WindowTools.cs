@@ -7,6 +7,7 @@ public static class WindowTools
     public const string Xdotool = "xdotool";
     public const string Import = "import";
     public const string Convert = "convert";
+    public const string Sox = "sox";
     public const string Xmessage = "xmessage";
 
     /// <summary>Null when everything is there; otherwise a sentence naming what to install.</summary>

@@ -32,6 +32,8 @@ public static class Keys
 
     /// <summary>The key bound to a player action (the action's name as the key-binding table spells it).</summary>
     public static string Binding(string action) => "bind_" + action;
+    /// <summary>1 shows the on-screen touch buttons in a mission; off (absent) on a desktop.</summary>
+    public const string OnScreenButtons = "onScreenButtons";
 
     // Declared by the configuration and kept for its contract; nothing reads or writes them.
     public const string Radar = "radar";
@@ -62,6 +64,8 @@ public static class Keys
     public const string LoadSlot = "loadSlot";
     public const string QuickSaveSlot = "quickSaveSlot";
     public const string IntroSeen = "ww";
+    /// <summary>1 once a mission intro has been shown (seen to its end or skipped), so a restart lets the player step through it.</summary>
+    public const string IntroShown = "introShown";
     public const string DoubleHealth = "doubleHealth";
 
     // The mission save slot.

@@ -23,6 +23,7 @@ public sealed class KeyBindingPage : Component
         "Move forward", "Move back", "Move left", "Move right",
         "Jump", "Crouch", "Sprint", "Reload", "Throw grenade", "Pick up",
         "Objective button", "Objective list", "Night vision", "Free the mouse",
+        "Thermal vision", "Auto-shoot", "Save at a save point", "Quick save",
     };
 
     protected override void OnEnable()

@@ -19,6 +19,9 @@ public sealed class ObjectiveTrigger : Component
     /// <summary>The completion has been reported.</summary>
     public bool once;
 
+    /// <summary>Fired once when this objective counts as done (the scene binds the task pop-up to it).</summary>
+    public SceneEvent onCompleted = new();
+
     public const float CompletionSeconds = 5f;
     public const float PinRemovalSeconds = 1f;
 
@@ -79,8 +82,10 @@ public sealed class ObjectiveTrigger : Component
             bar?.InitTaskStatus(taskIndex - 1);
             bar?.GameEvent(EventNamee.TaskCompleted);
             once = true;
+            onCompleted.Invoke();
         }
-        Time.timeScale = 1f;
+        // A screen opened meanwhile (the pause menu over the banner) keeps the game stopped.
+        if (Live(myGameManager.Instance)?.uIController is not { isOpen: true }) Time.timeScale = 1f;
         RemovePin();
     }
 

@@ -42,10 +42,27 @@ public sealed partial class StatusBar
     {
         taskCompleted += 1;
         UpdateGameStats();
-        Invoke(popup, 3f);
+        Invoke(popup, PopUpDelay);
     }
 
-    public void popup() => uIController?.ShowPopUp(taskCompleted);
+    public const float PopUpDelay = 3f;
+
+    /// <summary>
+    /// Schedules the task pop-up for a task another part has already counted (an objective zone).
+    /// The last task brings the result screen instead, so it gets no pop-up.
+    /// </summary>
+    public void PopUpForCompletedTask()
+    {
+        if (GameFailed || taskCompleted >= totalTask) return;
+        Invoke(popup, PopUpDelay);
+    }
+
+    /// <summary>Shows the pop-up unless the result screen has come up meanwhile: closing it would send the player back into a finished mission.</summary>
+    public void popup()
+    {
+        if (_resultShown) return;
+        uIController?.ShowPopUp(taskCompleted);
+    }
 
     /// <summary>
     /// Opens the result screen; <see cref="GameFailed"/> tells how the mission ended. It opens

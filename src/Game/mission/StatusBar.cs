@@ -46,6 +46,12 @@ public sealed partial class StatusBar : Component
     public bool NightView;
     public bool[] ObjectiveArray = new bool[ObjectiveCount];
 
+    /// <summary>
+    /// Real seconds between the player's death and the result screen, in which the HUD shows who
+    /// killed him; 0 opens the result screen at once.
+    /// </summary>
+    public float deathMomentSeconds;
+
     /// <summary>Places in the objective flag array: objectives 1 to 5.</summary>
     public const int ObjectiveCount = 5;
 
@@ -124,8 +130,16 @@ public sealed partial class StatusBar : Component
         fill = float.IsNaN(fill) ? 0f : Math.Clamp(fill, 0f, 1f);
         if (hp_bar != null) hp_bar.fillAmount = fill;
         // Once the result screen is up the outcome stands, whatever happens behind it.
-        if (fill > 0f || _resultShown) return;
+        if (fill > 0f || _resultShown || GameFailed) return;
         GameFailed = true;
+        if (deathMomentSeconds > 0f) StartCoroutine(GameOverAfterDeathMoment());
+        else GameOver();
+    }
+
+    /// <summary>The player's last moment (the view turns to the killer) plays on real time before the result screen.</summary>
+    private System.Collections.IEnumerator GameOverAfterDeathMoment()
+    {
+        yield return new WaitForSecondsRealtime(deathMomentSeconds);
         GameOver();
     }
 

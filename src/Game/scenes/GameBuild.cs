@@ -51,12 +51,16 @@ public static class GameBuild
         Platform.Shooter.KitSounds.Prepare();
     }
 
+    public const float MusicBusVolume = 0.25f;
+
     /// <summary>The sound cue player: entry 0 the menu music, entry 1 the mission music; each mission's scene plays its own.</summary>
     public static readonly Template SoundBoardTemplate = new("Prefabs/SoundBoard", () =>
     {
         var go = new GameObject("SoundBoard");
         var board = go.AddComponent<SoundBoard>();
-        board.mixerGroup = new AudioMixerGroup("Music");
+        // The music bus sits under the effects: the music fades to the player's music volume, and
+        // at full volume it must still leave room for the footsteps and the shots.
+        board.mixerGroup = new AudioMixerGroup("Music") { volume = MusicBusVolume };
         board.helper.Add(new SoundBoard_Helper { name = "BG", clip = GameSounds.MenuMusic, loop = true, volume = 0.6f });
         board.helper.Add(new SoundBoard_Helper { name = "BG_GamePlay", clip = GameSounds.MissionMusic, loop = true, volume = 0.5f });
         var music = go.AddComponent<SoundBoard_SceneManager>();

@@ -5,11 +5,11 @@ public static class HudPictures
 {
     private static Sprite? _autoOn, _autoOff;
 
-    /// <summary>The switch while auto-shoot is off: a crosshair in amber, offering to turn it on.</summary>
-    public static Sprite AutoShootOn => _autoOn ??= Crosshair("auto-shoot-on", new Color(0.95f, 0.68f, 0.16f), struck: false);
+    /// <summary>Auto-shoot at work: a crosshair in amber.</summary>
+    public static Sprite AutoShootWorking => _autoOn ??= Crosshair("auto-shoot-on", new Color(0.95f, 0.68f, 0.16f), struck: false);
 
-    /// <summary>The switch while auto-shoot is on: the crosshair in grey with a bar through it.</summary>
-    public static Sprite AutoShootOff => _autoOff ??= Crosshair("auto-shoot-off", new Color(0.62f, 0.64f, 0.60f), struck: true);
+    /// <summary>Auto-shoot switched off: the crosshair in grey with a bar through it.</summary>
+    public static Sprite AutoShootIdle => _autoOff ??= Crosshair("auto-shoot-off", new Color(0.62f, 0.64f, 0.60f), struck: true);
 
     private static Sprite Crosshair(string name, Color ink, bool struck)
     {

@@ -39,6 +39,9 @@ public sealed class GameStartScene : Component
         var video = Video;
         if (video != null)
         {
+            // Seen before (to its end, or shown and skipped): the captions step on at a key press.
+            video.captionsSkippable = PreferenceStore.GetInt(Keys.IntroSeen) == 1 || PreferenceStore.GetInt(Keys.IntroShown) == 1;
+            PreferenceStore.SetInt(Keys.IntroShown, 1);
             video.loopPointReached.AddListener(UIController_loopPointReached);
             video.enabled = true;
             skipButton?.SetActive(true);

@@ -18,6 +18,9 @@ public sealed class IntroFlight : Component
     public Text? caption;
     public SceneEvent<IntroFlight> loopPointReached = new();
 
+    /// <summary>When set (the player has seen the intro before), Space or the right arrow moves on to the next caption.</summary>
+    public bool captionsSkippable;
+
     private float _elapsed;
     private bool _finished;
 
@@ -37,6 +40,9 @@ public sealed class IntroFlight : Component
     {
         if (_finished || path.Length == 0) return;
         _elapsed += Time.unscaledDeltaTime;
+        if (captionsSkippable && secondsPerLeg > 0f &&
+            (Platform.Input.TouchInput.GetKeyDown(Platform.Input.Key.Space) || Platform.Input.TouchInput.GetKeyDown(Platform.Input.Key.Right)))
+            _elapsed = MathF.Min(Length, (MathF.Floor(_elapsed / secondsPerLeg) + 1f) * secondsPerLeg);
         Place(_elapsed);
         if (_elapsed < Length) return;
         _finished = true;

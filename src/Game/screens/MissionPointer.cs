@@ -4,19 +4,14 @@ using Platform.Shooter;
 
 /// <summary>
 /// Frees the mouse when a screen that needs it opens (pause, result, task pop-up) and takes it
-/// back for aiming when the screen closes. The objective panel leaves it captured: play goes on
-/// behind that panel.
+/// back for aiming when the screen closes. Whatever was showing before (the objective banner
+/// included), a screen that pauses the game always gets the pointer.
 /// </summary>
 public sealed class MissionPointer : Component
 {
-    public GameObject? objectivePanel;
     public FirstPersonPlayer? player;
 
-    public void OnPause()
-    {
-        if (objectivePanel != null && objectivePanel.activeSelf) return;
-        TouchInput.ShowCursor();
-    }
+    public void OnPause() => TouchInput.ShowCursor();
 
     public void OnUnpause()
     {

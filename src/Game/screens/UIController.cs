@@ -26,6 +26,13 @@ public sealed class UIController : Component
     public bool externalPauseControl;
     public bool openPMenu = true;
 
+    /// <summary>
+    /// When set, the objective screen is a banner with an animator of its own: it shows over the
+    /// HUD while play goes on, so it hides no canvas, keeps the game speed, leaves the pointer
+    /// for aiming and does not count as an open screen (Escape can still pause).
+    /// </summary>
+    public Animator? objectiveBanner;
+
     private static readonly string[] PauseSpared = { "Fader", "PopUp", "AdLoader" };
     private static readonly string[] FaderOnly = { "Fader" };
 
@@ -41,8 +48,23 @@ public sealed class UIController : Component
 
     public void closePauseMenu() => CloseSteps("ClosePauseMenu", blurFirst: true);
 
-    public void openObjective() => OpenWithBlurFirst("OpenObjective", null);
-    public void closeObjective() => CloseSteps("CloseObjective", blurFirst: false);
+    public void openObjective()
+    {
+        if (objectiveBanner != null) PlayBanner("OpenObjective");
+        else OpenWithBlurFirst("OpenObjective", null);
+    }
+
+    public void closeObjective()
+    {
+        if (objectiveBanner != null) PlayBanner("CloseObjective");
+        else CloseSteps("CloseObjective", blurFirst: false);
+    }
+
+    private void PlayBanner(string state)
+    {
+        PlayClick();
+        objectiveBanner!.Play(state);
+    }
 
     public void openGameOver() => OpenWithBlurFirst("GameOverOpen", null);
     public void closeGameOver() => CloseSteps("GameOverClose", blurFirst: false);

@@ -115,23 +115,26 @@ public sealed class AdNetwork : EngineSystem
                 Post(RaiseAvailable);
             }
         }
-        if (IsShowing && now >= _videoEndsAt)
-        {
-            _videoEndsAt = -1f;
-            var twice = (Faults & AdFaults.DuplicateReward) != 0;
-            Faults &= ~AdFaults.DuplicateReward;
-            var place = _placement;
-            Post(() =>
-            {
-                RewardedVideoAdEnded?.Invoke();
-                RewardedVideoAdRewarded?.Invoke(place);
-                if (twice) RewardedVideoAdRewarded?.Invoke(place);
-                Overlay?.Hide(this);
-                RewardedVideoAdClosed?.Invoke();
-            });
-            StartFetch();
-        }
+        if (IsShowing && now >= _videoEndsAt) EndVideo();
         Overlay?.Tick(this);
+    }
+
+    // Kept out of BeginFrame: the events' closure would otherwise be allocated on every frame.
+    private void EndVideo()
+    {
+        _videoEndsAt = -1f;
+        var twice = (Faults & AdFaults.DuplicateReward) != 0;
+        Faults &= ~AdFaults.DuplicateReward;
+        var place = _placement;
+        Post(() =>
+        {
+            RewardedVideoAdEnded?.Invoke();
+            RewardedVideoAdRewarded?.Invoke(place);
+            if (twice) RewardedVideoAdRewarded?.Invoke(place);
+            Overlay?.Hide(this);
+            RewardedVideoAdClosed?.Invoke();
+        });
+        StartFetch();
     }
 
     private void RaiseAvailable() => RewardedVideoAvailabilityChanged?.Invoke(true);

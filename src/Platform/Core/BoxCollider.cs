@@ -5,16 +5,53 @@ namespace Platform.Core;
 /// <summary>A box in the object's local space (it turns and scales with the object).</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 size { get; set; } = Vector3.One;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
+    }
+
+    // The box in world space as of the last time the physics placed it (see Collider.PoseCurrent).
+    private Vector3 _placedCentre;
+    private Quaternion _placedRotation;
+    private Vector3 _placedHalf;
+
+    internal override void PlacePose()
+    {
+        var t = transform;
+        _placedRotation = t.rotation;
+        _placedCentre = t.TransformPoint(center);
+        _placedHalf = size * 0.5f * Abs(t.lossyScale);
+        base.PlacePose();
+    }
+
+    /// <summary>Centre, rotation and half size in world space.</summary>
+    private void Pose(out Vector3 c, out Quaternion rot, out Vector3 half)
+    {
+        if (PoseCurrent)
+        {
+            c = _placedCentre;
+            rot = _placedRotation;
+            half = _placedHalf;
+            return;
+        }
+        var t = transform;
+        rot = t.rotation;
+        c = t.TransformPoint(center);
+        half = size * 0.5f * Abs(t.lossyScale);
+    }
 
     public override Bounds bounds
     {
         get
         {
-            var t = transform;
-            var half = size * 0.5f * Abs(t.lossyScale);
-            var rot = t.rotation;
-            var c = t.TransformPoint(center);
+            Pose(out var c, out var rot, out var half);
             // Extents of the turned box along the world axes.
             var ax = Abs(Vector3.Transform(new Vector3(half.X, 0, 0), rot));
             var ay = Abs(Vector3.Transform(new Vector3(0, half.Y, 0), rot));
@@ -25,11 +62,8 @@ public sealed class BoxCollider : Collider
 
     public override bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
-        var t = transform;
-        var rot = t.rotation;
+        Pose(out var c, out var rot, out var half);
         var inv = Quaternion.Inverse(rot);
-        var c = t.TransformPoint(center);
-        var half = size * 0.5f * Abs(t.lossyScale);
         var o = Vector3.Transform(origin - c, inv);
         var d = Vector3.Transform(direction, inv);
         if (!RayBox(o, d, half, out distance, out var localNormal) || distance > maxDistance)
@@ -43,10 +77,7 @@ public sealed class BoxCollider : Collider
 
     public override Vector3 ClosestPoint(Vector3 point)
     {
-        var t = transform;
-        var rot = t.rotation;
-        var c = t.TransformPoint(center);
-        var half = size * 0.5f * Abs(t.lossyScale);
+        Pose(out var c, out var rot, out var half);
         var local = Vector3.Transform(point - c, Quaternion.Inverse(rot));
         local = Vector3.Clamp(local, -half, half);
         return Vector3.Transform(local, rot) + c;

@@ -9,6 +9,7 @@ namespace Platform.Core;
 public abstract class Collider : Component
 {
     private bool _isTrigger;
+    private Vector3 _center;
 
     public bool isTrigger
     {
@@ -24,7 +25,15 @@ public abstract class Collider : Component
             }
         }
     }
-    public Vector3 center { get; set; }
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>World-space bounds, used for trigger overlaps.</summary>
     public abstract Bounds bounds { get; }
@@ -35,9 +44,32 @@ public abstract class Collider : Component
     /// <summary>Closest point of the shape to <paramref name="point"/> (the point itself when inside).</summary>
     public abstract Vector3 ClosestPoint(Vector3 point);
 
+    /// <summary>Tells the physics the shape or its placement changed, so queries see it where it is now.</summary>
+    protected void ShapeChanged() => PhysicsOwner?.Moved(this);
+
+    // What the physics keeps about a collider in play.
+    internal Physics? PhysicsOwner;
+    internal int PhysicsId;
+    internal int GridSequence;
+    internal bool GridMoved;
+    internal bool GridInside;
+    internal int GridX0, GridZ0, GridX1, GridZ1;
+    internal int GridStamp;
+    internal Bounds GridBounds;
+    private bool _posePlaced;
+
+    /// <summary>
+    /// True while the world pose saved by <see cref="PlacePose"/> still holds: the collider is
+    /// in play (so every move of it or of a parent reaches the physics) and has not moved since.
+    /// Shapes then answer from the saved pose instead of walking up their parents again.
+    /// </summary>
+    internal bool PoseCurrent => _posePlaced && !GridMoved && PhysicsOwner != null;
+
+    /// <summary>Saves the world pose; called by the physics when it places the collider.</summary>
+    internal virtual void PlacePose() => _posePlaced = true;
+
     protected internal override void OnEnable() => OwnEngine.Physics.Register(this);
     protected internal override void OnDisable() => OwnEngine.Physics.Unregister(this);
-    protected internal override void OnDestroy() => Engine.Require.Physics.Forget(this);
 }
 
 /// <summary>An axis-aligned box in world space.</summary>

@@ -41,6 +41,13 @@ public abstract class Component : Object
     internal bool EnabledCalled { get; set; }
     internal int AddedFrame { get; set; }
 
+    /// <summary>Which per-frame methods the type has of its own; the frame and the trigger scan skip the others.</summary>
+    internal OwnMethods Own { get; set; } = OwnMethods.All;
+
+    internal bool HasUpdate => (Own & OwnMethods.Update) != 0;
+    internal bool HasLateUpdate => (Own & OwnMethods.LateUpdate) != 0;
+    internal bool HasTriggerCalls => (Own & OwnMethods.Trigger) != 0;
+
     internal void Bind(GameObject owner) => _gameObject = owner;
 
     protected internal virtual void Awake() { }
@@ -89,4 +96,15 @@ public abstract class Component : Object
     }
 
     public void StopAllCoroutines() => Engine.Require.Scheduler.StopAll(this);
+}
+
+/// <summary>The per-frame methods a component type overrides.</summary>
+[Flags]
+internal enum OwnMethods
+{
+    None = 0,
+    Update = 1,
+    LateUpdate = 2,
+    Trigger = 4,
+    All = Update | LateUpdate | Trigger,
 }

@@ -17,6 +17,7 @@ public sealed class Engine : IDisposable
 
     private readonly List<SceneDefinition> _buildList = new();
     private readonly List<Component> _behaviours = new();
+    private readonly Dictionary<Type, OwnMethods> _ownMethods = new();
     private readonly List<Component> _deferredAwake = new();
     private readonly List<PendingDestroy> _destroys = new();
     private readonly List<AsyncOperation> _loads = new();
@@ -220,6 +221,7 @@ public sealed class Engine : IDisposable
         for (var i = 0; i < _behaviours.Count; i++)
         {
             var c = _behaviours[i];
+            if (!(late ? c.HasLateUpdate : c.HasUpdate)) continue;
             if (!c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
             Call(c, late ? Callback.LateUpdate : Callback.Update);
         }
@@ -307,9 +309,32 @@ public sealed class Engine : IDisposable
         if (c.enabled && c.gameObject.activeInHierarchy && !c.IsDestroyed && !c.EnabledCalled) Enable(c);
     }
 
+    /// <summary>
+    /// Which of Update, LateUpdate and the trigger calls a component type has of its own. Most
+    /// components (meshes, colliders, UI pieces) have none, and a crowd of enemies brings hundreds
+    /// of them; looked up once per type, when the first one is added.
+    /// </summary>
+    private OwnMethods OwnMethodsOf(Type type)
+    {
+        if (_ownMethods.TryGetValue(type, out var known)) return known;
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance |
+                                                     System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        bool Has(string name, Type[] parameters) => type.GetMethod(name, flags, parameters)?.DeclaringType != typeof(Component);
+        Type[] collider = { typeof(Collider) };
+        known = OwnMethods.None;
+        if (Has(nameof(Component.Update), Type.EmptyTypes)) known |= OwnMethods.Update;
+        if (Has(nameof(Component.LateUpdate), Type.EmptyTypes)) known |= OwnMethods.LateUpdate;
+        if (Has(nameof(Component.OnTriggerEnter), collider) || Has(nameof(Component.OnTriggerStay), collider) ||
+            Has(nameof(Component.OnTriggerExit), collider))
+            known |= OwnMethods.Trigger;
+        _ownMethods[type] = known;
+        return known;
+    }
+
     internal void OnComponentAdded(Component c)
     {
         c.AddedFrame = Clock.FrameCount;
+        c.Own = OwnMethodsOf(c.GetType());
         _behaviours.Add(c);
         var scene = c.gameObject.scene;
         if (!scene.isLoaded) scene.PendingAwake.Add(c);

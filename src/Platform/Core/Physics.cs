@@ -16,28 +16,23 @@ public struct RaycastHit
 /// <summary>
 /// Collider registry, raycasts and trigger overlaps. Overlaps are computed once per frame
 /// after Update; enter, stay and exit go to both sides of a pair. A collider that is switched
-/// off simply stops taking part: its pairs end without an exit call.
+/// off simply stops taking part: its pairs end without an exit call. Queries read only the
+/// colliders a grid over the ground puts near them, and give the same answers, in the same
+/// order, as reading every collider would.
 /// </summary>
 public sealed class Physics
 {
     private readonly List<Collider> _all = new();
     private readonly List<Collider> _triggers = new();
-    private readonly List<ScanEntry> _scanAll = new();
-    private readonly List<ScanEntry> _scanTriggers = new();
+    private readonly ColliderGrid _grid = new();
+    private readonly List<Collider> _near = new();
+    private int[] _sortKeys = Array.Empty<int>();
+    private Collider[] _sortItems = Array.Empty<Collider>();
     private readonly Dictionary<long, Pair> _pairs = new();
     private readonly List<long> _ended = new();
     private readonly List<PendingEvent> _events = new();
-    private readonly Dictionary<Collider, int> _ids = new(ReferenceEqualityComparer.Instance);
     private int _nextId = 1;
     private int _scan;
-
-    private struct ScanEntry
-    {
-        public Collider Collider;
-        public GameObject Owner;
-        public int Id;
-        public Bounds Bounds;
-    }
 
     private struct Pair
     {
@@ -59,17 +54,29 @@ public sealed class Physics
 
     internal void Register(Collider c)
     {
-        if (!_ids.ContainsKey(c)) _ids[c] = _nextId++;
-        if (_all.Contains(c)) return;
+        if (c.PhysicsId == 0) c.PhysicsId = _nextId++;
+        if (c.PhysicsOwner == this) return;
+        c.PhysicsOwner = this;
         _all.Add(c);
         if (c.isTrigger) _triggers.Add(c);
+        c.transform.CollidersHere++;
+        c.transform.CountColliders(1);
+        _grid.Add(c);
     }
 
     internal void Unregister(Collider c)
     {
+        if (c.PhysicsOwner != this) return;
+        c.PhysicsOwner = null;
         _all.Remove(c);
         _triggers.Remove(c);
+        c.transform.CollidersHere--;
+        c.transform.CountColliders(-1);
+        _grid.Remove(c);
     }
+
+    /// <summary>The collider's placement or shape changed.</summary>
+    internal void Moved(Collider c) => _grid.MarkMoved(c);
 
     /// <summary>The nearest solid collider along the ray, ignoring <paramref name="ignoreRoot"/> and everything under it.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.MaxValue,
@@ -78,20 +85,116 @@ public sealed class Physics
         hit = default;
         if (direction.LengthSquared() < 1e-12f) return false;
         direction = Vector3.Normalize(direction);
-        var best = maxDistance;
-        var found = false;
-        for (var i = 0; i < _all.Count; i++)
+        _grid.Sync();
+        var stamp = _grid.NextStamp();
+        var ray = new RayQuery
         {
-            var c = _all[i];
-            if (c.isTrigger && !includeTriggers) continue;
-            if (!c.isActiveAndEnabled) continue;
-            if (ignoreRoot != null && IsUnder(c.transform, ignoreRoot.transform)) continue;
-            if (!c.Raycast(origin, direction, best, out var d, out var n) || d > best) continue;
-            best = d;
-            found = true;
-            hit = new RaycastHit { collider = c, distance = d, normal = n, point = origin + direction * d };
+            Origin = origin, Direction = direction, Best = maxDistance, IncludeTriggers = includeTriggers,
+            IgnoreRoot = ignoreRoot?.transform,
+        };
+        var outside = _grid.Outside;
+        for (var i = 0; i < outside.Count; i++) ray.Consider(outside[i]);
+
+        var walk = new ColliderGrid.RayWalk(origin, direction, maxDistance);
+        while (walk.Next(out var x, out var z, out var enter))
+        {
+            // Whatever lies only in this cell and beyond is hit no nearer than where the ray enters it.
+            if (enter - 1e-3f > ray.Best) break;
+            for (var e = _grid.FirstEntry(x, z); e >= 0; e = _grid.NextEntry(e))
+            {
+                var c = _grid.EntryCollider(e);
+                if (c.GridStamp == stamp) continue;
+                c.GridStamp = stamp;
+                ray.Consider(c);
+            }
         }
-        return found;
+        if (ray.Found == null) return false;
+        hit = new RaycastHit
+        {
+            collider = ray.Found, distance = ray.Best, normal = ray.Normal, point = origin + direction * ray.Best,
+        };
+        return true;
+    }
+
+    /// <summary>The nearest hit so far; on equal distances the collider registered last wins, as in a walk over all of them.</summary>
+    private struct RayQuery
+    {
+        public Vector3 Origin, Direction, Normal;
+        public float Best;
+        public bool IncludeTriggers;
+        public Transform? IgnoreRoot;
+        public Collider? Found;
+
+        public void Consider(Collider c)
+        {
+            if (c.isTrigger && !IncludeTriggers) return;
+            // The box the collider was last placed with holds the whole shape: a ray that misses it misses the shape.
+            if (!MayHit(c.GridBounds)) return;
+            if (!c.isActiveAndEnabled) return;
+            if (IgnoreRoot != null && IsUnder(c.transform, IgnoreRoot)) return;
+            if (!c.Raycast(Origin, Direction, Best, out var d, out var n) || d > Best) return;
+            if (d == Best && Found != null && c.GridSequence < Found.GridSequence) return;
+            Best = d;
+            Normal = n;
+            Found = c;
+        }
+
+        private readonly bool MayHit(in Bounds b)
+        {
+            var min = b.min;
+            var max = b.max;
+            var pad = BoundsPad(b);
+            var tMin = 0f;
+            var tMax = Best;
+            return Slab(Origin.X, Direction.X, min.X - pad, max.X + pad, ref tMin, ref tMax)
+                   && Slab(Origin.Y, Direction.Y, min.Y - pad, max.Y + pad, ref tMin, ref tMax)
+                   && Slab(Origin.Z, Direction.Z, min.Z - pad, max.Z + pad, ref tMin, ref tMax);
+        }
+
+        private static bool Slab(float o, float d, float min, float max, ref float tMin, ref float tMax)
+        {
+            if (MathF.Abs(d) < 1e-9f) return o >= min && o <= max;
+            var inv = 1f / d;
+            var t1 = (min - o) * inv;
+            var t2 = (max - o) * inv;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            if (t1 > tMin) tMin = t1;
+            if (t2 < tMax) tMax = t2;
+            return tMin <= tMax;
+        }
+    }
+
+    /// <summary>
+    /// Cheap first test for a collider just returned by a query: false when no point of it can
+    /// be closer than <paramref name="radius"/> to the upright line through <paramref name="point"/>.
+    /// </summary>
+    internal static bool MayTouchSideways(Collider c, Vector3 point, float radius)
+    {
+        var b = c.GridBounds;
+        var pad = BoundsPad(b) + MathF.Abs(radius);
+        var min = b.min;
+        var max = b.max;
+        return point.X >= min.X - pad && point.X <= max.X + pad && point.Z >= min.Z - pad && point.Z <= max.Z + pad;
+    }
+
+    /// <summary>Cheap first test for a collider just returned by a query: false when a ray straight down from <paramref name="origin"/> cannot reach it.</summary>
+    internal static bool MayBeBelow(Collider c, Vector3 origin, float reach)
+    {
+        var b = c.GridBounds;
+        var pad = BoundsPad(b);
+        var min = b.min;
+        var max = b.max;
+        return origin.X >= min.X - pad && origin.X <= max.X + pad && origin.Z >= min.Z - pad && origin.Z <= max.Z + pad
+               && min.Y - pad <= origin.Y && max.Y + pad >= origin.Y - reach;
+    }
+
+    /// <summary>Room for rounding when a shape is tested against its bounds.</summary>
+    private static float BoundsPad(in Bounds b)
+    {
+        var e = b.extents;
+        var c = b.center;
+        var scale = MathF.Max(MathF.Max(MathF.Abs(c.X), MathF.Abs(c.Y)), MathF.Abs(c.Z)) + MathF.Max(MathF.Max(e.X, e.Y), e.Z);
+        return 1e-3f + scale * 1e-5f;
     }
 
     /// <summary>Fills <paramref name="results"/> with the active colliders touching the sphere; returns their count.</summary>
@@ -99,14 +202,91 @@ public sealed class Physics
     {
         results.Clear();
         var r2 = radius * radius;
-        for (var i = 0; i < _all.Count; i++)
+        Near(new Bounds(center, new Vector3(2 * MathF.Abs(radius))), _near);
+        for (var i = 0; i < _near.Count; i++)
         {
-            var c = _all[i];
+            var c = _near[i];
             if (c.isTrigger && !includeTriggers) continue;
-            if (!c.isActiveAndEnabled) continue;
             if ((c.ClosestPoint(center) - center).LengthSquared() <= r2) results.Add(c);
         }
         return results.Count;
+    }
+
+    /// <summary>
+    /// The active colliders whose bounds meet <paramref name="area"/>, in the order they were
+    /// registered. Reads every collider instead when the area covers more cells than there are colliders.
+    /// </summary>
+    private void Near(in Bounds area, List<Collider> near)
+    {
+        near.Clear();
+        _grid.Sync();
+        var pad = BoundsPad(area);
+        var padded = new Bounds(area.center, area.size + new Vector3(2 * pad));
+        var min = padded.min;
+        var max = padded.max;
+        // Written so that a NaN area finds nothing, as the exact tests would.
+        if (!(max.X >= min.X && max.Y >= min.Y && max.Z >= min.Z)) return;
+        var inGrid = ColliderGrid.ClampedRange(min.X, min.Z, max.X, max.Z, out var x0, out var z0, out var x1, out var z1);
+        if (inGrid && (long)(x1 - x0 + 1) * (z1 - z0 + 1) > _all.Count)
+        {
+            for (var i = 0; i < _all.Count; i++)
+            {
+                var c = _all[i];
+                if (c.isActiveAndEnabled && padded.Intersects(c.GridBounds)) near.Add(c);
+            }
+            return;
+        }
+        var stamp = _grid.NextStamp();
+        var outside = _grid.Outside;
+        for (var i = 0; i < outside.Count; i++)
+        {
+            var c = outside[i];
+            if (c.isActiveAndEnabled && padded.Intersects(c.GridBounds)) near.Add(c);
+        }
+        if (inGrid)
+            for (var z = z0; z <= z1; z++)
+                for (var x = x0; x <= x1; x++)
+                    for (var e = _grid.FirstEntry(x, z); e >= 0; e = _grid.NextEntry(e))
+                    {
+                        var c = _grid.EntryCollider(e);
+                        if (c.GridStamp == stamp) continue;
+                        c.GridStamp = stamp;
+                        if (padded.Intersects(c.GridBounds) && c.isActiveAndEnabled) near.Add(c);
+                    }
+        SortByRegistration(near);
+    }
+
+    private void SortByRegistration(List<Collider> list)
+    {
+        var n = list.Count;
+        if (n <= 24)
+        {
+            for (var i = 1; i < n; i++)
+            {
+                var item = list[i];
+                var j = i - 1;
+                while (j >= 0 && list[j].GridSequence > item.GridSequence)
+                {
+                    list[j + 1] = list[j];
+                    j--;
+                }
+                list[j + 1] = item;
+            }
+            return;
+        }
+        if (_sortKeys.Length < n)
+        {
+            _sortKeys = new int[n * 2];
+            _sortItems = new Collider[n * 2];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            _sortKeys[i] = list[i].GridSequence;
+            _sortItems[i] = list[i];
+        }
+        Array.Sort(_sortKeys, _sortItems, 0, n);
+        for (var i = 0; i < n; i++) list[i] = _sortItems[i];
+        Array.Clear(_sortItems, 0, n);
     }
 
     private static bool IsUnder(Transform t, Transform root)
@@ -120,30 +300,26 @@ public sealed class Physics
     internal void StepTriggers()
     {
         _scan++;
-        _scanAll.Clear();
-        _scanTriggers.Clear();
-        // Each collider's state and bounds are read once per scan, not once per pair.
-        for (var i = 0; i < _all.Count; i++)
-        {
-            var c = _all[i];
-            if (!c.isActiveAndEnabled) continue;
-            var entry = new ScanEntry { Collider = c, Id = _ids[c], Bounds = c.bounds, Owner = c.gameObject };
-            _scanAll.Add(entry);
-            if (c.isTrigger) _scanTriggers.Add(entry);
-        }
         _events.Clear();
+        _grid.Sync();
 
-        for (var i = 0; i < _scanTriggers.Count; i++)
+        for (var i = 0; i < _triggers.Count; i++)
         {
-            var t = _scanTriggers[i];
-            for (var j = 0; j < _scanAll.Count; j++)
+            var tc = _triggers[i];
+            if (!tc.isActiveAndEnabled) continue;
+            var tb = tc.GridBounds;
+            var owner = tc.gameObject;
+            Near(tb, _near);
+            for (var j = 0; j < _near.Count; j++)
             {
-                var c = _scanAll[j];
-                if (c.Owner == t.Owner || !t.Bounds.Intersects(c.Bounds)) continue;
-                var key = t.Id < c.Id ? ((long)t.Id << 32) | (uint)c.Id : ((long)c.Id << 32) | (uint)t.Id;
+                var c = _near[j];
+                if (c.gameObject == owner || !tb.Intersects(c.GridBounds)) continue;
+                var tId = tc.PhysicsId;
+                var cId = c.PhysicsId;
+                var key = tId < cId ? ((long)tId << 32) | (uint)cId : ((long)cId << 32) | (uint)tId;
                 var known = _pairs.TryGetValue(key, out var pair);
                 if (known && pair.Scan == _scan) continue;
-                if (!Touch(t.Collider, c.Collider)) continue;
+                if (!Touch(tc, c)) continue;
                 if (known)
                 {
                     pair.Scan = _scan;
@@ -152,12 +328,11 @@ public sealed class Physics
                 }
                 else
                 {
-                    _pairs[key] = new Pair { A = t.Collider, B = c.Collider, Scan = _scan };
-                    _events.Add(new PendingEvent { Phase = Phase.Enter, A = t.Collider, B = c.Collider });
+                    _pairs[key] = new Pair { A = tc, B = c, Scan = _scan };
+                    _events.Add(new PendingEvent { Phase = Phase.Enter, A = tc, B = c });
                 }
             }
         }
-
         _ended.Clear();
         foreach (var kv in _pairs)
             if (kv.Value.Scan != _scan) _ended.Add(kv.Key);
@@ -203,7 +378,7 @@ public sealed class Physics
         for (var i = 0; i < list.Count; i++)
         {
             var comp = list[i];
-            if (!comp.isActiveAndEnabled || !comp.Awoken) continue;
+            if (!comp.HasTriggerCalls || !comp.isActiveAndEnabled || !comp.Awoken) continue;
             try
             {
                 switch (phase)
@@ -220,6 +395,4 @@ public sealed class Physics
             }
         }
     }
-
-    internal void Forget(Collider c) => _ids.Remove(c);
 }

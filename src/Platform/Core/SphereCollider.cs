@@ -5,22 +5,43 @@ namespace Platform.Core;
 /// <summary>A sphere around the object's local centre; its radius grows with the largest scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
 
-    private float WorldRadius
+    public float radius
     {
-        get
+        get => _radius;
+        set
         {
-            var s = transform.lossyScale;
-            return radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            _radius = value;
+            ShapeChanged();
         }
     }
 
-    public override Bounds bounds => new(transform.TransformPoint(center), new Vector3(WorldRadius * 2f));
+    // The sphere in world space as of the last time the physics placed it (see Collider.PoseCurrent).
+    private Vector3 _placedCentre;
+    private float _placedRadius;
+
+    internal override void PlacePose()
+    {
+        _placedCentre = transform.TransformPoint(center);
+        _placedRadius = FreshRadius();
+        base.PlacePose();
+    }
+
+    private float FreshRadius()
+    {
+        var s = transform.lossyScale;
+        return radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+    }
+
+    private float WorldRadius => PoseCurrent ? _placedRadius : FreshRadius();
+    private Vector3 WorldCentre => PoseCurrent ? _placedCentre : transform.TransformPoint(center);
+
+    public override Bounds bounds => new(WorldCentre, new Vector3(WorldRadius * 2f));
 
     public override bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
-        var c = transform.TransformPoint(center);
+        var c = WorldCentre;
         var r = WorldRadius;
         var m = origin - c;
         var b = Vector3.Dot(m, direction);
@@ -39,7 +60,7 @@ public sealed class SphereCollider : Collider
 
     public override Vector3 ClosestPoint(Vector3 point)
     {
-        var c = transform.TransformPoint(center);
+        var c = WorldCentre;
         var d = point - c;
         var r = WorldRadius;
         return d.LengthSquared() <= r * r ? point : c + Vector3.Normalize(d) * r;

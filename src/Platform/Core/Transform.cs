@@ -11,13 +11,47 @@ public sealed class Transform
 {
     private readonly List<Transform> _children = new();
     private Transform? _parent;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    // Colliders in play on this object, and on it and everything under it: a move reaches the
+    // physics only when there is a collider below to tell, and walks only the branches that hold one.
+    internal int CollidersHere;
+    internal int CollidersBelow;
 
     internal Transform(GameObject owner) { gameObject = owner; }
 
     public GameObject gameObject { get; }
-    public Vector3 localPosition { get; set; }
-    public Quaternion localRotation { get; set; } = Quaternion.Identity;
-    public Vector3 localScale { get; set; } = Vector3.One;
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            if (CollidersBelow != 0) TellCollidersMoved();
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            if (CollidersBelow != 0) TellCollidersMoved();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            if (CollidersBelow != 0) TellCollidersMoved();
+        }
+    }
 
     public Transform? parent => _parent;
     public int childCount => _children.Count;
@@ -100,9 +134,16 @@ public sealed class Transform
         var worldPos = position;
         var worldRot = rotation;
         var worldScale = lossyScale;
+        var colliders = CollidersBelow;
+        if (colliders != 0) _parent?.CountColliders(-colliders);
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
+        if (colliders != 0)
+        {
+            newParent?.CountColliders(colliders);
+            TellCollidersMoved();
+        }
         if (worldPositionStays)
         {
             position = worldPos;
@@ -168,7 +209,30 @@ public sealed class Transform
 
     internal void DetachForDestroy()
     {
+        if (CollidersBelow != 0) _parent?.CountColliders(-CollidersBelow);
         _parent?._children.Remove(this);
         _parent = null;
+        if (CollidersBelow != 0) TellCollidersMoved();
+    }
+
+    /// <summary>Adds <paramref name="delta"/> colliders below this transform and its ancestors.</summary>
+    internal void CountColliders(int delta)
+    {
+        for (var t = this; t != null; t = t._parent) t.CollidersBelow += delta;
+    }
+
+    private void TellCollidersMoved()
+    {
+        if (CollidersHere != 0)
+        {
+            var list = gameObject.ComponentList;
+            for (var i = 0; i < list.Count; i++)
+                if (list[i] is Collider c) c.PhysicsOwner?.Moved(c);
+        }
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (child.CollidersBelow != 0) child.TellCollidersMoved();
+        }
     }
 }

@@ -20,6 +20,7 @@ public sealed class KeyBindings : EngineSystem
         Key.W, Key.S, Key.A, Key.D,
         Key.Space, Key.C, Key.LeftShift, Key.R, Key.G, Key.E,
         Key.F, Key.O, Key.J, Key.Tab,
+        Key.H, Key.T, Key.RightAlt, Key.F5,
     };
 
     private static readonly string[] StoreKeys = BuildStoreKeys();

@@ -6,5 +6,6 @@ public enum PlayerAction
     MoveForward, MoveBack, MoveLeft, MoveRight,
     Jump, Crouch, Sprint, Reload, Grenade, PickUp,
     Objective, ObjectiveList, NightVision, FreePointer,
+    Thermal, AutoShoot, SaveAtPoint, QuickSave,
     Count,
 }

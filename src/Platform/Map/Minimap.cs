@@ -7,8 +7,9 @@ using Platform.UI;
 namespace Platform.Map;
 
 /// <summary>
-/// The map in a corner of the HUD, north up: a picture of the whole mission ground drawn once
-/// from the walking grid (walls and buildings dark, open ground light), the player's arrow
+/// The map in a corner of the HUD, north up: a picture of the whole mission ground drawn
+/// from the walking grid (walls and buildings dark, open ground light; the same picture again
+/// on the next visit of an unchanged mission), the player's arrow
 /// where he stands and turned the way he looks, and a dot for every active marker.
 /// </summary>
 public sealed class Minimap : Component
@@ -89,10 +90,6 @@ public sealed class Minimap : Component
         worldHalfSize = MathF.Max(grid.width, grid.depth) * grid.cellSize * 0.5f;
         worldCentre = new Vector2(grid.origin.X + grid.width * grid.cellSize * 0.5f, grid.origin.Z + grid.depth * grid.cellSize * 0.5f);
         if (background == null) return;
-        var w = grid.width;
-        var d = grid.depth;
-        var open = openGround;
-        var wall = blocked;
-        background.sprite = Sprite.Draw("Minimap ground", w, d, (x, y) => grid.IsBlockedCell(x, y) ? wall : open);
+        background.sprite = MapPins.Current.GroundPicture(grid, openGround, blocked);
     }
 }

@@ -31,6 +31,14 @@ public sealed class CrosshairHud : Component
     public Image? weaponPicture;
     public GameObject? reloadingLabel;
 
+    /// <summary>"KILLED BY ..." after the player's death, naming the enemy who dealt the last blow.</summary>
+    public Text? killedByText;
+
+    /// <summary>The name of the weapon just taken in hand, shown for a moment after each switch.</summary>
+    public Text? switchText;
+    public const float SwitchTextSeconds = 1.6f;
+    private float _switchShownAt = -100f;
+
     private float _open;
     private WeaponUnit? _shownWeapon;
 
@@ -84,10 +92,26 @@ public sealed class CrosshairHud : Component
             spareText?.SetNumber(weapon.spareAmmo);
             if (weapon != _shownWeapon)
             {
+                // The weapon the player starts with needs no announcement.
+                if (_shownWeapon != null) _switchShownAt = Time.unscaledTime;
                 _shownWeapon = weapon;
                 if (weaponText != null) weaponText.text = DisplayName(weapon.GunName);
+                if (switchText != null) switchText.text = DisplayName(weapon.GunName);
                 if (weaponPicture != null) weaponPicture.sprite = weapon.picture;
             }
+        }
+        if (switchText != null)
+        {
+            var age = Time.unscaledTime - _switchShownAt;
+            var shown = age < SwitchTextSeconds && !p.isDead;
+            SetActive(switchText.gameObject, shown);
+            if (shown) switchText.color = switchText.color.WithAlpha(Math.Clamp((SwitchTextSeconds - age) * 2.5f, 0f, 1f));
+        }
+        if (killedByText != null)
+        {
+            var named = p.isDead && p.killedByName.Length > 0;
+            if (named && !killedByText.gameObject.activeSelf) killedByText.text = "KILLED BY " + p.killedByName.ToUpperInvariant();
+            SetActive(killedByText.gameObject, named);
         }
         grenadesText?.SetNumber(p.grenades);
         SetActive(reloadingLabel, p.isReloading);

@@ -28,23 +28,39 @@ public sealed class EnemyAttack : Component
     /// <summary>Shown for an instant at every shot.</summary>
     public GameObject? muzzleFlash;
 
+    /// <summary>
+    /// Seconds between the first try at the player and the first shot of an engagement, so a
+    /// player who walks into view has a moment to react; a sniper's <see cref="glint"/> (his
+    /// scope catching the sun) shows all that time, so the player can see where it will come from.
+    /// </summary>
+    public float firstShotWarning;
+    public GameObject? glint;
+
+    /// <summary>An engagement ends when no attack has been tried for this long; the next one is announced again.</summary>
+    public const float EngagementGap = 6f;
+
     /// <summary>Raised at every shot or bite, hit or miss (sound).</summary>
     public event Action<EnemyAttack, bool>? Attacked;
 
     private GameObject? _tracer;
+    private EnemyBrain? _brain;
     private float _nextAttackAt;
     private float _effectsOffAt = -1f;
+    private float _glintOffAt = -1f;
+    private float _lastTriedAt = -1000f;
 
     /// <summary>Number of shots or bites made (tests).</summary>
     public int attacks { get; private set; }
 
     protected internal override void Awake()
     {
+        _brain = GetComponent<EnemyBrain>();
         muzzleFlash?.SetActive(false);
+        glint?.SetActive(false);
         if (melee) return;
         _tracer = new GameObject(name + " tracer");
         var r = _tracer.AddComponent<MeshRenderer>();
-        r.color = new Color(1f, 0.9f, 0.45f);
+        r.color = new Color(1f, 0.95f, 0.6f);
         r.lit = false;
         _tracer.SetActive(false);
     }
@@ -54,11 +70,22 @@ public sealed class EnemyAttack : Component
         if (_tracer != null) Destroy(_tracer);
     }
 
-    protected internal override void OnDisable() => HideEffects();
+    protected internal override void OnDisable()
+    {
+        HideEffects();
+        HideGlint();
+    }
 
     protected internal override void Update()
     {
         if (_effectsOffAt >= 0f && Time.time >= _effectsOffAt) HideEffects();
+        if (_glintOffAt >= 0f && Time.time >= _glintOffAt) HideGlint();
+    }
+
+    private void HideGlint()
+    {
+        _glintOffAt = -1f;
+        if (glint != null && glint.activeSelf) glint.SetActive(false);
     }
 
     /// <summary>
@@ -75,6 +102,16 @@ public sealed class EnemyAttack : Component
         var from = muzzle != null ? muzzle.position : transform.position + new Vector3(0f, 1.4f, 0f);
         var distance = Vector3.Distance(from, target);
         if (melee && distance > reach + 1.2f) return false;
+        var fresh = now - _lastTriedAt > EngagementGap;
+        _lastTriedAt = now;
+        if (fresh && firstShotWarning > 0f && !melee)
+        {
+            // The first shot waits while the scope glints.
+            glint?.SetActive(true);
+            _glintOffAt = now + firstShotWarning;
+            _nextAttackAt = now + firstShotWarning;
+            return false;
+        }
         _nextAttackAt = now + interval * GameRandom.Range(0.85f, 1.15f);
         attacks++;
 
@@ -93,7 +130,7 @@ public sealed class EnemyAttack : Component
             }
             ShowTracer(from, aim);
         }
-        if (hit) player.ApplyDamage(damage, transform.position);
+        if (hit) player.ApplyDamage(damage, transform.position, (Component?)_brain ?? this);
         Attacked?.Invoke(this, hit);
         return true;
     }
@@ -101,7 +138,7 @@ public sealed class EnemyAttack : Component
     private void ShowTracer(Vector3 from, Vector3 to)
     {
         muzzleFlash?.SetActive(true);
-        _effectsOffAt = Time.time + 0.06f;
+        _effectsOffAt = Time.time + 0.08f;
         if (_tracer == null) return;
         var d = to - from;
         var length = d.Length();
@@ -109,7 +146,8 @@ public sealed class EnemyAttack : Component
         var t = _tracer.transform;
         t.position = from + d * 0.5f;
         t.rotation = Transform.LookRotation(d, Vector3.UnitY);
-        t.localScale = new Vector3(0.025f, 0.025f, length);
+        // Thick enough to be seen from a tower's distance: it shows the player where the shot came from.
+        t.localScale = new Vector3(0.05f, 0.05f, length);
         _tracer.SetActive(true);
     }
 

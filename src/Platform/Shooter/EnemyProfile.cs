@@ -20,6 +20,12 @@ public sealed record EnemyProfile
     /// <summary>Chance from 0 to 1 that a shot at close range hits.</summary>
     public float Accuracy { get; init; } = 0.55f;
 
+    /// <summary>
+    /// Seconds from the first try at the player to the first shot of an engagement: the time it
+    /// takes to bring the gun up (for a sniper, the time his scope glints first).
+    /// </summary>
+    public float Reaction { get; init; }
+
     /// <summary>Bites at close quarters instead of shooting.</summary>
     public bool Melee { get; init; }
 
@@ -73,6 +79,7 @@ public sealed record EnemyProfile
             attack.interval = AttackInterval;
             attack.accuracy = Accuracy;
             attack.melee = Melee;
+            attack.firstShotWarning = Reaction;
         }
         if (brain.GetComponent<NavAgent>() is { } agent) agent.turnSpeed = TurnSpeed;
     }
@@ -97,7 +104,7 @@ public sealed record EnemyProfile
             StandWatch = brain.standWatch,
         };
         if (health != null) p = p with { HitPoints = health.hitPoints };
-        if (attack != null) p = p with { Damage = attack.damage, AttackInterval = attack.interval, Accuracy = attack.accuracy, Melee = attack.melee };
+        if (attack != null) p = p with { Damage = attack.damage, AttackInterval = attack.interval, Accuracy = attack.accuracy, Melee = attack.melee, Reaction = attack.firstShotWarning };
         if (agent != null) p = p with { TurnSpeed = agent.turnSpeed };
         return p;
     }

@@ -58,6 +58,19 @@ public sealed class FirstPersonPlayer : Component
     public bool isThrowing { get; private set; }
     public bool isZoomed { get; private set; }
 
+    /// <summary>Where the last blow came from, and how many blows the player has taken (the HUD's hit arcs follow both).</summary>
+    public Vector3 lastHitFrom { get; private set; }
+    public int hitsTaken { get; private set; }
+
+    /// <summary>Who dealt the last blow, once the player has died of it (null for a fall or a blast).</summary>
+    public Component? killedBy { get; private set; }
+
+    /// <summary>How the HUD names the killer: the enemy's name and kind, or empty.</summary>
+    public string killedByName { get; private set; } = "";
+
+    /// <summary>Degrees the view jumps up when a blow lands.</summary>
+    public const float HitKick = 1.6f;
+
     /// <summary>Red flash of being hit, from 1 (just hit) fading to 0.</summary>
     public float damageFlash { get; private set; }
 
@@ -146,14 +159,53 @@ public sealed class FirstPersonPlayer : Component
     public void ApplyDamage(float amount) => ApplyDamage(amount, transform.position);
 
     /// <summary>Takes hit points from a blow that came from <paramref name="from"/>; at zero the player dies once.</summary>
-    public void ApplyDamage(float amount, Vector3 from)
+    public void ApplyDamage(float amount, Vector3 from) => ApplyDamage(amount, from, null);
+
+    /// <summary>
+    /// Takes hit points from a blow dealt by <paramref name="attacker"/> (an enemy's brain or attack)
+    /// from <paramref name="from"/>: the view kicks away from the shooter and, if the blow kills,
+    /// the player's last moments turn the view to whoever dealt it.
+    /// </summary>
+    public void ApplyDamage(float amount, Vector3 from, Component? attacker)
     {
         if (isDead || amount <= 0f) return;
         hitPoints -= amount;
         damageFlash = 1f;
+        lastHitFrom = from;
+        hitsTaken++;
+        KickFrom(from);
         Hurt?.Invoke(amount);
         if (hitPoints > 0f) return;
+        killedBy = attacker;
+        killedByName = NameOf(attacker);
         Die();
+    }
+
+    /// <summary>The view jumps up and a little away from the side the blow came from.</summary>
+    private void KickFrom(Vector3 from)
+    {
+        if (_motor == null) return;
+        var d = from - transform.position;
+        var side = 0f;
+        if (d.X * d.X + d.Z * d.Z > 1e-4f)
+        {
+            var right = viewCamera != null ? viewCamera.transform.right : transform.right;
+            side = MathF.Sign(d.X * right.X + d.Z * right.Z) * HitKick * 0.5f;
+        }
+        _motor.Kick(HitKick, side);
+    }
+
+    private static string NameOf(Component? attacker)
+    {
+        var brain = attacker as EnemyBrain ?? attacker?.GetComponent<EnemyBrain>();
+        if (brain == null) return "";
+        var kind = brain.kind switch
+        {
+            EnemyKind.Sniper => "sniper",
+            EnemyKind.Dog => "dog",
+            _ => "soldier",
+        };
+        return brain.enemyName.Length > 0 ? brain.enemyName + " (" + kind + ")" : "a " + kind;
     }
 
     private void Die()
@@ -326,8 +378,30 @@ public sealed class FirstPersonPlayer : Component
         _kick = MathF.Max(0f, _kick - dt * 6f);
     }
 
+    /// <summary>Degrees a second the dead player's view turns towards the killer.</summary>
+    private const float DeathTurnSpeed = 240f;
+
+    /// <summary>After death the view turns to whoever dealt the last blow, so the player sees who it was.</summary>
+    private void FaceKiller(float dt)
+    {
+        if (_motor == null || killedBy == null || killedBy.IsDestroyed) return;
+        var eye = viewCamera != null ? viewCamera.transform.position : transform.position;
+        var d = killedBy.transform.position + new Vector3(0f, 1.3f, 0f) - eye;
+        if (d.LengthSquared() < 1e-4f) return;
+        var heading = MathF.Atan2(-d.X, -d.Z) * (180f / MathF.PI);
+        var pitch = MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * (180f / MathF.PI);
+        var turn = heading - _motor.yaw;
+        while (turn > 180f) turn -= 360f;
+        while (turn < -180f) turn += 360f;
+        var step = DeathTurnSpeed * dt;
+        var yaw = _motor.yaw + Math.Clamp(turn, -step, step);
+        var up = _motor.pitch + Math.Clamp(pitch - _motor.pitch, -step, step);
+        _motor.SetLook(yaw, up);
+    }
+
     protected internal override void LateUpdate()
     {
+        if (isDead) FaceKiller(Time.unscaledDeltaTime);
         var inv = weaponInventory;
         if (inv == null || !_holderRestKnown) return;
         var down = (1f - inv.raised) * 0.45f;

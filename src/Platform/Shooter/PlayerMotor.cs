@@ -241,6 +241,7 @@ public sealed class PlayerMotor : Component
         for (var i = 0; i < _near.Count; i++)
         {
             var c = _near[i];
+            if (!Physics.MayTouchSideways(c, pos, radius)) continue;
             for (var s = 0; s < 3; s++)
             {
                 var sampleHeight = s == 0 ? stepHeight + 0.05f : s == 1 ? h * 0.55f : h - 0.1f;
@@ -313,6 +314,7 @@ public sealed class PlayerMotor : Component
             var origin = pos + offset + new Vector3(0f, stepHeight, 0f);
             for (var i = 0; i < _near.Count; i++)
             {
+                if (!Physics.MayBeBelow(_near[i], origin, 50f)) continue;
                 // A ray that starts inside a solid says nothing about the floor.
                 if (!_near[i].Raycast(origin, down, 50f, out var d, out _) || d <= 1e-3f) continue;
                 var y = origin.Y - d;

@@ -22,7 +22,8 @@ public sealed class PlayerSounds : Component
         source ??= GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
         _player = GetComponent<FirstPersonPlayer>();
         _motor = GetComponent<PlayerMotor>();
-        _fired = u => Play(KitSounds.Shot(u.GunName), u.melee ? 0.7f : 1f);
+        // Shots at 0.55: a burst of overlapping shots stays clear of full scale.
+        _fired = u => Play(KitSounds.Shot(u.GunName), u.melee ? 0.7f : 0.55f);
         _dry = _ => Play(KitSounds.DryFire, 0.8f);
         _reload = _ => Play(KitSounds.Reload, 0.8f);
         _picked = _ => Play(KitSounds.Pickup, 0.8f);
@@ -30,7 +31,7 @@ public sealed class PlayerSounds : Component
         _hurt = _ => Play(KitSounds.Hurt, 0.9f);
         _thrown = _ => Play(KitSounds.Throw, 0.7f);
         _blast = g => ShooterAudio.PlayAt(KitSounds.Blast, g.transform.position, volume * 1.2f);
-        _step = m => Play(KitSounds.Footstep, m.isSprinting ? 0.6f : 0.4f);
+        _step = m => Play(KitSounds.Footstep, m.isSprinting ? 1.25f : 1f);
     }
 
     protected internal override void OnEnable()

@@ -39,6 +39,9 @@ public sealed class ShooterWorld : EngineSystem
     /// </summary>
     public bool GameHandlesPlayerDeath { get; set; }
 
+    /// <summary>Explosions that have faded, kept for the next grenade.</summary>
+    internal List<Blast> SpareBlasts { get; } = new(4);
+
     public FirstPersonPlayer? Player { get; internal set; }
     public NavGrid? Grid { get; internal set; }
     public IReadOnlyList<EnemyBrain> Brains => _brains;
@@ -93,6 +96,7 @@ public sealed class ShooterWorld : EngineSystem
     protected internal override void SceneChanged(Scene scene)
     {
         _brains.RemoveAll(static b => b.IsDestroyed);
+        SpareBlasts.RemoveAll(static b => b.IsDestroyed);
         if (Player is { IsDestroyed: true }) Player = null;
         if (Grid is { IsDestroyed: true }) Grid = null;
     }

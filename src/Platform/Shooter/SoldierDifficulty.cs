@@ -22,4 +22,25 @@ public readonly record struct SoldierDifficulty(float HitPoints, float AttackRan
         var value = PreferenceStore.GetFloat(key);
         return float.IsFinite(value) ? value : 0f;
     }
+
+    /// <summary>
+    /// The four levels of the game, easiest first, as the difficulty selector offers them
+    /// ("Recruit", "Regular", "Hardened", "Veteran"); the level number is the index.
+    /// </summary>
+    public static readonly SoldierDifficulty[] Levels =
+    {
+        new(HitPoints: 70f, AttackRange: 24f, ListenRange: 16f, Damage: 1.5f),
+        new(HitPoints: 100f, AttackRange: 30f, ListenRange: 20f, Damage: 3f),
+        new(HitPoints: 160f, AttackRange: 40f, ListenRange: 30f, Damage: 7.5f),
+        new(HitPoints: 200f, AttackRange: 46f, ListenRange: 36f, Damage: 10f),
+    };
+
+    /// <summary>Writes the four values under the soldier keys, in the order the selector writes them.</summary>
+    public void Store()
+    {
+        PreferenceStore.SetFloat(EnemyBrain.HealthKey, HitPoints);
+        PreferenceStore.SetFloat(EnemyBrain.AttackRangeKey, AttackRange);
+        PreferenceStore.SetFloat(EnemyBrain.ListenRangeKey, ListenRange);
+        PreferenceStore.SetFloat(EnemyBrain.DamageKey, Damage);
+    }
 }

@@ -77,7 +77,7 @@ public class DifficultySettingsTests
             f.Game.Click(Chooser().gameDifficulty[3]._button!);
             prefs = f.Game.Preferences;
         }
-        var veteran = DifficultyLevels.Table[3];
+        var veteran = DifficultyLevels.Level(3);
 
         using var game = new HeadlessGame(GameBuild.Scenes(), preferences: prefs);
         GameBuild.Prepare();

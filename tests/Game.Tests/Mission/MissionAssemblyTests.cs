@@ -77,7 +77,8 @@ public class MissionAssemblyTests
         var manager = Object.FindObjectOfType<myGameManager>()!;
         Assert.Equal(2, bar.totalTask);
         Assert.Equal(2, bar.totalEnemy); // the guard on the map and the one reinforcement
-        Assert.Equal(new[] { "Clear the target hut.", "Raise the flag." }, manager.objectives.Select(o => o.description));
+        // The list names each task's marker colour (the test places carry the default yellow marker).
+        Assert.Equal(new[] { "Clear the target hut. (yellow)", "Raise the flag. (yellow)" }, manager.objectives.Select(o => o.description));
         Assert.Equal(2, manager.Objectives.Length);
         var triggers = Object.FindObjectsOfType<ObjectiveTrigger>().OrderBy(t => t.taskIndex).ToArray();
         Assert.Equal(new[] { false, true }, triggers.Select(t => t.lastObjective));

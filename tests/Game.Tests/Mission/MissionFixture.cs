@@ -38,8 +38,8 @@ public sealed class MissionFixture
     public NightVisionFilter NightFilter = null!;
     public ThermalVisionFilter ThermalFilter = null!;
     public MapPin[] Markers = Array.Empty<MapPin>();
-    public Sprite AutoOn => HudPictures.AutoShootOn;
-    public Sprite AutoOff => HudPictures.AutoShootOff;
+    public Sprite AutoOn => HudPictures.AutoShootIdle;
+    public Sprite AutoOff => HudPictures.AutoShootWorking;
     public readonly Sprite GunPicture = Sprite.Draw("gun", 2, 2, (_, _) => Color.gray);
 
     public const int DefaultObjectives = 5;

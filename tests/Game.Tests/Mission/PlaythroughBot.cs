@@ -14,7 +14,7 @@ namespace Game.Tests.Mission;
 /// the objectives and enemies are) to decide where to go and whom to shoot, but it moves,
 /// aims and fires only through the input layer.
 /// </summary>
-internal sealed class PlaythroughBot
+internal class PlaythroughBot
 {
     private const float TurnGain = 0.6f;          // share of the aim error corrected per frame
     private const float FireCone = 1.4f;          // degrees off target at which the trigger is pulled
@@ -28,15 +28,15 @@ internal sealed class PlaythroughBot
     private const float ReplanSeconds = 1.5f;
     private const float QuietBeforeObjective = 1f;
 
-    private readonly HeadlessGame _game;
-    private readonly FirstPersonPlayer _player;
-    private readonly PlayerMotor _motor;
+    protected readonly HeadlessGame _game;
+    protected readonly FirstPersonPlayer _player;
+    protected readonly PlayerMotor _motor;
     private readonly NavGrid _grid;
     private readonly List<Vector3> _path = new();
-    private readonly Action<string> _log;
+    protected readonly Action<string> _log;
     private Vector3 _pathGoal = new(float.NaN);
     private float _replanAt;
-    private float _lastThreatAt = -100f;
+    protected float _lastThreatAt = -100f;
     private Vector3 _lastPosition;
     private float _stuckSince;
     private bool _fireHeld;
@@ -65,7 +65,7 @@ internal sealed class PlaythroughBot
     public FirstPersonPlayer Player => _player;
     public int ShotsAtEnemies { get; private set; }
 
-    private float Now => Time.unscaledTime;
+    protected float Now => Time.unscaledTime;
 
     /// <summary>Walks to the zone, clears it of enemies, presses the objective button and holds on until the task counts.</summary>
     public bool Complete(ObjectiveTrigger zone, StatusBar bar, float maxSeconds)
@@ -135,8 +135,9 @@ internal sealed class PlaythroughBot
         _game.RunUntil(() => !Fight() && Now - _lastThreatAt > QuietBeforeObjective, maxSeconds);
 
     /// <summary>One frame of combat: aims at the nearest visible threat and fires; false when there is none.</summary>
-    private bool Fight()
+    protected virtual bool Fight()
     {
+        if (DismissTaskPopUp()) return true;
         RecaptureMouse();
         var eye = Eye;
         EnemyBrain? best = null;
@@ -191,10 +192,10 @@ internal sealed class PlaythroughBot
         return true;
     }
 
-    private int _burst;
+    protected int _burst;
 
     /// <summary>The weapon in hand, or the next held gun that still has rounds (through the number keys).</summary>
-    private WeaponUnit? ArmWithAmmunition()
+    protected WeaponUnit? ArmWithAmmunition()
     {
         var inventory = _player.weaponInventory!;
         var weapon = inventory.currentWeapon;
@@ -215,7 +216,7 @@ internal sealed class PlaythroughBot
         return null;
     }
 
-    private void SetCrouch(bool on)
+    protected void SetCrouch(bool on)
     {
         if (_motor.isCrouching == on || Now < _crouchToggledAt + 0.3f) return;
         _crouchToggledAt = Now;
@@ -224,15 +225,15 @@ internal sealed class PlaythroughBot
 
     private float _crouchToggledAt = -10f;
 
-    private Vector3 Eye => _player.viewCamera!.transform.position;
+    protected Vector3 Eye => _player.viewCamera!.transform.position;
 
-    private static Vector3 AimPoint(EnemyBrain brain)
+    protected static Vector3 AimPoint(EnemyBrain brain)
     {
         var body = brain.GetComponent<BoxCollider>();
         return body != null ? body.bounds.center + new Vector3(0, body.bounds.extents.Y * 0.15f, 0) : brain.transform.position + new Vector3(0, 1.1f, 0);
     }
 
-    private bool CanHit(Vector3 eye, Vector3 point, HealthReceiver target)
+    protected bool CanHit(Vector3 eye, Vector3 point, HealthReceiver target)
     {
         var d = point - eye;
         if (!_game.Engine.Physics.Raycast(eye, d, out var hit, d.Length() + 0.5f, ignoreRoot: _player.gameObject)) return false;
@@ -240,7 +241,7 @@ internal sealed class PlaythroughBot
     }
 
     /// <summary>Turns the view towards a point through mouse movement; returns the remaining error in degrees.</summary>
-    private float AimAt(Vector3 point)
+    protected float AimAt(Vector3 point)
     {
         var d = point - Eye;
         var heading = MathF.Atan2(-d.X, -d.Z) * 180f / MathF.PI;
@@ -248,14 +249,26 @@ internal sealed class PlaythroughBot
         return Look(heading, pitch);
     }
 
-    private float Look(float heading, float pitch)
+    /// <summary>The most the view turns in one frame, in degrees (unlimited for this bot).</summary>
+    protected virtual float MaxTurnThisFrame => float.MaxValue;
+
+    protected float Look(float heading, float pitch)
     {
         var yawError = Wrap(heading - _motor.yaw);
         var pitchError = pitch - _motor.pitch;
         var perPixel = AxisInput.PointerScale * _motor.lookSensitivity * _motor.lookScale;
+        var turnYaw = yawError * TurnGain;
+        var turnPitch = pitchError * TurnGain;
+        var turn = MathF.Sqrt(turnYaw * turnYaw + turnPitch * turnPitch);
+        var max = MaxTurnThisFrame;
+        if (turn > max)
+        {
+            turnYaw *= max / turn;
+            turnPitch *= max / turn;
+        }
         // The motor turns left for a pointer moving left (yaw grows), and looks up for a pointer moving up.
-        var dx = -yawError * TurnGain / perPixel;
-        var dy = -pitchError * TurnGain / perPixel;
+        var dx = -turnYaw / perPixel;
+        var dy = -turnPitch / perPixel;
         _game.Input.AddPointerDelta(new Vector2(dx, dy));
         return MathF.Sqrt(yawError * yawError + pitchError * pitchError);
     }
@@ -293,7 +306,29 @@ internal sealed class PlaythroughBot
         }
     }
 
-    private void RecaptureMouse()
+    private float _popUpSeenAt = -1f;
+
+    /// <summary>Reads the task pop-up for a moment, then presses Enter on its focused button, as a player would.</summary>
+    protected bool DismissTaskPopUp()
+    {
+        var popUp = GameObject.Find("TaskPopUp");
+        if (popUp == null)
+        {
+            _popUpSeenAt = -1f;
+            return false;
+        }
+        Stop();
+        if (_popUpSeenAt < 0f) _popUpSeenAt = Now;
+        else if (Now - _popUpSeenAt > 0.5f)
+        {
+            _log($"  t={Time.time:0} dismissed the task pop-up");
+            _game.Input.TapKey(Key.Enter);
+            _popUpSeenAt = Now;
+        }
+        return true;
+    }
+
+    protected void RecaptureMouse()
     {
         var ui = myGameManager.Instance?.uIController;
         if (Cursor.lockState != CursorLockMode.Locked && (ui == null || !ui.isOpen)) _game.Input.TapKey(Key.Tab);
@@ -306,21 +341,21 @@ internal sealed class PlaythroughBot
         SetFire(false);
     }
 
-    private void SetForward(bool on)
+    protected void SetForward(bool on)
     {
         if (_forwardHeld == on) return;
         _forwardHeld = on;
         _game.Input.SetKey(Key.W, on);
     }
 
-    private void SetStrafe(bool on)
+    protected void SetStrafe(bool on)
     {
         if (_strafeHeld == on) return;
         _strafeHeld = on;
         _game.Input.SetKey(Key.D, on);
     }
 
-    private void SetFire(bool on)
+    protected void SetFire(bool on)
     {
         if (_fireHeld == on) return;
         _fireHeld = on;
@@ -329,7 +364,7 @@ internal sealed class PlaythroughBot
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
-    private static float Wrap(float degrees)
+    protected static float Wrap(float degrees)
     {
         while (degrees > 180f) degrees -= 360f;
         while (degrees < -180f) degrees += 360f;

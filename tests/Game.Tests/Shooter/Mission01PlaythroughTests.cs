@@ -123,7 +123,8 @@ public class Mission01PlaythroughTests
         player.hitPoints = 40f;
         StandAt(game, player, new Vector3(0, 0, -14));
         Assert.True(game.RunUntil(() => player.isDead, 60f), "nobody shot the player");
-        game.RunFor(1f);
+        // The result screen follows the moment that shows who killed him.
+        game.RunFor(1f + StatusBar.instance!.deathMomentSeconds);
         Assert.True(StatusBar.instance!.GameFailed);
         Assert.True(Object.FindObjectOfType<UIController>()!.isOpen);
         Assert.Equal("Mission01", SceneManager.GetActiveScene().name);

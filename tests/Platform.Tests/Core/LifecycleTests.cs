@@ -163,4 +163,36 @@ public class LifecycleTests
     {
         Assert.Equal(expected, Run(scenario));
     }
+
+    private class Ticker : Component
+    {
+        public int updates;
+        protected internal override void Update() => updates++;
+    }
+
+    // Inherits its Update; has a LateUpdate of its own.
+    private sealed class LateTicker : Ticker
+    {
+        public int lateUpdates;
+        protected internal override void LateUpdate() => lateUpdates++;
+    }
+
+    // The frame passes over components without frame methods of their own; these must still get theirs.
+    [Fact]
+    public void Update_and_LateUpdate_reach_types_that_inherit_or_add_them()
+    {
+        using var game = new HeadlessGame();
+        Ticker ticker = null!;
+        LateTicker late = null!;
+        game.Load(Fixture.Scene(() =>
+        {
+            ticker = new GameObject("T").AddComponent<Ticker>();
+            late = new GameObject("L").AddComponent<LateTicker>();
+        }));
+        game.Step(3);
+
+        Assert.Equal(3, ticker.updates);
+        Assert.Equal(3, late.updates);
+        Assert.Equal(3, late.lateUpdates);
+    }
 }

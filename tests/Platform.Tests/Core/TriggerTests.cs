@@ -120,4 +120,36 @@ public class TriggerTests
         game.Step(2);
         Assert.Empty(trace.Lines);
     }
+
+    private class Counter : Component
+    {
+        public int entered;
+        protected internal override void OnTriggerEnter(Collider other) => entered++;
+    }
+
+    // Inherits its trigger call from the class above.
+    private sealed class DerivedCounter : Counter { }
+
+    // The scan passes over components without trigger calls of their own; inherited ones still count.
+    [Fact]
+    public void A_trigger_call_inherited_from_a_base_class_still_arrives()
+    {
+        using var game = new HeadlessGame();
+        DerivedCounter counter = null!;
+        GameObject mover = null!;
+        game.Load(Fixture.Scene(() =>
+        {
+            var zone = new GameObject("Zone");
+            zone.AddComponent(new BoxCollider { size = new Vector3(2f), isTrigger = true });
+            counter = zone.AddComponent<DerivedCounter>();
+            mover = new GameObject("Mover");
+            mover.transform.position = new Vector3(10, 0, 0);
+            mover.AddComponent(new SphereCollider { radius = 0.5f });
+        }));
+        game.Step();
+        mover.transform.position = Vector3.Zero;
+        game.Step();
+
+        Assert.Equal(1, counter.entered);
+    }
 }

@@ -70,4 +70,43 @@ public class MinimapTests
         Assert.Equal(0, map.shownMarkers);
         Assert.False(marker.gameObject.activeSelf);
     }
+
+    /// <summary>A mission scene with a minimap over a grid with one wall at <paramref name="wallAt"/>.</summary>
+    private static SceneDefinition MapScene(string name, Vector3 wallAt) => new(name, () =>
+    {
+        KitFixture.Ground();
+        KitFixture.Grid(30f);
+        KitFixture.Wall(wallAt, new Vector3(4, 3, 4));
+        var canvas = new GameObject("Minimap");
+        canvas.AddComponent<Canvas>();
+        var map = canvas.AddComponent<Minimap>();
+        map.background = new GameObject("Ground", canvas.transform).AddComponent<Image>();
+    });
+
+    [Fact]
+    public void A_mission_visited_again_shows_the_same_ground_picture_and_a_changed_ground_gets_a_new_one()
+    {
+        using var game = new HeadlessGame();
+        Sprite Visit(Vector3 wallAt)
+        {
+            game.Load(MapScene("Outpost", wallAt));
+            game.Step(2);
+            var picture = Platform.Core.Object.FindObjectOfType<Minimap>()!.background!.sprite!;
+            // Back to a menu without a map in between, as a player does.
+            game.Load(new SceneDefinition("Menu", () => new GameObject("Menu").AddComponent<Canvas>()));
+            game.Step(2);
+            return picture;
+        }
+
+        var first = Visit(new Vector3(10, 0, 10));
+        var again = Visit(new Vector3(10, 0, 10));
+        var moved = Visit(new Vector3(-20, 0, 0));
+
+        Assert.Same(first, again);
+        Assert.NotSame(first, moved);
+        // The new picture shows the wall where it now stands.
+        var wallPixel = (30 * 60 + 10) * 4;
+        var oldWallPixel = (40 * 60 + 40) * 4;
+        Assert.True(moved.pixels[wallPixel] < moved.pixels[oldWallPixel]);
+    }
 }

@@ -1,16 +1,18 @@
+using Platform.Shooter;
+
 /// <summary>
-/// The four levels of the difficulty chooser and the strength of an enemy soldier at each:
-/// hit points, attack range, hearing range and damage per shot. Regular is the soldier as the
-/// mission's enemy kinds describe him; the others are placeholders around it until tuned
-/// against the playthrough bot.
+/// The difficulty chooser's four levels: their names on the buttons and the result screen, and
+/// the soldier values tuned for each (kept with the kit's soldier records).
 /// </summary>
 public static class DifficultyLevels
 {
-    public static readonly (string name, float health, float attackRange, float listenRange, float damage)[] Table =
+    public static readonly string[] Names = { "Recruit", "Regular", "Hardened", "Veteran" };
+
+    public static (string name, float health, float attackRange, float listenRange, float damage) Level(int i)
     {
-        ("Recruit", 80f, 26f, 20f, 2f),
-        ("Regular", 100f, 30f, 25f, 3f),
-        ("Hardened", 125f, 34f, 28f, 4f),
-        ("Veteran", 150f, 38f, 32f, 5f),
-    };
+        var d = SoldierDifficulty.Levels[i];
+        return (Names[i], d.HitPoints, d.AttackRange, d.ListenRange, d.Damage);
+    }
+
+    public static int Count => Names.Length;
 }

@@ -25,12 +25,11 @@ public static class MenuGroups
         var (levels, levelsNav) = MenuParts.Page(layer, "DifficultyGroup", "DIFFICULTY", V(340, 390), c.back_options, active: false);
         var levelColumn = Column(levels.transform);
         var chooser = levels.gameObject.AddComponent<DifficultySettings>();
-        var table = DifficultyLevels.Table;
-        chooser.gameDifficulty = new DifficultySettings.difficulty[table.Length];
-        for (var i = 0; i < table.Length; i++)
+        chooser.gameDifficulty = new DifficultySettings.difficulty[DifficultyLevels.Count];
+        for (var i = 0; i < DifficultyLevels.Count; i++)
         {
             var level = i;
-            var row = table[i];
+            var row = DifficultyLevels.Level(i);
             var button = MenuHomePage.Entry(levelColumn, row.name, row.name.ToUpperInvariant(), () => chooser.setDifficulty(level));
             button.image!.color = DifficultySettings.OtherColor;
             if (i == 0) levelsNav.SetFirstSelected(button);

@@ -12,7 +12,7 @@ public static class MenuKeyBindings
     {
         var c = menu.Controller;
         KeyBindingPage? page = null;
-        var (panel, nav) = MenuParts.Page(layer, "KeyBindings", "KEY BINDINGS", V(1000, 500), () =>
+        var (panel, nav) = MenuParts.Page(layer, "KeyBindings", "KEY BINDINGS", V(1000, 540), () =>
         {
             if (page != null && page.Back()) return;
             c.openOptions_Controls();
@@ -30,7 +30,7 @@ public static class MenuKeyBindings
             page.keyLabels[i] = button.GetComponentInChildren<Text>(includeInactive: true);
             if (i == 0) nav.SetFirstSelected(button);
         }
-        page.message = Label(panel.transform, "Message", "", V(0.5f, 1), V(0, -86), V(940, 30), 20, Alignment.Center, Accent);
+        page.message = Label(panel.transform, "Message", "", V(0.5f, 1), V(0, -84), V(940, 30), 20, Alignment.Center, Accent);
         Button(panel.transform, "Reset", "RESET TO DEFAULTS", V(0.5f, 1), V(-150, -22), V(280, 50), page.ResetToDefaults, 22);
         Button(panel.transform, "Back", "BACK", V(0.5f, 1), V(150, -22), V(240, 50), c.openOptions_Controls, 22);
         return panel;

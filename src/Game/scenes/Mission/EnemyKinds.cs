@@ -14,6 +14,7 @@ public static class EnemyKinds
         Damage = 3f,
         AttackInterval = 0.85f,
         Accuracy = 0.45f,
+        Reaction = 0.45f,
         AttackRange = 30f,
         ShootRange = 15f,
         SightRange = 45f,
@@ -28,9 +29,12 @@ public static class EnemyKinds
     {
         Kind = EnemyKind.Sniper,
         HitPoints = 80f,
-        Damage = 14f,
-        AttackInterval = 2.8f,
-        Accuracy = 0.6f,
+        // A tower sniper hurts, but not so much that a player who never saw him is finished:
+        // his scope glints for a second before the first shot.
+        Damage = 9f,
+        AttackInterval = 3.2f,
+        Accuracy = 0.5f,
+        Reaction = 1.2f,
         AttackRange = 75f,
         ShootRange = 75f,
         SightRange = 80f,

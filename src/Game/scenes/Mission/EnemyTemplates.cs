@@ -17,6 +17,9 @@ public static class EnemyTemplates
     public const string DogPath = "Enemies/Dog";
     public const string SniperPath = "Enemies/Sniper";
 
+    /// <summary>How long a sniper's scope glints before his first shot.</summary>
+    public static float SniperWarningSeconds => EnemyKinds.Sniper.Reaction;
+
     private static readonly Color Skin = new(0.78f, 0.60f, 0.46f);
     private static readonly Color SoldierCloth = new(0.40f, 0.44f, 0.26f);
     private static readonly Color SoldierTrousers = new(0.30f, 0.33f, 0.22f);
@@ -78,7 +81,14 @@ public static class EnemyTemplates
         var gun = Cube(t, "Rifle", V(0.12f, 1.2f, -0.42f), V(0.07f, 0.1f, sniper ? 1.15f : 0.75f), Metal);
         var muzzle = new GameObject("Muzzle", gun.transform);
         muzzle.transform.localPosition = V(0, 0, -0.52f);
-        var flash = Part(muzzle.transform, "Flash", PrimitiveShape.Sphere, Vector3.Zero, V(2.5f, 1.8f, 0.25f), new Color(1f, 0.85f, 0.4f), lit: false);
+        // A big, bright flash: the player has to see who is shooting at him, also across the yard.
+        var flash = Part(muzzle.transform, "Flash", PrimitiveShape.Sphere, Vector3.Zero, V(5f, 3.5f, 0.3f), new Color(1f, 0.85f, 0.4f), lit: false);
+        GameObject? glint = null;
+        if (sniper)
+        {
+            Cube(t, "Scope", V(0.12f, 1.29f, -0.32f), V(0.06f, 0.06f, 0.32f), Metal);
+            glint = Part(t, "Scope glint", PrimitiveShape.Sphere, V(0.12f, 1.29f, -0.49f), V(0.3f, 0.3f, 0.3f), new Color(1f, 1f, 0.92f), lit: false);
+        }
 
         var health = body.AddComponent<HealthReceiver>();
         health.deadBody = sniper ? SniperBody : SoldierBody;
@@ -86,6 +96,7 @@ public static class EnemyTemplates
         var attack = body.AddComponent<EnemyAttack>();
         attack.muzzle = muzzle.transform;
         attack.muzzleFlash = flash;
+        attack.glint = glint;
 
         body.AddComponent<NavAgent>();
         var brain = body.AddComponent<EnemyBrain>();
@@ -150,6 +161,15 @@ public static class EnemyTemplates
         return j.transform;
     }
 
+    /// <summary>The body falls from standing into the pose the builder gave it.</summary>
+    private static void Falls(GameObject root, Transform pose)
+    {
+        var fall = root.AddComponent<FallingBody>();
+        fall.body = pose;
+        fall.lyingRotation = pose.localRotation;
+        fall.lyingPosition = pose.localPosition;
+    }
+
     private static GameObject HumanBody(string name, Color cloth, Color hat)
     {
         var root = new GameObject(name);
@@ -157,6 +177,7 @@ public static class EnemyTemplates
         lying.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         lying.transform.localPosition = V(0, 0.16f, 0);
         var t = lying.transform;
+        Falls(root, lying.transform);
         Cube(t, "Legs", V(0, 0.42f, 0), V(0.45f, 0.82f, 0.26f), SoldierTrousers);
         Cube(t, "Torso", V(0, 1.12f, 0), V(0.54f, 0.58f, 0.3f), cloth);
         Cube(t, "Head", V(0.05f, 1.58f, 0.02f), V(0.27f, 0.28f, 0.27f), Skin);
@@ -174,6 +195,7 @@ public static class EnemyTemplates
         side.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         side.transform.localPosition = V(0.3f, 0.17f, 0);
         var t = side.transform;
+        Falls(root, side.transform);
         Cube(t, "Body", V(0, 0, 0), V(0.34f, 0.3f, 0.85f), DogFur);
         Cube(t, "Head", V(0, 0.05f, -0.55f), V(0.2f, 0.2f, 0.3f), DogFur);
         Cube(t, "Legs", V(-0.3f, 0, 0), V(0.3f, 0.08f, 0.7f), DogDark);

@@ -84,6 +84,28 @@ public static class KitHud
         reloading.gameObject.SetActive(false);
         hud.reloadingLabel = reloading.gameObject;
 
+        // Where a blow came from: arcs around the middle pointing at the shooter.
+        var directions = canvas.AddComponent<HitDirectionHud>();
+        directions.player = player;
+        var arcs = new Image[4];
+        for (var i = 0; i < arcs.Length; i++)
+        {
+            arcs[i] = Box(t, "Hit arc " + i, V(0.5f, 0.5f), V(0, 0), V(150, 38), Color.white, KitHudPictures.HitArc);
+            arcs[i].rectTransform!.pivot = new Vector2(0.5f, 0.5f);
+            arcs[i].raycastTarget = false;
+        }
+        directions.arcs = arcs;
+
+        var killedBy = Label(t, "Killed by", "", V(0.5f, 0.5f), V(0, -120), V(700, 44), 32, Alignment.Center, new Color(1f, 0.35f, 0.3f), bold: true);
+        killedBy.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
+        killedBy.gameObject.SetActive(false);
+        hud.killedByText = killedBy;
+
+        var switched = Label(t, "Weapon switch", "", V(0.5f, 0.5f), V(0, 150), V(400, 34), 26, Alignment.Center, TextColor, bold: true);
+        switched.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
+        switched.gameObject.SetActive(false);
+        hud.switchText = switched;
+
         if (missionHud) return canvas;
 
         var pick = Button(t, "Pick-up button", "PICK UP  [E]", V(0.5f, 0.5f), V(0, 120), V(220, 48), player.PickUp, 22);

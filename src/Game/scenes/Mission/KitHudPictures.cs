@@ -3,7 +3,19 @@ using Platform.Rendering;
 /// <summary>The kit HUD's pictures, drawn once: the scope, the hit marker and the minimap arrow.</summary>
 public static class KitHudPictures
 {
-    private static Sprite? _scope, _hitMarker, _arrow, _round;
+    private static Sprite? _scope, _hitMarker, _arrow, _round, _hitArc;
+
+    /// <summary>A curved band bulging upwards, brightest in the middle: the arc of a hit's direction.</summary>
+    public static Sprite HitArc => _hitArc ??= Sprite.Draw("Hit arc", 120, 30, (x, y) =>
+    {
+        var dx = x + 0.5f - 60f;
+        var dy = y + 0.5f - 150f;
+        var r = MathF.Sqrt(dx * dx + dy * dy);
+        var band = 1f - MathF.Abs(r - 140f) / 7f;
+        if (band <= 0f) return Color.clear;
+        var along = 1f - MathF.Abs(dx) / 58f;
+        return along <= 0f ? Color.clear : new Color(1f, 1f, 1f, MathF.Min(1f, band * 1.6f) * MathF.Min(1f, along * 2.2f));
+    });
 
     /// <summary>A square scope: clear inside the circle with a thin reticle, black outside.</summary>
     public static Sprite Scope => _scope ??= Sprite.Draw("Scope", 256, 256, (x, y) =>

@@ -16,6 +16,8 @@ using static UiBuild;
 public static class MissionHud
 {
     public static readonly Color HealthColor = new(0.80f, 0.18f, 0.14f);
+    /// <summary>Hit points above the maximum (the double-health reward) in a colour of their own.</summary>
+    public static readonly Color BonusHealthColor = new(0.30f, 0.75f, 1f);
     public static readonly Color StaminaColor = new(0.95f, 0.78f, 0.25f);
     public static readonly Color MissionColor = new(0.35f, 0.70f, 0.35f);
     public static readonly Color EnemyColor = new(0.85f, 0.45f, 0.20f);
@@ -30,6 +32,10 @@ public static class MissionHud
         public Button objective = null!;
         public Button objectives = null!;
         public GameObject objectiveScreen = null!;
+        /// <summary>The HUD's own touch buttons (fire, auto-shoot), shown only when the player asks for them.</summary>
+        public GameObject touchButtons = null!;
+        /// <summary>"AUTO-SHOOT ON" while the switch itself is hidden.</summary>
+        public GameObject autoShootNote = null!;
     }
 
     /// <summary>The row of the objective list: label, task text, status word.</summary>
@@ -64,7 +70,16 @@ public static class MissionHud
         var vitals = FramedPanel(hud, "Vitals", V(0, 1), V(24, -24), V(300, 64));
         vitals.raycastTarget = false;
         Label(vitals.transform, "HealthLabel", "HEALTH", V(0, 0), V(12, 8), V(90, 24), 16, Alignment.Left, DimText, bold: true);
-        bar.hp_bar = FillBar(vitals.transform, "Health", V(0, 0), V(100, 12), V(186, 16), HealthColor);
+        bar.hp_bar = FillBar(vitals.transform, "Health", V(0, 0), V(100, 12), V(140, 16), HealthColor);
+        var overflow = parts.canvas.AddComponent<HealthOverflow>();
+        overflow.player = player;
+        overflow.overflowBar = Stretched(bar.hp_bar.transform.parent!, "BonusHealth").AddComponent<Image>();
+        overflow.overflowBar.color = BonusHealthColor;
+        overflow.overflowBar.type = ImageType.Filled;
+        overflow.overflowBar.fillMethod = FillMethod.Horizontal;
+        overflow.overflowBar.fillAmount = 0f;
+        overflow.overflowBar.raycastTarget = false;
+        overflow.number = Label(vitals.transform, "HealthNumber", "100", V(1, 0), V(-10, 6), V(46, 26), 20, Alignment.Right, TextColor, bold: true);
         Label(vitals.transform, "StaminaLabel", "STAMINA", V(0, 0), V(12, 36), V(90, 22), 14, Alignment.Left, DimText, bold: true);
         bar.energy_bar = FillBar(vitals.transform, "Stamina", V(0, 0), V(100, 42), V(186, 8), StaminaColor);
 
@@ -81,8 +96,12 @@ public static class MissionHud
         Label(w, "GrenadeLabel", "GRENADES", V(0, 1), V(12, -8), V(110, 24), 16, Alignment.Left, DimText);
         bar.remainingGrenades_txt = Label(w, "Grenades", "0", V(0, 1), V(122, -6), V(50, 28), 22, Alignment.Left, TextColor, bold: true);
 
+        // The touch buttons share one stretched holder, so the setting that shows them is one switch
+        // and the status bar's own showing and hiding of the fire button stays inside it.
+        parts.touchButtons = Stretched(hud, "TouchButtons");
+        var touch = parts.touchButtons.transform;
         // The fire button sits where the kit's controls keep a place for it; auto-shoot hides it.
-        var fireObject = Element(hud, "Fire", V(1, 1), V(-70, -230), V(110, 110));
+        var fireObject = Element(touch, "Fire", V(1, 1), V(-70, -230), V(110, 110));
         fireObject.GetComponent<RectTransform>()!.pivot = V(0.5f, 0.5f);
         var fireImage = fireObject.AddComponent<Image>();
         fireImage.color = new Color(0.45f, 0.12f, 0.10f, 0.7f);
@@ -96,17 +115,23 @@ public static class MissionHud
             .rectTransform!.Stretch();
         bar.btn_Fire = fireObject;
 
-        bar.spr_AutoShootOn = HudPictures.AutoShootOn;
-        bar.spr_AutoShootOff = HudPictures.AutoShootOff;
-        var auto = Element(hud, "AutoShoot", V(0, 0.5f), V(24, -110), V(64, 64));
+        // The status bar shows its "off" picture while auto-shoot is on (and the "on" one while it is
+        // off), so each slot holds the picture of the state the player is in: a live crosshair while
+        // it works, a struck-out one while it does not.
+        bar.spr_AutoShootOff = HudPictures.AutoShootWorking;
+        bar.spr_AutoShootOn = HudPictures.AutoShootIdle;
+        var auto = Element(touch, "AutoShoot", V(0, 0.5f), V(24, -110), V(64, 64));
         var autoImage = auto.AddComponent<Image>();
-        autoImage.sprite = HudPictures.AutoShootOn;
+        autoImage.sprite = HudPictures.AutoShootIdle;
         bar.btn_autoShoot = auto.AddComponent<Button>();
         bar.btn_autoShoot.targetGraphic = autoImage;
         bar.btn_autoShoot.colors = ButtonTint;
-        Label(hud, "AutoShootLabel", "AUTO", V(0, 0.5f), V(96, -90), V(80, 24), 16, Alignment.Left, DimText, bold: true);
-        Button(hud, "Night", "NV  [J]", V(0, 0.5f), V(24, -20), V(120, 48), bar.Night, 20);
-        Button(hud, "Thermal", "THERMAL", V(0, 0.5f), V(24, 40), V(120, 48), bar.Thermal, 18);
+        Label(touch, "AutoShootLabel", "AUTO  [T]", V(0, 0.5f), V(96, -90), V(100, 24), 16, Alignment.Left, DimText, bold: true);
+        parts.autoShootNote = Label(hud, "AutoShootNote", "AUTO-SHOOT ON  [T]", V(0, 0.5f), V(24, -80), V(220, 24), 16,
+            Alignment.Left, Accent, bold: true).gameObject;
+        parts.autoShootNote.SetActive(false);
+        Button(hud, "Night", "NV  [J]", V(0, 0.5f), V(24, -20), V(130, 48), bar.Night, 20);
+        Button(hud, "Thermal", "THERMAL  [H]", V(0, 0.5f), V(24, 40), V(130, 48), bar.Thermal, 16);
 
         parts.pickUp = Button(hud, "PickUp", "PICK UP  [E]", V(0.5f, 0.5f), V(0, 120), V(220, 48), player == null ? null : player.PickUp, 22);
         parts.pickUp.GetComponent<RectTransform>()!.pivot = V(0.5f, 0.5f);
@@ -121,7 +146,9 @@ public static class MissionHud
 
         parts.objectives = Button(hud, "Objectives", "OBJECTIVES  [O]", V(0, 0), V(24, 20), V(190, 44), null, 18);
         manager.btn_Objective = parts.objectives;
-        hud.gameObject.AddComponent<MissionHotkeys>().manager = manager;
+        var hotkeys = hud.gameObject.AddComponent<MissionHotkeys>();
+        hotkeys.manager = manager;
+        hotkeys.bar = bar;
         parts.objectiveScreen = BuildObjectiveList(hud, manager);
         return parts;
     }

@@ -25,9 +25,12 @@ public static class MissionRules
         // The bar lives beside the HUD, not on it: a screen that hides the HUD must not stop the health check.
         var bar = new GameObject("StatusBar").AddComponent<StatusBar>();
         bar.Player = player;
+        // Two seconds to see who it was before the result screen.
+        bar.deathMomentSeconds = 2f;
         var hud = MissionHud.Build(bar, manager, player);
 
         var triggers = BuildObjectives(manager, objectivePlaces, mission.Tasks);
+        foreach (var trigger in triggers) trigger.onCompleted.Bind(bar.PopUpForCompletedTask);
         var spawners = BuildReinforcements(mission.Reinforcements);
         var zones = BuildWakeZones(enemies, mission.WakeAreas, mission.WakeInterval);
 
@@ -51,7 +54,10 @@ public static class MissionRules
         {
             var place = places[i];
             var task = tasks[i];
-            manager.objectives.Add(new GameObjective { index = i + 1, description = task.Description });
+            // The list names the marker's colour, so the task can be found on the map and the minimap.
+            var marker = place.gameObject.GetComponent<MapPin>();
+            var description = marker == null ? task.Description : task.Description + " (" + MarkerColours.Name(marker.color) + ")";
+            manager.objectives.Add(new GameObjective { index = i + 1, description = description });
             var volume = place.gameObject.AddComponent<BoxCollider>();
             volume.isTrigger = true;
             volume.size = task.ZoneSize;
@@ -61,7 +67,7 @@ public static class MissionRules
             trigger.lastObjective = i == count - 1;
             trigger.objective = ObjectiveItem(place, task);
             triggers[i] = trigger;
-            if (place.gameObject.GetComponent<MapPin>() is { } pin) pins.Add(pin);
+            if (marker != null) pins.Add(marker);
         }
         manager.Objectives = pins.ToArray();
         return triggers;

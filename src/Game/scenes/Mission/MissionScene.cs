@@ -37,6 +37,8 @@ public static class MissionScene
     private static IEnumerable<float> Stages(MissionData mission, Action<MissionParts> built)
     {
         mission.Atmosphere();
+        // The click every in-mission screen plays when it opens and closes.
+        new GameObject("ButtonClick").AddComponent<Platform.Audio.AudioSource>().clip = GameSounds.Click;
         var objectivePlaces = mission.BuildMap();
         yield return 0.35f;
         var enemies = mission.BuildEnemies();
@@ -57,10 +59,15 @@ public static class MissionScene
             ClosedByEscape = rules.Manager.scrn_Objectives,
             WeaponCamera = player.GetComponentsInChildren<Camera>(true).FirstOrDefault(c => c.weaponCamera)?.gameObject,
             Motor = player.GetComponent<PlayerMotor>(),
+            TouchButtons = new[] { controls, rules.Hud.touchButtons },
+            Bar = rules.Bar,
+            AutoShootNote = rules.Hud.autoShootNote,
             FlightPath = mission.FlightPath,
             FlightLookAt = mission.FlightLookAt,
             Captions = mission.Captions,
             MapTitle = mission.MapTitle,
+            Legend = objectivePlaces.Select(p => p.gameObject.GetComponent<Platform.Map.MapPin>()).OfType<Platform.Map.MapPin>()
+                .Select(pin => (pin.label, pin.color)).ToArray(),
             MapPicture = mission.MapPicture(),
         });
         rules.UseScreens(ui);

@@ -19,12 +19,18 @@ public sealed class MissionScreensInput
     /// <summary>A HUD panel (the objective list) that Escape closes before it would pause.</summary>
     public GameObject? ClosedByEscape { get; init; }
     public PlayerMotor? Motor { get; init; }
+    /// <summary>The touch buttons, shown only when the player asks for them in the options.</summary>
+    public IReadOnlyList<GameObject> TouchButtons { get; init; } = Array.Empty<GameObject>();
+    public StatusBar? Bar { get; init; }
+    public GameObject? AutoShootNote { get; init; }
     /// <summary>Where the intro camera flies: positions and what it looks at, with a caption per leg.</summary>
     public required Vector3[] FlightPath { get; init; }
     public required Vector3[] FlightLookAt { get; init; }
     public required string[] Captions { get; init; }
     /// <summary>The map heading and picture shown before play starts.</summary>
     public required string MapTitle { get; init; }
+    /// <summary>The map's legend: each task's marker, in task order.</summary>
+    public IReadOnlyList<(string label, Color color)> Legend { get; init; } = Array.Empty<(string, Color)>();
     public required Sprite MapPicture { get; init; }
 }
 
@@ -47,15 +53,16 @@ public static class MissionScreens
         anim.updateMode = AnimatorUpdateMode.UnscaledTime;
         var hover = screens.AddComponent<PauseMenuOptions>();
 
-        var pause = BuildPauseMenu(screens.transform, ui, hover, input.Motor);
-        ui.pauseMenu = pause;
+        // The objective banner comes first so the pause menu draws over it.
         var objective = BuildObjectivePanel(screens.transform, out var objectiveFill);
+        var pause = BuildPauseMenu(screens.transform, ui, hover, input);
+        ui.pauseMenu = pause;
         var result = BuildResultPanel(screens.transform);
         var popUp = BuildTaskPopUp(screens.transform, ui);
 
-        AddStates(anim, pause, objective, objectiveFill, result, popUp);
+        AddStates(anim, pause, result, popUp);
+        ui.objectiveBanner = BannerStates(objective, objectiveFill);
         var pointer = screens.AddComponent<MissionPointer>();
-        pointer.objectivePanel = objective;
         pointer.player = input.PlayerRig.GetComponent<FirstPersonPlayer>();
         ui.onPause.Bind(pointer.OnPause);
         ui.onUnpause.Bind(pointer.OnUnpause);
@@ -81,7 +88,7 @@ public static class MissionScreens
         return ui;
     }
 
-    private static GameObject BuildPauseMenu(Transform parent, UIController ui, PauseMenuOptions hover, PlayerMotor? motor)
+    private static GameObject BuildPauseMenu(Transform parent, UIController ui, PauseMenuOptions hover, MissionScreensInput input)
     {
         var root = Stretched(parent, "PauseMenu");
         root.AddComponent<Image>().color = new Color(0, 0, 0, 0.55f);
@@ -118,10 +125,17 @@ public static class MissionScreens
         var slider = BuildSlider(options.transform, V(0, 0), V(0, 36), V(400, 26), 0.5f, 6f);
         sensitivityControl = slider;
         var invert = BuildToggle(options.transform, "Invert look", V(0, 0), V(0, 90));
-        var look = options.AddComponent<LookOptions>();
+        // On the always-active screens object, so the stored values reach the motor when the mission
+        // is built rather than the first time the options are shown.
+        var look = parent.gameObject.AddComponent<LookOptions>();
         look.sensitivity = slider;
         look.invertLook = invert;
-        look.motor = motor;
+        look.motor = input.Motor;
+        var touch = parent.gameObject.AddComponent<OnScreenButtonsOption>();
+        touch.toggle = BuildToggle(options.transform, "On-screen buttons", V(0, 0), V(0, 140), "OnScreenButtons");
+        touch.buttons = input.TouchButtons.ToArray();
+        touch.bar = input.Bar;
+        touch.autoShootNote = input.AutoShootNote;
         hover.OptionsContainer = options;
 
         Label(panel.transform, "Hint", "Esc to resume", V(1, 1), V(-24, -16), V(300, 26), 18, Alignment.Right, DimText);
@@ -156,9 +170,9 @@ public static class MissionScreens
         return slider;
     }
 
-    private static Toggle BuildToggle(Transform parent, string caption, Vector2 anchor, Vector2 position)
+    private static Toggle BuildToggle(Transform parent, string caption, Vector2 anchor, Vector2 position, string name = "InvertLook")
     {
-        var go = Element(parent, "InvertLook", anchor, position, V(300, 34));
+        var go = Element(parent, name, anchor, position, V(300, 34));
         var box = Box(go.transform, "Box", V(0, 0.5f), V(0, 0), V(30, 30), new Color(0.2f, 0.22f, 0.2f));
         var check = Box(box.transform, "Check", V(0.5f, 0.5f), V(0, 0), V(18, 18), Accent);
         check.raycastTarget = false;
@@ -172,14 +186,16 @@ public static class MissionScreens
         return toggle;
     }
 
+    /// <summary>A banner under the HUD's progress bars; play, the HUD and the crosshair go on around it.</summary>
     private static GameObject BuildObjectivePanel(Transform parent, out Image fill)
     {
-        var root = Element(parent, "ObjectivePanel", V(0.5f, 0), V(0, 90), V(620, 130));
-        var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(620, 130));
-        Label(panel.transform, "Title", "OBJECTIVE IN PROGRESS", V(0.5f, 0), V(0, 14), V(580, 40), 28, Alignment.Center, Accent, bold: true);
-        Label(panel.transform, "Info", "Hold the area until the task completes.", V(0.5f, 0), V(0, 54), V(580, 30), 20, Alignment.Center, TextColor);
-        Box(panel.transform, "Track", V(0.5f, 0), V(0, 96), V(560, 12), new Color(0.2f, 0.22f, 0.2f)).raycastTarget = false;
-        fill = Box(panel.transform, "Fill", V(0.5f, 0), V(0, 96), V(560, 12), Accent);
+        var root = Element(parent, "ObjectivePanel", V(0.5f, 0), V(0, 112), V(520, 92));
+        var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(520, 92));
+        panel.raycastTarget = false;
+        Label(panel.transform, "Title", "OBJECTIVE IN PROGRESS", V(0.5f, 0), V(0, 8), V(500, 34), 24, Alignment.Center, Accent, bold: true);
+        Label(panel.transform, "Info", "Hold the area until the task completes.", V(0.5f, 0), V(0, 42), V(500, 26), 18, Alignment.Center, TextColor);
+        Box(panel.transform, "Track", V(0.5f, 0), V(0, 72), V(480, 10), new Color(0.2f, 0.22f, 0.2f)).raycastTarget = false;
+        fill = Box(panel.transform, "Fill", V(0.5f, 0), V(0, 72), V(480, 10), Accent);
         fill.type = ImageType.Filled;
         fill.raycastTarget = false;
         root.AddComponent<CanvasGroup>().blocksRaycasts = false;
@@ -213,9 +229,14 @@ public static class MissionScreens
         values[3].text = "Recruit";
         stats.link = GameSettings.NextMissionAddress;
 
-        var restart = Button(panel.transform, "Restart", "RESTART", V(0.5f, 1), V(-230, -30), V(210, 60), stats.Restart, 24);
-        Button(panel.transform, "MainMenu", "MAIN MENU", V(0.5f, 1), V(0, -30), V(210, 60), stats.MainMenu, 24);
-        var next = Button(panel.transform, "Next", "NEXT", V(0.5f, 1), V(230, -30), V(210, 60), stats.Next, 24);
+        // The buttons share a centred row, so a lost mission (no NEXT) leaves no gap beside them.
+        var row = Element(panel.transform, "Buttons", V(0.5f, 1), V(0, -30), V(700, 60));
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 20;
+        layout.childAlignment = Alignment.Center;
+        var restart = Button(row.transform, "Restart", "RESTART", V(0, 0), V(0, 0), V(210, 60), stats.Restart, 24);
+        Button(row.transform, "MainMenu", "MAIN MENU", V(0, 0), V(0, 0), V(210, 60), stats.MainMenu, 24);
+        var next = Button(row.transform, "Next", "NEXT", V(0, 0), V(0, 0), V(210, 60), stats.Next, 24);
         stats.NextGame = next.gameObject;
         var nav = root.AddComponent<MenuNavigator>();
         nav.SetFirstSelected(restart);
@@ -238,13 +259,25 @@ public static class MissionScreens
         return root;
     }
 
-    private static void AddStates(Animator anim, GameObject pause, GameObject objective, Image objectiveFill, GameObject result, GameObject popUp)
+    /// <summary>
+    /// The banner runs on game time beside the screens' animator, so a pause during the hold
+    /// stops its progress bar with the hold itself and the screens' states do not cut it short.
+    /// </summary>
+    private static Animator BannerStates(GameObject objective, Image objectiveFill)
+    {
+        var anim = Element(objective.transform.parent!, "ObjectiveBanner", V(0, 0), V(0, 0), V(1, 1)).AddComponent<Animator>();
+        anim.updateMode = AnimatorUpdateMode.Normal;
+        anim.AddState("OpenObjective", new AnimationClip("OpenObjective").ActivateAt(objective, 0)
+            .Fill(objectiveFill, 0, 1, ObjectiveTrigger.CompletionSeconds));
+        anim.AddState("CloseObjective", new AnimationClip("CloseObjective").DeactivateAt(objective, 0));
+        return anim;
+    }
+
+    private static void AddStates(Animator anim, GameObject pause, GameObject result, GameObject popUp)
     {
         var pauseGroup = pause.GetComponent<CanvasGroup>()!;
         anim.AddState("OpenPauseMenu", new AnimationClip("OpenPauseMenu").ActivateAt(pause, 0).Fade(pauseGroup, 0, 1, 0.15f));
         anim.AddState("ClosePauseMenu", new AnimationClip("ClosePauseMenu").Fade(pauseGroup, 1, 0, 0.12f).DeactivateAt(pause, 0.12f));
-        anim.AddState("OpenObjective", new AnimationClip("OpenObjective").ActivateAt(objective, 0).Fill(objectiveFill, 0, 1, 5f));
-        anim.AddState("CloseObjective", new AnimationClip("CloseObjective").DeactivateAt(objective, 0));
         var resultGroup = result.GetComponent<CanvasGroup>()!;
         anim.AddState("GameOverOpen", new AnimationClip("GameOverOpen").ActivateAt(result, 0).Fade(resultGroup, 0, 1, 0.4f));
         anim.AddState("GameOverClose", new AnimationClip("GameOverClose").DeactivateAt(result, 0));
@@ -313,7 +346,7 @@ public static class MissionScreens
         captionGroupHider.flight = flight;
 
         start.doublePower = BuildOffer(canvas.transform, start);
-        start.MapUi = BuildMap(canvas.transform, start, input.MapTitle, input.MapPicture);
+        start.MapUi = BuildMap(canvas.transform, start, input.MapTitle, input.MapPicture, input.Legend);
         return canvas;
     }
 
@@ -344,16 +377,26 @@ public static class MissionScreens
         return root;
     }
 
-    private static GameObject BuildMap(Transform parent, GameStartScene start, string title, Sprite picture)
+    private static GameObject BuildMap(Transform parent, GameStartScene start, string title, Sprite picture, IReadOnlyList<(string label, Color color)> legend)
     {
         var root = Stretched(parent, "Map");
         root.AddComponent<Image>().color = new Color(0, 0, 0, 0.75f);
-        var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(900, 640));
+        var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(900, 660));
         Label(panel.transform, "Title", title, V(0.5f, 0), V(0, 16), V(860, 44), 30, Alignment.Center, Accent, bold: true);
-        var map = Box(panel.transform, "Picture", V(0.5f, 0), V(0, 70), V(460, 460), Color.white, picture);
+        var map = Box(panel.transform, "Picture", V(0.5f, 0), V(-170, 70), V(460, 460), Color.white, picture);
         map.preserveAspect = true;
         map.raycastTarget = false;
-        var go = Button(panel.transform, "Start", "START MISSION", V(0.5f, 1), V(0, -52), V(300, 60), start.closeMap, 26);
+        // The legend: each task's marker colour, in task order.
+        Label(panel.transform, "LegendTitle", "OBJECTIVES", V(0.5f, 0), V(250, 80), V(340, 30), 22, Alignment.Left, Accent, bold: true);
+        for (var i = 0; i < legend.Count; i++)
+        {
+            var (label, color) = legend[i];
+            Box(panel.transform, "Legend swatch " + (i + 1), V(0.5f, 0), V(100, 128 + i * 44), V(22, 22), color, KitHudPictures.Round).raycastTarget = false;
+            Label(panel.transform, "Legend " + (i + 1), (i + 1) + "  " + label + " (" + MarkerColours.Name(color) + ")",
+                V(0.5f, 0), V(280, 124 + i * 44), V(310, 30), 20, Alignment.Left, TextColor);
+        }
+        // Clear of the picture above and the frame below.
+        var go = Button(panel.transform, "Start", "START MISSION", V(0.5f, 1), V(0, -40), V(300, 60), start.closeMap, 26);
         var nav = root.AddComponent<MenuNavigator>();
         nav.SetFirstSelected(go);
         root.SetActive(false);

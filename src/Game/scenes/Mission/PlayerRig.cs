@@ -52,6 +52,7 @@ public static class PlayerRig
         var holder = new GameObject("Weapons", camera.transform);
         holder.transform.localPosition = V(0.2f, -0.21f, -0.62f);
         holder.transform.localScale = new Vector3(0.55f);
+        holder.AddComponent<ViewModelFit>();
         var inventory = holder.AddComponent<WeaponInventory>();
         foreach (var gun in WeaponOrder)
             inventory.weapons.Add(GunModels.Unit(holder.transform, gun, held.Contains(gun)));

@@ -248,8 +248,9 @@ public static class Mission01Terrain
 
     private static void Outskirts(Transform world)
     {
-        // The convoy the player came in with: cover at the start, out of the towers' sight.
-        Truck(world, "Convoy truck", 1.5f, 80f, 78f, new Color(0.35f, 0.38f, 0.26f));
+        // The convoy the player came in with, parked beside the road: cover at the start that
+        // leaves the way to the gate open.
+        Truck(world, "Convoy truck", 5.5f, 82f, 0f, new Color(0.35f, 0.38f, 0.26f));
         Rock(world, "Start rock A", -7, 78, 2.4f, 20);
         Rock(world, "Start rock B", 8, 76, 1.8f, -35);
 
