@@ -33,7 +33,10 @@ public sealed partial class MemoryWindowTests
 
         for (var cycle = 1; cycle <= Cycles; cycle++)
         {
-            session.Key("Return"); // "Play" has the focus when the menu opens
+            Thread.Sleep(600);
+            session.Key("Return"); // "Play" has the focus when the menu opens; the level list follows
+            Thread.Sleep(600);
+            session.Key("Return"); // Mission01, the list's first entry
             Assert.True(session.WaitForLines("Memory after loading Mission01", cycle, Timeout), $"cycle {cycle}\n" + session.Transcript);
 
             // Skip the intro, decline the double-health offer, start from the map.

@@ -40,7 +40,9 @@ public sealed class SoundMixWindowTests
 
             Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
             Thread.Sleep(400);
-            session.Key("Return");
+            session.Key("Return"); // Play opens the level list
+            Thread.Sleep(600);
+            session.Key("Return"); // Mission01, its first entry
             Assert.True(session.WaitForLine("Scene loaded: Mission01", Timeout), session.Transcript);
             Thread.Sleep(1500);
             foreach (var keys in new[] { new[] { "Return" }, new[] { "Right", "Return" }, new[] { "Return" } })
