@@ -1,4 +1,5 @@
 using Benchmarks.Engine;
+using Benchmarks.Rendering;
 using Benchmarks.Storage;
 
 namespace Benchmarks;
@@ -15,6 +16,10 @@ public static class Program
         ("triggers", "40 trigger volumes, 200 movers, 100 raycasts and 20 overlaps a frame", TriggerScenario.Run),
         ("mission", "Mission01 with every enemy awake and hunting the player, 3,000 frames", MissionBenchmark.Run),
         ("menu", "the main menu resting on its first page, 3,000 frames", MenuBenchmark.Run),
+        ("mission02", "Mission02 the same, from the village square among the villagers, 3,000 frames", MissionBenchmark.RunMission02),
+        ("effects", "Mission01 in a fire fight with the particle and mark pools kept full, 3,000 frames", EffectsBenchmark.Run),
+        ("render", "Mission01 window frames at 1280x720 against a bare Raylib frame of the same content (needs a display)", RenderScenario.Run),
+        ("render02", "the same for Mission02 by night: the pass road, the lamp-lit street, the view from the ridge (needs a display)", RenderScenario.RunMission02),
         ("crowds", "the same mission with 1 x, 2 x and 4 x the enemies, each frame against the 1 x frame", MissionBenchmark.RunCrowds),
         ("save", "Mission01 on SQLite: the frame of a confirmed save, and a resume from Load to the first playable frame", SaveBenchmark.Run),
         ("difficulty", "Mission01 played by the human-limited bot at each soldier level, ten seeds each", DifficultyTable.Run),

@@ -37,9 +37,12 @@ internal sealed class DesktopHost : IDisposable
     private readonly UiFont _fonts;
     private readonly TextPainter _text;
     private readonly SpriteTextures _sprites = new();
+    private readonly UiAtlas _atlas;
     private readonly UiPainter _ui;
     private readonly FrameOverlay _overlay;
     private readonly FramePacer _pacer = new();
+    private readonly ViewPlacement? _view = ViewPlacement.FromEnvironment();
+    private readonly GraphicsQuality _quality;
     private readonly bool _heapLog = Environment.GetEnvironmentVariable(HeapLogVariable) == "1";
     private Scene? _sceneSeen;
     private int _framesSinceLoad;
@@ -52,8 +55,8 @@ internal sealed class DesktopHost : IDisposable
     public DesktopHost()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No multisampling: the world is drawn into an off-screen picture that would not get it,
-        // and on software GL a multisampled window costs about 4 ms a frame for nothing.
+        // No multisampling: with a screen effect on, the world is drawn into an off-screen picture
+        // that would not get it, and on software GL a multisampled window costs about 4 ms a frame.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         _windowOpen = true;
@@ -78,13 +81,16 @@ internal sealed class DesktopHost : IDisposable
 
             _engine = new Platform.Core.Engine(GameBuild.Scenes(), Seed());
             _engine.Services.OpenAddress = AddressLauncher.Open;
-            _engine.Services.CaptureWorld = _screen.CaptureWorld;
+            _engine.Services.CaptureWorld = CaptureWorld;
             _input = _engine.GetSystem<InputSystem>();
             _uiSystem = _engine.GetSystem<UISystem>();
             _audioSystem = _engine.GetSystem<AudioSystem>();
             _feed = new InputFeed(_input);
-            _ui = new UiPainter(_uiSystem, _text, _sprites);
+            _atlas = new UiAtlas();
+            _ui = new UiPainter(_uiSystem, _text, _sprites, _atlas);
             _world = new WorldRenderer(_engine);
+            _quality = new GraphicsQuality(_world);
+            _quality.Apply(_engine);
             GameBuild.Prepare();
             _engine.LoadSceneNow(_engine.DefinitionByIndex(0));
         }
@@ -123,6 +129,7 @@ internal sealed class DesktopHost : IDisposable
             _feed.Feed(width, height, ignorePointerMotion: lockChanged);
             _uiSystem.ScreenSize = new Vector2(width, height);
             _engine.Step(delta);
+            _view?.Apply();
             _audio.Update(_audioSystem, delta);
             HandleHostKeys(out var screenshot);
             Draw(width, height, screenshot);
@@ -140,7 +147,9 @@ internal sealed class DesktopHost : IDisposable
                 // One frame into a new scene: everything it shows has been drawn once.
                 if (_framesSinceLoad == 1) AfterSceneLoad(scene);
             }
-            Stats.Record(_pacer.WorkMilliseconds, allocated, settled: _framesSinceLoad >= SettleFrames);
+            var work = _pacer.WorkMilliseconds;
+            Stats.Record(work, allocated, settled: _framesSinceLoad >= SettleFrames);
+            _quality.Observe(_engine, (float)work);
             _pacer.WaitForNextFrame();
         }
         _engine.Shutdown();
@@ -162,6 +171,21 @@ internal sealed class DesktopHost : IDisposable
         _applicationPaused = paused;
         Log.Write(paused ? "Application paused: the window lost the focus or was minimised" : "Application resumed");
         _engine.SetApplicationPaused(paused);
+    }
+
+    /// <summary>
+    /// A save's picture of the world. Without a screen effect the world goes straight to the
+    /// screen and no off-screen copy exists, so it is drawn into the off-screen picture now.
+    /// </summary>
+    private byte[]? CaptureWorld(int width, int height)
+    {
+        var w = Raylib.GetRenderWidth();
+        var h = Raylib.GetRenderHeight();
+        if (!_screen.EnsureSize(w, h)) return null;
+        _screen.BeginWorld();
+        _world.Draw(w, h);
+        _screen.EndWorld();
+        return _screen.CaptureWorld(width, height);
     }
 
     private void AfterSceneLoad(Scene scene)
@@ -198,31 +222,26 @@ internal sealed class DesktopHost : IDisposable
 
     private void Draw(int width, int height, bool screenshot)
     {
-        var hasArea = _screen.EnsureSize(width, height);
-        // With brightness or contrast changed the UI is drawn into a picture with the world, so the
-        // pass reaches the menus and the HUD too; at 1 and 1 it goes straight to the screen (one
-        // full-screen copy less). A night or thermal look colours the world only.
-        var look = _engine.Render.Look;
-        var uiInPicture = (look.brightness != 1f || look.contrast != 1f) && !ScreenPass.LookShowing(_engine.Render);
-        if (hasArea)
+        var hasArea = width > 0 && height > 0;
+        var throughPass = hasArea && _screen.NeedsPass(_engine.Render) && _screen.EnsureSize(width, height);
+        var uiInPicture = throughPass && _screen.UiInPicture;
+        if (throughPass)
         {
             _screen.BeginWorld();
             _world.Draw(width, height);
             _screen.EndWorld();
-            if (uiInPicture)
-            {
-                _screen.BeginComposite(withWorld: _engine.Render.MainCamera != null);
-                _ui.Paint();
-                _screen.EndComposite();
-            }
+        }
+        if (uiInPicture)
+        {
+            _screen.BeginComposite(withWorld: _engine.Render.MainCamera != null);
+            _ui.Paint();
+            _screen.EndComposite();
         }
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        if (hasArea)
-        {
-            _screen.Present(_engine.Render, Time.unscaledTime, composite: uiInPicture);
-            if (!uiInPicture) _ui.Paint();
-        }
+        if (throughPass) _screen.Present(Time.unscaledTime, composite: uiInPicture);
+        else if (hasArea) _world.Draw(width, height);
+        else Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (hasArea && !uiInPicture) _ui.Paint();
         if (screenshot)
         {
             Rlgl.DrawRenderBatchActive();
@@ -240,6 +259,7 @@ internal sealed class DesktopHost : IDisposable
         _screen?.Dispose();
         _sprites.Dispose();
         _fonts?.Dispose();
+        _atlas?.Dispose();
         _audio?.Dispose();
         _storage?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();

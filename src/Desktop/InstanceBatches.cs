@@ -1,23 +1,29 @@
 using System.Numerics;
-using Platform.Rendering;
 using Raylib_cs;
 
 namespace Desktop;
 
 /// <summary>
-/// The renderers of one pass, gathered by shape so each shape is one instanced draw call. The
+/// The instances of one pass, gathered by mesh slot so each mesh is one instanced draw call, and
+/// ordered by distance before they go out (nearest first for solid meshes, so software GL skips
+/// shading what is hidden; farthest first for see-through ones, so they blend correctly). The
 /// arrays grow to the largest scene seen and are then reused, so a frame allocates nothing.
 /// </summary>
 internal sealed unsafe class InstanceBatches
 {
-    private const int ShapeCount = 5;
+    public const int ShapeCount = PrimitiveMeshes.SlotCount;
 
     private readonly Matrix4x4[][] _instances = new Matrix4x4[ShapeCount][];
+    private readonly float[][] _keys = new float[ShapeCount][];
     private readonly int[] _counts = new int[ShapeCount];
 
     public InstanceBatches()
     {
-        for (var i = 0; i < ShapeCount; i++) _instances[i] = new Matrix4x4[64];
+        for (var i = 0; i < ShapeCount; i++)
+        {
+            _instances[i] = new Matrix4x4[64];
+            _keys[i] = new float[64];
+        }
     }
 
     public bool IsEmpty
@@ -31,22 +37,29 @@ internal sealed unsafe class InstanceBatches
 
     public void Clear() => Array.Clear(_counts);
 
-    public void Add(MeshRenderer renderer)
+    /// <summary>
+    /// Adds one instance: <paramref name="gpuMatrix"/> is already in the GPU's column layout with
+    /// the colour in its last row; <paramref name="sortKey"/> orders the batch (lowest first).
+    /// </summary>
+    public void Add(int shape, in Matrix4x4 gpuMatrix, float sortKey)
     {
-        // The engine's matrices are row-vector (translation in the last row); the GPU side wants
-        // them transposed, which leaves the last row free for the colour.
-        var m = Matrix4x4.Transpose(renderer.transform.localToWorldMatrix);
-        var c = renderer.color;
-        var alpha = Math.Clamp(c.a, 0f, 1f);
-        m.M41 = c.r;
-        m.M42 = c.g;
-        m.M43 = c.b;
-        m.M44 = renderer.lit ? alpha : alpha + WorldShader.UnlitMarker;
-
-        var shape = (int)renderer.shape;
         ref var list = ref _instances[shape];
-        if (_counts[shape] == list.Length) Array.Resize(ref list, list.Length * 2);
-        list[_counts[shape]++] = m;
+        ref var keys = ref _keys[shape];
+        var count = _counts[shape];
+        if (count == list.Length)
+        {
+            Array.Resize(ref list, list.Length * 2);
+            Array.Resize(ref keys, list.Length);
+        }
+        list[count] = gpuMatrix;
+        keys[count] = sortKey;
+        _counts[shape] = count + 1;
+    }
+
+    public void Sort()
+    {
+        for (var shape = 0; shape < ShapeCount; shape++)
+            if (_counts[shape] > 1) Array.Sort(_keys[shape], _instances[shape], 0, _counts[shape]);
     }
 
     public void Draw(PrimitiveMeshes meshes, Material material)
@@ -56,7 +69,7 @@ internal sealed unsafe class InstanceBatches
             var count = _counts[shape];
             if (count == 0) continue;
             fixed (Matrix4x4* first = _instances[shape])
-                Raylib.DrawMeshInstanced(meshes[(PrimitiveShape)shape], material, first, count);
+                Raylib.DrawMeshInstanced(meshes[shape], material, first, count);
         }
     }
 }

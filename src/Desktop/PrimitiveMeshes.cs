@@ -4,13 +4,24 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// One GPU mesh per primitive shape, made once: unit size and centred on the origin, so an
+/// The GPU meshes of the primitive shapes, made once: unit size and centred on the origin, so an
 /// object's scale is its size and its position is its middle. Boxes and planes come from the
-/// library; the round shapes are our own low-polygon ones (see <see cref="RoundMeshes"/>).
+/// library; the round shapes are our own low-polygon ones (see <see cref="RoundMeshes"/>), each
+/// also in a coarser form for far away. A slot number picks one of them.
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    private readonly Mesh[] _meshes = new Mesh[5];
+    /// <summary>The five shapes, then the far forms of sphere, cylinder and cone.</summary>
+    public const int SlotCount = 8;
+
+    private const int FarSphere = 5;
+    private const int FarCylinder = 6;
+    private const int FarCone = 7;
+
+    /// <summary>Round meshes whose bounding radius is under this fraction of their distance use the far form.</summary>
+    public const float FarSize = 0.025f;
+
+    private readonly Mesh[] _meshes = new Mesh[SlotCount];
 
     public PrimitiveMeshes()
     {
@@ -19,9 +30,21 @@ internal sealed class PrimitiveMeshes : IDisposable
         _meshes[(int)PrimitiveShape.Cylinder] = RoundMeshes.Cylinder();
         _meshes[(int)PrimitiveShape.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         _meshes[(int)PrimitiveShape.Cone] = RoundMeshes.Cone();
+        _meshes[FarSphere] = RoundMeshes.Sphere(RoundMeshes.FarSegments, RoundMeshes.FarSphereRings);
+        _meshes[FarCylinder] = RoundMeshes.Cylinder(RoundMeshes.FarSegments);
+        _meshes[FarCone] = RoundMeshes.Cone(RoundMeshes.FarSegments);
     }
 
-    public Mesh this[PrimitiveShape shape] => _meshes[(int)shape];
+    public Mesh this[int slot] => _meshes[slot];
+
+    /// <summary>The slot to draw <paramref name="shape"/> with, near or far.</summary>
+    public static int Slot(PrimitiveShape shape, bool far) => !far ? (int)shape : shape switch
+    {
+        PrimitiveShape.Sphere => FarSphere,
+        PrimitiveShape.Cylinder => FarCylinder,
+        PrimitiveShape.Cone => FarCone,
+        _ => (int)shape,
+    };
 
     public void Dispose()
     {

@@ -11,88 +11,92 @@ namespace Desktop;
 /// </summary>
 internal static unsafe class RoundMeshes
 {
-    private const int Segments = 16;
-    private const int SphereRings = 10;
+    public const int Segments = 16;
+    public const int SphereRings = 10;
 
-    public static Mesh Sphere()
+    /// <summary>For far away: a quarter of the triangles, which nobody can tell apart at that size.</summary>
+    public const int FarSegments = 8;
+    public const int FarSphereRings = 6;
+
+    public static Mesh Sphere(int segments = Segments, int rings = SphereRings)
     {
-        var builder = new Builder((SphereRings + 1) * (Segments + 1), SphereRings * Segments * 2);
-        for (var ring = 0; ring <= SphereRings; ring++)
+        var builder = new Builder((rings + 1) * (segments + 1), rings * segments * 2);
+        for (var ring = 0; ring <= rings; ring++)
         {
-            var theta = MathF.PI * ring / SphereRings;
-            for (var seg = 0; seg <= Segments; seg++)
+            var theta = MathF.PI * ring / rings;
+            for (var seg = 0; seg <= segments; seg++)
             {
-                var phi = 2f * MathF.PI * seg / Segments;
+                var phi = 2f * MathF.PI * seg / segments;
                 var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
-                builder.Vertex(n * 0.5f, n, new Vector2((float)seg / Segments, (float)ring / SphereRings));
+                builder.Vertex(n * 0.5f, n, new Vector2((float)seg / segments, (float)ring / rings));
             }
         }
-        for (var ring = 0; ring < SphereRings; ring++)
-            for (var seg = 0; seg < Segments; seg++)
+        for (var ring = 0; ring < rings; ring++)
+            for (var seg = 0; seg < segments; seg++)
             {
-                var upper = ring * (Segments + 1) + seg;
-                var lower = upper + Segments + 1;
+                var upper = ring * (segments + 1) + seg;
+                var lower = upper + segments + 1;
                 builder.Quad(lower, upper, upper + 1, lower + 1);
             }
         return builder.Upload();
     }
 
-    public static Mesh Cylinder()
+    public static Mesh Cylinder(int segments = Segments)
     {
-        var builder = new Builder(2 * (Segments + 1) + 2 * (Segments + 2), Segments * 4);
+        var builder = new Builder(2 * (segments + 1) + 2 * (segments + 2), segments * 4);
         var side = builder.Count;
-        for (var seg = 0; seg <= Segments; seg++)
+        for (var seg = 0; seg <= segments; seg++)
         {
-            var (dir, u) = Around(seg);
+            var (dir, u) = Around(seg, segments);
             builder.Vertex(dir * 0.5f + new Vector3(0, -0.5f, 0), dir, new Vector2(u, 1));
             builder.Vertex(dir * 0.5f + new Vector3(0, 0.5f, 0), dir, new Vector2(u, 0));
         }
-        for (var seg = 0; seg < Segments; seg++)
+        for (var seg = 0; seg < segments; seg++)
         {
             var b = side + seg * 2;
             builder.Quad(b, b + 1, b + 3, b + 2);
         }
-        Cap(builder, 0.5f, up: true);
-        Cap(builder, -0.5f, up: false);
+        Cap(builder, 0.5f, up: true, segments);
+        Cap(builder, -0.5f, up: false, segments);
         return builder.Upload();
     }
 
     /// <summary>Apex up at +0.5, base of radius 0.5 at −0.5.</summary>
-    public static Mesh Cone()
+    public static Mesh Cone(int segments = Segments)
     {
-        var builder = new Builder(2 * (Segments + 1) + Segments + 2, Segments * 2);
+        var builder = new Builder(2 * (segments + 1) + segments + 2, segments * 2);
         var side = builder.Count;
-        for (var seg = 0; seg <= Segments; seg++)
+        for (var seg = 0; seg <= segments; seg++)
         {
-            var (dir, u) = Around(seg);
+            var (dir, u) = Around(seg, segments);
             builder.Vertex(dir * 0.5f + new Vector3(0, -0.5f, 0), SideNormal(dir), new Vector2(u, 1));
             // One apex per segment, facing the middle of its face, so the sides shade smoothly.
-            var (mid, _) = Around(seg + 0.5f);
+            var (mid, _) = Around(seg + 0.5f, segments);
             builder.Vertex(new Vector3(0, 0.5f, 0), SideNormal(mid), new Vector2(u, 0));
         }
-        for (var seg = 0; seg < Segments; seg++)
+        for (var seg = 0; seg < segments; seg++)
         {
             var b = side + seg * 2;
             builder.Triangle(b, b + 1, b + 2);
         }
-        Cap(builder, -0.5f, up: false);
+        Cap(builder, -0.5f, up: false, segments);
         return builder.Upload();
 
         // Height 1 and radius 0.5: the side leans back by the radius over the height.
         static Vector3 SideNormal(Vector3 dir) => Vector3.Normalize(new Vector3(dir.X, 0.5f, dir.Z));
     }
 
-    private static void Cap(Builder builder, float y, bool up)
+    private static void Cap(Builder builder, float y, bool up, int segments)
     {
         var normal = new Vector3(0, up ? 1 : -1, 0);
         var centre = builder.Count;
         builder.Vertex(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
-        for (var seg = 0; seg <= Segments; seg++)
+        for (var seg = 0; seg <= segments; seg++)
         {
-            var (dir, _) = Around(seg);
+            var (dir, _) = Around(seg, segments);
             builder.Vertex(dir * 0.5f + new Vector3(0, y, 0), normal, new Vector2(0.5f + dir.X * 0.5f, 0.5f + dir.Z * 0.5f));
         }
-        for (var seg = 0; seg < Segments; seg++)
+        for (var seg = 0; seg < segments; seg++)
         {
             var a = centre + 1 + seg;
             if (up) builder.Triangle(centre, a + 1, a);
@@ -100,10 +104,10 @@ internal static unsafe class RoundMeshes
         }
     }
 
-    private static (Vector3 Direction, float U) Around(float seg)
+    private static (Vector3 Direction, float U) Around(float seg, int segments)
     {
-        var phi = 2f * MathF.PI * seg / Segments;
-        return (new Vector3(MathF.Cos(phi), 0, MathF.Sin(phi)), seg / Segments);
+        var phi = 2f * MathF.PI * seg / segments;
+        return (new Vector3(MathF.Cos(phi), 0, MathF.Sin(phi)), seg / segments);
     }
 
     /// <summary>Fills a mesh's vertex and index buffers; triangles wind anticlockwise seen from outside.</summary>

@@ -7,8 +7,8 @@ using Camera = Platform.Rendering.Camera;
 namespace Desktop;
 
 /// <summary>
-/// The world is drawn into a picture the size of the window; this puts that picture on the
-/// screen, through the full-screen shader when a look or a brightness change asks for it.
+/// When a look or a brightness change is on, the world is drawn into a picture the size of the
+/// window and this puts that picture on the screen through the full-screen shader.
 /// </summary>
 internal sealed unsafe class ScreenPass : IDisposable
 {
@@ -17,6 +17,11 @@ internal sealed unsafe class ScreenPass : IDisposable
     private RenderTexture2D _composite;
     private int _width;
     private int _height;
+    private int _mode;
+    private float _gain = 1f;
+    private float _grain;
+    private float _brightness = 1f;
+    private float _contrast = 1f;
 
     /// <summary>(Re)creates the picture when the window size changed; false while the window has no area.</summary>
     public bool EnsureSize(int width, int height)
@@ -63,18 +68,44 @@ internal sealed unsafe class ScreenPass : IDisposable
 
     public void EndWorld() => Raylib.EndTextureMode();
 
-    /// <summary>Whether a night or thermal look is showing: it belongs to the world alone, so the UI is then drawn after it.</summary>
-    public static bool LookShowing(RenderSystem world)
+    /// <summary>
+    /// Reads this frame's look (filters, brightness, contrast). True when the world must go
+    /// through the off-screen picture; otherwise it is drawn straight onto the screen, which
+    /// saves a full-screen copy a frame.
+    /// </summary>
+    public bool NeedsPass(RenderSystem world)
     {
+        _mode = PostShader.PlainMode;
+        _gain = 1f;
+        _grain = 0f;
         var main = world.MainCamera;
-        if (main == null) return false;
-        return main.GetComponent<ThermalVisionFilter>() is { isShowing: true } || main.GetComponent<NightVisionFilter>() is { isShowing: true };
+        if (main != null)
+        {
+            var thermal = main.GetComponent<ThermalVisionFilter>();
+            var night = main.GetComponent<NightVisionFilter>();
+            // Both on at once cannot be shown; the heat view is the stronger statement and wins.
+            if (thermal is { isShowing: true }) _mode = PostShader.ThermalMode;
+            else if (night is { isShowing: true })
+            {
+                _mode = PostShader.NightVisionMode;
+                _gain = night.gain;
+                _grain = night.grain;
+            }
+        }
+        _brightness = world.Look.brightness;
+        _contrast = world.Look.contrast;
+        return _mode != PostShader.PlainMode || _brightness != 1f || _contrast != 1f;
     }
 
     /// <summary>
-    /// Starts the picture of world and UI together: the world as drawn, then the UI on top, so
-    /// brightness and contrast reach the menus and the HUD while the world picture (the one a
-    /// save keeps) stays free of them.
+    /// Whether the UI goes through the pass too: for brightness and contrast, which the player
+    /// expects on the menus and the HUD as well; a night or thermal look colours the world only.
+    /// </summary>
+    public bool UiInPicture => _mode == PostShader.PlainMode && (_brightness != 1f || _contrast != 1f);
+
+    /// <summary>
+    /// Starts the picture of world and UI together: the world as drawn, then the UI on top, while
+    /// the world picture (the one a save keeps) stays free of the UI.
     /// </summary>
     public void BeginComposite(bool withWorld)
     {
@@ -86,39 +117,13 @@ internal sealed unsafe class ScreenPass : IDisposable
 
     public void EndComposite() => Raylib.EndTextureMode();
 
-    /// <summary>Puts the picture on the screen: the composite when one was drawn this frame, else the world.</summary>
-    public void Present(RenderSystem world, float time, bool composite)
+    /// <summary>Puts the picture (with the UI when <paramref name="composite"/>) on the screen through the look read by <see cref="NeedsPass"/>.</summary>
+    public void Present(float time, bool composite)
     {
         var picture = composite ? _composite : _target;
-        var mode = PostShader.PlainMode;
-        var gain = 1f;
-        var grain = 0f;
-        var main = world.MainCamera;
-        if (main != null)
-        {
-            var thermal = main.GetComponent<ThermalVisionFilter>();
-            var night = main.GetComponent<NightVisionFilter>();
-            // Both on at once cannot be shown; the heat view is the stronger statement and wins.
-            if (thermal is { isShowing: true }) mode = PostShader.ThermalMode;
-            else if (night is { isShowing: true })
-            {
-                mode = PostShader.NightVisionMode;
-                gain = night.gain;
-                grain = night.grain;
-            }
-        }
-        var brightness = world.Look.brightness;
-        var contrast = world.Look.contrast;
-        var plain = mode == PostShader.PlainMode && brightness == 1f && contrast == 1f;
-
         // Render textures are stored bottom-up, hence the negative source height.
         var source = new Rectangle(0, 0, _width, -_height);
-        if (plain)
-        {
-            Copy(picture);
-            return;
-        }
-        _shader.Set(brightness, contrast, mode, gain, grain, time, new Vector2(_width, _height));
+        _shader.Set(_brightness, _contrast, _mode, _gain, _grain, time, new Vector2(_width, _height));
         Raylib.BeginShaderMode(_shader.Shader);
         Raylib.DrawTextureRec(picture.Texture, source, Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();

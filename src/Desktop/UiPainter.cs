@@ -17,16 +17,35 @@ internal sealed class UiPainter
     private readonly UISystem _ui;
     private readonly TextPainter _text;
     private readonly SpriteTextures _sprites;
+    private readonly UiAtlas? _atlas;
     private readonly RadialFill _radial = new();
 
-    public UiPainter(UISystem ui, TextPainter text, SpriteTextures sprites)
+    /// <param name="atlas">The shared HUD texture; without one every picture keeps its own texture.</param>
+    public UiPainter(UISystem ui, TextPainter text, SpriteTextures sprites, UiAtlas? atlas = null)
     {
         _ui = ui;
         _text = text;
         _sprites = sprites;
+        _atlas = atlas;
     }
 
     public void Paint()
+    {
+        if (_atlas == null)
+        {
+            PaintList();
+            return;
+        }
+        // Plain rectangles take their white from the atlas too, for this pass only: other
+        // drawing (the frame overlay) keeps the library's own.
+        Raylib.SetShapesTexture(_atlas.Texture, _atlas.White);
+        PaintList();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            new Rectangle(0, 0, 1, 1));
+    }
+
+    private void PaintList()
     {
         var scale = _ui.Scale;
         var list = _ui.DrawList;
@@ -54,8 +73,15 @@ internal sealed class UiPainter
         {
             if (image.fillAmount <= 0f) return;
             image.GetRadialSweep(out var start, out var sweep);
-            var texture = sprite != null ? _sprites.Get(sprite) : default;
-            _radial.Draw(Pixels(entry.contentRect, scale), entry.uv, start, sweep, texture, tint);
+            var texture = default(Texture2D);
+            var wedgeUv = entry.uv;
+            if (_atlas != null && (sprite == null || _atlas.TryGet(sprite, out _)))
+            {
+                texture = _atlas.Texture;
+                wedgeUv = AtlasUv(sprite, entry.uv);
+            }
+            else if (sprite != null) texture = _sprites.Get(sprite);
+            _radial.Draw(Pixels(entry.contentRect, scale), wedgeUv, start, sweep, texture, tint);
             return;
         }
 
@@ -71,10 +97,31 @@ internal sealed class UiPainter
             Raylib.DrawRectanglePro(placed, origin, entry.rotation, tint);
             return;
         }
-        var tex = _sprites.Get(sprite);
         var uv = entry.uv;
+        if (_atlas != null && _atlas.TryGet(sprite, out var region))
+        {
+            var inAtlas = new Rectangle(region.X + uv.x * region.Width, region.Y + uv.y * region.Height,
+                uv.width * region.Width, uv.height * region.Height);
+            Raylib.DrawTexturePro(_atlas.Texture, inAtlas, placed, origin, entry.rotation, tint);
+            return;
+        }
+        var tex = _sprites.Get(sprite);
         var source = new Rectangle(uv.x * tex.Width, uv.y * tex.Height, uv.width * tex.Width, uv.height * tex.Height);
         Raylib.DrawTexturePro(tex, source, placed, origin, entry.rotation, tint);
+    }
+
+    /// <summary>A picture's part (0..1 of the picture) as a part of the atlas; a solid colour maps to the white block.</summary>
+    private Rect AtlasUv(Platform.Rendering.Sprite? sprite, Rect uv)
+    {
+        var atlas = _atlas!;
+        const float size = UiAtlas.Size;
+        if (sprite == null || !atlas.TryGet(sprite, out var region))
+        {
+            var w = atlas.White;
+            return new Rect(w.X / size, w.Y / size, w.Width / size, w.Height / size);
+        }
+        return new Rect((region.X + uv.x * region.Width) / size, (region.Y + uv.y * region.Height) / size,
+            uv.width * region.Width / size, uv.height * region.Height / size);
     }
 
     private void PaintText(Text text, in UIDrawEntry entry, float scale)

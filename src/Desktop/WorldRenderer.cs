@@ -8,50 +8,71 @@ using Color = Platform.Rendering.Color;
 namespace Desktop;
 
 /// <summary>
-/// Draws the 3D world into the current target: the sky gradient, every switched-on mesh seen
-/// by the main camera (solid ones first, see-through ones over them), then the held weapon on
-/// a cleared depth buffer so it never sinks into a wall. Meshes go out instanced, one draw
-/// call per shape and pass.
+/// Draws the 3D world into the current target: every switched-on mesh the main camera can see
+/// (solid ones nearest first, then the sky behind them, then see-through ones farthest first),
+/// and last the held weapon on a cleared depth buffer so it never sinks into a wall. Meshes go
+/// out instanced, one draw call per shape and pass; what lies outside the view or beyond the
+/// draw distance is dropped while gathering, so the GPU never hears of it.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
     private readonly Platform.Core.Engine _engine;
     private readonly PrimitiveMeshes _meshes = new();
     private readonly WorldShader _shader = new();
+    private readonly SkyShader _sky = new();
+    private readonly MaterialStrip _materials = new();
     private readonly InstanceBatches _world = new();
     private readonly InstanceBatches _seeThrough = new();
     private readonly InstanceBatches _held = new();
+    private readonly InstanceBatches _casters = new();
+    private readonly SunShadow _shadow = new();
     private Light? _sun;
     private Scene? _sunScene;
+    private Vector3 _sunDirection;
+    private Vector3 _sunColour;
 
     public WorldRenderer(Platform.Core.Engine engine) => _engine = engine;
 
+    /// <summary>Meshes farther than this are not drawn (the quality setting sets it).</summary>
+    public float DrawDistance { get; set; } = float.PositiveInfinity;
+
+    /// <summary>
+    /// Meshes that would look smaller than this (their bounding radius over their distance, about
+    /// 1.5 pixels of a 720-line picture at the default 0.002) are not drawn: they would cover less
+    /// than a pixel or two, and software GL pays for every triangle it is sent.
+    /// </summary>
+    public float SmallestVisibleSize { get; set; } = 0.002f;
+
+    public float CloudCover { get; set; } = 0.55f;
+
+    /// <summary>Side of the sun's shadow map in texels (the quality setting sets it).</summary>
+    public int ShadowMapSize { get; set; } = 1024;
+
+    /// <summary>World meshes sent in the last frame, and those left out because they could not be seen.</summary>
+    public int DrawnLastFrame { get; private set; }
+    public int CulledLastFrame { get; private set; }
+
     public void Draw(int width, int height)
     {
-        Raylib.ClearBackground(Palette.ToRaylib(Color.black));
         var frame = _engine.Render;
         var main = frame.MainCamera;
-        if (main == null) return;
-
-        var look = frame.Look;
-        Raylib.DrawRectangleGradientV(0, 0, width, height,
-            Palette.ToRaylib(look.skyTop), Palette.ToRaylib(look.skyHorizon));
-
-        SetLighting(look);
-        _world.Clear();
-        _seeThrough.Clear();
-        _held.Clear();
-        var renderers = frame.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        if (main == null)
         {
-            var r = renderers[i];
-            if (r.viewModel) _held.Add(r);
-            else if (r.color.a < 1f) _seeThrough.Add(r);
-            else _world.Add(r);
+            Raylib.ClearBackground(Palette.ToRaylib(Color.black));
+            return;
         }
+
+        // The sky covers every pixel the world leaves, so colour needs no clearing, only depth.
+        DepthBuffer.Clear();
+        var look = frame.Look;
+        SetLighting(look);
+        var aspect = height > 0 ? (float)width / height : 1f;
+        Gather(frame, main, aspect);
+        DrawShadowMap(width, height);
 
         Begin(main);
         _world.Draw(_meshes, _shader.Material);
+        DrawSky(main, look, aspect);
         if (!_seeThrough.IsEmpty)
         {
             // After everything solid, and without writing depth, so what lies behind a
@@ -63,10 +84,181 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.EndMode3D();
 
         if (_held.IsEmpty) return;
-        ClearDepth();
+        DepthBuffer.Clear();
         Begin(frame.WeaponCamera ?? main);
         _held.Draw(_meshes, _shader.Material);
         Raylib.EndMode3D();
+    }
+    private void Gather(RenderSystem frame, Camera main, float aspect)
+    {
+        _world.Clear();
+        _seeThrough.Clear();
+        _held.Clear();
+        _casters.Clear();
+        var shadows = ShadowMapSize > 0 && _shadow.EnsureSize(ShadowMapSize);
+        if (shadows) _shadow.Fit(main.transform.position, main.transform.forward, _sunDirection);
+        var shadowFocus = _shadow.Focus;
+        // Casters a little outside the map still throw shadows into it.
+        var shadowReach = _shadow.HalfSize * 1.5f;
+
+        var t = main.transform;
+        var eye = t.position;
+        var far = MathF.Min(main.farClipPlane, DrawDistance);
+        var view = Matrix4x4.CreateLookAt(eye, eye + t.forward, t.up);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(
+            main.fieldOfView * MathF.PI / 180f, aspect, main.nearClipPlane, MathF.Max(far, main.nearClipPlane + 0.01f));
+        var frustum = ViewFrustum.FromViewProjection(view * projection);
+
+        var smallest = SmallestVisibleSize * SmallestVisibleSize;
+        const float far2 = PrimitiveMeshes.FarSize * PrimitiveMeshes.FarSize;
+        var drawn = 0;
+        var culled = 0;
+        var renderers = frame.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var world = r.transform.localToWorldMatrix;
+            if (r.viewModel)
+            {
+                _held.Add((int)r.shape, ToGpu(world, r, _materials.SlotOf(r.material)), 0f);
+                continue;
+            }
+            // Every shape fits its unit cube, so half the scaled cube's diagonal bounds it.
+            var centre = new Vector3(world.M41, world.M42, world.M43);
+            var extent = new Vector3(world.M11, world.M12, world.M13).LengthSquared()
+                         + new Vector3(world.M21, world.M22, world.M23).LengthSquared()
+                         + new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+            var radius = 0.5f * MathF.Sqrt(extent);
+            if (shadows && r.lit && r.color.a >= 1f && Vector3.DistanceSquared(centre, shadowFocus) < (shadowReach + radius) * (shadowReach + radius))
+                _casters.Add(PrimitiveMeshes.Slot(r.shape, far: true), ToGpu(world, r, 0), 0f);
+            if (!frustum.Intersects(centre, radius))
+            {
+                culled++;
+                continue;
+            }
+            var distance = Vector3.DistanceSquared(centre, eye);
+            if (radius * radius < distance * smallest)
+            {
+                culled++;
+                continue;
+            }
+            drawn++;
+            var slot = PrimitiveMeshes.Slot(r.shape, radius * radius < distance * far2);
+            var gpu = ToGpu(world, r, _materials.SlotOf(r.material));
+            if (r.color.a < 1f) _seeThrough.Add(slot, gpu, -distance);
+            else _world.Add(slot, gpu, distance);
+        }
+        GatherEffects(t, frustum);
+        _world.Sort();
+        _seeThrough.Sort();
+        _materials.Apply(_shader);
+        DrawnLastFrame = drawn;
+        CulledLastFrame = culled;
+    }
+
+    /// <summary>Draws the casters' depth from the sun, then hands the map to the world shader.</summary>
+    private void DrawShadowMap(int width, int height)
+    {
+        if (_casters.IsEmpty || !_shadow.IsReady || ShadowMapSize <= 0)
+        {
+            _shader.SetShadow(default, Matrix4x4.Identity, 0, 0);
+            return;
+        }
+        _shadow.Begin();
+        _casters.Draw(_meshes, _shadow.Material);
+        _shadow.End(width, height);
+        _shader.SetShadow(_shadow.DepthTexture, _shadow.LightMatrix, _shadow.Size, ShadowMapSize >= 1024 ? 4 : 1);
+    }
+
+    /// <summary>
+    /// Particles as soft discs turned to the camera, and marks lying flat on their surfaces, all
+    /// with the see-through meshes (farthest first). Both come from the engine's fixed pools.
+    /// </summary>
+    private void GatherEffects(Platform.Core.Transform view, in ViewFrustum frustum)
+    {
+        var puff = _materials.SlotOf(EffectMaterials.Puff);
+        var eye = view.position;
+        var right = view.right;
+        var up = view.up;
+        var back = -view.forward;
+        const int quad = (int)PrimitiveShape.Plane;
+
+        var particles = _engine.GetSystem<ParticleSystem>().particles;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            if (!frustum.Intersects(p.position, p.size)) continue;
+            var t = p.progress;
+            var c = ParticleColour(p, t);
+            // The plane's normal (its y) faces the camera; x and z span the disc.
+            var m = new Matrix4x4(
+                right.X * p.size, right.Y * p.size, right.Z * p.size, 0f,
+                back.X, back.Y, back.Z, 0f,
+                -up.X * p.size, -up.Y * p.size, -up.Z * p.size, 0f,
+                p.position.X, p.position.Y, p.position.Z, 1f);
+            _seeThrough.Add(quad, Pack(m, c, puff), -Vector3.DistanceSquared(p.position, eye));
+        }
+
+        var decals = _engine.GetSystem<DecalSystem>().decals;
+        for (var i = 0; i < decals.Length; i++)
+        {
+            ref readonly var d = ref decals[i];
+            if (!frustum.Intersects(d.position, d.size)) continue;
+            var n = d.normal;
+            var tangent = MathF.Abs(n.Y) < 0.9f ? Vector3.Normalize(Vector3.Cross(Vector3.UnitY, n)) : Vector3.UnitX;
+            var bitangent = Vector3.Cross(tangent, n);
+            // Lifted off the surface a little so it never fights the surface for depth.
+            var at = d.position + n * 0.012f;
+            var m = new Matrix4x4(
+                tangent.X * d.size, tangent.Y * d.size, tangent.Z * d.size, 0f,
+                n.X, n.Y, n.Z, 0f,
+                bitangent.X * d.size, bitangent.Y * d.size, bitangent.Z * d.size, 0f,
+                at.X, at.Y, at.Z, 1f);
+            var c = d.color.WithAlpha(d.color.a * d.opacity);
+            _seeThrough.Add(quad, Pack(m, c, puff), -Vector3.DistanceSquared(at, eye));
+        }
+    }
+
+    /// <summary>Fire cools into smoke-coloured embers, everything fades out as it dies.</summary>
+    private static Color ParticleColour(in Particle p, float t)
+    {
+        var c = p.color;
+        if (p.kind is ParticleKind.Fire or ParticleKind.Sparks or ParticleKind.MuzzleFlash)
+            c = Color.Lerp(c, new Color(0.35f, 0.3f, 0.27f, c.a), t * t);
+        return c.WithAlpha(c.a * (1f - t) * MathF.Min(1f, t * 12f + 0.3f));
+    }
+
+    private static Matrix4x4 Pack(in Matrix4x4 world, Color c, int slot)
+    {
+        var m = Matrix4x4.Transpose(world);
+        m.M41 = c.r;
+        m.M42 = c.g;
+        m.M43 = c.b;
+        m.M44 = WorldShader.PackAlpha(c.a, lit: false, slot);
+        return m;
+    }
+
+    /// <summary>
+    /// The engine's matrices are row-vector (translation in the last row); the GPU side wants
+    /// them transposed, which leaves the last row free for the colour.
+    /// </summary>
+    public static Matrix4x4 ToGpu(in Matrix4x4 world, MeshRenderer renderer, int materialSlot)
+    {
+        var m = Matrix4x4.Transpose(world);
+        var c = renderer.material is { } material ? renderer.color * material.tint : renderer.color;
+        m.M41 = c.r;
+        m.M42 = c.g;
+        m.M43 = c.b;
+        m.M44 = WorldShader.PackAlpha(renderer.color.a, renderer.lit, materialSlot);
+        return m;
+    }
+
+    private void DrawSky(Camera main, WorldLook look, float aspect)
+    {
+        var t = main.transform;
+        var halfHeight = MathF.Tan(main.fieldOfView * MathF.PI / 360f);
+        _sky.Draw(t.forward, t.right, t.up, halfHeight * aspect, halfHeight, t.position.Y, _sunDirection, _sunColour,
+            look.skyTop, look.skyHorizon, look.fogColor, Time.unscaledTime, CloudCover);
     }
 
     private void Begin(Camera camera)
@@ -97,6 +289,8 @@ internal sealed class WorldRenderer : IDisposable
             var c = sun.color;
             colour = new Vector3(c.r, c.g, c.b) * sun.intensity;
         }
+        _sunDirection = direction;
+        _sunColour = colour;
         var density = look.fog ? look.fogDensity : 0f;
         _shader.SetLighting(direction, colour, look.ambientLight, look.fogColor, density);
     }
@@ -113,18 +307,12 @@ internal sealed class WorldRenderer : IDisposable
         return _sun;
     }
 
-    /// <summary>Clears depth only: colour writes are masked so the world stays in the picture.</summary>
-    private static void ClearDepth()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
-    }
-
     public void Dispose()
     {
+        _sky.Dispose();
+        _shadow.Dispose();
         _shader.Dispose();
+        _materials.Dispose();
         _meshes.Dispose();
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Rendering;
 using Raylib_cs;
 using Color = Platform.Rendering.Color;
+using Material = Raylib_cs.Material;
 
 namespace Desktop;
 
@@ -9,23 +10,35 @@ namespace Desktop;
 /// The shader every world mesh is drawn with: one directional sun, a sky-tinted ambient term
 /// and distance fog. Meshes are drawn instanced, one call per shape; each instance's matrix
 /// carries its colour in the bottom row, which an affine transform leaves unused (red, green,
-/// blue, then alpha, plus 2 when the mesh is unlit). Uniform locations are looked up once.
+/// blue, then alpha, plus 2 when the mesh is unlit, plus 4 per material slot). Materials add a
+/// world-space texture with relief and a sun highlight. Uniform locations are looked up once.
 /// </summary>
 internal sealed unsafe class WorldShader : IDisposable
 {
     /// <summary>Added to an instance's alpha to mark it unlit (alpha itself stays within 0..1).</summary>
     public const float UnlitMarker = 2f;
 
+    /// <summary>Each material slot adds this much to the packed alpha (alpha stays 0..1, plus 2 when unlit).</summary>
+    public const float SlotStep = 4f;
+
+    // The instance matrix sits at a fixed attribute location shared with the shadow shader: the
+    // library leaves an instanced attribute switched on in the mesh's vertex array after a draw,
+    // and a location another shader uses for normals would then read instance data.
     private const string VertexCode = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        in vec2 vertexTexCoord;
+        layout(location = 9) in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform mat4 lightMatrix;
+        out vec2 fragTexCoord;
+        out vec4 shadowCoord;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
         flat out int fragUnlit;
+        flat out int fragSlot;
         void main()
         {
             mat4 model = instanceTransform;
@@ -34,10 +47,15 @@ internal sealed unsafe class WorldShader : IDisposable
             model[1][3] = 0.0;
             model[2][3] = 0.0;
             model[3][3] = 1.0;
-            fragUnlit = carried.a > 1.5 ? 1 : 0;
-            fragColor = vec4(carried.rgb, carried.a > 1.5 ? carried.a - 2.0 : carried.a);
+            float slot = floor(carried.a / 4.0);
+            float rest = carried.a - slot * 4.0;
+            fragSlot = int(slot);
+            fragTexCoord = vertexTexCoord;
+            fragUnlit = rest > 1.5 ? 1 : 0;
+            fragColor = vec4(carried.rgb, rest > 1.5 ? rest - 2.0 : rest);
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
+            shadowCoord = lightMatrix * world;
             // Rotation times scale: its inverse transpose scales each axis by 1/length² instead,
             // which is much cheaper than a general inverse on every vertex.
             mat3 axes = mat3(model);
@@ -51,10 +69,20 @@ internal sealed unsafe class WorldShader : IDisposable
 
     private const string FragmentCode = """
         #version 330
+        in vec2 fragTexCoord;
+        in vec4 shadowCoord;
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
         flat in int fragUnlit;
+        flat in int fragSlot;
+        uniform sampler2D materialTexture;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        uniform int shadowTaps;
+        uniform float tileSize[16];
+        uniform float shininess[16];
+        uniform float relief[16];
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
@@ -62,16 +90,82 @@ internal sealed unsafe class WorldShader : IDisposable
         uniform float fogDensity;
         uniform vec3 viewPosition;
         out vec4 finalColor;
+
+        // 1 in the sun, 0 in shadow; softened over a few texels where the map allows it. No
+        // early returns and explicit levels: software GL computes derivatives for every pixel of
+        // a block, and branches around texture reads upset them.
+        float sunlight(float facing)
+        {
+            vec3 p = shadowCoord.xyz / shadowCoord.w * 0.5 + 0.5;
+            float inside = step(0.0, p.x) * step(p.x, 1.0) * step(0.0, p.y) * step(p.y, 1.0) * step(p.z, 1.0) * step(1.0, float(shadowTaps));
+            // Faces turned away from the sun need more bias against their own depth.
+            float bias = shadowTexel * (2.0 + 4.0 * (1.0 - facing));
+            float spread = shadowTaps > 1 ? shadowTexel * 0.75 : 0.0;
+            float lit = 0.0;
+            lit += step(p.z, textureLod(shadowMap, p.xy + vec2(-spread, -spread), 0.0).r + bias);
+            lit += step(p.z, textureLod(shadowMap, p.xy + vec2(spread, -spread), 0.0).r + bias);
+            lit += step(p.z, textureLod(shadowMap, p.xy + vec2(-spread, spread), 0.0).r + bias);
+            lit += step(p.z, textureLod(shadowMap, p.xy + vec2(spread, spread), 0.0).r + bias);
+            return mix(1.0, lit * 0.25, inside);
+        }
+
         void main()
         {
-            if (fragUnlit == 1) { finalColor = fragColor; return; }
+            // Every derivative is taken here, outside any branch.
+            vec3 dpx = dFdx(fragPosition);
+            vec3 dpy = dFdy(fragPosition);
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            float direct = max(dot(n, -sunDirection), 0.0);
+            vec3 a = abs(n);
+            vec2 p = a.y >= a.x && a.y >= a.z ? fragPosition.xz : (a.x >= a.z ? fragPosition.zy : fragPosition.xy);
+            p /= tileSize[fragSlot];
+            vec2 pdx = dFdx(p);
+            vec2 pdy = dFdy(p);
+            vec2 scale = vec2(1.0, 1.0 / 16.0);
+
+            if (fragUnlit == 1)
+            {
+                // Glowing things; with a material (particles, marks) its texture's alpha shapes them.
+                vec4 glow = fragColor;
+                vec2 st = vec2(fragTexCoord.x, (float(fragSlot) + clamp(fragTexCoord.y, 0.004, 0.996)) / 16.0);
+                float shape = textureLod(materialTexture, st, 0.0).a;
+                glow.a *= fragSlot > 0 ? shape : 1.0;
+                finalColor = glow;
+                return;
+            }
+
+            // Laid on in world space along the face's main axis, so big walls repeat the texture
+            // instead of stretching it; the gradients are taken before the wrap so the repeat's
+            // edge does not pick the smallest mipmap. Slot 0 is plain white.
+            vec2 f = clamp(fract(p), 0.004, 0.996);
+            vec2 uv = vec2(f.x, (float(fragSlot) + f.y) / 16.0);
+            vec4 t = textureGrad(materialTexture, uv, pdx * scale, pdy * scale);
+            vec3 albedo = fragColor.rgb * (fragSlot > 0 ? t.rgb : vec3(1.0));
+            // The relief in alpha tilts the normal by its slope across the screen.
+            float strength = fragSlot > 0 ? relief[fragSlot] : 0.0;
+            float hx = dFdx(t.a);
+            float hy = dFdy(t.a);
+            vec3 r1 = cross(dpy, n);
+            vec3 r2 = cross(n, dpx);
+            float det = dot(dpx, r1);
+            vec3 slope = sign(det) * (hx * r1 + hy * r2);
+            vec3 bent = abs(det) * n - slope * strength * 0.3;
+            n = strength > 0.0 && dot(bent, bent) > 1e-20 ? normalize(bent) : n;
+            float sheen = fragSlot > 0 ? shininess[fragSlot] : 0.0;
+
+            vec3 toSun = -sunDirection;
+            float direct = max(dot(n, toSun), 0.0);
+            direct *= sunlight(direct);
             // Faces turned to the sky get the full ambient, faces turned to the ground a little less.
             vec3 ambient = ambientColor * mix(0.65, 1.0, 0.5 + 0.5 * n.y);
-            vec3 shaded = fragColor.rgb * (ambient + sunColor * direct);
-            float distance = length(viewPosition - fragPosition);
+            vec3 toEye = viewPosition - fragPosition;
+            float distance = length(toEye);
+            vec3 shaded = albedo * (ambient + sunColor * direct);
+            if (sheen > 0.0)
+            {
+                vec3 halfway = normalize(toSun + toEye / max(distance, 1e-4));
+                shaded += sunColor * pow(max(dot(n, halfway), 0.0), mix(8.0, 64.0, sheen)) * sheen * 0.35 * step(0.0, direct);
+            }
             float fog = clamp(1.0 - exp(-fogDensity * distance), 0.0, 1.0);
             finalColor = vec4(mix(shaded, fogColor, fog), fragColor.a);
         }
@@ -83,6 +177,12 @@ internal sealed unsafe class WorldShader : IDisposable
     private readonly int _fogColor;
     private readonly int _fogDensity;
     private readonly int _viewPosition;
+    private readonly int _tileSize;
+    private readonly int _shininess;
+    private readonly int _relief;
+    private readonly int _lightMatrix;
+    private readonly int _shadowTexel;
+    private readonly int _shadowTaps;
     private Material _material;
 
     public WorldShader()
@@ -96,8 +196,19 @@ internal sealed unsafe class WorldShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        _tileSize = Raylib.GetShaderLocation(Shader, "tileSize");
+        _shininess = Raylib.GetShaderLocation(Shader, "shininess");
+        _relief = Raylib.GetShaderLocation(Shader, "relief");
+        _lightMatrix = Raylib.GetShaderLocation(Shader, "lightMatrix");
+        _shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        _shadowTaps = Raylib.GetShaderLocation(Shader, "shadowTaps");
+        // The shadow map rides in the metalness slot, which the library binds to unit 1.
+        Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
+        // The material texture goes in the diffuse map, which the library binds to unit 0 for every draw.
+        Shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = Raylib.GetShaderLocation(Shader, "materialTexture");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Shader;
+        SetShadow(default, Matrix4x4.Identity, 0, 0);
     }
 
     public Shader Shader { get; }
@@ -114,6 +225,33 @@ internal sealed unsafe class WorldShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogDensity, &density, ShaderUniformDataType.Float);
     }
 
+    /// <summary>The material texture and the per-slot tables (repeat size, sheen, relief).</summary>
+    public void SetMaterials(Texture2D texture, float[] tileSizes, float[] shininess, float[] relief)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        fixed (float* p = tileSizes) Raylib.SetShaderValueV(Shader, _tileSize, p, ShaderUniformDataType.Float, tileSizes.Length);
+        fixed (float* p = shininess) Raylib.SetShaderValueV(Shader, _shininess, p, ShaderUniformDataType.Float, shininess.Length);
+        fixed (float* p = relief) Raylib.SetShaderValueV(Shader, _relief, p, ShaderUniformDataType.Float, relief.Length);
+    }
+
+    /// <summary>
+    /// The sun's shadow map for this frame; <paramref name="taps"/> 0 turns shadows off, 1 is a
+    /// hard edge, 4 a softened one. <paramref name="lightMatrix"/> is in row-vector form.
+    /// </summary>
+    public void SetShadow(Texture2D map, Matrix4x4 lightMatrix, int size, int taps)
+    {
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = map;
+        Raylib.SetShaderValueMatrix(Shader, _lightMatrix, Matrix4x4.Transpose(lightMatrix));
+        var texel = size > 0 ? 1f / size : 0f;
+        Raylib.SetShaderValue(Shader, _shadowTexel, &texel, ShaderUniformDataType.Float);
+        var t = map.Id != 0 ? taps : 0;
+        Raylib.SetShaderValue(Shader, _shadowTaps, &t, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>Packs alpha, the unlit mark and the material slot into the one float an instance has left.</summary>
+    public static float PackAlpha(float alpha, bool lit, int slot) =>
+        Math.Clamp(alpha, 0f, 1f) + (lit ? 0f : UnlitMarker) + slot * SlotStep;
+
     public void SetViewPosition(Vector3 position) => SetVec3(_viewPosition, position);
 
     private void SetVec3(int location, Vector3 value) =>
@@ -121,7 +259,10 @@ internal sealed unsafe class WorldShader : IDisposable
 
     public void Dispose()
     {
-        // The material owns the shader; unloading it frees both.
+        // The material owns the shader; unloading it frees both. The material texture belongs
+        // to its strip, so it is taken out first.
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         Raylib.UnloadMaterial(_material);
         _material = default;
     }

@@ -1,14 +1,17 @@
 using System.Numerics;
 using Platform.Core;
 
-/// <summary>Spins an object about one of its own axes by a fixed angle every frame.</summary>
+/// <summary>
+/// Spins an object about one of its own axes by a fixed angle each frame. The turn is per
+/// frame, so radar dishes and windmills keep turning behind a pause screen.
+/// </summary>
 public sealed class Rotate : Component
 {
     public enum Axis { X_axis = 0, Y_axis = 1, Z_axis = 2 }
 
-    public Axis axis = Axis.Y_axis;
+    public Axis axis;
 
-    /// <summary>Degrees turned per frame (not per second: the spin follows the frame rate and ignores a paused game).</summary>
+    /// <summary>Degrees per frame.</summary>
     public float speed;
 
     protected override void Update()
@@ -21,7 +24,7 @@ public sealed class Rotate : Component
             case Axis.Z_axis: around = Vector3.UnitZ; break;
             default: return;
         }
-        var turn = Quaternion.CreateFromAxisAngle(around, speed * MathF.PI / 180f);
+        var turn = Quaternion.CreateFromAxisAngle(around, speed * (MathF.PI / 180f));
         transform.localRotation = Quaternion.Normalize(transform.localRotation * turn);
     }
 }

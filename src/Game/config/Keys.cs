@@ -32,6 +32,8 @@ public static class Keys
 
     /// <summary>The key bound to a player action (the action's name as the key-binding table spells it).</summary>
     public static string Binding(string action) => "bind_" + action;
+    /// <summary>The graphics quality (0 low, 1 medium, 2 high); absent until the first run has measured the machine.</summary>
+    public const string GraphicsQuality = "graphicsQuality";
     /// <summary>1 shows the on-screen touch buttons in a mission; off (absent) on a desktop.</summary>
     public const string OnScreenButtons = "onScreenButtons";
 

@@ -13,6 +13,9 @@ public sealed class MeshRenderer : Component
     public PrimitiveShape shape { get; set; } = PrimitiveShape.Cube;
     public Color color { get; set; } = Color.white;
 
+    /// <summary>The surface's texture and sheen, tinted by <see cref="color"/>; null draws the flat colour.</summary>
+    public Material? material { get; set; }
+
     /// <summary>Lit by the sun and fog; when false it glows in its own colour (muzzle flash, tracers).</summary>
     public bool lit { get; set; } = true;
 

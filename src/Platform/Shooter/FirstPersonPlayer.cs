@@ -494,6 +494,7 @@ public sealed class FirstPersonPlayer : Component
         _motor?.Kick(unit.recoil * (isZoomed ? 0.5f : 1f), GameRandom.Range(-0.35f, 0.35f) * unit.recoil);
         _kick = 1f;
         ShowFlash(unit);
+        ImpactEffects.Muzzle(origin + forward * 0.9f - up * 0.16f + right * 0.12f, forward);
         Fired?.Invoke(unit);
     }
 
@@ -501,6 +502,7 @@ public sealed class FirstPersonPlayer : Component
     {
         var zone = hit.collider.GetComponent<HitZone>();
         var receiver = zone?.receiver ?? hit.collider.GetComponentInParent<HealthReceiver>();
+        ImpactEffects.ShotLanded(hit, onBody: receiver != null);
         if (receiver == null || receiver.isDead) return;
         if (zone != null) zone.ApplyDamage(damage, hit.point);
         else receiver.ApplyDamage(damage, hit.point);

@@ -115,6 +115,7 @@ public sealed class Grenade : Component
         EnemyBrain.ReportShot(centre);
         ShooterWorld.Current.RaiseGrenadeExploded(this);
         Blast.Show(centre, radius);
+        ImpactEffects.Explosion(centre);
         Destroy(gameObject);
     }
 }

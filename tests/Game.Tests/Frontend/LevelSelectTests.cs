@@ -20,10 +20,14 @@ public class LevelSelectTests
         f.Game.Step();
         var entries = Entries();
 
-        Assert.Equal(new[] { "1", "2", "3", "4" }, entries.Select(e => e.levelCount!.text));
+        var built = GameBuild.Missions.Count;
+        var numbers = Enumerable.Range(1, entries.Length).Select(n => n.ToString()).ToArray();
+        Assert.Equal(numbers, entries.Select(e => e.levelCount!.text));
+        Assert.True(entries.Length >= 4 && entries.Length > built);
         Assert.Equal("Mission01", entries[0].levelToLoad);
-        Assert.Equal(new[] { false, true, true, true }, entries.Select(e => e.isLocked));
-        Assert.Equal(new[] { false, true, true, true }, entries.Select(e => e.lockIcon!.activeSelf));
+        Assert.Equal(GameBuild.Missions.Select(m => m.Name), entries.Take(built).Select(e => e.levelToLoad));
+        Assert.All(entries.Take(built), e => Assert.False(e.isLocked || e.lockIcon!.activeSelf));
+        Assert.All(entries.Skip(built), e => Assert.True(e.isLocked && e.lockIcon!.activeSelf));
         Assert.Same(entries[0].gameObject, f.Levels.firstItem);
     }
 
@@ -58,7 +62,7 @@ public class LevelSelectTests
         f.Levels.openLevelSelect();
         f.Settle();
 
-        f.Game.Click(Entries()[1].GetComponent<Button>()!);
+        f.Game.Click(Entries().First(e => e.isLocked).GetComponent<Button>()!);
         f.Game.RunFor(1.5f);
 
         Assert.Equal("Before", PreferenceStore.GetString(Keys.SceneToLoad));

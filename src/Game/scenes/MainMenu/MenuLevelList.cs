@@ -11,13 +11,11 @@ public static class MenuLevelList
 {
     public static readonly Vector2Size Entry = new(230, 300);
 
-    /// <summary>Missions announced but not in the build yet; their entries stay locked.</summary>
-    public static readonly (string name, string subName)[] ComingLater =
-    {
-        ("Mission 2", "Coming soon"),
-        ("Mission 3", "Coming soon"),
-        ("Mission 4", "Coming soon"),
-    };
+    /// <summary>The list always shows this many entries at least: missions announced but not in the build yet stay locked.</summary>
+    public const int MinimumEntries = 4;
+
+    /// <summary>Locked entries after the built missions: at least one, up to <see cref="MinimumEntries"/> in all.</summary>
+    public static int LockedCount => Math.Max(1, MinimumEntries - GameBuild.Missions.Count);
 
     public static void Build(MenuParts menu, Transform canvas)
     {
@@ -49,12 +47,12 @@ public static class MenuLevelList
                 levelToLoad = mission.Name,
                 levelImage = Picture(number),
             });
-        foreach (var (name, subName) in ComingLater)
+        for (var i = 0; i < LockedCount; i++)
             levels.levelItemsConfiguration.Add(new LevelItemsConfiguration
             {
-                levelName = name,
+                levelName = "Mission " + (number + 1),
                 hasSubLevel = true,
-                subLevelName = subName,
+                subLevelName = "Coming soon",
                 isLocked = true,
                 levelImage = Picture(++number),
             });

@@ -33,6 +33,7 @@ public static class Blocks
         var r = go.AddComponent<MeshRenderer>();
         r.shape = shape;
         r.color = color;
+        r.material = OutpostMaterials.For(color);
         r.viewModel = viewModel;
         r.lit = lit;
         return go;

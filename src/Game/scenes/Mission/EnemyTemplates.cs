@@ -21,11 +21,11 @@ public static class EnemyTemplates
     public static float SniperWarningSeconds => EnemyKinds.Sniper.Reaction;
 
     private static readonly Color Skin = new(0.78f, 0.60f, 0.46f);
-    private static readonly Color SoldierCloth = new(0.40f, 0.44f, 0.26f);
-    private static readonly Color SoldierTrousers = new(0.30f, 0.33f, 0.22f);
-    private static readonly Color Helmet = new(0.27f, 0.31f, 0.19f);
-    private static readonly Color SniperCloth = new(0.20f, 0.27f, 0.16f);
-    private static readonly Color SniperHood = new(0.16f, 0.21f, 0.12f);
+    internal static readonly Color SoldierCloth = new(0.40f, 0.44f, 0.26f);
+    internal static readonly Color SoldierTrousers = new(0.30f, 0.33f, 0.22f);
+    internal static readonly Color Helmet = new(0.27f, 0.31f, 0.19f);
+    internal static readonly Color SniperCloth = new(0.20f, 0.27f, 0.16f);
+    internal static readonly Color SniperHood = new(0.16f, 0.21f, 0.12f);
     private static readonly Color DogFur = new(0.45f, 0.31f, 0.18f);
     private static readonly Color DogDark = new(0.22f, 0.15f, 0.09f);
     private static readonly Color Blood = new(0.45f, 0.08f, 0.06f);
@@ -57,7 +57,7 @@ public static class EnemyTemplates
         col.size = V(0.62f, 1.42f, 0.42f);
         col.center = V(0, 0.71f, 0);
 
-        var walk = body.AddComponent<WalkCycle>();
+        var walk = body.AddComponent<CharacterAnimator>();
         walk.leftLeg = Limb(t, "Left leg", V(-0.15f, 0.82f, 0), V(0.2f, 0.82f, 0.24f), SoldierTrousers, out _);
         walk.rightLeg = Limb(t, "Right leg", V(0.15f, 0.82f, 0), V(0.2f, 0.82f, 0.24f), SoldierTrousers, out _);
         Cube(t, "Belt", V(0, 0.86f, 0), V(0.52f, 0.1f, 0.3f), Metal);
@@ -117,7 +117,7 @@ public static class EnemyTemplates
         col.size = V(0.38f, 0.55f, 1.0f);
         col.center = V(0, 0.48f, 0.05f);
 
-        var walk = body.AddComponent<WalkCycle>();
+        var walk = body.AddComponent<CharacterAnimator>();
         walk.quadruped = true;
         walk.stride = 0.9f;
         walk.leftLeg = Limb(t, "Front left leg", V(-0.12f, 0.45f, -0.32f), V(0.1f, 0.45f, 0.1f), DogFur, out _);

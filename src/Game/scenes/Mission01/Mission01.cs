@@ -73,17 +73,19 @@ public static class Mission01
     private static void Atmosphere()
     {
         RenderSettings.Reset();
-        RenderSettings.skyTop = new Color(0.28f, 0.47f, 0.76f);
-        RenderSettings.skyHorizon = new Color(0.86f, 0.78f, 0.64f);
-        RenderSettings.ambientLight = new Color(0.44f, 0.42f, 0.44f);
+        // Dusk: a low, warm sun throwing long shadows, the sky going violet overhead and orange
+        // along the horizon, and a dusty haze of the same warmth.
+        RenderSettings.skyTop = new Color(0.24f, 0.33f, 0.56f);
+        RenderSettings.skyHorizon = new Color(0.93f, 0.70f, 0.48f);
+        RenderSettings.ambientLight = new Color(0.42f, 0.38f, 0.42f);
         RenderSettings.fog = true;
-        RenderSettings.fogColor = new Color(0.80f, 0.74f, 0.63f);
+        RenderSettings.fogColor = new Color(0.80f, 0.64f, 0.50f);
         RenderSettings.fogDensity = 0.0075f;
 
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<Light>();
-        light.color = new Color(1f, 0.9f, 0.74f);
-        light.intensity = 1.15f;
-        sun.transform.rotation = Transform.LookRotation(V(-0.55f, -0.62f, -0.56f), Vector3.UnitY);
+        light.color = new Color(1f, 0.76f, 0.52f);
+        light.intensity = 1.25f;
+        sun.transform.rotation = Transform.LookRotation(V(-0.70f, -0.40f, -0.59f), Vector3.UnitY);
     }
 }

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// The sun's shadow map: a depth picture of the ground around where the player looks, seen
+/// along the sun's rays and fitted to the view (it follows the camera, snapped to whole texels
+/// so shadow edges do not crawl as the player turns). Casters are drawn with a shader that only
+/// writes depth; the world shader then compares against it.
+/// </summary>
+internal sealed unsafe class SunShadow : IDisposable
+{
+    private const string VertexCode = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 9) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main()
+        {
+            mat4 model = instanceTransform;
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    private const string FragmentCode = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    private Material _material;
+    private uint _framebuffer;
+    private uint _depth;
+    private int _size;
+    private Matrix4x4 _savedModelView;
+    private Matrix4x4 _savedProjection;
+
+    public SunShadow()
+    {
+        var shader = ShaderCode.Compile("shadow", VertexCode, FragmentCode);
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = shader;
+    }
+
+    public Material Material => _material;
+
+    /// <summary>Half the side of the square of ground the map covers, in metres.</summary>
+    public float HalfSize { get; private set; } = 45f;
+
+    /// <summary>World to shadow-map clip space (row-vector form) for this frame.</summary>
+    public Matrix4x4 LightMatrix { get; private set; } = Matrix4x4.Identity;
+
+    public Texture2D DepthTexture => new() { Id = _depth, Width = _size, Height = _size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+    public int Size => _size;
+    public bool IsReady => _framebuffer != 0;
+
+    /// <summary>(Re)makes the map at <paramref name="size"/> texels a side; false when the driver refuses it.</summary>
+    public bool EnsureSize(int size)
+    {
+        if (size == _size && _framebuffer != 0) return true;
+        Release();
+        _framebuffer = Rlgl.LoadFramebuffer();
+        _depth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(_framebuffer))
+        {
+            Release();
+            return false;
+        }
+        _size = size;
+        // More texels buy a wider reach as well as sharper edges.
+        HalfSize = size >= 2048 ? 60f : size >= 1024 ? 45f : 32f;
+        return true;
+    }
+
+    /// <summary>
+    /// Fits the map to the view: centred ahead of the eye, where most of what is seen stands.
+    /// <paramref name="sunDirection"/> is the way the light travels.
+    /// </summary>
+    public void Fit(Vector3 eye, Vector3 forward, Vector3 sunDirection)
+    {
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.Zero;
+        var focus = eye + flat * (HalfSize * 0.55f);
+        var sun = Vector3.Normalize(sunDirection);
+        var up = MathF.Abs(sun.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
+        const float back = 150f;
+        var view = Matrix4x4.CreateLookAt(focus - sun * back, focus, up);
+        // Whole texels: the map moves in steps of one texel, so static edges keep their place.
+        var texel = 2f * HalfSize / Math.Max(_size, 1);
+        var origin = Vector3.Transform(Vector3.Zero, view);
+        var snap = new Vector3(origin.X - MathF.Round(origin.X / texel) * texel, origin.Y - MathF.Round(origin.Y / texel) * texel, 0f);
+        view *= Matrix4x4.CreateTranslation(-snap);
+        var projection = Matrix4x4.CreateOrthographic(2f * HalfSize, 2f * HalfSize, 1f, back * 2f);
+        LightMatrix = view * projection;
+        Focus = focus;
+    }
+
+    public Vector3 Focus { get; private set; }
+
+    /// <summary>Starts drawing casters into the map; <see cref="End"/> puts the screen back.</summary>
+    public void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_framebuffer);
+        Rlgl.Viewport(0, 0, _size, _size);
+        DepthBuffer.Clear();
+        // Set directly rather than through the library's matrix stack, which redirects a pushed
+        // model-view into its per-vertex transform. The whole light matrix goes in the
+        // model-view; the projection stays identity.
+        _savedModelView = Rlgl.GetMatrixModelview();
+        _savedProjection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(LightMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.ColorMask(false, false, false, false);
+    }
+
+    public void End(int screenWidth, int screenHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.SetMatrixModelView(_savedModelView);
+        Rlgl.SetMatrixProjection(_savedProjection);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+    }
+
+    private void Release()
+    {
+        if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
+        if (_depth != 0) Rlgl.UnloadTexture(_depth);
+        _framebuffer = 0;
+        _depth = 0;
+        _size = 0;
+    }
+
+    public void Dispose()
+    {
+        Release();
+        Raylib.UnloadMaterial(_material);
+        _material = default;
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>What a particle shows; each kind has its own life, motion, size and colour.</summary>
+public enum ParticleKind
+{
+    MuzzleFlash,
+    Smoke,
+    Dust,
+    Sparks,
+    Blood,
+    Fire,
+    GrenadeSmoke,
+    Glow,
+}
+
+/// <summary>One live particle, as the desktop host draws it: a soft disc facing the camera.</summary>
+public struct Particle
+{
+    public ParticleKind kind;
+    public Vector3 position;
+    public Vector3 velocity;
+    public float age;
+    public float life;
+    public float size;
+    public Color color;
+
+    /// <summary>0 when born, 1 when it dies.</summary>
+    public readonly float progress => life > 0f ? Math.Clamp(age / life, 0f, 1f) : 1f;
+}
