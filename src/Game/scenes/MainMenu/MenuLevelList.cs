@@ -83,8 +83,22 @@ public static class MenuLevelList
         return go;
     });
 
-    /// <summary>A small landscape per entry: dunes under a sky whose hue moves with the number.</summary>
+    private static readonly Dictionary<int, Sprite> Pictures = new();
+
+    /// <summary>
+    /// A small landscape per entry: dunes under a sky whose hue moves with the number. Drawn once
+    /// per number and kept, like the other pictures, so coming back to the menu makes no new ones.
+    /// </summary>
     public static Sprite Picture(int number)
+    {
+        lock (Pictures)
+        {
+            if (!Pictures.TryGetValue(number, out var picture)) Pictures[number] = picture = DrawPicture(number);
+            return picture;
+        }
+    }
+
+    private static Sprite DrawPicture(int number)
     {
         var hue = (number * 0.17f) % 1f;
         var sky = new Color(0.25f + 0.5f * hue, 0.35f + 0.2f * (1 - hue), 0.55f + 0.3f * hue);
