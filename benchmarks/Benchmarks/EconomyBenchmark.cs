@@ -20,7 +20,7 @@ public static class EconomyBenchmark
 
         // The booster row as its button opens it, then the gun selection over it as Play does.
         Press("Boosters");
-        Platform.Core.Object.FindObjectOfType<MenuRoad>()!.GunSelectionOpen();
+        Platform.Core.Object.FindObjectOfType<LevelSelectManager>()!.GunSelectionOpen();
         game.Step(10);
         var entries = Platform.Core.Object.FindObjectsOfType<BoosterElement>().Length;
         if (entries == 0 || Platform.Core.Object.FindObjectOfType<GunSelection>() == null)

@@ -67,11 +67,14 @@ internal sealed class AudioOutput : IDisposable
         if (!Ready) return;
         _stamp++;
         audio.GetSources(_sources);
+        _master = audio.masterVolume;
         var oneShots = audio.PendingOneShots;
         for (var i = 0; i < _sources.Count; i++) UpdateSource(_sources[i], oneShots);
         for (var i = 0; i < oneShots.Count; i++) PlayOneShot(oneShots[i]);
         ReleaseVanished();
     }
+
+    private float _master = 1f;
 
     private void UpdateSource(AudioSource source, IReadOnlyList<OneShotRequest> oneShots)
     {
@@ -99,7 +102,7 @@ internal sealed class AudioOutput : IDisposable
         var restarts = source.playCount - voice.PlayCount - OneShotsOf(source, oneShots);
         voice.PlayCount = source.playCount;
 
-        var volume = source.effectiveVolume;
+        var volume = source.effectiveVolume * _master;
         if (volume != voice.Volume) { Raylib.SetSoundVolume(voice.Alias, volume); voice.Volume = volume; }
         var pitch = MathF.Max(source.pitch, 0.01f);
         if (pitch != voice.Pitch) { Raylib.SetSoundPitch(voice.Alias, pitch); voice.Pitch = pitch; }
@@ -146,7 +149,7 @@ internal sealed class AudioOutput : IDisposable
         }
         var alias = voices.Aliases[voices.Next];
         voices.Next = (voices.Next + 1) % voices.Aliases.Length;
-        Raylib.SetSoundVolume(alias, Math.Clamp(request.source.effectiveVolume * request.volumeScale, 0f, 1f));
+        Raylib.SetSoundVolume(alias, Math.Clamp(request.source.effectiveVolume * request.volumeScale * _master, 0f, 1f));
         Raylib.SetSoundPitch(alias, MathF.Max(request.source.pitch, 0.01f));
         Raylib.StopSound(alias);
         Raylib.PlaySound(alias);

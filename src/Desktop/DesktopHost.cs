@@ -47,6 +47,8 @@ internal sealed class DesktopHost : IDisposable
     private Scene? _sceneSeen;
     private int _framesSinceLoad;
     private bool _windowOpen;
+    private bool _fullScreenShown;
+    private (int width, int height) _windowSizeShown = (StartWidth, StartHeight);
     private bool _applicationPaused;
     private volatile bool _closeRequested;
 
@@ -77,7 +79,7 @@ internal sealed class DesktopHost : IDisposable
             _storage = SqlitePreferenceStorage.Open(DataPaths.PreferencesFile);
             PreferenceStore.Use(new PreferenceData(_storage));
 
-            _engine = new Platform.Core.Engine(GameBuild.Scenes());
+            _engine = new Platform.Core.Engine(GameBuild.Scenes(), Seed());
             _engine.Services.OpenAddress = AddressLauncher.Open;
             _engine.Services.CaptureWorld = CaptureWorld;
             _input = _engine.GetSystem<InputSystem>();
@@ -101,6 +103,10 @@ internal sealed class DesktopHost : IDisposable
     }
 
     public FrameStats Stats { get; } = new();
+
+    /// <summary>A new draw every start (the menu's occasional prompts depend on it); FRONTIER_OPS_SEED fixes it for tests.</summary>
+    private static int Seed() =>
+        int.TryParse(Environment.GetEnvironmentVariable("FRONTIER_OPS_SEED"), out var seed) ? seed : Environment.TickCount;
 
     /// <summary>Frames after a scene load that still count as building it (the scene's first two seconds).</summary>
     public const int SettleFrames = 120;
@@ -198,7 +204,19 @@ internal sealed class DesktopHost : IDisposable
     private void HandleHostKeys(out bool screenshot)
     {
         if (_input.WasPressed(Key.F3)) _overlay.Visible = !_overlay.Visible;
-        if (_input.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (_input.WasPressed(Key.F11)) _engine.Services.FullScreen = !_engine.Services.FullScreen;
+        if (_engine.Services.FullScreen != _fullScreenShown)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _fullScreenShown = _engine.Services.FullScreen;
+        }
+        var size = _engine.Services.WindowSize;
+        if (size != _windowSizeShown)
+        {
+            _windowSizeShown = size;
+            if (!_fullScreenShown && size.width > 0 && size.height > 0) Raylib.SetWindowSize(size.width, size.height);
+        }
+        _pacer.Cap = _engine.Services.TargetFrameRate;
         screenshot = _input.WasPressed(Key.F12);
     }
 
@@ -206,17 +224,24 @@ internal sealed class DesktopHost : IDisposable
     {
         var hasArea = width > 0 && height > 0;
         var throughPass = hasArea && _screen.NeedsPass(_engine.Render) && _screen.EnsureSize(width, height);
+        var uiInPicture = throughPass && _screen.UiInPicture;
         if (throughPass)
         {
             _screen.BeginWorld();
             _world.Draw(width, height);
             _screen.EndWorld();
         }
+        if (uiInPicture)
+        {
+            _screen.BeginComposite(withWorld: _engine.Render.MainCamera != null);
+            _ui.Paint();
+            _screen.EndComposite();
+        }
         Raylib.BeginDrawing();
-        if (throughPass) _screen.Present(Time.unscaledTime);
+        if (throughPass) _screen.Present(Time.unscaledTime, composite: uiInPicture);
         else if (hasArea) _world.Draw(width, height);
         else Raylib.ClearBackground(Raylib_cs.Color.Black);
-        if (hasArea) _ui.Paint();
+        if (hasArea && !uiInPicture) _ui.Paint();
         if (screenshot)
         {
             Rlgl.DrawRenderBatchActive();

@@ -14,6 +14,7 @@ internal sealed unsafe class ScreenPass : IDisposable
 {
     private readonly PostShader _shader = new();
     private RenderTexture2D _target;
+    private RenderTexture2D _composite;
     private int _width;
     private int _height;
     private int _mode;
@@ -26,12 +27,14 @@ internal sealed unsafe class ScreenPass : IDisposable
     public bool EnsureSize(int width, int height)
     {
         if (width <= 0 || height <= 0) return false;
-        if (width == _width && height == _height && _target.Id != 0) return true;
+        if (width == _width && height == _height && _target.Id != 0 && _composite.Id != 0) return true;
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        if (_composite.Id != 0) Raylib.UnloadRenderTexture(_composite);
         _target = Raylib.LoadRenderTexture(width, height);
+        _composite = Raylib.LoadRenderTexture(width, height);
         _width = width;
         _height = height;
-        return _target.Id != 0;
+        return _target.Id != 0 && _composite.Id != 0;
     }
 
     /// <summary>
@@ -94,21 +97,58 @@ internal sealed unsafe class ScreenPass : IDisposable
         return _mode != PostShader.PlainMode || _brightness != 1f || _contrast != 1f;
     }
 
-    /// <summary>Puts the picture on the screen through the look read by <see cref="NeedsPass"/>.</summary>
-    public void Present(float time)
+    /// <summary>
+    /// Whether the UI goes through the pass too: for brightness and contrast, which the player
+    /// expects on the menus and the HUD as well; a night or thermal look colours the world only.
+    /// </summary>
+    public bool UiInPicture => _mode == PostShader.PlainMode && (_brightness != 1f || _contrast != 1f);
+
+    /// <summary>
+    /// Starts the picture of world and UI together: the world as drawn, then the UI on top, while
+    /// the world picture (the one a save keeps) stays free of the UI.
+    /// </summary>
+    public void BeginComposite(bool withWorld)
     {
+        Raylib.BeginTextureMode(_composite);
+        // Without a camera the world picture is plain black; clearing costs less than copying it.
+        if (withWorld) Copy(_target);
+        else Raylib.ClearBackground(Raylib_cs.Color.Black);
+    }
+
+    public void EndComposite() => Raylib.EndTextureMode();
+
+    /// <summary>Puts the picture (with the UI when <paramref name="composite"/>) on the screen through the look read by <see cref="NeedsPass"/>.</summary>
+    public void Present(float time, bool composite)
+    {
+        var picture = composite ? _composite : _target;
         // Render textures are stored bottom-up, hence the negative source height.
         var source = new Rectangle(0, 0, _width, -_height);
         _shader.Set(_brightness, _contrast, _mode, _gain, _grain, time, new Vector2(_width, _height));
         Raylib.BeginShaderMode(_shader.Shader);
-        Raylib.DrawTextureRec(_target.Texture, source, Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.DrawTextureRec(picture.Texture, source, Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+    }
+
+    /// <summary>
+    /// Draws a picture over the whole target without blending: translucent UI drawn into a
+    /// picture leaves its alpha below 1, and blending would darken it a second time.
+    /// </summary>
+    private void Copy(RenderTexture2D picture)
+    {
+        var source = new Rectangle(0, 0, _width, -_height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(picture.Texture, source, Vector2.Zero, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        if (_composite.Id != 0) Raylib.UnloadRenderTexture(_composite);
         _target = default;
+        _composite = default;
         _shader.Dispose();
     }
 }

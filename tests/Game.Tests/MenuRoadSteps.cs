@@ -8,10 +8,11 @@ namespace Game.Tests;
 /// <summary>The main menu's road into a mission, pressed button by button as a player would.</summary>
 internal static class MenuRoadSteps
 {
-    /// <summary>Play, then Start Game in the gun selection, then Start Mission in the store.</summary>
+    /// <summary>Play, the level list's first mission, Start Game in the gun selection, then Start Mission in the store.</summary>
     public static void PlayToMission(HeadlessGame game)
     {
         Press(game, "Play");
+        Press(game, "LevelItem");
         Press(game, "StartGame");
         Press(game, "StartMission");
     }

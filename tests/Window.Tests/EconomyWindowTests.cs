@@ -24,6 +24,8 @@ public sealed class EconomyWindowTests
         // A keyboard player's pointer rests out of the way; over the menu it would take the focus as things slide under it.
         session.MoveMouse(1275, 715);
         Thread.Sleep(400);
+        session.Key("Return"); // Play: the level list slides in with Mission01 focused
+        Thread.Sleep(600);
         session.Key("Return");
         Assert.True(session.WaitForLine("Gun selection opened.", Timeout), session.Transcript);
         Thread.Sleep(400);

@@ -9,7 +9,7 @@ public sealed class MainMenuTests
     private static readonly TimeSpan Timeout = WindowSession.DefaultTimeout;
 
     /// <summary>Centre of the main menu's "Quit" button at the 1280x720 reference size.</summary>
-    private const int QuitX = 260, QuitY = 584;
+    private const int QuitX = 250, QuitY = 614;
 
     [WindowTheory]
     [InlineData("click Quit")]
@@ -25,6 +25,10 @@ public sealed class MainMenuTests
 
         if (how == "click Quit") session.Click(QuitX, QuitY);
         else session.Key("Escape");
+        // Quitting asks first; the confirmation opens with YES focused.
+        Thread.Sleep(400);
+        Assert.False(session.HasExited, "the game quit without asking");
+        session.Key("Return");
 
         Assert.Equal(0, session.WaitForExit(Timeout));
         Assert.Contains(session.Lines, l => l == "Quit from the main menu.");
@@ -93,6 +97,8 @@ public sealed class MainMenuTests
         using var session = WindowSession.Start(dataHome: home);
         Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
         session.Key("Escape");
+        Thread.Sleep(400);
+        session.Key("Return");
         Assert.Equal(0, session.WaitForExit(Timeout));
         return session.Lines;
     }

@@ -27,7 +27,15 @@ public sealed partial class MemoryWindowTests
     [WindowFact]
     public void Twenty_five_round_trips_between_the_menu_and_the_mission_keep_the_heap_where_the_second_left_it()
     {
-        using var session = WindowSession.Start(new Dictionary<string, string> { ["FRONTIER_OPS_HEAP_LOG"] = "1" });
+        // Rated already: the menu's rating prompt, drawn afresh each time the menu opens, stays away.
+        var home = Path.Combine(Path.GetTempPath(), "frontier-ops-window-" + Guid.NewGuid().ToString("N"));
+        using (var storage = Platform.Storage.SqlitePreferenceStorage.Open(Path.Combine(home, "frontier-ops", "prefs.db")))
+        {
+            var prefs = new Platform.Storage.PreferenceData(storage);
+            prefs.SetInt("rate", 1);
+            prefs.Commit();
+        }
+        using var session = WindowSession.Start(new Dictionary<string, string> { ["FRONTIER_OPS_HEAP_LOG"] = "1" }, home);
         var shots = new Shots(session);
         Assert.True(session.WaitForLine("Memory after loading MainMenu", Timeout), session.Transcript);
 

@@ -2,7 +2,10 @@ using Xunit;
 
 namespace Window.Tests;
 
-/// <summary>The main menu's road into a mission by keyboard: Play, Start Game in the gun selection, Start Mission in the store.</summary>
+/// <summary>
+/// The main menu's road into a mission by keyboard: Play, the level list's first mission, Start
+/// Game in the gun selection, Start Mission in the store.
+/// </summary>
 internal static class MenuRoadKeys
 {
     /// <param name="visit">How many times the road has been taken in this run, this one included (the log lines repeat).</param>
@@ -10,7 +13,9 @@ internal static class MenuRoadKeys
     public static void PlayThroughStore(WindowSession session, int visit = 1, int pagesOn = 0)
     {
         var timeout = WindowSession.DefaultTimeout;
-        session.Key("Return"); // Play has the focus when the menu opens
+        session.Key("Return"); // Play has the focus when the menu opens; the level list slides in
+        Thread.Sleep(600);
+        session.Key("Return"); // Mission01, the list's first entry, has the focus
         Assert.True(session.WaitForLines("Gun selection opened.", visit, timeout), session.Transcript);
         Thread.Sleep(400);
         if (pagesOn > 0)

@@ -12,7 +12,7 @@ public sealed class MoreMissionsWindowTests
 
     // Points of the 1280x720 window: the menu's More Missions and Quit buttons, the middle of
     // the first entry and of its thumbnail, the left edge of the confirmation and its YES.
-    private const int MoreX = 260, MoreY = 496, QuitX = 260, QuitY = 584;
+    private const int MoreX = 250, MoreY = 438, QuitX = 250, QuitY = 614;
     private const int EntryX = 208, EntryY = 236, ThumbX = 160, ThumbY = 200;
     private const int DialogEdgeX = 331, DialogEdgeY = 300, YesX = 510, YesY = 444;
 
@@ -52,8 +52,10 @@ public sealed class MoreMissionsWindowTests
             // one screen at a time and look before the next step.
             Assert.True(WaitForPicture(session, shot, p => !IsPanelEdge(Pixel(p, DialogEdgeX, DialogEdgeY))), "the confirmation did not close");
             session.Key("Escape");
-            Assert.True(WaitForPicture(session, shot, p => Brightest(p, 200, 480, 120, 30) > 200), "the main menu did not come back");
+            Assert.True(WaitForPicture(session, shot, p => Brightest(p, 200, 206, 120, 24) > 200), "the main menu did not come back");
             session.Click(QuitX, QuitY);
+            Thread.Sleep(400);
+            session.Key("Return"); // confirms the quit
             Assert.Equal(0, session.WaitForExit(Timeout));
         }
         finally
@@ -78,8 +80,10 @@ public sealed class MoreMissionsWindowTests
         Assert.True(WaitForPicture(session, shot, p => Brightest(p, 400, 322, 480, 32) > 150), "the quiet line is not shown");
 
         session.Key("Escape"); // closes the panel, does not quit
-        Assert.True(WaitForPicture(session, shot, p => Brightest(p, 200, 480, 120, 30) > 200), "the main menu did not come back");
+        Assert.True(WaitForPicture(session, shot, p => Brightest(p, 200, 206, 120, 24) > 200), "the main menu did not come back");
         session.Click(QuitX, QuitY);
+        Thread.Sleep(400);
+        session.Key("Return"); // confirms the quit
         Assert.Equal(0, session.WaitForExit(Timeout));
         Assert.Contains(session.Lines, l => l == "Quit from the main menu.");
     }

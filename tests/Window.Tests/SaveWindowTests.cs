@@ -63,7 +63,7 @@ public sealed class SaveWindowTests
             {
                 Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
                 Thread.Sleep(400);
-                session.Key("Up"); // from Play to Load Game, above it
+                session.Key("Down"); // from Play to Load Game, below it
                 Thread.Sleep(200);
                 session.Key("Return");
                 Thread.Sleep(600);

@@ -71,7 +71,7 @@ public sealed class StartUpTests
         Assert.True(second.WaitForLine("Frontier Ops is already running", Timeout), second.Transcript);
         second.WaitForWindow("Frontier Ops is already running");
         Assert.True(WaitUntilDrawn(second, Path.Combine(first.DataHome, "notice.png")), "The notice window was not drawn.\n" + second.Transcript);
-        second.KeyInWindow("Frontier Ops is already running", "space");
+        PressSpaceInNotice(second);
         Assert.Equal(0, second.WaitForExit(Timeout));
 
         // The second copy never touched the preferences, and the first still runs on them.
@@ -79,6 +79,26 @@ public sealed class StartUpTests
         Assert.True(first.WaitForLine("Scene loaded: MainMenu", Timeout), first.Transcript);
         first.CloseWindow();
         Assert.Equal(0, first.WaitForExit(Timeout));
+    }
+
+    /// <summary>
+    /// The notice's window can be replaced while the windowing library settles, so an id found a
+    /// moment ago may be gone when the key is sent: look the window up again and retry.
+    /// </summary>
+    private static void PressSpaceInNotice(WindowSession session)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                session.KeyInWindow("Frontier Ops is already running", "space");
+                return;
+            }
+            catch (InvalidOperationException) when (attempt < 5 && !session.HasExited)
+            {
+                Thread.Sleep(200);
+            }
+        }
     }
 
     /// <summary>The first frames may still be on their way to the screen; look again for a while.</summary>

@@ -51,6 +51,9 @@ public sealed class WindowSession : IDisposable
         }
     }
 
+    /// <summary>Whether the game has ended.</summary>
+    public bool HasExited => _game.HasExited;
+
     public IReadOnlyList<string> Lines
     {
         get { lock (_gate) return _lines.ToArray(); }
@@ -80,6 +83,8 @@ public sealed class WindowSession : IDisposable
         info.ArgumentList.Add(game);
         info.Environment["DISPLAY"] = display;
         info.Environment["XDG_DATA_HOME"] = dataHome;
+        // A fixed draw, so the menu's occasional rating prompt does not come up in the middle of a test.
+        info.Environment["FRONTIER_OPS_SEED"] = "12345";
         if (environment != null)
             foreach (var (name, value) in environment) info.Environment[name] = value;
 

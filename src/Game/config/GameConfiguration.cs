@@ -51,6 +51,7 @@ public sealed class GameConfiguration : Component
         }
         SetIntegerGameKeyValue(selectedLevelKey, 1);
         SetIntegerGameKeyValue(Keys.ToggleFullscreen, 1);
+        StoredSettings.ApplyAll();
     }
 
     /// <summary>

@@ -25,6 +25,13 @@ public static class Keys
     public const string IsAutoShoot = "isAutoShoot";
     public const string Sensitivity = "sensitivity";
     public const string InvertLook = "invertLook";
+    public const string FullScreen = "fullScreen";
+    public const string WindowSize = "windowSize";
+    public const string FieldOfView = "fieldOfView";
+    public const string FrameCap = "frameCap";
+
+    /// <summary>The key bound to a player action (the action's name as the key-binding table spells it).</summary>
+    public static string Binding(string action) => "bind_" + action;
     /// <summary>The graphics quality (0 low, 1 medium, 2 high); absent until the first run has measured the machine.</summary>
     public const string GraphicsQuality = "graphicsQuality";
     /// <summary>1 shows the on-screen touch buttons in a mission; off (absent) on a desktop.</summary>

@@ -1,94 +1,223 @@
+using Platform.Animation;
 using Platform.Core;
 using Platform.Input;
 using Platform.Storage;
 using Platform.UI;
 
 /// <summary>
-/// Runs the main menu: restores normal speed and a free pointer when the menu opens, makes
-/// sure the sound cue player exists, switches to the menu music, starts a new game and quits.
+/// Runs the main menu scene: restores normal speed and a free pointer when the menu opens,
+/// makes sure the sound cue player exists, re-applies the stored difficulty, plays the menu
+/// music and now and then asks for a rating. It drives the sound and music switches, shows one
+/// button group or option page at a time, starts a new game, and owns the menu's confirmation
+/// pop-up that the other menu pages use too.
 /// </summary>
 public sealed class MainMenuController : Component
 {
     public static MainMenuController? instance;
 
-    /// <summary>The mission a new game starts.</summary>
+    public Animator? anim;
+    public Animator? animPopup;
     public string newGameSceneName = "Mission01";
-
-    /// <summary>Title line of the menu's confirmation pop-up (the field name is spelled so).</summary>
+    public int quickSaveSlotID;
+    public GameObject? MainOptionsPanel;
+    public GameObject? StartGameOptionsPanel;
+    public GameObject? ReconfigPanel;
+    public GameObject? GamePanel;
+    public GameObject? ControlsPanel;
+    public GameObject? GfxPanel;
+    public GameObject? LoadGamePanel;
     public Text? tittle;
-
-    /// <summary>The menu's confirmation pop-up; other menu components reach it through <see cref="ShowPopUp"/>.</summary>
-    public PopUpAnimator? popUp;
+    public Text? detailText;
+    public Button? AcceptButton;
+    public Button? DenyButton;
+    public DifficultySettings? difficulty;
+    public Button? btn_Sound;
+    public Button? btn_Music;
 
     protected override void Awake()
     {
         instance = this;
         Time.timeScale = 1f;
-        TouchInput.ShowCursor();
         if (Live(SoundBoard.instance) == null)
         {
             var template = Resources.Load("Prefabs/SoundBoard");
             if (template != null) Instantiate(template);
         }
+        TouchInput.ShowCursor();
+        difficulty?.setDifficulty(PreferenceStore.GetInt(Keys.PlayerSelectedLevel, 0));
+        btn_Music?.onClick.AddListener(OnMusic);
+        btn_Sound?.onClick.AddListener(OnSound);
     }
 
     protected override void Start()
     {
-        // Coming back from a mission: the cue player already exists and still plays the mission music.
-        var board = Live(SoundBoard.instance);
+        PreferenceStore.SetInt(Keys.QuickSaveSlot, quickSaveSlotID);
+        if (PreferenceStore.GetInt(Keys.Rate, 0) == 0 && GameRandom.Range(0, 3) == 1) RateUs();
+        // Coming back from a mission the cue player still plays the mission music.
+        var board = Board;
         if (board == null) return;
-        board.Stop("BG_GamePlay");
+        StoredSettings.ApplyMusic(StoredSettings.Music);
         board.Play("BG");
+        board.Stop("BG_GamePlay");
     }
 
-    /// <summary>Starts the mission from the beginning (no saved slot) through the loading screen, fading out first.</summary>
+    private static SoundBoard? Board => Live(SoundBoard.instance);
+
+    // Switches ---------------------------------------------------------------------------------
+
+    public void OnMusic()
+    {
+        if (GameConfiguration.GetIntegerGameKeyValue(Keys.GameMusic) == 1)
+        {
+            GameConfiguration.SetIntegerGameKeyValue(Keys.GameMusic, 0);
+            SetLabel(btn_Music, "OFF");
+            Board?.Stop("BG");
+        }
+        else
+        {
+            GameConfiguration.SetIntegerGameKeyValue(Keys.GameMusic, 1);
+            SetLabel(btn_Music, "ON");
+            Board?.Play("BG");
+        }
+    }
+
+    public void OnSound()
+    {
+        var on = GameConfiguration.GetIntegerGameKeyValue(Keys.GameSound) == 1;
+        GameConfiguration.SetIntegerGameKeyValue(Keys.GameSound, on ? 0 : 1);
+        SetLabel(btn_Sound, on ? "OFF" : "ON");
+    }
+
+    public void InitSoundAndMusic()
+    {
+        SetLabel(btn_Sound, GameConfiguration.GetIntegerGameKeyValue(Keys.GameSound) == 1 ? "ON" : "OFF");
+        if (GameConfiguration.GetIntegerGameKeyValue(Keys.GameMusic) == 1)
+        {
+            Board?.Play("BG");
+            SetLabel(btn_Music, "ON");
+        }
+        else
+        {
+            SetLabel(btn_Music, "OFF");
+            Board?.Stop("BG");
+        }
+    }
+
+    // Button groups and option pages -----------------------------------------------------------
+
+    public void openOptions() => ShowGroup(MainOptionsPanel, StartGameOptionsPanel, ReconfigPanel, "buttonTweenAnims_on");
+    public void openStartGameOptions() => ShowGroup(StartGameOptionsPanel, MainOptionsPanel, ReconfigPanel, "buttonTweenAnims_on");
+    public void openReconfig() => ShowGroup(ReconfigPanel, MainOptionsPanel, StartGameOptionsPanel, "OptTweenAnim_off");
+
+    public void openOptions_Game() => ShowPage(GamePanel, ControlsPanel, GfxPanel, LoadGamePanel);
+    public void openOptions_Controls() => ShowPage(ControlsPanel, GamePanel, GfxPanel, LoadGamePanel);
+    public void openOptions_Gfx() => ShowPage(GfxPanel, GamePanel, ControlsPanel, LoadGamePanel);
+    public void openContinue_Load() => ShowPage(LoadGamePanel, GamePanel, ControlsPanel, GfxPanel);
+
+    public void back_options()
+    {
+        anim?.Play("buttonTweenAnims_off");
+        playClickSound();
+    }
+
+    public void back_options_panels()
+    {
+        anim?.Play("OptTweenAnim_off");
+        playClickSound();
+    }
+
+    private void ShowGroup(GameObject? shown, GameObject? hiddenA, GameObject? hiddenB, string state)
+    {
+        shown?.SetActive(true);
+        hiddenA?.SetActive(false);
+        hiddenB?.SetActive(false);
+        anim?.Play(state);
+        playClickSound();
+    }
+
+    private void ShowPage(GameObject? shown, GameObject? hiddenA, GameObject? hiddenB, GameObject? hiddenC)
+    {
+        shown?.SetActive(true);
+        hiddenA?.SetActive(false);
+        hiddenB?.SetActive(false);
+        hiddenC?.SetActive(false);
+        anim?.Play("OptTweenAnim_on");
+        playClickSound();
+    }
+
+    // New game ---------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Starts a fresh game: no saved slot is restored. With a level list the player goes on
+    /// through it; without one the loading scene opens the configured mission.
+    /// </summary>
     public void newGame()
     {
-        // A fresh start clears the whole hand-over, so nothing of an earlier load is restored.
         PreferenceStore.SetInt(Keys.PlayLoadedGame, 0);
-        PreferenceStore.SetInt(Keys.SlotLoaded, SaveHandOver.NoSlot);
-        PreferenceStore.SetString(Keys.SceneToLoad, newGameSceneName);
-        Live(SoundBoard.instance)?.Play("Click");
-        var fader = FindObjectOfType<Fader>();
-        if (fader != null) fader.FadeIntoLevel(LoadingScreen.SceneName);
-        else SceneManager.LoadScene(LoadingScreen.SceneName);
+        PreferenceStore.SetInt(Keys.LoadSlot, 0);
+        var levels = GetComponent<LevelSelectManager>();
+        if (levels == null || !levels.hasLevelSelection)
+        {
+            PreferenceStore.SetString(Keys.SceneToLoad, newGameSceneName);
+            MenuRoute.EnterLoading(newGameSceneName);
+        }
+        PreferenceStore.DeleteKey(Keys.SlotLoaded);
+        playClickSound();
     }
 
-    /// <summary>Two-button confirmation: accept runs <paramref name="toPerform"/>, deny just closes.</summary>
+    // Pop-up -----------------------------------------------------------------------------------
+
+    /// <summary>A two-button confirmation; accepting runs <paramref name="toPerform"/>.</summary>
     public void ShowPopUp(string title, string details, Action toPerform)
     {
-        if (popUp == null) return;
-        // A prompt shown over another must not leave the earlier accept action armed.
-        popUp.AcceptButton?.onClick.RemoveAllListeners();
-        popUp.DenyButton?.onClick.RemoveAllListeners();
+        var prompt = new MenuPrompt(toPerform, this);
+        // A prompt shown over one that was never dismissed replaces it: otherwise one accept
+        // would also run the earlier prompt's action (rate and quit at once).
+        ClearPopUpListeners();
+        RememberFocus();
         if (tittle != null) tittle.text = title;
-        // Keyboard players go back to the control they pressed once the prompt closes, either way.
-        if (!IsPopUpShown) _focusBeforePopUp = EventSystem.current.currentSelectedGameObject;
-        popUp.AcceptButton?.onClick.AddListener(RestoreFocus);
-        popUp.DenyButton?.onClick.AddListener(RestoreFocus);
-        popUp.ShowPopup(details, toPerform);
+        AcceptButton?.gameObject.SetActive(true);
+        SetLabel(DenyButton, "NO");
+        if (detailText != null) detailText.text = details;
+        AcceptButton?.onClick.AddListener(prompt.Accept);
+        DenyButton?.onClick.AddListener(DismisPopUp);
+        animPopup?.Play("ShowPopup");
     }
 
-    /// <summary>A notice with one button captioned <paramref name="buttonText"/> that only closes it.</summary>
+    /// <summary>A notice with a single close button captioned <paramref name="buttonText"/>.</summary>
     public void ShowOneButtonPopUp(string title, string details, string buttonText)
     {
-        if (popUp == null) return;
-        popUp.AcceptButton?.onClick.RemoveAllListeners();
-        popUp.DenyButton?.onClick.RemoveAllListeners();
+        ClearPopUpListeners();
+        RememberFocus();
         if (tittle != null) tittle.text = title;
-        if (!IsPopUpShown) _focusBeforePopUp = EventSystem.current.currentSelectedGameObject;
-        popUp.DenyButton?.onClick.AddListener(RestoreFocus);
-        popUp.ShowOneButtonPopUp(details, buttonText);
+        AcceptButton?.gameObject.SetActive(false);
+        SetLabel(DenyButton, buttonText);
+        if (detailText != null) detailText.text = details;
+        DenyButton?.onClick.AddListener(DismisPopUp);
+        animPopup?.Play("ShowPopup");
     }
 
     public void DismisPopUp()
     {
-        if (popUp == null) return;
+        ClearPopUpListeners();
+        playClickSound();
+        animPopup?.Play("DismissPopUp");
+        _shown = false;
         RestoreFocus();
-        popUp.DismisPopUp();
     }
 
+    /// <summary>Whether the confirmation pop-up is up and taking input.</summary>
+    public bool IsPopUpShown => _shown;
+
+    private bool _shown;
     private GameObject? _focusBeforePopUp;
+
+    // Keyboard players go back to the control they pressed once the prompt closes, either way.
+    private void RememberFocus()
+    {
+        if (!_shown) _focusBeforePopUp = EventSystem.current.currentSelectedGameObject;
+        _shown = true;
+    }
 
     private void RestoreFocus()
     {
@@ -97,12 +226,39 @@ public sealed class MainMenuController : Component
         if (focus != null && !focus.IsDestroyed && focus.activeInHierarchy) EventSystem.current.SetSelectedGameObject(focus);
     }
 
-    /// <summary>Whether the confirmation pop-up is up and taking input.</summary>
-    public bool IsPopUpShown => popUp?.Fader is { interactable: true };
+    private void ClearPopUpListeners()
+    {
+        AcceptButton?.onClick.RemoveAllListeners();
+        DenyButton?.onClick.RemoveAllListeners();
+    }
 
-    public void quitGame()
+    // Prompts ----------------------------------------------------------------------------------
+
+    public void RateUs() => ShowPopUp("Rate us", "We value your feedback, please rate your experience! Thank you!", () =>
+    {
+        Application.OpenURL(GameSettings.AppStoreAddress + Application.identifier);
+        PreferenceStore.SetInt(Keys.Rate, 1);
+    });
+
+    public void PrivacyPolicy() => ShowPopUp("Privacy Policy", "Would you like to read our privacy policy?",
+        () => Application.OpenURL(GameSettings.PrivacyPolicyAddress));
+
+    public void MoreGames() => ShowPopUp("More Games", "Would you like to try more games from our store?",
+        () => Application.OpenURL(GameSettings.MoreGamesAddress));
+
+    public void Quit() => ShowPopUp("Exit", "Are you sure you want to quit?", () =>
     {
         Log.Write("Quit from the main menu.");
         Application.Quit();
+    });
+
+    public void playClickSound() => Board?.Play("Click");
+
+    public void playHoverClip() { }
+
+    private static void SetLabel(Button? button, string text)
+    {
+        var label = button?.GetComponentInChildren<Text>(includeInactive: true);
+        if (label != null) label.text = text;
     }
 }

@@ -105,7 +105,7 @@ public sealed partial class StatusBar : Component
             var motor = player.motor;
             if (energy_bar != null && motor != null) energy_bar.fillAmount = motor.stamina;
         }
-        if (TouchInput.GetKeyDown(Key.J)) Night();
+        if (TouchInput.GetKeyDown(KeyBindings.Current[PlayerAction.NightVision])) Night();
     }
 
     private void RefreshBullets(FirstPersonPlayer player)

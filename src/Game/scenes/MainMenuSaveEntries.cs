@@ -14,7 +14,7 @@ public static class MainMenuSaveEntries
     public static SavedGamesMenu AddContinue(Transform column, GameObject menuButtons)
     {
         var menu = new GameObject("SavedGames").AddComponent<SavedGamesMenu>();
-        menu.continueButton = Button(column, "Continue", "CONTINUE", V(0.5f, 0), V(0, 0), V(300, 64), menu.Continue, 30).gameObject;
+        menu.continueButton = MenuHomePage.Entry(column, "Continue", "CONTINUE", menu.Continue).gameObject;
         menu.menuButtons = menuButtons;
         return menu;
     }
@@ -22,7 +22,7 @@ public static class MainMenuSaveEntries
     /// <summary>Adds "Load Game" to <paramref name="column"/> and the load page behind it to <paramref name="canvas"/>.</summary>
     public static Button AddLoadGame(SavedGamesMenu menu, Transform canvas, Transform column)
     {
-        var loadButton = Button(column, "LoadGame", "LOAD GAME", V(0.5f, 0), V(0, 0), V(300, 64), menu.OpenLoadPage, 30);
+        var loadButton = MenuHomePage.Entry(column, "LoadGame", "LOAD GAME", menu.OpenLoadPage);
 
         var page = Element(canvas, "LoadPage", V(0.5f, 0.5f), V(0, 20), V(760, 560));
         var panel = FramedPanel(page.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(760, 560));

@@ -1,5 +1,6 @@
 using Platform.Animation;
 using Platform.Core;
+using Platform.Input;
 using Platform.Menu;
 using Platform.Rendering;
 using Platform.UI;
@@ -29,6 +30,9 @@ public static class SaveScreens
         var screens = ui.gameObject;
         var anim = screens.GetComponent<Animator>()!;
         var dialog = screens.AddComponent<SaveGameUI>();
+        // The player may have moved both keys to others on the key-binding page.
+        dialog.key = KeyBindings.Current[PlayerAction.QuickSave];
+        dialog.SaveKey = KeyBindings.Current[PlayerAction.SaveAtPoint];
 
         var root = Stretched(screens.transform, "SaveGameUI");
         Backdrop(root.transform, "Backdrop", new Color(0, 0, 0, 0.6f));

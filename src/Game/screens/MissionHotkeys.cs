@@ -20,16 +20,16 @@ public sealed class MissionHotkeys : Component
         if (GetComponent<CanvasGroup>() is { interactable: false }) return;
         var button = manager.objectiveButton;
         if (button != null && button.gameObject.activeInHierarchy &&
-            (TouchInput.GetKeyDown(Key.F) || TouchInput.GetButtonDown(PadButton.DPadRight)))
+            (TouchInput.GetKeyDown(KeyBindings.Current[PlayerAction.Objective]) || TouchInput.GetButtonDown(PadButton.DPadRight)))
             button.Press();
 
         if (bar != null)
         {
-            if (TouchInput.GetKeyDown(Key.T)) bar.OnAutoShootPress();
-            if (TouchInput.GetKeyDown(Key.H)) bar.Thermal();
+            if (TouchInput.GetKeyDown(KeyBindings.Current[PlayerAction.AutoShoot])) bar.OnAutoShootPress();
+            if (TouchInput.GetKeyDown(KeyBindings.Current[PlayerAction.Thermal])) bar.Thermal();
         }
 
-        if (TouchInput.GetKeyDown(Key.O) || TouchInput.GetButtonDown(PadButton.Back))
+        if (TouchInput.GetKeyDown(KeyBindings.Current[PlayerAction.ObjectiveList]) || TouchInput.GetButtonDown(PadButton.Back))
         {
             var list = manager.scrn_Objectives;
             if (list != null && list.activeSelf) list.SetActive(false);

@@ -16,6 +16,15 @@ public sealed class AudioSystem : EngineSystem
     private List<OneShotRequest> _queued = new();
     private List<OneShotRequest> _oneShots = new();
 
+    private float _masterVolume = 1f;
+
+    /// <summary>The loudness of everything the game plays, 0 to 1; the host scales every sound by it.</summary>
+    public float masterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+
     public override FramePhase Phase => FramePhase.Audio;
 
     /// <summary>The one-shots asked for since the last frame's sound phase; the host plays them after the frame.</summary>

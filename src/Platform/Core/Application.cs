@@ -34,6 +34,27 @@ public static class Application
     public static void Quit() => Engine.Require.QuitRequested = true;
 
     public static bool isQuitting => Engine.Current?.QuitRequested ?? false;
+
+    /// <summary>Frames a second the host holds the game at (0: as fast as it goes).</summary>
+    public static int targetFrameRate
+    {
+        get => Engine.Require.Services.TargetFrameRate;
+        set => Engine.Require.Services.TargetFrameRate = Math.Max(0, value);
+    }
+
+    /// <summary>The window's size while it is not full screen; the host applies a change from the next frame.</summary>
+    public static (int width, int height) windowSize
+    {
+        get => Engine.Require.Services.WindowSize;
+        set => Engine.Require.Services.WindowSize = value;
+    }
+
+    /// <summary>Whether the game fills the screen; the host shows the change from the next frame.</summary>
+    public static bool fullScreen
+    {
+        get => Engine.Require.Services.FullScreen;
+        set => Engine.Require.Services.FullScreen = value;
+    }
 }
 
 /// <summary>The pointer's visibility and lock, read by the host each frame.</summary>
@@ -64,4 +85,9 @@ public sealed class HostServices
     public Func<int, int, byte[]?>? CaptureWorld { get; set; }
     public bool CursorVisible { get; set; } = true;
     public CursorLockMode CursorLock { get; set; } = CursorLockMode.None;
+    public bool FullScreen { get; set; }
+    /// <summary>The window's size in pixels while it is not full screen.</summary>
+    public (int width, int height) WindowSize { get; set; } = (1280, 720);
+    /// <summary>Frames a second the host holds; 0 for no cap.</summary>
+    public int TargetFrameRate { get; set; } = 60;
 }

@@ -3,7 +3,7 @@ using Platform.Core;
 namespace Platform.Input;
 
 /// <summary>
-/// Named axes: "Horizontal" and "Vertical" (WASD, arrows, left stick), "Mouse X" and
+/// Named axes: "Horizontal" and "Vertical" (the bound movement keys, arrows, left stick), "Mouse X" and
 /// "Mouse Y" (pointer movement, right stick). Values are per frame; mouse axes are in
 /// degrees-ish units the look code scales by its sensitivity.
 /// </summary>
@@ -17,12 +17,13 @@ public static class AxisInput
     public static float GetAxis(string name)
     {
         var input = InputSystem.Current;
+        var keys = KeyBindings.Current;
         switch (name)
         {
             case "Horizontal":
-                return Combine(input.IsDown(Key.D) || input.IsDown(Key.Right), input.IsDown(Key.A) || input.IsDown(Key.Left), input.Axis(PadAxis.LeftX));
+                return Combine(input.IsDown(keys[PlayerAction.MoveRight]) || input.IsDown(Key.Right), input.IsDown(keys[PlayerAction.MoveLeft]) || input.IsDown(Key.Left), input.Axis(PadAxis.LeftX));
             case "Vertical":
-                return Combine(input.IsDown(Key.W) || input.IsDown(Key.Up), input.IsDown(Key.S) || input.IsDown(Key.Down), -input.Axis(PadAxis.LeftY));
+                return Combine(input.IsDown(keys[PlayerAction.MoveForward]) || input.IsDown(Key.Up), input.IsDown(keys[PlayerAction.MoveBack]) || input.IsDown(Key.Down), -input.Axis(PadAxis.LeftY));
             case "Mouse X":
                 return input.PointerDelta.X * PointerScale + Deadzone(input.Axis(PadAxis.RightX)) * StickLookSpeed * Time.unscaledDeltaTime * 10f;
             case "Mouse Y":

@@ -12,6 +12,8 @@ internal static class ShooterControls
 {
     private static bool PointerCaptured => Cursor.lockState == CursorLockMode.Locked;
 
+    private static Key Bound(PlayerAction action) => KeyBindings.Current[action];
+
     public static bool FireHeld(InputSystem i, OnScreenControls s) =>
         (PointerCaptured && i.IsDown(PointerButton.Left)) || i.IsDown(PadButton.RightTrigger) || s.IsHeld(OnScreenButton.Fire);
 
@@ -22,24 +24,24 @@ internal static class ShooterControls
         (PointerCaptured && i.IsDown(PointerButton.Right)) || i.IsDown(PadButton.LeftTrigger);
 
     public static bool Reload(InputSystem i, OnScreenControls s) =>
-        i.WasPressed(Key.R) || i.WasPressed(PadButton.X) || s.WasPressed(OnScreenButton.Reload);
+        i.WasPressed(Bound(PlayerAction.Reload)) || i.WasPressed(PadButton.X) || s.WasPressed(OnScreenButton.Reload);
 
     public static bool Jump(InputSystem i, OnScreenControls s) =>
-        i.WasPressed(Key.Space) || i.WasPressed(PadButton.A) || s.WasPressed(OnScreenButton.Jump);
+        i.WasPressed(Bound(PlayerAction.Jump)) || i.WasPressed(PadButton.A) || s.WasPressed(OnScreenButton.Jump);
 
     public static bool Crouch(InputSystem i, OnScreenControls s) =>
-        i.WasPressed(Key.C) || i.WasPressed(PadButton.B) || s.WasPressed(OnScreenButton.Crouch);
+        i.WasPressed(Bound(PlayerAction.Crouch)) || i.WasPressed(PadButton.B) || s.WasPressed(OnScreenButton.Crouch);
 
     public static bool Sprint(InputSystem i) =>
-        i.IsDown(Key.LeftShift) || i.IsDown(Key.RightShift) || i.IsDown(PadButton.LeftStick);
+        i.IsDown(Bound(PlayerAction.Sprint)) || i.IsDown(PadButton.LeftStick);
 
     public static bool Grenade(InputSystem i, OnScreenControls s) =>
-        i.WasPressed(Key.G) || i.WasPressed(PadButton.Y) || s.WasPressed(OnScreenButton.Grenade);
+        i.WasPressed(Bound(PlayerAction.Grenade)) || i.WasPressed(PadButton.Y) || s.WasPressed(OnScreenButton.Grenade);
 
     public static bool PickUp(InputSystem i, OnScreenControls s) =>
-        i.WasPressed(Key.E) || i.WasPressed(PadButton.DPadUp) || s.WasPressed(OnScreenButton.PickUp);
+        i.WasPressed(Bound(PlayerAction.PickUp)) || i.WasPressed(PadButton.DPadUp) || s.WasPressed(OnScreenButton.PickUp);
 
-    public static bool TogglePointer(InputSystem i) => i.WasPressed(Key.Tab);
+    public static bool TogglePointer(InputSystem i) => i.WasPressed(Bound(PlayerAction.FreePointer));
 
     /// <summary>+1 for the next weapon, -1 for the previous one, 0 for neither.</summary>
     public static int WeaponStep(InputSystem i, OnScreenControls s)

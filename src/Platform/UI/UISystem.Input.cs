@@ -17,6 +17,7 @@ public sealed partial class UISystem
     private InputSystem? _input;
     private GameObject? _hovered;
     private Selectable? _hoveredControl;
+    private Vector2 _lastHoverPointer = new(float.NaN, float.NaN);
     private Selectable? _pressed;
     private NavigationDirection _repeatDirection;
     private NavigationDirection _previousStick;
@@ -57,10 +58,13 @@ public sealed partial class UISystem
                 enterEvents.onPointerEnter.Invoke();
             }
             // While a menu has focus the pointer carries it: the item under the cursor is the selected one.
-            if (control != null && ActiveNavigator != null && IsReachable(control))
+            // Only a pointer that moved takes it: a page sliding in under a resting cursor must not
+            // steal the keyboard's focus.
+            if (control != null && ActiveNavigator != null && IsReachable(control) && input.PointerPosition != _lastHoverPointer)
                 eventSystem.SetSelectedGameObject(control.gameObject);
         }
         else _hoveredControl = control;
+        _lastHoverPointer = input.PointerPosition;
 
         var pressedNow = input.WasPressed(PointerButton.Left);
         var held = input.IsDown(PointerButton.Left);

@@ -29,11 +29,13 @@ public sealed class DataFolderStartTests : IDisposable
     private readonly string? _previousDataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
     private readonly TextWriter _previousError = Console.Error;
     private readonly StringWriter _standardError = new();
+    private readonly TextWriter _standardErrorWriter;
 
     public DataFolderStartTests()
     {
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", _home.Path);
-        Console.SetError(TextWriter.Synchronized(_standardError));
+        _standardErrorWriter = TextWriter.Synchronized(_standardError);
+        Console.SetError(_standardErrorWriter);
     }
 
     private string DataFolder => DataPaths.DataDirectory;
@@ -153,8 +155,14 @@ public sealed class DataFolderStartTests : IDisposable
     }
 
     // The log's lines, and the one line it writes to standard error alone when its file is unusable.
-    private string Said() =>
-        string.Join('\n', Log.Lines.Concat(_standardError.ToString().Split('\n').Where(l => l.StartsWith("Log file "))));
+    private string Said()
+    {
+        // The log's writer thread may be writing standard error right now; the synchronized
+        // writer locks itself, so reading under the same lock sees whole lines.
+        string error;
+        lock (_standardErrorWriter) error = _standardError.ToString();
+        return string.Join('\n', Log.Lines.Concat(error.Split('\n').Where(l => l.StartsWith("Log file "))));
+    }
 
     private static PreferenceValue? Stored(PreferenceData data, string key) =>
         !data.HasKey(key) ? null

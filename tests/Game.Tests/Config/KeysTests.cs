@@ -15,6 +15,13 @@ public class KeysTests
     [InlineData(FirstPersonPlayer.DoubleHealthKey, Keys.DoubleHealth)]
     public void The_kit_spells_its_keys_as_the_catalogue_does(string kit, string catalogue) => Assert.Equal(catalogue, kit);
 
+    [Fact]
+    public void The_key_bindings_are_kept_under_the_catalogue_keys()
+    {
+        for (var a = Platform.Input.PlayerAction.MoveForward; a < Platform.Input.PlayerAction.Count; a++)
+            Assert.Equal(Keys.Binding(a.ToString()), Platform.Input.KeyBindings.StoreKey(a));
+    }
+
     /// <summary>Per-slot and per-record keys are plain concatenations; the separators are part of the saved data.</summary>
     [Theory]
     [InlineData("objective 1 of slot 2", "_Objective_12")]

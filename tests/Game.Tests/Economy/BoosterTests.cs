@@ -12,6 +12,7 @@ public class BoosterTests
     private static BoosterElement[] OpenPanel(MenuFixture menu)
     {
         menu.Game.RunFor(GameBoosterInApp.BuildDelay + 0.1f);
+        menu.Press("Play"); // the boosters sit on the mission list
         menu.Press("Boosters");
         return Object.FindObjectsOfType<BoosterElement>();
     }

@@ -29,10 +29,11 @@ internal sealed class MenuFixture : IDisposable
 
     public void Press(string name) => MenuRoadSteps.Press(Game, name);
 
-    /// <summary>Play: the gun selection comes in.</summary>
+    /// <summary>Play, then the level list's first mission: the gun selection comes in.</summary>
     public GunSelection OpenGunSelection()
     {
         Press("Play");
+        Press("LevelItem");
         return Object.FindObjectOfType<GunSelection>()!;
     }
 
@@ -47,17 +48,17 @@ internal sealed class MenuFixture : IDisposable
     /// <summary>The pop-up's accept button, once the pop-up takes input.</summary>
     public void Accept()
     {
-        var popUp = MainMenuController.instance!.popUp!;
-        Assert.True(Game.RunUntil(() => popUp.Fader!.interactable, 2f));
-        popUp.AcceptButton!.Press();
+        var menu = MainMenuController.instance!;
+        Assert.True(Game.RunUntil(() => menu.IsPopUpShown && menu.AcceptButton!.IsInteractable(), 2f));
+        menu.AcceptButton!.Press();
         Game.Step();
     }
 
     public void Deny()
     {
-        var popUp = MainMenuController.instance!.popUp!;
-        Assert.True(Game.RunUntil(() => popUp.Fader!.interactable, 2f));
-        popUp.DenyButton!.Press();
+        var menu = MainMenuController.instance!;
+        Assert.True(Game.RunUntil(() => menu.IsPopUpShown && menu.DenyButton!.IsInteractable(), 2f));
+        menu.DenyButton!.Press();
         Game.Step();
     }
 

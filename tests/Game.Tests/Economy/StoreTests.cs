@@ -118,8 +118,8 @@ public class StoreTests
         Assert.NotEqual("Sorry", MainMenuController.instance!.tittle!.text);
         menu.Game.RunFor(0.4f);
         Assert.Equal("Sorry", MainMenuController.instance!.tittle!.text);
-        Assert.Equal("AD not available right now.", MainMenuController.instance.popUp!.detailText!.text);
-        Assert.False(MainMenuController.instance.popUp.AcceptButton!.gameObject.activeSelf);
+        Assert.Equal("AD not available right now.", MainMenuController.instance.detailText!.text);
+        Assert.False(MainMenuController.instance.AcceptButton!.gameObject.activeSelf);
         Assert.Equal(StoreMenu.VideosPerPack[1], store.adsRemaining2);
     }
 

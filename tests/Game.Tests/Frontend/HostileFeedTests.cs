@@ -160,7 +160,7 @@ public class HostileFeedTests
             var item = Assert.Single(menu.Items);
             menu.Game.Click(item.btn_Mission!);
             menu.Game.Step(30);
-            menu.Game.Click(menu.Controller.popUp!.AcceptButton!);
+            menu.Game.Click(menu.Controller.AcceptButton!);
             Assert.Contains(Log.Lines, l => l.StartsWith(expectedLine));
         }
 

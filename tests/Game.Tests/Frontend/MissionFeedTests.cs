@@ -80,13 +80,38 @@ public class MissionFeedTests
         menu.Game.Step(30);
         Assert.True(menu.Controller.IsPopUpShown);
         Assert.Equal("Confirmation", menu.Controller.tittle!.text);
-        Assert.Equal("Would you like to download this mission from app store?", menu.Controller.popUp!.detailText!.text);
+        Assert.Equal("Would you like to download this mission from app store?", menu.Controller.detailText!.text);
         Assert.Empty(menu.Game.Engine.OpenedAddresses);
 
-        menu.Game.Click(menu.Controller.popUp.AcceptButton!);
+        menu.Game.Click(menu.Controller.AcceptButton!);
         Assert.Equal(new[] { Link("a") }, menu.Game.Engine.OpenedAddresses);
         menu.Game.Step(30);
         Assert.False(menu.Controller.IsPopUpShown);
+    }
+
+    [Fact]
+    public void After_a_confirmed_store_link_escape_leaves_the_panel_and_then_asks_to_quit()
+    {
+        using var server = new LocalFeedServer();
+        server.MapSample(3);
+        using var menu = Start(server.Url("feed.json"));
+        menu.OpenPanel();
+        Assert.True(menu.StepUntil(() => menu.Items.Count == 3 && menu.Items.TrueForAll(i => i.sprDownloaded)));
+        menu.Game.Click(menu.Items[0].btn_Mission!);
+        menu.Game.Step(30);
+        menu.Game.Click(menu.Controller.AcceptButton!);
+        menu.Game.Step(30);
+        Assert.Single(menu.Game.Engine.OpenedAddresses);
+
+        menu.Game.Press(Key.Escape);
+        menu.Game.Step(15);
+        Assert.False(menu.Screen.gameObject.activeInHierarchy);
+        menu.Game.Press(Key.Escape);
+        menu.Game.Step(15);
+        Assert.True(menu.Controller.IsPopUpShown);
+        Assert.Equal("Exit", menu.Controller.tittle!.text);
+        menu.Game.Press(Key.Enter);
+        Assert.True(menu.Game.Engine.QuitRequested);
     }
 
     [Fact]
@@ -95,7 +120,8 @@ public class MissionFeedTests
         using var server = new LocalFeedServer();
         server.MapSample(3);
         using var menu = Start(server.Url("feed.json"));
-        menu.Game.Press(Key.Down);
+        // More Missions is five entries below Play.
+        for (var i = 0; i < 5; i++) menu.Game.Press(Key.Down);
         Assert.Equal("MoreMissions", EventSystem.current.currentSelectedGameObject?.name);
 
         menu.Game.Press(Key.Enter);
@@ -168,8 +194,8 @@ public class MissionFeedTests
         menu.Game.Step(2);
         Assert.False(menu.Screen.gameObject.activeInHierarchy);
         menu.Game.Click(menu.MenuButton("Play"));
-        menu.Game.Step();
-        Assert.True(Object.FindObjectOfType<GunSelection>()!.gameObject.activeInHierarchy);
+        // Play leads on to the level list.
+        Assert.NotNull(GameObject.Find("Levels"));
     }
 
     [Fact]
@@ -202,7 +228,7 @@ public class MissionFeedTests
         buttons.OnClickGameBtn(link);
         menu.Game.Step(30);
         Assert.Equal("Confirmation!", menu.Controller.tittle!.text);
-        Assert.Equal("Would you like to go to our playstore page to check this game?", menu.Controller.popUp!.detailText!.text);
+        Assert.Equal("Would you like to go to our playstore page to check this game?", menu.Controller.detailText!.text);
         Assert.Empty(menu.Game.Engine.OpenedAddresses);
         menu.Game.Press(Key.Enter); // the accept button has the focus
         Assert.Equal(new[] { link }, menu.Game.Engine.OpenedAddresses);
@@ -210,7 +236,7 @@ public class MissionFeedTests
 
         buttons.OnClickGameBtn(Link("declined"));
         menu.Game.Step(30);
-        menu.Game.Click(menu.Controller.popUp.DenyButton!);
+        menu.Game.Click(menu.Controller.DenyButton!);
         menu.Game.Step(30);
         Assert.Equal(new[] { link }, menu.Game.Engine.OpenedAddresses);
         Assert.False(menu.Controller.IsPopUpShown);
@@ -225,7 +251,7 @@ public class MissionFeedTests
         buttons.OnClickGameBtn(Link("first"));
         buttons.OnClickGameBtn(Link("second"));
         menu.Game.Step(30);
-        menu.Game.Click(menu.Controller.popUp!.AcceptButton!);
+        menu.Game.Click(menu.Controller.AcceptButton!);
 
         Assert.Equal(new[] { Link("second") }, menu.Game.Engine.OpenedAddresses);
     }

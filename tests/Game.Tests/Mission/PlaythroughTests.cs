@@ -32,7 +32,19 @@ public class PlaythroughTests
     {
         using var game = new HeadlessGame(GameBuild.Scenes()) { StepSeconds = 1f / 30f };
         GameBuild.Prepare();
-        game.Load("Mission01");
+        // From the main menu, as a player comes in: Play, the first entry of the level list, the gun and the store.
+        Platform.Storage.PreferenceStore.SetInt(Keys.Rate, 1);
+        game.Load("MainMenu");
+        game.Step(2);
+        Press(game, "Play");
+        game.RunFor(0.4f);
+        Object.FindObjectOfType<LevelSelectManager>()!.firstItem!.GetComponent<Button>()!.Press();
+        Assert.True(game.RunUntil(() => Object.FindObjectOfType<GunSelection>() != null, 5f));
+        Object.FindObjectOfType<GunSelection>()!.clickRight(); // the AK-47, the rifle the route is planned with
+        game.RunFor(1f);
+        MenuRoadSteps.Press(game, "StartGame");
+        MenuRoadSteps.Press(game, "StartMission");
+        Assert.True(game.RunUntil(() => SceneManager.GetActiveScene().name == "Mission01", 5f));
         game.Step(2);
 
         // Through the intro, past the double-health offer, and into play from the map.

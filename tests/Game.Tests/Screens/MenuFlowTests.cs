@@ -53,13 +53,17 @@ public class MenuFlowTests
     }
 
     [Fact]
-    public void Enter_on_play_goes_through_the_gun_selection_and_the_store_to_a_new_game_behind_the_fade()
+    public void Enter_on_play_leads_through_the_level_list_the_gun_selection_and_the_store_to_a_new_game_behind_the_fade()
     {
         using var game = StartInMenu();
         var fader = Object.FindObjectOfType<Fader>()!;
         Platform.Storage.PreferenceStore.SetInt("playloadedGame", 1);
 
         game.Press(Key.Enter);
+        game.RunFor(0.4f);
+        Assert.Equal("LevelItem", EventSystem.current.currentSelectedGameObject?.name);
+        game.Press(Key.Enter);
+        game.Step();
         Assert.True(Object.FindObjectOfType<GunSelection>()!.gameObject.activeInHierarchy);
         MenuRoadSteps.Press(game, "StartGame");
         Assert.True(Object.FindObjectOfType<Store>()!.gameObject.activeInHierarchy);
@@ -96,11 +100,14 @@ public class MenuFlowTests
     }
 
     [Fact]
-    public void Escape_in_the_main_menu_quits()
+    public void Escape_in_the_main_menu_asks_and_enter_confirms_the_quit()
     {
         using var game = StartInMenu();
-        Assert.False(game.Engine.QuitRequested);
         game.Press(Key.Escape);
+        game.RunFor(0.3f);
+        Assert.False(game.Engine.QuitRequested);
+        Assert.Equal("Accept", EventSystem.current.currentSelectedGameObject?.name);
+        game.Press(Key.Enter);
         Assert.True(game.Engine.QuitRequested);
     }
 }

@@ -54,7 +54,7 @@ public static class MissionSaves
 
     private static void BuildPoints(Transform hud, SavePointSpot[] points)
     {
-        var prompt = Label(hud, "SavePrompt", SaveGameTrigger.PromptFor(Platform.Input.Key.RightAlt), V(0.5f, 1), V(0, -150), V(600, 40),
+        var prompt = Label(hud, "SavePrompt", SaveGameTrigger.PromptFor(Platform.Input.KeyBindings.Current[Platform.Input.PlayerAction.SaveAtPoint]), V(0.5f, 1), V(0, -150), V(600, 40),
             26, Alignment.Center, Accent, bold: true);
         prompt.gameObject.SetActive(false);
 

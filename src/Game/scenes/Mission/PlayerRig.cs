@@ -35,7 +35,7 @@ public static class PlayerRig
 
         var camera = new GameObject("Main Camera", head.transform) { tag = "MainCamera" };
         var cam = camera.AddComponent<Camera>();
-        cam.fieldOfView = 70f;
+        cam.fieldOfView = StoredSettings.FieldOfView;
         cam.nearClipPlane = 0.05f;
         cam.farClipPlane = 450f;
         cam.backgroundColor = RenderSettings.skyHorizon;

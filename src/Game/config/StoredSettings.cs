@@ -1,0 +1,71 @@
+using Platform.Audio;
+using Platform.Rendering;
+using Platform.Storage;
+
+/// <summary>
+/// Puts the stored picture and sound settings into effect: brightness and contrast for every
+/// scene's picture, the overall volume for every sound and the music level for the music.
+/// Applied when the game starts and whenever a settings page changes one.
+/// </summary>
+public static class StoredSettings
+{
+    /// <summary>Below this the picture is too dark (or flat) for a player to find the slider again.</summary>
+    public const float MinPicture = 0.2f;
+    public const float MaxPicture = 2f;
+
+    public static float Brightness => PreferenceStore.GetFloat(Keys.BrightnessValue, 1f);
+    public static float Contrast => PreferenceStore.GetFloat(Keys.ContrastValue, 1f);
+    public static float Sounds => PreferenceStore.GetFloat(Keys.SoundsValue, 1f);
+    public static float Music => PreferenceStore.GetFloat(Keys.MusicValue, 1f);
+
+    public const float DefaultFieldOfView = 70f, MinFieldOfView = 55f, MaxFieldOfView = 95f;
+
+    /// <summary>The mission camera's field of view, within the range the page offers.</summary>
+    public static float FieldOfView
+    {
+        get
+        {
+            var v = PreferenceStore.GetFloat(Keys.FieldOfView, DefaultFieldOfView);
+            return float.IsNaN(v) ? DefaultFieldOfView : Math.Clamp(v, MinFieldOfView, MaxFieldOfView);
+        }
+    }
+
+    /// <summary>The window sizes and frame caps the graphics page steps through (a cap of 0 is none).</summary>
+    public static readonly (int width, int height)[] WindowSizes = { (1280, 720), (1600, 900), (1920, 1080) };
+    public static readonly int[] FrameCaps = { 30, 60, 120, 0 };
+
+    /// <summary>The stored window size's place in <see cref="WindowSizes"/>; anything else is the first.</summary>
+    public static int WindowSizeIndex => Index(PreferenceStore.GetInt(Keys.WindowSize, 0), WindowSizes.Length);
+
+    /// <summary>The stored frame cap's place in <see cref="FrameCaps"/>; anything else is 60.</summary>
+    public static int FrameCapIndex => Index(PreferenceStore.GetInt(Keys.FrameCap, 1), FrameCaps.Length, fallback: 1);
+
+    private static int Index(int stored, int count, int fallback = 0) => stored >= 0 && stored < count ? stored : fallback;
+
+    /// <summary>A picture value as it is shown: within the visible range; a stored 0 or NaN never blacks the screen out.</summary>
+    public static float Visible(float value) => float.IsNaN(value) ? 1f : Math.Clamp(value, MinPicture, MaxPicture);
+
+    public static void ApplyAll()
+    {
+        ApplyPicture(Brightness, Contrast);
+        ApplyVolume(Sounds);
+        ApplyMusic(Music);
+        Platform.Core.Application.fullScreen = PreferenceStore.GetInt(Keys.FullScreen, 0) == 1;
+        Platform.Core.Application.windowSize = WindowSizes[WindowSizeIndex];
+        Platform.Core.Application.targetFrameRate = FrameCaps[FrameCapIndex];
+    }
+
+    public static void ApplyPicture(float brightness, float contrast)
+    {
+        RenderSettings.brightness = Visible(brightness);
+        RenderSettings.contrast = Visible(contrast);
+    }
+
+    public static void ApplyVolume(float volume) => AudioListener.volume = float.IsNaN(volume) ? 1f : volume;
+
+    /// <summary>The music bus of the cue player follows the music level.</summary>
+    public static void ApplyMusic(float volume)
+    {
+        if (SoundBoard.instance is { IsDestroyed: false, mixerGroup: { } music }) music.volume = float.IsNaN(volume) ? 1f : volume;
+    }
+}

@@ -1,0 +1,69 @@
+using Platform.Core;
+using Platform.Storage;
+using Platform.UI;
+using static UiBuild;
+
+/// <summary>The graphics page: full screen, brightness and contrast (and a row kept for picture quality).</summary>
+public static class MenuGraphicsPage
+{
+    public static string SizeCaption(int index)
+    {
+        var (w, h) = StoredSettings.WindowSizes[index];
+        return "WINDOW " + w + " × " + h;
+    }
+
+    public static string CapCaption(int index)
+    {
+        var cap = StoredSettings.FrameCaps[index];
+        return cap == 0 ? "FRAME RATE: NO CAP" : "FRAME RATE: " + cap;
+    }
+
+    private static void Caption(Button button, string text)
+    {
+        var label = button.GetComponentInChildren<Text>(includeInactive: true);
+        if (label != null) label.text = text;
+    }
+
+    public static Image Build(MenuParts menu, Transform layer)
+    {
+        var c = menu.Controller;
+        var g = menu.Gameplay;
+        var (page, nav) = MenuParts.Page(layer, "GraphicsPage", "GRAPHICS", MenuOptionPages.Size, menu.Template.FromGraphicsMenuToOptionsMenu, active: false);
+        var full = MenuControls.ToggleRow(page.transform, 0, "FullScreen", "Full screen");
+        full.SetIsOnWithoutNotify(PreferenceStore.GetInt(Keys.FullScreen, 0) == 1);
+        full.onValueChanged.Bind(on =>
+        {
+            PreferenceStore.SetInt(Keys.FullScreen, on ? 1 : 0);
+            Application.fullScreen = on;
+        });
+        nav.SetFirstSelected(full);
+        g.BrightnessSlider = MenuControls.SliderRow(page.transform, 1, "Brightness", "Brightness", 0f, 2f);
+        g.BrightnessSlider.onValueChanged.Bind(_ => g.SetBrightness());
+        g.ContrastSlider = MenuControls.SliderRow(page.transform, 2, "Contrast", "Contrast", 0f, 2f);
+        g.ContrastSlider.onValueChanged.Bind(_ => g.SetContrast());
+        var fov = MenuControls.SliderRow(page.transform, 3, "FieldOfView", "Field of view", StoredSettings.MinFieldOfView, StoredSettings.MaxFieldOfView);
+        fov.wholeNumbers = true;
+        fov.keyboardStep = 5;
+        fov.SetValueWithoutNotify(StoredSettings.FieldOfView);
+        fov.onValueChanged.Bind(v => PreferenceStore.SetFloat(Keys.FieldOfView, v));
+        var size = MenuControls.ButtonRow(page.transform, 4, "WindowSize", SizeCaption(StoredSettings.WindowSizeIndex), () => { });
+        size.onClick.Bind(() =>
+        {
+            var next = (StoredSettings.WindowSizeIndex + 1) % StoredSettings.WindowSizes.Length;
+            PreferenceStore.SetInt(Keys.WindowSize, next);
+            Application.windowSize = StoredSettings.WindowSizes[next];
+            Caption(size, SizeCaption(next));
+        });
+        var cap = MenuControls.ButtonRow(page.transform, 5, "FrameCap", CapCaption(StoredSettings.FrameCapIndex), () => { });
+        cap.onClick.Bind(() =>
+        {
+            var next = (StoredSettings.FrameCapIndex + 1) % StoredSettings.FrameCaps.Length;
+            PreferenceStore.SetInt(Keys.FrameCap, next);
+            Application.targetFrameRate = StoredSettings.FrameCaps[next];
+            Caption(cap, CapCaption(next));
+        });
+        // Picture quality settings go in the row below.
+        Button(page.transform, "Back", "BACK", V(0.5f, 1), V(0, -24), V(240, 50), menu.Template.FromGraphicsMenuToOptionsMenu);
+        return page;
+    }
+}
