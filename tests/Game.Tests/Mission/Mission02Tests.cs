@@ -10,9 +10,9 @@ namespace Game.Tests.Mission;
 /// <summary>Korvash as built: its tasks and enemies, and each scripted helper doing what a player sees it do.</summary>
 public class Mission02Tests
 {
-    private static (HeadlessGame game, FirstPersonPlayer player) Mission()
+    private static (HeadlessGame game, FirstPersonPlayer player) Mission(bool fromStart = false)
     {
-        var game = MissionStart.PlayMission02();
+        var game = MissionStart.PlayMission02(fromStart);
         game.Step(2);
         var player = Object.FindObjectOfType<FirstPersonPlayer>()!;
         // The scripted helpers are under test here, not the fights they might start.
@@ -130,34 +130,91 @@ public class Mission02Tests
         Assert.All(lamps, l => Assert.False(l.activeSelf));
     }
 
-    [Fact]
-    public void The_clearing_calls_in_the_drone_which_drops_one_crate_on_the_ground_and_the_player_opens_it()
+    [Theory]
+    [InlineData("rounds")]
+    [InlineData("first aid")]
+    public void The_clearing_calls_in_the_drone_which_drops_one_loot_box_on_the_ground_and_the_player_opens_it_for_its_gift(string drop)
     {
-        var (game, player) = Mission();
+        var (game, player) = Mission(fromStart: true);
         using var _g = game;
+        // Hit points are part of one gift, so nobody may shoot at the player meanwhile.
+        foreach (var brain in Object.FindObjectsOfType<EnemyBrain>()) brain.gameObject.SetActive(false);
         var drone = Named(game, "Supply drone");
+        var controller = drone.GetComponent<DroneController>()!;
+        Assert.Equal(Mission02LootBoxes.DroneDrops, controller.lootboxPrefabs);
+        controller.lootboxPrefabs = new[] { Drop(drop) };
         game.RunFor(3f);
         Assert.False(drone.activeSelf); // not before the clearing calls it
 
         Go(game, player, Mission02.SupplyClearing + new Vector3(3, 0, 3));
         Assert.True(drone.activeSelf);
-        var controller = drone.GetComponent<DroneController>()!;
         Assert.True(game.RunUntil(() => controller.dropeedPrefab, 30f), "the drone never reached the clearing");
-        var crate = controller.droppedBox!;
-        Assert.Equal(0f, crate.transform.position.Y, 2);
-        Assert.True(new Vector2(crate.transform.position.X - Mission02.SupplyClearing.X, crate.transform.position.Z - Mission02.SupplyClearing.Z).Length()
+        game.Step();
+        var box = controller.droppedBox!.GetComponent<LootBox.LootBoxController>()!;
+        Assert.Equal(0f, box.transform.position.Y, 2);
+        Assert.True(new Vector2(box.transform.position.X - Mission02.SupplyClearing.X, box.transform.position.Z - Mission02.SupplyClearing.Z).Length()
             < DroneController.ArrivalRadius + 1f);
-
-        // Rounds or grenades, whichever came down.
-        var inventory = player.weaponInventory!;
-        int Supplies() => inventory.weapons.Sum(w => w.spareAmmo) + inventory.grenadeObjects.Sum(g => g.GetComponent<WeaponUnit>()!.spareAmmo);
-        var before = Supplies();
-        Go(game, player, crate.transform.position + new Vector3(0.5f, 0, 0));
-        game.Press(Key.E);
-        game.Step(2);
-        Assert.True(Supplies() > before, "the crate gave nothing");
-
+        Assert.False(box.isOpened);
+        Assert.True(box.giftValue > 0, "the dropped box drew no gift");
         Assert.True(game.RunUntil(() => !drone.activeSelf, 90f), "the drone never went home");
+
+        // Back in the clearing with its box still unopened: no second box comes down on top of it.
+        Go(game, player, Mission02.SupplyClearing + new Vector3(30, 0, 0));
+        Go(game, player, Mission02.SupplyClearing);
+        Assert.False(drone.activeSelf);
+
+        // Opened through the dialog like any placed box: open, watch the video, collect.
+        var rounds = player.weaponInventory!.weapons[Array.IndexOf(PlayerRig.WeaponOrder, GunName.m4)];
+        var roundsBefore = rounds.spareAmmo;
+        player.hitPoints = 40f;
+        Assert.True(new PlaythroughBot(game, _ => { }).OpenLootBox(box, 60f), "the dropped box did not open");
+        switch (drop)
+        {
+            case "rounds":
+                Assert.Equal(LootBox.GiftType.Ammo, box.gift);
+                Assert.Equal(roundsBefore + box.giftValue, rounds.spareAmmo);
+                break;
+            case "first aid":
+                Assert.Equal(LootBox.GiftType.Health, box.gift);
+                Assert.Equal(MathF.Min(LootBox.LootBoxController.FullHealth, 40f + box.giftValue), player.hitPoints);
+                Assert.Equal(roundsBefore, rounds.spareAmmo);
+                break;
+            default: throw new ArgumentException(drop);
+        }
+
+        // Once it is open, the clearing calls the drone in for another run.
+        Go(game, player, Mission02.SupplyClearing + new Vector3(30, 0, 0));
+        Go(game, player, Mission02.SupplyClearing);
+        Assert.True(drone.activeSelf);
+    }
+
+    private static Template Drop(string name) => name switch
+    {
+        "rounds" => Mission02LootBoxes.DroneRounds,
+        "first aid" => Mission02LootBoxes.DroneFirstAid,
+        _ => throw new ArgumentException(name),
+    };
+
+    [Fact]
+    public void Korvash_builds_its_loot_boxes_of_different_gifts_each_on_open_ground_with_the_dialog()
+    {
+        var (game, _) = Mission();
+        using var _g = game;
+        Assert.NotNull(Object.FindObjectOfType<LootBox.LootBoxScreen>());
+        var boxes = Object.FindObjectsOfType<LootBox.LootBoxController>();
+        Assert.Equal(Mission02LootBoxes.Boxes.Length, boxes.Length);
+        Assert.True(Mission02LootBoxes.Boxes.Select(b => b.Gift).Distinct().Count() >= 4, "the boxes should hold different kinds of gift");
+        var physics = game.Engine.Physics;
+        foreach (var p in Mission02LootBoxes.Boxes)
+        {
+            var box = boxes.Single(b => b.name == p.Name);
+            Assert.Equal(p.Gift, box.gift);
+            Assert.Equal(0f, Vector3.Distance(p.At, box.transform.position), 3);
+            Assert.False(box.isOpened);
+            // Nothing over it and nothing under it but the ground: not inside a house, not on a roof.
+            Assert.True(physics.Raycast(p.At + new Vector3(0, 30, 0), -Vector3.UnitY, out var hit, 60f, ignoreRoot: box.gameObject));
+            Assert.True(hit.point.Y < 0.05f, $"{p.Name} stands under {hit.collider.gameObject.name} at {hit.point.Y:0.0}");
+        }
     }
 
     [Fact]

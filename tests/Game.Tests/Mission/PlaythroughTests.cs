@@ -85,6 +85,8 @@ public class PlaythroughTests
     {
         using var game = new HeadlessGame(GameBuild.Scenes()) { StepSeconds = 1f / 30f };
         GameBuild.Prepare();
+        // As the game starts: the start scene brings up the video service the drone's loot box asks for.
+        MissionStart.FromStart(game);
         game.Load("Mission02");
         game.Step(2);
         Press(game, "Skip");
@@ -98,14 +100,14 @@ public class PlaythroughTests
         var drone = game.Engine.AllObjects().Select(o => o.GetComponent<DroneController>()).OfType<DroneController>().Single();
         void Task(int n) => Assert.True(bot.Complete(zones[n], bar, 240f), $"objective {n} was not completed (health {bot.Player.hitPoints:0})");
 
-        // The clearing off the pass road calls the drone in; its crate is picked up once it is down.
+        // The clearing off the pass road calls the drone in; its loot box is opened once it is down.
         Assert.True(bot.Reach(Mission02.SupplyClearing, 3f, 90f), "never reached the supply clearing");
         Assert.True(drone.gameObject.activeSelf);
         Task(1);
         Task(2);
-        Assert.True(drone.dropeedPrefab, "the drone has not dropped its crate yet");
-        var crate = drone.droppedBox!.GetComponent<WeaponPickup>()!;
-        Assert.True(bot.Collect(crate, 90f), "could not open the supply crate");
+        Assert.True(drone.dropeedPrefab, "the drone has not dropped its box yet");
+        var box = drone.droppedBox!.GetComponent<LootBox.LootBoxController>()!;
+        Assert.True(bot.OpenLootBox(box, 90f), "could not open the drone's loot box");
 
         var pack = Object.FindObjectOfType<blueprintpack>()!;
         // The pack lies on the headman's table; the player steps up to the table's east side.

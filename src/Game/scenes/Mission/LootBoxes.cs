@@ -32,9 +32,15 @@ public static class LootBoxes
         return canvas;
     }
 
-    public static LootBoxController Box(Transform parent, LootBoxPlacement p)
+    /// <summary>
+    /// A box to build later, where something lets it come down (the supply drone): the same crate
+    /// and dialog hook as a placed box, its placement's point taken as an offset from where it is made.
+    /// </summary>
+    public static Template Template(string path, LootBoxPlacement p) => new(path, () => Box(null, p).gameObject);
+
+    public static LootBoxController Box(Transform? parent, LootBoxPlacement p)
     {
-        var root = new GameObject(p.Name, parent);
+        var root = parent != null ? new GameObject(p.Name, parent) : new GameObject(p.Name);
         root.transform.localPosition = p.At;
         root.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, p.Yaw * MathF.PI / 180f);
         var volume = root.AddComponent<SphereCollider>();

@@ -32,6 +32,7 @@ public static class Mission02
         BuildMap = Mission02Terrain.Build,
         BuildEnemies = Mission02Enemies.Build,
         BuildPickups = Pickups,
+        LootBoxes = Mission02LootBoxes.Boxes,
         PlayerStart = PlayerStart,
         StartingGuns = new[] { GunName.m1911, GunName.m4 },
         StartingWeapon = 2,

@@ -203,16 +203,17 @@ public static class Mission02Helpers
         Part(t, "Strobe", PrimitiveShape.Sphere, V(0, 0.3f, 0), V(0.3f, 0.3f, 0.3f), new Color(1f, 1f, 0.95f), lit: false);
         var beam = Part(t, "Searchlight beam", PrimitiveShape.Cone, V(0, -4.2f, 0), V(3.5f, 7f, 3.5f), new Color(1f, 0.95f, 0.8f, 0.1f), lit: false);
         beam.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        var carried = new GameObject("Carried crate", t);
+        var carried = new GameObject("Carried loot box", t);
         carried.transform.localPosition = V(0, -0.9f, 0);
-        Cube(carried.transform, "Crate", V(0, 0, 0), V(0.9f, 0.7f, 0.9f), Mission02Supply.CrateColor);
+        Cube(carried.transform, "Crate", V(0, 0, 0), V(1.1f, 0.8f, 0.72f), LootBoxes.CrateColor);
+        Cube(carried.transform, "Band", V(0, 0, 0), V(0.16f, 0.82f, 0.74f), LootBoxes.BandColor);
 
         var controller = drone.AddComponent<DroneController>();
         controller.target = drop.transform;
         controller.spawnPosition = home.transform;
         controller.lootbox = carried;
         controller.speed = 0.6f;
-        controller.lootboxPrefabs = Mission02Supply.DroneDrops;
+        controller.lootboxPrefabs = Mission02LootBoxes.DroneDrops;
         drone.SetActive(false);
 
         // The manager flies the drone from the moment it is handed one, so it gets it only when the clearing calls.
@@ -221,6 +222,8 @@ public static class Mission02Helpers
         {
             var manager = Platform.Core.Object.Live(myGameManager.Instance);
             if (manager == null) return;
+            // The dialog offers one box at a time, so a box still lying unopened would be buried under the next one.
+            if (controller.droppedBox is { IsDestroyed: false } lying && lying.GetComponent<LootBox.LootBoxController>() is { isOpened: false }) return;
             if (manager.drone == null) Log.Write("Supply drone called in");
             manager.drone = drone;
             manager.startDrone();
