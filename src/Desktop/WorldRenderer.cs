@@ -246,8 +246,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         var m = Matrix4x4.Transpose(world);
         var c = renderer.material is { } material ? renderer.color * material.tint : renderer.color;
-        m.M41 = c.r;
-        m.M42 = c.g;
+        (m.M41, m.M42) = WorldShader.PackOcclusion(c.r, c.g, renderer.occlusion);
         m.M43 = c.b;
         m.M44 = WorldShader.PackAlpha(renderer.color.a, renderer.lit, materialSlot);
         return m;

@@ -49,6 +49,18 @@ public sealed class RenderSystem : EngineSystem
 
     internal void Remove(Camera c) => _cameras.Remove(c);
 
+    /// <summary>
+    /// A built scene's meshes stand where the builder put them: their soft shading is baked now,
+    /// once, rather than worked out every frame.
+    /// </summary>
+    protected internal override void SceneChanged(Scene scene)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        OcclusionBaker.Bake(_renderers);
+        if (_renderers.Count > 100)
+            Log.Write($"Soft shading baked for {_renderers.Count} meshes in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
+    }
+
     protected internal override void Run()
     {
         MainCamera = FindMainCamera();
