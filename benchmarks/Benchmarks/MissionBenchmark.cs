@@ -10,7 +10,8 @@ namespace Benchmarks;
 /// soldiers and dogs path-find across the outpost and fight, the snipers shoot from their towers.
 /// Reports the median frame time and the managed bytes of a steady-state frame. The crowded
 /// variants place extra copies of every enemy beside the original, to show how the frame grows
-/// with the number of enemies.
+/// with the number of enemies. "Mission02" starts the player in the village square, so the
+/// villagers walk and stop around him, the alarm has gone off and the supply drone is on its way.
 /// </summary>
 public static class MissionBenchmark
 {
@@ -29,6 +30,13 @@ public static class MissionBenchmark
     {
         for (var i = 0; i < 2; i++) Measure(1, "mission (warm-up)", report: false);
         Measure(1, "mission");
+    }
+
+    /// <summary>The night raid the same way, from the village square.</summary>
+    public static void RunMission02()
+    {
+        for (var i = 0; i < 2; i++) Measure(1, "Mission02 (warm-up)", report: false, mission: Mission02.Name);
+        Measure(1, "Mission02", mission: Mission02.Name);
     }
 
     /// <summary>
@@ -53,19 +61,26 @@ public static class MissionBenchmark
     private const int CrowdRounds = 3;
 
     /// <summary>Runs the mission with <paramref name="crowd"/> times its enemies; returns the median frame in microseconds.</summary>
-    public static double Measure(int crowd, string label, bool report = true)
+    public static double Measure(int crowd, string label, bool report = true, string mission = "Mission01")
     {
         using var game = new HeadlessGame(GameBuild.Scenes(), seed: 2024, rethrowErrors: true);
         GameBuild.Prepare();
         // The reward-video service runs in every real session, so its frame work is counted too.
         Platform.Ads.AdNetwork.Current.Init("benchmark");
-        game.Load("Mission01");
+        game.Load(mission);
         // Past the intro and the map, as the map's start button does; then wake the guards that sleep in their zones.
         Platform.Core.Object.FindObjectOfType<GameStartScene>()!.closeMap();
         game.RunFor(1.1f);
         var player = Platform.Core.Object.FindObjectOfType<FirstPersonPlayer>()!;
         player.hitPoints = float.MaxValue;
         player.maximumHitPoints = float.MaxValue;
+        if (mission == Mission02.Name)
+        {
+            // Through the supply clearing (the drone sets off) into the square (the alarm, the villagers).
+            player.position = Mission02.SupplyClearing;
+            game.Step(2);
+            player.position = Mission02Terrain.Square + new Vector3(4, 0, 4);
+        }
         var originals = AllBrains(game);
         for (var copy = 1; copy < crowd; copy++)
             foreach (var b in originals) CopyBeside(b, CopyOffsets[(copy - 1) % CopyOffsets.Length]);

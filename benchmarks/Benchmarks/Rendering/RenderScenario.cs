@@ -10,7 +10,7 @@ using Raylib_cs;
 namespace Benchmarks.Rendering;
 
 /// <summary>
-/// Window frame times of "Mission01" at 1280×720 (run it under Xvfb for the software-GL
+/// Window frame times of "Mission01" (or "Mission02") at 1280×720 (run it under Xvfb for the software-GL
 /// figures): the game's own world pass against <see cref="BareRaylibFrame"/> drawing the same
 /// content, both with the same HUD on top, alternating in blocks in one run so both see the
 /// same machine. Only drawing and the buffer swap are timed; the engine steps in between.
@@ -30,7 +30,19 @@ public static class RenderScenario
         ("gate", new Vector3(0, 0, 64), 0, -2),
     };
 
-    public static void Run()
+    /// <summary>The night raid's views: the pass road at the start, the village street under its lamps, the village from the ridge.</summary>
+    private static readonly (string Name, Vector3 Position, float Heading, float Pitch)[] Mission02Views =
+    {
+        ("start", new Vector3(0, 0, 82), 0, 0),
+        ("street", new Vector3(0, 0, 14), 0, -2),
+        ("ridge", new Vector3(44, 8, -56), 170, -8),
+    };
+
+    public static void Run() => Run("Mission01", Views);
+
+    public static void RunMission02() => Run(Mission02.Name, Mission02Views);
+
+    private static void Run(string mission, (string Name, Vector3 Position, float Heading, float Pitch)[] views)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -43,7 +55,7 @@ public static class RenderScenario
         Raylib.SetTargetFPS(0);
         try
         {
-            Measure();
+            Measure(mission, views);
         }
         finally
         {
@@ -51,11 +63,11 @@ public static class RenderScenario
         }
     }
 
-    private static void Measure()
+    private static void Measure(string mission, (string Name, Vector3 Position, float Heading, float Pitch)[] views)
     {
         using var game = new HeadlessGame(GameBuild.Scenes(), seed: 2024, rethrowErrors: true);
         GameBuild.Prepare();
-        game.Load("Mission01");
+        game.Load(mission);
         Platform.Core.Object.FindObjectOfType<GameStartScene>()!.closeMap();
         game.RunFor(1.1f);
         var player = Platform.Core.Object.FindObjectOfType<FirstPersonPlayer>()!;
@@ -83,14 +95,14 @@ public static class RenderScenario
         world.ShadowMapSize = profile.ShadowMapSize;
         bare.ShadowMapSize = profile.ShadowMapSize;
         game.Engine.GetSystem<ParticleSystem>().SetCapacity(profile.ParticleCapacity);
-        Console.WriteLine($"render quality: {quality.ToString().ToLowerInvariant()}");
+        Console.WriteLine($"render {mission}, quality: {quality.ToString().ToLowerInvariant()}");
         var sun = Platform.Core.Object.FindObjectOfType<Light>()!;
         var sunDirection = sun.transform.forward;
         var sunColour = new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
 
         var allGame = new List<double>();
         var allBare = new List<double>();
-        foreach (var view in Views)
+        foreach (var view in views)
         {
             player.position = view.Position;
             player.motor!.SetLook(view.Heading, view.Pitch);

@@ -11,7 +11,16 @@ public static class GameBuild
     public static readonly IReadOnlyList<MissionData> Missions = new[]
     {
         Mission01.Data,
+        Mission02.Data,
     };
+
+    /// <summary>The mission that follows <paramref name="missionName"/> in play order, or null after the last one (or for a scene that is no mission).</summary>
+    public static string? NextMission(string missionName)
+    {
+        for (var i = 0; i + 1 < Missions.Count; i++)
+            if (Missions[i].Name == missionName) return Missions[i + 1].Name;
+        return null;
+    }
 
     /// <summary>Scenes by build position: 0 the start scene, 1 "MainMenu", 2 "LoadingScreen", then the missions.</summary>
     public static IReadOnlyList<SceneDefinition> Scenes()

@@ -63,7 +63,25 @@ public sealed class GameFinishStats : Component
 
     public void MainMenu() => SceneManager.LoadScene(1);
 
-    public void Next() => Application.OpenURL(GameSettings.NextMissionAddress);
+    /// <summary>
+    /// Starts the mission that follows this one, fresh, through the loading screen as a new game does; after the
+    /// last mission there is none in the game, so the page of the next one opens instead.
+    /// </summary>
+    public void Next()
+    {
+        var next = GameBuild.NextMission(SceneManager.GetActiveScene().name);
+        if (next == null)
+        {
+            Application.OpenURL(GameSettings.NextMissionAddress);
+            return;
+        }
+        PreferenceStore.SetInt(Keys.PlayLoadedGame, 0);
+        PreferenceStore.SetInt(Keys.SlotLoaded, SaveHandOver.NoSlot);
+        PreferenceStore.SetString(Keys.SceneToLoad, next);
+        var fader = FindObjectOfType<Fader>();
+        if (fader != null) fader.FadeIntoLevel(LoadingScreen.SceneName);
+        else SceneManager.LoadScene(LoadingScreen.SceneName);
+    }
 
     public void OpenNext() => Application.OpenURL(link);
 

@@ -56,6 +56,9 @@ public sealed class PlayerMotor : Component
     public bool isSprinting { get; private set; }
     public bool isMoving { get; private set; }
 
+    /// <summary>Pulling itself up a ledge: movement, gravity and jumping wait until the body is on top.</summary>
+    public bool isClimbing { get; private set; }
+
     /// <summary>Pitch of the view in degrees (positive looks up) and heading (about the vertical, degrees).</summary>
     public float pitch { get; private set; }
     public float yaw { get; private set; }
@@ -74,6 +77,10 @@ public sealed class PlayerMotor : Component
     private float _eye;
     private float _bobPhase;
     private FirstPersonPlayer? _player;
+    private Vector3 _climbFrom;
+    private Vector3 _climbTo;
+    private float _climbSeconds;
+    private float _climbTime;
 
     private float CurrentHeight => isCrouching ? crouchHeight : height;
 
@@ -133,6 +140,11 @@ public sealed class PlayerMotor : Component
             pitch = Math.Clamp(pitch - settle, -85f, 85f);
         }
         ApplyRotation();
+        if (isClimbing)
+        {
+            ClimbStep(dt);
+            return;
+        }
 
         var h = control ? AxisInput.GetAxis("Horizontal") : 0f;
         var v = control ? AxisInput.GetAxis("Vertical") : 0f;
@@ -206,6 +218,40 @@ public sealed class PlayerMotor : Component
             var bob = isGrounded && isMoving ? MathF.Sin(_bobPhase) * (isSprinting ? 0.05f : 0.03f) : 0f;
             head.localPosition = new Vector3(0f, _eye + bob, 0f);
         }
+    }
+
+    /// <summary>
+    /// Pulls the body up onto <paramref name="top"/> over <paramref name="seconds"/>: straight up
+    /// to the ledge's height for the first two thirds, then over the edge. Ignored while climbing.
+    /// </summary>
+    public void Climb(Vector3 top, float seconds)
+    {
+        if (isClimbing) return;
+        isClimbing = true;
+        isCrouching = false;
+        _climbFrom = transform.position;
+        _climbTo = top;
+        _climbSeconds = MathF.Max(seconds, 0.01f);
+        _climbTime = 0f;
+        _verticalSpeed = 0f;
+    }
+
+    private void ClimbStep(float dt)
+    {
+        _climbTime += dt;
+        var k = MathF.Min(1f, _climbTime / _climbSeconds);
+        const float upShare = 2f / 3f;
+        var pos = _climbFrom;
+        pos.Y += (_climbTo.Y - _climbFrom.Y) * MathF.Min(1f, k / upShare);
+        var over = MathF.Max(0f, (k - upShare) / (1f - upShare));
+        pos.X += (_climbTo.X - _climbFrom.X) * over;
+        pos.Z += (_climbTo.Z - _climbFrom.Z) * over;
+        transform.position = pos;
+        isMoving = false;
+        if (k < 1f) return;
+        isClimbing = false;
+        isGrounded = true;
+        _verticalSpeed = 0f;
     }
 
     private void ApplyRotation()

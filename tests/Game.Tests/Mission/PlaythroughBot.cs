@@ -130,6 +130,44 @@ internal class PlaythroughBot
         return ok && !_player.isDead;
     }
 
+    /// <summary>Walks to within <paramref name="radius"/> of a point (fighting on the way), then stands.</summary>
+    public bool Reach(Vector3 point, float radius, float maxSeconds)
+    {
+        _log($"going to {point} (health {_player.hitPoints:0})");
+        var ok = _game.RunUntil(() =>
+        {
+            if (_player.isDead || Flat(point - _player.position).Length() < radius) return true;
+            Report();
+            if (!Fight()) WalkTowards(point);
+            return false;
+        }, maxSeconds);
+        Stop();
+        return ok && !_player.isDead;
+    }
+
+    /// <summary>Walks into the ledge's volume and jumps until the motor takes him up; true once he stands on top.</summary>
+    public bool Climb(LedgeClimb ledge, float maxSeconds)
+    {
+        var foot = ledge.transform.position;
+        _log($"climbing the ledge at {foot}");
+        var climbed = ledge.climbs;
+        var ok = _game.RunUntil(() =>
+        {
+            if (_player.isDead) return true;
+            if (ledge.climbs > climbed) return !_motor.isClimbing;
+            if (Fight()) return false;
+            if (Flat(foot - _player.position).Length() > 0.5f) WalkTowards(foot);
+            else
+            {
+                Stop();
+                _game.Input.TapKey(Key.Space);
+            }
+            return false;
+        }, maxSeconds);
+        Stop();
+        return ok && !_player.isDead && ledge.climbs > climbed;
+    }
+
     /// <summary>Fights off whoever is around until nothing threatens for a moment.</summary>
     public bool Settle(float maxSeconds) =>
         _game.RunUntil(() => !Fight() && Now - _lastThreatAt > QuietBeforeObjective, maxSeconds);
@@ -277,7 +315,14 @@ internal class PlaythroughBot
     {
         RecaptureMouse();
         var position = _player.position;
-        if (float.IsNaN(_pathGoal.X) || Vector3.DistanceSquared(_pathGoal, goal) > 0.01f || Now >= _replanAt || _path.Count == 0)
+        // Up on a ridge the walking grid (the valley floor) says nothing: straight on.
+        if (position.Y > 2f)
+        {
+            _path.Clear();
+            _path.Add(goal);
+            _pathGoal = new Vector3(float.NaN);
+        }
+        else if (float.IsNaN(_pathGoal.X) || Vector3.DistanceSquared(_pathGoal, goal) > 0.01f || Now >= _replanAt || _path.Count == 0)
         {
             _grid.FindPath(position, goal, _path);
             _pathGoal = goal;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Core;
 using Platform.Input;
 using Platform.Shooter;
@@ -64,6 +65,55 @@ public class PlaythroughTests
         Assert.Equal("Game Finished", result!.Title!.text);
         Assert.Equal(5, bar.taskCompleted);
         Assert.Equal(bar.killedEnemy.ToString(), result.reward_enenmyKilled!.text);
+        _output.WriteLine($"finished at {Time.time:0}s with {bar.killedEnemy} kills, {bar.headShoot} head shots, health {bot.Player.hitPoints:0}");
+    }
+
+    [Fact]
+    public void A_player_raids_the_village_calls_in_the_drone_climbs_to_the_radar_and_the_mission_ends_finished()
+    {
+        using var game = new HeadlessGame(GameBuild.Scenes()) { StepSeconds = 1f / 30f };
+        GameBuild.Prepare();
+        game.Load("Mission02");
+        game.Step(2);
+        Press(game, "Skip");
+        Press(game, "Decline");
+        Press(game, "Start");
+        game.RunFor(1.2f);
+
+        var bar = StatusBar.instance!;
+        var bot = new PlaythroughBot(game, _output.WriteLine);
+        var zones = Object.FindObjectsOfType<ObjectiveTrigger>().ToDictionary(z => z.taskIndex);
+        var drone = game.Engine.AllObjects().Select(o => o.GetComponent<DroneController>()).OfType<DroneController>().Single();
+        void Task(int n) => Assert.True(bot.Complete(zones[n], bar, 240f), $"objective {n} was not completed (health {bot.Player.hitPoints:0})");
+
+        // The clearing off the pass road calls the drone in; its crate is picked up once it is down.
+        Assert.True(bot.Reach(Mission02.SupplyClearing, 3f, 90f), "never reached the supply clearing");
+        Assert.True(drone.gameObject.activeSelf);
+        Task(1);
+        Task(2);
+        Assert.True(drone.dropeedPrefab, "the drone has not dropped its crate yet");
+        var crate = drone.droppedBox!.GetComponent<WeaponPickup>()!;
+        Assert.True(bot.Collect(crate, 90f), "could not open the supply crate");
+
+        var pack = Object.FindObjectOfType<blueprintpack>()!;
+        // The pack lies on the headman's table; the player steps up to the table's east side.
+        Assert.True(bot.Reach(pack.transform.position + new Vector3(1.7f, 0, 0), 0.3f, 120f), "never reached the blueprints");
+        Assert.False(pack.gameObject.activeSelf);
+        Task(3);
+
+        var winch = game.Engine.AllObjects().First(o => o.name == "Winch zone");
+        Assert.True(bot.Reach(winch.transform.position, 0.6f, 120f), "never reached the winch");
+        var ledge = Object.FindObjectOfType<LedgeClimb>()!;
+        Assert.True(bot.Climb(ledge, 60f), "could not climb the ledge");
+        Assert.True(bot.Player.position.Y > Mission02Terrain.RidgeHeight - 0.5f);
+        Task(4);
+        Task(5);
+
+        GameFinishStats? result = null;
+        Assert.True(game.RunUntil(() => (result = Object.FindObjectOfType<GameFinishStats>()) != null, 4f));
+        Assert.False(bar.GameFailed);
+        Assert.Equal("Game Finished", result!.Title!.text);
+        Assert.Equal(5, bar.taskCompleted);
         _output.WriteLine($"finished at {Time.time:0}s with {bar.killedEnemy} kills, {bar.headShoot} head shots, health {bot.Player.hitPoints:0}");
     }
 

@@ -28,16 +28,16 @@ public sealed class RefusingStorage : IPreferenceStorage
     public void Dispose() { }
 }
 
-/// <summary>Plays Mission01 on a given store and drives its save screens as a player would.</summary>
+/// <summary>Plays a mission (Mission01 unless told) on a given store and drives its save screens as a player would.</summary>
 public sealed class MissionSaveDriver : IDisposable
 {
-    public MissionSaveDriver(PreferenceData data, bool skipIntro = true)
+    public MissionSaveDriver(PreferenceData data, bool skipIntro = true, string mission = "Mission01")
     {
         Game = new HeadlessGame(GameBuild.Scenes(), preferences: data);
         GameBuild.Prepare();
         Data = data;
         if (!skipIntro) return;
-        Game.Load("Mission01");
+        Game.Load(mission);
         Object.FindObjectOfType<GameStartScene>()!.closeMap();
         Game.RunFor(1.5f);
     }

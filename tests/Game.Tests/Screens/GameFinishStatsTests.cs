@@ -144,4 +144,34 @@ public class GameFinishStatsTests
         Assert.Equal(new[] { expected }, game.Engine.OpenedAddresses);
         Assert.Equal("Mission", SceneManager.GetActiveScene().name);
     }
+
+    [Theory]
+    [InlineData("Mission01", "Mission02")]
+    [InlineData("Mission02", null)]
+    public void Next_starts_the_following_mission_fresh_and_after_the_last_one_opens_the_next_missions_page(string mission, string? next)
+    {
+        using var game = new HeadlessGame(GameBuild.Scenes());
+        GameBuild.Prepare();
+        game.Load(mission);
+        game.Step(2);
+        // A resumed save earlier in the run must not carry over into the next mission.
+        PreferenceStore.SetInt(Keys.PlayLoadedGame, 1);
+        var stats = game.Engine.AllObjects().Select(o => o.GetComponent<GameFinishStats>()).OfType<GameFinishStats>().Single();
+
+        var loadingScreensBefore = Log.Lines.Count(l => l == "Scene loaded: " + LoadingScreen.SceneName);
+        stats.Next();
+        if (next == null)
+        {
+            game.Step();
+            Assert.Equal(new[] { GameSettings.NextMissionAddress }, game.Engine.OpenedAddresses);
+            Assert.Equal(mission, SceneManager.GetActiveScene().name);
+            return;
+        }
+        Assert.True(game.RunUntil(() => SceneManager.GetActiveScene().name == next, 10f), "the next mission never loaded");
+        Assert.Empty(game.Engine.OpenedAddresses);
+        Assert.Equal(0, PreferenceStore.GetInt(Keys.PlayLoadedGame));
+        Assert.Equal(SaveHandOver.NoSlot, PreferenceStore.GetInt(Keys.SlotLoaded));
+        // Through the loading screen, as a new game goes.
+        Assert.Equal(loadingScreensBefore + 1, Log.Lines.Count(l => l == "Scene loaded: " + LoadingScreen.SceneName));
+    }
 }

@@ -68,6 +68,9 @@ public sealed class MissionData
     public required string MapTitle { get; init; }
     public required Func<Sprite> MapPicture { get; init; }
 
+    /// <summary>The mission's own scripted objects that need the player and the rules in place (zones, helpers, the drone); run last.</summary>
+    public Action<MissionParts>? Dress { get; init; }
+
     /// <summary>The music the sound board plays while this mission's scene is up.</summary>
     public required Func<AudioClip> Music { get; init; }
 }

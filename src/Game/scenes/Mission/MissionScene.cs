@@ -71,8 +71,10 @@ public static class MissionScene
             MapPicture = mission.MapPicture(),
         });
         rules.UseScreens(ui);
+        var parts = new MissionParts { Player = player, Enemies = enemies, Rules = rules, Screens = ui };
+        mission.Dress?.Invoke(parts);
         MissionSaves.Build(mission, player, enemies, pickups, rules, ui);
-        built(new MissionParts { Player = player, Enemies = enemies, Rules = rules, Screens = ui });
+        built(parts);
         yield return 1f;
     }
 }
