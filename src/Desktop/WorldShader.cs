@@ -99,6 +99,10 @@ internal sealed unsafe class WorldShader : IDisposable
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 viewPosition;
+        uniform vec3 lampPosition[4];
+        uniform vec3 lampColor[4];
+        uniform float lampRange[4];
+        uniform int lampCount;
         out vec4 finalColor;
 
         // 1 in the sun, 0 in shadow; softened over a few texels where the map allows it. No
@@ -177,7 +181,15 @@ internal sealed unsafe class WorldShader : IDisposable
             direct *= 1.0 - 0.3 * foot;
             vec3 toEye = viewPosition - fragPosition;
             float distance = length(toEye);
-            vec3 shaded = albedo * (ambient + sunColor * direct);
+            // Lamps: light all round, fading smoothly to nothing at their range, no shadows.
+            vec3 lamps = vec3(0.0);
+            for (int i = 0; i < lampCount; i++)
+            {
+                vec3 d = lampPosition[i] - fragPosition;
+                float fade = clamp(1.0 - dot(d, d) / (lampRange[i] * lampRange[i]), 0.0, 1.0);
+                lamps += lampColor[i] * (fade * fade * max(dot(n, normalize(d)), 0.0));
+            }
+            vec3 shaded = albedo * (ambient + sunColor * direct + lamps);
             if (sheen > 0.0)
             {
                 vec3 halfway = normalize(toSun + toEye / max(distance, 1e-4));
@@ -200,6 +212,10 @@ internal sealed unsafe class WorldShader : IDisposable
     private readonly int _lightMatrix;
     private readonly int _shadowTexel;
     private readonly int _shadowTaps;
+    private readonly int _lampPosition;
+    private readonly int _lampColor;
+    private readonly int _lampRange;
+    private readonly int _lampCount;
     private Material _material;
 
     public WorldShader()
@@ -219,6 +235,10 @@ internal sealed unsafe class WorldShader : IDisposable
         _lightMatrix = Raylib.GetShaderLocation(Shader, "lightMatrix");
         _shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
         _shadowTaps = Raylib.GetShaderLocation(Shader, "shadowTaps");
+        _lampPosition = Raylib.GetShaderLocation(Shader, "lampPosition");
+        _lampColor = Raylib.GetShaderLocation(Shader, "lampColor");
+        _lampRange = Raylib.GetShaderLocation(Shader, "lampRange");
+        _lampCount = Raylib.GetShaderLocation(Shader, "lampCount");
         // The shadow map rides in the metalness slot, which the library binds to unit 1.
         Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
         // The material texture goes in the diffuse map, which the library binds to unit 0 for every draw.
@@ -226,6 +246,8 @@ internal sealed unsafe class WorldShader : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Shader;
         SetShadow(default, Matrix4x4.Identity, 0, 0);
+        var none = 0;
+        Raylib.SetShaderValue(Shader, _lampCount, &none, ShaderUniformDataType.Int);
     }
 
     public Shader Shader { get; }
@@ -263,6 +285,20 @@ internal sealed unsafe class WorldShader : IDisposable
         Raylib.SetShaderValue(Shader, _shadowTexel, &texel, ShaderUniformDataType.Float);
         var t = map.Id != 0 ? taps : 0;
         Raylib.SetShaderValue(Shader, _shadowTaps, &t, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>Most lamps the shader adds up for one pixel.</summary>
+    public const int MaxLamps = 4;
+
+    /// <summary>The lamps of this frame: the first <paramref name="count"/> entries of each table.</summary>
+    public void SetLamps(Vector3[] positions, Vector3[] colors, float[] ranges, int count)
+    {
+        var n = Math.Min(count, MaxLamps);
+        Raylib.SetShaderValue(Shader, _lampCount, &n, ShaderUniformDataType.Int);
+        if (n == 0) return;
+        fixed (Vector3* p = positions) Raylib.SetShaderValueV(Shader, _lampPosition, p, ShaderUniformDataType.Vec3, n);
+        fixed (Vector3* p = colors) Raylib.SetShaderValueV(Shader, _lampColor, p, ShaderUniformDataType.Vec3, n);
+        fixed (float* p = ranges) Raylib.SetShaderValueV(Shader, _lampRange, p, ShaderUniformDataType.Float, n);
     }
 
     /// <summary>
