@@ -17,6 +17,13 @@ public sealed class Engine : IDisposable
 
     private readonly List<SceneDefinition> _buildList = new();
     private readonly List<Component> _behaviours = new();
+    // Components still waiting for their Start, in creation order, so a frame does not walk every live one to find them.
+    private readonly List<Component> _unstarted = new();
+    // The live components with an Update or a LateUpdate of their own, in creation order: the frame walks only these.
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _lateUpdaters = new();
+    // Set when a component is finished, so the frame prunes the live list only when there is something to prune.
+    private bool _behavioursFinished;
     private readonly Dictionary<Type, OwnMethods> _ownMethods = new();
     private readonly List<Component> _deferredAwake = new();
     private readonly List<PendingDestroy> _destroys = new();
@@ -205,23 +212,40 @@ public sealed class Engine : IDisposable
         _endOfFrameRunning.Clear();
     }
 
+    private void PruneFinished()
+    {
+        _behaviours.RemoveAll(static c => c.IsDestroyed);
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+    }
+
     private void RunStarts()
     {
-        for (var i = 0; i < _behaviours.Count; i++)
+        // A Start may create components; they join the end of the list and start in this same pass when due.
+        var kept = 0;
+        for (var i = 0; i < _unstarted.Count; i++)
         {
-            var c = _behaviours[i];
-            if (c.Started || !c.Awoken || c.IsDestroyed || !c.isActiveAndEnabled) continue;
+            var c = _unstarted[i];
+            if (c.Started || c.IsDestroyed) continue;
+            if (!c.Awoken || !c.isActiveAndEnabled)
+            {
+                // Most wait unmoved (switched-off effects); writing them back in place would cost a checked store each.
+                if (kept != i) _unstarted[kept] = c;
+                kept++;
+                continue;
+            }
             c.Started = true;
             Call(c, Callback.Start);
         }
+        _unstarted.RemoveRange(kept, _unstarted.Count - kept);
     }
 
     private void RunUpdates(bool late)
     {
-        for (var i = 0; i < _behaviours.Count; i++)
+        var list = late ? _lateUpdaters : _updaters;
+        for (var i = 0; i < list.Count; i++)
         {
-            var c = _behaviours[i];
-            if (!(late ? c.HasLateUpdate : c.HasUpdate)) continue;
+            var c = list[i];
             if (!c.Started || c.IsDestroyed || !c.isActiveAndEnabled) continue;
             Call(c, late ? Callback.LateUpdate : Callback.Update);
         }
@@ -335,7 +359,11 @@ public sealed class Engine : IDisposable
     {
         c.AddedFrame = Clock.FrameCount;
         c.Own = OwnMethodsOf(c.GetType());
+        if (c.HasTriggerCalls) c.gameObject.TriggerReceivers++;
         _behaviours.Add(c);
+        _unstarted.Add(c);
+        if (c.HasUpdate) _updaters.Add(c);
+        if (c.HasLateUpdate) _lateUpdaters.Add(c);
         var scene = c.gameObject.scene;
         if (!scene.isLoaded) scene.PendingAwake.Add(c);
         else if (_deferDepth > 0) _deferredAwake.Add(c);
@@ -395,7 +423,9 @@ public sealed class Engine : IDisposable
             if (d.Object != null) DestroyNow(d.Object);
             else if (d.Component != null) DestroyComponentNow(d.Component);
         }
-        _behaviours.RemoveAll(static c => c.IsDestroyed);
+        if (!_behavioursFinished) return;
+        _behavioursFinished = false;
+        PruneFinished();
     }
 
     /// <summary>Removes an object and everything under it right now, with disable and destroy calls.</summary>
@@ -426,6 +456,7 @@ public sealed class Engine : IDisposable
         if (c.IsDestroyed) return;
         var awoken = c.Awoken;
         c.IsDestroyed = true;
+        _behavioursFinished = true;
         if (awoken) Call(c, Callback.OnDestroy);
         Scheduler.DropOwner(c);
     }
@@ -539,7 +570,7 @@ public sealed class Engine : IDisposable
     {
         foreach (var root in staged.GetRootGameObjects()) DestroyNow(root);
         staged.PendingAwake.Clear();
-        _behaviours.RemoveAll(static c => c.IsDestroyed);
+        PruneFinished();
     }
 
     private void Activate(Scene scene)
@@ -547,7 +578,7 @@ public sealed class Engine : IDisposable
         var old = ActiveScene;
         foreach (var root in old.GetRootGameObjects()) DestroyNow(root);
         old.isLoaded = false;
-        _behaviours.RemoveAll(static c => c.IsDestroyed);
+        PruneFinished();
         // Pending removals of the old scene's objects are moot now.
         _destroys.RemoveAll(static d => d.Object is { IsDestroyed: true } || d.Component is { IsDestroyed: true });
 

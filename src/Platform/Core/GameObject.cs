@@ -39,6 +39,9 @@ public sealed class GameObject
     internal bool DestroyPending { get; set; }
     internal IReadOnlyList<Component> ComponentList => _components;
 
+    /// <summary>Components here that answer trigger calls; the trigger scan skips objects with none.</summary>
+    internal int TriggerReceivers;
+
     public bool CompareTag(string t) => tag == t;
 
     public void SetActive(bool value)
@@ -130,7 +133,10 @@ public sealed class GameObject
         return null;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (_components.Remove(c) && c.HasTriggerCalls) TriggerReceivers--;
+    }
 
     internal void OnParentChanged()
     {

@@ -26,7 +26,7 @@ public sealed class Physics
     private readonly List<Collider> _triggers = new();
     private readonly ColliderGrid _grid = new();
     private readonly List<Collider> _near = new();
-    private int[] _sortKeys = Array.Empty<int>();
+    private long[] _sortKeys = Array.Empty<long>();
     private Collider[] _sortItems = Array.Empty<Collider>();
     private readonly Dictionary<long, Pair> _pairs = new();
     private readonly List<long> _ended = new();
@@ -59,6 +59,14 @@ public sealed class Physics
         c.PhysicsOwner = this;
         _all.Add(c);
         if (c.isTrigger) _triggers.Add(c);
+        // A query never finds more colliders than there are, so its buffers grow here, while a
+        // scene is being built, and not in the middle of a frame when a crowd gathers.
+        if (_sortKeys.Length < _all.Count)
+        {
+            _sortKeys = new long[_all.Count * 2];
+            _sortItems = new Collider[_all.Count * 2];
+        }
+        _near.EnsureCapacity(_all.Count);
         c.transform.CollidersHere++;
         c.transform.CountColliders(1);
         _grid.Add(c);
@@ -116,6 +124,63 @@ public sealed class Physics
         return true;
     }
 
+    /// <summary>
+    /// True when the nearest solid along the ray (as <see cref="Raycast"/> finds it) is
+    /// <paramref name="target"/> or something under it. Answers a line-of-sight check without
+    /// finding the nearest hit: it first finds where the ray meets the target, then stops at
+    /// the first other solid in front of that.
+    /// </summary>
+    public bool NearestHitIsUnder(Vector3 origin, Vector3 direction, float maxDistance, Transform target, GameObject? ignoreRoot = null)
+    {
+        if (direction.LengthSquared() < 1e-12f) return false;
+        direction = Vector3.Normalize(direction);
+        _grid.Sync();
+        var ray = new RayQuery { Origin = origin, Direction = direction, Best = maxDistance, IgnoreRoot = ignoreRoot?.transform };
+        ConsiderBelow(target, ref ray);
+        var found = ray.Found;
+        if (found == null) return false;
+
+        // Anything else hit before the target, or as near and registered after it, is what the ray meets first.
+        var blocker = new RayQuery
+        {
+            Origin = origin, Direction = direction, Best = ray.Best, IgnoreRoot = ray.IgnoreRoot, Found = found, Skip = target,
+        };
+        var outside = _grid.Outside;
+        for (var i = 0; i < outside.Count; i++)
+        {
+            blocker.Consider(outside[i]);
+            if (blocker.Found != found) return false;
+        }
+        var stamp = _grid.NextStamp();
+        var walk = new ColliderGrid.RayWalk(origin, direction, maxDistance);
+        while (walk.Next(out var x, out var z, out var enter))
+        {
+            if (enter - 1e-3f > blocker.Best) break;
+            for (var e = _grid.FirstEntry(x, z); e >= 0; e = _grid.NextEntry(e))
+            {
+                var c = _grid.EntryCollider(e);
+                if (c.GridStamp == stamp) continue;
+                c.GridStamp = stamp;
+                blocker.Consider(c);
+                if (blocker.Found != found) return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Offers the ray every collider in play on <paramref name="t"/> and below it.</summary>
+    private void ConsiderBelow(Transform t, ref RayQuery ray)
+    {
+        if (t.CollidersBelow == 0) return;
+        if (t.CollidersHere != 0)
+        {
+            var list = t.gameObject.ComponentList;
+            for (var i = 0; i < list.Count; i++)
+                if (list[i] is Collider c && c.PhysicsOwner == this) ray.Consider(c);
+        }
+        for (var i = 0; i < t.childCount; i++) ConsiderBelow(t.GetChild(i), ref ray);
+    }
+
     /// <summary>The nearest hit so far; on equal distances the collider registered last wins, as in a walk over all of them.</summary>
     private struct RayQuery
     {
@@ -125,6 +190,9 @@ public sealed class Physics
         public Transform? IgnoreRoot;
         public Collider? Found;
 
+        /// <summary>Colliders under this have been offered already.</summary>
+        public Transform? Skip;
+
         public void Consider(Collider c)
         {
             if (c.isTrigger && !IncludeTriggers) return;
@@ -132,6 +200,7 @@ public sealed class Physics
             if (!MayHit(c.GridBounds)) return;
             if (!c.isActiveAndEnabled) return;
             if (IgnoreRoot != null && IsUnder(c.transform, IgnoreRoot)) return;
+            if (Skip != null && IsUnder(c.transform, Skip)) return;
             if (!c.Raycast(Origin, Direction, Best, out var d, out var n) || d > Best) return;
             if (d == Best && Found != null && c.GridSequence < Found.GridSequence) return;
             Best = d;
@@ -201,6 +270,8 @@ public sealed class Physics
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool includeTriggers = false)
     {
         results.Clear();
+        // Sized once for every collider there is, so a crowd closing in never grows the list mid-frame.
+        results.EnsureCapacity(_all.Count);
         var r2 = radius * radius;
         Near(new Bounds(center, new Vector3(2 * MathF.Abs(radius))), _near);
         for (var i = 0; i < _near.Count; i++)
@@ -276,16 +347,18 @@ public sealed class Physics
         }
         if (_sortKeys.Length < n)
         {
-            _sortKeys = new int[n * 2];
+            _sortKeys = new long[n * 2];
             _sortItems = new Collider[n * 2];
         }
+        // Sorting plain numbers (registration order above, place in the list below) is much quicker than sorting pairs.
         for (var i = 0; i < n; i++)
         {
-            _sortKeys[i] = list[i].GridSequence;
-            _sortItems[i] = list[i];
+            var c = list[i];
+            _sortKeys[i] = ((long)c.GridSequence << 32) | (uint)i;
+            _sortItems[i] = c;
         }
-        Array.Sort(_sortKeys, _sortItems, 0, n);
-        for (var i = 0; i < n; i++) list[i] = _sortItems[i];
+        Array.Sort(_sortKeys, 0, n);
+        for (var i = 0; i < n; i++) list[i] = _sortItems[(int)(uint)_sortKeys[i]];
         Array.Clear(_sortItems, 0, n);
     }
 
@@ -373,7 +446,7 @@ public sealed class Physics
     private void Send(Phase phase, Collider to, Collider other)
     {
         var obj = to.gameObject;
-        if (!obj.activeInHierarchy) return;
+        if (obj.TriggerReceivers == 0 || !obj.activeInHierarchy) return;
         var list = obj.ComponentList;
         for (var i = 0; i < list.Count; i++)
         {

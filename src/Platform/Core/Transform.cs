@@ -28,6 +28,7 @@ public sealed class Transform
         get => _localPosition;
         set
         {
+            if (Same(_localPosition, value)) return;
             _localPosition = value;
             if (CollidersBelow != 0) TellCollidersMoved();
         }
@@ -38,6 +39,7 @@ public sealed class Transform
         get => _localRotation;
         set
         {
+            if (Same(_localRotation, value)) return;
             _localRotation = value;
             if (CollidersBelow != 0) TellCollidersMoved();
         }
@@ -203,6 +205,13 @@ public sealed class Transform
         var roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
         return new Vector3(pitch * r2d, yaw * r2d, roll * r2d);
     }
+
+    // Setting the very value a transform holds (an enemy turned to the way it already faces) is no move and tells
+    // the physics nothing. Compared bit for bit, so a change of sign of a zero still counts.
+    private static bool Same(Vector3 a, Vector3 b) => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
+    private static bool Same(Quaternion a, Quaternion b) =>
+        Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z) && Bits(a.W) == Bits(b.W);
+    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(
         b.X == 0 ? 0 : a.X / b.X, b.Y == 0 ? 0 : a.Y / b.Y, b.Z == 0 ? 0 : a.Z / b.Z);

@@ -419,9 +419,8 @@ public sealed class EnemyBrain : Component
                 if (cos < MathF.Cos(viewAngle * 0.5f * (MathF.PI / 180f))) return false;
             }
         }
-        if (!Engine.Require.Physics.Raycast(eye, d, out var hit, distance + 0.5f, ignoreRoot: gameObject))
-            return false;
-        return hit.collider.GetComponentInParent<FirstPersonPlayer>() == player;
+        // Seen when the first solid the look meets belongs to the player; in a crowd that is settled by the nearest body in between.
+        return Engine.Require.Physics.NearestHitIsUnder(eye, d, distance + 0.5f, player.transform, gameObject);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

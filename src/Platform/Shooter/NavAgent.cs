@@ -34,6 +34,10 @@ public sealed class NavAgent : Component
     private bool _needsPlan;
     private Vector3 _plannedFor;
     private float _nextPlanAt;
+    private ShooterWorld? _world;
+
+    // Looked up once: a crowd of agents asks for it every step.
+    private ShooterWorld World => _world ??= ShooterWorld.Current;
 
     /// <summary>The point the agent walks to.</summary>
     public Vector3 destination { get; private set; }
@@ -137,7 +141,7 @@ public sealed class NavAgent : Component
         _plannedFor = destination;
         _pathIndex = 0;
         planCount++;
-        var grid = ShooterWorld.Current.Grid;
+        var grid = World.Grid;
         if (grid == null)
         {
             _path.Clear();
@@ -147,9 +151,9 @@ public sealed class NavAgent : Component
         if (!grid.FindPath(transform.position, destination, _path)) _path.Clear();
     }
 
-    private static Vector3 Move(Vector3 from, Vector3 delta)
+    private Vector3 Move(Vector3 from, Vector3 delta)
     {
-        var grid = ShooterWorld.Current.Grid;
+        var grid = World.Grid;
         var to = from + delta;
         // Off the grid or already inside a blocked cell (placed there): move freely so it can get out.
         if (grid == null || !grid.IsWalkable(from) || grid.IsWalkable(to)) return to;

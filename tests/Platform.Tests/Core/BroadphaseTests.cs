@@ -310,4 +310,78 @@ public class BroadphaseTests
             }
         }
     }
+
+    private static bool Under(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.parent)
+            if (p == root) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// A crowd of bodies (a box with a ball for a head) around one of them; from every other body,
+    /// the sight check says the target is seen exactly when the nearest hit of a full raycast is part of it.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_sight_check_agrees_with_the_nearest_hit_of_a_raycast(int seed)
+    {
+        var random = new Random(seed);
+        float Next(float min, float max) => min + (float)random.NextDouble() * (max - min);
+
+        using var game = new HeadlessGame();
+        var bodies = new List<GameObject>();
+        game.Load(Fixture.Scene(() =>
+        {
+            for (var i = 0; i < 80; i++)
+            {
+                var body = Box("Body " + i, new Vector3(Next(-12, 12), 0.9f, Next(-12, 12)), new Vector3(0.6f, 1.8f, 0.4f));
+                Ball($"Body {i} head", new Vector3(0, 0.8f, 0), 0.2f, body.transform).transform.localPosition = new Vector3(0, 0.8f, 0);
+                bodies.Add(body);
+            }
+            for (var i = 0; i < 10; i++) Box("Wall " + i, new Vector3(Next(-15, 15), 1, Next(-15, 15)), new Vector3(Next(0.2f, 4), 2, Next(0.2f, 4)));
+        }));
+        var physics = game.Engine.Physics;
+        var target = bodies[0].transform;
+
+        var seen = 0;
+        for (var round = 0; round < 4; round++)
+        {
+            foreach (var b in bodies)
+                b.transform.position += new Vector3(Next(-1.5f, 1.5f), 0, Next(-1.5f, 1.5f));
+            for (var i = 1; i < bodies.Count; i++)
+            {
+                var eye = bodies[i].transform.position + new Vector3(0, Next(0.3f, 0.9f), 0);
+                var look = target.position + new Vector3(Next(-0.4f, 0.4f), Next(-0.9f, 1.1f), 0) - eye;
+                var reach = look.Length() + 0.5f;
+                var expected = physics.Raycast(eye, look, out var hit, reach, ignoreRoot: bodies[i]) && Under(hit.transform, target);
+                Assert.Equal(expected, physics.NearestHitIsUnder(eye, look, reach, target, bodies[i]));
+                if (expected) seen++;
+            }
+        }
+        // The crowd must both hide and show the target, or the comparison proves little.
+        Assert.InRange(seen, 10, 4 * 79 - 10);
+    }
+
+    // Two shapes hit at the same distance: the one registered later is what a raycast reports.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_sight_check_settles_an_equal_distance_as_the_raycast_does(bool targetFirst, bool expected)
+    {
+        using var game = new HeadlessGame();
+        GameObject target = null!;
+        game.Load(Fixture.Scene(() =>
+        {
+            if (targetFirst) target = Box("Target", new Vector3(0, 0, 5), Vector3.One);
+            Box("Screen", new Vector3(0, 0, 5), Vector3.One);
+            if (!targetFirst) target = Box("Target", new Vector3(0, 0, 5), Vector3.One);
+        }));
+        var physics = game.Engine.Physics;
+        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 10f));
+        Assert.Equal(expected, hit.transform == target.transform);
+        Assert.Equal(expected, physics.NearestHitIsUnder(Vector3.Zero, Vector3.UnitZ, 10f, target.transform));
+    }
 }

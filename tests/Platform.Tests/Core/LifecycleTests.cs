@@ -118,6 +118,30 @@ public class LifecycleTests
                 game.Step(2);
                 break;
 
+            case "created during a Start":
+                game.Load(Fixture.Scene(() =>
+                {
+                    a = Fixture.Probe(trace, "S", traceUpdates: false);
+                    a.onStart = s => Fixture.Probe(trace, "R", traceUpdates: false);
+                }));
+                game.Step(2);
+                break;
+
+            case "waiting starts keep creation order":
+                game.Load(Fixture.Scene(() =>
+                {
+                    Fixture.Probe(trace, "A", traceUpdates: false);
+                    a = Fixture.Probe(trace, "B", traceUpdates: false);
+                    a.gameObject.SetActive(false);
+                    Fixture.Probe(trace, "C", traceUpdates: false);
+                }));
+                game.Step();
+                trace.Add("later");
+                Fixture.Probe(trace, "D", traceUpdates: false);
+                a!.gameObject.SetActive(true);
+                game.Step(2);
+                break;
+
             case "template":
                 game.Load(Fixture.Scene(() => { }));
                 var template = new Template("Crate", () =>
@@ -157,6 +181,10 @@ public class LifecycleTests
         "P.OnDisable@1 C.OnDisable@1 P.OnEnable@1")]
     [InlineData("created at run time",
         "S.Awake@0 S.OnEnable@0 S.Start@1 spawn R.Awake@1 R.OnEnable@1 spawned R.Start@2 R.Update@2 R.LateUpdate@2")]
+    [InlineData("created during a Start",
+        "S.Awake@0 S.OnEnable@0 S.Start@1 R.Awake@1 R.OnEnable@1 R.Start@1")]
+    [InlineData("waiting starts keep creation order",
+        "A.Awake@0 A.OnEnable@0 C.Awake@0 C.OnEnable@0 A.Start@1 C.Start@1 later D.Awake@1 D.OnEnable@1 B.Awake@1 B.OnEnable@1 B.Start@2 D.Start@2")]
     [InlineData("template",
         "recipe done R.Awake(5)@0 R.x=4 R.OnEnable@0 C.Awake(6)@0 C.OnEnable@0")]
     public void Lifecycle_calls_come_in_order(string scenario, string expected)

@@ -152,4 +152,33 @@ public class TriggerTests
 
         Assert.Equal(1, counter.entered);
     }
+
+    // The scan skips objects with no trigger calls at all; one that gains or loses such a component must be seen.
+    [Fact]
+    public void Trigger_calls_follow_components_added_and_removed_at_run_time()
+    {
+        using var game = new HeadlessGame();
+        GameObject zone = null!, mover = null!;
+        game.Load(Fixture.Scene(() =>
+        {
+            zone = new GameObject("Zone");
+            zone.AddComponent(new BoxCollider { size = new Vector3(2f), isTrigger = true });
+            mover = new GameObject("Mover");
+            mover.transform.position = new Vector3(10, 0, 0);
+            mover.AddComponent(new SphereCollider { radius = 0.5f });
+        }));
+        game.Step();
+        var first = zone.AddComponent<Counter>();
+        mover.transform.position = Vector3.Zero;
+        game.Step();
+        Object.Destroy(first);
+        mover.transform.position = new Vector3(10, 0, 0);
+        game.Step();
+        var second = zone.AddComponent<Counter>();
+        mover.transform.position = Vector3.Zero;
+        game.Step();
+
+        Assert.Equal(1, first.entered);
+        Assert.Equal(1, second.entered);
+    }
 }
