@@ -33,7 +33,7 @@ public sealed partial class MemoryWindowTests
 
         for (var cycle = 1; cycle <= Cycles; cycle++)
         {
-            session.Key("Return"); // "Play" has the focus when the menu opens
+            MenuRoadKeys.PlayThroughStore(session, cycle);
             Assert.True(session.WaitForLines("Memory after loading Mission01", cycle, Timeout), $"cycle {cycle}\n" + session.Transcript);
 
             // Skip the intro, decline the double-health offer, start from the map.

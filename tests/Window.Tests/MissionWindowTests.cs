@@ -14,7 +14,7 @@ public sealed class MissionWindowTests
         using var session = WindowSession.Start();
         Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
         Thread.Sleep(400);
-        session.Key("Return"); // "Play" is focused when the menu opens
+        MenuRoadKeys.PlayThroughStore(session);
         Assert.True(session.WaitForLine("Scene loaded: Mission01", Timeout), session.Transcript);
 
         var intro = Path.Combine(session.DataHome, "intro.png");

@@ -24,7 +24,7 @@ public sealed class SaveWindowTests
             {
                 Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
                 Thread.Sleep(400);
-                session.Key("Return"); // Play
+                MenuRoadKeys.PlayThroughStore(session);
                 Assert.True(session.WaitForLine("Scene loaded: LoadingScreen", Timeout), session.Transcript);
                 Assert.True(session.WaitForLine("Scene loaded: Mission01", Timeout), session.Transcript);
                 Thread.Sleep(1500);

@@ -40,7 +40,7 @@ public sealed class SoundMixWindowTests
 
             Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
             Thread.Sleep(400);
-            session.Key("Return");
+            MenuRoadKeys.PlayThroughStore(session, pagesOn: 1); // the AK-47, which fires while the button is held
             Assert.True(session.WaitForLine("Scene loaded: Mission01", Timeout), session.Transcript);
             Thread.Sleep(1500);
             foreach (var keys in new[] { new[] { "Return" }, new[] { "Right", "Return" }, new[] { "Return" } })

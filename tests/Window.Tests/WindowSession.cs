@@ -187,6 +187,13 @@ public sealed class WindowSession : IDisposable
             "mousedown", "1", "sleep", "0.05", "mouseup", "1");
     }
 
+    /// <summary>Moves the pointer to a point of the game window without clicking.</summary>
+    public void MoveMouse(int x, int y)
+    {
+        var id = WindowId();
+        Run(WindowTools.Xdotool, "mousemove", "--window", id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+    }
+
     /// <summary>Holds a key down for <paramref name="seconds"/> (walking), then lets it go.</summary>
     public void HoldKey(string name, double seconds)
     {

@@ -126,4 +126,7 @@ public static class Keys
     public const string Mp5Ammo = "mp5Ammo";
     public const string Ak47Ammo = "ak47Ammo";
     public const string PlayerHealth = "PlayerHealth";
+
+    /// <summary>The ammo store's pack (1 to 3) unlocked last, whose contents the next mission starts with; absent until one is.</summary>
+    public const string LastUnlockedPack = "lastUnlockedPack";
 }

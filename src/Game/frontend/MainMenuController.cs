@@ -69,6 +69,18 @@ public sealed class MainMenuController : Component
         popUp.ShowPopup(details, toPerform);
     }
 
+    /// <summary>A notice with one button captioned <paramref name="buttonText"/> that only closes it.</summary>
+    public void ShowOneButtonPopUp(string title, string details, string buttonText)
+    {
+        if (popUp == null) return;
+        popUp.AcceptButton?.onClick.RemoveAllListeners();
+        popUp.DenyButton?.onClick.RemoveAllListeners();
+        if (tittle != null) tittle.text = title;
+        if (!IsPopUpShown) _focusBeforePopUp = EventSystem.current.currentSelectedGameObject;
+        popUp.DenyButton?.onClick.AddListener(RestoreFocus);
+        popUp.ShowOneButtonPopUp(details, buttonText);
+    }
+
     public void DismisPopUp()
     {
         if (popUp == null) return;

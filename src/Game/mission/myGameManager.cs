@@ -46,7 +46,40 @@ public sealed partial class myGameManager : Component
         Live(SoundBoard.instance)?.Play("BG_GamePlay");
     }
 
-    protected override void OnEnable() => drone?.SetActive(true);
+    protected override void OnEnable()
+    {
+        drone?.SetActive(true);
+        LootBox.LootBoxScreen.OpenBoxButton += OnOpenBox;
+    }
+
+    protected override void OnDisable() => LootBox.LootBoxScreen.OpenBoxButton -= OnOpenBox;
+
+    /// <summary>The reward action of the loot-box video, made once and reused for the rest of the run.</summary>
+    private Action? _lootBoxReward;
+
+    /// <summary>The open button of the loot-box dialog was pressed: offer a video, or say that none is available.</summary>
+    public void OnOpenBox()
+    {
+        // A manager whose engine was torn down without disabling it must not answer a later scene's button.
+        if (IsDestroyed)
+        {
+            LootBox.LootBoxScreen.OpenBoxButton -= OnOpenBox;
+            return;
+        }
+        var screen = FindObjectOfType<LootBox.LootBoxScreen>();
+        if (screen == null) return;
+        if (AdsManager.Instance is { IsDestroyed: false } ads && ads.IsRewardedVideoAvailable())
+            screen.InitWatchVideoPanel(true, OnWatchVideo);
+        else
+            screen.InitNoVideoPanel(true);
+    }
+
+    /// <summary>Asks for the loot-box video; its reward opens the dialog's reward panel.</summary>
+    public void OnWatchVideo()
+    {
+        _lootBoxReward ??= () => FindObjectOfType<LootBox.LootBoxScreen>()?.VideoCompleted();
+        AdsManager.Instance?.ShowRewardedAd(_lootBoxReward);
+    }
 
     /// <summary>Gives every listed enemy its save key, "Enemy" and its place in the list.</summary>
     public void InitEnemiesSaverKeys()

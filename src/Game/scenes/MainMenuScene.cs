@@ -34,15 +34,29 @@ public static class MainMenuScene
         // The way back into a saved game sits above a new one; Play keeps its place in the column.
         var saved = MainMenuSaveEntries.AddContinue(column.transform, panel.gameObject);
         MainMenuSaveEntries.AddLoadGame(saved, canvas.transform, column.transform);
-        var play = Button(column.transform, "Play", "PLAY", V(0.5f, 0), V(0, 0), V(300, 64), controller.newGame, 30);
+        var road = controller.gameObject.AddComponent<MenuRoad>();
+        // Play goes the whole road: gun, skin, ammo store, then the first mission of the build.
+        var play = Button(column.transform, "Play", "PLAY", V(0.5f, 0), V(0, 0), V(300, 64), () => road.Begin(controller.newGameSceneName), 30);
         var more = Button(column.transform, "MoreMissions", "MORE MISSIONS", V(0.5f, 0), V(0, 0), V(300, 64), null, 30);
         Button(column.transform, "Quit", "QUIT", V(0.5f, 0), V(0, 0), V(300, 64), controller.quitGame, 30);
+        // Beside Play, outside the column; the money it is about shows top right.
+        var boosterButton = Button(panel.transform, "Boosters", "BOOSTERS", V(0, 0), V(420, 200), V(240, 64), null, 28);
         var moreMissions = MoreMissionsMenu.Build(canvas, panel.gameObject, controller);
         more.onClick.Bind(() =>
         {
             Platform.Core.Object.Live(SoundBoard.instance)?.Play("Click");
             moreMissions.Play("MoreMissionOpen");
         });
+        var boosters = BoosterRow.Build(canvas, panel.gameObject, controller);
+        boosterButton.onClick.Bind(() =>
+        {
+            Platform.Core.Object.Live(SoundBoard.instance)?.Play("Click");
+            boosters.Play("BoosterOpen");
+        });
+        BuildRoad(canvas, panel.gameObject, controller, road);
+
+        var money = Label(canvas.transform, "Money", "", V(1, 0), V(-30, 24), V(360, 40), 30, Alignment.Right, Accent, bold: true);
+        money.gameObject.AddComponent<MoneyLabel>().text = money;
         var nav = panel.gameObject.AddComponent<MenuNavigator>();
         nav.SetFirstSelected(play);
         nav.onBack.Bind(controller.quitGame);
@@ -52,6 +66,52 @@ public static class MainMenuScene
 
         MainMenuPopUp.Build(controller);
         BuildFader();
+    }
+
+    /// <summary>The gun selection and the ammo store, and the menu animator's states that bring them in and out.</summary>
+    private static void BuildRoad(GameObject canvas, GameObject mainButtons, MainMenuController controller, MenuRoad road)
+    {
+        var guns = GunSelectionMenu.Build(canvas, () => Back(controller, road.GunSelectionClose));
+        Store? store = null;
+        store = StoreMenu.Build(canvas, () => Back(controller, () => store!.Back()));
+        guns.storeOpen = road.StoreOpen;
+        store.openLoading = road.OpenLoading;
+        store.backToGuns = road.StoreClose;
+
+        var anim = canvas.GetComponent<Animator>() ?? canvas.AddComponent<Animator>();
+        anim.updateMode = AnimatorUpdateMode.UnscaledTime;
+        var gunPanel = guns.gameObject;
+        var storePanel = store.gameObject;
+        // Coming in, a panel is also shown whole, whatever the store's Back left on its canvas group.
+        anim.AddState("GunSelectionOpen", new AnimationClip("GunSelectionOpen").DeactivateAt(mainButtons, 0).ActivateAt(gunPanel, 0)
+            .CallAt(0, () => Show(gunPanel)));
+        anim.AddState("GunSelectionClose", new AnimationClip("GunSelectionClose").DeactivateAt(gunPanel, 0).DeactivateAt(storePanel, 0).ActivateAt(mainButtons, 0));
+        anim.AddState("StoreOpen", new AnimationClip("StoreOpen").DeactivateAt(gunPanel, 0).ActivateAt(storePanel, 0)
+            .CallAt(0, () => Show(storePanel)));
+        anim.AddState("StoreClose", new AnimationClip("StoreClose").DeactivateAt(storePanel, 0).ActivateAt(gunPanel, 0)
+            .CallAt(0, () => Show(gunPanel)));
+        road.animator = anim;
+    }
+
+    private static void Show(GameObject panel)
+    {
+        var group = panel.GetComponent<CanvasGroup>();
+        if (group == null) return;
+        group.alpha = 1f;
+        group.interactable = true;
+        group.blocksRaycasts = true;
+    }
+
+    /// <summary>Escape first closes an open confirmation, then steps back.</summary>
+    private static void Back(MainMenuController controller, Action step)
+    {
+        if (controller.IsPopUpShown)
+        {
+            controller.DismisPopUp();
+            return;
+        }
+        SoundBoard.instance?.Play("Click");
+        step();
     }
 
     /// <summary>The full-screen black that fades in before a scene change.</summary>

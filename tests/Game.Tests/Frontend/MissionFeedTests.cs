@@ -168,7 +168,8 @@ public class MissionFeedTests
         menu.Game.Step(2);
         Assert.False(menu.Screen.gameObject.activeInHierarchy);
         menu.Game.Click(menu.MenuButton("Play"));
-        Assert.Equal("Fader In", Object.FindObjectOfType<Fader>()!.GetComponent<Platform.Animation.Animator>()!.currentStateName);
+        menu.Game.Step();
+        Assert.True(Object.FindObjectOfType<GunSelection>()!.gameObject.activeInHierarchy);
     }
 
     [Fact]

@@ -130,6 +130,49 @@ internal class PlaythroughBot
         return ok && !_player.isDead;
     }
 
+    /// <summary>
+    /// Walks to a loot box, opens it with B, watches its video with Enter and collects the gift
+    /// with Enter, as a player at the keyboard would; true once the box is open.
+    /// </summary>
+    public bool OpenLootBox(LootBox.LootBoxController box, float maxSeconds)
+    {
+        _log($"opening the loot box at {box.transform.position}");
+        var screen = Object.FindObjectOfType<LootBox.LootBoxScreen>()!;
+        var ok = _game.RunUntil(() =>
+        {
+            if (box.isOpened || _player.isDead) return true;
+            if (screen.pnl_CollectReward is { activeInHierarchy: true } && !Pressed(screen.btn_CollectReward)) return false;
+            if (screen.pnl_WatchVideo is { activeInHierarchy: true } && screen.btn_WatchVideo!.onClick.RuntimeCount > 0
+                && !Platform.Ads.AdNetwork.Current.IsShowing && !_watched)
+            {
+                _watched = Pressed(screen.btn_WatchVideo);
+                return false;
+            }
+            if (screen.transform.GetChild(0).gameObject.activeSelf) return false;   // the dialog is up: wait for the video
+            if (Fight()) return false;
+            if (screen.btn_OpenBox is { gameObject.activeInHierarchy: true })
+            {
+                Stop();
+                _game.Input.TapKey(Key.B);
+            }
+            else WalkTowards(box.transform.position);
+            return false;
+        }, maxSeconds);
+        Stop();
+        _watched = false;
+        return ok && box.isOpened;
+    }
+
+    private bool _watched;
+
+    /// <summary>Presses Enter when <paramref name="button"/> has the keyboard focus; false while it has not.</summary>
+    private bool Pressed(Button? button)
+    {
+        if (button == null || EventSystem.current.currentSelectedGameObject != button.gameObject) return false;
+        _game.Input.TapKey(Key.Enter);
+        return true;
+    }
+
     /// <summary>Walks to within <paramref name="radius"/> of a point (fighting on the way), then stands.</summary>
     public bool Reach(Vector3 point, float radius, float maxSeconds)
     {

@@ -21,7 +21,7 @@ public class PlaythroughTests
     /// outlying places, the rifle in the garage and the rounds in the barracks on the way, the
     /// helipad last. Task 0 picks up the gun named beside it.
     /// </summary>
-    private static readonly (int task, GunName gun)[] Route =
+    internal static readonly (int task, GunName gun)[] Route =
     {
         (0, GunName.mp5), (1, default), (2, default), (0, GunName.m4), (4, default),
         (0, GunName.ak47), (3, default), (5, default),

@@ -53,13 +53,17 @@ public class MenuFlowTests
     }
 
     [Fact]
-    public void Enter_on_play_starts_a_new_game_behind_the_fade()
+    public void Enter_on_play_goes_through_the_gun_selection_and_the_store_to_a_new_game_behind_the_fade()
     {
         using var game = StartInMenu();
         var fader = Object.FindObjectOfType<Fader>()!;
         Platform.Storage.PreferenceStore.SetInt("playloadedGame", 1);
 
         game.Press(Key.Enter);
+        Assert.True(Object.FindObjectOfType<GunSelection>()!.gameObject.activeInHierarchy);
+        MenuRoadSteps.Press(game, "StartGame");
+        Assert.True(Object.FindObjectOfType<Store>()!.gameObject.activeInHierarchy);
+        MenuRoadSteps.Press(game, "StartMission");
 
         Assert.Equal("Fader In", fader.GetComponent<Animator>()!.currentStateName);
         Assert.Equal(0, Platform.Storage.PreferenceStore.GetInt("playloadedGame", -1));
@@ -76,7 +80,7 @@ public class MenuFlowTests
     public void Escape_while_the_menu_fades_out_after_play_neither_quits_nor_stops_the_mission(float after)
     {
         using var game = StartInMenu();
-        game.Press(Key.Enter);
+        MenuRoadSteps.PlayToMission(game);   // the store's start button begins the fade
         game.RunFor(after);
         game.Press(Key.Escape);
         game.Input.SetPointer(new System.Numerics.Vector2(640, 360));

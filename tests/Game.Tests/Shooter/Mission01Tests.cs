@@ -122,8 +122,7 @@ public class Mission01Tests
         Assert.Equal("MainMenu", SceneManager.GetActiveScene().name);
 
         game.Step(5);
-        var play = Object.FindObjectsOfType<Platform.UI.Button>().First(b => b.name == "Play");
-        play.Press();
+        MenuRoadSteps.PlayToMission(game);
         Assert.True(game.RunUntil(() => SceneManager.GetActiveScene().name == "Mission01", 5f));
         Assert.Equal("Mission01", SceneManager.GetActiveScene().name);
     }

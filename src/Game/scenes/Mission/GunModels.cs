@@ -120,15 +120,16 @@ public static class GunModels
     };
 
     /// <summary>Builds the held model of <paramref name="gun"/> under <paramref name="parent"/>, drawn by the weapon camera.</summary>
-    public static GameObject HeldModel(Transform parent, GunName gun, out GameObject? muzzleFlash)
+    public static GameObject HeldModel(Transform parent, GunName gun, out GameObject? muzzleFlash, GunSkin? skin = null)
     {
         var root = new GameObject(gun.ToString(), parent);
         var pieces = PiecesOf(gun);
+        skin ??= GunSkins.Standard;
         var frontZ = 0f;
         for (var i = 0; i < pieces.Length; i++)
         {
             var p = pieces[i];
-            var part = Cube(root.transform, gun + " part " + i, p.centre, p.size, p.color, viewModel: true);
+            var part = Cube(root.transform, gun + " part " + i, p.centre, p.size, skin.PartColor(p.color, i), viewModel: true);
             if (p.tilt != 0f) part.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, p.tilt * MathF.PI / 180f);
             frontZ = MathF.Min(frontZ, p.centre.Z - p.size.Z * 0.5f);
         }
@@ -142,14 +143,14 @@ public static class GunModels
         return root;
     }
 
-    /// <summary>A ready weapon unit for <paramref name="gun"/> with its held model and picture.</summary>
-    public static WeaponUnit Unit(Transform holder, GunName gun, bool held)
+    /// <summary>A ready weapon unit for <paramref name="gun"/> with its held model and picture, in <paramref name="skin"/>.</summary>
+    public static WeaponUnit Unit(Transform holder, GunName gun, bool held, GunSkin? skin = null)
     {
-        var model = HeldModel(holder, gun, out var flash);
+        var model = HeldModel(holder, gun, out var flash, skin);
         var unit = model.AddComponent<WeaponUnit>();
         StatsOf(gun).ApplyTo(unit, held);
         unit.muzzleFlash = flash;
-        unit.picture = GunPictures.Of(gun);
+        unit.picture = GunPictures.Of(gun, skin);
         return unit;
     }
 }

@@ -7,17 +7,20 @@ public static class GunPictures
     public const int Width = 192;
     public const int Height = 72;
 
-    private static readonly Dictionary<GunName, Sprite> Made = new();
+    private static readonly Dictionary<(GunName, string), Sprite> Made = new();
 
-    public static Sprite Of(GunName gun)
+    /// <summary>The picture of <paramref name="gun"/> in <paramref name="skin"/> (the standard one when null), drawn once.</summary>
+    public static Sprite Of(GunName gun, GunSkin? skin = null)
     {
-        if (Made.TryGetValue(gun, out var s)) return s;
-        s = Draw(gun);
-        Made[gun] = s;
+        skin ??= GunSkins.Standard;
+        var key = (gun, skin.sku + skin.name);
+        if (Made.TryGetValue(key, out var s)) return s;
+        s = Draw(gun, skin);
+        Made[key] = s;
         return s;
     }
 
-    private static Sprite Draw(GunName gun)
+    private static Sprite Draw(GunName gun, GunSkin skin)
     {
         var pieces = GunModels.PiecesOf(gun);
         // Fit the side view (z across, y up) into the picture with a margin.
@@ -34,15 +37,17 @@ public static class GunPictures
         var midZ = (minZ + maxZ) * 0.5f;
         var midY = (minY + maxY) * 0.5f;
 
-        return Sprite.Draw("Gun " + gun, Width, Height, (x, y) =>
+        var name = skin.pattern == SkinPattern.Standard ? "Gun " + gun : "Gun " + gun + " " + skin.name;
+        return Sprite.Draw(name, Width, Height, (x, y) =>
         {
             // Barrel to the right: picture x grows as z falls.
             var z = midZ - (x + 0.5f - Width * 0.5f) / scale;
             var h = midY - (y + 0.5f - Height * 0.5f) / scale;
             Color? hit = null;
             var edge = false;
-            foreach (var p in pieces)
+            for (var i = 0; i < pieces.Length; i++)
             {
+                var p = pieces[i];
                 var a = -p.tilt * MathF.PI / 180f;
                 var dz = z - p.centre.Z;
                 var dy = h - p.centre.Y;
@@ -51,7 +56,7 @@ public static class GunPictures
                 var hz = p.size.Z * 0.5f;
                 var hy = p.size.Y * 0.5f;
                 if (MathF.Abs(lz) > hz || MathF.Abs(ly) > hy) continue;
-                hit = p.color;
+                hit = skin.PictureColor(p.color, i, x, y);
                 edge = hz - MathF.Abs(lz) < 1.5f / scale || hy - MathF.Abs(ly) < 1.5f / scale;
             }
             if (hit is not { } c) return Color.clear;

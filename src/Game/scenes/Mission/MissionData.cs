@@ -40,6 +40,9 @@ public sealed class MissionData
     /// <summary>The guns and supplies lying around, if any; a save keeps which are still there.</summary>
     public Func<IReadOnlyList<WeaponPickup>>? BuildPickups { get; init; }
 
+    /// <summary>The loot boxes standing about the map.</summary>
+    public LootBoxPlacement[] LootBoxes { get; init; } = Array.Empty<LootBoxPlacement>();
+
     public required Vector3 PlayerStart { get; init; }
 
     /// <summary>The guns in the player's hands at the start; the others wait as pick-ups.</summary>

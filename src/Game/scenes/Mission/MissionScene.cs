@@ -45,10 +45,12 @@ public static class MissionScene
         yield return 0.6f;
         var pickups = mission.BuildPickups?.Invoke() ?? Array.Empty<WeaponPickup>();
         var player = PlayerRig.Build(mission.PlayerStart, mission.StartingGuns, mission.StartingWeapon);
+        new GameObject("Loadout").AddComponent<MissionLoadout>().player = player;
         var overlays = new List<GameObject>();
         var controls = KitHud.Build(player, missionHud: true, overlays);
         yield return 0.75f;
         var rules = MissionRules.Build(mission, player, objectivePlaces, enemies);
+        if (mission.LootBoxes.Length > 0) overlays.Add(LootBoxes.Build(mission.LootBoxes, player));
         yield return 0.85f;
         var ui = MissionScreens.Build(new MissionScreensInput
         {

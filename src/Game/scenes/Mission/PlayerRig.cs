@@ -55,7 +55,7 @@ public static class PlayerRig
         holder.AddComponent<ViewModelFit>();
         var inventory = holder.AddComponent<WeaponInventory>();
         foreach (var gun in WeaponOrder)
-            inventory.weapons.Add(GunModels.Unit(holder.transform, gun, held.Contains(gun)));
+            inventory.weapons.Add(GunModels.Unit(holder.transform, gun, held.Contains(gun), ChosenSkin(gun)));
         var grenade = GunModels.Unit(holder.transform, GunName.grenade, true);
         grenade.gameObject.SetActive(false);
         inventory.grenadeObjects.Add(grenade.gameObject);
@@ -70,4 +70,8 @@ public static class PlayerRig
         motor.SetLook(0f, 0f);
         return player;
     }
+
+    /// <summary>The skin chosen for <paramref name="gun"/> in the gun selection ("cs_" and its name), the standard one when none was.</summary>
+    public static GunSkin ChosenSkin(GunName gun) =>
+        GunSkins.Of(gun, Platform.Storage.PreferenceStore.GetInt(Keys.ChosenSkin(gun.ToString().ToLowerInvariant()), 0));
 }

@@ -28,6 +28,7 @@ public static class Mission01
         BuildMap = Mission01Terrain.Build,
         BuildEnemies = Mission01Enemies.Build,
         BuildPickups = Mission01Pickups.Build,
+        LootBoxes = Mission01LootBoxes.Boxes,
         PlayerStart = PlayerStart,
         StartingGuns = new[] { GunName.m1911, GunName.ak47 },
         StartingWeapon = 1,

@@ -1,0 +1,11 @@
+using Platform.UI;
+
+/// <summary>One page of the gun selection: the gun, its picture, where the strips stand to show it, and its material.</summary>
+public sealed class Guns
+{
+    public GunName name;
+    public Image? image;
+    public int rectPosition;
+    public int subRectPosition;
+    public GunMaterial? gunMaterial;
+}
