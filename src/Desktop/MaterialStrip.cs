@@ -16,7 +16,7 @@ internal sealed unsafe class MaterialStrip : IDisposable
     public const int TileSize = SurfaceTextures.DefaultSize;
 
     private readonly SurfaceTextures _surfaces = new();
-    private readonly Dictionary<Material, int> _slots = new(ReferenceEqualityComparer.Instance);
+    private readonly MaterialSlots _slots = new(Slots);
     private readonly float[] _tileSizes = new float[Slots];
     private readonly float[] _shininess = new float[Slots];
     private readonly float[] _detail = new float[Slots];
@@ -37,12 +37,9 @@ internal sealed unsafe class MaterialStrip : IDisposable
     /// <summary>The slot of <paramref name="material"/>, giving it one the first time; 0 for none or when all are taken.</summary>
     public int SlotOf(Material? material)
     {
-        if (material == null) return 0;
-        if (_slots.TryGetValue(material, out var slot)) return slot;
-        if (_slots.Count >= Slots - 1) return 0;
-        slot = _slots.Count + 1;
-        _slots.Add(material, slot);
-        var pixels = _surfaces.Get(material.albedo, TileSize);
+        var slot = _slots.SlotOf(material, out var isNew);
+        if (!isNew) return slot;
+        var pixels = _surfaces.Get(material!.albedo, TileSize);
         fixed (byte* p = pixels)
             Raylib.UpdateTextureRec(_texture, new Rectangle(0, slot * TileSize, TileSize, TileSize), p);
         _tileSizes[slot] = material.tileSize;

@@ -24,16 +24,16 @@ internal sealed unsafe class TextPainter
     public TextPainter(UiFont fonts) => _fonts = fonts;
 
     public void Draw(string text, Rectangle rect, float size, RlColor color,
-        TextHorizontalAlignment horizontal, TextVerticalAlignment vertical, bool wrap, bool bold = false)
+        TextHorizontalAlignment horizontal, TextVerticalAlignment vertical, bool wrap, bool bold = false, RlColor outline = default)
     {
         if (text.Length == 0) return;
         var bytes = _cache.Get(text);
-        Draw(bytes, bytes.Length - 1, rect, size, color, horizontal, vertical, wrap, bold);
+        Draw(bytes, bytes.Length - 1, rect, size, color, horizontal, vertical, wrap, bold, outline);
     }
 
     /// <summary>Draws the first <paramref name="length"/> bytes of a UTF-8 buffer (no terminator needed).</summary>
     public void Draw(byte[] utf8, int length, Rectangle rect, float size, RlColor color,
-        TextHorizontalAlignment horizontal, TextVerticalAlignment vertical, bool wrap, bool bold = false)
+        TextHorizontalAlignment horizontal, TextVerticalAlignment vertical, bool wrap, bool bold = false, RlColor outline = default)
     {
         if (length <= 0 || size <= 0 || color.A == 0) return;
         var font = bold ? _fonts.Bold : _fonts.Regular;
@@ -66,8 +66,25 @@ internal sealed unsafe class TextPainter
             Buffer.BlockCopy(utf8, start, _scratch, 0, count);
             _scratch[count] = 0;
             var position = new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight));
-            fixed (byte* p = _scratch) Raylib.DrawTextEx(font, (sbyte*)p, position, size, spacing, color);
+            fixed (byte* p = _scratch)
+            {
+                if (outline.A > 0) DrawRim(font, (sbyte*)p, position, size, spacing, outline);
+                Raylib.DrawTextEx(font, (sbyte*)p, position, size, spacing, color);
+            }
         }
+    }
+
+    /// <summary>
+    /// The text's rim: the line drawn in the rim colour shifted a pixel or two each way (eight
+    /// ways, so diagonal strokes get an even edge), under the text itself.
+    /// </summary>
+    private static void DrawRim(Font font, sbyte* text, Vector2 position, float size, float spacing, RlColor rim)
+    {
+        var w = MathF.Max(1f, MathF.Round(size / 14f));
+        for (var dy = -1; dy <= 1; dy++)
+            for (var dx = -1; dx <= 1; dx++)
+                if (dx != 0 || dy != 0)
+                    Raylib.DrawTextEx(font, text, position + new Vector2(dx * w, dy * w), size, spacing, rim);
     }
 
     /// <summary>Width of one line of text, as <see cref="Draw(string, Rectangle, float, RlColor, TextHorizontalAlignment, TextVerticalAlignment, bool, bool)"/> would lay it out.</summary>

@@ -130,7 +130,9 @@ internal sealed class UiPainter
         if (content.Length == 0) return;
         var size = entry.fontSize * scale;
         var (horizontal, vertical) = Split(text.alignment);
-        _text.Draw(content, Pixels(entry.rect, scale), size, Palette.ToRaylib(entry.color), horizontal, vertical, text.wrap, text.bold);
+        var rim = text.outline;
+        var outline = rim.a > 0f ? Palette.ToRaylib(rim.WithAlpha(rim.a * entry.color.a)) : default;
+        _text.Draw(content, Pixels(entry.rect, scale), size, Palette.ToRaylib(entry.color), horizontal, vertical, text.wrap, text.bold, outline);
     }
 
     private static Rectangle Pixels(Rect r, float scale) => new(r.x * scale, r.y * scale, r.width * scale, r.height * scale);

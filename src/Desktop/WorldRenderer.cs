@@ -26,6 +26,10 @@ internal sealed class WorldRenderer : IDisposable
     private readonly InstanceBatches _held = new();
     private readonly InstanceBatches _casters = new();
     private readonly SunShadow _shadow = new();
+    private readonly PointLight[] _lamps = new PointLight[WorldShader.MaxLamps];
+    private readonly Vector3[] _lampPositions = new Vector3[WorldShader.MaxLamps];
+    private readonly Vector3[] _lampColours = new Vector3[WorldShader.MaxLamps];
+    private readonly float[] _lampRanges = new float[WorldShader.MaxLamps];
     private Light? _sun;
     private Scene? _sunScene;
     private Vector3 _sunDirection;
@@ -66,6 +70,7 @@ internal sealed class WorldRenderer : IDisposable
         DepthBuffer.Clear();
         var look = frame.Look;
         SetLighting(look);
+        SetLamps(frame, main.transform.position);
         var aspect = height > 0 ? (float)width / height : 1f;
         Gather(frame, main, aspect);
         DrawShadowMap(width, height);
@@ -246,8 +251,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         var m = Matrix4x4.Transpose(world);
         var c = renderer.material is { } material ? renderer.color * material.tint : renderer.color;
-        m.M41 = c.r;
-        m.M42 = c.g;
+        (m.M41, m.M42) = WorldShader.PackOcclusion(c.r, c.g, renderer.occlusion);
         m.M43 = c.b;
         m.M44 = WorldShader.PackAlpha(renderer.color.a, renderer.lit, materialSlot);
         return m;
@@ -293,6 +297,22 @@ internal sealed class WorldRenderer : IDisposable
         _sunColour = colour;
         var density = look.fog ? look.fogDensity : 0f;
         _shader.SetLighting(direction, colour, look.ambientLight, look.fogColor, density);
+    }
+
+    /// <summary>The lamps nearest the camera light this frame; the rest are too far to matter.</summary>
+    private void SetLamps(RenderSystem frame, Vector3 eye)
+    {
+        var count = frame.NearestPointLights(eye, _lamps);
+        for (var i = 0; i < count; i++)
+        {
+            var lamp = _lamps[i];
+            var c = lamp.color;
+            _lampPositions[i] = lamp.transform.position;
+            _lampColours[i] = new Vector3(c.r, c.g, c.b) * lamp.intensity;
+            _lampRanges[i] = lamp.range;
+            _lamps[i] = null!;
+        }
+        _shader.SetLamps(_lampPositions, _lampColours, _lampRanges, count);
     }
 
     /// <summary>The scene's sun, searched again only when the scene changes or the cached one goes away.</summary>

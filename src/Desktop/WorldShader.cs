@@ -39,6 +39,7 @@ internal sealed unsafe class WorldShader : IDisposable
         out vec4 fragColor;
         flat out int fragUnlit;
         flat out int fragSlot;
+        flat out vec3 fragShade;
         void main()
         {
             mat4 model = instanceTransform;
@@ -47,6 +48,11 @@ internal sealed unsafe class WorldShader : IDisposable
             model[1][3] = 0.0;
             model[2][3] = 0.0;
             model[3][3] = 1.0;
+            // Red and green carry the baked foot shade and sky cover in their whole parts (steps of 2).
+            float footLevel = floor(carried.r / 2.0);
+            float coverLevel = floor(carried.g / 2.0);
+            carried.r -= footLevel * 2.0;
+            carried.g -= coverLevel * 2.0;
             float slot = floor(carried.a / 4.0);
             float rest = carried.a - slot * 4.0;
             fragSlot = int(slot);
@@ -55,6 +61,9 @@ internal sealed unsafe class WorldShader : IDisposable
             fragColor = vec4(carried.rgb, rest > 1.5 ? rest - 2.0 : rest);
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
+            // The lowest point of the mesh's box: the foot shade fades out above it.
+            float halfHeight = 0.5 * (abs(model[0][1]) + abs(model[1][1]) + abs(model[2][1]));
+            fragShade = vec3(footLevel / 31.0, coverLevel / 31.0, model[3][1] - halfHeight);
             shadowCoord = lightMatrix * world;
             // Rotation times scale: its inverse transpose scales each axis by 1/length² instead,
             // which is much cheaper than a general inverse on every vertex.
@@ -76,6 +85,7 @@ internal sealed unsafe class WorldShader : IDisposable
         in vec4 fragColor;
         flat in int fragUnlit;
         flat in int fragSlot;
+        flat in vec3 fragShade;
         uniform sampler2D materialTexture;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
@@ -89,6 +99,10 @@ internal sealed unsafe class WorldShader : IDisposable
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 viewPosition;
+        uniform vec3 lampPosition[4];
+        uniform vec3 lampColor[4];
+        uniform float lampRange[4];
+        uniform int lampCount;
         out vec4 finalColor;
 
         // 1 in the sun, 0 in shadow; softened over a few texels where the map allows it. No
@@ -158,9 +172,24 @@ internal sealed unsafe class WorldShader : IDisposable
             direct *= sunlight(direct);
             // Faces turned to the sky get the full ambient, faces turned to the ground a little less.
             vec3 ambient = ambientColor * mix(0.65, 1.0, 0.5 + 0.5 * n.y);
+            // Baked occlusion: darkest where the mesh meets what it stands on, fading over its
+            // lowest 0.8 m, and less sky light under a roof. The sun loses a little at the foot
+            // too, so the contact line reads in full light.
+            // Only on the sides: a slab lying on the ground keeps its top in the open.
+            float foot = fragShade.x * (1.0 - smoothstep(0.0, 0.8, fragPosition.y - fragShade.z)) * (1.0 - smoothstep(0.5, 0.9, n.y));
+            ambient *= (1.0 - foot) * (1.0 - 0.55 * fragShade.y);
+            direct *= 1.0 - 0.3 * foot;
             vec3 toEye = viewPosition - fragPosition;
             float distance = length(toEye);
-            vec3 shaded = albedo * (ambient + sunColor * direct);
+            // Lamps: light all round, fading smoothly to nothing at their range, no shadows.
+            vec3 lamps = vec3(0.0);
+            for (int i = 0; i < lampCount; i++)
+            {
+                vec3 d = lampPosition[i] - fragPosition;
+                float fade = clamp(1.0 - dot(d, d) / (lampRange[i] * lampRange[i]), 0.0, 1.0);
+                lamps += lampColor[i] * (fade * fade * max(dot(n, normalize(d)), 0.0));
+            }
+            vec3 shaded = albedo * (ambient + sunColor * direct + lamps);
             if (sheen > 0.0)
             {
                 vec3 halfway = normalize(toSun + toEye / max(distance, 1e-4));
@@ -183,6 +212,10 @@ internal sealed unsafe class WorldShader : IDisposable
     private readonly int _lightMatrix;
     private readonly int _shadowTexel;
     private readonly int _shadowTaps;
+    private readonly int _lampPosition;
+    private readonly int _lampColor;
+    private readonly int _lampRange;
+    private readonly int _lampCount;
     private Material _material;
 
     public WorldShader()
@@ -202,6 +235,10 @@ internal sealed unsafe class WorldShader : IDisposable
         _lightMatrix = Raylib.GetShaderLocation(Shader, "lightMatrix");
         _shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
         _shadowTaps = Raylib.GetShaderLocation(Shader, "shadowTaps");
+        _lampPosition = Raylib.GetShaderLocation(Shader, "lampPosition");
+        _lampColor = Raylib.GetShaderLocation(Shader, "lampColor");
+        _lampRange = Raylib.GetShaderLocation(Shader, "lampRange");
+        _lampCount = Raylib.GetShaderLocation(Shader, "lampCount");
         // The shadow map rides in the metalness slot, which the library binds to unit 1.
         Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
         // The material texture goes in the diffuse map, which the library binds to unit 0 for every draw.
@@ -209,6 +246,8 @@ internal sealed unsafe class WorldShader : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Shader;
         SetShadow(default, Matrix4x4.Identity, 0, 0);
+        var none = 0;
+        Raylib.SetShaderValue(Shader, _lampCount, &none, ShaderUniformDataType.Int);
     }
 
     public Shader Shader { get; }
@@ -247,6 +286,27 @@ internal sealed unsafe class WorldShader : IDisposable
         var t = map.Id != 0 ? taps : 0;
         Raylib.SetShaderValue(Shader, _shadowTaps, &t, ShaderUniformDataType.Int);
     }
+
+    /// <summary>Most lamps the shader adds up for one pixel.</summary>
+    public const int MaxLamps = 4;
+
+    /// <summary>The lamps of this frame: the first <paramref name="count"/> entries of each table.</summary>
+    public void SetLamps(Vector3[] positions, Vector3[] colors, float[] ranges, int count)
+    {
+        var n = Math.Min(count, MaxLamps);
+        Raylib.SetShaderValue(Shader, _lampCount, &n, ShaderUniformDataType.Int);
+        if (n == 0) return;
+        fixed (Vector3* p = positions) Raylib.SetShaderValueV(Shader, _lampPosition, p, ShaderUniformDataType.Vec3, n);
+        fixed (Vector3* p = colors) Raylib.SetShaderValueV(Shader, _lampColor, p, ShaderUniformDataType.Vec3, n);
+        fixed (float* p = ranges) Raylib.SetShaderValueV(Shader, _lampRange, p, ShaderUniformDataType.Float, n);
+    }
+
+    /// <summary>
+    /// Puts the baked occlusion's levels into the whole parts of red and green (which stay below
+    /// 2), so it rides in the instance matrix with the colour.
+    /// </summary>
+    public static (float r, float g) PackOcclusion(float r, float g, AmbientOcclusion occlusion) =>
+        (Math.Clamp(r, 0f, 1.99f) + occlusion.FootLevel * 2f, Math.Clamp(g, 0f, 1.99f) + occlusion.CoverLevel * 2f);
 
     /// <summary>Packs alpha, the unlit mark and the material slot into the one float an instance has left.</summary>
     public static float PackAlpha(float alpha, bool lit, int slot) =>

@@ -22,6 +22,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Drawn only by the weapon camera, over the world (the held gun).</summary>
     public bool viewModel { get; set; }
 
+    /// <summary>The sky light it is denied, baked when its scene is built (open sky until then).</summary>
+    public AmbientOcclusion occlusion { get; set; }
+
     // The engine's render system lists the switched-on renderers, so a frame never walks the object tree.
     protected internal override void OnEnable() => OwnEngine.Render.Add(this);
     protected internal override void OnDisable() => OwnEngine.Render.Remove(this);

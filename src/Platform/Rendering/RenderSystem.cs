@@ -14,6 +14,7 @@ public sealed class RenderSystem : EngineSystem
     // so a frame neither walks the object tree nor copies the list.
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<PointLight> _lamps = new();
 
     public override FramePhase Phase => FramePhase.Render;
 
@@ -21,6 +22,36 @@ public sealed class RenderSystem : EngineSystem
 
     /// <summary>The renderers to draw (switched on, objects active), in the order they were switched on.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>The switched-on lamps, in the order they were switched on.</summary>
+    public IReadOnlyList<PointLight> PointLights => _lamps;
+
+    /// <summary>
+    /// Fills <paramref name="chosen"/> with the lamps that matter most to a view from
+    /// <paramref name="eye"/>: those whose light reaches nearest to it, nearest first. Returns how many.
+    /// </summary>
+    public int NearestPointLights(System.Numerics.Vector3 eye, PointLight[] chosen)
+    {
+        var count = 0;
+        for (var i = 0; i < _lamps.Count; i++)
+        {
+            var lamp = _lamps[i];
+            if (lamp.intensity <= 0f || lamp.range <= 0f) continue;
+            var key = Reach(lamp, eye);
+            // Insertion into a short sorted list: a handful of slots, no allocation.
+            var at = count;
+            while (at > 0 && Reach(chosen[at - 1], eye) > key) at--;
+            if (at >= chosen.Length) continue;
+            var last = Math.Min(count, chosen.Length - 1);
+            for (var k = last; k > at; k--) chosen[k] = chosen[k - 1];
+            chosen[at] = lamp;
+            if (count < chosen.Length) count++;
+        }
+        return count;
+    }
+
+    private static float Reach(PointLight lamp, System.Numerics.Vector3 eye) =>
+        System.Numerics.Vector3.Distance(lamp.transform.position, eye) - lamp.range;
 
     /// <summary>The switched-on cameras, in the order they were switched on.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -42,12 +73,27 @@ public sealed class RenderSystem : EngineSystem
     internal void Add(MeshRenderer r) => _renderers.Add(r);
     internal void Remove(MeshRenderer r) => _renderers.Remove(r);
 
+    internal void Add(PointLight lamp) => _lamps.Add(lamp);
+    internal void Remove(PointLight lamp) => _lamps.Remove(lamp);
+
     internal void Add(Camera c)
     {
         if (!_cameras.Contains(c)) _cameras.Add(c);
     }
 
     internal void Remove(Camera c) => _cameras.Remove(c);
+
+    /// <summary>
+    /// A built scene's meshes stand where the builder put them: their soft shading is baked now,
+    /// once, rather than worked out every frame.
+    /// </summary>
+    protected internal override void SceneChanged(Scene scene)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        OcclusionBaker.Bake(_renderers);
+        if (_renderers.Count > 100)
+            Log.Write($"Soft shading baked for {_renderers.Count} meshes in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
+    }
 
     protected internal override void Run()
     {

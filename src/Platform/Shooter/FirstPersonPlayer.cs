@@ -110,11 +110,13 @@ public sealed class FirstPersonPlayer : Component
     private PlayerMotor? _motor;
     private float _nextShotAt;
     private float _reloadEndsAt;
+    private float _reloadStartedAt;
     private float _flashOffAt = -1f;
     private GameObject? _flashShown;
     private float _kick;
     private float _baseFov = 65f;
     private Vector3 _holderRest;
+    private Quaternion _holderRestRotation = Quaternion.Identity;
     private bool _holderRestKnown;
 
     protected internal override void Awake()
@@ -126,6 +128,7 @@ public sealed class FirstPersonPlayer : Component
         if (weaponInventory != null)
         {
             _holderRest = weaponInventory.transform.localPosition;
+            _holderRestRotation = weaponInventory.transform.localRotation;
             _holderRestKnown = true;
         }
     }
@@ -404,10 +407,12 @@ public sealed class FirstPersonPlayer : Component
         if (isDead) FaceKiller(Time.unscaledDeltaTime);
         var inv = weaponInventory;
         if (inv == null || !_holderRestKnown) return;
-        var down = (1f - inv.raised) * 0.45f;
-        if (isReloading) down = MathF.Max(down, 0.18f);
-        if (isDead) down = 0.6f;
-        inv.transform.localPosition = _holderRest + new Vector3(0f, -down, _kick * 0.08f);
+        var reload = isReloading && _reloadEndsAt > _reloadStartedAt
+            ? (Time.time - _reloadStartedAt) / (_reloadEndsAt - _reloadStartedAt)
+            : -1f;
+        var pose = ViewModelPose.For(inv.raised, reload, _kick, isDead);
+        inv.transform.localPosition = _holderRest + pose.Offset;
+        inv.transform.localRotation = _holderRestRotation * pose.Rotation;
     }
 
     private void Switch(WeaponInventory inv, int index)
@@ -435,6 +440,7 @@ public sealed class FirstPersonPlayer : Component
     private void StartReload(WeaponUnit unit)
     {
         isReloading = true;
+        _reloadStartedAt = Time.time;
         _reloadEndsAt = Time.time + unit.reloadTime;
         SetZoom(false);
         ReloadStarted?.Invoke(unit);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform.Rendering;
 
 namespace Platform.UI;
 
@@ -25,6 +26,13 @@ public sealed class Text : Graphic
 
     /// <summary>Breaks long lines at the right edge of the rectangle; when off, text runs past it.</summary>
     public bool wrap { get; set; } = true;
+
+    /// <summary>
+    /// A rim drawn round every letter, for text laid straight over the world: light text on a
+    /// bright sky needs a dark edge to stay readable. Clear (the default) draws none; the rim
+    /// fades with the text.
+    /// </summary>
+    public Color outline { get; set; } = Color.clear;
 
     /// <summary>
     /// Shows a whole number in plain decimal. The HUD calls this every frame, so a new string

@@ -126,8 +126,11 @@ public class Mission02Tests
         var lamps = game.Engine.AllObjects().Where(o => o.name == "Glow" && o.transform.parent!.gameObject.name.StartsWith("Lamp ")).ToArray();
         Assert.Equal(Mission02Terrain.Lamps.Length, lamps.Length);
         Assert.All(lamps, l => Assert.True(l.activeSelf));
+        Assert.Equal(Mission02Terrain.Lamps.Length, game.Engine.Render.PointLights.Count);
         Go(game, player, Named(game, "Generator zone").transform.position);
         Assert.All(lamps, l => Assert.False(l.activeSelf));
+        // Their light goes with them, not only the bulbs.
+        Assert.Empty(game.Engine.Render.PointLights);
     }
 
     [Theory]

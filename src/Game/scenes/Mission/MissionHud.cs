@@ -22,6 +22,15 @@ public static class MissionHud
     public static readonly Color MissionColor = new(0.35f, 0.70f, 0.35f);
     public static readonly Color EnemyColor = new(0.85f, 0.45f, 0.20f);
 
+    /// <summary>The dark rim of HUD text that lies straight over the world, where a bright sky would wash it out.</summary>
+    public static readonly Color TextRim = new(0.04f, 0.04f, 0.03f, 0.85f);
+
+    private static Text Rimmed(Text text)
+    {
+        text.outline = TextRim;
+        return text;
+    }
+
     /// <summary>What the HUD made that other builders wire further.</summary>
     public sealed class Parts
     {
@@ -59,13 +68,13 @@ public static class MissionHud
         var hud = parts.canvas.transform;
         parts.group = parts.canvas.AddComponent<CanvasGroup>();
 
-        Label(hud, "MissionLabel", "MISSION", V(0.5f, 0), V(0, 12), V(320, 22), 18, Alignment.Center, DimText, bold: true);
+        Rimmed(Label(hud, "MissionLabel", "MISSION", V(0.5f, 0), V(0, 12), V(320, 22), 18, Alignment.Center, DimText, bold: true));
         bar.remainingGame_bar = FillBar(hud, "Mission", V(0.5f, 0), V(0, 36), V(320, 14), MissionColor);
         bar.killedEnemy_bar = FillBar(hud, "Enemies", V(0.5f, 0), V(0, 56), V(320, 8), EnemyColor);
-        Label(hud, "KillsLabel", "KILLS", V(0.5f, 0), V(-110, 70), V(80, 28), 16, Alignment.Right, DimText, bold: true);
-        bar.killedEnemy_txt = Label(hud, "Killed", "0", V(0.5f, 0), V(-48, 70), V(70, 28), 22, Alignment.Right, TextColor, bold: true);
-        Label(hud, "KilledOf", "/", V(0.5f, 0), V(0, 70), V(20, 28), 22, Alignment.Center, DimText);
-        bar.totalEnemy_txt = Label(hud, "TotalEnemies", "0", V(0.5f, 0), V(48, 70), V(70, 28), 22, Alignment.Left, DimText);
+        Rimmed(Label(hud, "KillsLabel", "KILLS", V(0.5f, 0), V(-110, 70), V(80, 28), 16, Alignment.Right, DimText, bold: true));
+        bar.killedEnemy_txt = Rimmed(Label(hud, "Killed", "0", V(0.5f, 0), V(-48, 70), V(70, 28), 22, Alignment.Right, TextColor, bold: true));
+        Rimmed(Label(hud, "KilledOf", "/", V(0.5f, 0), V(0, 70), V(20, 28), 22, Alignment.Center, DimText));
+        bar.totalEnemy_txt = Rimmed(Label(hud, "TotalEnemies", "0", V(0.5f, 0), V(48, 70), V(70, 28), 22, Alignment.Left, DimText));
 
         var vitals = FramedPanel(hud, "Vitals", V(0, 1), V(24, -24), V(300, 64));
         vitals.raycastTarget = false;
@@ -126,9 +135,9 @@ public static class MissionHud
         bar.btn_autoShoot = auto.AddComponent<Button>();
         bar.btn_autoShoot.targetGraphic = autoImage;
         bar.btn_autoShoot.colors = ButtonTint;
-        Label(touch, "AutoShootLabel", "AUTO  [T]", V(0, 0.5f), V(96, -90), V(100, 24), 16, Alignment.Left, DimText, bold: true);
-        parts.autoShootNote = Label(hud, "AutoShootNote", "AUTO-SHOOT ON  [T]", V(0, 0.5f), V(24, -80), V(220, 24), 16,
-            Alignment.Left, Accent, bold: true).gameObject;
+        Rimmed(Label(touch, "AutoShootLabel", "AUTO  [T]", V(0, 0.5f), V(96, -90), V(100, 24), 16, Alignment.Left, DimText, bold: true));
+        parts.autoShootNote = Rimmed(Label(hud, "AutoShootNote", "AUTO-SHOOT ON  [T]", V(0, 0.5f), V(24, -80), V(220, 24), 16,
+            Alignment.Left, Accent, bold: true)).gameObject;
         parts.autoShootNote.SetActive(false);
         Button(hud, "Night", "NV  [J]", V(0, 0.5f), V(24, -20), V(130, 48), bar.Night, 20);
         Button(hud, "Thermal", "THERMAL  [H]", V(0, 0.5f), V(24, 40), V(130, 48), bar.Thermal, 16);

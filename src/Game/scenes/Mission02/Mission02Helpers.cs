@@ -102,6 +102,13 @@ public static class Mission02Helpers
             Part(lamp.transform, "Post", PrimitiveShape.Cylinder, V(0, 1.6f, 0), V(0.12f, 3.2f, 0.12f), Metal);
             var glow = new GameObject("Glow", lamp.transform);
             Part(glow.transform, "Bulb", PrimitiveShape.Sphere, V(0, 3.3f, 0), V(0.4f, 0.4f, 0.4f), LampGlow, lit: false);
+            // The bulb lights the street round it; it goes out with the rest of the glow.
+            var bulbLight = new GameObject("Lamp light", glow.transform);
+            bulbLight.transform.localPosition = V(0, 3.2f, 0);
+            var throws = bulbLight.AddComponent<PointLight>();
+            throws.color = LampGlow;
+            throws.intensity = 1.3f;
+            throws.range = 9f;
             Part(glow.transform, "Pool", PrimitiveShape.Cylinder, V(0, 0.02f, 0), V(7f, 0.01f, 7f), new Color(1f, 0.75f, 0.4f, 0.16f), lit: false);
             lit.Add(glow);
         }
