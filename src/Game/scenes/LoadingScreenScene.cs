@@ -40,11 +40,17 @@ public static class LoadingScreenScene
         loading.showLoadingBar = true;
         loading.circularIndicator = indicator.gameObject;
         loading.defaultLoadingScreenImage = picture;
-        loading.LoadingScreenImages = new List<Sprite> { GamePictures.TitleArt, Mission01Briefing.MapPicture };
+        loading.LoadingScreenImages = new List<Sprite> { GamePictures.TitleArt };
         loading.transitionDuration = 3f;
         loading.LoadingText = caption.gameObject;
         loading.PressAnyKeyToContinue = prompt.gameObject;
-        loading.sceneSpecificLoading.Add(new SceneSpecificLoading { sceneName = Mission01.Name, loadingImage = Mission01Briefing.MapPicture });
+        // Every mission of the build shows its own map while it loads; the rotating pictures are the title and the maps.
+        foreach (var mission in GameBuild.Missions)
+        {
+            var map = mission.MapPicture();
+            loading.LoadingScreenImages.Add(map);
+            loading.sceneSpecificLoading.Add(new SceneSpecificLoading { sceneName = mission.Name, loadingImage = map });
+        }
 
         MainMenuScene.BuildFader();
     }

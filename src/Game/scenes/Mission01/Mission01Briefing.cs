@@ -32,35 +32,18 @@ public static class Mission01Briefing
     /// <summary>The outpost from above: walls, roads, the five objective places numbered by colour.</summary>
     public static Sprite MapPicture => _map ??= DrawMap();
 
-    private static Sprite DrawMap()
+    private static Sprite DrawMap() => MissionMapPicture.Draw("Mission01 map", Edge,
+        new Vector3[] { RadioMast, FuelDepot, AmmoDump, Headquarters + V(0, 0, 7f), Helipad },
+        new Color[] { new(0.3f, 0.8f, 1f), new(1f, 0.55f, 0.2f), new(1f, 0.3f, 0.3f), new(1f, 0.85f, 0.2f), new(0.5f, 1f, 0.4f) },
+        Mission01.PlayerStart, Ground);
+
+    private static Color Ground(float x, float z)
     {
-        const int size = 256;
-        const float metresPerPixel = 2f * Edge / size;
-        Color[] placeColors =
-        {
-            new(0.3f, 0.8f, 1f), new(1f, 0.55f, 0.2f), new(1f, 0.3f, 0.3f), new(1f, 0.85f, 0.2f), new(0.5f, 1f, 0.4f),
-        };
-        Vector3[] places = { RadioMast, FuelDepot, AmmoDump, Headquarters + V(0, 0, 7f), Helipad };
-        var start = Mission01.PlayerStart;
-        return Sprite.Draw("Mission01 map", size, size, (px, py) =>
-        {
-            var x = -Edge + (px + 0.5f) * metresPerPixel;
-            var z = -Edge + (py + 0.5f) * metresPerPixel;
-            for (var i = 0; i < places.Length; i++)
-            {
-                var dx = x - places[i].X;
-                var dz = z - places[i].Z;
-                var r = MathF.Sqrt(dx * dx + dz * dz);
-                if (r < 4.5f) return placeColors[i];
-                if (r < 6f) return Color.black;
-            }
-            if (MathF.Abs(x - start.X) < 3f && MathF.Abs(z - start.Z) < 3f) return Color.white;
-            var wall = MathF.Abs(MathF.Max(MathF.Abs(x), MathF.Abs(z)) - Compound) < 1.2f;
-            var gate = MathF.Abs(x) < GateWidth * 0.5f || MathF.Abs(z) < GateWidth * 0.5f;
-            if (wall && !gate) return new Color(0.25f, 0.24f, 0.22f);
-            if (MathF.Abs(x) < 3f || MathF.Abs(z) < 3f) return new Color(0.55f, 0.50f, 0.40f);
-            var edge = MathF.Max(MathF.Abs(x), MathF.Abs(z)) > Edge - 3f;
-            return edge ? new Color(0.45f, 0.38f, 0.27f) : new Color(0.74f, 0.66f, 0.49f);
-        });
+        var wall = MathF.Abs(MathF.Max(MathF.Abs(x), MathF.Abs(z)) - Compound) < 1.2f;
+        var gate = MathF.Abs(x) < GateWidth * 0.5f || MathF.Abs(z) < GateWidth * 0.5f;
+        if (wall && !gate) return new Color(0.25f, 0.24f, 0.22f);
+        if (MathF.Abs(x) < 3f || MathF.Abs(z) < 3f) return new Color(0.55f, 0.50f, 0.40f);
+        var edge = MathF.Max(MathF.Abs(x), MathF.Abs(z)) > Edge - 3f;
+        return edge ? new Color(0.45f, 0.38f, 0.27f) : new Color(0.74f, 0.66f, 0.49f);
     }
 }

@@ -32,35 +32,18 @@ public static class Mission02Briefing
     /// <summary>The valley from above: the village street, the ridge, the five places numbered by colour.</summary>
     public static Sprite MapPicture => _map ??= DrawMap();
 
-    private static Sprite DrawMap()
+    private static Sprite DrawMap() => MissionMapPicture.Draw("Mission02 map", Edge,
+        new Vector3[] { WatchPost, Barn, HeadmansHouse, RadarSite, LandingZone },
+        new Color[] { new(0.3f, 0.8f, 1f), new(1f, 0.55f, 0.2f), new(1f, 0.85f, 0.2f), new(1f, 0.3f, 0.3f), new(0.5f, 1f, 0.4f) },
+        Mission02.PlayerStart, Ground);
+
+    private static Color Ground(float x, float z)
     {
-        const int size = 256;
-        const float metresPerPixel = 2f * Edge / size;
-        Color[] placeColors =
-        {
-            new(0.3f, 0.8f, 1f), new(1f, 0.55f, 0.2f), new(1f, 0.85f, 0.2f), new(1f, 0.3f, 0.3f), new(0.5f, 1f, 0.4f),
-        };
-        Vector3[] places = { WatchPost, Barn, HeadmansHouse, RadarSite, LandingZone };
-        var start = Mission02.PlayerStart;
-        return Sprite.Draw("Mission02 map", size, size, (px, py) =>
-        {
-            var x = -Edge + (px + 0.5f) * metresPerPixel;
-            var z = -Edge + (py + 0.5f) * metresPerPixel;
-            for (var i = 0; i < places.Length; i++)
-            {
-                var dx = x - places[i].X;
-                var dz = z - places[i].Z;
-                var r = MathF.Sqrt(dx * dx + dz * dz);
-                if (r < 4.5f) return placeColors[i];
-                if (r < 6f) return Color.black;
-            }
-            if (MathF.Abs(x - start.X) < 3f && MathF.Abs(z - start.Z) < 3f) return Color.white;
-            if (MathF.Abs(x - LedgeFoot.X) < 2f && MathF.Abs(z - LedgeFoot.Z) < 2f) return new Color(0.95f, 0.75f, 0.4f);
-            if (x > RidgeWest && z < CliffZ) return new Color(0.30f, 0.30f, 0.32f);
-            if (MathF.Abs(x) < 3.5f && z > -40f) return new Color(0.42f, 0.38f, 0.30f);
-            if (MathF.Abs(x) < 20f && z > -42f && z < 38f) return new Color(0.22f, 0.27f, 0.24f);
-            var edge = MathF.Max(MathF.Abs(x), MathF.Abs(z)) > Edge - 3f;
-            return edge ? new Color(0.18f, 0.18f, 0.2f) : new Color(0.14f, 0.22f, 0.16f);
-        });
+        if (MathF.Abs(x - LedgeFoot.X) < 2f && MathF.Abs(z - LedgeFoot.Z) < 2f) return new Color(0.95f, 0.75f, 0.4f);
+        if (x > RidgeWest && z < CliffZ) return new Color(0.30f, 0.30f, 0.32f);
+        if (MathF.Abs(x) < 3.5f && z > -40f) return new Color(0.42f, 0.38f, 0.30f);
+        if (MathF.Abs(x) < 20f && z > -42f && z < 38f) return new Color(0.22f, 0.27f, 0.24f);
+        var edge = MathF.Max(MathF.Abs(x), MathF.Abs(z)) > Edge - 3f;
+        return edge ? new Color(0.18f, 0.18f, 0.2f) : new Color(0.14f, 0.22f, 0.16f);
     }
 }
