@@ -77,6 +77,8 @@ internal sealed class Mission02Route
         // Back to the same spot, so the two pictures differ by the lamps alone.
         Must(bot.Reach(BeforeGenerator, 0.5f, 30f), "the spot by the generator shed");
         Hold("lights-out", lamp);
+        // The detours cost rounds the headless road does not spend: the barn's box, a step away, holds more.
+        OpenPlaced("Loot box barn");
 
         // The quick save and the load through the pause menu are the test's; play goes on from the restored mission.
         Hold("save", null, reloads: true);
@@ -94,6 +96,7 @@ internal sealed class Mission02Route
         if (!_alarmSeen) Must(bot.Reach(Mission02Terrain.Square + new Vector3(4, 0, 4), 1.5f, 120f), "the square");
         Must(_game.RunUntil(() => _alarmSeen, 5f), "the alarm");
 
+        OpenPlaced("Loot box ridge foot");
         var winch = _host.Engine.AllObjects().First(o => o.name == "Winch zone");
         Must(bot.Reach(winch.transform.position, 0.6f, 120f), "the winch");
         var ledge = Object.FindObjectOfType<LedgeClimb>()!;
@@ -143,6 +146,15 @@ internal sealed class Mission02Route
         {
             if (screen is { activeInHierarchy: true } && _openingSeen.Add(name)) Say("screen " + name);
         }
+    }
+
+    /// <summary>Opens one of the mission's placed loot boxes, unless it is open already (a restored save may say so).</summary>
+    private void OpenPlaced(string name)
+    {
+        var box = Object.FindObjectsOfType<LootBox.LootBoxController>().FirstOrDefault(b => b.gameObject.name == name);
+        if (box == null || box.isOpened) return;
+        Must(_bot!.OpenLootBox(box, 90f), name);
+        Say(name.ToLowerInvariant() + " opened");
     }
 
     private static Dictionary<int, ObjectiveTrigger> Zones() =>
