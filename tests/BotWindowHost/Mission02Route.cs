@@ -96,7 +96,6 @@ internal sealed class Mission02Route
         if (!_alarmSeen) Must(bot.Reach(Mission02Terrain.Square + new Vector3(4, 0, 4), 1.5f, 120f), "the square");
         Must(_game.RunUntil(() => _alarmSeen, 5f), "the alarm");
 
-        OpenPlaced("Loot box ridge foot");
         var winch = _host.Engine.AllObjects().First(o => o.name == "Winch zone");
         Must(bot.Reach(winch.transform.position, 0.6f, 120f), "the winch");
         var ledge = Object.FindObjectOfType<LedgeClimb>()!;
