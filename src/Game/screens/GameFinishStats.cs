@@ -15,8 +15,6 @@ public sealed class GameFinishStats : Component
     public GameObject? NextGame;
     public string link = "";
 
-    private static readonly string[] Ranks = { "Recruit", "Regular", "Hardened", "Veteran" };
-
     protected override void OnEnable()
     {
         var bar = Live(StatusBar.instance);
@@ -50,7 +48,7 @@ public sealed class GameFinishStats : Component
         SetText(reward_headShoot, headShoots.ToString());
         SetText(reward_remainingHealth, remainingHealth.ToString());
         var level = PreferenceStore.GetInt(Keys.PlayerSelectedLevel, 0);
-        var rank = level >= 0 && level < Ranks.Length ? Ranks[level] : "";
+        var rank = level >= 0 && level < DifficultyLevels.Count ? DifficultyLevels.Names[level] : "";
         if (rank.Length > 0) SetText(Total, rank);
         Log.Write($"Result screen: {Title?.text}, {enemyKilled} enemies killed, {headShoots} head shots, difficulty {rank}.");
     }
