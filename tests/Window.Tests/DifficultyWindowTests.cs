@@ -39,7 +39,7 @@ public sealed class DifficultyWindowTests
             }), "the view did not turn to the ground");
             for (var grenade = 0; grenade < 3 && !session.WaitForLine("Result screen: ", TimeSpan.FromMilliseconds(1)); grenade++)
             {
-                session.Key("g");
+                Tap(session, "g");
                 session.WaitForLine("Result screen: ", TimeSpan.FromSeconds(8));
             }
             Assert.True(session.WaitForLine("Result screen: ", StepTimeout), session.Transcript);

@@ -43,11 +43,11 @@ public sealed class KeyBindingWindowTests
 
                 var still = Path.Combine(home, "still.ppm");
                 session.Screenshot(still);
-                session.Key("space");
+                Tap(session, "space");
                 var withSpace = Burst(session, Path.Combine(home, "space"), 1.2).Max(s => Difference(still, s));
                 Assert.True(withSpace < StillAtMost, $"Space still moves the view (mean difference {withSpace:0.0000})");
 
-                session.Key("k");
+                Tap(session, "k");
                 var withK = Burst(session, Path.Combine(home, "k"), 1.2).Max(s => Difference(still, s));
                 Assert.True(withK > JumpAtLeast, $"K did not lift the view (mean difference {withK:0.0000}, with Space {withSpace:0.0000})");
                 Close(session);

@@ -27,7 +27,7 @@ internal static class MenuWindowSteps
     public static void Press(WindowSession session, string key, string line)
     {
         var before = Count(session, line);
-        session.Key(key);
+        Tap(session, key);
         WaitForCount(session, line, before + 1, $"after {key}");
     }
 
@@ -45,14 +45,20 @@ internal static class MenuWindowSteps
     /// </summary>
     public static void Keys(WindowSession session, params string[] keys)
     {
-        for (var i = 0; i < keys.Length; i++)
-        {
-            if (i > 0) Thread.Sleep(KeySpacingMs);
-            session.Key(keys[i]);
-        }
+        foreach (var k in keys) Tap(session, k);
+    }
+
+    /// <summary>Taps one key, at least <see cref="KeySpacingMs"/> after the previous tap.</summary>
+    public static void Tap(WindowSession session, string key)
+    {
+        var wait = _lastTap + TimeSpan.FromMilliseconds(KeySpacingMs) - DateTime.UtcNow;
+        if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+        session.Key(key);
+        _lastTap = DateTime.UtcNow;
     }
 
     private const int KeySpacingMs = 80;
+    private static DateTime _lastTap = DateTime.MinValue;
 
     /// <summary>The same as <see cref="Press(WindowSession,string,string)"/> for a menu page: its line is "Menu page opened: name".</summary>
     public static void Open(WindowSession session, string key, string page) => Press(session, key, Page(page));
@@ -168,7 +174,7 @@ internal static class MenuWindowSteps
         Open(session, new[] { "Right", "Return" }, "Map");
         var map = Path.Combine(folder, "map.png");
         session.Screenshot(map);
-        session.Key("Return");
+        Tap(session, "Return");
         var previous = Path.Combine(folder, "play-a.png");
         var current = Path.Combine(folder, "play-b.png");
         session.Screenshot(previous);
