@@ -147,7 +147,10 @@ public sealed class KeyboardTourWindowTests
                 Assert.Equal("Menu switches: sound ON, music OFF.", session.LastLineStartingWith("Menu switches: "));
 
                 Open(session, Down("Character"), "CharacterPanel");
-                var shown = session.Lines.SkipWhile(l => l != Page("CharacterPanel")).FirstOrDefault(l => l.StartsWith("Character shown: ", StringComparison.Ordinal));
+                // The page shows its soldier as it starts, a frame after it opens.
+                string? shown = null;
+                WaitFor(() => (shown = session.Lines.SkipWhile(l => l != Page("CharacterPanel"))
+                    .FirstOrDefault(l => l.StartsWith("Character shown: ", StringComparison.Ordinal))) != null);
                 Assert.Equal("Character shown: Marksman", shown);
                 Open(session, "Escape", "Buttons");
 
