@@ -37,20 +37,17 @@ internal sealed class WorldRenderer : IDisposable
 
     public WorldRenderer(Platform.Core.Engine engine) => _engine = engine;
 
-    /// <summary>Meshes farther than this are not drawn (the quality setting sets it).</summary>
-    public float DrawDistance { get; set; } = float.PositiveInfinity;
-
-    /// <summary>
-    /// Meshes that would look smaller than this (their bounding radius over their distance, about
-    /// 1.5 pixels of a 720-line picture at the default 0.002) are not drawn: they would cover less
-    /// than a pixel or two, and software GL pays for every triangle it is sent.
-    /// </summary>
-    public float SmallestVisibleSize { get; set; } = 0.002f;
+    // The quality level in force decides, each frame: meshes farther than the draw distance are
+    // not drawn, nor those that would look smaller than the smallest visible size (their bounding
+    // radius over their distance, about 1.5 pixels of a 720-line picture at medium's 0.002): they
+    // would cover less than a pixel or two, and software GL pays for every triangle it is sent.
+    private float DrawDistance => _engine.Render.Profile.DrawDistance;
+    private float SmallestVisibleSize => _engine.Render.Profile.SmallestVisibleSize;
 
     public float CloudCover { get; set; } = 0.55f;
 
-    /// <summary>Side of the sun's shadow map in texels (the quality setting sets it).</summary>
-    public int ShadowMapSize { get; set; } = 1024;
+    /// <summary>Side of the sun's shadow map in texels, from the quality level in force.</summary>
+    public int ShadowMapSize => _engine.Render.Profile.ShadowMapSize;
 
     /// <summary>World meshes sent in the last frame, and those left out because they could not be seen.</summary>
     public int DrawnLastFrame { get; private set; }

@@ -89,12 +89,8 @@ public static class RenderScenario
         using var bare = new BareRaylibFrame();
         // The level under test: FRONTIER_OPS_QUALITY=low|medium|high (medium when unset).
         var quality = Enum.TryParse<RenderQuality>(Environment.GetEnvironmentVariable("FRONTIER_OPS_QUALITY"), true, out var q) ? q : RenderQuality.Medium;
-        var profile = QualityProfile.For(quality);
-        world.DrawDistance = profile.DrawDistance;
-        world.SmallestVisibleSize = profile.SmallestVisibleSize;
-        world.ShadowMapSize = profile.ShadowMapSize;
-        bare.ShadowMapSize = profile.ShadowMapSize;
-        game.Engine.GetSystem<ParticleSystem>().SetCapacity(profile.ParticleCapacity);
+        game.Engine.Render.SetQuality(quality);
+        bare.ShadowMapSize = world.ShadowMapSize;
         Console.WriteLine($"render {mission}, quality: {quality.ToString().ToLowerInvariant()}");
         var sun = Platform.Core.Object.FindObjectOfType<Light>()!;
         var sunDirection = sun.transform.forward;
