@@ -21,6 +21,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly WorldShader _shader = new();
     private readonly SkyShader _sky = new();
     private readonly MaterialStrip _materials = new();
+    // The held gun's finishes have their own strip: a player's skins never take a slot from the world.
+    private readonly MaterialStrip _heldMaterials = new();
     private readonly InstanceBatches _world = new();
     private readonly InstanceBatches _seeThrough = new();
     private readonly InstanceBatches _held = new();
@@ -72,6 +74,8 @@ internal sealed class WorldRenderer : IDisposable
         Gather(frame, main, aspect);
         DrawShadowMap(width, height);
 
+        _materials.Bind(_shader);
+        _shader.SetMeshSpace(false);
         Begin(main);
         _world.Draw(_meshes, _shader.Material);
         DrawSky(main, look, aspect);
@@ -87,6 +91,8 @@ internal sealed class WorldRenderer : IDisposable
 
         if (_held.IsEmpty) return;
         DepthBuffer.Clear();
+        _heldMaterials.Bind(_shader);
+        _shader.SetMeshSpace(true);
         Begin(frame.WeaponCamera ?? main);
         _held.Draw(_meshes, _shader.Material);
         Raylib.EndMode3D();
@@ -122,7 +128,7 @@ internal sealed class WorldRenderer : IDisposable
             var world = r.transform.localToWorldMatrix;
             if (r.viewModel)
             {
-                _held.Add((int)r.shape, ToGpu(world, r, _materials.SlotOf(r.material)), 0f);
+                _held.Add((int)r.shape, ToGpu(world, r, _heldMaterials.SlotOf(r.material)), 0f);
                 continue;
             }
             // Every shape fits its unit cube, so half the scaled cube's diagonal bounds it.
@@ -154,6 +160,7 @@ internal sealed class WorldRenderer : IDisposable
         _world.Sort();
         _seeThrough.Sort();
         _materials.Apply(_shader);
+        _heldMaterials.Apply(_shader);
         DrawnLastFrame = drawn;
         CulledLastFrame = culled;
     }
@@ -330,6 +337,7 @@ internal sealed class WorldRenderer : IDisposable
         _shadow.Dispose();
         _shader.Dispose();
         _materials.Dispose();
+        _heldMaterials.Dispose();
         _meshes.Dispose();
     }
 }

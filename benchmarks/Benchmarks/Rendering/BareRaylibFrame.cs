@@ -17,6 +17,7 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
     private readonly PrimitiveMeshes _meshes = new();
     private readonly WorldShader _shader = new();
     private readonly MaterialStrip _materials = new();
+    private readonly MaterialStrip _heldMaterials = new();
     private readonly SunShadow _shadow = new();
     private readonly Matrix4x4[][] _world = new Matrix4x4[InstanceBatches.ShapeCount][];
     private readonly Matrix4x4[][] _held = new Matrix4x4[InstanceBatches.ShapeCount][];
@@ -47,12 +48,14 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var m = WorldRenderer.ToGpu(r.transform.localToWorldMatrix, r, _materials.SlotOf(r.material));
+            var m = WorldRenderer.ToGpu(r.transform.localToWorldMatrix, r, (r.viewModel ? _heldMaterials : _materials).SlotOf(r.material));
             var shape = (int)r.shape;
             if (r.viewModel) _held[shape][_heldCounts[shape]++] = m;
             else _world[shape][_worldCounts[shape]++] = m;
         }
-        _materials.Apply(_shader);
+        _heldMaterials.Apply(_shader);
+        _materials.Bind(_shader);
+        _shader.SetMeshSpace(false);
         var total = 0;
         for (var i = 0; i < InstanceBatches.ShapeCount; i++) total += _worldCounts[i];
         InstanceCount = total;
@@ -78,6 +81,8 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
+        _heldMaterials.Bind(_shader);
+        _shader.SetMeshSpace(true);
         Begin(main);
         Send(_held, _heldCounts, _shader.Material);
         Raylib.EndMode3D();
@@ -113,6 +118,7 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         _shadow.Dispose();
         _shader.Dispose();
         _materials.Dispose();
+        _heldMaterials.Dispose();
         _meshes.Dispose();
     }
 }
