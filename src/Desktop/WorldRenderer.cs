@@ -49,7 +49,13 @@ internal sealed class WorldRenderer : IDisposable
     public float CloudCover { get; set; } = 0.55f;
 
     /// <summary>Side of the sun's shadow map in texels, from the quality level in force.</summary>
-    public int ShadowMapSize => _engine.Render.Profile.ShadowMapSize;
+    public int ShadowMapSize => PlainLook ? 0 : _engine.Render.Profile.ShadowMapSize;
+
+    /// <summary>
+    /// Everything in its flat colour, without shadows, textures, particles or clouds: the world as it was
+    /// drawn before it had a look, kept so the cost of the drawing itself can be measured apart.
+    /// </summary>
+    internal bool PlainLook { get; set; }
 
     /// <summary>World meshes sent in the last frame, and those left out because they could not be seen.</summary>
     public int DrawnLastFrame { get; private set; }
@@ -128,7 +134,7 @@ internal sealed class WorldRenderer : IDisposable
             var world = r.transform.localToWorldMatrix;
             if (r.viewModel)
             {
-                _held.Add((int)r.shape, ToGpu(world, r, _heldMaterials.SlotOf(r.material)), 0f);
+                _held.Add((int)r.shape, ToGpu(world, r, PlainLook ? 0 : _heldMaterials.SlotOf(r.material)), 0f);
                 continue;
             }
             // Every shape fits its unit cube, so half the scaled cube's diagonal bounds it.
@@ -152,11 +158,11 @@ internal sealed class WorldRenderer : IDisposable
             }
             drawn++;
             var slot = PrimitiveMeshes.Slot(r.shape, radius * radius < distance * far2);
-            var gpu = ToGpu(world, r, _materials.SlotOf(r.material));
+            var gpu = ToGpu(world, r, PlainLook ? 0 : _materials.SlotOf(r.material));
             if (r.color.a < 1f) _seeThrough.Add(slot, gpu, -distance);
             else _world.Add(slot, gpu, distance);
         }
-        GatherEffects(t, frustum);
+        if (!PlainLook) GatherEffects(t, frustum);
         _world.Sort();
         _seeThrough.Sort();
         _materials.Apply(_shader);
@@ -266,7 +272,7 @@ internal sealed class WorldRenderer : IDisposable
         var t = main.transform;
         var halfHeight = MathF.Tan(main.fieldOfView * MathF.PI / 360f);
         _sky.Draw(t.forward, t.right, t.up, halfHeight * aspect, halfHeight, t.position.Y, _sunDirection, _sunColour,
-            look.skyTop, look.skyHorizon, look.fogColor, Time.unscaledTime, CloudCover);
+            look.skyTop, look.skyHorizon, look.fogColor, Time.unscaledTime, PlainLook ? 0f : CloudCover);
     }
 
     private void Begin(Camera camera)

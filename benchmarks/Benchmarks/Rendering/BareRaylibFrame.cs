@@ -38,6 +38,9 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
     /// <summary>Side of the shadow map; 0 draws without shadows.</summary>
     public int ShadowMapSize { get; set; } = 1024;
 
+    /// <summary>Flat colours and no shadows, as the world was drawn before it had textures.</summary>
+    public bool PlainLook { get; set; }
+
     public void Draw(RenderSystem frame, Vector3 sunDirection, Vector3 sunColour)
     {
         var main = frame.MainCamera!;
@@ -48,7 +51,7 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var m = WorldRenderer.ToGpu(r.transform.localToWorldMatrix, r, (r.viewModel ? _heldMaterials : _materials).SlotOf(r.material));
+            var m = WorldRenderer.ToGpu(r.transform.localToWorldMatrix, r, PlainLook ? 0 : (r.viewModel ? _heldMaterials : _materials).SlotOf(r.material));
             var shape = (int)r.shape;
             if (r.viewModel) _held[shape][_heldCounts[shape]++] = m;
             else _world[shape][_worldCounts[shape]++] = m;
@@ -65,7 +68,7 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
             Palette.ToRaylib(look.skyTop), Palette.ToRaylib(look.skyHorizon));
         _shader.SetLighting(sunDirection, sunColour, look.ambientLight, look.fogColor, look.fogDensity);
         // Every solid instance casts, every frame, into a map fitted the same way as the game's.
-        if (ShadowMapSize > 0 && _shadow.EnsureSize(ShadowMapSize))
+        if (!PlainLook && ShadowMapSize > 0 && _shadow.EnsureSize(ShadowMapSize))
         {
             _shadow.Fit(main.transform.position, main.transform.forward, sunDirection);
             _shadow.Begin();

@@ -90,8 +90,13 @@ public static class RenderScenario
         // The level under test: FRONTIER_OPS_QUALITY=low|medium|high (medium when unset).
         var quality = Enum.TryParse<RenderQuality>(Environment.GetEnvironmentVariable("FRONTIER_OPS_QUALITY"), true, out var q) ? q : RenderQuality.Medium;
         game.Engine.Render.SetQuality(quality);
+        // FRONTIER_OPS_LOOK=plain: both sides flat-shaded, no textures, shadows or particles, the
+        // content alone (the yardstick for the drawing work of culling, ordering and passes).
+        var plain = string.Equals(Environment.GetEnvironmentVariable("FRONTIER_OPS_LOOK"), "plain", StringComparison.OrdinalIgnoreCase);
+        world.PlainLook = plain;
+        bare.PlainLook = plain;
         bare.ShadowMapSize = world.ShadowMapSize;
-        Console.WriteLine($"render {mission}, quality: {quality.ToString().ToLowerInvariant()}");
+        Console.WriteLine($"render {mission}, quality: {quality.ToString().ToLowerInvariant()}{(plain ? ", plain look (no textures, shadows or particles)" : "")}");
         var sun = Platform.Core.Object.FindObjectOfType<Light>()!;
         var sunDirection = sun.transform.forward;
         var sunColour = new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
