@@ -33,6 +33,8 @@ public sealed class MenuNavigator : Component
     protected internal override void OnEnable()
     {
         OpenedFrame = Core.Time.frameCount;
+        // One line per page a player reaches, so a log shows the way taken through the menus.
+        Log.Write("Menu page opened: " + gameObject.name);
         OwnEngine.UI.AddNavigator(this);
         Select(firstSelected);
     }
