@@ -96,6 +96,7 @@ public sealed class GameStartScene : Component
         player?.SetActive(true);
         Destroy(gameObject, 1f);
         Live(SoundBoard.instance)?.Play("GamePlay");
+        Log.Write("Play started.");
     }
 
     private static void Reveal(GameObject? canvas)

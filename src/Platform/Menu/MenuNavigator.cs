@@ -35,6 +35,8 @@ public sealed class MenuNavigator : Component
         OpenedFrame = Core.Time.frameCount;
         OwnEngine.UI.AddNavigator(this);
         Select(firstSelected);
+        // A player's report ("the menu did not react") reads best next to which panel had just come up.
+        Log.Write("Menu shown: " + gameObject.name);
     }
 
     protected internal override void OnDisable() => OwnEngine.UI.RemoveNavigator(this);
