@@ -43,7 +43,8 @@ internal static class MenuRoadKeys
 
     /// <summary>
     /// From a mission's intro to play by keyboard: skip the intro, decline the double-health
-    /// offer, start from the map. Returns a shot of the mission once its picture has left the map.
+    /// offer, start from the map. Returns a shot of the mission once its picture has left the map
+    /// and the mission has said "Play started." (its start screens are gone, Escape pauses).
     /// </summary>
     public static string SkipToPlay(WindowSession session)
     {
@@ -62,8 +63,9 @@ internal static class MenuRoadKeys
     }
 
     /// <summary>
-    /// Escape during play until the pause menu shows. The mission takes Escape only a moment
-    /// after play starts (its start screens go a second later), so it is pressed again while nothing opens.
+    /// Escape during play (after <see cref="SkipToPlay"/>, which returns once the mission has
+    /// logged "Play started." and so takes Escape) until the pause menu shows; a press that
+    /// opens nothing is repeated.
     /// </summary>
     public static void OpenPauseMenu(WindowSession session)
     {

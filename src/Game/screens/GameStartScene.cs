@@ -96,7 +96,6 @@ public sealed class GameStartScene : Component
         player?.SetActive(true);
         Destroy(gameObject, 1f);
         Live(SoundBoard.instance)?.Play("GamePlay");
-        Log.Write("Play started.");
     }
 
     private static void Reveal(GameObject? canvas)
