@@ -37,6 +37,8 @@ public sealed class MenuNavigator : Component
         Log.Write("Menu page opened: " + gameObject.name);
         OwnEngine.UI.AddNavigator(this);
         Select(firstSelected);
+        // A player's report ("the menu did not react") reads best next to which panel had just come up.
+        Log.Write("Menu shown: " + gameObject.name);
     }
 
     protected internal override void OnDisable() => OwnEngine.UI.RemoveNavigator(this);
