@@ -89,8 +89,7 @@ internal sealed class DesktopHost : IDisposable
             _atlas = new UiAtlas();
             _ui = new UiPainter(_uiSystem, _text, _sprites, _atlas);
             _world = new WorldRenderer(_engine);
-            _quality = new GraphicsQuality(_world);
-            _quality.Apply(_engine);
+            _quality = new GraphicsQuality(_engine);
             GameBuild.Prepare();
             _engine.LoadSceneNow(_engine.DefinitionByIndex(0));
         }

@@ -62,6 +62,13 @@ internal sealed unsafe class MaterialStrip : IDisposable
         _changed = false;
     }
 
+    /// <summary>Hands this strip's texture and tables to the shader again, when another strip had it in between.</summary>
+    public void Bind(WorldShader shader)
+    {
+        if (_changed) Apply(shader);
+        else shader.SetMaterials(_texture, _tileSizes, _shininess, _detail);
+    }
+
     public void Dispose()
     {
         if (_texture.Id != 0) Raylib.UnloadTexture(_texture);

@@ -21,6 +21,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly WorldShader _shader = new();
     private readonly SkyShader _sky = new();
     private readonly MaterialStrip _materials = new();
+    // The held gun's finishes have their own strip: a player's skins never take a slot from the world.
+    private readonly MaterialStrip _heldMaterials = new();
     private readonly InstanceBatches _world = new();
     private readonly InstanceBatches _seeThrough = new();
     private readonly InstanceBatches _held = new();
@@ -37,20 +39,23 @@ internal sealed class WorldRenderer : IDisposable
 
     public WorldRenderer(Platform.Core.Engine engine) => _engine = engine;
 
-    /// <summary>Meshes farther than this are not drawn (the quality setting sets it).</summary>
-    public float DrawDistance { get; set; } = float.PositiveInfinity;
-
-    /// <summary>
-    /// Meshes that would look smaller than this (their bounding radius over their distance, about
-    /// 1.5 pixels of a 720-line picture at the default 0.002) are not drawn: they would cover less
-    /// than a pixel or two, and software GL pays for every triangle it is sent.
-    /// </summary>
-    public float SmallestVisibleSize { get; set; } = 0.002f;
+    // The quality level in force decides, each frame: meshes farther than the draw distance are
+    // not drawn, nor those that would look smaller than the smallest visible size (their bounding
+    // radius over their distance, about 1.5 pixels of a 720-line picture at medium's 0.002): they
+    // would cover less than a pixel or two, and software GL pays for every triangle it is sent.
+    private float DrawDistance => _engine.Render.Profile.DrawDistance;
+    private float SmallestVisibleSize => _engine.Render.Profile.SmallestVisibleSize;
 
     public float CloudCover { get; set; } = 0.55f;
 
-    /// <summary>Side of the sun's shadow map in texels (the quality setting sets it).</summary>
-    public int ShadowMapSize { get; set; } = 1024;
+    /// <summary>Side of the sun's shadow map in texels, from the quality level in force.</summary>
+    public int ShadowMapSize => PlainLook ? 0 : _engine.Render.Profile.ShadowMapSize;
+
+    /// <summary>
+    /// Everything in its flat colour, without shadows, textures, particles or clouds: the world as it was
+    /// drawn before it had a look, kept so the cost of the drawing itself can be measured apart.
+    /// </summary>
+    internal bool PlainLook { get; set; }
 
     /// <summary>World meshes sent in the last frame, and those left out because they could not be seen.</summary>
     public int DrawnLastFrame { get; private set; }
@@ -81,6 +86,8 @@ internal sealed class WorldRenderer : IDisposable
         Gather(frame, main, aspect);
         DrawShadowMap(width, height, framebuffer);
 
+        _materials.Bind(_shader);
+        _shader.SetMeshSpace(false);
         Begin(main);
         _world.Draw(_meshes, _shader.Material);
         DrawSky(main, look, aspect);
@@ -96,6 +103,8 @@ internal sealed class WorldRenderer : IDisposable
 
         if (_held.IsEmpty) return;
         DepthBuffer.Clear();
+        _heldMaterials.Bind(_shader);
+        _shader.SetMeshSpace(true);
         Begin(frame.WeaponCamera ?? main);
         _held.Draw(_meshes, _shader.Material);
         Raylib.EndMode3D();
@@ -131,7 +140,7 @@ internal sealed class WorldRenderer : IDisposable
             var world = r.transform.localToWorldMatrix;
             if (r.viewModel)
             {
-                _held.Add((int)r.shape, ToGpu(world, r, _materials.SlotOf(r.material)), 0f);
+                _held.Add((int)r.shape, ToGpu(world, r, PlainLook ? 0 : _heldMaterials.SlotOf(r.material)), 0f);
                 continue;
             }
             // Every shape fits its unit cube, so half the scaled cube's diagonal bounds it.
@@ -155,14 +164,15 @@ internal sealed class WorldRenderer : IDisposable
             }
             drawn++;
             var slot = PrimitiveMeshes.Slot(r.shape, radius * radius < distance * far2);
-            var gpu = ToGpu(world, r, _materials.SlotOf(r.material));
+            var gpu = ToGpu(world, r, PlainLook ? 0 : _materials.SlotOf(r.material));
             if (r.color.a < 1f) _seeThrough.Add(slot, gpu, -distance);
             else _world.Add(slot, gpu, distance);
         }
-        GatherEffects(t, frustum);
+        if (!PlainLook) GatherEffects(t, frustum);
         _world.Sort();
         _seeThrough.Sort();
         _materials.Apply(_shader);
+        _heldMaterials.Apply(_shader);
         DrawnLastFrame = drawn;
         CulledLastFrame = culled;
     }
@@ -268,7 +278,7 @@ internal sealed class WorldRenderer : IDisposable
         var t = main.transform;
         var halfHeight = MathF.Tan(main.fieldOfView * MathF.PI / 360f);
         _sky.Draw(t.forward, t.right, t.up, halfHeight * aspect, halfHeight, t.position.Y, _sunDirection, _sunColour,
-            look.skyTop, look.skyHorizon, look.fogColor, Time.unscaledTime, CloudCover);
+            look.skyTop, look.skyHorizon, look.fogColor, Time.unscaledTime, PlainLook ? 0f : CloudCover);
     }
 
     private void Begin(Camera camera)
@@ -339,6 +349,7 @@ internal sealed class WorldRenderer : IDisposable
         _shadow.Dispose();
         _shader.Dispose();
         _materials.Dispose();
+        _heldMaterials.Dispose();
         _meshes.Dispose();
     }
 }

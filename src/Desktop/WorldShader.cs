@@ -36,6 +36,8 @@ internal sealed unsafe class WorldShader : IDisposable
         out vec4 shadowCoord;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec3 fragLocal;
+        out vec3 fragLocalNormal;
         out vec4 fragColor;
         flat out int fragUnlit;
         flat out int fragSlot;
@@ -72,6 +74,9 @@ internal sealed unsafe class WorldShader : IDisposable
                                      axes[1] / max(dot(axes[1], axes[1]), 1e-12),
                                      axes[2] / max(dot(axes[2], axes[2]), 1e-12));
             fragNormal = normalMatrix * vertexNormal;
+            // The mesh's own space in metres: a held gun's texture stays on it however it moves.
+            fragLocal = vertexPosition * vec3(length(axes[0]), length(axes[1]), length(axes[2]));
+            fragLocalNormal = vertexNormal;
             gl_Position = mvp * world;
         }
         """;
@@ -82,6 +87,8 @@ internal sealed unsafe class WorldShader : IDisposable
         in vec4 shadowCoord;
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec3 fragLocal;
+        in vec3 fragLocalNormal;
         in vec4 fragColor;
         flat in int fragUnlit;
         flat in int fragSlot;
@@ -93,6 +100,7 @@ internal sealed unsafe class WorldShader : IDisposable
         uniform float tileSize[16];
         uniform float shininess[16];
         uniform float relief[16];
+        uniform int meshSpace;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
@@ -130,8 +138,9 @@ internal sealed unsafe class WorldShader : IDisposable
             vec3 dpy = dFdy(fragPosition);
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 a = abs(n);
-            vec2 p = a.y >= a.x && a.y >= a.z ? fragPosition.xz : (a.x >= a.z ? fragPosition.zy : fragPosition.xy);
+            vec3 q = meshSpace == 1 ? fragLocal : fragPosition;
+            vec3 a = abs(meshSpace == 1 ? fragLocalNormal : n);
+            vec2 p = a.y >= a.x && a.y >= a.z ? q.xz : (a.x >= a.z ? q.zy : q.xy);
             p /= tileSize[fragSlot];
             vec2 pdx = dFdx(p);
             vec2 pdy = dFdy(p);
@@ -216,6 +225,7 @@ internal sealed unsafe class WorldShader : IDisposable
     private readonly int _lampColor;
     private readonly int _lampRange;
     private readonly int _lampCount;
+    private readonly int _meshSpace;
     private Material _material;
 
     public WorldShader()
@@ -239,6 +249,7 @@ internal sealed unsafe class WorldShader : IDisposable
         _lampColor = Raylib.GetShaderLocation(Shader, "lampColor");
         _lampRange = Raylib.GetShaderLocation(Shader, "lampRange");
         _lampCount = Raylib.GetShaderLocation(Shader, "lampCount");
+        _meshSpace = Raylib.GetShaderLocation(Shader, "meshSpace");
         // The shadow map rides in the metalness slot, which the library binds to unit 1.
         Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
         // The material texture goes in the diffuse map, which the library binds to unit 0 for every draw.
@@ -248,6 +259,17 @@ internal sealed unsafe class WorldShader : IDisposable
         SetShadow(default, Matrix4x4.Identity, 0, 0);
         var none = 0;
         Raylib.SetShaderValue(Shader, _lampCount, &none, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _meshSpace, &none, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>
+    /// True lays textures on in each mesh's own space (the held gun, whose texture must move with
+    /// it); false in world space, so walls and ground repeat rather than stretch.
+    /// </summary>
+    public void SetMeshSpace(bool on)
+    {
+        var value = on ? 1 : 0;
+        Raylib.SetShaderValue(Shader, _meshSpace, &value, ShaderUniformDataType.Int);
     }
 
     public Shader Shader { get; }

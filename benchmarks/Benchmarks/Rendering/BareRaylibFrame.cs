@@ -17,6 +17,7 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
     private readonly PrimitiveMeshes _meshes = new();
     private readonly WorldShader _shader = new();
     private readonly MaterialStrip _materials = new();
+    private readonly MaterialStrip _heldMaterials = new();
     private readonly SunShadow _shadow = new();
     private readonly Matrix4x4[][] _world = new Matrix4x4[InstanceBatches.ShapeCount][];
     private readonly Matrix4x4[][] _held = new Matrix4x4[InstanceBatches.ShapeCount][];
@@ -37,6 +38,9 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
     /// <summary>Side of the shadow map; 0 draws without shadows.</summary>
     public int ShadowMapSize { get; set; } = 1024;
 
+    /// <summary>Flat colours and no shadows, as the world was drawn before it had textures.</summary>
+    public bool PlainLook { get; set; }
+
     public void Draw(RenderSystem frame, Vector3 sunDirection, Vector3 sunColour)
     {
         var main = frame.MainCamera!;
@@ -47,12 +51,14 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var m = WorldRenderer.ToGpu(r.transform.localToWorldMatrix, r, _materials.SlotOf(r.material));
+            var m = WorldRenderer.ToGpu(r.transform.localToWorldMatrix, r, PlainLook ? 0 : (r.viewModel ? _heldMaterials : _materials).SlotOf(r.material));
             var shape = (int)r.shape;
             if (r.viewModel) _held[shape][_heldCounts[shape]++] = m;
             else _world[shape][_worldCounts[shape]++] = m;
         }
-        _materials.Apply(_shader);
+        _heldMaterials.Apply(_shader);
+        _materials.Bind(_shader);
+        _shader.SetMeshSpace(false);
         var total = 0;
         for (var i = 0; i < InstanceBatches.ShapeCount; i++) total += _worldCounts[i];
         InstanceCount = total;
@@ -62,7 +68,7 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
             Palette.ToRaylib(look.skyTop), Palette.ToRaylib(look.skyHorizon));
         _shader.SetLighting(sunDirection, sunColour, look.ambientLight, look.fogColor, look.fogDensity);
         // Every solid instance casts, every frame, into a map fitted the same way as the game's.
-        if (ShadowMapSize > 0 && _shadow.EnsureSize(ShadowMapSize))
+        if (!PlainLook && ShadowMapSize > 0 && _shadow.EnsureSize(ShadowMapSize))
         {
             _shadow.Fit(main.transform.position, main.transform.forward, sunDirection);
             _shadow.Begin();
@@ -78,6 +84,8 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
+        _heldMaterials.Bind(_shader);
+        _shader.SetMeshSpace(true);
         Begin(main);
         Send(_held, _heldCounts, _shader.Material);
         Raylib.EndMode3D();
@@ -113,6 +121,7 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         _shadow.Dispose();
         _shader.Dispose();
         _materials.Dispose();
+        _heldMaterials.Dispose();
         _meshes.Dispose();
     }
 }

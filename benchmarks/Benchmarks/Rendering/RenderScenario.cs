@@ -89,17 +89,21 @@ public static class RenderScenario
         using var bare = new BareRaylibFrame();
         // The level under test: FRONTIER_OPS_QUALITY=low|medium|high (medium when unset).
         var quality = Enum.TryParse<RenderQuality>(Environment.GetEnvironmentVariable("FRONTIER_OPS_QUALITY"), true, out var q) ? q : RenderQuality.Medium;
-        var profile = QualityProfile.For(quality);
-        world.DrawDistance = profile.DrawDistance;
-        world.SmallestVisibleSize = profile.SmallestVisibleSize;
-        world.ShadowMapSize = profile.ShadowMapSize;
-        bare.ShadowMapSize = profile.ShadowMapSize;
-        game.Engine.GetSystem<ParticleSystem>().SetCapacity(profile.ParticleCapacity);
-        Console.WriteLine($"render {mission}, quality: {quality.ToString().ToLowerInvariant()}");
+        game.Engine.Render.SetQuality(quality);
+        // FRONTIER_OPS_LOOK=plain: both sides flat-shaded, no textures, shadows or particles, the
+        // content alone (the yardstick for the drawing work of culling, ordering and passes).
+        var plain = string.Equals(Environment.GetEnvironmentVariable("FRONTIER_OPS_LOOK"), "plain", StringComparison.OrdinalIgnoreCase);
+        world.PlainLook = plain;
+        bare.PlainLook = plain;
+        bare.ShadowMapSize = world.ShadowMapSize;
+        Console.WriteLine($"render {mission}, quality: {quality.ToString().ToLowerInvariant()}{(plain ? ", plain look (no textures, shadows or particles)" : "")}");
         var sun = Platform.Core.Object.FindObjectOfType<Light>()!;
         var sunDirection = sun.transform.forward;
         var sunColour = new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
 
+        // Made once, so the timed frames do not count a closure's allocation against either side.
+        Action drawGame = () => world.Draw(Width, Height);
+        Action drawBare = () => bare.Draw(game.Engine.Render, sunDirection, sunColour);
         var allGame = new List<double>();
         var allBare = new List<double>();
         foreach (var view in views)
@@ -111,8 +115,8 @@ public static class RenderScenario
             var bareTimes = new List<double>();
             for (var block = 0; block < Blocks; block++)
             {
-                Frames(game, gameTimes, () => world.Draw(Width, Height), painter, block == 0);
-                Frames(game, bareTimes, () => bare.Draw(game.Engine.Render, sunDirection, sunColour), barePainter, block == 0);
+                Frames(game, gameTimes, drawGame, painter, block == 0, Side.Game);
+                Frames(game, bareTimes, drawBare, barePainter, block == 0, Side.Bare);
             }
             Report($"render {view.Name,-5}", gameTimes, bareTimes,
                 $"{world.DrawnLastFrame} of {bare.InstanceCount} world meshes drawn");
@@ -120,26 +124,31 @@ public static class RenderScenario
             allBare.AddRange(bareTimes);
         }
         Report("render all  ", allGame, allBare, "");
-        Console.WriteLine($"render drawing allocated {_drawAllocated / (double)Math.Max(1, _drawFrames):0.##} bytes/frame (game and bare frames, steady state)");
+        Console.WriteLine($"render drawing allocated {PerFrame(Side.Game):0.##} bytes/frame in the game's frames, {PerFrame(Side.Bare):0.##} in the bare frames (steady state)");
 
         // What no world pass can save: an empty frame, and the HUD alone.
         var empty = new List<double>();
         var hudOnly = new List<double>();
-        Frames(game, empty, () => Raylib.ClearBackground(Raylib_cs.Color.Black), null, false);
+        Action clear = () => Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Frames(game, empty, clear, null, false, Side.Floor);
         var bareHud = new List<double>();
-        Frames(game, hudOnly, () => Raylib.ClearBackground(Raylib_cs.Color.Black), painter, false);
-        Frames(game, bareHud, () => Raylib.ClearBackground(Raylib_cs.Color.Black), barePainter, false);
+        Frames(game, hudOnly, clear, painter, false, Side.Floor);
+        Frames(game, bareHud, clear, barePainter, false, Side.Floor);
         var e = Percentiles(empty);
         var h = Percentiles(hudOnly);
         var bh = Percentiles(bareHud);
         Console.WriteLine($"render floor: empty frame median {e.Median:0.00} ms, HUD alone median {h.Median:0.00} ms (pictures in one texture), {bh.Median:0.00} ms (a texture per picture)");
     }
 
-    /// <summary>Managed bytes the timed drawing allocated after warm-up (the engine's steps are not counted).</summary>
-    private static long _drawAllocated;
-    private static long _drawFrames;
+    private enum Side { Game, Bare, Floor }
 
-    private static void Frames(HeadlessGame game, List<double> times, Action drawWorld, UiPainter? painter, bool warmUp)
+    /// <summary>Managed bytes the timed drawing allocated after warm-up, per side (the engine's steps are not counted).</summary>
+    private static readonly long[] _drawAllocated = new long[3];
+    private static readonly long[] _drawFrames = new long[3];
+
+    private static double PerFrame(Side side) => _drawAllocated[(int)side] / (double)Math.Max(1, _drawFrames[(int)side]);
+
+    private static void Frames(HeadlessGame game, List<double> times, Action drawWorld, UiPainter? painter, bool warmUp, Side side)
     {
         for (var i = 0; i < BlockFrames; i++)
         {
@@ -151,10 +160,12 @@ public static class RenderScenario
             painter?.Paint();
             Raylib.EndDrawing();
             var ms = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
+            // Read before the time is listed: the list growing is the benchmark's, not the frame's.
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             if (warmUp) continue;
             times.Add(ms);
-            _drawAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            _drawFrames++;
+            _drawAllocated[(int)side] += allocated;
+            _drawFrames[(int)side]++;
         }
     }
 

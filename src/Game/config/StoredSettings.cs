@@ -45,8 +45,30 @@ public static class StoredSettings
     /// <summary>A picture value as it is shown: within the visible range; a stored 0 or NaN never blacks the screen out.</summary>
     public static float Visible(float value) => float.IsNaN(value) ? 1f : Math.Clamp(value, MinPicture, MaxPicture);
 
+    /// <summary>
+    /// The stored graphics quality: absent until the first run has measured the machine (medium
+    /// meanwhile). A number that is no level (an old build's, or a hand-edited store) gives the
+    /// middle level and says so, rather than failing or picking the most expensive one.
+    /// </summary>
+    public static RenderQuality StoredQuality()
+    {
+        if (!PreferenceStore.HasKey(Keys.GraphicsQuality)) return RenderQuality.Medium;
+        var stored = PreferenceStore.GetInt(Keys.GraphicsQuality, (int)RenderQuality.Medium);
+        if (Enum.IsDefined(typeof(RenderQuality), stored)) return (RenderQuality)stored;
+        Platform.Core.Log.Write($"Stored graphics quality {stored} is not a level; using medium.");
+        return RenderQuality.Medium;
+    }
+
+    /// <summary>Stores a graphics quality chosen by the player and puts it into effect.</summary>
+    public static void ChooseQuality(RenderQuality quality)
+    {
+        PreferenceStore.SetInt(Keys.GraphicsQuality, (int)quality);
+        RenderSettings.quality = quality;
+    }
+
     public static void ApplyAll()
     {
+        RenderSettings.quality = StoredQuality();
         ApplyPicture(Brightness, Contrast);
         ApplyVolume(Sounds);
         ApplyMusic(Music);

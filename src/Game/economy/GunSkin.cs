@@ -12,64 +12,45 @@ public enum SkinPattern
 }
 
 /// <summary>
-/// One skin of a gun, as plain data: its number ("0" is the standard skin), its name and the
-/// colour scheme it paints with. The held model takes one colour per part from it; the page's
-/// picture draws the full pattern.
+/// One skin of a gun: its number ("0" is the standard skin), its name, the colours it paints
+/// with and the material they make: a camouflage or a polished metal over the gun's body, with
+/// the steel (or the wooden furniture) keeping its own finish. The held model and the gun
+/// selection's pictures take their parts' materials from here.
 /// </summary>
 public sealed record GunSkin(string sku, string name, SkinPattern pattern, Color first, Color second, Color third)
 {
-    /// <summary>The colour a model part of <paramref name="original"/> colour takes, part <paramref name="piece"/> of the gun.</summary>
-    public Color PartColor(Color original, int piece) => pattern switch
+    /// <summary>The skin's own material, over the parts it paints; null for the standard skin.</summary>
+    public Material? finish { get; } = pattern switch
     {
-        SkinPattern.Camouflage => IsSteel(original) ? original : ((piece % 3) switch { 0 => first, 1 => second, _ => third }),
-        SkinPattern.Metal => IsWood(original) ? original : Color.Lerp(first, second, (piece % 2) * 0.35f),
-        _ => original,
+        SkinPattern.Camouflage => new Material(name, Surface.Camouflage, first, 0.1f, 0.35f, GunFinishes.CamouflageRepeat),
+        SkinPattern.Metal => new Material(name, Surface.PaintedMetal, Color.Lerp(first, second, 0.3f), 0.95f, 0.1f, GunFinishes.PolishRepeat),
+        _ => null,
     };
 
-    /// <summary>The colour of the picture at (<paramref name="x"/>, <paramref name="y"/>) over a part of <paramref name="original"/> colour.</summary>
-    public Color PictureColor(Color original, int piece, int x, int y)
+    /// <summary>The material of a model part of <paramref name="original"/> colour under this skin.</summary>
+    public Material PartMaterial(Color original) => pattern switch
     {
-        switch (pattern)
-        {
-            case SkinPattern.Camouflage:
-                if (IsSteel(original)) return original;
-                var n = Blotch(x, y);
-                return n < 0.36f ? first : n < 0.66f ? second : third;
-            case SkinPattern.Metal:
-                if (IsWood(original)) return original;
-                // Diagonal highlights sweep over polished metal.
-                var sheen = 0.5f + 0.5f * MathF.Sin((x + y * 1.6f) * 0.11f);
-                return Color.Lerp(first, second, sheen * 0.6f + (piece % 2) * 0.2f);
-            default:
-                return original;
-        }
+        SkinPattern.Camouflage when !IsSteel(original) => finish!,
+        SkinPattern.Metal when !IsWood(original) => finish!,
+        _ => GunFinishes.For(original),
+    };
+
+    /// <summary>
+    /// The colour of the picture at (<paramref name="x"/>, <paramref name="y"/>) over a part of
+    /// <paramref name="original"/> colour: its material's texture at the picture's scale, with the
+    /// diagonal highlights of a polished finish sweeping over glossy ones.
+    /// </summary>
+    public Color PictureColor(Color original, int piece, int x, int y, float pixelsPerMetre)
+    {
+        var material = PartMaterial(original);
+        var c = GunFinishes.Sample(material, x, y, pixelsPerMetre);
+        if (material.shininess < 0.8f) return c;
+        var sheen = 0.5f + 0.5f * MathF.Sin((x + y * 1.6f) * 0.11f + piece);
+        var lift = (sheen * sheen) * (material.shininess - 0.6f) * 0.8f;
+        return new Color(MathF.Min(1f, c.r + lift), MathF.Min(1f, c.g + lift), MathF.Min(1f, c.b + lift), 1f);
     }
 
     private static bool IsSteel(Color c) => c.r < 0.2f && c.g < 0.2f && c.b < 0.22f && MathF.Abs(c.r - c.b) < 0.04f && c.r > 0.15f;
 
     private static bool IsWood(Color c) => c.r > c.g + 0.12f && c.g > c.b;
-
-    /// <summary>Smooth value noise, the same for the same pixel.</summary>
-    private static float Blotch(int x, int y)
-    {
-        var fx = x / 11f;
-        var fy = y / 7f;
-        int ix = (int)MathF.Floor(fx), iy = (int)MathF.Floor(fy);
-        float tx = fx - ix, ty = fy - iy;
-        tx = tx * tx * (3 - 2 * tx);
-        ty = ty * ty * (3 - 2 * ty);
-        var a = Hash(ix, iy) + (Hash(ix + 1, iy) - Hash(ix, iy)) * tx;
-        var b = Hash(ix, iy + 1) + (Hash(ix + 1, iy + 1) - Hash(ix, iy + 1)) * tx;
-        return a + (b - a) * ty;
-    }
-
-    private static float Hash(int x, int y)
-    {
-        unchecked
-        {
-            var h = (uint)(x * 374761393 + y * 668265263);
-            h = (h ^ (h >> 13)) * 1274126177u;
-            return ((h ^ (h >> 16)) & 0xFFFF) / 65535f;
-        }
-    }
 }

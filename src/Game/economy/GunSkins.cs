@@ -18,8 +18,21 @@ public static class GunSkins
 
     public static readonly GunSkin Standard = new("0", "STANDARD", SkinPattern.Standard, default, default, default);
 
-    /// <summary>The skins of <paramref name="gun"/>, the standard one first.</summary>
-    public static GunSkin[] For(GunName gun) => gun switch
+    // Made once: a skin carries its material, and the renderer keeps a slot per material, so the
+    // same skin must be the same object however often a menu or a mission asks for it.
+    private static readonly Dictionary<GunName, GunSkin[]> Made = new();
+
+    /// <summary>The skins of <paramref name="gun"/>, the standard one first (the same objects on every call; do not change the array).</summary>
+    public static GunSkin[] For(GunName gun)
+    {
+        lock (Made)
+        {
+            if (!Made.TryGetValue(gun, out var skins)) Made.Add(gun, skins = Make(gun));
+            return skins;
+        }
+    }
+
+    private static GunSkin[] Make(GunName gun) => gun switch
     {
         GunName.m1911 => new[] { Standard, Camo("DESERT", Desert1, Desert2, Desert3), Shine("GOLD", Gold1, Gold2) },
         GunName.ak47 => new[] { Standard, Camo("WOODLAND", Woodland1, Woodland2, Woodland3), Shine("GOLD", Gold1, Gold2) },

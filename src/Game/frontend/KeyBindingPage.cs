@@ -84,6 +84,9 @@ public sealed class KeyBindingPage : Component
         }
         waitingFor = PlayerAction.Count;
         KeyBindings.Current.Rebind(action, key, out var displaced);
+        Log.Write(displaced == PlayerAction.Count
+            ? $"Key for {action}: {key}."
+            : $"Key for {action}: {key}; {displaced} takes {KeyBindings.Current[displaced]}.");
         ShowAll();
         SetMessage(displaced == PlayerAction.Count
             ? $"{ActionNames[(int)action]}: {key}."

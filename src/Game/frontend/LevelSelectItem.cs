@@ -29,10 +29,14 @@ public sealed class LevelSelectItem : Component
         lockIcon?.SetActive(locked);
     }
 
-    /// <summary>Chooses this level for a fresh start; a locked entry refuses silently.</summary>
+    /// <summary>Chooses this level for a fresh start; a locked entry refuses.</summary>
     public void loadThisLevel()
     {
-        if (isLocked) return;
+        if (isLocked)
+        {
+            Log.Write($"{levelName?.text} is locked; it cannot be started yet.");
+            return;
+        }
         // A fresh start: nothing of an earlier slot load may carry over into it.
         PreferenceStore.SetInt(Keys.SlotLoaded, -1);
         PreferenceStore.SetInt(Keys.PlayLoadedGame, 0);

@@ -72,12 +72,14 @@ public sealed class MainMenuController : Component
             GameConfiguration.SetIntegerGameKeyValue(Keys.GameMusic, 0);
             SetLabel(btn_Music, "OFF");
             Board?.Stop("BG");
+            Log.Write("Music switched off.");
         }
         else
         {
             GameConfiguration.SetIntegerGameKeyValue(Keys.GameMusic, 1);
             SetLabel(btn_Music, "ON");
             Board?.Play("BG");
+            Log.Write("Music switched on.");
         }
     }
 
@@ -86,10 +88,13 @@ public sealed class MainMenuController : Component
         var on = GameConfiguration.GetIntegerGameKeyValue(Keys.GameSound) == 1;
         GameConfiguration.SetIntegerGameKeyValue(Keys.GameSound, on ? 0 : 1);
         SetLabel(btn_Sound, on ? "OFF" : "ON");
+        Log.Write(on ? "Sound switched off." : "Sound switched on.");
     }
 
     public void InitSoundAndMusic()
     {
+        Log.Write($"Menu switches: sound {(GameConfiguration.GetIntegerGameKeyValue(Keys.GameSound) == 1 ? "ON" : "OFF")}, " +
+                  $"music {(GameConfiguration.GetIntegerGameKeyValue(Keys.GameMusic) == 1 ? "ON" : "OFF")}.");
         SetLabel(btn_Sound, GameConfiguration.GetIntegerGameKeyValue(Keys.GameSound) == 1 ? "ON" : "OFF");
         if (GameConfiguration.GetIntegerGameKeyValue(Keys.GameMusic) == 1)
         {
@@ -120,11 +125,12 @@ public sealed class MainMenuController : Component
         playClickSound();
     }
 
-    public void back_options_panels()
-    {
-        anim?.Play("OptTweenAnim_off");
-        playClickSound();
-    }
+    /// <summary>
+    /// Back from an option page to the options group. The group is chosen here, not left as it
+    /// was: after the key bindings (whose back leads to the controls page) Escape would
+    /// otherwise go round between the controls and the key bindings, never back to the first page.
+    /// </summary>
+    public void back_options_panels() => ShowGroup(MainOptionsPanel, StartGameOptionsPanel, ReconfigPanel, "OptTweenAnim_off");
 
     private void ShowGroup(GameObject? shown, GameObject? hiddenA, GameObject? hiddenB, string state)
     {
@@ -204,6 +210,7 @@ public sealed class MainMenuController : Component
         animPopup?.Play("DismissPopUp");
         _shown = false;
         RestoreFocus();
+        Log.Write("Pop-up dismissed.");
     }
 
     /// <summary>Whether the confirmation pop-up is up and taking input.</summary>

@@ -25,8 +25,8 @@ public static class MainMenuScene
         art.sprite = GamePictures.TitleArt;
         art.color = new Platform.Rendering.Color(0.75f, 0.75f, 0.8f);
         art.raycastTarget = false;
-        Label(canvas.transform, "Title", "FRONTIER OPS", V(0, 0), V(80, 40), V(800, 110), 88, Alignment.Left, TextColor, bold: true);
-        Label(canvas.transform, "Subtitle", "Operation: Dust Line", V(0, 0), V(84, 140), V(800, 40), 28, Alignment.Left, Accent);
+        var title = Label(canvas.transform, "Title", "FRONTIER OPS", V(0, 0), V(80, 40), V(800, 110), 88, Alignment.Left, TextColor, bold: true);
+        var subtitle = Label(canvas.transform, "Subtitle", "Operation: Dust Line", V(0, 0), V(84, 140), V(800, 40), 28, Alignment.Left, Accent);
         Label(canvas.transform, "Hint", "Arrows / stick to move   Enter / A to choose   Esc / B to go back",
             V(1, 1), V(-30, -24), V(760, 28), 18, Alignment.Right, DimText);
 
@@ -44,7 +44,7 @@ public static class MainMenuScene
             SoundBoard.instance?.Play("Click");
             boosters.Play("BoosterOpen");
         });
-        BuildRoad(canvas, menu);
+        BuildRoad(canvas, menu, title.gameObject, subtitle.gameObject);
         var money = Label(canvas.transform, "Money", "", V(1, 0), V(-30, 24), V(360, 40), 30, Alignment.Right, Accent, bold: true);
         money.gameObject.AddComponent<MoneyLabel>().text = money;
         var moreMissions = MoreMissionsMenu.Build(canvas, menu.Home!.gameObject, menu.Controller);
@@ -72,8 +72,10 @@ public static class MainMenuScene
     /// <summary>
     /// The road from a chosen level: the gun selection, then the ammo store, whose start button
     /// goes on to the loading scene. The level list's animator brings the panels in and out.
+    /// Their panels take nearly the whole window, so the title steps aside while they are up
+    /// instead of showing its edge above them.
     /// </summary>
-    private static void BuildRoad(GameObject canvas, MenuParts menu)
+    private static void BuildRoad(GameObject canvas, MenuParts menu, GameObject title, GameObject subtitle)
     {
         var levels = menu.Levels;
         var guns = GunSelectionMenu.Build(canvas, () => Back(menu.Controller, levels.GunSelectionClose));
@@ -89,8 +91,10 @@ public static class MainMenuScene
         var storePanel = store.gameObject;
         // Coming in, a panel is also shown whole, whatever the store's Back left on its canvas group.
         anim.AddState("GunSelectionOpen", new AnimationClip("GunSelectionOpen").DeactivateAt(list, 0).ActivateAt(gunPanel, 0)
+            .DeactivateAt(title, 0).DeactivateAt(subtitle, 0)
             .CallAt(0, () => Show(gunPanel)));
-        anim.AddState("GunSelectionClose", new AnimationClip("GunSelectionClose").DeactivateAt(gunPanel, 0).DeactivateAt(storePanel, 0).ActivateAt(list, 0));
+        anim.AddState("GunSelectionClose", new AnimationClip("GunSelectionClose").DeactivateAt(gunPanel, 0).DeactivateAt(storePanel, 0).ActivateAt(list, 0)
+            .ActivateAt(title, 0).ActivateAt(subtitle, 0));
         anim.AddState("StoreOpen", new AnimationClip("StoreOpen").DeactivateAt(gunPanel, 0).ActivateAt(storePanel, 0)
             .CallAt(0, () => Show(storePanel)));
         anim.AddState("StoreClose", new AnimationClip("StoreClose").DeactivateAt(storePanel, 0).ActivateAt(gunPanel, 0)

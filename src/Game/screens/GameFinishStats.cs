@@ -15,8 +15,6 @@ public sealed class GameFinishStats : Component
     public GameObject? NextGame;
     public string link = "";
 
-    private static readonly string[] Ranks = { "Recruit", "Regular", "Hardened", "Veteran" };
-
     protected override void OnEnable()
     {
         var bar = Live(StatusBar.instance);
@@ -50,7 +48,9 @@ public sealed class GameFinishStats : Component
         SetText(reward_headShoot, headShoots.ToString());
         SetText(reward_remainingHealth, remainingHealth.ToString());
         var level = PreferenceStore.GetInt(Keys.PlayerSelectedLevel, 0);
-        if (level >= 0 && level < Ranks.Length) SetText(Total, Ranks[level]);
+        var rank = level >= 0 && level < DifficultyLevels.Count ? DifficultyLevels.Names[level] : "";
+        if (rank.Length > 0) SetText(Total, rank);
+        Log.Write($"Result screen: {Title?.text}, {enemyKilled} enemies killed, {headShoots} head shots, difficulty {rank}.");
     }
 
     /// <summary>Plays the mission again from its start: a resumed game's slot is not restored a second time.</summary>

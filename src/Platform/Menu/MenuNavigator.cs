@@ -35,6 +35,9 @@ public sealed class MenuNavigator : Component
         OpenedFrame = Core.Time.frameCount;
         OwnEngine.UI.AddNavigator(this);
         Select(firstSelected);
+        // One line per panel a player reaches, so a log shows the way taken through the menus
+        // (and a report that "the menu did not react" reads next to the panel that had just come up).
+        Log.Write("Menu shown: " + gameObject.name);
     }
 
     protected internal override void OnDisable() => OwnEngine.UI.RemoveNavigator(this);

@@ -18,5 +18,12 @@ public static class RenderSettings
     public static float brightness { get => Look.brightness; set => Look.brightness = value; }
     public static float contrast { get => Look.contrast; set => Look.contrast = value; }
 
+    /// <summary>The graphics quality in force for the running engine (setting it applies it at once).</summary>
+    public static RenderQuality quality
+    {
+        get => Engine.Require.Render.Quality;
+        set => Engine.Require.Render.SetQuality(value);
+    }
+
     public static void Reset() => Look.Reset();
 }

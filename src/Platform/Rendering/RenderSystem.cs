@@ -20,6 +20,38 @@ public sealed class RenderSystem : EngineSystem
 
     public WorldLook Look { get; } = new();
 
+    /// <summary>The graphics quality in force; <see cref="SetQuality"/> changes it.</summary>
+    public RenderQuality Quality { get; private set; } = RenderQuality.Medium;
+
+    /// <summary>What <see cref="Quality"/> buys: the host reads the shadow detail and draw distance from it every frame.</summary>
+    public QualityProfile Profile { get; private set; } = QualityProfile.For(RenderQuality.Medium);
+
+    /// <summary>
+    /// A level the host holds for this run whatever the player picks (for measuring each level);
+    /// null leaves the choice to the player.
+    /// </summary>
+    public RenderQuality? ForcedQuality
+    {
+        get => _forced;
+        set
+        {
+            _forced = value;
+            SetQuality(Quality);
+        }
+    }
+
+    private RenderQuality? _forced;
+
+    /// <summary>Puts a quality level into effect at once: shadow detail, draw distance and the size of the effect pools.</summary>
+    public void SetQuality(RenderQuality quality)
+    {
+        var level = _forced ?? quality;
+        Profile = QualityProfile.For(level);
+        Quality = level;
+        Engine.GetSystem<ParticleSystem>().SetCapacity(Profile.ParticleCapacity);
+        Engine.GetSystem<DecalSystem>().SetCapacity(Profile.DecalCapacity);
+    }
+
     /// <summary>The renderers to draw (switched on, objects active), in the order they were switched on.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 

@@ -60,10 +60,10 @@ public class MissionLoadoutTests
 
         // The held model and the HUD picture wear the chosen camouflage.
         var camo = GunSkins.Of(GunName.m4, 1);
-        var colours = m4.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.gameObject.name.StartsWith("m4 part")).Select(r => r.color).ToArray();
+        var materials = m4.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.gameObject.name.StartsWith("m4 part")).Select(r => r.material).ToArray();
         var pieces = GunModels.PiecesOf(GunName.m4);
-        Assert.Equal(pieces.Select((p, i) => camo.PartColor(p.color, i)), colours);
-        Assert.NotEqual(pieces.Select(p => p.color), colours);
+        Assert.Equal(pieces.Select(p => camo.PartMaterial(p.color)), materials);
+        Assert.NotEqual(pieces.Select(p => GunSkins.Standard.PartMaterial(p.color)), materials);
         Assert.Same(GunPictures.Of(GunName.m4, camo), m4.picture);
     }
 

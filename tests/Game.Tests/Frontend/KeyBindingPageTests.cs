@@ -85,6 +85,48 @@ public class KeyBindingPageTests
         Assert.Equal("Sensitivity", f.Selected?.name);
     }
 
+    /// <summary>
+    /// Escape steps back one page at a time to the first page, however the key bindings were
+    /// reached and left: coming back from them must not make Escape on the controls page lead into them again.
+    /// </summary>
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("back button")]
+    public void Escape_from_the_controls_page_after_the_key_bindings_goes_on_back_to_the_first_page(string leaveBindings)
+    {
+        using var f = new MenuFixture();
+        f.Game.Click(f.ButtonNamed("Options"));
+        f.Settle();
+        f.Game.Click(f.ButtonNamed("Controls"));
+        f.Settle();
+        f.Game.Click(f.ButtonNamed("KeyBindings"));
+        f.Settle();
+        Assert.Equal(new[] { "KeyBindings" }, PagesOnScreen());
+        switch (leaveBindings)
+        {
+            case "escape": f.Game.Press(Key.Escape); break;
+            case "back button": f.Game.Click(f.ButtonNamed("Back")); break;
+            default: throw new ArgumentException("no such way out: " + leaveBindings);
+        }
+        f.Settle();
+        Assert.Equal(new[] { "ControlsPage" }, PagesOnScreen());
+
+        f.Game.Press(Key.Escape);
+        f.Settle();
+        Assert.Equal(new[] { "OptionsGroup" }, PagesOnScreen());
+        f.Game.Press(Key.Escape);
+        f.Settle();
+        Assert.Equal(new[] { "Buttons" }, PagesOnScreen());
+        Assert.False(f.PopUpShown);
+    }
+
+    /// <summary>The pages shown; the key-binding page goes by its component, as the controls page's button has its name.</summary>
+    private static IEnumerable<string> PagesOnScreen() =>
+        new[] { "Buttons", "OptionsGroup", "DifficultyGroup", "GamePage", "ControlsPage", "GraphicsPage" }
+            .Where(p => GameObject.Find(p) != null)
+            .Concat(Object.FindObjectOfType<KeyBindingPage>() != null ? new[] { "KeyBindings" } : Array.Empty<string>())
+            .Order(StringComparer.Ordinal);
+
     [Fact]
     public void Reset_brings_back_the_first_keys()
     {

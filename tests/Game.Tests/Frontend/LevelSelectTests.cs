@@ -55,6 +55,47 @@ public class LevelSelectTests
         Assert.Equal("second line", items[0].levelSubName!.text);
     }
 
+    /// <summary>The second line names the place, not the mission map's heading.</summary>
+    [Fact]
+    public void Each_entry_s_second_line_is_its_place_and_the_quick_play_chooser_says_the_same()
+    {
+        using var f = new MenuFixture();
+        f.Levels.openLevelSelect();
+        f.Game.Step();
+        Assert.Equal(new[] { "Outpost Dust Line", "Korvash by Night", "Coming soon", "Coming soon" },
+            Entries().Take(4).Select(e => e.levelSubName!.text));
+        MenuRoadSteps.Press(f.Game, "QuickPlay");
+        f.Settle();
+        var chooser = Object.FindObjectOfType<Vesk.LevelSelectMenuController>()!;
+        Assert.Equal(new[] { "Outpost Dust Line", "Korvash by Night" }, chooser.AllLevelsData.Take(2).Select(l => l.LevelDescription));
+    }
+
+    /// <summary>The gun selection and the store fill the window: the title is away while they are up and back with the list.</summary>
+    [Fact]
+    public void The_title_is_hidden_under_the_gun_selection_and_the_store_and_back_with_the_level_list()
+    {
+        using var f = new MenuFixture();
+        f.Game.Press(Key.Enter);
+        f.Settle();
+        Assert.True(Shown("FRONTIER OPS"));
+        f.Game.Press(Key.Enter);
+        f.Settle();
+        Assert.False(Shown("FRONTIER OPS"));
+        Assert.False(Shown("Operation: Dust Line"));
+        MenuRoadSteps.Press(f.Game, "StartGame");
+        f.Settle();
+        Assert.False(Shown("FRONTIER OPS"));
+
+        f.Game.Press(Key.Escape); // the store goes back to the guns
+        f.Settle();
+        f.Game.Press(Key.Escape); // the guns go back to the list
+        f.Settle();
+        Assert.True(Shown("FRONTIER OPS"));
+        Assert.True(Shown("Operation: Dust Line"));
+    }
+
+    private static bool Shown(string text) => Object.FindObjectsOfType<Text>().Any(t => t.text == text);
+
     [Fact]
     public void A_locked_entry_refuses_and_stores_nothing()
     {

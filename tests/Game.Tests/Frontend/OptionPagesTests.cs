@@ -11,7 +11,7 @@ public class OptionPagesTests
     [Theory]
     [InlineData("game", "MusicVolume SoundVolume Difficulty Back")]
     [InlineData("controls", "Sensitivity InvertLook KeyBindings Back")]
-    [InlineData("graphics", "FullScreen Brightness Contrast FieldOfView WindowSize FrameCap Back")]
+    [InlineData("graphics", "FullScreen Brightness Contrast FieldOfView WindowSize FrameCap GraphicsQuality Back")]
     public void Down_walks_a_page_in_order(string page, string order)
     {
         using var f = new MenuFixture();

@@ -44,4 +44,24 @@ public class QualityTests
         Assert.True(low.DrawDistance < medium.DrawDistance && medium.DrawDistance < high.DrawDistance);
         Assert.True(low.SmallestVisibleSize > medium.SmallestVisibleSize && medium.SmallestVisibleSize > high.SmallestVisibleSize);
     }
+
+    /// <summary>A level forced for a measuring run holds whatever the page picks meanwhile, and the player's pick returns once it is lifted.</summary>
+    [Fact]
+    public void A_forced_level_wins_over_the_players_choice_until_it_is_lifted()
+    {
+        using var game = new Platform.Core.HeadlessGame();
+        var render = game.Engine.Render;
+        var particles = game.Engine.GetSystem<ParticleSystem>();
+
+        render.ForcedQuality = RenderQuality.Low;
+        render.SetQuality(RenderQuality.High);
+        Assert.Equal(RenderQuality.Low, render.Quality);
+        Assert.Equal(QualityProfile.For(RenderQuality.Low), render.Profile);
+        Assert.Equal(QualityProfile.For(RenderQuality.Low).ParticleCapacity, particles.capacity);
+
+        render.ForcedQuality = null;
+        render.SetQuality(RenderQuality.High);
+        Assert.Equal(RenderQuality.High, render.Quality);
+        Assert.Equal(QualityProfile.For(RenderQuality.High).DecalCapacity, game.Engine.GetSystem<DecalSystem>().capacity);
+    }
 }

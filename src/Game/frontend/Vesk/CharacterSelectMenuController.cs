@@ -46,6 +46,7 @@ public sealed class CharacterSelectMenuController : Component
         shown.CharacterMesh?.SetActive(true);
         _currentSelectedCharName = shown.CharacterName;
         if (CharacterNameText != null) CharacterNameText.text = shown.CharacterName;
+        Log.Write("Character shown: " + shown.CharacterName);
         if (SelectButtonText != null) SelectButtonText.text = shown.CharacterName == Stored ? "Selected" : "Select";
         _currentSelectedCharCount = i < _totalCharacters - 1 ? i + 1 : 0;
         PlayClickSound();
@@ -56,6 +57,7 @@ public sealed class CharacterSelectMenuController : Component
         if (AllCharacters.Count == 0) return;
         PreferenceStore.SetString(Keys.CurrentSelectedCharacter, _currentSelectedCharName);
         if (SelectButtonText != null) SelectButtonText.text = "Selected";
+        Log.Write("Character selected: " + _currentSelectedCharName);
         PlayClickSound();
     }
 

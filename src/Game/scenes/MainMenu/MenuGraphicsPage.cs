@@ -1,9 +1,10 @@
 using Platform.Core;
+using Platform.Rendering;
 using Platform.Storage;
 using Platform.UI;
 using static UiBuild;
 
-/// <summary>The graphics page: full screen, brightness and contrast (and a row kept for picture quality).</summary>
+/// <summary>The graphics page: full screen, brightness, contrast, field of view, window size, frame cap and picture quality.</summary>
 public static class MenuGraphicsPage
 {
     public static string SizeCaption(int index)
@@ -18,6 +19,19 @@ public static class MenuGraphicsPage
         return cap == 0 ? "FRAME RATE: NO CAP" : "FRAME RATE: " + cap;
     }
 
+    private const int QualityLevels = 3;
+
+    /// <summary>One row longer than the other option pages, for the quality row above Back.</summary>
+    public static readonly System.Numerics.Vector2 Size = MenuOptionPages.Size + new System.Numerics.Vector2(0, 40);
+
+    /// <summary>The quality row's caption: the level in force (the first run's pick until the player changes it).</summary>
+    public static string QualityCaption(RenderQuality quality) => quality switch
+    {
+        RenderQuality.Low => "QUALITY: LOW",
+        RenderQuality.Medium => "QUALITY: MEDIUM",
+        _ => "QUALITY: HIGH",
+    };
+
     private static void Caption(Button button, string text)
     {
         var label = button.GetComponentInChildren<Text>(includeInactive: true);
@@ -28,7 +42,7 @@ public static class MenuGraphicsPage
     {
         var c = menu.Controller;
         var g = menu.Gameplay;
-        var (page, nav) = MenuParts.Page(layer, "GraphicsPage", "GRAPHICS", MenuOptionPages.Size, menu.Template.FromGraphicsMenuToOptionsMenu, active: false);
+        var (page, nav) = MenuParts.Page(layer, "GraphicsPage", "GRAPHICS", Size, menu.Template.FromGraphicsMenuToOptionsMenu, active: false);
         var full = MenuControls.ToggleRow(page.transform, 0, "FullScreen", "Full screen");
         full.SetIsOnWithoutNotify(PreferenceStore.GetInt(Keys.FullScreen, 0) == 1);
         full.onValueChanged.Bind(on =>
@@ -62,8 +76,14 @@ public static class MenuGraphicsPage
             Application.targetFrameRate = StoredSettings.FrameCaps[next];
             Caption(cap, CapCaption(next));
         });
-        // Picture quality settings go in the row below.
-        Button(page.transform, "Back", "BACK", V(0.5f, 1), V(0, -24), V(240, 50), menu.Template.FromGraphicsMenuToOptionsMenu);
+        var quality = MenuControls.ButtonRow(page.transform, 6, "GraphicsQuality", QualityCaption(RenderSettings.quality), () => { });
+        quality.onClick.Bind(() =>
+        {
+            var next = (RenderQuality)(((int)RenderSettings.quality + 1) % QualityLevels);
+            StoredSettings.ChooseQuality(next);
+            Caption(quality, QualityCaption(RenderSettings.quality));
+        });
+        Button(page.transform, "Back", "BACK", V(0.5f, 1), V(0, -12), V(240, 50), menu.Template.FromGraphicsMenuToOptionsMenu);
         return page;
     }
 }

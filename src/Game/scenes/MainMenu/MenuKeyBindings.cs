@@ -6,13 +6,13 @@ using static UiBuild;
 /// <summary>The key-binding page: two columns of actions with their keys, a line for what happened, Reset and Back.</summary>
 public static class MenuKeyBindings
 {
-    public const float RowHeight = 44;
+    public const float RowHeight = 36;
 
     public static Image Build(MenuParts menu, Transform layer)
     {
         var c = menu.Controller;
         KeyBindingPage? page = null;
-        var (panel, nav) = MenuParts.Page(layer, "KeyBindings", "KEY BINDINGS", V(1000, 540), () =>
+        var (panel, nav) = MenuParts.Page(layer, "KeyBindings", "KEY BINDINGS", V(1000, 480), () =>
         {
             if (page != null && page.Back()) return;
             c.openOptions_Controls();
@@ -24,15 +24,15 @@ public static class MenuKeyBindings
         {
             var action = (PlayerAction)i;
             var x = 30 + (i / perColumn) * 480;
-            var y = 70 + (i % perColumn) * RowHeight;
-            Label(panel.transform, "Action" + i, KeyBindingPage.ActionNames[i], V(0, 0), V(x, y + 4), V(240, 34), 20, Alignment.Left, TextColor);
-            var button = Button(panel.transform, "Bind" + action, "", V(0, 0), V(x + 250, y), V(190, 38), () => page.Choose(action), 20);
+            var y = 66 + (i % perColumn) * RowHeight;
+            Label(panel.transform, "Action" + i, KeyBindingPage.ActionNames[i], V(0, 0), V(x, y + 2), V(240, 30), 20, Alignment.Left, TextColor);
+            var button = Button(panel.transform, "Bind" + action, "", V(0, 0), V(x + 250, y), V(190, 32), () => page.Choose(action), 20);
             page.keyLabels[i] = button.GetComponentInChildren<Text>(includeInactive: true);
             if (i == 0) nav.SetFirstSelected(button);
         }
-        page.message = Label(panel.transform, "Message", "", V(0.5f, 1), V(0, -84), V(940, 30), 20, Alignment.Center, Accent);
-        Button(panel.transform, "Reset", "RESET TO DEFAULTS", V(0.5f, 1), V(-150, -22), V(280, 50), page.ResetToDefaults, 22);
-        Button(panel.transform, "Back", "BACK", V(0.5f, 1), V(150, -22), V(240, 50), c.openOptions_Controls, 22);
+        page.message = Label(panel.transform, "Message", "", V(0.5f, 1), V(0, -62), V(940, 30), 20, Alignment.Center, Accent);
+        Button(panel.transform, "Reset", "RESET TO DEFAULTS", V(0.5f, 1), V(-150, -10), V(280, 46), page.ResetToDefaults, 22);
+        Button(panel.transform, "Back", "BACK", V(0.5f, 1), V(150, -10), V(240, 46), c.openOptions_Controls, 22);
         return panel;
     }
 }

@@ -44,7 +44,7 @@ public static class MenuLevelList
             {
                 levelName = "Mission " + ++number,
                 hasSubLevel = true,
-                subLevelName = mission.MapTitle,
+                subLevelName = mission.ListedPlace,
                 levelToLoad = mission.Name,
                 levelImage = Picture(number),
             });

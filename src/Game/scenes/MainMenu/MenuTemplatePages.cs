@@ -35,7 +35,7 @@ public static class MenuTemplatePages
             chooser.AllLevelsData.Add(new Vesk.AllLevelsData
             {
                 LevelTitle = "Mission " + ++number,
-                LevelDescription = mission.MapTitle,
+                LevelDescription = mission.ListedPlace,
                 SceneToLoad = mission.Name,
                 LevelSprite = MenuLevelList.Picture(number),
             });

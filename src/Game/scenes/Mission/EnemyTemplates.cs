@@ -8,8 +8,8 @@ using static Blocks;
 /// <summary>
 /// The enemies of the missions as templates, so spawners can create them as the scene does.
 /// Each template's root holds one child, the enemy itself: its brain, health, attack and legs,
-/// a body collider and a head zone above it. Soldiers wear olive, snipers dark ghillie green,
-/// dogs are brown and run on four legs.
+/// a body collider and a head zone above it. Soldiers and snipers wear the enemy's colours and
+/// gear (<see cref="TeamColours"/>, <see cref="SoldierGear"/>); dogs are brown and run on four legs.
 /// </summary>
 public static class EnemyTemplates
 {
@@ -30,8 +30,8 @@ public static class EnemyTemplates
     private static readonly Color DogDark = new(0.22f, 0.15f, 0.09f);
     private static readonly Color Blood = new(0.45f, 0.08f, 0.06f);
 
-    public static readonly Template SoldierBody = new("Enemies/Soldier body", () => HumanBody("Soldier body", SoldierCloth, Helmet));
-    public static readonly Template SniperBody = new("Enemies/Sniper body", () => HumanBody("Sniper body", SniperCloth, SniperHood));
+    public static readonly Template SoldierBody = new("Enemies/Soldier body", () => HumanBody("Soldier body", TeamColours.Enemy, hood: false));
+    public static readonly Template SniperBody = new("Enemies/Sniper body", () => HumanBody("Sniper body", TeamColours.Sniper, hood: true));
     public static readonly Template DogBody = new("Enemies/Dog body", DogCarcass);
 
     public static readonly Template Soldier = new(SoldierPath, () => Human(EnemyKind.Soldier));
@@ -57,14 +57,20 @@ public static class EnemyTemplates
         col.size = V(0.62f, 1.42f, 0.42f);
         col.center = V(0, 0.71f, 0);
 
+        var team = sniper ? TeamColours.Sniper : TeamColours.Enemy;
         var walk = body.AddComponent<CharacterAnimator>();
-        walk.leftLeg = Limb(t, "Left leg", V(-0.15f, 0.82f, 0), V(0.2f, 0.82f, 0.24f), SoldierTrousers, out _);
-        walk.rightLeg = Limb(t, "Right leg", V(0.15f, 0.82f, 0), V(0.2f, 0.82f, 0.24f), SoldierTrousers, out _);
+        walk.leftLeg = Limb(t, "Left leg", V(-0.15f, 0.82f, 0), V(0.2f, 0.82f, 0.24f), team.trousers, out _);
+        walk.rightLeg = Limb(t, "Right leg", V(0.15f, 0.82f, 0), V(0.2f, 0.82f, 0.24f), team.trousers, out _);
+        SoldierGear.Boot(walk.leftLeg, team, 0.82f);
+        SoldierGear.Boot(walk.rightLeg, team, 0.82f);
         Cube(t, "Belt", V(0, 0.86f, 0), V(0.52f, 0.1f, 0.3f), Metal);
-        Cube(t, "Torso", V(0, 1.15f, 0), V(0.54f, 0.56f, 0.3f), cloth);
-        Cube(t, "Vest", V(0, 1.17f, -0.03f), V(0.5f, 0.4f, 0.3f), sniper ? SniperHood : new Color(0.30f, 0.30f, 0.20f));
-        walk.leftArm = Limb(t, "Left arm", V(-0.33f, 1.4f, 0), V(0.15f, 0.6f, 0.17f), cloth, out _);
-        walk.rightArm = Limb(t, "Right arm", V(0.33f, 1.4f, 0), V(0.15f, 0.6f, 0.17f), cloth, out _);
+        Cube(t, "Torso", V(0, 1.15f, 0), V(0.54f, 0.56f, 0.3f), team.cloth);
+        // Snipers travel light: a radio to call their shots, where riflemen carry a pack.
+        SoldierGear.Carrier(t, team, radio: sniper);
+        walk.leftArm = Limb(t, "Left arm", V(-0.33f, 1.4f, 0), V(0.15f, 0.6f, 0.17f), team.cloth, out _);
+        walk.rightArm = Limb(t, "Right arm", V(0.33f, 1.4f, 0), V(0.15f, 0.6f, 0.17f), team.cloth, out _);
+        SoldierGear.Armband(walk.leftArm, team);
+        SoldierGear.Armband(walk.rightArm, team);
         walk.leftArm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.2f);
         walk.rightArm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.35f);
 
@@ -75,10 +81,13 @@ public static class EnemyTemplates
         zone.isHead = true;
         zone.damageMultiplier = 2.5f;
         Cube(head.transform, "Face", V(0, -0.02f, 0), V(0.26f, 0.28f, 0.26f), Skin);
-        Cube(head.transform, sniper ? "Hood" : "Helmet", V(0, 0.1f, 0.01f), V(0.32f, 0.14f, 0.33f), sniper ? SniperHood : Helmet);
+        SoldierGear.Helmet(head.transform, team, hood: sniper);
         Cube(head.transform, "Eyes", V(0, 0.01f, -0.131f), V(0.18f, 0.04f, 0.01f), new Color(0.1f, 0.1f, 0.1f));
 
-        var gun = Cube(t, "Rifle", V(0.12f, 1.2f, -0.42f), V(0.07f, 0.1f, sniper ? 1.15f : 0.75f), Metal);
+        var rifleCentre = V(0.12f, 1.2f, -0.42f);
+        var rifleLength = sniper ? 1.15f : 0.75f;
+        var gun = Cube(t, "Rifle", rifleCentre, V(0.07f, 0.1f, rifleLength), Metal);
+        SoldierGear.RifleParts(t, rifleCentre, rifleLength);
         var muzzle = new GameObject("Muzzle", gun.transform);
         muzzle.transform.localPosition = V(0, 0, -0.52f);
         // A big, bright flash: the player has to see who is shooting at him, also across the yard.
@@ -170,7 +179,7 @@ public static class EnemyTemplates
         fall.lyingPosition = pose.localPosition;
     }
 
-    private static GameObject HumanBody(string name, Color cloth, Color hat)
+    private static GameObject HumanBody(string name, TeamColours team, bool hood)
     {
         var root = new GameObject(name);
         var lying = new GameObject("Lying", root.transform);
@@ -178,10 +187,17 @@ public static class EnemyTemplates
         lying.transform.localPosition = V(0, 0.16f, 0);
         var t = lying.transform;
         Falls(root, lying.transform);
-        Cube(t, "Legs", V(0, 0.42f, 0), V(0.45f, 0.82f, 0.26f), SoldierTrousers);
-        Cube(t, "Torso", V(0, 1.12f, 0), V(0.54f, 0.58f, 0.3f), cloth);
+        Cube(t, "Legs", V(0, 0.42f, 0), V(0.45f, 0.82f, 0.26f), team.trousers);
+        Cube(t, "Left boot", V(-0.12f, 0.07f, -0.035f), V(0.22f, 0.14f, 0.31f), team.boots);
+        Cube(t, "Right boot", V(0.12f, 0.07f, -0.035f), V(0.22f, 0.14f, 0.31f), team.boots);
+        Cube(t, "Torso", V(0, 1.12f, 0), V(0.54f, 0.58f, 0.3f), team.cloth);
+        Cube(t, "Front plate", V(0, 1.14f, -0.175f), V(0.48f, 0.4f, 0.07f), team.carrier);
+        for (var i = -1; i <= 1; i++)
+            Cube(t, "Pouch " + (i + 2), V(i * 0.145f, 1.01f, -0.225f), V(0.12f, 0.13f, 0.06f), team.pouches);
         Cube(t, "Head", V(0.05f, 1.58f, 0.02f), V(0.27f, 0.28f, 0.27f), Skin);
-        Cube(t, "Hat", V(0.05f, 1.7f, 0.03f), V(0.32f, 0.12f, 0.33f), hat);
+        var head = new GameObject("Head gear", t);
+        head.transform.localPosition = V(0.05f, 1.6f, 0.02f);
+        SoldierGear.Helmet(head.transform, team, hood);
         Cube(root.transform, "Stain", V(0.1f, 0.012f, -0.9f), V(0.9f, 0.01f, 0.7f), Blood);
         Cube(root.transform, "Dropped rifle", V(0.55f, 0.05f, -0.7f), V(0.07f, 0.08f, 0.8f), Metal)
             .transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);

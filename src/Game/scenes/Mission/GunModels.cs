@@ -119,8 +119,12 @@ public static class GunModels
         },
     };
 
-    /// <summary>Builds the held model of <paramref name="gun"/> under <paramref name="parent"/>, drawn by the weapon camera.</summary>
-    public static GameObject HeldModel(Transform parent, GunName gun, out GameObject? muzzleFlash, GunSkin? skin = null)
+    /// <summary>
+    /// Builds the held model of <paramref name="gun"/> under <paramref name="parent"/>, drawn by the
+    /// weapon camera, each part in its material under <paramref name="skin"/>. A model lying in the
+    /// world (<paramref name="held"/> false, a pick-up) takes the world's materials instead.
+    /// </summary>
+    public static GameObject HeldModel(Transform parent, GunName gun, out GameObject? muzzleFlash, GunSkin? skin = null, bool held = true)
     {
         var root = new GameObject(gun.ToString(), parent);
         var pieces = PiecesOf(gun);
@@ -129,7 +133,9 @@ public static class GunModels
         for (var i = 0; i < pieces.Length; i++)
         {
             var p = pieces[i];
-            var part = Cube(root.transform, gun + " part " + i, p.centre, p.size, skin.PartColor(p.color, i), viewModel: true);
+            var part = Cube(root.transform, gun + " part " + i, p.centre, p.size, held ? Color.white : p.color, viewModel: held);
+            // The tint rides in the material, so the part's own colour stays white.
+            if (held) part.GetComponent<MeshRenderer>()!.material = skin.PartMaterial(p.color);
             if (p.tilt != 0f) part.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, p.tilt * MathF.PI / 180f);
             frontZ = MathF.Min(frontZ, p.centre.Z - p.size.Z * 0.5f);
         }
@@ -137,7 +143,7 @@ public static class GunModels
         if (gun != GunName.knife && gun != GunName.grenade)
         {
             muzzleFlash = Part(root.transform, "Muzzle flash", PrimitiveShape.Sphere, V(0, 0.01f, frontZ - 0.05f), V(0.09f, 0.09f, 0.16f),
-                new Color(1f, 0.82f, 0.35f), viewModel: true, lit: false);
+                new Color(1f, 0.82f, 0.35f), viewModel: held, lit: false);
             muzzleFlash.SetActive(false);
         }
         return root;

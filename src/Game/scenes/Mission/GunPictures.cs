@@ -56,7 +56,7 @@ public static class GunPictures
                 var hz = p.size.Z * 0.5f;
                 var hy = p.size.Y * 0.5f;
                 if (MathF.Abs(lz) > hz || MathF.Abs(ly) > hy) continue;
-                hit = skin.PictureColor(p.color, i, x, y);
+                hit = skin.PictureColor(p.color, i, x, y, scale);
                 edge = hz - MathF.Abs(lz) < 1.5f / scale || hy - MathF.Abs(ly) < 1.5f / scale;
             }
             if (hit is not { } c) return Color.clear;

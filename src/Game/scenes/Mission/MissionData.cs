@@ -69,6 +69,11 @@ public sealed class MissionData
 
     /// <summary>The heading of the map shown before play starts, and the picture (drawn when first asked for).</summary>
     public required string MapTitle { get; init; }
+
+    /// <summary>Where the mission is fought, as the level list's second line names it; the map heading when not given.</summary>
+    public string PlaceName { get; init; } = "";
+
+    public string ListedPlace => PlaceName.Length > 0 ? PlaceName : MapTitle;
     public required Func<Sprite> MapPicture { get; init; }
 
     /// <summary>The mission's own scripted objects that need the player and the rules in place (zones, helpers, the drone); run last.</summary>

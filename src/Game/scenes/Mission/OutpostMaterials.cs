@@ -31,7 +31,7 @@ public static class OutpostMaterials
         if (color == Wood || color == CrateWood) return Timber;
         if (color == Olive) return Paint;
         if (color == Metal) return BareMetal;
-        if (color == Sandbag) return Sacking;
+        if (color == Sandbag || TeamColours.IsWebbing(color)) return Sacking;
         if (color == Rock) return Stone;
         if (color == EnemyTemplates.SoldierCloth || color == EnemyTemplates.SoldierTrousers ||
             color == EnemyTemplates.SniperCloth || color == EnemyTemplates.SniperHood || color == EnemyTemplates.Helmet)

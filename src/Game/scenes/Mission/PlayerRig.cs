@@ -71,7 +71,17 @@ public static class PlayerRig
         return player;
     }
 
-    /// <summary>The skin chosen for <paramref name="gun"/> in the gun selection ("cs_" and its name), the standard one when none was.</summary>
-    public static GunSkin ChosenSkin(GunName gun) =>
-        GunSkins.Of(gun, Platform.Storage.PreferenceStore.GetInt(Keys.ChosenSkin(gun.ToString().ToLowerInvariant()), 0));
+    /// <summary>
+    /// The skin chosen for <paramref name="gun"/> in the gun selection ("cs_" and its name), the
+    /// standard one when none was; a stored number that is no skin of the gun (an older build's,
+    /// or a hand-edited store) gives the standard skin too, and the log says which.
+    /// </summary>
+    public static GunSkin ChosenSkin(GunName gun)
+    {
+        var stored = Platform.Storage.PreferenceStore.GetInt(Keys.ChosenSkin(gun.ToString().ToLowerInvariant()), 0);
+        var skin = GunSkins.Of(gun, stored);
+        if (stored != 0 && ReferenceEquals(skin, GunSkins.Standard))
+            Log.Write($"No skin {stored} for the {gun}; it is drawn in its standard finish.");
+        return skin;
+    }
 }

@@ -67,6 +67,7 @@ public static class Mission01
         FlightLookAt = Mission01Briefing.FlightLookAt,
         Captions = Mission01Briefing.Captions,
         MapTitle = "MISSION MAP - OUTPOST DUST LINE",
+        PlaceName = "Outpost Dust Line",
         MapPicture = () => Mission01Briefing.MapPicture,
         Music = () => GameSounds.MissionMusic,
     };

@@ -35,9 +35,8 @@ public static class Mission01Pickups
         pickup.gun = gun;
         pickup.ammo = ammo;
 
-        var model = GunModels.HeldModel(go.transform, gun, out _);
+        var model = GunModels.HeldModel(go.transform, gun, out _, held: false);
         model.transform.localScale = new Vector3(2.2f);
-        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(true)) r.viewModel = false;
         Part(go.transform, "Glow", PrimitiveShape.Cylinder, V(0, -0.73f, 0), V(1.2f, 0.02f, 1.2f), new Color(1f, 0.8f, 0.3f, 0.8f), lit: false);
         return pickup;
     }

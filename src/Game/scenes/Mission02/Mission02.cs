@@ -66,6 +66,7 @@ public static class Mission02
         FlightLookAt = Mission02Briefing.FlightLookAt,
         Captions = Mission02Briefing.Captions,
         MapTitle = "MISSION MAP - KORVASH BY NIGHT",
+        PlaceName = "Korvash by Night",
         MapPicture = () => Mission02Briefing.MapPicture,
         Dress = Mission02Helpers.Dress,
         Music = () => GameSounds.MissionMusic,

@@ -77,9 +77,7 @@ public static class Mission02Helpers
         var villager = new GameObject(name, point.transform);
         // The name plate first: the name setter takes down the first child.
         Part(villager.transform, "Name plate", PrimitiveShape.Cube, V(0, 2.15f, 0), V(0.7f, 0.12f, 0.04f), new Color(1f, 0.9f, 0.5f), lit: false);
-        Part(villager.transform, "Body", PrimitiveShape.Cylinder, V(0, 0.75f, 0), V(0.55f, 1.5f, 0.55f), new Color(0.45f, 0.32f, 0.22f));
-        Part(villager.transform, "Head", PrimitiveShape.Sphere, V(0, 1.72f, 0), V(0.34f, 0.34f, 0.34f), new Color(0.85f, 0.68f, 0.55f));
-        Part(villager.transform, "Cap", PrimitiveShape.Cylinder, V(0, 1.9f, 0), V(0.36f, 0.1f, 0.36f), new Color(0.25f, 0.22f, 0.2f));
+        VillagerFigure.Build(villager);
         Part(villager.transform, "Lantern", PrimitiveShape.Sphere, V(0.35f, 0.9f, -0.1f), V(0.16f, 0.2f, 0.16f), LampGlow, lit: false);
         var agent = villager.AddComponent<NavAgent>();
         agent.speed = 1.2f;
