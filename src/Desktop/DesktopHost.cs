@@ -116,41 +116,70 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Runs until the window is closed or the game quits; the store is committed on the way out.</summary>
     public void Run()
     {
-        while (!_closeRequested && !Raylib.WindowShouldClose() && !_engine.QuitRequested)
+        while (RunFrame()) { }
+        Finish();
+    }
+
+    /// <summary>The engine the window runs; a test host reads the scene through it.</summary>
+    internal Platform.Core.Engine Engine => _engine;
+
+    /// <summary>A test host's scripted device, read with the keyboard and mouse; the game itself sets none.</summary>
+    internal IExtraInput? ExtraInput
+    {
+        get => _feed.Extra;
+        set => _feed.Extra = value;
+    }
+
+    /// <summary>
+    /// When set, each frame steps the game by this many seconds and runs as fast as the machine
+    /// draws instead of at the frame rate: a test host plays a long mission in less time.
+    /// </summary>
+    internal float? FixedStepSeconds { get; set; }
+
+    /// <summary>One frame of the loop, paced; false once the window is closed or the game quits (nothing was run then).</summary>
+    internal bool RunFrame()
+    {
+        if (_closeRequested || Raylib.WindowShouldClose() || _engine.QuitRequested) return false;
+        var delta = _pacer.BeginFrame();
+        if (FixedStepSeconds is { } step) delta = step;
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+
+        FollowWindowState();
+        var lockChanged = _cursor.Apply(_engine.Services);
+        _feed.Feed(width, height, ignorePointerMotion: lockChanged);
+        _uiSystem.ScreenSize = new Vector2(width, height);
+        _engine.Step(delta);
+        _view?.Apply();
+        _audio.Update(_audioSystem, delta);
+        HandleHostKeys(out var screenshot);
+        Draw(width, height, screenshot);
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var scene = _engine.ActiveScene;
+        if (!ReferenceEquals(scene, _sceneSeen))
         {
-            var delta = _pacer.BeginFrame();
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            var width = Raylib.GetRenderWidth();
-            var height = Raylib.GetRenderHeight();
-
-            FollowWindowState();
-            var lockChanged = _cursor.Apply(_engine.Services);
-            _feed.Feed(width, height, ignorePointerMotion: lockChanged);
-            _uiSystem.ScreenSize = new Vector2(width, height);
-            _engine.Step(delta);
-            _view?.Apply();
-            _audio.Update(_audioSystem, delta);
-            HandleHostKeys(out var screenshot);
-            Draw(width, height, screenshot);
-
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            var scene = _engine.ActiveScene;
-            if (!ReferenceEquals(scene, _sceneSeen))
-            {
-                _sceneSeen = scene;
-                _framesSinceLoad = 0;
-            }
-            else if (_framesSinceLoad < SettleFrames)
-            {
-                _framesSinceLoad++;
-                // One frame into a new scene: everything it shows has been drawn once.
-                if (_framesSinceLoad == 1) AfterSceneLoad(scene);
-            }
-            var work = _pacer.WorkMilliseconds;
-            Stats.Record(work, allocated, settled: _framesSinceLoad >= SettleFrames);
-            _quality.Observe(_engine, (float)work);
-            _pacer.WaitForNextFrame();
+            _sceneSeen = scene;
+            _framesSinceLoad = 0;
+            Stats.SceneChanged(scene.name);
         }
+        else if (_framesSinceLoad < SettleFrames)
+        {
+            _framesSinceLoad++;
+            // One frame into a new scene: everything it shows has been drawn once.
+            if (_framesSinceLoad == 1) AfterSceneLoad(scene);
+        }
+        var work = _pacer.WorkMilliseconds;
+        Stats.Record(work, allocated, settled: _framesSinceLoad >= SettleFrames);
+        _quality.Observe(_engine, (float)work);
+        if (FixedStepSeconds == null) _pacer.WaitForNextFrame();
+        return true;
+    }
+
+    /// <summary>The way out after the last frame: the components hear the end and the store is written.</summary>
+    internal void Finish()
+    {
         _engine.Shutdown();
         // The frame commit gives up on a busy file at once; on the way out the game can afford to
         // wait for it, and the player expects what he did to be on disk when the window is gone.
@@ -182,7 +211,7 @@ internal sealed class DesktopHost : IDisposable
         var h = Raylib.GetRenderHeight();
         if (!_screen.EnsureSize(w, h)) return null;
         _screen.BeginWorld();
-        _world.Draw(w, h);
+        _world.Draw(w, h, _screen.WorldFramebuffer);
         _screen.EndWorld();
         return _screen.CaptureWorld(width, height);
     }
@@ -227,7 +256,7 @@ internal sealed class DesktopHost : IDisposable
         if (throughPass)
         {
             _screen.BeginWorld();
-            _world.Draw(width, height);
+            _world.Draw(width, height, _screen.WorldFramebuffer);
             _screen.EndWorld();
         }
         if (uiInPicture)

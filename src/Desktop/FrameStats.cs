@@ -41,6 +41,7 @@ internal sealed class FrameStats
     public void Record(double milliseconds, long allocatedBytes, bool settled)
     {
         var ms = (float)milliseconds;
+        if (settled && _sceneSettledFrom < 0) _sceneSettledFrom = _frames;
         _samples[_frames % Capacity] = ms;
         _frames++;
         LastMs = ms;
@@ -63,6 +64,33 @@ internal sealed class FrameStats
             for (var i = 0; i < _recentFill; i++) bytes += _recentBytes[i];
             RecentBytesPerFrame = _recentFill == 0 ? 0f : bytes / (float)_recentFill;
         }
+    }
+
+    /// <summary>A new scene is active: the figures of <see cref="SceneSummary"/> start again once it has settled.</summary>
+    public void SceneChanged(string name)
+    {
+        _sceneName = name;
+        _sceneSettledFrom = -1;
+    }
+
+    private string _sceneName = "";
+    private long _sceneSettledFrom = -1;
+
+    /// <summary>
+    /// "scene frames: NAME, frames: N, median frame ms: X, p99 frame ms: Y": the last scene's
+    /// frames once it had settled (what a mission costs to play, without the menus or its loading).
+    /// </summary>
+    public string SceneSummary()
+    {
+        var from = _sceneSettledFrom < 0 ? _frames : Math.Max(_sceneSettledFrom, _frames - Capacity);
+        var count = (int)(_frames - from);
+        var sorted = new float[count];
+        for (var i = 0; i < count; i++) sorted[i] = _samples[(from + i) % Capacity];
+        Array.Sort(sorted);
+        var median = count == 0 ? 0f : Percentile(sorted, 0.5);
+        var p99 = count == 0 ? 0f : Percentile(sorted, 0.99);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"scene frames: {_sceneName}, frames: {count}, median frame ms: {median:0.00}, p99 frame ms: {p99:0.00}");
     }
 
     /// <summary>

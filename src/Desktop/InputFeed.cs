@@ -19,6 +19,9 @@ internal sealed class InputFeed
 
     public InputFeed(InputSystem input) => _input = input;
 
+    /// <summary>A test host's scripted device, read beside the window's own; none in the game.</summary>
+    public IExtraInput? Extra { get; set; }
+
     /// <summary>Feeds one frame. <paramref name="ignorePointerMotion"/> drops the jump the pointer makes when it is locked or freed.</summary>
     public void Feed(int renderWidth, int renderHeight, bool ignorePointerMotion)
     {
@@ -30,6 +33,7 @@ internal sealed class InputFeed
         FeedTypedText();
         FeedPointer(ignorePointerMotion);
         FeedPad();
+        Extra?.AddOnce(_input);
         _input.ScreenSize = new Vector2(renderWidth, renderHeight);
     }
 
@@ -43,7 +47,8 @@ internal sealed class InputFeed
             if (Raylib.IsKeyDown(window)) _keyDown[(int)game] = true;
             if (Raylib.IsKeyPressed(window)) _input.TapKey(game);
         }
-        for (var k = 1; k < _keyDown.Length; k++) _input.SetKey((Key)k, _keyDown[k]);
+        var extra = Extra;
+        for (var k = 1; k < _keyDown.Length; k++) _input.SetKey((Key)k, _keyDown[k] || (extra != null && extra.IsKeyDown((Key)k)));
 
         // The press queue keeps presses whose release came before this frame polled the key.
         for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
@@ -72,7 +77,7 @@ internal sealed class InputFeed
         {
             var window = (MouseButton)b;
             var game = (PointerButton)b;
-            var down = Raylib.IsMouseButtonDown(window);
+            var down = Raylib.IsMouseButtonDown(window) || (Extra != null && Extra.IsPointerDown(game));
             _input.SetPointerButton(game, down);
             if (!down && Raylib.IsMouseButtonPressed(window))
             {

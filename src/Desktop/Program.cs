@@ -59,7 +59,10 @@ public static class Program
         }
         Log.Close();
         if (stats != null && Environment.GetEnvironmentVariable(FrameStatsVariable) == "1")
+        {
             Console.Out.WriteLine(stats.Summary());
+            Console.Out.WriteLine(stats.SceneSummary());
+        }
         Console.Out.Flush();
         return code;
     }

@@ -66,6 +66,9 @@ internal sealed unsafe class ScreenPass : IDisposable
 
     public void BeginWorld() => Raylib.BeginTextureMode(_target);
 
+    /// <summary>The off-screen picture's framebuffer, which the world goes back to after drawing its shadow map.</summary>
+    public uint WorldFramebuffer => _target.Id;
+
     public void EndWorld() => Raylib.EndTextureMode();
 
     /// <summary>

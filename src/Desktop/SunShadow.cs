@@ -104,7 +104,7 @@ internal sealed unsafe class SunShadow : IDisposable
 
     public Vector3 Focus { get; private set; }
 
-    /// <summary>Starts drawing casters into the map; <see cref="End"/> puts the screen back.</summary>
+    /// <summary>Starts drawing casters into the map; <see cref="End"/> puts back what the frame was drawing into.</summary>
     public void Begin()
     {
         Rlgl.DrawRenderBatchActive();
@@ -122,14 +122,16 @@ internal sealed unsafe class SunShadow : IDisposable
         Rlgl.ColorMask(false, false, false, false);
     }
 
-    public void End(int screenWidth, int screenHeight)
+    /// <summary>Puts back the framebuffer the frame was drawing into (0: the screen) and its viewport.</summary>
+    public void End(int screenWidth, int screenHeight, uint framebuffer)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.SetMatrixModelView(_savedModelView);
         Rlgl.SetMatrixProjection(_savedProjection);
         Rlgl.DisableDepthTest();
-        Rlgl.DisableFramebuffer();
+        if (framebuffer != 0) Rlgl.EnableFramebuffer(framebuffer);
+        else Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
     }
 

@@ -61,7 +61,13 @@ internal sealed class WorldRenderer : IDisposable
     public int DrawnLastFrame { get; private set; }
     public int CulledLastFrame { get; private set; }
 
-    public void Draw(int width, int height)
+    /// <param name="framebuffer">
+    /// Where the world is being drawn: 0 for the screen, or the off-screen picture of a screen
+    /// effect or a save's thumbnail. The shadow map is drawn into a framebuffer of its own in the
+    /// middle of the frame, and the world must go back to this one afterwards, or a night-vision
+    /// or brightness pass would show an empty picture.
+    /// </param>
+    public void Draw(int width, int height, uint framebuffer = 0)
     {
         var frame = _engine.Render;
         var main = frame.MainCamera;
@@ -78,7 +84,7 @@ internal sealed class WorldRenderer : IDisposable
         SetLamps(frame, main.transform.position);
         var aspect = height > 0 ? (float)width / height : 1f;
         Gather(frame, main, aspect);
-        DrawShadowMap(width, height);
+        DrawShadowMap(width, height, framebuffer);
 
         _materials.Bind(_shader);
         _shader.SetMeshSpace(false);
@@ -172,7 +178,7 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>Draws the casters' depth from the sun, then hands the map to the world shader.</summary>
-    private void DrawShadowMap(int width, int height)
+    private void DrawShadowMap(int width, int height, uint framebuffer)
     {
         if (_casters.IsEmpty || !_shadow.IsReady || ShadowMapSize <= 0)
         {
@@ -181,7 +187,7 @@ internal sealed class WorldRenderer : IDisposable
         }
         _shadow.Begin();
         _casters.Draw(_meshes, _shadow.Material);
-        _shadow.End(width, height);
+        _shadow.End(width, height, framebuffer);
         _shader.SetShadow(_shadow.DepthTexture, _shadow.LightMatrix, _shadow.Size, ShadowMapSize >= 1024 ? 4 : 1);
     }
 

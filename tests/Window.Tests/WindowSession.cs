@@ -61,9 +61,18 @@ public sealed class WindowSession : IDisposable
 
     /// <summary>Starts the built desktop executable; <paramref name="environment"/> adds or overrides variables.</summary>
     /// <param name="dataHome">The XDG data home to play in; a fresh temporary one when omitted (pass an earlier session's to play on its data).</param>
-    public static WindowSession Start(IReadOnlyDictionary<string, string>? environment = null, string? dataHome = null)
+    public static WindowSession Start(IReadOnlyDictionary<string, string>? environment = null, string? dataHome = null) =>
+        StartBuilt(DesktopAssembly(), environment, dataHome);
+
+    /// <summary>
+    /// Starts the test-only host that lets the playthrough bot play in the real window
+    /// (tests/BotWindowHost), on the same terms as <see cref="Start"/>.
+    /// </summary>
+    public static WindowSession StartBotHost(IReadOnlyDictionary<string, string>? environment = null, string? dataHome = null) =>
+        StartBuilt(BuiltAssembly(Path.Combine("tests", "BotWindowHost"), "FrontierOps.BotWindowHost.dll"), environment, dataHome);
+
+    private static WindowSession StartBuilt(string game, IReadOnlyDictionary<string, string>? environment, string? dataHome)
     {
-        var game = DesktopAssembly();
         var ownsDataHome = dataHome == null;
         dataHome ??= Path.Combine(Path.GetTempPath(), "frontier-ops-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataHome);
@@ -532,15 +541,18 @@ public sealed class WindowSession : IDisposable
     // The executable -------------------------------------------------------------------------
 
     /// <summary>src/Desktop's build output for the configuration these tests were built in.</summary>
-    private static string DesktopAssembly()
+    private static string DesktopAssembly() => BuiltAssembly(Path.Combine("src", "Desktop"), "FrontierOps.Desktop.dll");
+
+    /// <summary>A project's build output for the configuration these tests were built in.</summary>
+    private static string BuiltAssembly(string project, string file)
     {
         var configuration = typeof(WindowSession).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .FirstOrDefault(a => a.Key == "Configuration")?.Value ?? "Debug";
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "FrontierOps.slnx"))) dir = dir.Parent;
         if (dir == null) throw new InvalidOperationException("Cannot find the repository root (FrontierOps.slnx) above " + AppContext.BaseDirectory);
-        var path = Path.Combine(dir.FullName, "src", "Desktop", "bin", configuration, "net10.0", "FrontierOps.Desktop.dll");
-        if (!File.Exists(path)) throw new FileNotFoundException($"The desktop build is missing; build src/Desktop ({configuration}) first.", path);
+        var path = Path.Combine(dir.FullName, project, "bin", configuration, "net10.0", file);
+        if (!File.Exists(path)) throw new FileNotFoundException($"The build of {project} is missing; build it ({configuration}) first.", path);
         return path;
     }
 

@@ -73,7 +73,7 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
             _shadow.Fit(main.transform.position, main.transform.forward, sunDirection);
             _shadow.Begin();
             Send(_world, _worldCounts, _shadow.Material);
-            _shadow.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            _shadow.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), framebuffer: 0);
             _shader.SetShadow(_shadow.DepthTexture, _shadow.LightMatrix, _shadow.Size, ShadowMapSize >= 1024 ? 4 : 1);
         }
         else _shader.SetShadow(default, Matrix4x4.Identity, 0, 0);

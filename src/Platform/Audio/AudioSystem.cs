@@ -38,8 +38,19 @@ public sealed class AudioSystem : EngineSystem
             if (_sources[i] is { IsDestroyed: false } s) into.Add(s);
     }
 
-    internal void Add(AudioSource s) => _sources.Add(s);
+    internal void Add(AudioSource s)
+    {
+        _sources.Add(s);
+        // A fight where every enemy fires in the same frame would otherwise grow the queues
+        // mid-frame; they grow here, as sources come into play, with room for two shots each.
+        var wanted = _sources.Count * 2;
+        if (_queued.Capacity < wanted) _queued.Capacity = Math.Max(wanted, _queued.Capacity * 2);
+        if (_oneShots.Capacity < wanted) _oneShots.Capacity = Math.Max(wanted, _oneShots.Capacity * 2);
+    }
     internal void Remove(AudioSource s) => _sources.Remove(s);
+    /// <summary>Room in the two one-shot queues (the one being filled and the one the host reads).</summary>
+    internal int OneShotCapacity => Math.Min(_queued.Capacity, _oneShots.Capacity);
+
     internal void QueueOneShot(AudioSource source, AudioClip clip, float volumeScale) => _queued.Add(new OneShotRequest(source, clip, volumeScale));
 
     protected internal override void Run()

@@ -31,6 +31,7 @@ public sealed class Physics
     private readonly Dictionary<long, Pair> _pairs = new();
     private readonly List<long> _ended = new();
     private readonly List<PendingEvent> _events = new();
+    private int _pairRoom;
     private int _nextId = 1;
     private int _scan;
 
@@ -67,6 +68,17 @@ public sealed class Physics
             _sortItems = new Collider[_all.Count * 2];
         }
         _near.EnsureCapacity(_all.Count);
+        // Touching pairs, and the calls a frame sends for them, grow with the colliders too: a
+        // large moving volume sweeping over a crowd would otherwise reach a new peak now and then
+        // and grow them mid-frame. Room for two pairs a collider covers any scene of ours.
+        if (_pairRoom < _all.Count * 2)
+        {
+            _pairRoom = _all.Count * 4;
+            _pairs.EnsureCapacity(_pairRoom);
+            _ended.EnsureCapacity(_pairRoom);
+            // A frame's calls: every pair touching now plus every pair that ended.
+            _events.EnsureCapacity(_pairRoom * 2);
+        }
         c.transform.CollidersHere++;
         c.transform.CountColliders(1);
         _grid.Add(c);
@@ -82,6 +94,9 @@ public sealed class Physics
         c.transform.CountColliders(-1);
         _grid.Remove(c);
     }
+
+    /// <summary>Room in the touching-pair table and in the lists a frame's trigger scan fills.</summary>
+    internal (int Pairs, int Ended, int Events) PairCapacity => (_pairs.Capacity, _ended.Capacity, _events.Capacity);
 
     /// <summary>The collider's placement or shape changed.</summary>
     internal void Moved(Collider c) => _grid.MarkMoved(c);

@@ -28,7 +28,7 @@ internal class PlaythroughBot
     private const float ReplanSeconds = 1.5f;
     private const float QuietBeforeObjective = 1f;
 
-    protected readonly HeadlessGame _game;
+    protected readonly IBotGame _game;
     protected readonly FirstPersonPlayer _player;
     protected readonly PlayerMotor _motor;
     private readonly NavGrid _grid;
@@ -43,7 +43,9 @@ internal class PlaythroughBot
     private bool _forwardHeld;
     private bool _strafeHeld;
 
-    public PlaythroughBot(HeadlessGame game, Action<string> log)
+    public PlaythroughBot(HeadlessGame game, Action<string> log) : this(new HeadlessBotGame(game), log) { }
+
+    public PlaythroughBot(IBotGame game, Action<string> log)
     {
         _game = game;
         _log = log;

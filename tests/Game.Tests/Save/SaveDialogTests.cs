@@ -173,4 +173,24 @@ public class SaveDialogTests
         Assert.Equal("Quicksave : Mission01", entry.saveName_text!.text);
         Assert.Equal("", entry.savePercentage_text!.text);
     }
+
+    [Fact]
+    public void F5_saves_in_a_mission_reached_through_the_main_menu()
+    {
+        // The menu publishes its quick-save slot as it starts; the mission after it must still have one.
+        using var menu = new Game.Tests.Economy.MenuFixture();
+        var game = menu.Game;
+        Assert.Equal(SaveHandOver.DefaultQuickSaveSlot, PreferenceStore.GetInt(Keys.QuickSaveSlot, -1));
+        MenuRoadSteps.PlayToMission(game);
+        Assert.True(game.RunUntil(() => SceneManager.GetActiveScene().name == "Mission01", 10f));
+        game.Step(2);
+        foreach (var button in new[] { "Skip", "Decline", "Start" }) MenuRoadSteps.Press(game, button);
+        game.RunFor(1.2f);
+
+        game.Press(Key.F5);
+
+        Assert.True(Object.FindObjectOfType<SaveGameUI>()!.lastSaveStored);
+        Assert.Equal("Quicksave : Mission01", PreferenceStore.GetString("slot_saveName_1"));
+        Assert.True(SlotSaveSystem.HasSavedGameInSlot(SaveHandOver.DefaultQuickSaveSlot));
+    }
 }

@@ -121,4 +121,34 @@ public class AudioSourceTests
 
         Assert.Equal(heard, source.effectiveVolume, 4);
     }
+
+    [Fact]
+    public void A_volley_from_every_source_in_one_frame_reaches_the_host_whole_without_growing_the_queues()
+    {
+        // A squad of 30 firing together: the host must get every shot of the frame, in order,
+        // and the queues must already have room, so a fight never allocates mid-frame.
+        var sources = new List<AudioSource>();
+        using var game = new HeadlessGame();
+        game.Load(new SceneDefinition("Fixture", () =>
+        {
+            for (var i = 0; i < 30; i++) sources.Add(new GameObject($"Soldier {i}").AddComponent<AudioSource>());
+        }));
+        var audio = game.Engine.GetSystem<AudioSystem>();
+        var shot = SoundSynth.Tone("shot", 300, 0.1f);
+        var roomBefore = audio.OneShotCapacity;
+
+        // Two frames in a row, so both of the queues the system swaps are filled once.
+        var delivered = new List<OneShotRequest[]>();
+        for (var frame = 0; frame < 2; frame++)
+        {
+            for (var i = 0; i < sources.Count; i++) sources[i].PlayOneShot(shot, i / 30f);
+            game.Step();
+            delivered.Add(audio.PendingOneShots.ToArray());
+        }
+
+        foreach (var frame in delivered)
+            Assert.Equal(sources.Select((s, i) => new OneShotRequest(s, shot, i / 30f)), frame);
+        Assert.True(roomBefore >= 2 * sources.Count, $"room for {roomBefore} one-shots with {sources.Count} sources");
+        Assert.Equal(roomBefore, audio.OneShotCapacity);
+    }
 }

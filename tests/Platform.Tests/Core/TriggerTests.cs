@@ -127,6 +127,46 @@ public class TriggerTests
         protected internal override void OnTriggerEnter(Collider other) => entered++;
     }
 
+    private sealed class InAndOut : Component
+    {
+        public int entered, exited;
+        protected internal override void OnTriggerEnter(Collider other) => entered++;
+        protected internal override void OnTriggerExit(Collider other) => exited++;
+    }
+
+    [Fact]
+    public void A_large_volume_sweeping_over_a_crowd_reaches_everyone_without_growing_its_pair_lists()
+    {
+        // A 72 m alarm zone carried over 60 villagers: all of them come in together and leave
+        // together, a new peak of pairs and exits in one frame that must already have room.
+        var crowd = new List<InAndOut>();
+        GameObject zone = null!;
+        using var game = new HeadlessGame();
+        game.Load(Fixture.Scene(() =>
+        {
+            zone = new GameObject("Zone");
+            zone.transform.position = new Vector3(-200, 0, 0);
+            zone.AddComponent(new BoxCollider { size = new Vector3(72f), isTrigger = true });
+            for (var i = 0; i < 60; i++)
+            {
+                var v = new GameObject($"Villager {i}");
+                v.transform.position = new Vector3(i % 10 * 5f - 25f, 0, i / 10 * 5f - 15f);
+                v.AddComponent(new SphereCollider { radius = 0.4f });
+                crowd.Add(v.AddComponent<InAndOut>());
+            }
+        }));
+        game.Step();
+        var room = game.Engine.Physics.PairCapacity;
+
+        zone.transform.position = Vector3.Zero;
+        game.Step(2);
+        zone.transform.position = new Vector3(200, 0, 0);
+        game.Step(2);
+
+        Assert.All(crowd, v => Assert.Equal((1, 1), (v.entered, v.exited)));
+        Assert.Equal(room, game.Engine.Physics.PairCapacity);
+    }
+
     // Inherits its trigger call from the class above.
     private sealed class DerivedCounter : Counter { }
 

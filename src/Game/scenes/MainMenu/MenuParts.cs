@@ -23,6 +23,8 @@ public sealed class MenuParts
         Animator = root.AddComponent<Animator>();
         Animator.updateMode = AnimatorUpdateMode.UnscaledTime;
         Controller.anim = Animator;
+        // The menu publishes this as the quick-save slot when it starts; left at 0 it would switch F5 off in every mission after it.
+        Controller.quickSaveSlotID = SaveHandOver.DefaultQuickSaveSlot;
         // The picture and sound settings live on the menu object, so the stored values are in
         // effect from the first frame, before their page is ever opened.
         Picture = root.AddComponent<BrightnessEffect>();
@@ -30,6 +32,7 @@ public sealed class MenuParts
         Gameplay._BrightnessEffect = Picture;
         Template = root.AddComponent<Vesk.MainMenuController>();
         Template.MenuButtonsAnimator = Animator;
+        Template.quickSaveSlotID = SaveHandOver.DefaultQuickSaveSlot;
     }
 
     public GameObject Root { get; }
