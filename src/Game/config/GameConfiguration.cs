@@ -66,7 +66,6 @@ public sealed class GameConfiguration : Component
         if (!PreferenceStore.HasKey(selectedLastWeaponTypeKey)) SetStringGameKeyValue(selectedLastWeaponTypeKey, "SideArms");
         DefaultInteger(Keys.GameSound, 1);
         DefaultInteger(Keys.GameMusic, 1);
-        Log.Write(GetIntegerGameKeyValue(Keys.GameSound).ToString());
     }
 
     private static void DefaultInteger(string keyName, int value)
