@@ -7,15 +7,6 @@ public sealed class EconomyWindowTests
 {
     private static readonly TimeSpan Timeout = WindowSession.DefaultTimeout;
 
-    private static void Keys(WindowSession session, params string[] keys)
-    {
-        foreach (var k in keys)
-        {
-            session.Key(k);
-            Thread.Sleep(300);
-        }
-    }
-
     [WindowFact]
     public void The_road_by_keyboard_takes_the_m4_in_camouflage_and_pack_1_into_the_mission()
     {
@@ -23,53 +14,39 @@ public sealed class EconomyWindowTests
         Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
         // A keyboard player's pointer rests out of the way; over the menu it would take the focus as things slide under it.
         session.MoveMouse(1275, 715);
-        Thread.Sleep(400);
-        session.Key("Return"); // Play: the level list slides in with Mission01 focused
-        Thread.Sleep(600);
-        session.Key("Return");
-        Assert.True(session.WaitForLine("Gun selection opened.", Timeout), session.Transcript);
-        Thread.Sleep(400);
+        Assert.True(session.WaitForLineAfter("Return", "Menu shown: Levels"), session.Transcript); // Play: Mission01 is focused
+        Assert.True(session.WaitForLineAfter("Return", "Gun selection opened."), session.Transcript);
 
         // From Start Game up to the skins and right to the next-gun arrow, two pages on to the M4,
         // then back along the row to its camouflage, the middle skin.
-        Keys(session, "Up", "Right", "Right", "Return", "Return");
-        Thread.Sleep(1000);   // the pages slide into place
-        Keys(session, "Left", "Left", "Return");
-        Assert.True(session.WaitForLine("Skin 1 of the m4 chosen.", Timeout), session.Transcript);
-        var page = Path.Combine(session.DataHome, "gun-page.png");
-        session.Screenshot(page);
+        MenuRoadKeys.TurnGunPages(session, 2);
+        Assert.True(session.WaitForLineAfterKeys("Skin 1 of the m4 chosen.", "Left", "Left", "Return"), session.Transcript);
+        var page = session.Shot();
         Assert.True(WindowSession.IsNotBlank(page));
-        Keys(session, "Down", "Return");
-        Assert.True(session.WaitForLine("Store opened.", Timeout), session.Transcript);
-        Thread.Sleep(400);
+        Assert.True(session.WaitForLineAfterKeys("Store opened.", "Down", "Return"), session.Transcript);
 
         // Pack 1: decline once, then watch its two videos.
-        Keys(session, "Return", "Right", "Return");
-        Thread.Sleep(600);
+        Assert.True(session.WaitForLineAfter("Return", "Menu shown: PopUpPanel"), session.Transcript);
+        Assert.True(session.WaitForLineAfterKeys("Pop-up dismissed.", "Right", "Return"), session.Transcript);
         Assert.DoesNotContain(session.Lines, l => l == "watch confirm");
         for (var video = 0; video < 2; video++)
         {
-            Keys(session, "Return", "Return");
-            Assert.True(session.WaitForLine(video == 0 ? "Pack 1: 1 more to watch." : "Pack 1 unlocked.", Timeout), session.Transcript);
-            Thread.Sleep(2500);   // the service fetches the next video
+            Assert.True(session.WaitForLineAfter("Return", "Menu shown: PopUpPanel"), session.Transcript);
+            var watched = session.Mark();
+            session.Key("Return");
+            Assert.True(session.WaitForLineAfter(watched, video == 0 ? "Pack 1: 1 more to watch." : "Pack 1 unlocked.", Timeout), session.Transcript);
+            // The service fetches the next video before the pack takes another press.
+            Assert.True(session.WaitForLineAfter(watched, "Reward video ready.", Timeout), session.Transcript);
         }
-        var store = Path.Combine(session.DataHome, "store.png");
-        session.Screenshot(store);
+        var store = session.Shot();
+        Assert.True(WindowSession.IsNotBlank(store));
 
-        Keys(session, "Down", "Right", "Return");
-        Assert.True(session.WaitForLine("Scene loaded: Mission01", Timeout), session.Transcript);
+        Assert.True(session.WaitForLineAfterKeys("Scene loaded: Mission01", "Down", "Right", "Return"), session.Transcript);
         Assert.True(session.WaitForLine("Mission starts with the m4 in hand (skin 1), pack 1, booster none, health 100.", Timeout), session.Transcript);
 
         // Skip the intro, decline the double health, start from the map.
-        Thread.Sleep(1500);
-        Keys(session, "Return");
-        Thread.Sleep(600);
-        Keys(session, "Right", "Return");
-        Thread.Sleep(600);
-        Keys(session, "Return");
-        Thread.Sleep(1500);
-        var playing = Path.Combine(session.DataHome, "m4-in-hand.png");
-        session.Screenshot(playing);
+        Assert.True(session.WaitUntilDrawn(Timeout) != null, "The mission intro is one flat colour.\n" + session.Transcript);
+        var playing = MenuRoadKeys.SkipToPlay(session);
         Assert.True(WindowSession.IsNotBlank(playing), "The mission is one flat colour.");
 
         session.CloseWindow();

@@ -18,15 +18,17 @@ public sealed class MainMenuTests
     {
         using var session = WindowSession.Start();
         Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
-        var shot = Path.Combine(session.DataHome, "menu.png");
-        Thread.Sleep(500);
-        session.Screenshot(shot);
-        Assert.True(WindowSession.IsNotBlank(shot), "The main menu is one flat colour.");
+        Assert.True(session.WaitUntilDrawn(Timeout) != null, "The main menu is one flat colour.");
 
-        if (how == "click Quit") session.Click(QuitX, QuitY);
-        else session.Key("Escape");
+        var asked = session.Mark();
+        switch (how)
+        {
+            case "click Quit": session.Click(QuitX, QuitY); break;
+            case "press Escape": session.Key("Escape"); break;
+            default: throw new ArgumentOutOfRangeException(nameof(how), how, "no such way to quit");
+        }
         // Quitting asks first; the confirmation opens with YES focused.
-        Thread.Sleep(400);
+        Assert.True(session.WaitForLineAfter(asked, "Menu shown: PopUpPanel", Timeout), session.Transcript);
         Assert.False(session.HasExited, "the game quit without asking");
         session.Key("Return");
 
@@ -96,8 +98,7 @@ public sealed class MainMenuTests
     {
         using var session = WindowSession.Start(dataHome: home);
         Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
-        session.Key("Escape");
-        Thread.Sleep(400);
+        Assert.True(session.WaitForLineAfter("Escape", "Menu shown: PopUpPanel"), session.Transcript);
         session.Key("Return");
         Assert.Equal(0, session.WaitForExit(Timeout));
         return session.Lines;

@@ -36,7 +36,6 @@ public sealed partial class MemoryWindowTests
             prefs.Commit();
         }
         using var session = WindowSession.Start(new Dictionary<string, string> { ["FRONTIER_OPS_HEAP_LOG"] = "1" }, home);
-        var shots = new Shots(session);
         Assert.True(session.WaitForLine("Memory after loading MainMenu", Timeout), session.Transcript);
 
         for (var cycle = 1; cycle <= Cycles; cycle++)
@@ -44,27 +43,11 @@ public sealed partial class MemoryWindowTests
             MenuRoadKeys.PlayThroughStore(session, cycle);
             Assert.True(session.WaitForLines("Memory after loading Mission01", cycle, Timeout), $"cycle {cycle}\n" + session.Transcript);
 
-            // Skip the intro, decline the double-health offer, start from the map.
-            var intro = shots.Take();
-            session.Key("Return");
-            var offer = shots.WaitForChange(intro);
-            Press(session, "Right", "Return");
-            var map = shots.WaitForChange(offer);
-            session.Key("Return");
-            var playing = shots.WaitForChange(map);
-
-            // Pause, "Main Menu" two items below "Resume", then accept the confirmation. The
-            // mission takes Escape only a moment after play starts, so it is pressed again while nothing opens.
-            for (var tries = 0; ; tries++)
-            {
-                session.Key("Escape");
-                if (shots.WaitForChange(playing, TimeSpan.FromSeconds(1.5)) != null) break;
-                Assert.True(tries < 10, $"cycle {cycle}: Escape never opened the pause menu.\n" + session.Transcript);
-            }
-            // "Main Menu" sits four items below Resume (past Options, Save Game and Load Game).
-            Press(session, "Down", "Down", "Down", "Down", "Return");
-            Assert.True(session.WaitForLines("mainmenu mainmenu", cycle, Timeout), $"cycle {cycle}\n" + session.Transcript);
-            session.Key("Return");
+            // Skip the intro, decline the double-health offer, start from the map; pause, then
+            // "Main Menu" in the pause menu and YES in its confirmation.
+            File.Delete(MenuRoadKeys.SkipToPlay(session));
+            MenuRoadKeys.OpenPauseMenu(session);
+            MenuRoadKeys.PauseMenuToMainMenu(session);
             Assert.True(session.WaitForLines("Memory after loading MainMenu", cycle + 1, Timeout), $"cycle {cycle}\n" + session.Transcript);
         }
 
@@ -93,16 +76,6 @@ public sealed partial class MemoryWindowTests
         }
     }
 
-    /// <summary>Keys of one screen, a few frames apart so that each is its own press to the menu.</summary>
-    private static void Press(WindowSession session, params string[] keys)
-    {
-        for (var i = 0; i < keys.Length; i++)
-        {
-            if (i > 0) Thread.Sleep(100);
-            session.Key(keys[i]);
-        }
-    }
-
     private readonly record struct Memory(long Heap, long Rss, int Textures);
 
     private static List<Memory> Figures(WindowSession session, string scene)
@@ -118,59 +91,5 @@ public sealed partial class MemoryWindowTests
                 int.Parse(m.Groups["textures"].Value, CultureInfo.InvariantCulture)));
         }
         return list;
-    }
-
-    /// <summary>Screenshots numbered in the session's folder, and waiting for the picture to move on.</summary>
-    private sealed class Shots(WindowSession session)
-    {
-        private int _next;
-
-        public string Take()
-        {
-            var path = Path.Combine(session.DataHome, $"shot-{_next++}.png");
-            session.Screenshot(path);
-            return path;
-        }
-
-        /// <summary>
-        /// Waits until the picture differs clearly from <paramref name="before"/> (a screen opened
-        /// or closed) and has then come to rest (its fade or slide is over); returns the last shot.
-        /// </summary>
-        public string WaitForChange(string before) =>
-            WaitForChange(before, Timeout) ?? throw new TimeoutException("The picture did not change and come to rest.\n" + session.Transcript);
-
-        /// <summary>As above, or null when nothing changed within <paramref name="timeout"/>.</summary>
-        public string? WaitForChange(string before, TimeSpan timeout)
-        {
-            var deadline = DateTime.UtcNow + timeout;
-            string? changed = null;
-            while (DateTime.UtcNow < deadline)
-            {
-                var now = Take();
-                if (changed == null)
-                {
-                    if (MeanDifference(before, now) > 0.02)
-                    {
-                        changed = now;
-                        // Once something opened, give it the whole time to come to rest.
-                        deadline = DateTime.UtcNow + Timeout;
-                    }
-                    else File.Delete(now);
-                    continue;
-                }
-                var still = MeanDifference(changed, now) < 0.005;
-                File.Delete(changed);
-                changed = now;
-                if (still) return now;
-            }
-            if (changed != null) throw new TimeoutException("The picture changed but never came to rest.\n" + session.Transcript);
-            return null;
-        }
-
-        private static double MeanDifference(string a, string b)
-        {
-            var output = WindowSession.RunTool(WindowTools.Convert, a, b, "-compose", "difference", "-composite", "-format", "%[fx:mean]", "info:");
-            return double.Parse(output.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture);
-        }
     }
 }

@@ -8,41 +8,79 @@ namespace Window.Tests;
 /// </summary>
 internal static class MenuRoadKeys
 {
-    /// <param name="visit">How many times the road has been taken in this run, this one included (the log lines repeat).</param>
+    /// <param name="visit">How many times the road has been taken in this run, this one included (each step waits for a new line of its own, so the count no longer steers the waits).</param>
     /// <param name="pagesOn">Gun pages to turn before Start Game (0 keeps the first gun, the M1911; 1 takes the AK-47).</param>
     public static void PlayThroughStore(WindowSession session, int visit = 1, int pagesOn = 0)
     {
-        var timeout = WindowSession.DefaultTimeout;
-        session.Key("Return"); // Play has the focus when the menu opens; the level list slides in
-        Thread.Sleep(600);
-        session.Key("Return"); // Mission01, the list's first entry, has the focus
-        Assert.True(session.WaitForLines("Gun selection opened.", visit, timeout), session.Transcript);
-        Thread.Sleep(400);
+        // A keyboard player's pointer rests out of the way: the pages slide in under it, and a
+        // control passing under the pointer would take the focus.
+        session.MoveMouse(1275, 715);
+        // Play has the focus when the menu opens; the level list slides in with Mission01 focused.
+        Assert.True(session.WaitForLineAfter("Return", "Menu shown: Levels"), session.Transcript);
+        Assert.True(session.WaitForLineAfter("Return", "Gun selection opened."), session.Transcript);
         if (pagesOn > 0)
         {
-            // The pointer out of the way, or the sliding skins would take the focus as they pass under it.
-            session.MoveMouse(1275, 715);
-            foreach (var k in new[] { "Up", "Right", "Right" }) // from Start Game up to the skins, along to the next-gun arrow
-            {
-                session.Key(k);
-                Thread.Sleep(250);
-            }
-            for (var i = 0; i < pagesOn; i++)
-            {
-                session.Key("Return");
-                Thread.Sleep(300);
-            }
-            Thread.Sleep(1000);    // the pages slide into place
-            session.Key("Down");   // from the arrow down to Start Game
-            Thread.Sleep(250);
+            TurnGunPages(session, pagesOn);
+            session.Key("Down"); // from the arrow down to Start Game
         }
-        session.Key("Return"); // Start Game
-        Assert.True(session.WaitForLines("Store opened.", visit, timeout), session.Transcript);
-        Thread.Sleep(400);
-        foreach (var k in new[] { "Down", "Right", "Return" }) // from pack 1 down to Back, across to Start Mission
+        Assert.True(session.WaitForLineAfter("Return", "Store opened."), session.Transcript); // Start Game
+        session.Keys("Down", "Right", "Return"); // from pack 1 down to Back, across to Start Mission
+    }
+
+    /// <summary>
+    /// From Start Game up to the skins and along to the next-gun arrow, then <paramref name="pages"/>
+    /// presses on it; returns once the pages have slid into place and the picture rests.
+    /// </summary>
+    public static void TurnGunPages(WindowSession session, int pages)
+    {
+        session.Keys("Up", "Right", "Right");
+        var before = session.Shot();
+        session.Keys(Enumerable.Repeat("Return", pages).ToArray());
+        // Only the gun and its skins move, gliding ever slower into place: small changes count, and rest is near stillness.
+        Assert.True(session.WaitForPictureToSettle(before, 0.003, 0.0005, WindowSession.DefaultTimeout) != null,
+            "the gun pages did not slide into place\n" + session.Transcript);
+    }
+
+    /// <summary>
+    /// From a mission's intro to play by keyboard: skip the intro, decline the double-health
+    /// offer, start from the map. Returns a shot of the mission once its picture has left the map
+    /// and the mission has said "Play started." (its start screens are gone, Escape pauses).
+    /// </summary>
+    public static string SkipToPlay(WindowSession session)
+    {
+        var timeout = WindowSession.DefaultTimeout;
+        Assert.True(session.WaitForLineAfter("Return", "Menu shown: DoubleHealth"), session.Transcript);
+        // The intro's flight stops under the offer, so the picture comes to rest on it.
+        var offer = session.WaitForPictureStable(WindowSession.AtRest, timeout) ?? throw new TimeoutException("The offer never came to rest.\n" + session.Transcript);
+        Assert.True(session.WaitForLineAfterKeys("Menu shown: Map", "Right", "Return"), session.Transcript);
+        var map = session.WaitForPictureToSettle(offer, timeout) ?? throw new TimeoutException("The map did not replace the offer.\n" + session.Transcript);
+        File.Delete(offer);
+        Assert.True(session.WaitForLineAfter("Return", "Play started."), session.Transcript);
+        var playing = session.WaitForPictureChange(map, WindowSession.ClearChange, timeout)
+                      ?? throw new TimeoutException("The map stayed on the screen after play started.\n" + session.Transcript);
+        File.Delete(map);
+        return playing;
+    }
+
+    /// <summary>
+    /// Escape during play (after <see cref="SkipToPlay"/>, which returns once the mission has
+    /// logged "Play started." and so takes Escape) until the pause menu shows; a press that
+    /// opens nothing is repeated.
+    /// </summary>
+    public static void OpenPauseMenu(WindowSession session)
+    {
+        for (var tries = 0; ; tries++)
         {
-            session.Key(k);
-            Thread.Sleep(250);
+            if (session.WaitForLineAfter("Escape", "Menu shown: PauseMenu", TimeSpan.FromSeconds(1.5))) return;
+            Assert.True(tries < 10, "Escape never opened the pause menu.\n" + session.Transcript);
         }
+    }
+
+    /// <summary>From the open pause menu back to the main menu: "Main Menu" four items below Resume, then YES in the confirmation.</summary>
+    public static void PauseMenuToMainMenu(WindowSession session)
+    {
+        // Past Options, Save Game and Load Game; the confirmation focuses its accept button.
+        Assert.True(session.WaitForLineAfterKeys("mainmenu mainmenu", "Down", "Down", "Down", "Down", "Return"), session.Transcript);
+        Assert.True(session.WaitForLineAfter("Return", "Scene loaded: MainMenu"), session.Transcript);
     }
 }

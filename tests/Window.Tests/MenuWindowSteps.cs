@@ -60,12 +60,12 @@ internal static class MenuWindowSteps
     private const int KeySpacingMs = 80;
     private static DateTime _lastTap = DateTime.MinValue;
 
-    /// <summary>The same as <see cref="Press(WindowSession,string,string)"/> for a menu page: its line is "Menu page opened: name".</summary>
+    /// <summary>The same as <see cref="Press(WindowSession,string,string)"/> for a menu page: its line is "Menu shown: name".</summary>
     public static void Open(WindowSession session, string key, string page) => Press(session, key, Page(page));
 
     public static void Open(WindowSession session, string[] keys, string page) => Press(session, keys, Page(page));
 
-    public static string Page(string name) => "Menu page opened: " + name;
+    public static string Page(string name) => "Menu shown: " + name;
 
     public static void WaitForCount(WindowSession session, string line, int count, string when)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Xunit;
 
 namespace Window.Tests;
@@ -13,58 +12,26 @@ public sealed class MissionWindowTests
     {
         using var session = WindowSession.Start();
         Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
-        Thread.Sleep(400);
         MenuRoadKeys.PlayThroughStore(session);
         Assert.True(session.WaitForLine("Scene loaded: Mission01", Timeout), session.Transcript);
 
-        var intro = Path.Combine(session.DataHome, "intro.png");
-        Thread.Sleep(1500);
-        session.Screenshot(intro);
-        Assert.True(WindowSession.IsNotBlank(intro), "The mission intro is one flat colour.");
+        Assert.True(session.WaitUntilDrawn(Timeout) != null, "The mission intro is one flat colour.\n" + session.Transcript);
 
         // Skip the intro, decline the double-health offer, start from the map: all with the keyboard.
-        foreach (var keys in new[] { new[] { "Return" }, new[] { "Right", "Return" }, new[] { "Return" } })
-        {
-            foreach (var k in keys)
-            {
-                session.Key(k);
-                Thread.Sleep(250);
-            }
-            Thread.Sleep(600);
-        }
-
-        var playing = Path.Combine(session.DataHome, "playing.png");
-        Thread.Sleep(1200);
-        session.Screenshot(playing);
+        var playing = MenuRoadKeys.SkipToPlay(session);
         Assert.True(WindowSession.IsNotBlank(playing), "The mission is one flat colour.");
+        // The HUD may still be fading in; the pause menu is measured against play at rest.
+        playing = session.WaitForPictureStable(WindowSession.AtRest, Timeout) ?? playing;
 
-        session.Key("Escape");
-        Thread.Sleep(800);
-        var paused = Path.Combine(session.DataHome, "paused.png");
-        session.Screenshot(paused);
-        Assert.True(MeanDifference(playing, paused) > 0.02, "The picture did not change when Escape was pressed.");
+        MenuRoadKeys.OpenPauseMenu(session);
+        var paused = session.WaitForPictureChange(playing, WindowSession.ClearChange, Timeout);
+        Assert.True(paused != null, "The picture did not change when Escape was pressed.");
 
         // Resume is focused; "Main Menu" is four items down (past Options, Save Game and Load Game);
         // the confirmation focuses its accept button.
-        for (var i = 0; i < 4; i++)
-        {
-            session.Key("Down");
-            Thread.Sleep(200);
-        }
-        session.Key("Return");
-        Thread.Sleep(800);
-        Assert.Contains(session.Lines, l => l == "mainmenu mainmenu");
-        session.Key("Return");
-        Assert.True(session.WaitForLines("Scene loaded: MainMenu", 2, Timeout), session.Transcript);
+        MenuRoadKeys.PauseMenuToMainMenu(session);
 
         session.CloseWindow();
         Assert.Equal(0, session.WaitForExit(Timeout));
-    }
-
-    /// <summary>Mean per-pixel difference of two screenshots, 0 (same) to 1.</summary>
-    private static double MeanDifference(string a, string b)
-    {
-        var output = WindowSession.RunTool(WindowTools.Convert, a, b, "-compose", "difference", "-composite", "-format", "%[fx:mean]", "info:");
-        return double.Parse(output.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture);
     }
 }

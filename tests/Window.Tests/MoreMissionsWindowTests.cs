@@ -37,12 +37,11 @@ public sealed class MoreMissionsWindowTests
 
             session.Click(MoreX, MoreY);
             Assert.True(session.WaitForLines("WWW Ok! and Sprite Downloaded", 6, Timeout), session.Transcript);
-            var shot = Path.Combine(session.DataHome, "missions.png");
-            Assert.True(WaitForPicture(session, shot, p => IsThumbnailColour(Pixel(p, ThumbX, ThumbY))), "the first entry shows no thumbnail");
+            Assert.True(WaitForPicture(session, p => IsThumbnailColour(Pixel(p, ThumbX, ThumbY))), "the first entry shows no thumbnail");
             Assert.Contains(session.Lines, l => l.StartsWith("Mission feed (", StringComparison.Ordinal));
 
             session.Click(EntryX, EntryY);
-            Assert.True(WaitForPicture(session, shot, p => IsPanelEdge(Pixel(p, DialogEdgeX, DialogEdgeY))), "no confirmation appeared");
+            Assert.True(WaitForPicture(session, p => IsPanelEdge(Pixel(p, DialogEdgeX, DialogEdgeY))), "no confirmation appeared");
             Assert.False(File.Exists(record), "an address was opened before the player confirmed");
             session.Click(YesX, YesY);
 
@@ -50,11 +49,12 @@ public sealed class MoreMissionsWindowTests
             Assert.Equal("https://store.example.com/apps/details?id=com.frontierops.op1\n", File.ReadAllText(record));
             // The prompt may still be closing when a key arrives on a busy machine, so step back
             // one screen at a time and look before the next step.
-            Assert.True(WaitForPicture(session, shot, p => !IsPanelEdge(Pixel(p, DialogEdgeX, DialogEdgeY))), "the confirmation did not close");
+            Assert.True(WaitForPicture(session, p => !IsPanelEdge(Pixel(p, DialogEdgeX, DialogEdgeY))), "the confirmation did not close");
             session.Key("Escape");
-            Assert.True(WaitForPicture(session, shot, p => Brightest(p, 200, 206, 120, 24) > 200), "the main menu did not come back");
+            Assert.True(WaitForPicture(session, p => Brightest(p, 200, 206, 120, 24) > 200), "the main menu did not come back");
+            var quit = session.Mark();
             session.Click(QuitX, QuitY);
-            Thread.Sleep(400);
+            Assert.True(session.WaitForLineAfter(quit, "Menu shown: PopUpPanel", Timeout), session.Transcript);
             session.Key("Return"); // confirms the quit
             Assert.Equal(0, session.WaitForExit(Timeout));
         }
@@ -75,14 +75,14 @@ public sealed class MoreMissionsWindowTests
 
         session.Click(MoreX, MoreY);
         Assert.True(session.WaitForLine("Mission feed could not be fetched: ", Timeout), session.Transcript);
-        var shot = Path.Combine(session.DataHome, "no-missions.png");
         // The quiet line sits in the middle of the panel, light text on the dark body.
-        Assert.True(WaitForPicture(session, shot, p => Brightest(p, 400, 322, 480, 32) > 150), "the quiet line is not shown");
+        Assert.True(WaitForPicture(session, p => Brightest(p, 400, 322, 480, 32) > 150), "the quiet line is not shown");
 
         session.Key("Escape"); // closes the panel, does not quit
-        Assert.True(WaitForPicture(session, shot, p => Brightest(p, 200, 206, 120, 24) > 200), "the main menu did not come back");
+        Assert.True(WaitForPicture(session, p => Brightest(p, 200, 206, 120, 24) > 200), "the main menu did not come back");
+        var quit = session.Mark();
         session.Click(QuitX, QuitY);
-        Thread.Sleep(400);
+        Assert.True(session.WaitForLineAfter(quit, "Menu shown: PopUpPanel", Timeout), session.Transcript);
         session.Key("Return"); // confirms the quit
         Assert.Equal(0, session.WaitForExit(Timeout));
         Assert.Contains(session.Lines, l => l == "Quit from the main menu.");
@@ -94,16 +94,12 @@ public sealed class MoreMissionsWindowTests
         while (DateTime.UtcNow < deadline)
         {
             if (condition()) return true;
-            Thread.Sleep(100);
+            Thread.Sleep(100); // a poll of the opener's record file, not a wait for the game
         }
         return condition();
     }
 
-    private static bool WaitForPicture(WindowSession session, string shot, Func<string, bool> looksRight) => WaitFor(() =>
-    {
-        session.Screenshot(shot);
-        return looksRight(shot);
-    });
+    private static bool WaitForPicture(WindowSession session, Func<string, bool> looksRight) => session.WaitForPicture(looksRight, Timeout) != null;
 
     private static (int R, int G, int B) Pixel(string png, int x, int y)
     {

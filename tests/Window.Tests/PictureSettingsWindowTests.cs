@@ -31,54 +31,33 @@ public sealed class PictureSettingsWindowTests
     {
         using var session = WindowSession.Start(dataHome: home);
         Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
-        Thread.Sleep(600);
         menuDimmer = false;
         if (lowerBrightness)
         {
-            var before = Path.Combine(home, "menu-before.png");
-            session.Screenshot(before);
+            var before = session.WaitForPictureStable(WindowSession.AtRest, Timeout) ?? throw new TimeoutException("The menu never came to rest.\n" + session.Transcript);
             // Options is three entries below Play; in its group Graphics is the third; brightness is the page's second row.
-            Keys(session, "Down", "Down", "Down", "Return", "Down", "Down", "Return", "Down", "Left", "Left", "Left");
-            Thread.Sleep(500);
-            var after = Path.Combine(home, "menu-after.png");
-            session.Screenshot(after);
+            Assert.True(session.WaitForLineAfterKeys("Menu shown: OptionsGroup", "Down", "Down", "Down", "Return"), session.Transcript);
+            Assert.True(session.WaitForLineAfterKeys("Menu shown: GraphicsPage", "Down", "Down", "Return"), session.Transcript);
+            session.Keys("Down", "Left", "Left", "Left");
+            var after = session.WaitForPictureStable(WindowSession.AtRest, Timeout) ?? throw new TimeoutException("The graphics page never came to rest.\n" + session.Transcript);
             menuDimmer = Mean(after) < Mean(before) * 0.9;
             // Back to the options, back to the first page.
-            Keys(session, "Escape", "Escape");
+            Assert.True(session.WaitForLineAfter("Escape", "Menu shown: OptionsGroup"), session.Transcript);
+            Assert.True(session.WaitForLineAfter("Escape", "Menu shown: Buttons"), session.Transcript);
         }
         MenuRoadKeys.PlayThroughStore(session);
         Assert.True(session.WaitForLine("Scene loaded: Mission01", Timeout), session.Transcript);
-        Thread.Sleep(1500);
-        var shot = Path.Combine(home, lowerBrightness ? "mission-dim.png" : "mission-plain.png");
-        session.Screenshot(shot);
+        var shot = session.WaitUntilDrawn(Timeout) ?? throw new TimeoutException("The mission intro is one flat colour.\n" + session.Transcript);
         var mean = Mean(shot);
 
         // Skip the intro, decline the double-health offer, start from the map; then Escape pauses:
         // Main Menu is four items down (past Options, Save Game and Load Game), and the confirmation focuses YES.
-        Keys(session, "Return");
-        Thread.Sleep(600);
-        Keys(session, "Right", "Return");
-        Thread.Sleep(600);
-        Keys(session, "Return");
-        Thread.Sleep(1800);
-        Keys(session, "Escape");
-        Thread.Sleep(500);
-        Keys(session, "Down", "Down", "Down", "Down", "Return");
-        Thread.Sleep(500);
-        Keys(session, "Return");
-        Assert.True(session.WaitForLines("Scene loaded: MainMenu", 2, Timeout), session.Transcript);
+        MenuRoadKeys.SkipToPlay(session);
+        MenuRoadKeys.OpenPauseMenu(session);
+        MenuRoadKeys.PauseMenuToMainMenu(session);
         session.CloseWindow();
         Assert.Equal(0, session.WaitForExit(Timeout));
         return mean;
-    }
-
-    private static void Keys(WindowSession session, params string[] keys)
-    {
-        foreach (var k in keys)
-        {
-            session.Key(k);
-            Thread.Sleep(350);
-        }
     }
 
     private static double Mean(string png)

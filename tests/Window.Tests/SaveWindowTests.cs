@@ -23,38 +23,23 @@ public sealed class SaveWindowTests
             using (var session = WindowSession.Start(dataHome: dataHome))
             {
                 Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
-                Thread.Sleep(400);
                 MenuRoadKeys.PlayThroughStore(session);
                 Assert.True(session.WaitForLine("Scene loaded: LoadingScreen", Timeout), session.Transcript);
                 Assert.True(session.WaitForLine("Scene loaded: Mission01", Timeout), session.Transcript);
-                Thread.Sleep(1500);
                 // Skip the intro, decline the offer, start from the map.
-                foreach (var keys in new[] { new[] { "Return" }, new[] { "Right", "Return" }, new[] { "Return" } })
-                {
-                    foreach (var k in keys)
-                    {
-                        session.Key(k);
-                        Thread.Sleep(250);
-                    }
-                    Thread.Sleep(600);
-                }
-                Thread.Sleep(800);
+                MenuRoadKeys.SkipToPlay(session);
 
                 // The first save point stands a few steps ahead of the start.
+                var walked = session.Mark();
                 session.HoldKey("w", 1.0);
-                Thread.Sleep(400);
-                var prompt = Path.Combine(dataHome, "prompt.png");
-                session.Screenshot(prompt);
-                session.Key("Alt_R");
-                Thread.Sleep(600);
-                var dialog = Path.Combine(dataHome, "dialog.png");
-                session.Screenshot(dialog);
+                Assert.True(session.WaitForLineAfter(walked, "Save point reached.", Timeout), session.Transcript);
+                var prompt = session.WaitForPictureStable(WindowSession.AtRest, Timeout) ?? throw new TimeoutException("The save point's prompt never came to rest.\n" + session.Transcript);
+                Assert.True(session.WaitForLineAfter("Alt_R", "Menu shown: SaveGameUI"), session.Transcript);
+                var dialog = session.WaitForPictureToSettle(prompt, Timeout) ?? throw new TimeoutException("The save dialog did not open.\n" + session.Transcript);
                 session.Click(640, 284); // slot 2 (slot 1 is the quick save's)
-                Thread.Sleep(400);
-                var confirm = Path.Combine(dataHome, "confirm.png");
-                session.Screenshot(confirm);
-                session.Key("Return"); // SAVE
-                Assert.True(session.WaitForLine("Saved Mission01 into slot 2.", Timeout), session.Transcript);
+                var confirm = session.WaitForPictureToSettle(dialog, Timeout) ?? throw new TimeoutException("The save confirmation did not open.\n" + session.Transcript);
+                Assert.True(session.WaitForLineAfter("Return", "Saved Mission01 into slot 2."), session.Transcript); // SAVE
+                // The kill comes one second after the report, as a player switching the machine off would.
                 Thread.Sleep(1000);
                 session.KillNow();
             }
@@ -62,13 +47,9 @@ public sealed class SaveWindowTests
             using (var session = WindowSession.Start(dataHome: dataHome))
             {
                 Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
-                Thread.Sleep(400);
-                session.Key("Down"); // from Play to Load Game, below it
-                Thread.Sleep(200);
-                session.Key("Return");
-                Thread.Sleep(600);
-                var list = Path.Combine(dataHome, "load-list.png");
-                session.Screenshot(list);
+                // From Play to Load Game, below it.
+                Assert.True(session.WaitForLineAfterKeys("Menu shown: LoadPage", "Down", "Return"), session.Transcript);
+                var list = session.WaitForPictureStable(WindowSession.AtRest, Timeout) ?? throw new TimeoutException("The load page never came to rest.\n" + session.Transcript);
                 Assert.True(WindowSession.IsNotBlank(list));
 
                 var pressed = Stopwatch.StartNew();
@@ -83,10 +64,8 @@ public sealed class SaveWindowTests
                 _output.WriteLine($"Load pressed to first playable frame: {playable.TotalSeconds:0.00} s, {playable.TotalSeconds - 2:0.00} s without the fades");
                 Assert.Matches(@"^Player restored: \d+ of 100 hit points at \(-?\d+\.\d, -?\d+\.\d, 8\d\.\d\)", restored);
                 Assert.Contains(session.Lines, l => l.StartsWith("Slot 2 restored into Mission01", StringComparison.Ordinal));
-                Thread.Sleep(1500);
-                var resumed = Path.Combine(dataHome, "resumed.png");
-                session.Screenshot(resumed);
-                Assert.True(WindowSession.IsNotBlank(resumed));
+                // The fade back in may still be under way: wait for the picture of the resumed mission.
+                Assert.True(session.WaitUntilDrawn(Timeout) != null, "The resumed mission is one flat colour.");
                 session.CloseWindow();
                 Assert.Equal(0, session.WaitForExit(Timeout));
             }

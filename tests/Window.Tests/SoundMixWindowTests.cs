@@ -39,20 +39,11 @@ public sealed class SoundMixWindowTests
             double Now() => clock.Elapsed.TotalSeconds;
 
             Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
-            Thread.Sleep(400);
             MenuRoadKeys.PlayThroughStore(session, pagesOn: 1); // the AK-47, which fires while the button is held
             Assert.True(session.WaitForLine("Scene loaded: Mission01", Timeout), session.Transcript);
-            Thread.Sleep(1500);
-            foreach (var keys in new[] { new[] { "Return" }, new[] { "Right", "Return" }, new[] { "Return" } })
-            {
-                foreach (var k in keys)
-                {
-                    session.Key(k);
-                    Thread.Sleep(250);
-                }
-                Thread.Sleep(600);
-            }
-            Thread.Sleep(2500); // the mission music fades in
+            MenuRoadKeys.SkipToPlay(session);
+            // The mission music fades in over a couple of seconds; nothing on the screen or in the log tells when it is up.
+            Thread.Sleep(2500);
 
             var stretches = new List<Stretch>();
             Stretch Hold(string name, double seconds, Action? start = null, Action? end = null)
@@ -67,7 +58,21 @@ public sealed class SoundMixWindowTests
             }
 
             var music = Hold("music", 5);
-            var screens = Hold("screens", 3, () => session.Key("Escape"), () => { session.Key("Escape"); Thread.Sleep(500); });
+            // The pause menu opened and closed again; the stretch runs on half a second past the
+            // second Escape so that its click falls inside it.
+            string? paused = null;
+            var screens = Hold("screens", 3,
+                () =>
+                {
+                    MenuRoadKeys.OpenPauseMenu(session);
+                    paused = session.WaitForPictureStable(WindowSession.AtRest, Timeout) ?? throw new TimeoutException("The pause menu never came to rest.\n" + session.Transcript);
+                },
+                () =>
+                {
+                    session.Key("Escape");
+                    Thread.Sleep(500);
+                });
+            Assert.True(session.WaitForPictureChange(paused!, WindowSession.ClearChange, Timeout) != null, "the pause menu did not close\n" + session.Transcript);
             var steps = Hold("steps", 5, () => session.KeyDown("s"), () => session.KeyUp("s"));
             var shots = Hold("shots", 2.5, session.MouseDown, session.MouseUp);
 

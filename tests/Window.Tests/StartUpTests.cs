@@ -96,21 +96,17 @@ public sealed class StartUpTests
             }
             catch (InvalidOperationException) when (attempt < 5 && !session.HasExited)
             {
-                Thread.Sleep(200);
+                // The next attempt's search waits (--sync) for the window that replaced it.
             }
         }
     }
 
     /// <summary>The first frames may still be on their way to the screen; look again for a while.</summary>
-    private static bool WaitUntilDrawn(WindowSession session, string shot)
-    {
-        var deadline = DateTime.UtcNow + Timeout;
-        while (DateTime.UtcNow < deadline)
+    private static bool WaitUntilDrawn(WindowSession session, string shot) =>
+        session.WaitForPicture(taken =>
         {
-            session.Screenshot(shot);
-            if (WindowSession.IsNotBlank(shot)) return true;
-            Thread.Sleep(250);
-        }
-        return false;
-    }
+            if (!WindowSession.IsNotBlank(taken)) return false;
+            File.Copy(taken, shot, overwrite: true);
+            return true;
+        }, Timeout) != null;
 }

@@ -135,6 +135,53 @@ public sealed class WindowSession : IDisposable
         }
     }
 
+    /// <summary>How many lines the game has printed so far; the waits "after" a mark count only lines printed since.</summary>
+    public int Mark()
+    {
+        lock (_gate) return _lines.Count;
+    }
+
+    /// <summary>Waits for a line starting with <paramref name="text"/> printed after <paramref name="mark"/> (see <see cref="Mark"/>).</summary>
+    public bool WaitForLineAfter(int mark, string text, TimeSpan timeout) => WaitForLinesAfter(mark, text, 1, timeout);
+
+    /// <summary>Waits until <paramref name="count"/> lines starting with <paramref name="text"/> have been printed after <paramref name="mark"/>.</summary>
+    public bool WaitForLinesAfter(int mark, string text, int count, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        lock (_gate)
+        {
+            while (true)
+            {
+                var seen = 0;
+                for (var i = Math.Max(0, mark); i < _lines.Count; i++)
+                    if (_lines[i].StartsWith(text, StringComparison.Ordinal)) seen++;
+                if (seen >= count) return true;
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || _outputClosed) return false;
+                Monitor.Wait(_gate, left);
+            }
+        }
+    }
+
+    /// <summary>Taps <paramref name="key"/> and waits for a new line starting with <paramref name="text"/>, one the key brought about.</summary>
+    public bool WaitForLineAfter(string key, string text) => WaitForLineAfter(key, text, DefaultTimeout);
+
+    /// <summary>As <see cref="WaitForLineAfter(string, string)"/>, with a timeout of its own.</summary>
+    public bool WaitForLineAfter(string key, string text, TimeSpan timeout)
+    {
+        var mark = Mark();
+        Key(key);
+        return WaitForLineAfter(mark, text, timeout);
+    }
+
+    /// <summary>Taps the keys one after another and waits for a new line starting with <paramref name="text"/>.</summary>
+    public bool WaitForLineAfterKeys(string text, params string[] keys)
+    {
+        var mark = Mark();
+        Keys(keys);
+        return WaitForLineAfter(mark, text, DefaultTimeout);
+    }
+
     /// <summary>The last printed line starting with <paramref name="text"/>, or null.</summary>
     public string? LastLineStartingWith(string text)
     {
@@ -156,12 +203,114 @@ public sealed class WindowSession : IDisposable
         return double.TryParse(output.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var deviation) && deviation > 0.01;
     }
 
+    // Pictures -----------------------------------------------------------------------------------
+
+    private int _shots;
+
+    /// <summary>A screenshot under a new numbered name in the data home; returns its path.</summary>
+    public string Shot()
+    {
+        var path = Path.Combine(DataHome, "shots", $"shot-{Interlocked.Increment(ref _shots):D4}.png");
+        Screenshot(path);
+        return path;
+    }
+
+    /// <summary>Mean per-pixel difference of two pictures, 0 (the same) to 1.</summary>
+    public static double MeanDifference(string a, string b)
+    {
+        var output = RunProcess(WindowTools.Convert, new[] { a, b, "-compose", "difference", "-composite", "-format", "%[fx:mean]", "info:" }, display: null);
+        return double.Parse(output.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A mean difference above which something opened, closed or moved on the screen.</summary>
+    public const double ClearChange = 0.02;
+
+    /// <summary>A mean difference under which two shots show the same resting picture.</summary>
+    public const double AtRest = 0.005;
+
+    /// <summary>
+    /// Takes screenshots until one differs from <paramref name="before"/> by more than
+    /// <paramref name="threshold"/> (mean per-pixel difference); returns it, or null when the
+    /// time runs out or the game ends first.
+    /// </summary>
+    public string? WaitForPictureChange(string before, double threshold, TimeSpan timeout) =>
+        WaitForPicture(shot => MeanDifference(before, shot) > threshold, timeout);
+
+    /// <summary>
+    /// Takes screenshots until two in a row differ by less than <paramref name="threshold"/>: a
+    /// slide or fade is over. Returns the last one, or null when the picture never rests in time.
+    /// </summary>
+    public string? WaitForPictureStable(double threshold, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        var previous = Shot();
+        while (DateTime.UtcNow < deadline && !HasExited)
+        {
+            var now = Shot();
+            var still = MeanDifference(previous, now) < threshold;
+            File.Delete(previous);
+            previous = now;
+            if (still) return now;
+        }
+        return null;
+    }
+
+    /// <summary>Waits until the picture differs clearly from <paramref name="before"/> and has then come to rest; returns the resting shot, or null.</summary>
+    public string? WaitForPictureToSettle(string before, TimeSpan timeout) => WaitForPictureToSettle(before, ClearChange, AtRest, timeout);
+
+    /// <summary>
+    /// As <see cref="WaitForPictureToSettle(string, TimeSpan)"/> with thresholds of one's own: a small
+    /// part of the screen changing needs a lower <paramref name="change"/>, a slow glide to its
+    /// place a lower <paramref name="rest"/>.
+    /// </summary>
+    public string? WaitForPictureToSettle(string before, double change, double rest, TimeSpan timeout)
+    {
+        var changed = WaitForPictureChange(before, change, timeout);
+        if (changed == null) return null;
+        File.Delete(changed);
+        return WaitForPictureStable(rest, timeout);
+    }
+
+    /// <summary>Takes screenshots until one looks right; returns it, or null when the time runs out or the game ends first.</summary>
+    public string? WaitForPicture(Func<string, bool> looksRight, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (!HasExited)
+        {
+            var shot = Shot();
+            if (looksRight(shot)) return shot;
+            File.Delete(shot);
+            if (DateTime.UtcNow >= deadline) return null;
+            Thread.Sleep(50);
+        }
+        return null;
+    }
+
+    /// <summary>Waits until the screen shows more than one flat colour (the first frames are on it); returns the shot, or null.</summary>
+    public string? WaitUntilDrawn(TimeSpan timeout) => WaitForPicture(IsNotBlank, timeout);
+
     /// <summary>Taps a key by its X name ("Escape", "Return", "F12", "space", "a").</summary>
     public void Key(string name)
     {
         WindowId();
         Run(WindowTools.Xdotool, "key", name);
     }
+
+    /// <summary>
+    /// Taps keys one after another. xdotool spaces them, so that each falls into a frame of its
+    /// own even on a busy machine; two presses in one frame would reach one screen together.
+    /// </summary>
+    public void Keys(params string[] names)
+    {
+        if (names.Length == 0) return;
+        WindowId();
+        var args = new List<string> { "key", "--delay", KeySpacingMilliseconds.ToString(CultureInfo.InvariantCulture) };
+        args.AddRange(names);
+        Run(WindowTools.Xdotool, args.ToArray());
+    }
+
+    /// <summary>The gap xdotool leaves between the keys of <see cref="Keys"/>.</summary>
+    public const int KeySpacingMilliseconds = 150;
 
     /// <summary>Holds a key down (walking); <see cref="KeyUp"/> lets it go.</summary>
     public void KeyDown(string name)
@@ -320,30 +469,42 @@ public sealed class WindowSession : IDisposable
 
     // Virtual display ------------------------------------------------------------------------
 
+    /// <summary>
+    /// Starts Xvfb on a display number it picks itself (-displayfd): the server takes the first
+    /// number whose lock it can create and prints it once it accepts clients. Choosing the number
+    /// here by looking for lock files raced with other test runs on the machine: a server of
+    /// theirs could take the number between the look and the start, and this run's game then
+    /// played on their display and lost it when their run ended.
+    /// </summary>
     private static (Process, string) StartVirtualDisplay()
     {
-        for (var number = 90; number < 400; number++)
+        var info = new ProcessStartInfo(WindowTools.Xvfb)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
-            var info = new ProcessStartInfo(WindowTools.Xvfb)
-            {
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            foreach (var a in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
-            var xvfb = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
-            xvfb.OutputDataReceived += (_, _) => { };
-            xvfb.ErrorDataReceived += (_, _) => { };
-            xvfb.BeginOutputReadLine();
-            xvfb.BeginErrorReadLine();
-            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(15);
-            while (DateTime.UtcNow < deadline && !xvfb.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}")) Thread.Sleep(50);
-            if (!xvfb.HasExited && File.Exists($"/tmp/.X11-unix/X{number}")) return (xvfb, $":{number}");
-            // Another server took the number meanwhile; try the next one.
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+        var xvfb = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
+        var errors = new StringBuilder();
+        xvfb.ErrorDataReceived += (_, e) =>
+        {
+            lock (errors) errors.AppendLine(e.Data);
+        };
+        xvfb.BeginErrorReadLine();
+        var first = xvfb.StandardOutput.ReadLineAsync();
+        string? number = null;
+        if (first.Wait(TimeSpan.FromSeconds(15))) number = first.Result?.Trim();
+        if (string.IsNullOrEmpty(number) || !int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+        {
             Stop(xvfb);
+            string said;
+            lock (errors) said = errors.ToString();
+            throw new InvalidOperationException("Xvfb did not report a display number.\n" + said);
         }
-        throw new InvalidOperationException("No free X display number for Xvfb.");
+        // Nothing more is read from its output, but it must not fill up and block the server.
+        _ = xvfb.StandardOutput.ReadToEndAsync();
+        return (xvfb, ":" + number);
     }
 
     /// <summary>Ends the X server politely first, so it removes its lock and socket files.</summary>

@@ -210,6 +210,7 @@ public sealed class MainMenuController : Component
         animPopup?.Play("DismissPopUp");
         _shown = false;
         RestoreFocus();
+        Log.Write("Pop-up dismissed.");
     }
 
     /// <summary>Whether the confirmation pop-up is up and taking input.</summary>

@@ -15,10 +15,19 @@ public sealed class MissionPauseInput : Component
     /// <summary>A HUD panel (the objective list) that Escape closes before it would pause.</summary>
     public GameObject? closesFirst;
 
+    private bool _playing;
+
     protected override void Update()
     {
-        if (controller == null || controller.isOpen || !controller.canOpen()) return;
+        if (controller == null) return;
         if (startScreens != null && !startScreens.IsDestroyed && startScreens.activeInHierarchy) return;
+        if (!_playing)
+        {
+            // Said once, when the start screens are gone: from here on Escape pauses.
+            _playing = true;
+            Log.Write("Play started.");
+        }
+        if (controller.isOpen || !controller.canOpen()) return;
         if (!TouchInput.GetKeyDown(Key.Escape) && !TouchInput.GetButtonDown(PadButton.Start)) return;
         if (closesFirst != null && closesFirst.activeInHierarchy) closesFirst.SetActive(false);
         else controller.openPauseMenu();

@@ -61,6 +61,7 @@ public sealed class SaveGameTrigger : Component
         if (!other.gameObject.CompareTag("Player") || prompt == null) return;
         if (_dialog != null) prompt.text = PromptFor(_dialog.SaveKey);
         prompt.gameObject.SetActive(true);
+        Log.Write("Save point reached.");
     }
 
     protected override void OnTriggerExit(Collider other)

@@ -137,7 +137,11 @@ public sealed class AdNetwork : EngineSystem
         StartFetch();
     }
 
-    private void RaiseAvailable() => RewardedVideoAvailabilityChanged?.Invoke(true);
+    private void RaiseAvailable()
+    {
+        Log.Write("Reward video ready.");
+        RewardedVideoAvailabilityChanged?.Invoke(true);
+    }
 
     private void StartFetch() => _fetchReadyAt = Now + FetchSeconds;
 

@@ -33,10 +33,11 @@ public sealed class MenuNavigator : Component
     protected internal override void OnEnable()
     {
         OpenedFrame = Core.Time.frameCount;
-        // One line per page a player reaches, so a log shows the way taken through the menus.
-        Log.Write("Menu page opened: " + gameObject.name);
         OwnEngine.UI.AddNavigator(this);
         Select(firstSelected);
+        // One line per panel a player reaches, so a log shows the way taken through the menus
+        // (and a report that "the menu did not react" reads next to the panel that had just come up).
+        Log.Write("Menu shown: " + gameObject.name);
     }
 
     protected internal override void OnDisable() => OwnEngine.UI.RemoveNavigator(this);

@@ -83,6 +83,8 @@ public class MenuFlowTests
     [InlineData(0.95f)]
     public void Escape_while_the_menu_fades_out_after_play_neither_quits_nor_stops_the_mission(float after)
     {
+        // The log's recent lines outlive a test: a quit line of an earlier test must not count here.
+        Log.Clear();
         using var game = StartInMenu();
         MenuRoadSteps.PlayToMission(game);   // the store's start button begins the fade
         game.RunFor(after);
