@@ -14,6 +14,12 @@ public sealed class KeyboardTourWindowTests
     /// <summary>The game page's two volume sliders.</summary>
     private static readonly (int x, int y, int w, int h) VolumeSliders = (340, 250, 340, 100);
 
+    /// <summary>
+    /// Inside the character page's view, where the first page's sound switch ("ON") sits: the
+    /// view must show its own ground there, never what the window drew before.
+    /// </summary>
+    private static readonly (int x, int y, int w, int h) SwitchesUnderTheView = (1125, 555, 70, 30);
+
     /// <summary>How far down from Play each entry of the first page is (no save yet, so no Continue above Play).</summary>
     private static int StepsFromPlay(string entry) => entry switch
     {
@@ -77,7 +83,9 @@ public sealed class KeyboardTourWindowTests
                 Press(session, "Return", "Character shown: Scout");
                 Press(session, "Return", "Character shown: Marksman");
                 Press(session, new[] { "Down", "Return" }, "Character selected: Marksman");
-                SettledShot(session, Path.Combine(home, "character.png"));
+                var character = Path.Combine(home, "character.png");
+                SettledShot(session, character);
+                Assert.True(Brightest(character, SwitchesUnderTheView) < 0.75, "the character view shows the first page's switches through it");
                 Open(session, "Escape", "Buttons");
 
                 Open(session, Down("Options"), "OptionsGroup");

@@ -66,8 +66,10 @@ public sealed class GameConfiguration : Component
         if (!PreferenceStore.HasKey(selectedLastWeaponTypeKey)) SetStringGameKeyValue(selectedLastWeaponTypeKey, "SideArms");
         DefaultInteger(Keys.GameSound, 1);
         DefaultInteger(Keys.GameMusic, 1);
-        Log.Write(GetIntegerGameKeyValue(Keys.GameSound).ToString());
+        Log.Write($"First start: defaults filled in; sound {OnOff(Keys.GameSound)}, music {OnOff(Keys.GameMusic)}.");
     }
+
+    private static string OnOff(string keyName) => GetIntegerGameKeyValue(keyName) == 1 ? "ON" : "OFF";
 
     private static void DefaultInteger(string keyName, int value)
     {

@@ -18,6 +18,7 @@ public sealed class GameObject
         var engine = Engine.Require;
         id = engine.NextObjectId();
         scene = engine.SceneForNewObject;
+        numberInScene = scene.NumberNewObject();
         scene.AddRoot(this);
         _activeInHierarchy = true;
     }
@@ -29,6 +30,12 @@ public sealed class GameObject
     }
 
     public int id { get; }
+
+    /// <summary>
+    /// The object's place in the order its scene made objects, from 1; it stays with the object
+    /// if it moves to another scene.
+    /// </summary>
+    public int numberInScene { get; }
     public string name { get; set; }
     public string tag { get; set; } = "Untagged";
     public Transform transform { get; }

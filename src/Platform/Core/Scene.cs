@@ -4,6 +4,7 @@ namespace Platform.Core;
 public sealed class Scene
 {
     private readonly List<GameObject> _roots = new();
+    private int _objectsMade;
 
     internal Scene(Engine engine, string name, int buildIndex)
     {
@@ -22,6 +23,12 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> rootObjects => _roots;
     public GameObject[] GetRootGameObjects() => _roots.ToArray();
+
+    /// <summary>
+    /// Numbers the objects made in this scene from 1, so what a scene does with an object's number
+    /// does not depend on how many objects other scenes made before it.
+    /// </summary>
+    internal int NumberNewObject() => ++_objectsMade;
 
     internal void AddRoot(GameObject obj)
     {

@@ -147,8 +147,12 @@ public sealed class EnemyBrain : Component
         _home = transform.position;
         var f = transform.forward;
         _homeYaw = MathF.Atan2(-f.X, -f.Z);
-        _lookPhase = (gameObject.id % 17) * 0.37f;
-        _nextSenseAt = Time.time + (gameObject.id % 7) * 0.02f;
+        // Neighbours should not sweep and look in step, yet a mission must play the same however
+        // it was reached, so the stagger follows the enemy's place in its own scene, not the
+        // engine-wide object number that counts every menu and scene made before.
+        var number = gameObject.numberInScene;
+        _lookPhase = (number % 17) * 0.37f;
+        _nextSenseAt = Time.time + (number % 7) * 0.02f;
         _lastHitPoints = _health?.hitPoints ?? 0f;
         EnterStartState();
     }

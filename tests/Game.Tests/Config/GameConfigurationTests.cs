@@ -25,7 +25,7 @@ public class GameConfigurationTests
         Assert.Equal(1, p.GetInt("gameMusic"));
         Assert.Equal(1, p.GetInt("selectedLevel"));
         Assert.Equal(1, p.GetInt("toggleFullscreenTarsk"));
-        Assert.Contains("1", Log.Lines);
+        Assert.Contains("First start: defaults filled in; sound ON, music ON.", Log.Lines);
     }
 
     [Fact]
@@ -71,6 +71,8 @@ public class GameConfigurationTests
         Assert.Equal(1, p.GetInt("gameSound"));
         Assert.Equal(0, p.GetInt("playerWeapon", -1));
         Assert.Equal(1, p.GetInt("default"));
+        // The line tells what the store now holds, the kept music switch included.
+        Assert.Contains("First start: defaults filled in; sound ON, music OFF.", Log.Lines);
     }
 
     [Fact]

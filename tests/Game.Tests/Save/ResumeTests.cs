@@ -17,8 +17,22 @@ public class ResumeTests
         Engine.Require.AllObjects().Where(o => o.transform.parent == null && o.name.Contains("body", StringComparison.OrdinalIgnoreCase))
             .Select(o => o.transform.position).OrderBy(p => p.X).ThenBy(p => p.Z).ToArray();
 
+    /// <summary>Hit points the enemies have taken off the resumed player since his mission came up.</summary>
+    private sealed class Blows
+    {
+        public float Total;
+    }
+
     /// <summary>From the main menu of a fresh run: the load page's entry of <paramref name="slot"/>, pressed.</summary>
-    private static HeadlessGame ResumeFromMenu(PreferenceData data, int slot, out LoadSlotIdentifier entry)
+    private static HeadlessGame ResumeFromMenu(PreferenceData data, int slot, out LoadSlotIdentifier entry) =>
+        ResumeFromMenu(data, slot, out entry, out _);
+
+    /// <summary>
+    /// As above, counting the blows the player takes once the mission is up: the resumed mission
+    /// is live, and whether a guard gets a shot off in its first second is the guards' business,
+    /// so a resumed health is checked as the saved health less those blows.
+    /// </summary>
+    private static HeadlessGame ResumeFromMenu(PreferenceData data, int slot, out LoadSlotIdentifier entry, out Blows blows)
     {
         var game = new HeadlessGame(GameBuild.Scenes(), preferences: data);
         GameBuild.Prepare();
@@ -31,6 +45,8 @@ public class ResumeTests
         entry.button!.Press();
         Assert.True(game.RunUntil(() => SceneManager.GetActiveScene().name == LoadingScreen.SceneName, 3f));
         Assert.True(game.RunUntil(() => SceneManager.GetActiveScene().name == "Mission01", 10f));
+        var taken = blows = new Blows();
+        ShooterWorld.Current.Player!.Hurt += amount => taken.Total += amount;
         game.RunFor(1f);
         return game;
     }
@@ -70,7 +86,7 @@ public class ResumeTests
         Assert.Equal(2, kills);
 
         // The game is started again: a new engine on what storage holds.
-        using var game = ResumeFromMenu(new PreferenceData(storage), 2, out var entry);
+        using var game = ResumeFromMenu(new PreferenceData(storage), 2, out var entry, out var blows);
         Assert.Equal("Save Point 2", entry.saveName_text!.text);
         Assert.Contains("Operation: Dust Line", entry.details_text!.text);
         Assert.EndsWith("%", entry.savePercentage_text!.text);
@@ -89,7 +105,7 @@ public class ResumeTests
         Assert.True(gun.haveWeapon);
         Assert.Equal(shotgun, (gun.spareAmmo, gun.roundsInMagazine));
         Assert.Equal(GunName.shotgun, player.weaponInventory.currentWeapon!.GunName);
-        Assert.Equal(health, player.hitPoints);
+        Assert.Equal(health - blows.Total, player.hitPoints);
         Assert.True((player.transform.position - place).Length() < 0.5f, $"{player.transform.position} vs {place}");
         Assert.DoesNotContain(Object.FindObjectsOfType<WeaponPickup>(), p => p.gun == GunName.shotgun);
         Assert.False(bar.GameFailed);
@@ -107,11 +123,11 @@ public class ResumeTests
             Assert.True(m.Dialog.lastSaveStored);
         }
 
-        using var game = ResumeFromMenu(new PreferenceData(storage), SaveHandOver.QuickSaveSlot, out _);
+        using var game = ResumeFromMenu(new PreferenceData(storage), SaveHandOver.QuickSaveSlot, out _, out var blows);
         game.RunFor(2f);
 
         var player = ShooterWorld.Current.Player!;
-        Assert.Equal(60f, player.hitPoints);
+        Assert.Equal(60f - blows.Total, player.hitPoints);
         Assert.Equal(100f, player.maximumHitPoints);
         Assert.False(StatusBar.instance!.GameFailed);
         Assert.Equal(1, StatusBar.instance.killedEnemy);

@@ -84,6 +84,10 @@ public static class MenuCharacterPage
         sun.transform.localRotation = Transform.LookRotation(new Vector3(0.4f, -1f, -0.7f), Vector3.UnitY);
         sun.AddComponent<Light>().intensity = 1.1f;
 
+        // Open ground to the horizon: the world pass leaves the screen below the sky to the
+        // ground, so without one the view would show whatever the window last drew there.
+        Blocks.Cube(stage.transform, "Ground", new Vector3(0, -0.15f, 0), new Vector3(80f, 0.1f, 80f), new Color(0.20f, 0.16f, 0.13f));
+
         var stand = new GameObject("Stand", stage.transform);
         Blocks.Part(stand.transform, "Base", PrimitiveShape.Cylinder, new Vector3(0, -0.05f, 0), new Vector3(1.6f, 0.1f, 1.6f), Blocks.Metal);
         var turn = stand.AddComponent<Rotate>();
