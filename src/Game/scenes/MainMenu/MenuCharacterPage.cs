@@ -77,7 +77,7 @@ public static class MenuCharacterPage
     {
         var stage = new GameObject("CharacterStage");
         var camera = new GameObject("Main Camera", stage.transform) { tag = "MainCamera" };
-        camera.transform.localPosition = new Vector3(-2.0f, 1.15f, 4.2f);
+        camera.transform.localPosition = new Vector3(-1.7f, 1.15f, 4.2f);
         var cam = camera.AddComponent<Camera>();
         cam.fieldOfView = 50f;
         var sun = new GameObject("Light", stage.transform);
