@@ -96,21 +96,7 @@ public static class EconomyWindowBenchmark
         }
     }
 
-    private static void Keys(params string[] keys)
-    {
-        foreach (var k in keys)
-        {
-            Xdotool("key", k);
-            Thread.Sleep(300);
-        }
-    }
+    private static void Keys(params string[] keys) => WindowDriver.Keys(Display, keys);
 
-    private static void Xdotool(params string[] args)
-    {
-        var x = new ProcessStartInfo("xdotool") { UseShellExecute = false };
-        foreach (var a in args) x.ArgumentList.Add(a);
-        x.Environment["DISPLAY"] = Display;
-        using var p = Process.Start(x)!;
-        p.WaitForExit(10_000);
-    }
+    private static void Xdotool(params string[] args) => WindowDriver.Xdotool(Display, args);
 }

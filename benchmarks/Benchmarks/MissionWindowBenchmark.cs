@@ -110,21 +110,7 @@ public static class MissionWindowBenchmark
         if (!signal.Wait(60_000)) throw new InvalidOperationException("The game did not reach the expected scene in time.");
     }
 
-    private static void Keys(params string[] keys)
-    {
-        foreach (var k in keys)
-        {
-            Xdotool("key", k);
-            Thread.Sleep(300);
-        }
-    }
+    private static void Keys(params string[] keys) => WindowDriver.Keys(Display, keys);
 
-    private static void Xdotool(params string[] args)
-    {
-        var x = new ProcessStartInfo("xdotool") { UseShellExecute = false };
-        foreach (var a in args) x.ArgumentList.Add(a);
-        x.Environment["DISPLAY"] = Display;
-        using var p = Process.Start(x)!;
-        p.WaitForExit(20_000);
-    }
+    private static void Xdotool(params string[] args) => WindowDriver.Xdotool(Display, args);
 }

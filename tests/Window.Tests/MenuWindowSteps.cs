@@ -127,13 +127,8 @@ internal static class MenuWindowSteps
     }
 
     /// <summary>Mean per-pixel difference of two pictures, 0 (same) to 1; optionally only in a rectangle.</summary>
-    public static double Difference(string a, string b, (int x, int y, int w, int h)? area = null)
-    {
-        var args = new List<string> { a, b };
-        if (area is var (x, y, w, h)) args.AddRange(new[] { "-crop", $"{w}x{h}+{x}+{y}", "+repage" });
-        args.AddRange(new[] { "-compose", "difference", "-composite", "-format", "%[fx:mean]", "info:" });
-        return Number(WindowSession.RunTool(WindowTools.Convert, args.ToArray()));
-    }
+    public static double Difference(string a, string b, (int x, int y, int w, int h)? area = null) =>
+        WindowSession.MeanDifference(a, b, area);
 
     /// <summary>The brightest grey level (0-1) in a rectangle of a picture: whether text or a mark is there.</summary>
     public static double Brightest(string png, (int x, int y, int w, int h) area) =>

@@ -150,13 +150,6 @@ public sealed class Mission02WindowTests
         return double.Parse(output.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Mean per-pixel difference of two pictures, 0 (same) to 1.</summary>
-    private static double Difference(string a, string b)
-    {
-        var output = WindowSession.RunTool(WindowTools.Convert, a, b, "-compose", "difference", "-composite", "-format", "%[fx:mean]", "info:");
-        return double.Parse(output.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture);
-    }
-
     /// <summary>The run's screenshots, each checked not to be one flat colour.</summary>
     private sealed class Pictures(WindowSession session, string? keepIn, Stopwatch clock, Action<string> log)
     {
@@ -229,12 +222,7 @@ public sealed class Mission02WindowTests
         {
             var before = Scratch();
             session.Key(key);
-            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-            while (DateTime.UtcNow < deadline)
-            {
-                var now = Scratch();
-                if (Difference(before, now) > 0.001) break;
-            }
+            session.WaitForPictureChange(before, 0.001, TimeSpan.FromSeconds(10));
             WaitForStill();
         }
 
@@ -244,17 +232,7 @@ public sealed class Mission02WindowTests
         /// <summary>The same for a view with grain (night vision): the picture changes little more from one moment to the next.</summary>
         public void WaitForStillEnough() => WaitForStill(0.02);
 
-        private void WaitForStill(double change)
-        {
-            var previous = Scratch();
-            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-            while (DateTime.UtcNow < deadline)
-            {
-                var now = Scratch();
-                if (Difference(previous, now) < change) return;
-                previous = now;
-            }
-        }
+        private void WaitForStill(double change) => session.WaitForPictureStable(change, TimeSpan.FromSeconds(10));
 
         private string Scratch()
         {

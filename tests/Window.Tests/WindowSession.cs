@@ -224,10 +224,13 @@ public sealed class WindowSession : IDisposable
         return path;
     }
 
-    /// <summary>Mean per-pixel difference of two pictures, 0 (the same) to 1.</summary>
-    public static double MeanDifference(string a, string b)
+    /// <summary>Mean per-pixel difference of two pictures, 0 (the same) to 1; optionally only in a rectangle.</summary>
+    public static double MeanDifference(string a, string b, (int x, int y, int w, int h)? area = null)
     {
-        var output = RunProcess(WindowTools.Convert, new[] { a, b, "-compose", "difference", "-composite", "-format", "%[fx:mean]", "info:" }, display: null);
+        var args = new List<string> { a, b };
+        if (area is var (x, y, w, h)) args.AddRange(new[] { "-crop", $"{w}x{h}+{x}+{y}", "+repage" });
+        args.AddRange(new[] { "-compose", "difference", "-composite", "-format", "%[fx:mean]", "info:" });
+        var output = RunProcess(WindowTools.Convert, args.ToArray(), display: null);
         return double.Parse(output.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture);
     }
 
