@@ -69,7 +69,8 @@ public sealed class GameConfiguration : Component
         Log.Write($"First start: defaults filled in; sound {OnOff(Keys.GameSound)}, music {OnOff(Keys.GameMusic)}.");
     }
 
-    private static string OnOff(string keyName) => GetIntegerGameKeyValue(keyName) == 1 ? "ON" : "OFF";
+    /// <summary>How a sound or music switch stands, as its button reads: "ON" when the key holds 1.</summary>
+    internal static string OnOff(string keyName) => GetIntegerGameKeyValue(keyName) == 1 ? "ON" : "OFF";
 
     private static void DefaultInteger(string keyName, int value)
     {

@@ -93,9 +93,8 @@ public sealed class MainMenuController : Component
 
     public void InitSoundAndMusic()
     {
-        Log.Write($"Menu switches: sound {(GameConfiguration.GetIntegerGameKeyValue(Keys.GameSound) == 1 ? "ON" : "OFF")}, " +
-                  $"music {(GameConfiguration.GetIntegerGameKeyValue(Keys.GameMusic) == 1 ? "ON" : "OFF")}.");
-        SetLabel(btn_Sound, GameConfiguration.GetIntegerGameKeyValue(Keys.GameSound) == 1 ? "ON" : "OFF");
+        Log.Write($"Menu switches: sound {GameConfiguration.OnOff(Keys.GameSound)}, music {GameConfiguration.OnOff(Keys.GameMusic)}.");
+        SetLabel(btn_Sound, GameConfiguration.OnOff(Keys.GameSound));
         if (GameConfiguration.GetIntegerGameKeyValue(Keys.GameMusic) == 1)
         {
             Board?.Play("BG");
