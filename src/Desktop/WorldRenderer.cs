@@ -36,6 +36,7 @@ internal sealed class WorldRenderer : IDisposable
     private Scene? _sunScene;
     private Vector3 _sunDirection;
     private Vector3 _sunColour;
+    private int _lampCount;
 
     public WorldRenderer(Platform.Core.Engine engine) => _engine = engine;
 
@@ -69,28 +70,46 @@ internal sealed class WorldRenderer : IDisposable
     /// </param>
     public void Draw(int width, int height, uint framebuffer = 0)
     {
-        var frame = _engine.Render;
-        var main = frame.MainCamera;
-        if (main == null)
+        if (!Prepare(width, height))
         {
             Raylib.ClearBackground(Palette.ToRaylib(Color.black));
             return;
         }
+        DrawPrepared(width, height, framebuffer);
+    }
 
+    /// <summary>
+    /// Sets this frame's light and lamps and gathers what the main camera sees into the passes'
+    /// lists; false when there is no camera (nothing to draw).
+    /// </summary>
+    internal bool Prepare(int width, int height)
+    {
+        var frame = _engine.Render;
+        var main = frame.MainCamera;
+        if (main == null) return false;
+        SetLighting(frame.Look);
+        SetLamps(frame, main.transform.position);
+        Gather(frame, main, Aspect(width, height));
+        return true;
+    }
+
+    private static float Aspect(int width, int height) => height > 0 ? (float)width / height : 1f;
+
+    /// <summary>Draws the lists <see cref="Prepare"/> gathered.</summary>
+    internal void DrawPrepared(int width, int height, uint framebuffer)
+    {
+        var frame = _engine.Render;
+        var main = frame.MainCamera!;
         // The sky covers every pixel the world leaves, so colour needs no clearing, only depth.
         DepthBuffer.Clear();
         var look = frame.Look;
-        SetLighting(look);
-        SetLamps(frame, main.transform.position);
-        var aspect = height > 0 ? (float)width / height : 1f;
-        Gather(frame, main, aspect);
         DrawShadowMap(width, height, framebuffer);
 
         _materials.Bind(_shader);
         _shader.SetMeshSpace(false);
         Begin(main);
         _world.Draw(_meshes, _shader.Material);
-        DrawSky(main, look, aspect);
+        DrawSky(main, look, Aspect(width, height));
         if (!_seeThrough.IsEmpty)
         {
             // After everything solid, and without writing depth, so what lies behind a
@@ -109,6 +128,11 @@ internal sealed class WorldRenderer : IDisposable
         _held.Draw(_meshes, _shader.Material);
         Raylib.EndMode3D();
     }
+
+    /// <summary>What the last <see cref="Prepare"/> gathered, for a frame that draws the same lists its own way.</summary>
+    internal GatheredFrame Gathered => new(_world, _seeThrough, _held, _casters, _materials, _heldMaterials,
+        _shadow, _sunDirection, _sunColour, _lampPositions, _lampColours, _lampRanges, _lampCount, CloudCover);
+
     private void Gather(RenderSystem frame, Camera main, float aspect)
     {
         _world.Clear();
@@ -319,6 +343,7 @@ internal sealed class WorldRenderer : IDisposable
     private void SetLamps(RenderSystem frame, Vector3 eye)
     {
         var count = frame.NearestPointLights(eye, _lamps);
+        _lampCount = count;
         for (var i = 0; i < count; i++)
         {
             var lamp = _lamps[i];

@@ -10,15 +10,15 @@ using Raylib_cs;
 namespace Benchmarks.Rendering;
 
 /// <summary>
-/// Window frame times of "Mission01" (or "Mission02") at 1280×720 (run it under Xvfb for the software-GL
+/// Window frame times of "Mission01" (or "Mission02") at 1280×720 (FRONTIER_OPS_BENCH_SIZE for another size) (run it under Xvfb for the software-GL
 /// figures): the game's own world pass against <see cref="BareRaylibFrame"/> drawing the same
 /// content, both with the same HUD on top, alternating in blocks in one run so both see the
 /// same machine. Only drawing and the buffer swap are timed; the engine steps in between.
 /// </summary>
 public static class RenderScenario
 {
-    private const int Width = 1280;
-    private const int Height = 720;
+    private static int Width = 1280;
+    private static int Height = 720;
     private const int Blocks = 6;
     private const int BlockFrames = 50;
 
@@ -38,12 +38,15 @@ public static class RenderScenario
         ("ridge", new Vector3(44, 8, -56), 170, -8),
     };
 
-    public static void Run() => Run("Mission01", Views);
+    public static void Run() => Run("Mission01", Views, nightVision: false);
 
-    public static void RunMission02() => Run(Mission02.Name, Mission02Views);
+    /// <summary>Mission02 by night with night vision on, as it is mostly played.</summary>
+    public static void RunMission02() => Run(Mission02.Name, Mission02Views, nightVision: true);
 
-    private static void Run(string mission, (string Name, Vector3 Position, float Heading, float Pitch)[] views)
+    private static void Run(string mission, (string Name, Vector3 Position, float Heading, float Pitch)[] views, bool nightVision)
     {
+        // FRONTIER_OPS_BENCH_SIZE=1920x1080 measures another window size (the X screen must be at least as large).
+        (Width, Height) = WindowSize();
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.WriteLine("render: skipped (no DISPLAY; run under Xvfb, e.g. xvfb-run -s '-screen 0 1280x720x24')");
@@ -55,7 +58,7 @@ public static class RenderScenario
         Raylib.SetTargetFPS(0);
         try
         {
-            Measure(mission, views);
+            Measure(mission, views, nightVision);
         }
         finally
         {
@@ -63,7 +66,16 @@ public static class RenderScenario
         }
     }
 
-    private static void Measure(string mission, (string Name, Vector3 Position, float Heading, float Pitch)[] views)
+    internal static (int Width, int Height) WindowSize()
+    {
+        var text = Environment.GetEnvironmentVariable("FRONTIER_OPS_BENCH_SIZE");
+        var parts = text?.Split('x');
+        if (parts is { Length: 2 } && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w > 0 && h > 0)
+            return (w, h);
+        return (1280, 720);
+    }
+
+    private static void Measure(string mission, (string Name, Vector3 Position, float Heading, float Pitch)[] views, bool nightVision)
     {
         using var game = new HeadlessGame(GameBuild.Scenes(), seed: 2024, rethrowErrors: true);
         GameBuild.Prepare();
@@ -71,6 +83,7 @@ public static class RenderScenario
         Platform.Core.Object.FindObjectOfType<GameStartScene>()!.closeMap();
         game.RunFor(1.1f);
         var player = Platform.Core.Object.FindObjectOfType<FirstPersonPlayer>()!;
+        if (nightVision) game.Engine.Render.MainCamera!.GetComponent<Platform.Effects.NightVisionFilter>()!.enabled = true;
         player.hitPoints = float.MaxValue;
         player.maximumHitPoints = float.MaxValue;
         var ui = game.Engine.GetSystem<UISystem>();
@@ -87,6 +100,7 @@ public static class RenderScenario
         var barePainter = new UiPainter(ui, new TextPainter(bareFonts), bareSprites);
         using var world = new WorldRenderer(game.Engine);
         using var bare = new BareRaylibFrame();
+        using var screen = new ScreenPass();
         // The level under test: FRONTIER_OPS_QUALITY=low|medium|high (medium when unset).
         var quality = Enum.TryParse<RenderQuality>(Environment.GetEnvironmentVariable("FRONTIER_OPS_QUALITY"), true, out var q) ? q : RenderQuality.Medium;
         game.Engine.Render.SetQuality(quality);
@@ -94,16 +108,15 @@ public static class RenderScenario
         // content alone (the yardstick for the drawing work of culling, ordering and passes).
         var plain = string.Equals(Environment.GetEnvironmentVariable("FRONTIER_OPS_LOOK"), "plain", StringComparison.OrdinalIgnoreCase);
         world.PlainLook = plain;
-        bare.PlainLook = plain;
-        bare.ShadowMapSize = world.ShadowMapSize;
-        Console.WriteLine($"render {mission}, quality: {quality.ToString().ToLowerInvariant()}{(plain ? ", plain look (no textures, shadows or particles)" : "")}");
-        var sun = Platform.Core.Object.FindObjectOfType<Light>()!;
-        var sunDirection = sun.transform.forward;
-        var sunColour = new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
+        Console.WriteLine($"render {mission} at {Width}x{Height}, quality: {quality.ToString().ToLowerInvariant()}" +
+            (plain ? ", plain look (no textures, shadows or particles)" : "") + (nightVision ? ", night vision on" : "") +
+            $", load average {LoadAverage()}");
 
         // Made once, so the timed frames do not count a closure's allocation against either side.
-        Action drawGame = () => world.Draw(Width, Height);
-        Action drawBare = () => bare.Draw(game.Engine.Render, sunDirection, sunColour);
+        // The bare side is handed the game's gathered lists before its clock starts.
+        Action<uint> drawGame = target => world.Draw(Width, Height, target);
+        Action prepareBare = () => world.Prepare(Width, Height);
+        Action<uint> drawBare = target => bare.Draw(game.Engine.Render, world.Gathered, Width, Height, target);
         var allGame = new List<double>();
         var allBare = new List<double>();
         foreach (var view in views)
@@ -115,11 +128,11 @@ public static class RenderScenario
             var bareTimes = new List<double>();
             for (var block = 0; block < Blocks; block++)
             {
-                Frames(game, gameTimes, drawGame, painter, block == 0, Side.Game);
-                Frames(game, bareTimes, drawBare, barePainter, block == 0, Side.Bare);
+                Frames(game, screen, gameTimes, null, drawGame, painter, block == 0, Side.Game);
+                Frames(game, screen, bareTimes, prepareBare, drawBare, barePainter, block == 0, Side.Bare);
             }
             Report($"render {view.Name,-5}", gameTimes, bareTimes,
-                $"{world.DrawnLastFrame} of {bare.InstanceCount} world meshes drawn");
+                $"{world.DrawnLastFrame} world meshes drawn, {world.CulledLastFrame} culled");
             allGame.AddRange(gameTimes);
             allBare.AddRange(bareTimes);
         }
@@ -129,11 +142,11 @@ public static class RenderScenario
         // What no world pass can save: an empty frame, and the HUD alone.
         var empty = new List<double>();
         var hudOnly = new List<double>();
-        Action clear = () => Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Frames(game, empty, clear, null, false, Side.Floor);
+        Action<uint> clear = _ => Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Frames(game, null, empty, null, clear, null, false, Side.Floor);
         var bareHud = new List<double>();
-        Frames(game, hudOnly, clear, painter, false, Side.Floor);
-        Frames(game, bareHud, clear, barePainter, false, Side.Floor);
+        Frames(game, null, hudOnly, null, clear, painter, false, Side.Floor);
+        Frames(game, null, bareHud, null, clear, barePainter, false, Side.Floor);
         var e = Percentiles(empty);
         var h = Percentiles(hudOnly);
         var bh = Percentiles(bareHud);
@@ -148,15 +161,28 @@ public static class RenderScenario
 
     private static double PerFrame(Side side) => _drawAllocated[(int)side] / (double)Math.Max(1, _drawFrames[(int)side]);
 
-    private static void Frames(HeadlessGame game, List<double> times, Action drawWorld, UiPainter? painter, bool warmUp, Side side)
+    /// <summary>
+    /// Steps and draws one block of frames. With a screen look on (night vision) the world goes
+    /// through the off-screen picture and the full-screen shader on both sides, as in the game.
+    /// </summary>
+    private static void Frames(HeadlessGame game, ScreenPass? screen, List<double> times, Action? untimed, Action<uint> drawWorld, UiPainter? painter, bool warmUp, Side side)
     {
         for (var i = 0; i < BlockFrames; i++)
         {
             game.Step();
+            untimed?.Invoke();
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
+            var pass = screen != null && screen.NeedsPass(game.Engine.Render) && screen.EnsureSize(Width, Height);
+            if (pass)
+            {
+                screen!.BeginWorld();
+                drawWorld(screen.WorldFramebuffer);
+                screen.EndWorld();
+            }
             Raylib.BeginDrawing();
-            drawWorld();
+            if (pass) screen!.Present(Time.unscaledTime, composite: false);
+            else drawWorld(0);
             painter?.Paint();
             Raylib.EndDrawing();
             var ms = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
@@ -169,13 +195,27 @@ public static class RenderScenario
         }
     }
 
+    /// <summary>The machine's one-minute load average, printed beside every figure (the machine is shared).</summary>
+    internal static string LoadAverage()
+    {
+        try
+        {
+            var text = File.ReadAllText("/proc/loadavg");
+            return text[..text.IndexOf(' ', text.IndexOf(' ') + 1)].Replace(' ', '/');
+        }
+        catch (IOException)
+        {
+            return "?";
+        }
+    }
+
     private static void Report(string label, List<double> game, List<double> bare, string note)
     {
         var g = Percentiles(game);
         var b = Percentiles(bare);
         Console.WriteLine(
             $"{label}: game median {g.Median:0.00} ms p99 {g.P99:0.00} ms | bare Raylib median {b.Median:0.00} ms p99 {b.P99:0.00} ms" +
-            $" | ratio {g.Median / b.Median:0.00}" + (note.Length > 0 ? $" ({note})" : ""));
+            $" | ratio {g.Median / b.Median:0.00} p99 {g.P99 / b.P99:0.00} | load {LoadAverage()}" + (note.Length > 0 ? $" ({note})" : ""));
     }
 
     private static (double Median, double P99) Percentiles(List<double> times)
