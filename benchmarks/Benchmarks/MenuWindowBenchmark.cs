@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Desktop;
+using Game.Config;
 using Raylib_cs;
 
 namespace Benchmarks;
