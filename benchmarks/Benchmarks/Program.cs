@@ -22,6 +22,7 @@ public static class Program
         ("render02", "the same for Mission02 by night: the pass road, the lamp-lit street, the view from the ridge (needs a display)", RenderScenario.RunMission02),
         ("menu-window", "the still main menu in the real window at 720p and 1080p: kept as a picture, painted every frame, and an empty frame (needs a display)", MenuWindowBenchmark.Run),
         ("input-latency", "key events to the frame that shows them on the main menu in the real window, old and new polling order (needs a display and xdotool)", InputLatencyBenchmark.Run),
+        ("render-scale", "Mission01's own frame at render scales 100, 75, 50 % and automatic, HUD at full size (needs a display; FRONTIER_OPS_BENCH_SIZE=1920x1080 for full HD)", RenderScenario.RunScales),
         ("crowds", "the same mission with 1 x, 2 x and 4 x the enemies, each frame against the 1 x frame", MissionBenchmark.RunCrowds),
         ("save", "Mission01 on SQLite: the frame of a confirmed save, and a resume from Load to the first playable frame", SaveBenchmark.Run),
         ("difficulty", "Mission01 played by the human-limited bot at each soldier level, ten seeds each", DifficultyTable.Run),

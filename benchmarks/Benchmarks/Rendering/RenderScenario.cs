@@ -41,12 +41,19 @@ public static class RenderScenario
         ("ridge", new Vector3(44, 8, -56), 170, -8),
     };
 
-    public static void Run() => Run("Mission01", Views, nightVision: false);
+    public static void Run() => Run("Mission01", Views, nightVision: false, scales: false);
 
     /// <summary>Mission02 by night with night vision on, as it is mostly played.</summary>
-    public static void RunMission02() => Run(Mission02.Name, Mission02Views, nightVision: true);
+    public static void RunMission02() => Run(Mission02.Name, Mission02Views, nightVision: true, scales: false);
 
-    private static void Run(string mission, (string Name, Vector3 Position, float Heading, float Pitch)[] views, bool nightVision)
+    /// <summary>The game's own frame of Mission01 at render scales 100, 75 and 50 % and automatic, alternating in blocks.</summary>
+    public static void RunScales() => Run("Mission01", Views, nightVision: false, scales: true);
+
+    /// <summary>The render scale in force for the game's frames (1: the window's size).</summary>
+    private static float _scale = 1f;
+    private static int _worldWidth, _worldHeight;
+
+    private static void Run(string mission, (string Name, Vector3 Position, float Heading, float Pitch)[] views, bool nightVision, bool scales)
     {
         // FRONTIER_OPS_BENCH_SIZE=1920x1080 measures another window size (the X screen must be at least as large).
         (Width, Height) = WindowSize();
@@ -61,7 +68,7 @@ public static class RenderScenario
         Raylib.SetTargetFPS(0);
         try
         {
-            Measure(mission, views, nightVision);
+            Measure(mission, views, nightVision, scales);
         }
         finally
         {
@@ -78,7 +85,7 @@ public static class RenderScenario
         return (1280, 720);
     }
 
-    private static void Measure(string mission, (string Name, Vector3 Position, float Heading, float Pitch)[] views, bool nightVision)
+    private static void Measure(string mission, (string Name, Vector3 Position, float Heading, float Pitch)[] views, bool nightVision, bool scales)
     {
         using var game = new HeadlessGame(GameBuild.Scenes(), seed: 2024, rethrowErrors: true);
         GameBuild.Prepare();
@@ -117,9 +124,14 @@ public static class RenderScenario
 
         // Made once, so the timed frames do not count a closure's allocation against either side.
         // The bare side is handed the game's gathered lists before its clock starts.
-        Action<uint> drawGame = target => world.Draw(Width, Height, target);
+        Action<uint> drawGame = target => world.Draw(_worldWidth, _worldHeight, target);
         Action prepareBare = () => world.Prepare(Width, Height);
         Action<uint> drawBare = target => bare.Draw(game.Engine.Render, world.Gathered, Width, Height, target);
+        if (scales)
+        {
+            MeasureScales(game, player, views, screen, drawGame, painter);
+            return;
+        }
         var allGame = new List<double>();
         var allBare = new List<double>();
         foreach (var view in views)
@@ -156,6 +168,51 @@ public static class RenderScenario
         Console.WriteLine($"render floor: empty frame median {e.Median:0.00} ms, HUD alone median {h.Median:0.00} ms (pictures in one texture), {bh.Median:0.00} ms (a texture per picture)");
     }
 
+    /// <summary>
+    /// The game's frame at each render scale, the HUD at full size on top; automatic starts at
+    /// full size and follows <see cref="RenderScaler"/> fed with the frames' own times.
+    /// </summary>
+    private static void MeasureScales(HeadlessGame game, FirstPersonPlayer player, (string Name, Vector3 Position, float Heading, float Pitch)[] views,
+        ScreenPass screen, Action<uint> drawGame, UiPainter painter)
+    {
+        float[] fixedScales = { 1f, 0.75f, 0.5f };
+        var auto = new RenderScaler();
+        foreach (var view in views)
+        {
+            player.position = view.Position;
+            player.motor!.SetLook(view.Heading, view.Pitch);
+            game.Step(5);
+            var times = new List<double>[fixedScales.Length + 1];
+            for (var i = 0; i < times.Length; i++) times[i] = new List<double>();
+            for (var block = 0; block < Blocks; block++)
+            {
+                for (var i = 0; i < fixedScales.Length; i++)
+                {
+                    _scale = fixedScales[i];
+                    Frames(game, screen, times[i], null, drawGame, painter, block == 0, Side.Game);
+                }
+                var start = times[^1].Count;
+                for (var f = 0; f < BlockFrames; f++)
+                {
+                    _scale = auto.Scale;
+                    Frames(game, screen, times[^1], null, drawGame, painter, false, Side.Game, frames: 1);
+                    auto.Observe(0, times[^1][^1]);
+                }
+                // The automatic scale's first block finds its level; its frames count from the second.
+                if (block == 0) times[^1].RemoveRange(start, times[^1].Count - start);
+            }
+            var line = $"render-scale {view.Name,-5} at {Width}x{Height}:";
+            for (var i = 0; i < fixedScales.Length; i++)
+            {
+                var p = Percentiles(times[i]);
+                line += $" {fixedScales[i] * 100:0} % median {p.Median:0.00} ms p99 {p.P99:0.00} ms |";
+            }
+            var a = Percentiles(times[^1]);
+            Console.WriteLine(line + $" auto (now {auto.Scale * 100:0} %) median {a.Median:0.00} ms p99 {a.P99:0.00} ms | load {LoadAverage()}");
+        }
+        _scale = 1f;
+    }
+
     private enum Side { Game, Bare, Floor }
 
     /// <summary>Managed bytes the timed drawing allocated after warm-up, per side (the engine's steps are not counted).</summary>
@@ -168,15 +225,20 @@ public static class RenderScenario
     /// Steps and draws one block of frames. With a screen look on (night vision) the world goes
     /// through the off-screen picture and the full-screen shader on both sides, as in the game.
     /// </summary>
-    private static void Frames(HeadlessGame game, ScreenPass? screen, List<double> times, Action? untimed, Action<uint> drawWorld, UiPainter? painter, bool warmUp, Side side)
+    private static void Frames(HeadlessGame game, ScreenPass? screen, List<double> times, Action? untimed, Action<uint> drawWorld, UiPainter? painter, bool warmUp, Side side,
+        int frames = BlockFrames)
     {
-        for (var i = 0; i < BlockFrames; i++)
+        var scaled = side == Side.Game && _scale < 1f;
+        _worldWidth = scaled ? (int)MathF.Round(Width * _scale) : Width;
+        _worldHeight = scaled ? (int)MathF.Round(Height * _scale) : Height;
+        for (var i = 0; i < frames; i++)
         {
             game.Step();
             untimed?.Invoke();
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            var pass = screen != null && screen.NeedsPass(game.Engine.Render) && screen.EnsureSize(Width, Height);
+            // The look is read every frame; a smaller world always goes through the off-screen picture.
+            var pass = screen != null && (screen.NeedsPass(game.Engine.Render) | scaled) && screen.EnsureSize(_worldWidth, _worldHeight, Width, Height);
             if (pass)
             {
                 screen!.BeginWorld();
