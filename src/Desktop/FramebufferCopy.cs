@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// Copies an off-screen picture onto the screen as a framebuffer blit: on software GL that is a
+/// Copies an off-screen picture onto the screen (or a depth map into another) as a framebuffer blit: on software GL that is a
 /// plain copy of rows, where drawing the picture as a textured quad samples every pixel through
 /// the shader. Reached in the GL library the window already runs on, like <see cref="DepthBuffer"/>.
 /// </summary>
@@ -13,6 +13,7 @@ internal static partial class FramebufferCopy
     private const uint ReadFramebuffer = 0x8CA8;
     private const uint DrawFramebuffer = 0x8CA9;
     private const uint ColourBufferBit = 0x00004000;
+    private const uint DepthBufferBit = 0x00000100;
     private const int Nearest = 0x2600;
 
     [LibraryImport("libGL.so.1", EntryPoint = "glBindFramebuffer")]
@@ -29,6 +30,15 @@ internal static partial class FramebufferCopy
         GlBindFramebuffer(ReadFramebuffer, picture.Id);
         GlBindFramebuffer(DrawFramebuffer, 0);
         GlBlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColourBufferBit, Nearest);
+        GlBindFramebuffer(ReadFramebuffer, 0);
+    }
+
+    /// <summary>Copies the depth of one square framebuffer of <paramref name="size"/> texels into another; the target stays bound.</summary>
+    public static void Depth(uint from, uint to, int size)
+    {
+        GlBindFramebuffer(ReadFramebuffer, from);
+        GlBindFramebuffer(DrawFramebuffer, to);
+        GlBlitFramebuffer(0, 0, size, size, 0, 0, size, size, DepthBufferBit, Nearest);
         GlBindFramebuffer(ReadFramebuffer, 0);
     }
 }

@@ -27,6 +27,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly InstanceBatches _seeThrough = new();
     private readonly InstanceBatches _held = new();
     private readonly InstanceBatches _casters = new();
+    private readonly InstanceBatches _stillCasters = new();
+    private readonly CasterStillness _stillness = new();
     private readonly SunShadow _shadow = new();
     private readonly PointLight[] _lamps = new PointLight[WorldShader.MaxLamps];
     private readonly Vector3[] _lampPositions = new Vector3[WorldShader.MaxLamps];
@@ -57,6 +59,12 @@ internal sealed class WorldRenderer : IDisposable
     /// drawn before it had a look, kept so the cost of the drawing itself can be measured apart.
     /// </summary>
     internal bool PlainLook { get; set; }
+
+    /// <summary>Whether the last frame drew the still casters' shadow map again (false: it was copied from the kept one).</summary>
+    public bool StillShadowRedrawn { get; private set; }
+
+    /// <summary>Frames that drew the still casters' shadow map again, since the renderer was made.</summary>
+    public long StillShadowRedraws { get; private set; }
 
     /// <summary>World meshes sent in the last frame, and those left out because they could not be seen.</summary>
     public int DrawnLastFrame { get; private set; }
@@ -130,8 +138,8 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>What the last <see cref="Prepare"/> gathered, for a frame that draws the same lists its own way.</summary>
-    internal GatheredFrame Gathered => new(_world, _seeThrough, _held, _casters, _materials, _heldMaterials,
-        _shadow, _sunDirection, _sunColour, _lampPositions, _lampColours, _lampRanges, _lampCount, CloudCover);
+    internal GatheredFrame Gathered => new(_world, _seeThrough, _held, _stillCasters, _casters, _materials, _heldMaterials,
+        _shadow, _sunDirection, _sunColour, _lampPositions, _lampColours, _lampRanges, _lampCount, PlainLook ? 0f : CloudCover);
 
     private void Gather(RenderSystem frame, Camera main, float aspect)
     {
@@ -139,6 +147,8 @@ internal sealed class WorldRenderer : IDisposable
         _seeThrough.Clear();
         _held.Clear();
         _casters.Clear();
+        _stillCasters.Clear();
+        _stillness.BeginFrame(_engine.ActiveScene, frame.Renderers.Count);
         var shadows = ShadowMapSize > 0 && _shadow.EnsureSize(ShadowMapSize);
         if (shadows) _shadow.Fit(main.transform.position, main.transform.forward, _sunDirection);
         var shadowFocus = _shadow.Focus;
@@ -174,7 +184,11 @@ internal sealed class WorldRenderer : IDisposable
                          + new Vector3(world.M31, world.M32, world.M33).LengthSquared();
             var radius = 0.5f * MathF.Sqrt(extent);
             if (shadows && r.lit && r.color.a >= 1f && Vector3.DistanceSquared(centre, shadowFocus) < (shadowReach + radius) * (shadowReach + radius))
-                _casters.Add(PrimitiveMeshes.Slot(r.shape, far: true), ToGpu(world, r, 0), 0f);
+            {
+                // What has stood still a while goes into the kept map; what moves is drawn every frame.
+                var still = _stillness.IsStill(r, world);
+                (still ? _stillCasters : _casters).Add(PrimitiveMeshes.Slot(r.shape, far: true), ToGpu(world, r, 0), 0f);
+            }
             if (!frustum.Intersects(centre, radius))
             {
                 culled++;
@@ -204,14 +218,23 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Draws the casters' depth from the sun, then hands the map to the world shader.</summary>
     private void DrawShadowMap(int width, int height, uint framebuffer)
     {
-        if (_casters.IsEmpty || !_shadow.IsReady || ShadowMapSize <= 0)
+        if ((_casters.IsEmpty && _stillCasters.IsEmpty) || !_shadow.IsReady || ShadowMapSize <= 0)
         {
             _shader.SetShadow(default, Matrix4x4.Identity, 0, 0);
             return;
         }
-        _shadow.Begin();
+        // The still casters are drawn again only when they or the map's place changed.
+        var redraw = _stillness.StillSetChanged || _shadow.StillMapFor != _shadow.LightMatrix;
+        if (redraw)
+        {
+            _shadow.BeginStill();
+            _stillCasters.Draw(_meshes, _shadow.Material);
+        }
+        _shadow.BeginFromStill(alreadyBegun: redraw);
         _casters.Draw(_meshes, _shadow.Material);
         _shadow.End(width, height, framebuffer);
+        StillShadowRedrawn = redraw;
+        if (redraw) StillShadowRedraws++;
         _shader.SetShadow(_shadow.DepthTexture, _shadow.LightMatrix, _shadow.Size, ShadowMapSize >= 1024 ? 4 : 1);
     }
 

@@ -11,7 +11,7 @@ namespace Benchmarks.Rendering;
 /// The yardstick: a competent plain Raylib frame of the same content. It is handed the lists the
 /// game gathered for this frame (culled, level of detail chosen, solid ones nearest first,
 /// see-through ones with the particles and marks farthest first, the shadow casters) and draws
-/// them the straightforward way: one shadow pass of every listed caster, a depth-only clear,
+/// them the straightforward way: one shadow pass of every listed caster, still or moving, a depth-only clear,
 /// one instanced draw per mesh and pass, the cloud sky behind the solid world, the see-through
 /// pass without depth writes, and the held gun on a depth-only clear. Its own meshes, shaders,
 /// sky and shadow map; the material strips are the game's, since the lists' slots refer to them.
@@ -36,12 +36,13 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
         _shader.SetLamps(lists.LampPositions, lists.LampColours, lists.LampRanges, lists.LampCount);
 
         var game = lists.Shadow;
-        if (!lists.Casters.IsEmpty && game.IsReady && _shadow.EnsureSize(game.Size))
+        if ((!lists.StillCasters.IsEmpty || !lists.MovingCasters.IsEmpty) && game.IsReady && _shadow.EnsureSize(game.Size))
         {
             // The same fit as the game's map, so both shade the same texels.
             _shadow.Fit(main.transform.position, main.transform.forward, lists.SunDirection);
             _shadow.Begin();
-            Send(lists.Casters, _shadow.Material);
+            Send(lists.StillCasters, _shadow.Material);
+            Send(lists.MovingCasters, _shadow.Material);
             _shadow.End(width, height, framebuffer);
             _shader.SetShadow(_shadow.DepthTexture, _shadow.LightMatrix, _shadow.Size, _shadow.Size >= 1024 ? 4 : 1);
         }

@@ -141,13 +141,25 @@ public static class RenderScenario
             game.Step(5);
             var gameTimes = new List<double>();
             var bareTimes = new List<double>();
+            var redrawsBefore = world.StillShadowRedraws;
             for (var block = 0; block < Blocks; block++)
             {
                 Frames(game, screen, gameTimes, null, drawGame, painter, block == 0, Side.Game);
                 Frames(game, screen, bareTimes, prepareBare, drawBare, barePainter, block == 0, Side.Bare);
             }
+            if (Shots != null)
+            {
+                // One frame of each side from the same moment, to compare the pictures.
+                game.Engine.Clock.TimeScale = 0f;
+                _shot = Path.Combine(Shots, $"{mission}-{view.Name}-game.png");
+                Frames(game, screen, new List<double>(), null, drawGame, painter, true, Side.Game, frames: 1);
+                _shot = Path.Combine(Shots, $"{mission}-{view.Name}-bare.png");
+                Frames(game, screen, new List<double>(), prepareBare, drawBare, barePainter, true, Side.Bare, frames: 1);
+                _shot = null;
+                game.Engine.Clock.TimeScale = 1f;
+            }
             Report($"render {view.Name,-5}", gameTimes, bareTimes,
-                $"{world.DrawnLastFrame} world meshes drawn, {world.CulledLastFrame} culled");
+                $"{world.DrawnLastFrame} world meshes drawn, {world.CulledLastFrame} culled; still shadows redrawn in {world.StillShadowRedraws - redrawsBefore} of {Blocks * BlockFrames} game frames");
             allGame.AddRange(gameTimes);
             allBare.AddRange(bareTimes);
         }
@@ -213,6 +225,20 @@ public static class RenderScenario
         _scale = 1f;
     }
 
+    /// <summary>FRONTIER_OPS_BENCH_SHOTS=folder: a picture of each side at each view, after its timed frames.</summary>
+    private static readonly string? Shots = Environment.GetEnvironmentVariable("FRONTIER_OPS_BENCH_SHOTS");
+    private static string? _shot;
+
+    private static unsafe void SaveShot()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Directory.CreateDirectory(Path.GetDirectoryName(_shot)!);
+        var image = Raylib.LoadImageFromScreen();
+        var bytes = System.Text.Encoding.UTF8.GetBytes(_shot + "\0");
+        fixed (byte* p = bytes) Raylib.ExportImage(image, (sbyte*)p);
+        Raylib.UnloadImage(image);
+    }
+
     private enum Side { Game, Bare, Floor }
 
     /// <summary>Managed bytes the timed drawing allocated after warm-up, per side (the engine's steps are not counted).</summary>
@@ -249,6 +275,7 @@ public static class RenderScenario
             if (pass) screen!.Present(Time.unscaledTime, composite: false);
             else drawWorld(0);
             painter?.Paint();
+            if (i == frames - 1 && _shot != null) SaveShot();
             Raylib.EndDrawing();
             var ms = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
             // Read before the time is listed: the list growing is the benchmark's, not the frame's.
