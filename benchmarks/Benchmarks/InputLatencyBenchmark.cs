@@ -32,6 +32,8 @@ public static class InputLatencyBenchmark
         {
             using var host = new DesktopHost();
             var input = host.Engine.GetSystem<InputSystem>();
+            // Every frame drawn and swapped, as in play: a still menu would leave the screen as it is and show no frame to time.
+            host.KeepStillMenu = false;
             // Up to the settled main menu.
             while (host.RunFrame() && host.Engine.ActiveScene.name != "MainMenu") { }
             for (var i = 0; i < 120; i++) host.RunFrame();

@@ -54,6 +54,8 @@ internal sealed class DesktopHost : IDisposable
     private (int width, int height) _windowSizeShown = (StartWidth, StartHeight);
     private bool _applicationPaused;
     private volatile bool _closeRequested;
+    // Whether a buffer swap has polled the window since the frame last read it.
+    private bool _swapPolled;
 
     public DesktopHost()
     {
@@ -164,7 +166,8 @@ internal sealed class DesktopHost : IDisposable
             // The buffer swap polled the window before the pacer's wait; what came during the
             // wait would otherwise sit until the next swap, a whole frame later. Keep what the
             // swap's poll saw, then poll again now, just before the frame reads it.
-            _feed.Collect();
+            if (_swapPolled) _feed.Collect();
+            _swapPolled = false;
             Raylib.PollInputEvents();
         }
         var delta = _pacer.BeginFrame();
@@ -294,6 +297,18 @@ internal sealed class DesktopHost : IDisposable
         var needsPass = _screen.NeedsPass(_engine.Render) || worldWidth != width || worldHeight != height;
         var throughPass = hasArea && needsPass && _screen.EnsureSize(worldWidth, worldHeight, width, height);
         var uiInPicture = throughPass && _screen.UiInPicture;
+        var stillMenu = hasArea && KeepStillMenu && !throughPass && _engine.Render.MainCamera == null;
+        if (stillMenu)
+        {
+            _stillUi.Observe(_uiSystem, width, height);
+            // The screen already shows this very menu: nothing to draw, nothing to swap.
+            if (!screenshot && !_overlay.Visible && _stillUi.TryKeepScreen())
+            {
+                // Without the swap's poll, the older order would read nothing new at all.
+                if (!PollAtFrameStart) Raylib.PollInputEvents();
+                return;
+            }
+        }
         if (throughPass)
         {
             _screen.BeginWorld();
@@ -310,10 +325,10 @@ internal sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         var uiPainted = uiInPicture;
         if (throughPass) _screen.Present(Time.unscaledTime, composite: uiInPicture);
-        else if (hasArea && KeepStillMenu && _engine.Render.MainCamera == null)
+        else if (stillMenu)
         {
             // A menu: the interface alone, kept as one picture while it stands still.
-            _stillUi.Draw(_uiSystem, _ui, width, height);
+            _stillUi.Draw(_ui, width, height);
             uiPainted = true;
         }
         else if (hasArea) _world.Draw(width, height);
@@ -326,6 +341,7 @@ internal sealed class DesktopHost : IDisposable
         }
         _overlay.Draw(Stats, width, height);
         Raylib.EndDrawing();
+        _swapPolled = true;
         LastShownTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
     }
 

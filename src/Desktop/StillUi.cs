@@ -10,8 +10,9 @@ namespace Desktop;
 /// The interface over a black screen (a menu with no world behind it), kept as a picture while
 /// it stands still: each frame the draw list is compared with the last one, entry by entry, and
 /// once it has not changed for a frame it is painted once into an off-screen picture that then
-/// goes to the screen in one copy, instead of painting every rectangle and letter again. A list
-/// that moves (a page sliding in, a field's caret) is painted straight to the screen as before.
+/// goes to the screen in one copy, instead of painting every rectangle and letter again; once the
+/// screen shows it, the frames that follow draw nothing and leave the screen as it is. A list that
+/// moves (a page sliding in, a field's caret) is painted straight to the screen as before.
 /// </summary>
 internal sealed class StillUi : IDisposable
 {
@@ -40,16 +41,41 @@ internal sealed class StillUi : IDisposable
     /// <summary>Frames painted from the kept picture; the menu benchmark reads it.</summary>
     public long CopiedFrames { get; private set; }
 
-    /// <summary>Clears the screen to black and paints the interface on it, from the kept picture when nothing changed.</summary>
-    public void Draw(UISystem ui, UiPainter painter, int width, int height)
+    /// <summary>
+    /// Frames the screen may keep showing the kept picture without drawing or swapping; then it
+    /// is put up again anyway, in case the window system lost what the window showed.
+    /// </summary>
+    public const int RefreshFrames = 30;
+
+    private bool _onScreen;
+    private int _sinceShown;
+
+    /// <summary>Compares this frame's draw list with the last one; call once a frame, before <see cref="Draw"/> or <see cref="TryKeepScreen"/>.</summary>
+    public void Observe(UISystem ui, int width, int height)
     {
         if (Changed(ui, width, height))
         {
             _pictureCurrent = false;
+            _onScreen = false;
             _stillFrames = 0;
         }
         else if (_stillFrames < 2) _stillFrames++;
+    }
 
+    /// <summary>
+    /// True when the screen already shows the kept picture and nothing changed: the frame needs
+    /// no drawing and no buffer swap at all.
+    /// </summary>
+    public bool TryKeepScreen()
+    {
+        if (!_onScreen || !_pictureCurrent || _sinceShown >= RefreshFrames) return false;
+        _sinceShown++;
+        return true;
+    }
+
+    /// <summary>Clears the screen to black and paints the interface on it, from the kept picture when nothing changed.</summary>
+    public void Draw(UiPainter painter, int width, int height)
+    {
         if (!_pictureCurrent && _stillFrames >= 1 && EnsureSize(width, height))
         {
             Raylib.BeginTextureMode(_picture);
@@ -65,9 +91,11 @@ internal sealed class StillUi : IDisposable
             return;
         }
         // Opaque: the picture already holds the black under the interface, so the screen needs
-        // no clearing, and the copy is a blit of rows rather than a drawn picture.
+        // no clearing, and the copy is a blit rather than a drawn picture.
         FramebufferCopy.ToScreen(_picture, _width, _height);
         CopiedFrames++;
+        _onScreen = true;
+        _sinceShown = 0;
     }
 
     /// <summary>Compares this frame's list with the one kept, and keeps this one.</summary>
