@@ -17,44 +17,23 @@ public static class InputLatencyBenchmark
     private const int Rounds = 4;
     private const int EventsPerRound = 12;
 
-    public static void Run()
+    public static void Run() => HostOnMainMenu.Run("input-latency", (host, display) =>
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display))
+        var input = host.Engine.GetSystem<InputSystem>();
+        // Every frame drawn and swapped, as in play: a still menu would leave the screen as it is and show no frame to time.
+        host.KeepStillMenu = false;
+        var late = new List<double>();
+        var early = new List<double>();
+        for (var round = 0; round < Rounds; round++)
         {
-            Console.WriteLine("input-latency: skipped (no DISPLAY; run under Xvfb with xdotool installed)");
-            return;
+            host.PollAtFrameStart = false;
+            Measure(host, input, display, late);
+            host.PollAtFrameStart = true;
+            Measure(host, input, display, early);
         }
-        var home = Directory.CreateTempSubdirectory("frontier-ops-latency-");
-        Environment.SetEnvironmentVariable("XDG_DATA_HOME", home.FullName);
-        Environment.SetEnvironmentVariable("FRONTIER_OPS_SEED", "12345");
-        try
-        {
-            using var host = new DesktopHost();
-            var input = host.Engine.GetSystem<InputSystem>();
-            // Every frame drawn and swapped, as in play: a still menu would leave the screen as it is and show no frame to time.
-            host.KeepStillMenu = false;
-            // Up to the settled main menu.
-            while (host.RunFrame() && host.Engine.ActiveScene.name != "MainMenu") { }
-            for (var i = 0; i < 120; i++) host.RunFrame();
-            var late = new List<double>();
-            var early = new List<double>();
-            for (var round = 0; round < Rounds; round++)
-            {
-                host.PollAtFrameStart = false;
-                Measure(host, input, display, late);
-                host.PollAtFrameStart = true;
-                Measure(host, input, display, early);
-            }
-            Console.WriteLine($"input-latency: frame read what the last swap polled: {Describe(late)}");
-            Console.WriteLine($"input-latency: window polled after the pacer's wait:  {Describe(early)}");
-            host.Finish();
-        }
-        finally
-        {
-            try { home.Delete(recursive: true); } catch (IOException) { }
-        }
-    }
+        Console.WriteLine($"input-latency: frame read what the last swap polled: {Describe(late)}");
+        Console.WriteLine($"input-latency: window polled after the pacer's wait:  {Describe(early)}");
+    });
 
     private static void Measure(DesktopHost host, InputSystem input, string display, List<double> latencies)
     {

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Desktop;
-using Game.Config;
 using Raylib_cs;
 
 namespace Benchmarks;
@@ -17,51 +16,32 @@ public static class MenuWindowBenchmark
     private const int Blocks = 6;
     private const int BlockFrames = 60;
 
-    public static void Run()
+    public static void Run() => HostOnMainMenu.Run("menu-window", (host, _) =>
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080) })
         {
-            Console.WriteLine("menu-window: skipped (no DISPLAY; run under Xvfb with a 1920x1080 screen)");
-            return;
-        }
-        var home = Directory.CreateTempSubdirectory("frontier-ops-menu-");
-        Environment.SetEnvironmentVariable("XDG_DATA_HOME", home.FullName);
-        Environment.SetEnvironmentVariable("FRONTIER_OPS_SEED", "12345");
-        try
-        {
-            using var host = new DesktopHost { FixedStepSeconds = 1f / 60f };
-            while (host.RunFrame() && host.Engine.ActiveScene.name != "MainMenu") { }
-            Platform.Storage.PreferenceStore.SetInt(Keys.Rate, 1);
-            foreach (var (w, h) in new[] { (1280, 720), (1920, 1080) })
+            Raylib.SetWindowSize(w, h);
+            for (var i = 0; i < 120; i++) host.RunFrame();
+            var kept = new List<double>();
+            var painted = new List<double>();
+            var empty = new List<double>();
+            for (var block = 0; block < Blocks; block++)
             {
-                Raylib.SetWindowSize(w, h);
-                for (var i = 0; i < 120; i++) host.RunFrame();
-                var kept = new List<double>();
-                var painted = new List<double>();
-                var empty = new List<double>();
-                for (var block = 0; block < Blocks; block++)
-                {
-                    host.KeepStillMenu = true;
-                    Frames(host, kept, warmUp: block == 0);
-                    host.KeepStillMenu = false;
-                    Frames(host, painted, warmUp: block == 0);
-                    Empty(empty, warmUp: block == 0);
-                }
                 host.KeepStillMenu = true;
-                var e = Percentiles(empty);
-                var k = Percentiles(kept);
-                var p = Percentiles(painted);
-                Console.WriteLine($"menu-window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}: kept picture median {k.Median:0.00} ms p99 {k.P99:0.00} ms ({k.Median / e.Median:0.00} x empty)" +
-                                  $" | painted every frame median {p.Median:0.00} ms p99 {p.P99:0.00} ms ({p.Median / e.Median:0.00} x empty)" +
-                                  $" | empty frame median {e.Median:0.00} ms p99 {e.P99:0.00} ms | load {Rendering.RenderScenario.LoadAverage()}");
+                Frames(host, kept, warmUp: block == 0);
+                host.KeepStillMenu = false;
+                Frames(host, painted, warmUp: block == 0);
+                Empty(empty, warmUp: block == 0);
             }
-            host.Finish();
+            host.KeepStillMenu = true;
+            var e = Percentiles(empty);
+            var k = Percentiles(kept);
+            var p = Percentiles(painted);
+            Console.WriteLine($"menu-window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}: kept picture median {k.Median:0.00} ms p99 {k.P99:0.00} ms ({k.Median / e.Median:0.00} x empty)" +
+                              $" | painted every frame median {p.Median:0.00} ms p99 {p.P99:0.00} ms ({p.Median / e.Median:0.00} x empty)" +
+                              $" | empty frame median {e.Median:0.00} ms p99 {e.P99:0.00} ms | load {Rendering.RenderScenario.LoadAverage()}");
         }
-        finally
-        {
-            try { home.Delete(recursive: true); } catch (IOException) { }
-        }
-    }
+    }, fixedStep: 1f / 60f);
 
     private static void Frames(DesktopHost host, List<double> times, bool warmUp)
     {

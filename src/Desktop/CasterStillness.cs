@@ -35,9 +35,11 @@ internal sealed class CasterStillness
     /// <summary>True when the still set differs from the last frame's (checked after the frame's casters).</summary>
     public bool StillSetChanged => _changed || _stillCount != _previousStillCount;
 
-    public void BeginFrame(Scene? scene, int renderers)
+    /// <summary>Starts a frame's casters; true when it is the first frame of a new scene.</summary>
+    public bool BeginFrame(Scene? scene, int renderers)
     {
-        if (!ReferenceEquals(scene, _scene))
+        var newScene = !ReferenceEquals(scene, _scene);
+        if (newScene)
         {
             _seen.Clear();
             // Room for the scene's casters and those it will make, so the frames do not grow it.
@@ -49,6 +51,7 @@ internal sealed class CasterStillness
         _frame++;
         _stillCount = 0;
         _changed = false;
+        return newScene;
     }
 
     public bool IsStill(MeshRenderer renderer, in Matrix4x4 world)

@@ -169,6 +169,9 @@ internal sealed class DesktopHost : IDisposable
             if (_swapPolled) _feed.Collect();
             _swapPolled = false;
             Raylib.PollInputEvents();
+            // The window library keeps a close request for one poll only, and the swap polls
+            // again before the next frame asks: remember it now or it is lost.
+            if (Raylib.WindowShouldClose()) _closeRequested = true;
         }
         var delta = _pacer.BeginFrame();
         if (FixedStepSeconds is { } step) delta = step;

@@ -148,7 +148,7 @@ internal sealed class WorldRenderer : IDisposable
         _held.Clear();
         _casters.Clear();
         _stillCasters.Clear();
-        _stillness.BeginFrame(_engine.ActiveScene, frame.Renderers.Count);
+        if (_stillness.BeginFrame(_engine.ActiveScene, frame.Renderers.Count)) ReserveCasters(frame);
         var shadows = ShadowMapSize > 0 && _shadow.EnsureSize(ShadowMapSize);
         if (shadows) _shadow.Fit(main.transform.position, main.transform.forward, _sunDirection);
         var shadowFocus = _shadow.Focus;
@@ -213,6 +213,23 @@ internal sealed class WorldRenderer : IDisposable
         _heldMaterials.Apply(_shader);
         DrawnLastFrame = drawn;
         CulledLastFrame = culled;
+    }
+
+    /// <summary>
+    /// On a new scene: room in both caster lists for all its meshes of each shape, since its
+    /// casters pass from the moving list to the still one as they come to rest.
+    /// </summary>
+    private void ReserveCasters(RenderSystem frame)
+    {
+        Span<int> perShape = stackalloc int[InstanceBatches.ShapeCount];
+        var renderers = frame.Renderers;
+        for (var i = 0; i < renderers.Count; i++) perShape[PrimitiveMeshes.Slot(renderers[i].shape, far: true)]++;
+        for (var slot = 0; slot < perShape.Length; slot++)
+        {
+            if (perShape[slot] == 0) continue;
+            _casters.Reserve(slot, perShape[slot] + 64);
+            _stillCasters.Reserve(slot, perShape[slot] + 64);
+        }
     }
 
     /// <summary>Draws the casters' depth from the sun, then hands the map to the world shader.</summary>
