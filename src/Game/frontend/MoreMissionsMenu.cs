@@ -59,7 +59,7 @@ public static class MoreMissionsMenu
             controller.DismisPopUp();
             return;
         }
-        Platform.Core.Object.Live(SoundBoard.instance)?.Play("Click");
+        SoundBoard.instance?.Play("Click");
         anim.Play("MoreMissionClose");
     }
 

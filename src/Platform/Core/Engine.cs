@@ -70,6 +70,9 @@ public sealed class Engine : IDisposable
     public MainThreadQueue MainThread { get; } = new();
     public System.Random Random { get; private set; }
     public HostServices Services { get; } = new();
+
+    /// <summary>The one instance of each kind this engine keeps (see <see cref="Object.InstanceOf{T}"/>).</summary>
+    public InstanceRegistry Instances { get; } = new();
     public Scene ActiveScene { get; private set; }
     public Scene PersistentScene { get; }
     public IReadOnlyList<SceneDefinition> BuildList => _buildList;
@@ -715,6 +718,7 @@ public sealed class Engine : IDisposable
         for (var i = 0; i < _loads.Count; i++)
             if (_loads[i].Staged is { } staged)
                 foreach (var root in staged.GetRootGameObjects()) MarkDestroyed(root);
+        Instances.Clear();
         IsDisposed = true;
         if (_current == this) _current = null;
     }
