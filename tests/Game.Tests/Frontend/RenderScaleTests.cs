@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Rendering;
 using Platform.Storage;
 using Xunit;
 using Game.Config;
