@@ -48,23 +48,13 @@ public static class BoosterRow
         anim.AddState("BoosterOpen", new AnimationClip("BoosterOpen").DeactivateAt(mainButtons, 0).ActivateAt(panel, 0));
         anim.AddState("BoosterClose", new AnimationClip("BoosterClose").DeactivateAt(panel, 0).ActivateAt(mainButtons, 0));
 
-        var back = Button(panel.transform, "Back", "BACK", V(0.5f, 1), V(0, -18), V(260, 56), () => Back(anim, controller), 26);
+        Action back = () => PanelBack.Close(anim, controller, "BoosterClose");
+        var backButton = Button(panel.transform, "Back", "BACK", V(0.5f, 1), V(0, -18), V(260, 56), back, 26);
         var nav = panel.AddComponent<MenuNavigator>();
-        nav.SetFirstSelected(back);
-        nav.onBack.Bind(() => Back(anim, controller));
+        nav.SetFirstSelected(backButton);
+        nav.onBack.Bind(back);
         panel.SetActive(false);
         return anim;
-    }
-
-    private static void Back(Animator anim, MainMenuController controller)
-    {
-        if (controller.IsPopUpShown)
-        {
-            controller.DismisPopUp();
-            return;
-        }
-        SoundBoard.instance?.Play("Click");
-        anim.Play("BoosterClose");
     }
 
     /// <summary>One offer: the gun, its three extras, the videos still to watch, the watch button and a separator.</summary>

@@ -36,10 +36,11 @@ public static class MoreMissionsMenu
         anim.AddState("MoreMissionOpen", new AnimationClip("MoreMissionOpen").DeactivateAt(mainButtons, 0).ActivateAt(panel, 0));
         anim.AddState("MoreMissionClose", new AnimationClip("MoreMissionClose").DeactivateAt(panel, 0).ActivateAt(mainButtons, 0));
 
-        var back = Button(panel.transform, "Back", "BACK", V(0.5f, 1), V(0, -18), V(260, 56), () => Back(anim, controller), 26);
+        Action back = () => PanelBack.Close(anim, controller, "MoreMissionClose");
+        var backButton = Button(panel.transform, "Back", "BACK", V(0.5f, 1), V(0, -18), V(260, 56), back, 26);
         var nav = panel.AddComponent<MenuNavigator>();
-        nav.SetFirstSelected(back);
-        nav.onBack.Bind(() => Back(anim, controller));
+        nav.SetFirstSelected(backButton);
+        nav.onBack.Bind(back);
 
         var screen = panel.AddComponent<DynamicMissionScreen>();
         screen.link = GameSettings.MissionFeedAddress;
@@ -49,18 +50,6 @@ public static class MoreMissionsMenu
 
         panel.SetActive(false);
         return anim;
-    }
-
-    /// <summary>Escape first closes an open confirmation, then the panel.</summary>
-    private static void Back(Animator anim, MainMenuController controller)
-    {
-        if (controller.IsPopUpShown)
-        {
-            controller.DismisPopUp();
-            return;
-        }
-        SoundBoard.instance?.Play("Click");
-        anim.Play("MoreMissionClose");
     }
 
     /// <summary>One entry: number, thumbnail (with "Loading..." over it until it arrives) and name.</summary>
