@@ -43,16 +43,7 @@ public static class BoosterRow
         store.viewPanel = layout;
         store.boosters = Offers();
 
-        var anim = canvas.GetComponent<Animator>() ?? canvas.AddComponent<Animator>();
-        anim.updateMode = AnimatorUpdateMode.UnscaledTime;
-        anim.AddState("BoosterOpen", new AnimationClip("BoosterOpen").DeactivateAt(mainButtons, 0).ActivateAt(panel, 0));
-        anim.AddState("BoosterClose", new AnimationClip("BoosterClose").DeactivateAt(panel, 0).ActivateAt(mainButtons, 0));
-
-        Action back = () => PanelBack.Close(anim, controller, "BoosterClose");
-        var backButton = Button(panel.transform, "Back", "BACK", V(0.5f, 1), V(0, -18), V(260, 56), back, 26);
-        var nav = panel.AddComponent<MenuNavigator>();
-        nav.SetFirstSelected(backButton);
-        nav.onBack.Bind(back);
+        var anim = MenuPanels.OpenAndClose(canvas, panel, mainButtons, controller, "BoosterOpen", "BoosterClose");
         panel.SetActive(false);
         return anim;
     }

@@ -31,16 +31,7 @@ public static class MoreMissionsMenu
         var quiet = Label(panel.transform, "NoMissions", "No missions are available right now.", V(0.5f, 0.5f), V(0, -10), V(900, 40),
             26, Alignment.Center, DimText);
 
-        var anim = canvas.GetComponent<Animator>() ?? canvas.AddComponent<Animator>();
-        anim.updateMode = AnimatorUpdateMode.UnscaledTime;
-        anim.AddState("MoreMissionOpen", new AnimationClip("MoreMissionOpen").DeactivateAt(mainButtons, 0).ActivateAt(panel, 0));
-        anim.AddState("MoreMissionClose", new AnimationClip("MoreMissionClose").DeactivateAt(panel, 0).ActivateAt(mainButtons, 0));
-
-        Action back = () => PanelBack.Close(anim, controller, "MoreMissionClose");
-        var backButton = Button(panel.transform, "Back", "BACK", V(0.5f, 1), V(0, -18), V(260, 56), back, 26);
-        var nav = panel.AddComponent<MenuNavigator>();
-        nav.SetFirstSelected(backButton);
-        nav.onBack.Bind(back);
+        var anim = MenuPanels.OpenAndClose(canvas, panel, mainButtons, controller, "MoreMissionOpen", "MoreMissionClose");
 
         var screen = panel.AddComponent<DynamicMissionScreen>();
         screen.link = GameSettings.MissionFeedAddress;
