@@ -21,8 +21,8 @@ namespace Benchmarks.Rendering;
 /// </summary>
 public static class RenderScenario
 {
-    private static int Width = 1280;
-    private static int Height = 720;
+    private static int _width = 1280;
+    private static int _height = 720;
     private const int Blocks = 6;
     private const int BlockFrames = 50;
 
@@ -57,7 +57,7 @@ public static class RenderScenario
     private static void Run(string mission, (string Name, Vector3 Position, float Heading, float Pitch)[] views, bool nightVision, bool scales)
     {
         // FRONTIER_OPS_BENCH_SIZE=1920x1080 measures another window size (the X screen must be at least as large).
-        (Width, Height) = WindowSize();
+        (_width, _height) = WindowSize();
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.WriteLine("render: skipped (no DISPLAY; run under Xvfb, e.g. xvfb-run -s '-screen 0 1280x720x24')");
@@ -65,7 +65,7 @@ public static class RenderScenario
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(0);
-        Raylib.InitWindow(Width, Height, "render benchmark");
+        Raylib.InitWindow(_width, _height, "render benchmark");
         Raylib.SetTargetFPS(0);
         try
         {
@@ -98,7 +98,7 @@ public static class RenderScenario
         player.hitPoints = float.MaxValue;
         player.maximumHitPoints = float.MaxValue;
         var ui = game.Engine.GetSystem<UISystem>();
-        ui.ScreenSize = new Vector2(Width, Height);
+        ui.ScreenSize = new Vector2(_width, _height);
 
         // The game's HUD draws its pictures from one shared texture; the bare frame's keeps a
         // texture per picture, as plain Raylib drawing does.
@@ -119,15 +119,15 @@ public static class RenderScenario
         // content alone (the yardstick for the drawing work of culling, ordering and passes).
         var plain = string.Equals(Environment.GetEnvironmentVariable("FRONTIER_OPS_LOOK"), "plain", StringComparison.OrdinalIgnoreCase);
         world.PlainLook = plain;
-        Console.WriteLine($"render {mission} at {Width}x{Height}, quality: {quality.ToString().ToLowerInvariant()}" +
+        Console.WriteLine($"render {mission} at {_width}x{_height}, quality: {quality.ToString().ToLowerInvariant()}" +
             (plain ? ", plain look (no textures, shadows or particles)" : "") + (nightVision ? ", night vision on" : "") +
             $", load average {LoadAverage()}");
 
         // Made once, so the timed frames do not count a closure's allocation against either side.
         // The bare side is handed the game's gathered lists before its clock starts.
         Action<uint> drawGame = target => world.Draw(_worldWidth, _worldHeight, target);
-        Action prepareBare = () => world.Prepare(Width, Height);
-        Action<uint> drawBare = target => bare.Draw(game.Engine.Render, world.Gathered, Width, Height, target);
+        Action prepareBare = () => world.Prepare(_width, _height);
+        Action<uint> drawBare = target => bare.Draw(game.Engine.Render, world.Gathered, _width, _height, target);
         if (scales)
         {
             MeasureScales(game, player, views, screen, drawGame, painter);
@@ -214,7 +214,7 @@ public static class RenderScenario
                 // The automatic scale's first block finds its level; its frames count from the second.
                 if (block == 0) times[^1].RemoveRange(start, times[^1].Count - start);
             }
-            var line = $"render-scale {view.Name,-5} at {Width}x{Height}:";
+            var line = $"render-scale {view.Name,-5} at {_width}x{_height}:";
             for (var i = 0; i < fixedScales.Length; i++)
             {
                 var p = Percentiles(times[i]);
@@ -256,8 +256,8 @@ public static class RenderScenario
         int frames = BlockFrames)
     {
         var scaled = side == Side.Game && _scale < 1f;
-        _worldWidth = scaled ? (int)MathF.Round(Width * _scale) : Width;
-        _worldHeight = scaled ? (int)MathF.Round(Height * _scale) : Height;
+        _worldWidth = scaled ? (int)MathF.Round(_width * _scale) : _width;
+        _worldHeight = scaled ? (int)MathF.Round(_height * _scale) : _height;
         for (var i = 0; i < frames; i++)
         {
             game.Step();
@@ -265,7 +265,7 @@ public static class RenderScenario
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             // The look is read every frame; a smaller world always goes through the off-screen picture.
-            var pass = screen != null && (screen.NeedsPass(game.Engine.Render) | scaled) && screen.EnsureSize(_worldWidth, _worldHeight, Width, Height);
+            var pass = screen != null && (screen.NeedsPass(game.Engine.Render) | scaled) && screen.EnsureSize(_worldWidth, _worldHeight, _width, _height);
             if (pass)
             {
                 screen!.BeginWorld();

@@ -83,7 +83,7 @@ public static class StoredSettings
         Platform.Core.Application.fullScreen = PreferenceStore.GetInt(Keys.FullScreen, 0) == 1;
         Platform.Core.Application.windowSize = WindowSizes[WindowSizeIndex];
         Platform.Core.Application.targetFrameRate = FrameCaps[FrameCapIndex];
-        RenderSettings.renderScale = RenderScales[RenderScaleIndex];
+        RenderSettings.RenderScale = RenderScales[RenderScaleIndex];
     }
 
     public static void ApplyPicture(float brightness, float contrast)

@@ -99,7 +99,7 @@ public static class MenuGraphicsPage
         {
             var next = (StoredSettings.RenderScaleIndex + 1) % StoredSettings.RenderScales.Length;
             PreferenceStore.SetInt(Keys.RenderScale, StoredSettings.RenderScales[next]);
-            RenderSettings.renderScale = StoredSettings.RenderScales[next];
+            RenderSettings.RenderScale = StoredSettings.RenderScales[next];
             Caption(scale, ScaleCaption(next));
         });
         Button(page.transform, "Back", "BACK", V(0.5f, 1), V(0, -12), V(240, 50), menu.Template.FromGraphicsMenuToOptionsMenu);

@@ -26,7 +26,7 @@ public static class RenderSettings
     }
 
     /// <summary>The world's drawn size in percent of the window's, 0 for automatic (see <see cref="RenderSystem.RenderScale"/>).</summary>
-    public static int renderScale
+    public static int RenderScale
     {
         get => Engine.Require.Render.RenderScale;
         set => Engine.Require.Render.RenderScale = value;
