@@ -60,6 +60,9 @@ internal sealed unsafe class SunShadow : IDisposable
     public Matrix4x4 LightMatrix { get; private set; } = Matrix4x4.Identity;
 
     public Texture2D DepthTexture => new() { Id = _depth, Width = _size, Height = _size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+
+    /// <summary>The kept map of the still casters alone.</summary>
+    public Texture2D StillDepthTexture => new() { Id = _stillDepth, Width = _size, Height = _size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
     public int Size => _size;
     public bool IsReady => _framebuffer != 0;
 

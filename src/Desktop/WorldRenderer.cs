@@ -247,12 +247,20 @@ internal sealed class WorldRenderer : IDisposable
             _shadow.BeginStill();
             _stillCasters.Draw(_meshes, _shadow.Material);
         }
+        StillShadowRedrawn = redraw;
+        if (redraw) StillShadowRedraws++;
+        var taps = ShadowMapSize >= 1024 ? 4 : 1;
+        if (_casters.IsEmpty)
+        {
+            // Nothing moves within the map's reach: the kept map is the whole map, no copy needed.
+            if (redraw) _shadow.End(width, height, framebuffer);
+            _shader.SetShadow(_shadow.StillDepthTexture, _shadow.LightMatrix, _shadow.Size, taps);
+            return;
+        }
         _shadow.BeginFromStill(alreadyBegun: redraw);
         _casters.Draw(_meshes, _shadow.Material);
         _shadow.End(width, height, framebuffer);
-        StillShadowRedrawn = redraw;
-        if (redraw) StillShadowRedraws++;
-        _shader.SetShadow(_shadow.DepthTexture, _shadow.LightMatrix, _shadow.Size, ShadowMapSize >= 1024 ? 4 : 1);
+        _shader.SetShadow(_shadow.DepthTexture, _shadow.LightMatrix, _shadow.Size, taps);
     }
 
     /// <summary>

@@ -12,9 +12,6 @@ public sealed class RenderScaleWindowTests
 {
     private static readonly TimeSpan Timeout = WindowSession.DefaultTimeout;
 
-    /// <summary>The render scale button, in the caption column of the quality row (window pixels at 1280 × 720).</summary>
-    private const int ScaleButtonX = 220, ScaleButtonY = 625;
-
     /// <summary>Ground and buildings in front of the player at the start (below the horizon, clear of the HUD).</summary>
     private static readonly (int x, int y, int w, int h) World = (360, 430, 560, 150);
 
@@ -27,8 +24,8 @@ public sealed class RenderScaleWindowTests
         var home = Path.Combine(Path.GetTempPath(), "frontier-ops-window-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var full = IntoPlay(home, clicks: 0, "full", out var fullLines);
-            var half = IntoPlay(home, clicks: 5, "half", out var halfLines);
+            var full = IntoPlay(home, presses: 0, "full", out var fullLines);
+            var half = IntoPlay(home, presses: 5, "half", out var halfLines);
             Assert.DoesNotContain(fullLines, l => l.StartsWith("World drawn at", StringComparison.Ordinal));
             Assert.Contains("World drawn at 640 x 360 in a 1280 x 720 window", halfLines);
 
@@ -50,25 +47,23 @@ public sealed class RenderScaleWindowTests
     }
 
     /// <summary>
-    /// Presses the render scale button <paramref name="clicks"/> times on the graphics page (each
-    /// press takes the next step: 90, 80 … 50 %), then plays into Mission01 and returns a shot
+    /// Presses the render scale button <paramref name="presses"/> times on the graphics page by
+    /// keyboard (each press takes the next step: 90, 80 … 50 %), then plays into Mission01 and returns a shot
     /// of the start of play; <paramref name="lines"/> is the game's log.
     /// </summary>
-    private static string IntoPlay(string home, int clicks, string name, out IReadOnlyList<string> lines)
+    private static string IntoPlay(string home, int presses, string name, out IReadOnlyList<string> lines)
     {
         using var session = WindowSession.Start(dataHome: home);
         Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
-        if (clicks > 0)
+        if (presses > 0)
         {
             Assert.True(session.WaitForLineAfterKeys("Menu shown: OptionsGroup", "Down", "Down", "Down", "Return"), session.Transcript);
             Assert.True(session.WaitForLineAfterKeys("Menu shown: GraphicsPage", "Down", "Down", "Return"), session.Transcript);
-            var page = session.WaitForPictureStable(WindowSession.AtRest, Timeout) ?? throw new TimeoutException("The graphics page never came to rest.\n" + session.Transcript);
-            for (var i = 0; i < clicks; i++)
-            {
-                session.Click(ScaleButtonX, ScaleButtonY);
-                // Each press changes the caption; wait for the picture to show it before the next.
-                page = session.WaitForPictureChange(page, 0.0002, Timeout) ?? throw new TimeoutException("The render scale caption did not change.\n" + session.Transcript);
-            }
+            // Down past the switch, the three sliders, the window size and the frame cap to the
+            // quality row; the render scale sits left of it. Key presses are queued, so none is lost.
+            session.Keys("Down", "Down", "Down", "Down", "Down", "Down", "Left");
+            session.Keys(Enumerable.Repeat("Return", presses).ToArray());
+            session.WaitForPictureStable(WindowSession.AtRest, Timeout);
             Assert.True(session.WaitForLineAfter("Escape", "Menu shown: OptionsGroup"), session.Transcript);
             Assert.True(session.WaitForLineAfter("Escape", "Menu shown: Buttons"), session.Transcript);
         }
