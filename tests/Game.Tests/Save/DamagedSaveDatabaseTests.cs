@@ -4,6 +4,9 @@ using Platform.SlotSave;
 using Platform.Storage;
 using Platform.Tests.Storage;
 using Xunit;
+using Game;
+using Game.Config;
+using Game.Save;
 
 namespace Game.Tests.Save;
 

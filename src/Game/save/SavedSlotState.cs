@@ -1,5 +1,8 @@
 using Platform.SlotSave;
 using Platform.Storage;
+using Game.Config;
+
+namespace Game.Save;
 
 /// <summary>What a save slot holds, as the load lists and the save dialog show it.</summary>
 public enum SavedSlotState
