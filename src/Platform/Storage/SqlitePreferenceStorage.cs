@@ -98,6 +98,9 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
     /// </summary>
     public bool IsReadOnly { get; }
 
+    /// <inheritdoc/>
+    public string? WriteProblem { get; private set; }
+
     /// <summary>True when the file is in WAL mode, so that per-frame commits can skip the full sync.</summary>
     public bool IsWriteAhead => _frameSync == SyncNormal;
 
@@ -109,6 +112,19 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
     {
         ArgumentNullException.ThrowIfNull(path);
         path = Path.GetFullPath(path);
+        // Asked first, so that the lines the open writes name the true reason.
+        var problem = Directory.Exists(Path.GetDirectoryName(path)) ? FolderWriteCheck.Problem(Path.GetDirectoryName(path)!) : null;
+        var storage = OpenSomehow(path, problem);
+        if (storage.IsReadOnly || storage.IsInMemory || problem != null)
+        {
+            storage.WriteProblem = problem ?? (storage.IsReadOnly ? FolderWriteCheck.ReadOnly : "the file cannot be opened");
+            Log.Write($"Preferences folder {Path.GetDirectoryName(path)}: settings and saves cannot be written ({storage.WriteProblem}).");
+        }
+        return storage;
+    }
+
+    private static SqlitePreferenceStorage OpenSomehow(string path, string? problem)
+    {
 
         try
         {
@@ -132,7 +148,7 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         if (!IsDamage(failure))
         {
             // Sound but not writable (permissions, a read-only folder or file system): use what it holds.
-            if (TryOpenReadOnly(path, failure, out storage, out var readFailure)) return storage;
+            if (TryOpenReadOnly(path, failure, problem, out storage, out var readFailure)) return storage;
             if (!IsDamage(readFailure))
                 return InMemoryBecause($"Preferences file {path} could not be opened ({failure.Message}; reading it: {readFailure.Message}); left it untouched and this run keeps preferences in memory only.");
             failure = readFailure;
@@ -421,7 +437,7 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
     /// usual, then, when its folder will not take the WAL's shared-memory file, as an unchanging
     /// file (which no other process can be writing either, for the same reason).
     /// </summary>
-    private static bool TryOpenReadOnly(string path, Exception whyNotWritable, out SqlitePreferenceStorage storage, out Exception failure)
+    private static bool TryOpenReadOnly(string path, Exception whyNotWritable, string? problem, out SqlitePreferenceStorage storage, out Exception failure)
     {
         storage = null!;
         failure = whyNotWritable;
@@ -436,7 +452,7 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
                 CheckTableLayout(connection);
                 var values = HasPrefsTable(connection) ? ReadAll(connection, path) : new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
                 storage = new SqlitePreferenceStorage(connection, path, values, readOnly: true);
-                Log.Write($"Preferences file {path} can be read but not written ({whyNotWritable.Message}); using its values, and changes made in this run will not be kept.");
+                Log.Write($"Preferences file {path} can be read but not written ({problem ?? FolderWriteCheck.ReadOnly}: {whyNotWritable.Message}); using its values, and changes made in this run will not be kept.");
                 return true;
             }
             catch (Exception error) when (error is SqliteException or InvalidDataException)
