@@ -112,6 +112,10 @@ public sealed class LoadSlotIdentifier : Component
         var menu = FindObjectOfType<SavedGamesMenu>();
         if (menu != null) menu.Refresh();
         else loadSlotData();
+        // The emptied entry cannot be chosen: the focus goes to the back button rather than nowhere.
+        var nav = GetComponentInParent<Platform.Menu.MenuNavigator>();
+        var back = transform.parent?.Find("Back");
+        if (nav != null && back != null) nav.Select(back.gameObject);
     }
 
     private void ShowPicture(Platform.Rendering.Sprite? sprite)
