@@ -221,6 +221,7 @@ internal sealed class DesktopHost : IDisposable
     private void AfterSceneLoad(Scene scene)
     {
         var released = _sprites.ReleaseUnused(_engine);
+        _atlas.ReleaseUnused(_engine);
         if (!_heapLog) return;
         // Asked for by the memory tests: the heap a scene really keeps, after a full collection.
         GC.Collect();

@@ -29,6 +29,7 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     private readonly Dictionary<Sprite, Region> _regions = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Sprite> _refused = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Sprite> _shown = new(ReferenceEqualityComparer.Instance);
     private readonly ShelfPacker _packer = new(Size, Size, Gap);
     private Texture2D _texture;
 
@@ -38,22 +39,51 @@ internal sealed unsafe class UiAtlas : IDisposable
         public int Version;
     }
 
-    public UiAtlas()
+    public UiAtlas() => White = CreateTexture();
+
+    /// <summary>A fresh, clear atlas with only the white block in it; returns the block's middle.</summary>
+    private Rectangle CreateTexture()
     {
         var image = Raylib.GenImageColor(Size, Size, new Raylib_cs.Color(0, 0, 0, 0));
         try
         {
             _packer.TryPlace(WhiteSize, WhiteSize, out var wx, out var wy);
             Raylib.ImageDrawRectangle(&image, wx, wy, WhiteSize, WhiteSize, Raylib_cs.Color.White);
-            // The middle of the block, so filtering never reaches past its edge.
-            White = new Rectangle(wx + WhiteSize / 2 - 1, wy + WhiteSize / 2 - 1, 2, 2);
             _texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+            // The middle of the block, so filtering never reaches past its edge.
+            return new Rectangle(wx + WhiteSize / 2 - 1, wy + WhiteSize / 2 - 1, 2, 2);
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>
+    /// After a scene load: when the atlas holds (or has turned away) a picture that no image of
+    /// the loaded scenes shows any more, it starts over empty, and the pictures in use are packed
+    /// again as they are drawn. Otherwise the pictures of scenes long gone (a minimap drawn afresh
+    /// for each visit of another mission) would stay reachable from here for the whole run, and
+    /// the atlas would fill up with them. Runs once per scene load, never per frame.
+    /// </summary>
+    /// <returns>True when the atlas started over.</returns>
+    public bool ReleaseUnused(Platform.Core.Engine engine)
+    {
+        ShownSprites.Collect(engine, _shown);
+        var stale = false;
+        foreach (var sprite in _regions.Keys)
+            if (!_shown.Contains(sprite)) stale = true;
+        foreach (var sprite in _refused)
+            if (!_shown.Contains(sprite)) stale = true;
+        _shown.Clear();
+        if (!stale) return false;
+        _regions.Clear();
+        _refused.Clear();
+        _packer.Clear();
+        if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
+        CreateTexture();
+        return true;
     }
 
     public Texture2D Texture => _texture;
