@@ -39,10 +39,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         public int Version;
     }
 
-    public UiAtlas() => White = CreateTexture();
-
-    /// <summary>A fresh, clear atlas with only the white block in it; returns the block's middle.</summary>
-    private Rectangle CreateTexture()
+    public UiAtlas()
     {
         var image = Raylib.GenImageColor(Size, Size, new Raylib_cs.Color(0, 0, 0, 0));
         try
@@ -52,7 +49,7 @@ internal sealed unsafe class UiAtlas : IDisposable
             _texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
             // The middle of the block, so filtering never reaches past its edge.
-            return new Rectangle(wx + WhiteSize / 2 - 1, wy + WhiteSize / 2 - 1, 2, 2);
+            White = new Rectangle(wx + WhiteSize / 2 - 1, wy + WhiteSize / 2 - 1, 2, 2);
         }
         finally
         {
@@ -62,10 +59,12 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     /// <summary>
     /// After a scene load: when the atlas holds (or has turned away) a picture that no image of
-    /// the loaded scenes shows any more, it starts over empty, and the pictures in use are packed
-    /// again as they are drawn. Otherwise the pictures of scenes long gone (a minimap drawn afresh
-    /// for each visit of another mission) would stay reachable from here for the whole run, and
-    /// the atlas would fill up with them. Runs once per scene load, never per frame.
+    /// the loaded scenes shows any more, it forgets every picture and packs the ones in use again
+    /// as they are drawn, over the same texture. Otherwise the pictures of scenes long gone (a
+    /// minimap drawn afresh for each visit of another mission) would stay reachable from here for
+    /// the whole run, and the atlas would fill up with them. The texture itself is kept: making a
+    /// new one at every load costs the graphics driver memory it does not give back. Runs once per
+    /// scene load, never per frame.
     /// </summary>
     /// <returns>True when the atlas started over.</returns>
     public bool ReleaseUnused(Platform.Core.Engine engine)
@@ -81,8 +80,8 @@ internal sealed unsafe class UiAtlas : IDisposable
         _regions.Clear();
         _refused.Clear();
         _packer.Clear();
-        if (_texture.Id != 0) Raylib.UnloadTexture(_texture);
-        CreateTexture();
+        // The white block keeps its place, and its pixels.
+        _packer.TryPlace(WhiteSize, WhiteSize, out _, out _);
         return true;
     }
 
@@ -117,6 +116,7 @@ internal sealed unsafe class UiAtlas : IDisposable
             return false;
         }
         pixels = new Rectangle(x, y, sprite.width, sprite.height);
+        ClearGap(pixels);
         Write(sprite, pixels);
         _regions.Add(sprite, new Region { Pixels = pixels, Version = sprite.version });
         return true;
@@ -125,6 +125,21 @@ internal sealed unsafe class UiAtlas : IDisposable
     private void Write(Sprite sprite, Rectangle pixels)
     {
         fixed (byte* p = sprite.pixels) Raylib.UpdateTextureRec(_texture, pixels, p);
+    }
+
+    /// <summary>Clear pixels for the gap around a region: after a start over, the gap may hold a picture of before.</summary>
+    private static readonly byte[] ClearStrip = new byte[(LargestPacked + 2 * Gap) * Gap * 4];
+
+    private void ClearGap(Rectangle r)
+    {
+        int x = (int)r.X, y = (int)r.Y, w = (int)r.Width, h = (int)r.Height;
+        fixed (byte* zero = ClearStrip)
+        {
+            Raylib.UpdateTextureRec(_texture, new Rectangle(x - Gap, y - Gap, w + 2 * Gap, Gap), zero);
+            Raylib.UpdateTextureRec(_texture, new Rectangle(x - Gap, y + h, w + 2 * Gap, Gap), zero);
+            Raylib.UpdateTextureRec(_texture, new Rectangle(x - Gap, y, Gap, h), zero);
+            Raylib.UpdateTextureRec(_texture, new Rectangle(x + w, y, Gap, h), zero);
+        }
     }
 
     public void Dispose()

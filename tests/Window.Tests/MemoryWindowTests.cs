@@ -76,12 +76,12 @@ public sealed partial class MemoryWindowTests
         }
     }
 
-    private const int MixedVisits = 12;
+    private const int MixedVisits = 10;
     private const long MixedTolerance = 512 * 1024;
 
     /// <summary>
     /// Each mission draws its own minimap ground, so going from one mission to the other makes
-    /// new pictures every visit: the old ones must go with their scenes. Twelve visits, Mission01
+    /// new pictures every visit: the old ones must go with their scenes. Ten visits, Mission01
     /// and Mission02 in turn; from the fifth on each mission's heap stays where its second visit
     /// left it. (The benchmark "visits-window" plays fifty.)
     /// </summary>

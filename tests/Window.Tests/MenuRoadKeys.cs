@@ -18,7 +18,16 @@ internal static class MenuRoadKeys
         session.MoveMouse(1275, 715);
         // Play has the focus when the menu opens; the level list slides in with Mission01 focused.
         Assert.True(session.WaitForLineAfter("Return", "Menu shown: Levels"), session.Transcript);
-        for (var i = 0; i < levelsOn; i++) session.Key("Right");
+        if (levelsOn > 0)
+        {
+            // The list takes keys once it has slid in; the focus moving shows in the picture.
+            var timeout = WindowSession.DefaultTimeout;
+            var resting = session.WaitForPictureStable(WindowSession.AtRest, timeout) ?? throw new TimeoutException("The level list never came to rest.\n" + session.Transcript);
+            for (var i = 0; i < levelsOn; i++) session.Key("Right");
+            var moved = session.WaitForPictureChange(resting, 0.001, timeout) ?? throw new TimeoutException("Right moved nothing in the level list.\n" + session.Transcript);
+            File.Delete(resting);
+            File.Delete(moved);
+        }
         Assert.True(session.WaitForLineAfter("Return", "Gun selection opened."), session.Transcript);
         if (pagesOn > 0)
         {
