@@ -80,10 +80,14 @@ public static partial class VisitsWindowBenchmark
             }
             using (var term = Process.Start("kill", new[] { "-TERM", game.Id.ToString(CultureInfo.InvariantCulture) })) term.WaitForExit(5000);
             if (!game.WaitForExit(30_000)) game.Kill();
-            var third = heaps[Math.Min(2, heaps.Count - 1)];
-            var last = heaps[^1];
-            Console.WriteLine($"visits-window: heap after visit {heaps.Count} {(last.Heap - third.Heap) / 1024.0:+0;-0} KiB against visit 3 " +
-                              $"({(last.Heap - third.Heap) / 1024.0 / Math.Max(1, heaps.Count - 3):0.0} KiB a visit), resident {(last.Rss - third.Rss) / 1048576.0:+0.0;-0.0} MiB");
+            // Each mission against its own visit: 3 for Mission01, 4 for Mission02 (their heaps differ by a few hundred KiB).
+            for (var k = 0; k < 2 && heaps.Count >= 4 + k; k++)
+            {
+                var last = heaps.Count - 1 - ((heaps.Count - 1 - (2 + k)) % 2);
+                var (from, to) = (heaps[2 + k], heaps[last]);
+                Console.WriteLine($"visits-window: {(k == 0 ? "Mission01" : "Mission02")} heap after visit {last + 1} {(to.Heap - from.Heap) / 1024.0:+0;-0} KiB against visit {3 + k}, " +
+                                  $"resident {(to.Rss - from.Rss) / 1048576.0:+0.0;-0.0} MiB");
+            }
         }
         finally
         {
