@@ -38,7 +38,7 @@ public static class MainMenuScene
 
         var notice = Label(canvas.transform, "StorageNotice", "", V(0.5f, 0), V(0, 6), V(900, 30), 22, Alignment.Center, Accent, bold: true);
         notice.raycastTarget = false;
-        notice.gameObject.AddComponent<StorageNotice>().text = notice;
+        notice.gameObject.AddComponent<StorageNotice>().Line = notice;
 
         MenuHomePage.Build(menu, canvas.transform);
         MenuGroups.Build(menu, canvas.transform);

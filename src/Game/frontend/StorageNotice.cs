@@ -10,14 +10,14 @@ namespace Game.FrontEnd;
 /// </summary>
 public sealed class StorageNotice : Component
 {
-    public Text? text;
+    public Text? Line;
 
     public const string Lead = "Settings and saves cannot be written: ";
 
     protected override void Start()
     {
         var problem = PreferenceStore.Current.Storage.WriteProblem;
-        if (text != null) text.text = problem == null ? "" : Lead + problem;
+        if (Line != null) Line.text = problem == null ? "" : Lead + problem;
         gameObject.SetActive(problem != null);
         if (problem != null) Log.Write("Menu notice: " + Lead + problem);
     }

@@ -39,9 +39,9 @@ public sealed class LoadSlotIdentifier : Component
     public DateTime? savedAtUtc { get; private set; }
 
     /// <summary>What the slot holds; only a loadable slot is resumed, every other save can be deleted.</summary>
-    public SavedSlotState state { get; private set; }
+    public SavedSlotState State { get; private set; }
 
-    public bool loadable => state == SavedSlotState.Loadable;
+    public bool Loadable => State == SavedSlotState.Loadable;
 
     private bool _deleteArmed;
 
@@ -61,11 +61,11 @@ public sealed class LoadSlotIdentifier : Component
     {
         quickSaveSlot = SaveHandOver.QuickSaveSlot == slotId;
         _deleteArmed = false;
-        state = SavedSlots.StateOf(slotId);
-        var header = state is SavedSlotState.Empty or SavedSlotState.NewerVersion ? null : SlotSaveSystem.GetHeader(slotId);
+        State = SavedSlots.StateOf(slotId);
+        var header = State is SavedSlotState.Empty or SavedSlotState.NewerVersion ? null : SlotSaveSystem.GetHeader(slotId);
         savedAtUtc = header?.SavedAtUtc;
         sceneToLoad = "";
-        if (state == SavedSlotState.Loadable && header != null)
+        if (State == SavedSlotState.Loadable && header != null)
         {
             sceneToLoad = PreferenceStore.GetString(Keys.SlotSceneName(slotId), header.SceneName);
             if (saveName_text != null) saveName_text.text = PreferenceStore.GetString(Keys.SlotSaveName(slotId));
@@ -84,23 +84,23 @@ public sealed class LoadSlotIdentifier : Component
         }
         else
         {
-            if (saveName_text != null) saveName_text.text = SavedSlots.Refusal(state) ?? EmptyText;
+            if (saveName_text != null) saveName_text.text = SavedSlots.Refusal(State) ?? EmptyText;
             if (savePercentage_text != null) savePercentage_text.text = "";
-            if (details_text != null) details_text.text = state == SavedSlotState.Empty ? "" : DeleteHint;
+            if (details_text != null) details_text.text = State == SavedSlotState.Empty ? "" : DeleteHint;
             ShowPicture(null);
         }
-        if (button != null) button.interactable = state != SavedSlotState.Empty;
+        if (button != null) button.interactable = State != SavedSlotState.Empty;
     }
 
     /// <summary>The entry's button: resumes a loadable save; any other save is deleted on a second press.</summary>
     public void Pressed()
     {
-        if (state == SavedSlotState.Loadable)
+        if (State == SavedSlotState.Loadable)
         {
             LoadSceneSaved();
             return;
         }
-        if (state == SavedSlotState.Empty) return;
+        if (State == SavedSlotState.Empty) return;
         if (!_deleteArmed)
         {
             _deleteArmed = true;
@@ -108,12 +108,12 @@ public sealed class LoadSlotIdentifier : Component
             return;
         }
         var kept = SavedSlots.Delete(slotId);
-        Log.Write(kept ? $"Slot {slotId} ({state}) deleted from the load list." : $"Slot {slotId} ({state}) deleted for this run; the deletion could not be written.");
+        Log.Write(kept ? $"Slot {slotId} ({State}) deleted from the load list." : $"Slot {slotId} ({State}) deleted for this run; the deletion could not be written.");
         var menu = FindObjectOfType<SavedGamesMenu>();
         if (menu != null) menu.Refresh();
         else loadSlotData();
         // The emptied entry cannot be chosen: the focus goes to the back button rather than nowhere.
-        var nav = GetComponentInParent<Platform.Menu.MenuNavigator>();
+        var nav = GetComponentInParent<MenuNavigator>();
         var back = transform.parent?.Find("Back");
         if (nav != null && back != null) nav.Select(back.gameObject);
     }
@@ -131,7 +131,7 @@ public sealed class LoadSlotIdentifier : Component
     /// </summary>
     public void LoadSceneSaved()
     {
-        if (state != SavedSlotState.Loadable || !SlotSaveSystem.HasSavedGameInSlot(slotId) || sceneToLoad.Length == 0) return;
+        if (State != SavedSlotState.Loadable || !SlotSaveSystem.HasSavedGameInSlot(slotId) || sceneToLoad.Length == 0) return;
         Time.timeScale = 1f;
         PreferenceStore.SetInt(Keys.SlotLoaded, slotId);
         PreferenceStore.SetString(Keys.SceneToLoad, sceneToLoad);

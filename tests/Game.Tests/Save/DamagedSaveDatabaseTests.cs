@@ -142,7 +142,7 @@ public class DamagedSaveDatabaseTests
             var entry = menu.entries.Single(e => e.slotId == slot);
             if (listed[slot - 1] == L)
             {
-                Assert.True(entry.loadable, $"slot {slot}: {entry.saveName_text!.text}");
+                Assert.True(entry.Loadable, $"slot {slot}: {entry.saveName_text!.text}");
                 Assert.Equal("Save Point " + slot, entry.saveName_text!.text);
                 // Kept whole: every object row as it was saved.
                 var rows = data.GetRecords(SlotSaveSystem.Table, SlotSaveSystem.SlotPrefix(slot));
@@ -151,7 +151,7 @@ public class DamagedSaveDatabaseTests
             }
             else
             {
-                Assert.False(entry.loadable, $"slot {slot}");
+                Assert.False(entry.Loadable, $"slot {slot}");
                 Assert.Equal(listed[slot - 1], entry.saveName_text!.text);
                 // Pressed once it only asks to be pressed again for a delete: nothing is handed to the loading screen.
                 entry.button!.onClick.Invoke();
