@@ -42,6 +42,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameOverlay _overlay;
     private readonly FramePacer _pacer = new();
     private readonly ViewPlacement? _view = ViewPlacement.FromEnvironment();
+    private readonly FrameProbe? _probe = FrameProbe.FromEnvironment();
     private readonly GraphicsQuality _quality;
     private readonly bool _heapLog = Environment.GetEnvironmentVariable(HeapLogVariable) == "1";
     private Scene? _sceneSeen;
@@ -149,6 +150,7 @@ internal sealed class DesktopHost : IDisposable
         FollowWindowState();
         var lockChanged = _cursor.Apply(_engine.Services);
         _feed.Feed(width, height, ignorePointerMotion: lockChanged);
+        _probe?.Answer(_engine.Clock.FrameCount + 1);
         _uiSystem.ScreenSize = new Vector2(width, height);
         _engine.Step(delta);
         _view?.Apply();

@@ -14,6 +14,7 @@ namespace Window.Tests;
 /// rests, facing it, until this test has taken its picture and answered with the file "go-NAME".
 /// </summary>
 [Trait("Category", "Window")]
+[TakesMinutes]
 public sealed class Mission02WindowTests
 {
     private static readonly TimeSpan Timeout = WindowSession.DefaultTimeout;
