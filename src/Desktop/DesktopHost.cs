@@ -137,6 +137,12 @@ internal sealed class DesktopHost : IDisposable
     /// </summary>
     internal float? FixedStepSeconds { get; set; }
 
+    /// <summary>
+    /// When false, frames step the game without drawing the window: a test host plays the long
+    /// walks of a mission at the pace of the headless game and draws only what a test looks at.
+    /// </summary>
+    internal bool DrawsFrames { get; set; } = true;
+
     /// <summary>One frame of the loop, paced; false once the window is closed or the game quits (nothing was run then).</summary>
     internal bool RunFrame()
     {
@@ -156,7 +162,7 @@ internal sealed class DesktopHost : IDisposable
         _view?.Apply();
         _audio.Update(_audioSystem, delta);
         HandleHostKeys(out var screenshot);
-        Draw(width, height, screenshot);
+        if (DrawsFrames) Draw(width, height, screenshot);
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var scene = _engine.ActiveScene;
@@ -174,7 +180,8 @@ internal sealed class DesktopHost : IDisposable
         }
         var work = _pacer.WorkMilliseconds;
         Stats.Record(work, allocated, settled: _framesSinceLoad >= SettleFrames);
-        _quality.Observe(_engine, (float)work);
+        // An undrawn frame says nothing about how fast the window draws.
+        if (DrawsFrames) _quality.Observe(_engine, (float)work);
         if (FixedStepSeconds == null) _pacer.WaitForNextFrame();
         return true;
     }

@@ -373,13 +373,16 @@ public sealed class WindowSession : IDisposable
 
     /// <summary>
     /// Clicks at a point of the game window (pixels from its top-left corner). The button is held
-    /// a moment, because a press and release that both fall between two frames are not seen.
+    /// until the game has begun two frames, because a press and release that both fall between
+    /// two frames are not seen (see <see cref="Key"/> for why two).
     /// </summary>
     public void Click(int x, int y)
     {
         var id = WindowId();
         Run(WindowTools.Xdotool, "mousemove", "--window", id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture),
-            "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+            "mousedown", "1");
+        WaitForFrames(2);
+        Run(WindowTools.Xdotool, "mouseup", "1");
     }
 
     /// <summary>Moves the pointer to a point of the game window without clicking.</summary>
