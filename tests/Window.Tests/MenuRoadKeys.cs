@@ -75,8 +75,11 @@ internal static class MenuRoadKeys
         {
             var mark = session.Mark();
             session.Key("Escape");
-            session.WaitForFrames(3);
-            if (session.WaitForLineAfter(mark, "Menu shown: PauseMenu", TimeSpan.Zero)) return;
+            for (var frame = 0; frame < 3; frame++)
+            {
+                session.WaitForFrames();
+                if (session.WaitForLineAfter(mark, "Menu shown: PauseMenu", TimeSpan.Zero)) return;
+            }
             Assert.True(tries < 10, "Escape never opened the pause menu.\n" + session.Transcript);
         }
     }

@@ -98,6 +98,9 @@ public sealed class WindowSession : IDisposable
         info.Environment["FRONTIER_OPS_SEED"] = "12345";
         // The game answers "frame" on its standard input with the number of its next frame (see WaitForFrames).
         info.Environment["FRONTIER_OPS_FRAME_PROBE"] = "1";
+        // The software renderer starts a drawing thread per core in every game; with several games
+        // side by side on a shared machine, a couple each keep them from crowding one another out.
+        if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null) info.Environment["LP_NUM_THREADS"] = "2";
         if (environment != null)
             foreach (var (name, value) in environment) info.Environment[name] = value;
 
@@ -306,6 +309,7 @@ public sealed class WindowSession : IDisposable
     public string? WaitUntilDrawn(TimeSpan timeout) => WaitForPicture(IsNotBlank, timeout);
 
     private bool _tapped;
+    private int _answersSinceTap;
 
     /// <summary>
     /// Taps a key by its X name ("Escape", "Return", "F12", "space", "a"), in a later frame than
@@ -317,9 +321,10 @@ public sealed class WindowSession : IDisposable
         WindowId();
         // The previous tap may still be waiting to be read: it is read by the frame after the first
         // answer at the latest, and a key sent after the second answer only by a later one.
-        if (_tapped) WaitForFrames(2);
+        if (_tapped) WaitForFrames(2 - Math.Min(2, _answersSinceTap));
         Run(WindowTools.Xdotool, "key", name);
         _tapped = true;
+        _answersSinceTap = 0;
     }
 
     /// <summary>Taps keys one after another, each in a frame of its own (see <see cref="Key"/>).</summary>
@@ -348,8 +353,13 @@ public sealed class WindowSession : IDisposable
             {
                 return; // the game is on its way out
             }
-            if (!WaitForLineAfter(mark, "Frame ", DefaultTimeout) && !HasExited)
+            if (!WaitForLineAfter(mark, "Frame ", DefaultTimeout))
+            {
+                if (HasExited) return;
                 throw new TimeoutException($"The game began no frame within {DefaultTimeout.TotalSeconds:0} s.\n{Transcript}");
+            }
+            // Asked after the last tap, so it counts towards the next tap's spacing.
+            _answersSinceTap++;
         }
     }
 
