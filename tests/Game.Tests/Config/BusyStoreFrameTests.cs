@@ -1,7 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Platform.Core;
 using Platform.Storage;
-using Platform.Tests.Storage;
 using Xunit;
 
 namespace Game.Tests.Config;
