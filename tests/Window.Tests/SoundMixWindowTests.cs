@@ -82,6 +82,7 @@ public sealed class SoundMixWindowTests
             var shots = Hold("shots", 2.5, session.MouseDown, session.MouseUp);
 
             WaitForRecording(62);
+            var closedAt = Now();
             session.CloseWindow();
             Assert.Equal(0, session.WaitForExit(Timeout));
             var closed = session.LastLineStartingWith("Sound recording closed:");
@@ -89,8 +90,10 @@ public sealed class SoundMixWindowTests
             Assert.EndsWith(", 0 clipped samples", closed);
 
             Assert.Equal(OutputRate.ToString(CultureInfo.InvariantCulture), Sox("--i", "-r", wav).Trim());
+            // All that was written until the close, and at most a few frames more: the roads through
+            // the menus take longer on a busy machine, so the minute is at least 62 s, not about 62 s.
             var length = double.Parse(Sox("--i", "-D", wav).Trim(), CultureInfo.InvariantCulture);
-            Assert.InRange(length, 55, 90);
+            Assert.InRange(length, closedAt, closedAt + 10);
 
             var whole = Stats(wav);
             _output.WriteLine($"whole: peak {whole.peak:0.0} dB, rms {whole.rms:0.0} dB");

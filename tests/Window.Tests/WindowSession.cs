@@ -402,13 +402,6 @@ public sealed class WindowSession : IDisposable
         Run(WindowTools.Xdotool, "mousemove", "--window", id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Holds a key down for <paramref name="seconds"/> (walking), then lets it go.</summary>
-    public void HoldKey(string name, double seconds)
-    {
-        WindowId();
-        Run(WindowTools.Xdotool, "keydown", name, "sleep", seconds.ToString("0.###", CultureInfo.InvariantCulture), "keyup", name);
-    }
-
     /// <summary>Ends the game at once with SIGKILL, as a crash or a power cut would: nothing of it runs any more.</summary>
     public void KillNow()
     {
