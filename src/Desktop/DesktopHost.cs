@@ -194,7 +194,9 @@ internal sealed class DesktopHost : IDisposable
         _uiSystem.ScreenSize = new Vector2(width, height);
         _engine.Step(delta);
         _view?.Apply();
-        _audio.Update(_audioSystem, delta);
+        // The sound moves on by the step the game took, which a frame longer than the game's
+        // longest step exceeds: the sources advanced by that step, and a recording keeps to them.
+        _audio.Update(_audioSystem, _engine.Clock.UnscaledDeltaTime);
         HandleHostKeys(out var screenshot);
         if (DrawsFrames) Draw(width, height, screenshot);
 

@@ -36,8 +36,9 @@ public sealed class SoundMixWindowTests
             using var session = WindowSession.Start(new Dictionary<string, string> { [RecordVariable] = wav });
             Assert.True(session.WaitForLine("Recording sound to", Timeout), session.Transcript);
             // Where each stretch lies is read off the recording itself, the seconds the game has
-            // written so far: a clock of the test's own would run ahead of the recording on a
-            // busy machine, by however late the game's lines reach the test.
+            // written so far: it keeps to the game's clock, which on a busy machine runs behind
+            // the wall's, and a clock of the test's own would also run ahead by however late the
+            // game's lines reach the test.
             double Now() => RecordedSeconds(wav);
             void WaitForRecording(double seconds) => WaitUntilRecorded(session, wav, seconds);
 
@@ -133,8 +134,9 @@ public sealed class SoundMixWindowTests
     /// <summary>Waits until the recording holds <paramref name="seconds"/> of sound: the game's time, however fast or slow its frames come.</summary>
     private static void WaitUntilRecorded(WindowSession session, string wav, double seconds)
     {
-        // Generous: a busy machine may draw only a few frames a second, each a longer piece of sound.
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(Math.Max(60, 3 * (seconds - RecordedSeconds(wav))));
+        // Generous: on a busy machine the game's clock, and with it the recording, runs slower
+        // than the wall's (a frame adds at most the game's longest step of sound).
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(Math.Max(120, 10 * (seconds - RecordedSeconds(wav))));
         while (RecordedSeconds(wav) < seconds)
         {
             Assert.False(session.HasExited, $"The game ended at {RecordedSeconds(wav):0.0} s of recording, waiting for {seconds:0.0} s.\n{session.Transcript}");
