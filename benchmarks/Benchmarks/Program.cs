@@ -20,6 +20,7 @@ public static class Program
         ("effects", "Mission01 in a fire fight with the particle and mark pools kept full, 3,000 frames", EffectsBenchmark.Run),
         ("render", "Mission01 window frames at 1280x720 against a bare Raylib frame of the same content (needs a display)", RenderScenario.Run),
         ("render02", "the same for Mission02 by night: the pass road, the lamp-lit street, the view from the ridge (needs a display)", RenderScenario.RunMission02),
+        ("pictures", "pictures of soldiers at 5, 15 and 50 m, a dog, a death fall, the hands reloading, the menu and the character page in FRONTIER_OPS_PICTURES (needs a display)", LookPictures.Run),
         ("crowds", "the same mission with 1 x, 2 x and 4 x the enemies, each frame against the 1 x frame", MissionBenchmark.RunCrowds),
         ("save", "Mission01 on SQLite: the frame of a confirmed save, and a resume from Load to the first playable frame", SaveBenchmark.Run),
         ("difficulty", "Mission01 played by the human-limited bot at each soldier level, ten seeds each", DifficultyTable.Run),

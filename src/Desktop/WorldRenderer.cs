@@ -61,6 +61,13 @@ internal sealed class WorldRenderer : IDisposable
     public int DrawnLastFrame { get; private set; }
     public int CulledLastFrame { get; private set; }
 
+    /// <summary>Instanced draw calls and triangles sent in the last frame, the shadow pass included (the sky not).</summary>
+    public int DrawCallsLastFrame => _drawCalls;
+    public long TrianglesLastFrame => _triangles;
+
+    private int _drawCalls;
+    private long _triangles;
+
     /// <param name="framebuffer">
     /// Where the world is being drawn: 0 for the screen, or the off-screen picture of a screen
     /// effect or a save's thumbnail. The shadow map is drawn into a framebuffer of its own in the
@@ -79,6 +86,8 @@ internal sealed class WorldRenderer : IDisposable
 
         // The sky covers every pixel the world leaves, so colour needs no clearing, only depth.
         DepthBuffer.Clear();
+        _drawCalls = 0;
+        _triangles = 0;
         var look = frame.Look;
         SetLighting(look);
         SetLamps(frame, main.transform.position);
@@ -89,14 +98,14 @@ internal sealed class WorldRenderer : IDisposable
         _materials.Bind(_shader);
         _shader.SetMeshSpace(false);
         Begin(main);
-        _world.Draw(_meshes, _shader.Material);
+        _world.Draw(_meshes, _shader.Material, ref _drawCalls, ref _triangles);
         DrawSky(main, look, aspect);
         if (!_seeThrough.IsEmpty)
         {
             // After everything solid, and without writing depth, so what lies behind a
             // see-through mesh still shows through it whatever order they were made in.
             Rlgl.DisableDepthMask();
-            _seeThrough.Draw(_meshes, _shader.Material);
+            _seeThrough.Draw(_meshes, _shader.Material, ref _drawCalls, ref _triangles);
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
@@ -106,7 +115,7 @@ internal sealed class WorldRenderer : IDisposable
         _heldMaterials.Bind(_shader);
         _shader.SetMeshSpace(true);
         Begin(frame.WeaponCamera ?? main);
-        _held.Draw(_meshes, _shader.Material);
+        _held.Draw(_meshes, _shader.Material, ref _drawCalls, ref _triangles);
         Raylib.EndMode3D();
     }
     private void Gather(RenderSystem frame, Camera main, float aspect)
@@ -186,7 +195,7 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
         _shadow.Begin();
-        _casters.Draw(_meshes, _shadow.Material);
+        _casters.Draw(_meshes, _shadow.Material, ref _drawCalls, ref _triangles);
         _shadow.End(width, height, framebuffer);
         _shader.SetShadow(_shadow.DepthTexture, _shadow.LightMatrix, _shadow.Size, ShadowMapSize >= 1024 ? 4 : 1);
     }

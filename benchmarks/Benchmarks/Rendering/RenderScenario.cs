@@ -119,7 +119,7 @@ public static class RenderScenario
                 Frames(game, bareTimes, drawBare, barePainter, block == 0, Side.Bare);
             }
             Report($"render {view.Name,-5}", gameTimes, bareTimes,
-                $"{world.DrawnLastFrame} of {bare.InstanceCount} world meshes drawn");
+                $"{world.DrawnLastFrame} of {bare.InstanceCount} world meshes drawn, {world.TrianglesLastFrame:N0} triangles in {world.DrawCallsLastFrame} draw calls");
             allGame.AddRange(gameTimes);
             allBare.AddRange(bareTimes);
         }
