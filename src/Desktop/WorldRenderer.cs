@@ -139,7 +139,6 @@ internal sealed class WorldRenderer : IDisposable
         var frustum = ViewFrustum.FromViewProjection(view * projection);
 
         var smallest = SmallestVisibleSize * SmallestVisibleSize;
-        const float far2 = PrimitiveMeshes.FarSize * PrimitiveMeshes.FarSize;
         var drawn = 0;
         var culled = 0;
         var renderers = frame.Renderers;
@@ -172,7 +171,7 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
             drawn++;
-            var slot = PrimitiveMeshes.Slot(r.shape, radius * radius < distance * far2);
+            var slot = PrimitiveMeshes.Slot(r.shape, LevelOfDetail.UseFarForm(radius, distance));
             var gpu = ToGpu(world, r, PlainLook ? 0 : _materials.SlotOf(r.material));
             if (r.color.a < 1f) _seeThrough.Add(slot, gpu, -distance);
             else _world.Add(slot, gpu, distance);
