@@ -5,6 +5,11 @@ using Platform.Rendering;
 using Platform.Shooter;
 using Platform.UI;
 using Raylib_cs;
+using Game;
+using Game.Config;
+using Game.FrontEnd;
+using Game.Missions.Mission02;
+using Game.Screens;
 
 namespace Benchmarks.Rendering;
 
