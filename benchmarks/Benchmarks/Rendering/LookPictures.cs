@@ -51,7 +51,7 @@ public static class LookPictures
             using var world = new WorldRenderer(game.Engine);
             var shots = new Shots(game, world, painter, folder);
             Mission(shots, "Mission01", "m01", new Vector3(0, 0, 64), 0f);
-            Mission(shots, Mission02.Name, "m02", new Vector3(0, 0, 14), 0f);
+            Mission(shots, Mission02.Name, "m02", new Vector3(0, 0, 82), 0f);
             Menu(shots);
         }
         finally
@@ -64,11 +64,12 @@ public static class LookPictures
     {
         public HeadlessGame Game => game;
 
-        public unsafe void Take(string name)
+        /// <param name="hud">False leaves the HUD off, for the pictures of the hands (its ammunition panel covers the firing hand).</param>
+        public unsafe void Take(string name, bool hud = true)
         {
             Raylib.BeginDrawing();
             world.Draw(Width, Height);
-            painter.Paint();
+            if (hud) painter.Paint();
             var image = Raylib.LoadImageFromScreen();
             Raylib.EndDrawing();
             var path = Path.Combine(folder, name + ".png");
@@ -138,11 +139,11 @@ public static class LookPictures
         unit.spareAmmo = Math.Max(unit.spareAmmo, 60);
         game.Press(Platform.Input.Key.R);
         game.RunFor(unit.reloadTime * 0.35f);
-        shots.Take($"{tag}-hands-reloading");
+        shots.Take($"{tag}-hands-reloading", hud: false);
         game.RunFor(unit.reloadTime * 0.3f);
-        shots.Take($"{tag}-hands-magazine-in");
+        shots.Take($"{tag}-hands-magazine-in", hud: false);
         game.RunFor(unit.reloadTime);
-        shots.Take($"{tag}-hands-ready");
+        shots.Take($"{tag}-hands-ready", hud: false);
     }
 
     private static void Menu(Shots shots)

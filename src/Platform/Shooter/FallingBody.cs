@@ -20,6 +20,9 @@ public sealed class FallingBody : Component
 
     public float seconds = 0.55f;
 
+    /// <summary>What lies on the ground beside the body (blood, a dropped rifle), laid out for a fall backwards and turned with the fall.</summary>
+    public Transform? groundMarks;
+
     /// <summary>Falls only onto its left or right side (an animal on four legs).</summary>
     public bool sideways;
 
@@ -40,6 +43,7 @@ public sealed class FallingBody : Component
         var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, local));
         lyingRotation = Quaternion.CreateFromAxisAngle(axis, MathF.PI / 2f);
         fallDirection = transform.TransformDirection(local);
+        if (groundMarks != null) groundMarks.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(local.X, local.Z));
         if (_age > 0f) Pose(Math.Clamp(_age / seconds, 0f, 1f));
     }
 

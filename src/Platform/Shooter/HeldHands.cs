@@ -1,0 +1,113 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.Shooter;
+
+/// <summary>
+/// The hands on the gun in hand and the gun's moving parts, following what the player does: in a
+/// reload the magazine drops out of the well, the support hand goes down for a fresh one, brings
+/// it up and seats it, then goes back to the fore-end; a shot runs the slide or bolt back and
+/// forward (a pump gun's fore-end and the hand on it work back and forward after each shot). The
+/// gun's own pose (drawn up, rolled for the reload, kicked, lowered for a sprint) comes from its
+/// holder, so the hands, which hang on the gun, go with it.
+/// </summary>
+public sealed class HeldHands : Component
+{
+    public FirstPersonPlayer? player;
+
+    /// <summary>The support hand's joint (its forearm hangs from it), at the fore-end when at rest.</summary>
+    public Transform? supportHand;
+
+    /// <summary>The magazine that comes out in a reload; null for guns loaded otherwise.</summary>
+    public Transform? magazine;
+
+    /// <summary>The slide or bolt that runs back on a shot.</summary>
+    public Transform? slide;
+
+    /// <summary>A pump gun's fore-end, worked with the support hand after each shot.</summary>
+    public Transform? pump;
+
+    /// <summary>How far the slide runs back, and a pump is worked, in the gun's units.</summary>
+    public float slideTravel = 0.035f;
+    public float pumpTravel = 0.09f;
+
+    /// <summary>Where the magazine sits, seen from the gun, when it is all the way out (below the well).</summary>
+    public static readonly Vector3 MagazineOut = new(0.02f, -0.28f, 0.05f);
+
+    private Vector3 _handRest, _magazineRest, _slideRest, _pumpRest;
+    private Quaternion _handRestRotation;
+    private WeaponUnit? _unit;
+    private int _shotsSeen;
+    private float _pumpAge = 10f;
+
+    protected internal override void Awake()
+    {
+        _unit = GetComponent<WeaponUnit>();
+        if (supportHand != null)
+        {
+            _handRest = supportHand.localPosition;
+            _handRestRotation = supportHand.localRotation;
+        }
+        if (magazine != null) _magazineRest = magazine.localPosition;
+        if (slide != null) _slideRest = slide.localPosition;
+        if (pump != null) _pumpRest = pump.localPosition;
+    }
+
+    /// <summary>The magazine's drop out of the well (0 seated, 1 all the way out) at a point of the reload.</summary>
+    public static float MagazineDrop(float reload)
+    {
+        if (reload < 0f) return 0f;
+        if (reload < 0.15f) return 0f;
+        if (reload < 0.3f) return Smooth((reload - 0.15f) / 0.15f);
+        if (reload < 0.5f) return 1f;
+        if (reload < 0.62f) return 1f - Smooth((reload - 0.5f) / 0.12f);
+        return 0f;
+    }
+
+    /// <summary>How far the support hand has gone from the fore-end to the magazine (0 on the fore-end, 1 on the magazine).</summary>
+    public static float HandOnMagazine(float reload)
+    {
+        if (reload < 0f) return 0f;
+        if (reload < 0.2f) return Smooth(reload / 0.2f);
+        if (reload < 0.68f) return 1f;
+        if (reload < 0.85f) return 1f - Smooth((reload - 0.68f) / 0.17f);
+        return 0f;
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (player == null) return;
+        var reload = player.reloadProgress;
+        var kick = player.recoilKick;
+        if (player.shotsFired != _shotsSeen)
+        {
+            _shotsSeen = player.shotsFired;
+            _pumpAge = 0f;
+        }
+        _pumpAge += Time.deltaTime;
+
+        var drop = MagazineDrop(reload);
+        var magazineAt = _magazineRest + MagazineOut * drop;
+        if (magazine != null) magazine.localPosition = magazineAt;
+        if (slide != null) slide.localPosition = _slideRest + new Vector3(0f, 0f, slideTravel * MathF.Min(1f, kick * 1.6f));
+
+        // Worked once, back and forward, in the third of a second after the shot.
+        var work = _pumpAge < 0.35f ? MathF.Sin(_pumpAge / 0.35f * MathF.PI) : 0f;
+        if (pump != null) pump.localPosition = _pumpRest + new Vector3(0f, 0f, pumpTravel * work);
+
+        if (supportHand == null) return;
+        var onMagazine = magazine != null ? HandOnMagazine(reload) : 0f;
+        var rest = _handRest + (pump != null ? new Vector3(0f, 0f, pumpTravel * work) : Vector3.Zero);
+        // The hand holds the magazine from below, a little behind it.
+        var grab = magazineAt + new Vector3(-0.015f, -0.09f, 0.02f);
+        supportHand.localPosition = Vector3.Lerp(rest, grab, onMagazine);
+        supportHand.localRotation = Quaternion.Slerp(_handRestRotation,
+            _handRestRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f), onMagazine);
+    }
+
+    private static float Smooth(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+}
