@@ -29,8 +29,8 @@ public static class HumanFigure
     public const float HipHeight = 0.98f;
 
     /// <summary>Shoulder to elbow and elbow to wrist, in metres.</summary>
-    public const float UpperArm = 0.28f;
-    public const float Forearm = 0.26f;
+    public const float UpperArm = 0.29f;
+    public const float Forearm = 0.27f;
 
     private static readonly Color Eye = new(0.08f, 0.07f, 0.06f);
 
@@ -43,9 +43,9 @@ public static class HumanFigure
         var neck = Joint(spine, "Neck", V(0, 0.52f, 0));
         Part(neck, "Neck mesh", PrimitiveShape.Limb, V(0, 0.05f, 0), V(0.12f, 0.14f, 0.12f), look.skin);
         var head = Joint(neck, "Head", V(0, 0.1f, 0));
-        Part(head, "Face", PrimitiveShape.Head, V(0, 0f, -0.005f), V(0.22f, 0.27f, 0.25f), look.skin);
-        Cube(head, "Left eye", V(-0.042f, 0.016f, -0.116f), V(0.034f, 0.017f, 0.012f), Eye);
-        Cube(head, "Right eye", V(0.042f, 0.016f, -0.116f), V(0.034f, 0.017f, 0.012f), Eye);
+        Part(head, "Face", PrimitiveShape.Head, V(0, 0f, -0.005f), V(0.22f, 0.27f, 0.29f), look.skin);
+        Cube(head, "Left eye", V(-0.042f, 0.016f, -0.112f), V(0.034f, 0.017f, 0.012f), Eye);
+        Cube(head, "Right eye", V(0.042f, 0.016f, -0.112f), V(0.034f, 0.017f, 0.012f), Eye);
 
         var (leftArm, leftForearm, leftHand) = Arm(spine, "Left", -1f, look);
         var (rightArm, rightForearm, rightHand) = Arm(spine, "Right", 1f, look);
@@ -95,9 +95,9 @@ public static class HumanFigure
     private static (Transform, Transform, Transform) Arm(Transform spine, string side, float sign, FigureLook look)
     {
         var shoulder = Joint(spine, side + " arm", V(0.2f * sign, 0.46f, 0));
-        Part(shoulder, side + " upper arm", PrimitiveShape.Limb, V(0, -0.13f, 0), V(0.12f, 0.32f, 0.13f), look.cloth);
+        Part(shoulder, side + " upper arm", PrimitiveShape.Limb, V(0, -0.135f, 0), V(0.12f, 0.33f, 0.13f), look.cloth);
         var elbow = Joint(shoulder, side + " forearm", V(0, -UpperArm, 0));
-        Part(elbow, side + " sleeve", PrimitiveShape.Limb, V(0, -0.12f, 0), V(0.1f, 0.28f, 0.11f), look.cloth);
+        Part(elbow, side + " sleeve", PrimitiveShape.Limb, V(0, -0.125f, 0), V(0.1f, 0.29f, 0.11f), look.cloth);
         var wrist = Joint(elbow, side + " hand", V(0, -Forearm, 0));
         Part(wrist, side + " hand mesh", PrimitiveShape.Hand, V(0, -0.045f, -0.005f), V(0.075f, 0.1f, 0.045f), look.hands);
         return (shoulder, elbow, wrist);

@@ -28,7 +28,7 @@ public static class BodyShapes
     public static Geometry Build(PrimitiveShape shape, bool far)
     {
         var (rings, segments) = Profile(shape);
-        if (far) (rings, segments) = (Coarser(rings), Math.Max(6, segments / 2));
+        if (far) (rings, segments) = (Coarser(rings), Math.Max(4, segments / 2));
         var g = Lathe(rings, segments);
         if (shape == PrimitiveShape.Head) ShapeFace(g.positions, far);
         Smooth(g);
@@ -47,15 +47,15 @@ public static class BodyShapes
         PrimitiveShape.Torso => (new Ring[]
         {
             new(-0.5f, 0, 0, 0, 3), new(-0.48f, 0.33f, 0.36f, 0, 3), new(-0.3f, 0.35f, 0.40f, 0, 3),
-            new(-0.05f, 0.40f, 0.46f, 0.02f, 3), new(0.2f, 0.47f, 0.5f, 0.03f, 3.2f), new(0.36f, 0.5f, 0.46f, 0.02f, 3.4f),
+            new(-0.05f, 0.40f, 0.45f, 0.02f, 3), new(0.2f, 0.47f, 0.47f, 0.03f, 3.2f), new(0.36f, 0.5f, 0.46f, 0.02f, 3.4f),
             new(0.45f, 0.42f, 0.36f, 0, 3), new(0.5f, 0.2f, 0.22f, 0, 2.5f), new(0.5f, 0, 0),
         }, 16),
         // An egg, wider at the cranium, the jaw narrowing forward to the chin.
         PrimitiveShape.Head => (new Ring[]
         {
-            new(-0.5f, 0, 0), new(-0.48f, 0.16f, 0.2f, 0.12f), new(-0.42f, 0.27f, 0.33f, 0.09f), new(-0.3f, 0.36f, 0.42f, 0.05f),
-            new(-0.15f, 0.42f, 0.46f, 0.03f), new(0f, 0.45f, 0.48f, 0.02f), new(0.12f, 0.47f, 0.49f, 0.01f), new(0.24f, 0.47f, 0.48f),
-            new(0.34f, 0.43f, 0.44f), new(0.42f, 0.35f, 0.36f), new(0.47f, 0.24f, 0.25f), new(0.5f, 0, 0),
+            new(-0.5f, 0, 0), new(-0.48f, 0.16f, 0.17f, 0.1f), new(-0.42f, 0.27f, 0.28f, 0.08f), new(-0.3f, 0.36f, 0.36f, 0.05f),
+            new(-0.15f, 0.42f, 0.39f, 0.03f), new(0f, 0.45f, 0.41f, 0.02f), new(0.12f, 0.47f, 0.41f, 0.01f), new(0.24f, 0.47f, 0.41f),
+            new(0.34f, 0.43f, 0.38f), new(0.42f, 0.35f, 0.31f), new(0.47f, 0.24f, 0.21f), new(0.5f, 0, 0),
         }, 16),
         // A mitten: fingers together at the bottom, flat across the palm.
         PrimitiveShape.Hand => (new Ring[]

@@ -149,7 +149,9 @@ public sealed class CharacterAnimator : Component
             if (_health.hitPoints < _hitPointsSeen)
             {
                 _hitAt = now;
-                _hitPush = transform.InverseTransformDirection(_health.lastHitDirection);
+                // A blow from nowhere in particular (a blast at his feet) rocks him back.
+                var push = _health.lastHitDirection;
+                _hitPush = push == Vector3.Zero ? Vector3.UnitZ : transform.InverseTransformDirection(push);
             }
             _hitPointsSeen = _health.hitPoints;
         }
@@ -218,18 +220,24 @@ public sealed class CharacterAnimator : Component
         // The rifle between low ready (muzzle down across the body) and at the shoulder; a shot
         // punches it back and tips the muzzle up, and the hands go with it.
         var half = rifleLength * 0.5f;
-        var low = new Vector3(0.1f, 0.2f, -half + 0.02f);
-        var up = new Vector3(0.14f, 0.5f, -half + 0.06f);
+        var low = new Vector3(0.08f, 0.22f, -half + 0.14f);
+        var up = new Vector3(0.1f, 0.5f, -half + 0.06f);
         var at = Vector3.Lerp(low, up, _aim) + new Vector3(0f, 0.02f * MathF.Sin(_phase * 2f) * _move, 0.06f * kick);
         var tilt = -0.55f * (1f - _aim) + 0.2f * kick - 0.25f * hit;
         var yaw = 0.55f * (1f - _aim);
         rifle.localPosition = at;
         rifle.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt);
-        var grip = at + Vector3.Transform(new Vector3(0f, -0.06f, half - 0.24f), rifle.localRotation);
-        var fore = at + Vector3.Transform(new Vector3(0f, -0.04f, -half + 0.24f), rifle.localRotation);
+        var grip = at + Vector3.Transform(GripPoint(rifleLength), rifle.localRotation);
+        var fore = at + Vector3.Transform(ForePoint(rifleLength), rifle.localRotation);
         Reach(rightArm!, rightForearm, _rightShoulder, grip, new Vector3(0.7f, -0.8f, 0.4f));
         Reach(leftArm!, leftForearm, _leftShoulder, fore, new Vector3(-0.8f, -0.9f, 0.1f));
     }
+
+    /// <summary>Where the firing hand holds a rifle of <paramref name="length"/>, in the rifle's space: a hand's breadth ahead of the stock's heel.</summary>
+    public static Vector3 GripPoint(float length) => new(0f, -0.06f, length * 0.5f - 0.24f);
+
+    /// <summary>Where the support hand holds it: an arm's reach from the heel, whatever the rifle's length.</summary>
+    public static Vector3 ForePoint(float length) => new(0f, -0.04f, length * 0.5f - 0.45f);
 
     // A figure without elbows swings its arms from the shoulders, as the first figures did.
     private void PoseArmsSimply(float now, float hit, float kick, float s)
