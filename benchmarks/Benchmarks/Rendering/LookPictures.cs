@@ -133,6 +133,7 @@ public static class LookPictures
             dog.GetComponent<HealthReceiver>()!.ApplyDamage(10_000f, dog.transform.position + Vector3.UnitY * 0.5f - forward * 0.3f);
         }
 
+        Crate(shots, player, tag);
         Place(game, player, at, heading + 20f);
         var unit = player.weaponInventory!.currentWeapon!;
         unit.roundsInMagazine = 2;
@@ -144,6 +145,20 @@ public static class LookPictures
         shots.Take($"{tag}-hands-magazine-in", hud: false);
         game.RunFor(unit.reloadTime);
         shots.Take($"{tag}-hands-ready", hud: false);
+    }
+
+    /// <summary>The nearest wooden crate from 1.3 m, looking down at it a little.</summary>
+    private static void Crate(Shots shots, FirstPersonPlayer player, string tag)
+    {
+        MeshRenderer? crate = null;
+        foreach (var r in Platform.Core.Object.FindObjectsOfType<MeshRenderer>())
+            if (r.gameObject.name.Contains("crates", StringComparison.OrdinalIgnoreCase) && r.GetComponent<BoxCollider>() != null) { crate = r; break; }
+        if (crate == null) return;
+        var at = crate.transform.position;
+        player.position = new Vector3(at.X, 0f, at.Z + crate.transform.localScale.Z * 0.5f + 1.3f);
+        player.motor!.SetLook(0f, -25f);
+        shots.Game.Step(2);
+        shots.Take($"{tag}-crate-1m", hud: false);
     }
 
     private static void Menu(Shots shots)

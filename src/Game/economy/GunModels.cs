@@ -150,6 +150,7 @@ public static class GunModels
         {
             muzzleFlash = Part(root.transform, "Muzzle flash", PrimitiveShape.Sphere, V(0, 0.01f, frontZ - 0.05f), V(0.09f, 0.09f, 0.16f),
                 new Color(1f, 0.82f, 0.35f), viewModel: held, lit: false);
+            if (held) Game.MissionKit.EnemyTemplates.MuzzleLight(muzzleFlash);
             muzzleFlash.SetActive(false);
         }
         return root;

@@ -21,7 +21,7 @@ public static class MenuCharacterPage
     public static readonly (float x, float y, float w, float h) View = (700, 180, 500, 480);
 
 
-    public static void Build(MenuParts menu, Transform canvas, Image background)
+    public static void Build(MenuParts menu, Transform canvas, GameObject background)
     {
         var vesk = menu.Template;
         var layer = MenuParts.Layer(canvas, "CharacterPage", active: false);
@@ -52,12 +52,12 @@ public static class MenuCharacterPage
         var stage = BuildStage(page);
         menu.Stage = stage;
         menu.Animator.AddState("Character_on", new AnimationClip("Character_on")
-            .DeactivateAt(menu.Home!.gameObject, 0f).DeactivateAt(background.gameObject, 0f)
+            .DeactivateAt(menu.Home!.gameObject, 0f).DeactivateAt(background, 0f)
             .ActivateAt(stage, 0f).ActivateAt(layer.gameObject, 0f)
             .Move(panel.rectTransform!, MenuParts.PagePosition + new Vector2(-120, 0), MenuParts.PagePosition, MenuParts.SlideSeconds));
         menu.Animator.AddState("Character_off", new AnimationClip("Character_off")
             .DeactivateAt(layer.gameObject, 0f).DeactivateAt(stage, 0f)
-            .ActivateAt(background.gameObject, 0f).ActivateAt(menu.Home!.gameObject, 0f)
+            .ActivateAt(background, 0f).ActivateAt(menu.Home!.gameObject, 0f)
             .Move(menu.Home!.gameObject.GetComponent<RectTransform>()!, new Vector2(-120, 0), Vector2.Zero, MenuParts.SlideSeconds));
         vesk.MainMenuToCharMenu = "Character_on";
         vesk.CharMenuToMainMenu = "Character_off";
@@ -102,7 +102,7 @@ public static class MenuCharacterPage
 
     /// <summary>
     /// The character on the stand: the body the player plays in (the same figure the enemies are
-    /// made of, in the character's colours), at ease, rifle slung across the chest.
+    /// made of, in the character's colours), at ease, rifle slung across the back.
     /// </summary>
     private static GameObject Figure(Transform parent, string name, Color cloth, Color gear, Color hat)
     {
@@ -115,13 +115,9 @@ public static class MenuCharacterPage
         Blocks.Cube(bones.hips, "Belt", new Vector3(0, 0.02f, 0), new Vector3(0.38f, 0.07f, 0.26f), Blocks.Metal);
         Blocks.Part(bones.head, "Hat", PrimitiveShape.Dome, new Vector3(0, 0.09f, 0.008f), new Vector3(0.275f, 0.165f, 0.3f), hat);
         Blocks.Part(bones.head, "Hat brim", PrimitiveShape.Cylinder, new Vector3(0, 0.02f, 0.008f), new Vector3(0.3f, 0.018f, 0.325f), hat);
-        var rifle = Blocks.Cube(bones.spine, "Rifle", new Vector3(0.02f, 0.2f, -0.22f), new Vector3(0.07f, 0.1f, 0.85f), Blocks.Metal);
-        rifle.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.9f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f);
-        // Hands on the slung rifle: right at the grip, left under the fore-end.
-        bones.rightArm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.25f);
-        bones.rightForearm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.1f);
-        bones.leftArm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.4f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.2f);
-        bones.leftForearm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.3f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        // The rifle slung across the back, muzzle up over the left shoulder.
+        Blocks.Cube(bones.spine, "Rifle", new Vector3(0f, 0.26f, 0.2f), new Vector3(0.07f, 0.85f, 0.1f), Blocks.Metal)
+            .transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f);
         root.SetActive(false);
         return root;
     }

@@ -87,6 +87,7 @@ public static class EnemyTemplates
         muzzle.transform.localPosition = V(0, 0, -0.52f);
         // A big, bright flash: the player has to see who is shooting at him, also across the yard.
         var flash = Part(muzzle.transform, "Flash", PrimitiveShape.Sphere, Vector3.Zero, V(5f, 3.5f, 0.3f), new Color(1f, 0.85f, 0.4f), lit: false);
+        MuzzleLight(flash);
         GameObject? glint = null;
         if (sniper)
         {
@@ -154,6 +155,15 @@ public static class EnemyTemplates
         body.AddComponent<AudioSource>();
         body.AddComponent<EnemySounds>();
         return root;
+    }
+
+    /// <summary>The flash lights the ground and walls round the shooter while it shows.</summary>
+    internal static void MuzzleLight(GameObject flash)
+    {
+        var lamp = flash.AddComponent<PointLight>();
+        lamp.color = new Color(1f, 0.8f, 0.45f);
+        lamp.intensity = 2.2f;
+        lamp.range = 7f;
     }
 
     /// <summary>A soldier's clothes: the team's cloth and trousers, gloves and boots.</summary>

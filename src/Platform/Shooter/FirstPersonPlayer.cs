@@ -511,6 +511,7 @@ public sealed class FirstPersonPlayer : Component
         _kick = 1f;
         ShowFlash(unit);
         ImpactEffects.Muzzle(origin + forward * 0.9f - up * 0.16f + right * 0.12f, forward);
+        if (!unit.melee) ImpactEffects.Casing(origin + forward * 0.45f - up * 0.12f + right * 0.14f, right, up);
         Fired?.Invoke(unit);
     }
 

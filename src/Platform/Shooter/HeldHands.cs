@@ -32,7 +32,7 @@ public sealed class HeldHands : Component
     public float pumpTravel = 0.09f;
 
     /// <summary>Where the magazine sits, seen from the gun, when it is all the way out (below the well).</summary>
-    public static readonly Vector3 MagazineOut = new(0.02f, -0.28f, 0.05f);
+    public static readonly Vector3 MagazineOut = new(0.03f, -0.2f, 0.06f);
 
     private Vector3 _handRest, _magazineRest, _slideRest, _pumpRest;
     private Quaternion _handRestRotation;

@@ -67,8 +67,9 @@ public readonly struct ViewModelPose
             var seat = r is > 0.5f and < 0.62f ? MathF.Sin((r - 0.5f) / 0.12f * MathF.PI) : 0f;
             roll = ReloadRoll * over;
             dip += ReloadTip * over + 4f * seat;
-            drop += 0.03f * over - 0.03f * seat;
-            side = -0.07f * over;
+            // Brought up and in towards the middle, so the hands working the magazine stay in view.
+            drop += -0.07f * over - 0.03f * seat;
+            side = -0.1f * over;
         }
 
         var k = Math.Clamp(kick, 0f, 1f);

@@ -123,7 +123,7 @@ public class FigureTests
         Assert.True(player.isReloading);
 
         game.RunUntil(() => player.reloadProgress >= 0.4f, 5f);
-        Assert.True(hands.magazine.localPosition.Y < seated.Y - 0.2f, "half way through, the magazine is out of the well");
+        Assert.True(hands.magazine.localPosition.Y < seated.Y - 0.15f, "half way through, the magazine is out of the well");
         Assert.True(Vector3.Distance(hands.supportHand!.position, hands.magazine.position) < 0.2f, "the support hand holds the magazine");
 
         game.RunUntil(() => !player.isReloading, 5f);

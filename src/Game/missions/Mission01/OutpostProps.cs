@@ -86,9 +86,10 @@ public static class OutpostProps
     public static void Crate(Transform parent, string name, float x, float z, float size, float baseY = 0f, float yaw = 0f)
     {
         var c = Solid(parent, name, x, z, V(size, size, size), CrateWood, baseY, yaw);
-        // Darker slats on the faces so stacks read as separate crates.
-        Cube(c.transform, name + " band", V(0, 0, 0), V(1.02f, 0.18f, 1.02f), Wood);
-        Cube(c.transform, name + " post", V(0, 0, 0), V(0.18f, 1.02f, 1.02f), Wood);
+        // Darker battens round the top and bottom edges and up the middle of two faces, so a stack reads as separate crates.
+        Cube(c.transform, name + " top rim", V(0, 0.44f, 0), V(1.03f, 0.12f, 1.03f), Wood);
+        Cube(c.transform, name + " bottom rim", V(0, -0.44f, 0), V(1.03f, 0.12f, 1.03f), Wood);
+        Cube(c.transform, name + " post", V(0, 0, 0), V(0.14f, 0.78f, 1.02f), Wood);
     }
 
     /// <summary>A cluster of crates, some stacked, around (<paramref name="x"/>, <paramref name="z"/>).</summary>
