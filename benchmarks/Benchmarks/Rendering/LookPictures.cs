@@ -10,6 +10,7 @@ using Game.Config;
 using Game.FrontEnd;
 using Game.Missions.Mission02;
 using Game.Screens;
+using TestSupport;
 
 namespace Benchmarks.Rendering;
 
