@@ -21,8 +21,8 @@ internal sealed unsafe class InstanceBatches
     {
         for (var i = 0; i < ShapeCount; i++)
         {
-            _instances[i] = new Matrix4x4[64];
-            _keys[i] = new float[64];
+            _instances[i] = new Matrix4x4[256];
+            _keys[i] = new float[256];
         }
     }
 

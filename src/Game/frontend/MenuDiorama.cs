@@ -9,8 +9,9 @@ namespace Game.FrontEnd;
 /// <summary>
 /// The main menu's background: a lit corner of the desert outpost at dusk instead of a flat
 /// picture. Sand, a sandbagged post with a lamp, crates and barrels, a radio on a table and two
-/// of the player's soldiers on watch, seen by a camera circling slowly round them (the same
-/// renderer, figures and materials as a mission). The character page swaps it for its own stand.
+/// of the player's soldiers on watch (the same renderer, figures and materials as a mission). The
+/// camera holds still, so the picture does not change from frame to frame and can be kept rather
+/// than redrawn. The character page swaps it for its own stand.
 /// </summary>
 public static class MenuDiorama
 {
@@ -20,7 +21,6 @@ public static class MenuDiorama
         var t = root.transform;
         var pivot = new GameObject("Orbit", t);
         pivot.transform.localPosition = V(3.4f, 0f, -2f);
-        pivot.AddComponent<DioramaOrbit>().degreesPerSecond = 3f;
         var camera = new GameObject("Main Camera", pivot.transform) { tag = "MainCamera" };
         // The post sits right of the middle, clear of the menu's buttons on the left.
         camera.transform.localPosition = V(-1.2f, 1.8f, 7f);
@@ -97,14 +97,4 @@ public static class MenuDiorama
         bones.leftForearm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.8f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.6f);
         if (lookingOut) bones.head.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f);
     }
-}
-
-/// <summary>Turns the menu's camera round the diorama at a steady few degrees a second.</summary>
-public sealed class DioramaOrbit : Component
-{
-    public float degreesPerSecond = 3f;
-
-    protected override void Update() =>
-        transform.localRotation = Quaternion.Normalize(transform.localRotation
-            * Quaternion.CreateFromAxisAngle(Vector3.UnitY, degreesPerSecond * Time.unscaledDeltaTime * (MathF.PI / 180f)));
 }
