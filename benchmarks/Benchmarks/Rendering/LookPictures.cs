@@ -121,8 +121,9 @@ public static class LookPictures
         if (dog != null)
         {
             Place(game, player, at, heading);
-            Stand(dog, at + forward * 14f + right * 1.5f, -forward);
-            game.RunUntil(() => Vector3.Distance(Flat(dog.transform.position), Flat(player.position)) < 7f, 4f);
+            // Off to the side, so it runs in across the view.
+            Stand(dog, at + forward * 7f + right * 6f, -right);
+            game.RunFor(0.45f);
             shots.Take($"{tag}-dog-running");
             var attack = dog.GetComponent<EnemyAttack>()!;
             var seen = attack.attacks;
