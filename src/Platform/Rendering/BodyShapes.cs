@@ -9,7 +9,7 @@ namespace Platform.Rendering;
 /// dome with a rim. Each fits the unit cube centred on the origin like every primitive, so an
 /// object's scale is its size. Each is a stack of rings (a surface of revolution whose rings may
 /// be oval, squarish and shifted forward); the far form drops every other ring and half the
-/// segments, about a quarter of the triangles, for people too far away to show the difference.
+/// segments, a quarter of the triangles or less, for people too far away to show the difference.
 /// </summary>
 public static class BodyShapes
 {
@@ -78,12 +78,12 @@ public static class BodyShapes
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Not a body shape."),
     };
 
-    /// <summary>Every other ring between the first and last two, so the ends keep their shape.</summary>
+    /// <summary>The two ends and every other ring between them, so the outline keeps its widest and narrowest points.</summary>
     private static Ring[] Coarser(Ring[] rings)
     {
-        var kept = new List<Ring> { rings[0], rings[1] };
-        for (var i = 2; i < rings.Length - 2; i += 2) kept.Add(rings[i]);
-        kept.Add(rings[^2]);
+        var kept = new List<Ring> { rings[0] };
+        for (var i = 2; i < rings.Length - 1; i += 2) kept.Add(rings[i]);
+        if (rings.Length % 2 == 1) kept.Add(rings[^2]);
         kept.Add(rings[^1]);
         return kept.ToArray();
     }
