@@ -90,13 +90,13 @@ internal static unsafe class RoundMeshes
     /// <summary>A body part's generated vertices and triangles as a mesh.</summary>
     public static Mesh Upload(BodyShapes.Geometry geometry)
     {
-        var builder = new Builder(geometry.positions.Length, geometry.TriangleCount);
-        for (var i = 0; i < geometry.positions.Length; i++)
+        var builder = new Builder(geometry.Positions.Length, geometry.TriangleCount);
+        for (var i = 0; i < geometry.Positions.Length; i++)
         {
-            var p = geometry.positions[i];
-            builder.Vertex(p, geometry.normals[i], new Vector2(p.X + 0.5f, p.Y + 0.5f));
+            var p = geometry.Positions[i];
+            builder.Vertex(p, geometry.Normals[i], new Vector2(p.X + 0.5f, p.Y + 0.5f));
         }
-        var idx = geometry.indices;
+        var idx = geometry.Indices;
         for (var i = 0; i < idx.Length; i += 3) builder.Triangle(idx[i], idx[i + 1], idx[i + 2]);
         return builder.Upload();
     }

@@ -85,16 +85,16 @@ public static class MenuDiorama
         var man = new GameObject("Soldier", parent);
         man.transform.localPosition = at;
         man.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f);
-        var bones = HumanFigure.Build(man.transform, new FigureLook(look.cloth, look.gear, new Color(0.8f, 0.62f, 0.48f), CharacterLooks.Gloves, CharacterLooks.Boots));
+        var bones = HumanFigure.Build(man.transform, new FigureLook(look.Cloth, look.Gear, new Color(0.8f, 0.62f, 0.48f), CharacterLooks.Gloves, CharacterLooks.Boots));
         HumanFigure.AtEase(bones);
-        Cube(bones.spine, "Vest", V(0, 0.22f, -0.14f), V(0.36f, 0.32f, 0.05f), look.gear);
-        Part(bones.head, "Helmet", PrimitiveShape.Dome, V(0, 0.09f, 0.008f), V(0.275f, 0.165f, 0.3f), look.hat);
-        var rifle = Cube(bones.spine, "Rifle", V(0.08f, 0.2f, -0.25f), V(0.07f, 0.1f, 0.8f), Metal);
+        Cube(bones.Spine, "Vest", V(0, 0.22f, -0.14f), V(0.36f, 0.32f, 0.05f), look.Gear);
+        Part(bones.Head, "Helmet", PrimitiveShape.Dome, V(0, 0.09f, 0.008f), V(0.275f, 0.165f, 0.3f), look.Hat);
+        var rifle = Cube(bones.Spine, "Rifle", V(0.08f, 0.2f, -0.25f), V(0.07f, 0.1f, 0.8f), Metal);
         rifle.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f);
-        bones.rightArm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.55f);
-        bones.rightForearm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.9f);
-        bones.leftArm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.7f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f);
-        bones.leftForearm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.8f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.6f);
-        if (lookingOut) bones.head.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f);
+        bones.RightArm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.55f);
+        bones.RightForearm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.9f);
+        bones.LeftArm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.7f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f);
+        bones.LeftForearm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.8f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.6f);
+        if (lookingOut) bones.Head.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f);
     }
 }

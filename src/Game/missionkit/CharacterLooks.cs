@@ -5,7 +5,7 @@ using Game.Config;
 namespace Game.MissionKit;
 
 /// <summary>What one of the player's characters wears: the name on the character page, shirt and sleeves, trousers and vest, hat.</summary>
-public readonly record struct CharacterLook(string name, Color cloth, Color gear, Color hat);
+public readonly record struct CharacterLook(string Name, Color Cloth, Color Gear, Color Hat);
 
 /// <summary>
 /// The player's characters, shown on the character page and worn in play: the chosen one's
@@ -27,10 +27,10 @@ public static class CharacterLooks
     public static CharacterLook Named(string? name)
     {
         foreach (var look in All)
-            if (string.Equals(look.name, name, StringComparison.OrdinalIgnoreCase)) return look;
+            if (string.Equals(look.Name, name, StringComparison.OrdinalIgnoreCase)) return look;
         return All[0];
     }
 
     /// <summary>The character chosen on the character page.</summary>
-    public static CharacterLook Chosen => Named(PreferenceStore.GetString(Keys.CurrentSelectedCharacter, All[0].name));
+    public static CharacterLook Chosen => Named(PreferenceStore.GetString(Keys.CurrentSelectedCharacter, All[0].Name));
 }

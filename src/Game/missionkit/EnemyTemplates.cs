@@ -3,6 +3,7 @@ using Platform.Audio;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Shooter;
+using Game.Config;
 using static Game.MissionKit.Blocks;
 
 namespace Game.MissionKit;
@@ -64,13 +65,13 @@ public static class EnemyTemplates
         var bones = HumanFigure.Build(t, Dressed(team));
         HumanFigure.Rig(walk, bones);
         HumanFigure.AtEase(bones);
-        Cube(bones.hips, "Belt", V(0, 0.02f, 0), V(0.38f, 0.07f, 0.26f), Metal);
+        Cube(bones.Hips, "Belt", V(0, 0.02f, 0), V(0.38f, 0.07f, 0.26f), Metal);
         // Snipers travel light: a radio to call their shots, where riflemen carry a pack.
-        SoldierGear.Carrier(bones.spine, team, radio: sniper);
-        SoldierGear.Armband(bones.leftArm, team);
-        SoldierGear.Armband(bones.rightArm, team);
+        SoldierGear.Carrier(bones.Spine, team, radio: sniper);
+        SoldierGear.Armband(bones.LeftArm, team);
+        SoldierGear.Armband(bones.RightArm, team);
 
-        var head = bones.head.gameObject;
+        var head = bones.Head.gameObject;
         head.AddComponent<SphereCollider>().radius = 0.2f;
         var zone = head.AddComponent<HitZone>();
         zone.isHead = true;
@@ -78,9 +79,9 @@ public static class EnemyTemplates
         SoldierGear.Helmet(head.transform, team, hood: sniper);
 
         var rifleLength = sniper ? 1.15f : 0.75f;
-        var rifleJoint = new GameObject("Rifle joint", bones.spine);
-        walk.rifle = rifleJoint.transform;
-        walk.rifleLength = rifleLength;
+        var rifleJoint = new GameObject("Rifle joint", bones.Spine);
+        walk.Rifle = rifleJoint.transform;
+        walk.RifleLength = rifleLength;
         var gun = Cube(rifleJoint.transform, "Rifle", Vector3.Zero, V(0.07f, 0.1f, rifleLength), Metal);
         SoldierGear.RifleParts(rifleJoint.transform, Vector3.Zero, rifleLength);
         var muzzle = new GameObject("Muzzle", gun.transform);
@@ -105,6 +106,7 @@ public static class EnemyTemplates
 
         body.AddComponent<NavAgent>();
         var brain = body.AddComponent<EnemyBrain>();
+        brain.difficultyKeys = Keys.SoldierDifficulty;
         EnemyKinds.Of(kind).ApplyTo(brain);
 
         body.AddComponent<AudioSource>();
@@ -126,21 +128,21 @@ public static class EnemyTemplates
         walk.quadruped = true;
         walk.stride = 0.7f;
         var dog = DogFigure(t);
-        walk.hips = dog.body;
-        walk.torso = dog.body;
-        walk.leftLeg = dog.legs[0];
-        walk.rightLeg = dog.legs[1];
-        walk.leftArm = dog.legs[2];
-        walk.rightArm = dog.legs[3];
-        walk.leftShin = dog.shins[0];
-        walk.rightShin = dog.shins[1];
-        walk.leftBackShin = dog.shins[2];
-        walk.rightBackShin = dog.shins[3];
-        walk.neck = dog.neck;
-        walk.jaw = dog.jaw;
-        walk.tail = dog.tail;
+        walk.Hips = dog.Body;
+        walk.torso = dog.Body;
+        walk.leftLeg = dog.Legs[0];
+        walk.rightLeg = dog.Legs[1];
+        walk.leftArm = dog.Legs[2];
+        walk.rightArm = dog.Legs[3];
+        walk.LeftShin = dog.Shins[0];
+        walk.RightShin = dog.Shins[1];
+        walk.LeftBackShin = dog.Shins[2];
+        walk.RightBackShin = dog.Shins[3];
+        walk.Neck = dog.Neck;
+        walk.Jaw = dog.Jaw;
+        walk.Tail = dog.Tail;
 
-        var head = dog.head.gameObject;
+        var head = dog.Head.gameObject;
         head.AddComponent<SphereCollider>().radius = 0.16f;
         var zone = head.AddComponent<HitZone>();
         zone.isHead = true;
@@ -150,6 +152,7 @@ public static class EnemyTemplates
         body.AddComponent<EnemyAttack>();
         body.AddComponent<NavAgent>();
         var brain = body.AddComponent<EnemyBrain>();
+        brain.difficultyKeys = Keys.SoldierDifficulty;
         EnemyKinds.Dog.ApplyTo(brain);
 
         body.AddComponent<AudioSource>();
@@ -172,7 +175,7 @@ public static class EnemyTemplates
     private static readonly Color Gloves = new(0.15f, 0.13f, 0.1f);
 
     /// <summary>The joints of a dog: its body (front to back along Z), four legs with their lower legs, neck, head, jaw and tail.</summary>
-    private sealed record DogBones(Transform body, Transform[] legs, Transform[] shins, Transform neck, Transform head, Transform jaw, Transform tail);
+    private sealed record DogBones(Transform Body, Transform[] Legs, Transform[] Shins, Transform Neck, Transform Head, Transform Jaw, Transform Tail);
 
     /// <summary>
     /// A dog as rounded parts: a deep chest tapering to the loins, legs in two parts ending in paws,
@@ -238,19 +241,19 @@ public static class EnemyTemplates
         var fall = new GameObject("Falling", root.transform);
         var bones = HumanFigure.Build(fall.transform, Dressed(team));
         HumanFigure.Limp(bones);
-        bones.leftFoot.GetChild(0).gameObject.name = "Left boot";
-        bones.rightFoot.GetChild(0).gameObject.name = "Right boot";
-        Cube(bones.hips, "Belt", V(0, 0.02f, 0), V(0.38f, 0.07f, 0.26f), Metal);
-        Cube(bones.spine, "Front plate", V(0, 0.22f, -0.14f), V(0.36f, 0.32f, 0.05f), team.carrier);
+        bones.LeftFoot.GetChild(0).gameObject.name = "Left boot";
+        bones.RightFoot.GetChild(0).gameObject.name = "Right boot";
+        Cube(bones.Hips, "Belt", V(0, 0.02f, 0), V(0.38f, 0.07f, 0.26f), Metal);
+        Cube(bones.Spine, "Front plate", V(0, 0.22f, -0.14f), V(0.36f, 0.32f, 0.05f), team.carrier);
         for (var i = -1; i <= 1; i++)
-            Cube(bones.spine, "Pouch " + (i + 2), V(i * 0.115f, 0.08f, -0.175f), V(0.1f, 0.11f, 0.05f), team.pouches);
-        SoldierGear.Helmet(bones.head, team, hood);
+            Cube(bones.Spine, "Pouch " + (i + 2), V(i * 0.115f, 0.08f, -0.175f), V(0.1f, 0.11f, 0.05f), team.pouches);
+        SoldierGear.Helmet(bones.Head, team, hood);
         var body = root.AddComponent<FallingBody>();
         body.body = fall.transform;
         body.lyingRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         body.lyingPosition = V(0, 0.16f, 0);
         var marks = new GameObject("Beside the body", root.transform).transform;
-        body.groundMarks = marks;
+        body.GroundMarks = marks;
         Cube(marks, "Stain", V(0.1f, 0.012f, 0.9f), V(0.9f, 0.01f, 0.7f), Blood);
         Cube(marks, "Dropped rifle", V(0.55f, 0.05f, 0.3f), V(0.07f, 0.08f, 0.8f), Metal)
             .transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
@@ -263,17 +266,17 @@ public static class EnemyTemplates
         var root = new GameObject("Dog body");
         var fall = new GameObject("On its side", root.transform);
         var dog = DogFigure(fall.transform);
-        dog.body.localPosition = V(0, 0.2f, 0);
+        dog.Body.localPosition = V(0, 0.2f, 0);
         for (var i = 0; i < 4; i++)
         {
-            dog.legs[i].localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, i < 2 ? 0.5f : -0.5f);
-            dog.shins[i].localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, i < 2 ? -0.4f : 0.6f);
+            dog.Legs[i].localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, i < 2 ? 0.5f : -0.5f);
+            dog.Shins[i].localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, i < 2 ? -0.4f : 0.6f);
         }
-        dog.neck.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.4f);
-        dog.jaw.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.3f);
+        dog.Neck.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.4f);
+        dog.Jaw.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.3f);
         var body = root.AddComponent<FallingBody>();
         body.body = fall.transform;
-        body.sideways = true;
+        body.Sideways = true;
         body.lyingRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
         body.lyingPosition = V(0, 0.17f, 0);
         Cube(root.transform, "Stain", V(0.3f, 0.012f, 0), V(0.8f, 0.01f, 0.9f), Blood);

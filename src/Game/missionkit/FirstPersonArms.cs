@@ -17,16 +17,16 @@ namespace Game.MissionKit;
 public static class FirstPersonArms
 {
     /// <summary>Where each hand holds a gun, in the gun's own space (barrel along −Z), and which of its pieces move.</summary>
-    public readonly record struct Grip(Vector3 hand, Vector3 support, int magazine = -1, int slide = -1, int pump = -1);
+    public readonly record struct Grip(Vector3 Hand, Vector3 Support, int Magazine = -1, int Slide = -1, int Pump = -1);
 
     public static Grip GripOf(GunName gun) => gun switch
     {
-        GunName.m1911 => new(V(0.012f, -0.055f, 0.02f), V(-0.012f, -0.085f, 0.0f), slide: 0),
-        GunName.ak47 => new(V(0.012f, -0.075f, 0.085f), V(0f, -0.05f, -0.28f), magazine: 4, slide: 7),
-        GunName.m4 => new(V(0.012f, -0.075f, 0.085f), V(0f, -0.045f, -0.27f), magazine: 5),
-        GunName.mp5 => new(V(0.012f, -0.07f, 0.065f), V(0f, -0.04f, -0.27f), magazine: 4),
-        GunName.shotgun => new(V(0.012f, -0.06f, 0.14f), V(0f, -0.06f, -0.38f), pump: 2),
-        GunName.sniper => new(V(0.012f, -0.06f, 0.15f), V(0f, -0.04f, -0.3f), magazine: 5, slide: 6),
+        GunName.m1911 => new(V(0.012f, -0.055f, 0.02f), V(-0.012f, -0.085f, 0.0f), Slide: 0),
+        GunName.ak47 => new(V(0.012f, -0.075f, 0.085f), V(0f, -0.05f, -0.28f), Magazine: 4, Slide: 7),
+        GunName.m4 => new(V(0.012f, -0.075f, 0.085f), V(0f, -0.045f, -0.27f), Magazine: 5),
+        GunName.mp5 => new(V(0.012f, -0.07f, 0.065f), V(0f, -0.04f, -0.27f), Magazine: 4),
+        GunName.shotgun => new(V(0.012f, -0.06f, 0.14f), V(0f, -0.06f, -0.38f), Pump: 2),
+        GunName.sniper => new(V(0.012f, -0.06f, 0.15f), V(0f, -0.04f, -0.3f), Magazine: 5, Slide: 6),
         GunName.knife => new(V(0f, -0.005f, 0.02f), V(float.NaN, 0, 0)),
         _ => new(V(0f, -0.02f, 0.02f), V(float.NaN, 0, 0)),
     };
@@ -38,16 +38,16 @@ public static class FirstPersonArms
         var grip = GripOf(gun);
         var hands = unit.gameObject.AddComponent<HeldHands>();
         // The firing hand wraps the grip, fingers down and a little forward, its forearm going back, down and out.
-        Arm(model, "Right", grip.hand, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f), Vector3.Normalize(V(0.35f, -0.5f, 0.8f)), look);
-        if (!float.IsNaN(grip.support.X))
+        Arm(model, "Right", grip.Hand, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f), Vector3.Normalize(V(0.35f, -0.5f, 0.8f)), look);
+        if (!float.IsNaN(grip.Support.X))
         {
-            var support = Arm(model, "Left", grip.support, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1.2f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.3f),
+            var support = Arm(model, "Left", grip.Support, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1.2f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.3f),
                 Vector3.Normalize(V(-0.5f, -0.5f, 0.7f)), look);
-            hands.supportHand = support;
+            hands.SupportHand = support;
         }
-        hands.magazine = Piece(model, grip.magazine);
-        hands.slide = Piece(model, grip.slide);
-        hands.pump = Piece(model, grip.pump);
+        hands.Magazine = Piece(model, grip.Magazine);
+        hands.Slide = Piece(model, grip.Slide);
+        hands.Pump = Piece(model, grip.Pump);
         return hands;
     }
 
@@ -64,7 +64,7 @@ public static class FirstPersonArms
         var wrist = V(0f, 0.035f, 0.05f);
         Part(joint, side + " cuff", PrimitiveShape.Limb, wrist + back * 0.03f, V(0.075f, 0.06f, 0.075f), CharacterLooks.Gloves, viewModel: true)
             .transform.localRotation = Along(back);
-        Part(joint, side + " sleeve", PrimitiveShape.Limb, wrist + back * 0.3f, V(0.1f, 0.56f, 0.1f), look.cloth, viewModel: true)
+        Part(joint, side + " sleeve", PrimitiveShape.Limb, wrist + back * 0.3f, V(0.1f, 0.56f, 0.1f), look.Cloth, viewModel: true)
             .transform.localRotation = Along(back);
         return joint;
     }

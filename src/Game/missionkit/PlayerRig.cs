@@ -74,9 +74,11 @@ public static class PlayerRig
         inventory.SelectImmediately(selected);
 
         var player = body.AddComponent<FirstPersonPlayer>();
-        foreach (var h in hands) h.player = player;
+        foreach (var h in hands) h.Player = player;
         player.weaponInventory = inventory;
         player.viewCamera = cam;
+        player.AutoShootKey = Keys.IsAutoShoot;
+        player.DoubleHealthKey = Keys.DoubleHealth;
         body.AddComponent<AudioSource>();
         body.AddComponent<PlayerSounds>();
         motor.SetLook(0f, 0f);

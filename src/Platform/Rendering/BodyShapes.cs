@@ -14,11 +14,11 @@ namespace Platform.Rendering;
 public static class BodyShapes
 {
     /// <summary>One ring: its height, half width (x), half depth (z), forward shift (−Z positive) and how square it is (2 round, higher boxier).</summary>
-    private readonly record struct Ring(float y, float halfWidth, float halfDepth, float forward = 0f, float square = 2f);
+    private readonly record struct Ring(float Y, float HalfWidth, float HalfDepth, float Forward = 0f, float Square = 2f);
 
-    public readonly record struct Geometry(Vector3[] positions, Vector3[] normals, ushort[] indices)
+    public readonly record struct Geometry(Vector3[] Positions, Vector3[] Normals, ushort[] Indices)
     {
-        public int TriangleCount => indices.Length / 3;
+        public int TriangleCount => Indices.Length / 3;
     }
 
     /// <summary>True for the shapes this class makes.</summary>
@@ -30,7 +30,7 @@ public static class BodyShapes
         var (rings, segments) = Profile(shape);
         if (far) (rings, segments) = (Coarser(rings), Math.Max(4, segments / 2));
         var g = Lathe(rings, segments);
-        if (shape == PrimitiveShape.Head) ShapeFace(g.positions, far);
+        if (shape == PrimitiveShape.Head) ShapeFace(g.Positions, far);
         Smooth(g);
         return g;
     }
@@ -97,25 +97,25 @@ public static class BodyShapes
         {
             var ring = rings[r];
             starts[r] = positions.Count;
-            if (ring.halfWidth <= 0f)
+            if (ring.HalfWidth <= 0f)
             {
-                positions.Add(new Vector3(0, ring.y, -ring.forward));
+                positions.Add(new Vector3(0, ring.Y, -ring.Forward));
                 continue;
             }
             for (var s = 0; s < segments; s++)
             {
                 var phi = MathF.Tau * s / segments;
                 var (c, n) = (MathF.Cos(phi), MathF.Sin(phi));
-                var e = 2f / ring.square;
-                var x = MathF.Sign(c) * MathF.Pow(MathF.Abs(c), e) * ring.halfWidth;
-                var z = MathF.Sign(n) * MathF.Pow(MathF.Abs(n), e) * ring.halfDepth;
-                positions.Add(new Vector3(x, ring.y, z - ring.forward));
+                var e = 2f / ring.Square;
+                var x = MathF.Sign(c) * MathF.Pow(MathF.Abs(c), e) * ring.HalfWidth;
+                var z = MathF.Sign(n) * MathF.Pow(MathF.Abs(n), e) * ring.HalfDepth;
+                positions.Add(new Vector3(x, ring.Y, z - ring.Forward));
             }
         }
         for (var r = 0; r + 1 < rings.Length; r++)
         {
-            var lowerPole = rings[r].halfWidth <= 0f;
-            var upperPole = rings[r + 1].halfWidth <= 0f;
+            var lowerPole = rings[r].HalfWidth <= 0f;
+            var upperPole = rings[r + 1].HalfWidth <= 0f;
             int a0 = starts[r], b0 = starts[r + 1];
             for (var s = 0; s < segments; s++)
             {
@@ -169,9 +169,9 @@ public static class BodyShapes
     /// <summary>Vertex normals as the area-weighted mean of the faces round each vertex.</summary>
     private static void Smooth(Geometry g)
     {
-        var n = g.normals;
-        var p = g.positions;
-        var idx = g.indices;
+        var n = g.Normals;
+        var p = g.Positions;
+        var idx = g.Indices;
         for (var i = 0; i < idx.Length; i += 3)
         {
             var face = Vector3.Cross(p[idx[i + 1]] - p[idx[i]], p[idx[i + 2]] - p[idx[i]]);

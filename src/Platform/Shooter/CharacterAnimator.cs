@@ -28,26 +28,26 @@ public sealed class CharacterAnimator : Component
     public Transform? torso;
 
     /// <summary>The joint the whole body hangs from (lowered in a crouch, bobbing in the walk).</summary>
-    public Transform? hips;
+    public Transform? Hips;
 
     /// <summary>Knees (a dog's lower legs: front then back) and elbows.</summary>
-    public Transform? leftShin;
-    public Transform? rightShin;
-    public Transform? leftForearm;
-    public Transform? rightForearm;
-    public Transform? leftBackShin;
-    public Transform? rightBackShin;
+    public Transform? LeftShin;
+    public Transform? RightShin;
+    public Transform? LeftForearm;
+    public Transform? RightForearm;
+    public Transform? LeftBackShin;
+    public Transform? RightBackShin;
 
     /// <summary>The held rifle's joint under the spine; the hands reach for its grip and fore-end.</summary>
-    public Transform? rifle;
+    public Transform? Rifle;
 
     /// <summary>The rifle's length, which sets where it sits at the shoulder and where the hands hold it.</summary>
-    public float rifleLength = 0.75f;
+    public float RifleLength = 0.75f;
 
     /// <summary>A dog's neck and lower jaw, and its tail.</summary>
-    public Transform? neck;
-    public Transform? jaw;
-    public Transform? tail;
+    public Transform? Neck;
+    public Transform? Jaw;
+    public Transform? Tail;
 
     public bool quadruped;
 
@@ -68,9 +68,9 @@ public sealed class CharacterAnimator : Component
     public RigPose pose { get; private set; } = RigPose.Idle;
 
     /// <summary>How far the body is into each blended pose right now, 0 to 1.</summary>
-    public float aimWeight => _aim;
-    public float crouchWeight => _crouch;
-    public float runWeight => _run;
+    public float AimWeight => _aim;
+    public float CrouchWeight => _crouch;
+    public float RunWeight => _run;
 
     private NavAgent? _agent;
     private EnemyBrain? _brain;
@@ -118,11 +118,11 @@ public sealed class CharacterAnimator : Component
         if (leftArm != null) _leftArmRest = leftArm.localRotation;
         if (rightArm != null) _rightArmRest = rightArm.localRotation;
         if (torso != null) _torsoRest = torso.localRotation;
-        if (hips != null) _hipsRest = hips.localPosition;
+        if (Hips != null) _hipsRest = Hips.localPosition;
         if (leftArm != null) _leftShoulder = leftArm.localPosition;
         if (rightArm != null) _rightShoulder = rightArm.localPosition;
-        if (leftForearm != null) _upperArm = leftForearm.localPosition.Length();
-        if (leftForearm != null && leftForearm.childCount > 0) _foreArm = HandReach(leftForearm);
+        if (LeftForearm != null) _upperArm = LeftForearm.localPosition.Length();
+        if (LeftForearm != null && LeftForearm.childCount > 0) _foreArm = HandReach(LeftForearm);
         _hitPointsSeen = _health?.hitPoints ?? 0f;
     }
 
@@ -150,7 +150,7 @@ public sealed class CharacterAnimator : Component
             {
                 _hitAt = now;
                 // A blow from nowhere in particular (a blast at his feet) rocks him back.
-                var push = _health.lastHitDirection;
+                var push = _health.LastHitDirection;
                 _hitPush = push == Vector3.Zero ? Vector3.UnitZ : transform.InverseTransformDirection(push);
             }
             _hitPointsSeen = _health.hitPoints;
@@ -191,13 +191,13 @@ public sealed class CharacterAnimator : Component
         var swing = s * stride * _move * (1f + 0.35f * _run);
         var lift = (0.45f + 0.6f * _run) * _move;
         // The knee folds as the leg swings forward and straightens for the stance.
-        Leg(leftLeg, leftShin, swing + 1.0f * _crouch, -(0.08f * _move + lift * MathF.Max(0f, c) + 1.5f * _crouch));
-        Leg(rightLeg, rightShin, -swing + 1.0f * _crouch, -(0.08f * _move + lift * MathF.Max(0f, -c) + 1.5f * _crouch));
-        if (hips != null)
+        Leg(leftLeg, LeftShin, swing + 1.0f * _crouch, -(0.08f * _move + lift * MathF.Max(0f, c) + 1.5f * _crouch));
+        Leg(rightLeg, RightShin, -swing + 1.0f * _crouch, -(0.08f * _move + lift * MathF.Max(0f, -c) + 1.5f * _crouch));
+        if (Hips != null)
         {
             var bob = 0.03f * _move * MathF.Abs(c);
-            hips.localPosition = _hipsRest - new Vector3(0f, CrouchDrop * _crouch + bob, 0f);
-            hips.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.1f * s * _move);
+            Hips.localPosition = _hipsRest - new Vector3(0f, CrouchDrop * _crouch + bob, 0f);
+            Hips.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.1f * s * _move);
         }
 
         var kick = now - _firedAt < FireSeconds ? 1f - (now - _firedAt) / FireSeconds : 0f;
@@ -212,25 +212,25 @@ public sealed class CharacterAnimator : Component
                                   * Quaternion.CreateFromAxisAngle(Vector3.UnitY, twist);
         }
 
-        if (rifle == null || leftForearm == null || rightForearm == null)
+        if (Rifle == null || LeftForearm == null || RightForearm == null)
         {
             PoseArmsSimply(now, hit, kick, s);
             return;
         }
         // The rifle between low ready (muzzle down across the body) and at the shoulder; a shot
         // punches it back and tips the muzzle up, and the hands go with it.
-        var half = rifleLength * 0.5f;
+        var half = RifleLength * 0.5f;
         var low = new Vector3(0.08f, 0.22f, -half + 0.14f);
         var up = new Vector3(0.1f, 0.5f, -half + 0.06f);
         var at = Vector3.Lerp(low, up, _aim) + new Vector3(0f, 0.02f * MathF.Sin(_phase * 2f) * _move, 0.06f * kick);
         var tilt = -0.55f * (1f - _aim) + 0.2f * kick - 0.25f * hit;
         var yaw = 0.55f * (1f - _aim);
-        rifle.localPosition = at;
-        rifle.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt);
-        var grip = at + Vector3.Transform(GripPoint(rifleLength), rifle.localRotation);
-        var fore = at + Vector3.Transform(ForePoint(rifleLength), rifle.localRotation);
-        Reach(rightArm!, rightForearm, _rightShoulder, grip, new Vector3(0.7f, -0.8f, 0.4f));
-        Reach(leftArm!, leftForearm, _leftShoulder, fore, new Vector3(-0.8f, -0.9f, 0.1f));
+        Rifle.localPosition = at;
+        Rifle.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt);
+        var grip = at + Vector3.Transform(GripPoint(RifleLength), Rifle.localRotation);
+        var fore = at + Vector3.Transform(ForePoint(RifleLength), Rifle.localRotation);
+        Reach(rightArm!, RightForearm, _rightShoulder, grip, new Vector3(0.7f, -0.8f, 0.4f));
+        Reach(leftArm!, LeftForearm, _leftShoulder, fore, new Vector3(-0.8f, -0.9f, 0.1f));
     }
 
     /// <summary>Where the firing hand holds a rifle of <paramref name="length"/>, in the rifle's space: a hand's breadth ahead of the stock's heel.</summary>
@@ -245,11 +245,11 @@ public sealed class CharacterAnimator : Component
         var raise = 0.35f * _aim - 0.15f * _run - (torso == null ? 0.45f * hit : 0f) + 0.18f * kick;
         var bob = MathF.Sin(_phase * 2f) * 0.05f * _move;
         var arm = Quaternion.CreateFromAxisAngle(Vector3.UnitX, raise + bob);
-        var armSwing = rifle == null && leftForearm != null ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f * s * _move) : Quaternion.Identity;
+        var armSwing = Rifle == null && LeftForearm != null ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f * s * _move) : Quaternion.Identity;
         if (leftArm != null) leftArm.localRotation = _leftArmRest * arm * armSwing;
         if (rightArm != null) rightArm.localRotation = _rightArmRest * arm * Quaternion.Conjugate(armSwing);
-        if (leftForearm != null) leftForearm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f + 0.6f * _run);
-        if (rightForearm != null) rightForearm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f + 0.6f * _run);
+        if (LeftForearm != null) LeftForearm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f + 0.6f * _run);
+        if (RightForearm != null) RightForearm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f + 0.6f * _run);
         _ = now;
     }
 
@@ -299,10 +299,10 @@ public sealed class CharacterAnimator : Component
         var reach = stride * amount * (1f + 0.4f * gallop);
         // In the leap the front legs reach forward and the back legs push out behind.
         var leap = bite >= 0f ? MathF.Sin(MathF.Min(bite / 0.55f, 1f) * MathF.PI) : 0f;
-        Leg(leftLeg, leftShin, frontLeft * reach + 0.9f * leap, -0.3f * amount * MathF.Max(0f, MathF.Cos(p)) - 0.4f * leap);
-        Leg(rightLeg, rightShin, frontRight * reach + 0.9f * leap, -0.3f * amount * MathF.Max(0f, -MathF.Cos(p)) - 0.4f * leap);
-        Leg(leftArm, leftBackShin, backLeft * reach - 0.7f * leap, 0.35f * amount * MathF.Max(0f, MathF.Cos(p)) + 0.2f * leap);
-        Leg(rightArm, rightBackShin, backRight * reach - 0.7f * leap, 0.35f * amount * MathF.Max(0f, -MathF.Cos(p)) + 0.2f * leap);
+        Leg(leftLeg, LeftShin, frontLeft * reach + 0.9f * leap, -0.3f * amount * MathF.Max(0f, MathF.Cos(p)) - 0.4f * leap);
+        Leg(rightLeg, RightShin, frontRight * reach + 0.9f * leap, -0.3f * amount * MathF.Max(0f, -MathF.Cos(p)) - 0.4f * leap);
+        Leg(leftArm, LeftBackShin, backLeft * reach - 0.7f * leap, 0.35f * amount * MathF.Max(0f, MathF.Cos(p)) + 0.2f * leap);
+        Leg(rightArm, RightBackShin, backRight * reach - 0.7f * leap, 0.35f * amount * MathF.Max(0f, -MathF.Cos(p)) + 0.2f * leap);
 
         if (torso != null)
         {
@@ -311,15 +311,15 @@ public sealed class CharacterAnimator : Component
             torso.localRotation = _torsoRest * Quaternion.CreateFromAxisAngle(Vector3.UnitX, rock + 0.35f * leap + 0.2f * hit * _hitPush.Z)
                                   * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side);
         }
-        if (hips != null) hips.localPosition = _hipsRest + new Vector3(0f, 0.04f * amount * MathF.Abs(MathF.Cos(p)) + 0.25f * leap, 0f);
+        if (Hips != null) Hips.localPosition = _hipsRest + new Vector3(0f, 0.04f * amount * MathF.Abs(MathF.Cos(p)) + 0.25f * leap, 0f);
         // The head drops level to bite, the jaw opens through the leap and snaps shut at its end.
-        if (neck != null) neck.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f * gallop * amount - 0.45f * leap);
-        if (jaw != null)
+        if (Neck != null) Neck.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f * gallop * amount - 0.45f * leap);
+        if (Jaw != null)
         {
             var open = bite >= 0f ? (bite < 0.7f ? MathF.Min(bite / 0.25f, 1f) : MathF.Max(0f, 1f - (bite - 0.7f) / 0.1f)) : 0f;
-            jaw.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.6f * open);
+            Jaw.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.6f * open);
         }
-        if (tail != null) tail.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.6f - 0.4f * gallop)
+        if (Tail != null) Tail.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.6f - 0.4f * gallop)
                                                * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f * MathF.Sin(p * 2f + now * 2f) * (0.3f + amount));
     }
 }

@@ -14,8 +14,11 @@ namespace Platform.Shooter;
 /// </summary>
 public sealed class FirstPersonPlayer : Component
 {
-    public const string AutoShootKey = "isAutoShoot";
-    public const string DoubleHealthKey = "doubleHealth";
+    /// <summary>The preference that switches auto-shoot on (1); never read while empty.</summary>
+    public string AutoShootKey = "";
+
+    /// <summary>The preference that grants one start with 100 extra hit points (1, then cleared); never read while empty.</summary>
+    public string DoubleHealthKey = "";
 
     public float hitPoints = 100f;
     public float maximumHitPoints = 100f;
@@ -57,12 +60,12 @@ public sealed class FirstPersonPlayer : Component
     public bool isReloading { get; private set; }
 
     /// <summary>How far the running reload has got, 0 to 1; −1 when none is running (the hands follow it).</summary>
-    public float reloadProgress => isReloading && _reloadEndsAt > _reloadStartedAt
+    public float ReloadProgress => isReloading && _reloadEndsAt > _reloadStartedAt
         ? Math.Clamp((Time.time - _reloadStartedAt) / (_reloadEndsAt - _reloadStartedAt), 0f, 1f)
         : -1f;
 
     /// <summary>Strength of the last shot's recoil, 1 at the shot fading to 0 (the gun's slide and the hands follow it).</summary>
-    public float recoilKick => _kick;
+    public float RecoilKick => _kick;
 
     private float _sprint;
     public bool isThrowing { get; private set; }
@@ -155,7 +158,7 @@ public sealed class FirstPersonPlayer : Component
     protected internal override void Start()
     {
         Time.timeScale = 1f;
-        if (PreferenceStore.GetInt(DoubleHealthKey) == 1)
+        if (DoubleHealthKey.Length > 0 && PreferenceStore.GetInt(DoubleHealthKey) == 1)
         {
             PreferenceStore.SetInt(DoubleHealthKey, 0);
             hitPoints += 100f;
@@ -332,7 +335,7 @@ public sealed class FirstPersonPlayer : Component
         var inv = weaponInventory;
         var input = InputSystem.Current;
         var screen = OnScreenControls.Current;
-        autoShoot = PreferenceStore.GetInt(AutoShootKey) == 1;
+        autoShoot = AutoShootKey.Length > 0 && PreferenceStore.GetInt(AutoShootKey) == 1;
         // A screen that stops the game has the controls until it lets the game run again.
         if (Time.timeScale < PausedBelow) return;
 
@@ -420,7 +423,7 @@ public sealed class FirstPersonPlayer : Component
         // The gun comes down and across for a sprint, easing in and out over a fifth of a second.
         var sprinting = _motor != null && _motor.isSprinting && !isReloading;
         _sprint = Math.Clamp(_sprint + (sprinting ? 1f : -1f) * Time.deltaTime * 5f, 0f, 1f);
-        var pose = ViewModelPose.For(inv.raised, reloadProgress, _kick, isDead, _sprint);
+        var pose = ViewModelPose.For(inv.raised, ReloadProgress, _kick, isDead, _sprint);
         inv.transform.localPosition = _holderRest + pose.Offset;
         inv.transform.localRotation = _holderRestRotation * pose.Rotation;
     }

@@ -32,10 +32,10 @@ public sealed class HealthReceiver : Component
     /// Which way the last blow pushed, level with the ground (from where it landed through the
     /// middle of the body), zero before the first: the body flinches and falls that way.
     /// </summary>
-    public Vector3 lastHitDirection { get; private set; }
+    public Vector3 LastHitDirection { get; private set; }
 
     /// <summary>Game time of the last blow.</summary>
-    public float lastHitTime { get; private set; } = float.NegativeInfinity;
+    public float LastHitTime { get; private set; } = float.NegativeInfinity;
 
     /// <summary>Hit points it started with, after any difficulty change.</summary>
     public float startHitPoints { get; private set; }
@@ -55,8 +55,8 @@ public sealed class HealthReceiver : Component
         if (isDead || amount <= 0f) return;
         var push = transform.position - hitPoint;
         push.Y = 0f;
-        if (push.LengthSquared() > 1e-6f) lastHitDirection = Vector3.Normalize(push);
-        lastHitTime = Time.time;
+        if (push.LengthSquared() > 1e-6f) LastHitDirection = Vector3.Normalize(push);
+        LastHitTime = Time.time;
         hitPoints -= amount;
         if (hitPoints > 0f) return;
         isDead = true;
@@ -67,7 +67,7 @@ public sealed class HealthReceiver : Component
         if (deadBody != null)
         {
             var body = Instantiate(deadBody, transform.position, transform.rotation);
-            if (lastHitDirection != Vector3.Zero) body.GetComponent<FallingBody>()?.FallToward(lastHitDirection);
+            if (LastHitDirection != Vector3.Zero) body.GetComponent<FallingBody>()?.FallToward(LastHitDirection);
         }
         Destroy(gameObject);
     }

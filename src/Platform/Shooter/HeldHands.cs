@@ -13,23 +13,23 @@ namespace Platform.Shooter;
 /// </summary>
 public sealed class HeldHands : Component
 {
-    public FirstPersonPlayer? player;
+    public FirstPersonPlayer? Player;
 
     /// <summary>The support hand's joint (its forearm hangs from it), at the fore-end when at rest.</summary>
-    public Transform? supportHand;
+    public Transform? SupportHand;
 
     /// <summary>The magazine that comes out in a reload; null for guns loaded otherwise.</summary>
-    public Transform? magazine;
+    public Transform? Magazine;
 
     /// <summary>The slide or bolt that runs back on a shot.</summary>
-    public Transform? slide;
+    public Transform? Slide;
 
     /// <summary>A pump gun's fore-end, worked with the support hand after each shot.</summary>
-    public Transform? pump;
+    public Transform? Pump;
 
     /// <summary>How far the slide runs back, and a pump is worked, in the gun's units.</summary>
-    public float slideTravel = 0.035f;
-    public float pumpTravel = 0.09f;
+    public float SlideTravel = 0.035f;
+    public float PumpTravel = 0.09f;
 
     /// <summary>Where the magazine sits, seen from the gun, when it is all the way out (below the well).</summary>
     public static readonly Vector3 MagazineOut = new(0.03f, -0.2f, 0.06f);
@@ -43,14 +43,14 @@ public sealed class HeldHands : Component
     protected internal override void Awake()
     {
         _unit = GetComponent<WeaponUnit>();
-        if (supportHand != null)
+        if (SupportHand != null)
         {
-            _handRest = supportHand.localPosition;
-            _handRestRotation = supportHand.localRotation;
+            _handRest = SupportHand.localPosition;
+            _handRestRotation = SupportHand.localRotation;
         }
-        if (magazine != null) _magazineRest = magazine.localPosition;
-        if (slide != null) _slideRest = slide.localPosition;
-        if (pump != null) _pumpRest = pump.localPosition;
+        if (Magazine != null) _magazineRest = Magazine.localPosition;
+        if (Slide != null) _slideRest = Slide.localPosition;
+        if (Pump != null) _pumpRest = Pump.localPosition;
     }
 
     /// <summary>The magazine's drop out of the well (0 seated, 1 all the way out) at a point of the reload.</summary>
@@ -76,32 +76,32 @@ public sealed class HeldHands : Component
 
     protected internal override void LateUpdate()
     {
-        if (player == null) return;
-        var reload = player.reloadProgress;
-        var kick = player.recoilKick;
-        if (player.shotsFired != _shotsSeen)
+        if (Player == null) return;
+        var reload = Player.ReloadProgress;
+        var kick = Player.RecoilKick;
+        if (Player.shotsFired != _shotsSeen)
         {
-            _shotsSeen = player.shotsFired;
+            _shotsSeen = Player.shotsFired;
             _pumpAge = 0f;
         }
         _pumpAge += Time.deltaTime;
 
         var drop = MagazineDrop(reload);
         var magazineAt = _magazineRest + MagazineOut * drop;
-        if (magazine != null) magazine.localPosition = magazineAt;
-        if (slide != null) slide.localPosition = _slideRest + new Vector3(0f, 0f, slideTravel * MathF.Min(1f, kick * 1.6f));
+        if (Magazine != null) Magazine.localPosition = magazineAt;
+        if (Slide != null) Slide.localPosition = _slideRest + new Vector3(0f, 0f, SlideTravel * MathF.Min(1f, kick * 1.6f));
 
         // Worked once, back and forward, in the third of a second after the shot.
         var work = _pumpAge < 0.35f ? MathF.Sin(_pumpAge / 0.35f * MathF.PI) : 0f;
-        if (pump != null) pump.localPosition = _pumpRest + new Vector3(0f, 0f, pumpTravel * work);
+        if (Pump != null) Pump.localPosition = _pumpRest + new Vector3(0f, 0f, PumpTravel * work);
 
-        if (supportHand == null) return;
-        var onMagazine = magazine != null ? HandOnMagazine(reload) : 0f;
-        var rest = _handRest + (pump != null ? new Vector3(0f, 0f, pumpTravel * work) : Vector3.Zero);
+        if (SupportHand == null) return;
+        var onMagazine = Magazine != null ? HandOnMagazine(reload) : 0f;
+        var rest = _handRest + (Pump != null ? new Vector3(0f, 0f, PumpTravel * work) : Vector3.Zero);
         // The hand holds the magazine from below, a little behind it.
         var grab = magazineAt + new Vector3(-0.015f, -0.09f, 0.02f);
-        supportHand.localPosition = Vector3.Lerp(rest, grab, onMagazine);
-        supportHand.localRotation = Quaternion.Slerp(_handRestRotation,
+        SupportHand.localPosition = Vector3.Lerp(rest, grab, onMagazine);
+        SupportHand.localRotation = Quaternion.Slerp(_handRestRotation,
             _handRestRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f), onMagazine);
     }
 

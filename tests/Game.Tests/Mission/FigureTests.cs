@@ -59,16 +59,16 @@ public class FigureTests
         game.Load(new SceneDefinition("Yard", () => Object.Instantiate(template, Vector3.Zero, Quaternion.Identity)));
         game.Step(3);
         var rig = Object.FindObjectOfType<CharacterAnimator>()!;
-        var rifle = rig.rifle!;
-        var right = rig.rightForearm!.GetChild(1);
-        var left = rig.leftForearm!.GetChild(1);
+        var rifle = rig.Rifle!;
+        var right = rig.RightForearm!.GetChild(1);
+        var left = rig.LeftForearm!.GetChild(1);
         Assert.EndsWith("hand", right.gameObject.name);
 
         void HandsOnRifle(string when)
         {
             // Grip and fore-end, in the rifle's own space: where the poser puts the hands.
-            var grip = rifle.TransformPoint(CharacterAnimator.GripPoint(rig.rifleLength));
-            var fore = rifle.TransformPoint(CharacterAnimator.ForePoint(rig.rifleLength));
+            var grip = rifle.TransformPoint(CharacterAnimator.GripPoint(rig.RifleLength));
+            var fore = rifle.TransformPoint(CharacterAnimator.ForePoint(rig.RifleLength));
             Assert.True(Vector3.Distance(right.position, grip) < 0.03f, $"{when}: the right hand is {Vector3.Distance(right.position, grip):0.00} m off the grip");
             Assert.True(Vector3.Distance(left.position, fore) < 0.03f, $"{when}: the left hand is {Vector3.Distance(left.position, fore):0.00} m off the fore-end");
         }
@@ -96,15 +96,15 @@ public class FigureTests
         game.Load(new SceneDefinition("Range", () => player = PlayerRig.Build(Vector3.Zero, new[] { GunName.m1911, GunName.ak47 }, 1)));
         game.Step();
 
-        var look = CharacterLooks.All.Single(c => c.name == worn);
+        var look = CharacterLooks.All.Single(c => c.Name == worn);
         var gun = player.weaponInventory!.currentWeapon!;
         var sleeves = gun.GetComponentsInChildren<MeshRenderer>(true).Where(m => m.gameObject.name.EndsWith("sleeve")).ToArray();
         Assert.Equal(2, sleeves.Length);
-        Assert.All(sleeves, s => Assert.Equal(look.cloth, s.color));
+        Assert.All(sleeves, s => Assert.Equal(look.Cloth, s.color));
         Assert.All(sleeves, s => Assert.True(s.viewModel, "sleeves are drawn with the gun in hand"));
         var gloves = gun.GetComponentsInChildren<MeshRenderer>(true).Where(m => m.gameObject.name.EndsWith("glove"));
         Assert.All(gloves, g => Assert.Equal(CharacterLooks.Gloves, g.color));
-        Assert.Same(player, gun.GetComponent<HeldHands>()!.player);
+        Assert.Same(player, gun.GetComponent<HeldHands>()!.Player);
     }
 
     [Fact]
@@ -116,19 +116,19 @@ public class FigureTests
         game.Step();
         var unit = player.weaponInventory!.currentWeapon!;
         var hands = unit.GetComponent<HeldHands>()!;
-        var seated = hands.magazine!.localPosition;
+        var seated = hands.Magazine!.localPosition;
         unit.roundsInMagazine = 3;
         game.Press(Platform.Input.Key.R);
         game.Step();
         Assert.True(player.isReloading);
 
-        game.RunUntil(() => player.reloadProgress >= 0.4f, 5f);
-        Assert.True(hands.magazine.localPosition.Y < seated.Y - 0.15f, "half way through, the magazine is out of the well");
-        Assert.True(Vector3.Distance(hands.supportHand!.position, hands.magazine.position) < 0.2f, "the support hand holds the magazine");
+        game.RunUntil(() => player.ReloadProgress >= 0.4f, 5f);
+        Assert.True(hands.Magazine.localPosition.Y < seated.Y - 0.15f, "half way through, the magazine is out of the well");
+        Assert.True(Vector3.Distance(hands.SupportHand!.position, hands.Magazine.position) < 0.2f, "the support hand holds the magazine");
 
         game.RunUntil(() => !player.isReloading, 5f);
         game.Step();
-        Assert.Equal(seated, hands.magazine.localPosition);
+        Assert.Equal(seated, hands.Magazine.localPosition);
         Assert.Equal(30, unit.roundsInMagazine);
     }
 }

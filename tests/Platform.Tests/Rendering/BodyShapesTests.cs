@@ -27,19 +27,19 @@ public class BodyShapesTests
     public void Every_part_fits_the_unit_cube_and_faces_outwards(PrimitiveShape shape, bool far)
     {
         var g = BodyShapes.Build(shape, far);
-        Assert.All(g.positions, p => Assert.True(MathF.Abs(p.X) <= 0.5f + 1e-4f && MathF.Abs(p.Y) <= 0.5f + 1e-4f && MathF.Abs(p.Z) <= 0.5f + 1e-4f,
+        Assert.All(g.Positions, p => Assert.True(MathF.Abs(p.X) <= 0.5f + 1e-4f && MathF.Abs(p.Y) <= 0.5f + 1e-4f && MathF.Abs(p.Z) <= 0.5f + 1e-4f,
             $"{shape} pokes out of its cube at {p}"));
-        Assert.All(g.indices, i => Assert.InRange(i, 0, g.positions.Length - 1));
+        Assert.All(g.Indices, i => Assert.InRange(i, 0, g.Positions.Length - 1));
 
         // The enclosed volume is positive only when the triangles wind anticlockwise seen from outside.
         var volume = 0f;
-        for (var i = 0; i < g.indices.Length; i += 3)
-            volume += Vector3.Dot(g.positions[g.indices[i]], Vector3.Cross(g.positions[g.indices[i + 1]], g.positions[g.indices[i + 2]])) / 6f;
+        for (var i = 0; i < g.Indices.Length; i += 3)
+            volume += Vector3.Dot(g.Positions[g.Indices[i]], Vector3.Cross(g.Positions[g.Indices[i + 1]], g.Positions[g.Indices[i + 2]])) / 6f;
         Assert.True(volume > 0.02f, $"{shape} encloses {volume:0.000} (inside out or flat)");
         var centre = Vector3.Zero;
-        foreach (var p in g.positions) centre += p / g.positions.Length;
-        var outward = g.positions.Where((p, i) => Vector3.Dot(g.normals[i], p - centre) > 0f).Count();
-        Assert.True(outward > g.positions.Length * 0.9f, $"{shape}: only {outward} of {g.positions.Length} normals face out");
+        foreach (var p in g.Positions) centre += p / g.Positions.Length;
+        var outward = g.Positions.Where((p, i) => Vector3.Dot(g.Normals[i], p - centre) > 0f).Count();
+        Assert.True(outward > g.Positions.Length * 0.9f, $"{shape}: only {outward} of {g.Positions.Length} normals face out");
     }
 
     [Theory]
@@ -57,9 +57,9 @@ public class BodyShapesTests
     {
         var g = BodyShapes.Build(PrimitiveShape.Head, far: false);
         // The nose stands out ahead of the cheeks at the same height.
-        var nose = g.positions.Where(p => MathF.Abs(p.X) < 0.05f && MathF.Abs(p.Y + 0.04f) < 0.08f).Min(p => p.Z);
-        var cheek = g.positions.Where(p => MathF.Abs(p.X) > 0.15f && MathF.Abs(p.Y + 0.04f) < 0.08f).Min(p => p.Z);
-        var back = g.positions.Where(p => MathF.Abs(p.X) < 0.05f && MathF.Abs(p.Y + 0.04f) < 0.08f).Max(p => p.Z);
+        var nose = g.Positions.Where(p => MathF.Abs(p.X) < 0.05f && MathF.Abs(p.Y + 0.04f) < 0.08f).Min(p => p.Z);
+        var cheek = g.Positions.Where(p => MathF.Abs(p.X) > 0.15f && MathF.Abs(p.Y + 0.04f) < 0.08f).Min(p => p.Z);
+        var back = g.Positions.Where(p => MathF.Abs(p.X) < 0.05f && MathF.Abs(p.Y + 0.04f) < 0.08f).Max(p => p.Z);
         Assert.True(nose < cheek - 0.05f, $"nose at {nose:0.00}, cheeks at {cheek:0.00}");
         Assert.True(-nose > back + 0.02f, "the front of the head stands further out than its back");
     }

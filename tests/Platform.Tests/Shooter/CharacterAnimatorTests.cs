@@ -147,7 +147,7 @@ public class FallDirectionTests
             var pivot = new GameObject("On its side", root.transform);
             fall = root.AddComponent<FallingBody>();
             fall.body = pivot.transform;
-            fall.sideways = true;
+            fall.Sideways = true;
         });
         game.Step();
         fall.FallToward(Vector3.Normalize(new Vector3(-0.2f, 0f, 1f)));

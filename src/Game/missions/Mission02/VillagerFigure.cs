@@ -23,8 +23,8 @@ public static class VillagerFigure
         var bones = HumanFigure.Build(villager.transform, new FigureLook(team.cloth, team.trousers, Skin, Skin, team.boots, "Coat"));
         HumanFigure.Rig(walk, bones);
         HumanFigure.AtEase(bones);
-        Part(bones.neck, "Scarf", PrimitiveShape.Cylinder, V(0, -0.01f, 0.005f), V(0.2f, 0.07f, 0.19f), team.band);
-        Part(bones.head, "Cap", PrimitiveShape.Dome, V(0, 0.1f, 0.01f), V(0.25f, 0.12f, 0.27f), team.helmet);
-        Cube(bones.head, "Cap peak", V(0, 0.06f, -0.14f), V(0.2f, 0.02f, 0.09f), team.helmet);
+        Part(bones.Neck, "Scarf", PrimitiveShape.Cylinder, V(0, -0.01f, 0.005f), V(0.2f, 0.07f, 0.19f), team.band);
+        Part(bones.Head, "Cap", PrimitiveShape.Dome, V(0, 0.1f, 0.01f), V(0.25f, 0.12f, 0.27f), team.helmet);
+        Cube(bones.Head, "Cap peak", V(0, 0.06f, -0.14f), V(0.2f, 0.02f, 0.09f), team.helmet);
     }
 }
