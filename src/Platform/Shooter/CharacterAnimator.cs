@@ -126,7 +126,7 @@ public sealed class CharacterAnimator : Component
         _hitPointsSeen = _health?.hitPoints ?? 0f;
     }
 
-    // The hand's joint is the forearm's first child that is not its mesh: the one furthest down.
+    // Elbow to wrist: the forearm's child furthest from the elbow is the hand's joint.
     private static float HandReach(Transform forearm)
     {
         var reach = 0f;
@@ -214,7 +214,7 @@ public sealed class CharacterAnimator : Component
 
         if (Rifle == null || LeftForearm == null || RightForearm == null)
         {
-            PoseArmsSimply(now, hit, kick, s);
+            PoseArmsSimply(hit, kick, s);
             return;
         }
         // The rifle between low ready (muzzle down across the body) and at the shoulder; a shot
@@ -240,7 +240,7 @@ public sealed class CharacterAnimator : Component
     public static Vector3 ForePoint(float length) => new(0f, -0.04f, length * 0.5f - 0.45f);
 
     // A figure without elbows swings its arms from the shoulders, as the first figures did.
-    private void PoseArmsSimply(float now, float hit, float kick, float s)
+    private void PoseArmsSimply(float hit, float kick, float s)
     {
         var raise = 0.35f * _aim - 0.15f * _run - (torso == null ? 0.45f * hit : 0f) + 0.18f * kick;
         var bob = MathF.Sin(_phase * 2f) * 0.05f * _move;
@@ -250,7 +250,6 @@ public sealed class CharacterAnimator : Component
         if (rightArm != null) rightArm.localRotation = _rightArmRest * arm * Quaternion.Conjugate(armSwing);
         if (LeftForearm != null) LeftForearm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f + 0.6f * _run);
         if (RightForearm != null) RightForearm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f + 0.6f * _run);
-        _ = now;
     }
 
     /// <summary>
