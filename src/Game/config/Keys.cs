@@ -40,6 +40,8 @@ public static class Keys
     public static string Binding(PlayerAction action) => KeyBindings.StoreKey(action);
     /// <summary>The graphics quality (0 low, 1 medium, 2 high); absent until the first run has measured the machine.</summary>
     public const string GraphicsQuality = "graphicsQuality";
+    /// <summary>The world's drawn size in percent of the window (50–100), 0 for automatic; 100 when absent.</summary>
+    public const string RenderScale = "renderScale";
     /// <summary>1 shows the on-screen touch buttons in a mission; off (absent) on a desktop.</summary>
     public const string OnScreenButtons = "onScreenButtons";
 
