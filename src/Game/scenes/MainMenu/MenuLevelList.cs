@@ -4,8 +4,8 @@ using Platform.UI;
 using static UiBuild;
 
 /// <summary>
-/// The level list: one entry per mission of the build, then locked entries for the missions
-/// still to come. Each entry shows a picture drawn in code, its number, name and second line.
+/// The level list: one entry per mission of the build, open, then locked entries for the
+/// missions still to come while the build has fewer than four. Each entry shows a picture drawn in code, its number, name and second line.
 /// </summary>
 public static class MenuLevelList
 {
@@ -14,8 +14,8 @@ public static class MenuLevelList
     /// <summary>The list always shows this many entries at least: missions announced but not in the build yet stay locked.</summary>
     public const int MinimumEntries = 4;
 
-    /// <summary>Locked entries after the built missions: at least one, up to <see cref="MinimumEntries"/> in all.</summary>
-    public static int LockedCount => Math.Max(1, MinimumEntries - GameBuild.Missions.Count);
+    /// <summary>Locked entries after the built missions, up to <see cref="MinimumEntries"/> in all.</summary>
+    public static int LockedCount => Math.Max(0, MinimumEntries - GameBuild.Missions.Count);
 
     public static void Build(MenuParts menu, Transform canvas)
     {

@@ -67,6 +67,14 @@ public sealed class MissionData
     public required Vector3[] FlightLookAt { get; init; }
     public required string[] Captions { get; init; }
 
+    /// <summary>The name a player knows the mission by, as the save list shows it.</summary>
+    public required string Title { get; init; }
+
+    /// <summary>The main menu's line under the game's name while this mission is the one Play leads to; the title when not given.</summary>
+    public string MenuSubtitle { get; init; } = "";
+
+    public string ListedSubtitle => MenuSubtitle.Length > 0 ? MenuSubtitle : Title;
+
     /// <summary>The heading of the map shown before play starts, and the picture (drawn when first asked for).</summary>
     public required string MapTitle { get; init; }
 

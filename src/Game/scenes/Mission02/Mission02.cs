@@ -65,6 +65,7 @@ public static class Mission02
         FlightPath = Mission02Briefing.FlightPath,
         FlightLookAt = Mission02Briefing.FlightLookAt,
         Captions = Mission02Briefing.Captions,
+        Title = "Operation: Cold Lantern",
         MapTitle = "MISSION MAP - KORVASH BY NIGHT",
         PlaceName = "Korvash by Night",
         MapPicture = () => Mission02Briefing.MapPicture,
@@ -72,19 +73,13 @@ public static class Mission02
         Music = () => GameSounds.MissionMusic,
     };
 
-    private static IReadOnlyList<WeaponPickup> Pickups()
-    {
-        var parent = new GameObject("Pick-ups").transform;
-        return new[]
-        {
-            Mission01Pickups.Place(parent, GunName.mp5, V(3, 0, 66), 60),
-            Mission01Pickups.Place(parent, GunName.sniper, WatchPost + V(-4, 0, 4), 15),
-            Mission01Pickups.Place(parent, GunName.shotgun, Barn + V(-4, 0, 3), 16),
-            Mission01Pickups.Place(parent, GunName.m4, HeadmansHouse + V(3, 0, -2), 60),   // spare rounds
-            Mission01Pickups.Place(parent, GunName.grenade, Square + V(-5, 0, 5), 3),
-            Mission01Pickups.Place(parent, GunName.ak47, V(-30, 0, -40), 90),
-        };
-    }
+    private static IReadOnlyList<WeaponPickup> Pickups() => PickupPlacement.PlaceAll(
+        (GunName.mp5, V(3, 0, 66), 60),
+        (GunName.sniper, WatchPost + V(-4, 0, 4), 15),
+        (GunName.shotgun, Barn + V(-4, 0, 3), 16),
+        (GunName.m4, HeadmansHouse + V(3, 0, -2), 60),   // spare rounds
+        (GunName.grenade, Square + V(-5, 0, 5), 3),
+        (GunName.ak47, V(-30, 0, -40), 90));
 
     private static void Atmosphere()
     {

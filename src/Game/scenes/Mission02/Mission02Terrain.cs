@@ -4,7 +4,8 @@ using Platform.Map;
 using Platform.Rendering;
 using Platform.Shooter;
 using static Blocks;
-using static OutpostProps;
+using static MissionGround;
+using static MissionProps;
 
 /// <summary>
 /// The ground of "Mission02": a high valley about 180 m across between sheer mountain walls,
@@ -65,16 +66,13 @@ public static class Mission02Terrain
         var places = ObjectivePlaces(world);
         Outskirts(world);
 
-        var grid = new GameObject("Walking grid").AddComponent<NavGrid>();
-        grid.origin = V(-Half - 4f, 0, -Half - 4f);
-        grid.width = grid.depth = (int)(2 * Half + 8f);
+        MissionGround.WalkingGrid(Half, 4f);
         return places;
     }
 
     private static void Ground(Transform world)
     {
-        var ground = Cube(world, "Ground", V(0, -0.5f, 0), V(2 * Half + 40f, 1f, 2 * Half + 40f), Meadow);
-        ground.AddComponent<BoxCollider>();
+        MissionGround.Ground(world, Half, 20f, Meadow);
         Decal(world, "Village street", 0, 0, 7f, 130f, Track);
         Decal(world, "Square", Square.X, Square.Z, 18f, 18f, DarkStone, 0.012f);
         Decal(world, "Barn lane", 18f, Barn.Z, 30f, 4f, Track, 0.013f);
@@ -219,14 +217,4 @@ public static class Mission02Terrain
         Part(trunk.transform, name + " upper", PrimitiveShape.Cone, V(0, 2.3f, 0), V(6f, 1.3f, 6f), new Color(0.17f, 0.28f, 0.18f));
     }
 
-    /// <summary>An objective place: its object carries the map marker the minimap shows.</summary>
-    private static Transform Pin(Transform world, string name, Vector3 at, string label, Color color)
-    {
-        var place = new GameObject(name, world);
-        place.transform.localPosition = at;
-        var pin = place.AddComponent<MapPin>();
-        pin.label = label;
-        pin.color = color;
-        return place.transform;
-    }
 }

@@ -3,8 +3,8 @@ using Platform.Core;
 using Platform.Rendering;
 using static Blocks;
 
-/// <summary>The outpost's furniture: houses with doorways, towers, crates, sandbags, vehicles, trees and rocks.</summary>
-public static class OutpostProps
+/// <summary>The furniture every mission builds with: houses with doorways, towers, crates, sandbags, vehicles, trees and rocks.</summary>
+public static class MissionProps
 {
     public enum Side { North, South, East, West }
 
