@@ -99,6 +99,7 @@ internal sealed class WorldRenderer : IDisposable
             _seeThrough.Draw(_meshes, _shader.Material);
             Rlgl.EnableDepthMask();
         }
+        if (look.rain > 0f && !PlainLook) RainStreaks.Draw(main.transform.position, look.rain, _engine.Render.Profile.ParticleCapacity, (float)Raylib.GetTime());
         Raylib.EndMode3D();
 
         if (_held.IsEmpty) return;

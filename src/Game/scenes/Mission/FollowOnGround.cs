@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 
-/// <summary>Keeps an object under its target on the valley floor: the target's x and z, height zero.</summary>
+/// <summary>Keeps an object under its target on the ground: the target's x and z, height zero.</summary>
 public sealed class FollowOnGround : Component
 {
     public Transform? target;
