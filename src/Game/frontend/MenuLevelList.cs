@@ -1,6 +1,7 @@
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
+using Game.MissionKit;
 using static Game.Ui.UiBuild;
 
 namespace Game.FrontEnd;
@@ -48,7 +49,7 @@ public static class MenuLevelList
                 hasSubLevel = true,
                 subLevelName = mission.ListedPlace,
                 levelToLoad = mission.Name,
-                levelImage = Picture(number),
+                levelImage = CardPicture(mission, number),
             });
         for (var i = 0; i < LockedCount; i++)
             levels.levelItemsConfiguration.Add(new LevelItemsConfiguration
@@ -87,6 +88,9 @@ public static class MenuLevelList
     });
 
     private static readonly Dictionary<int, Sprite> Pictures = new();
+
+    /// <summary>The mission's own picture, or the numbered landscape for a mission without one.</summary>
+    public static Sprite CardPicture(MissionData mission, int number) => mission.Picture?.Invoke() ?? Picture(number);
 
     /// <summary>
     /// A small landscape per entry: dunes under a sky whose hue moves with the number. Drawn once

@@ -87,6 +87,9 @@ public sealed class MissionData
     public string ListedPlace => PlaceName.Length > 0 ? PlaceName : MapTitle;
     public required Func<Sprite> MapPicture { get; init; }
 
+    /// <summary>The mission's picture on the level list's card and behind the loading screen's bar (drawn when first asked for); the map when not given.</summary>
+    public Func<Sprite>? Picture { get; init; }
+
     /// <summary>The mission's own scripted objects that need the player and the rules in place (zones, helpers, the drone); run last.</summary>
     public Action<MissionParts>? Dress { get; init; }
 

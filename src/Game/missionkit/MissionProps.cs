@@ -115,7 +115,7 @@ public static class MissionProps
         b.AddComponent<BoxCollider>().size = V(0.85f, 1f, 0.85f);
     }
 
-    public static void Truck(Transform parent, string name, float x, float z, float yaw, Color paint)
+    public static GameObject Truck(Transform parent, string name, float x, float z, float yaw, Color paint)
     {
         var truck = new GameObject(name, parent);
         truck.transform.localPosition = V(x, 0, z);
@@ -136,6 +136,7 @@ public static class MissionProps
             var w = Part(t, name + " wheel " + i, PrimitiveShape.Cylinder, V(wx, 0.5f, wz), V(1f, 0.35f, 1f), new Color(0.08f, 0.08f, 0.08f));
             w.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         }
+        return truck;
     }
 
     public static void Tree(Transform parent, string name, float x, float z, float height)
@@ -150,5 +151,15 @@ public static class MissionProps
     {
         var rock = Solid(parent, name, x, z, V(size * 1.4f, size * 0.8f, size), Blocks.Rock, 0, yaw);
         Cube(rock.transform, name + " cap", V(0.1f, 0.45f, 0.05f), V(0.7f, 0.3f, 0.75f), new Color(0.56f, 0.53f, 0.48f));
+    }
+
+    /// <summary>A mountain pine: a trunk and two dark cones.</summary>
+    public static void Pine(Transform parent, string name, float x, float z, float height)
+    {
+        var trunk = Part(parent, name, PrimitiveShape.Cylinder, V(x, height * 0.2f, z), V(0.4f, height * 0.4f, 0.4f), new Color(0.42f, 0.30f, 0.18f));
+        trunk.AddComponent<BoxCollider>().size = V(1f, 1f, 1f);
+        var green = new Color(0.14f, 0.24f, 0.16f);
+        Part(trunk.transform, name + " lower", PrimitiveShape.Cone, V(0, 1.4f, 0), V(9f, 1.6f, 9f), green);
+        Part(trunk.transform, name + " upper", PrimitiveShape.Cone, V(0, 2.3f, 0), V(6f, 1.3f, 6f), new Color(0.17f, 0.28f, 0.18f));
     }
 }

@@ -11,6 +11,8 @@ using Game.Config;
 using Game.Economy;
 using Game.FrontEnd;
 using Game.Missions.Mission02;
+using Game.Missions.Mission03;
+using Game.Missions.Mission04;
 using Game.Save;
 using Game.Screens;
 using Object = Platform.Core.Object;
@@ -136,6 +138,94 @@ public class PlaythroughTests
         Assert.Equal("Game Finished", result!.Title!.text);
         Assert.Equal(5, bar.taskCompleted);
         _output.WriteLine($"finished at {Time.time:0}s with {bar.killedEnemy} kills, {bar.headShoot} head shots, health {bot.Player.hitPoints:0}");
+    }
+
+    [Fact]
+    public void A_player_breaks_the_ambush_brings_the_convoy_truck_over_the_bridge_and_the_mission_ends_finished()
+    {
+        using var game = new HeadlessGame(GameBuild.Scenes(), seed: 3) { StepSeconds = 1f / 30f };
+        GameBuild.Prepare();
+        MissionStart.FromStart(game);
+        game.Load(Mission03.Name);
+        game.Step(2);
+        Press(game, "Skip");
+        Press(game, "Decline");
+        Press(game, "Start");
+        game.RunFor(1.2f);
+
+        var bar = StatusBar.instance!;
+        var bot = new PlaythroughBot(game, _output.WriteLine);
+        var zones = Object.FindObjectsOfType<ObjectiveTrigger>().ToDictionary(z => z.taskIndex);
+        var drone = game.Engine.AllObjects().Select(o => o.GetComponent<DroneController>()).OfType<DroneController>().Single();
+        var truck = Object.FindObjectOfType<ConvoyEscort>()!;
+        var lorry = Object.FindObjectOfType<RoadLorry>()!;
+        void Task(int n) => Assert.True(bot.Complete(zones[n], bar, 240f), $"objective {n} was not completed (health {bot.Player.hitPoints:0}, truck {truck.hitPoints:0})");
+
+        // The clearing behind the ridge calls the drone in.
+        Assert.True(bot.Reach(Mission03.SupplyClearing, 3f, 90f), "never reached the supply clearing");
+        Assert.True(drone.gameObject.activeSelf);
+        Task(1);
+        Assert.False(truck.moving, "the truck set off before the roadblock was cleared");
+        Task(2);
+        Assert.True(game.RunUntil(() => truck.moving, 8f), "the truck never set off");
+        Task(3);
+        Assert.True(game.RunUntil(() => lorry.arrived, 30f), "the reinforcements never came down the road");
+        // The checkpoint's task opens only with the truck there: the bot holds the checkpoint till it comes.
+        Task(4);
+        Assert.True(truck.arrived, "the checkpoint counted without the truck");
+        Assert.False(truck.destroyed);
+        Task(5);
+
+        GameFinishStats? result = null;
+        Assert.True(game.RunUntil(() => (result = Object.FindObjectOfType<GameFinishStats>()) != null, 4f));
+        Assert.False(bar.GameFailed);
+        Assert.Equal("Game Finished", result!.Title!.text);
+        Assert.Equal(5, bar.taskCompleted);
+        _output.WriteLine($"finished at {Time.time:0}s with {bar.killedEnemy} kills, health {bot.Player.hitPoints:0}, truck {truck.hitPoints:0}");
+    }
+
+    [Fact]
+    public void A_player_raids_the_harbour_boards_the_ship_plants_the_charge_and_gets_clear_before_it_blows()
+    {
+        using var game = new HeadlessGame(GameBuild.Scenes(), seed: 4) { StepSeconds = 1f / 30f };
+        GameBuild.Prepare();
+        MissionStart.FromStart(game);
+        game.Load(Mission04.Name);
+        game.Step(2);
+        Press(game, "Skip");
+        Press(game, "Decline");
+        Press(game, "Start");
+        game.RunFor(1.2f);
+
+        var bar = StatusBar.instance!;
+        var bot = new PlaythroughBot(game, _output.WriteLine);
+        var zones = Object.FindObjectsOfType<ObjectiveTrigger>().ToDictionary(z => z.taskIndex);
+        var charge = Object.FindObjectOfType<TimedCharge>()!;
+        void Task(int n) => Assert.True(bot.Complete(zones[n], bar, 240f), $"objective {n} was not completed (health {bot.Player.hitPoints:0})");
+
+        Task(1);
+        var manifests = Object.FindObjectOfType<blueprintpack>()!;
+        Assert.True(bot.Reach(manifests.transform.position + new Vector3(1.7f, 0, 0), 0.3f, 120f), "never reached the manifests");
+        Assert.False(manifests.gameObject.activeSelf);
+        Task(2);
+        Task(3);
+
+        var catchZone = game.Engine.AllObjects().First(o => o.name == "Winch zone");
+        Assert.True(bot.Reach(catchZone.transform.position, 0.6f, 120f), "never reached the ladder's catch");
+        var ladder = Object.FindObjectOfType<LedgeClimb>()!;
+        Assert.True(bot.Climb(ladder, 60f), "could not climb the pilot ladder");
+        Assert.True(bot.Player.position.Y > Mission04Terrain.ShipDeck - 0.5f);
+        Task(4);
+        Assert.True(game.RunUntil(() => charge.armed, 2f), "the charge never started its fuse");
+        Task(5);
+        Assert.True(charge.secondsLeft > 0f, "the charge went off before the player got clear");
+
+        GameFinishStats? result = null;
+        Assert.True(game.RunUntil(() => (result = Object.FindObjectOfType<GameFinishStats>()) != null, 4f));
+        Assert.False(bar.GameFailed);
+        Assert.Equal("Game Finished", result!.Title!.text);
+        Assert.Equal(5, bar.taskCompleted);
+        _output.WriteLine($"finished at {Time.time:0}s with {bar.killedEnemy} kills, health {bot.Player.hitPoints:0}, {charge.secondsLeft:0} s left on the fuse");
     }
 
     /// <summary>

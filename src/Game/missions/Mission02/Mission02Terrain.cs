@@ -210,14 +210,5 @@ public static class Mission02Terrain
         }
     }
 
-    /// <summary>A mountain pine: a trunk and two dark cones.</summary>
-    public static void Pine(Transform parent, string name, float x, float z, float height)
-    {
-        var trunk = Part(parent, name, PrimitiveShape.Cylinder, V(x, height * 0.2f, z), V(0.4f, height * 0.4f, 0.4f), Timber);
-        trunk.AddComponent<BoxCollider>().size = V(1f, 1f, 1f);
-        var green = new Color(0.14f, 0.24f, 0.16f);
-        Part(trunk.transform, name + " lower", PrimitiveShape.Cone, V(0, 1.4f, 0), V(9f, 1.6f, 9f), green);
-        Part(trunk.transform, name + " upper", PrimitiveShape.Cone, V(0, 2.3f, 0), V(6f, 1.3f, 6f), new Color(0.17f, 0.28f, 0.18f));
-    }
 
 }

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Shooter;
+using Platform.UI;
+using Game.Mission;
+
+namespace Game.Missions.Mission03;
+
+/// <summary>
+/// The convoy's last truck, to be brought through the pass alive. It waits where it stalled
+/// until the roadblock at the tunnel is cleared, then drives the road on its own whenever no
+/// living enemy is near it; enemies close by shoot it up. When it reaches the end of the road
+/// the checkpoint's objective opens; when it is destroyed the mission is lost.
+/// </summary>
+public sealed class ConvoyEscort : Component
+{
+    /// <summary>How close a living enemy stops the truck, and how close one hurts it.</summary>
+    public const float HoldRange = 20f;
+    public const float HurtRange = 16f;
+    public const float HurtPerEnemy = 2.5f;   // hit points a second
+    public const float FullHealth = 200f;
+
+    public Vector3[] road = Array.Empty<Vector3>();
+    public float speed = 3.5f;
+    public float hitPoints = FullHealth;
+    public ObjectiveTrigger? startWhenDone;
+    /// <summary>The objective zone that opens when the truck arrives.</summary>
+    public ObjectiveTrigger? arrivalObjective;
+    public EnemyBrain[] enemies = Array.Empty<EnemyBrain>();
+    public Text? status;
+
+    public bool moving { get; private set; }
+    public bool arrived { get; private set; }
+    public bool destroyed { get; private set; }
+
+    private int _next = 1;
+    private int _shownPercent = -1;
+    private static readonly string[] Percent = Enumerable.Range(0, 101).Select(p => "CONVOY TRUCK  " + p + "%").ToArray();
+
+    protected override void Start()
+    {
+        // A resumed save puts the truck back where it stood; the road goes on from the nearest point ahead.
+        var best = float.MaxValue;
+        for (var i = 1; i < road.Length; i++)
+        {
+            var d = Vector3.DistanceSquared(road[i], transform.position);
+            if (d < best) { best = d; _next = i; }
+        }
+        if (road.Length > 0 && Vector3.DistanceSquared(transform.position, road[^1]) < 1f) Arrive();
+        if (status != null) status.gameObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (arrived || destroyed || road.Length < 2) return;
+        if (!moving)
+        {
+            if (startWhenDone == null || !startWhenDone.once) return;
+            moving = true;
+            Log.Write("The convoy truck is moving up the road");
+            if (status != null) status.gameObject.SetActive(true);
+        }
+        var dt = Time.deltaTime;
+        var near = 0;
+        var hurting = 0;
+        var at = transform.position;
+        for (var i = 0; i < enemies.Length; i++)
+        {
+            var e = enemies[i];
+            if (e == null || e.IsDestroyed || !e.isActiveAndEnabled) continue;
+            var d = Vector3.DistanceSquared(e.transform.position, at);
+            if (d < HoldRange * HoldRange) near++;
+            if (d < HurtRange * HurtRange) hurting++;
+        }
+        if (hurting > 0)
+        {
+            hitPoints -= hurting * HurtPerEnemy * dt;
+            if (hitPoints <= 0f) { Destroyed(); return; }
+        }
+        ShowHealth();
+        if (near > 0) return;
+
+        var goal = road[_next];
+        var to = goal - at;
+        var distance = to.Length();
+        var step = speed * dt;
+        if (distance <= step)
+        {
+            transform.position = goal;
+            if (++_next >= road.Length) Arrive();
+            return;
+        }
+        var dir = to / distance;
+        transform.position = at + dir * step;
+        transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-dir.X, -dir.Z));
+    }
+
+    private void ShowHealth()
+    {
+        if (status == null) return;
+        var percent = Math.Clamp((int)MathF.Ceiling(hitPoints / FullHealth * 100f), 0, 100);
+        if (percent == _shownPercent) return;
+        _shownPercent = percent;
+        status.text = Percent[percent];
+    }
+
+    private void Arrive()
+    {
+        arrived = true;
+        moving = false;
+        if (status != null) status.gameObject.SetActive(false);
+        if (arrivalObjective != null && !arrivalObjective.once && arrivalObjective.GetComponent<Collider>() is { } zone) zone.enabled = true;
+        Log.Write("The convoy truck reached the checkpoint");
+    }
+
+    private void Destroyed()
+    {
+        destroyed = true;
+        hitPoints = 0f;
+        if (status != null) status.text = "CONVOY TRUCK DESTROYED";
+        Log.Write("The convoy truck was destroyed: mission failed");
+        var bar = Live(StatusBar.instance);
+        if (bar == null || bar.GameFailed || bar.ResultShown) return;
+        bar.GameFailed = true;
+        bar.GameOver();
+    }
+}
