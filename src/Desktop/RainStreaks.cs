@@ -18,12 +18,12 @@ internal static class RainStreaks
     // Driven slant: the wind off the river.
     private static readonly Vector3 Slant = new(0.12f, -1f, 0.05f);
 
-    /// <param name="budget">The quality level's particle count: the streaks are twice as many at most.</param>
+    /// <param name="budget">The quality level's particle count: the streaks are four times as many at most.</param>
     public static void Draw(Vector3 eye, float strength, int budget, float time)
     {
-        var count = (int)(2 * budget * Math.Clamp(strength, 0f, 1f));
+        var count = (int)(4 * budget * Math.Clamp(strength, 0f, 1f));
         if (count <= 0) return;
-        var colour = new Raylib_cs.Color(170, 185, 205, 120);
+        var colour = new Raylib_cs.Color(185, 198, 215, 150);
         var streak = Slant * Length;
         var cell = 2 * HalfWidth;
         for (var i = 0; i < count; i++)

@@ -102,7 +102,7 @@ public static class Mission03
         RenderSettings.ambientLight = new Color(0.36f, 0.36f, 0.46f);
         RenderSettings.fog = true;
         RenderSettings.fogColor = new Color(0.86f, 0.72f, 0.66f);
-        RenderSettings.fogDensity = 0.0095f;
+        RenderSettings.fogDensity = 0.0065f;
 
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<Light>();

@@ -82,16 +82,17 @@ public static class Mission04Helpers
         var drop = TowerHeight + 1f;
         var length = MathF.Sqrt(reach * reach + drop * drop);
         var beam = Part(glow.transform, "Beam", PrimitiveShape.Cone, V(0, -drop * 0.5f, -reach * 0.5f), V(3.2f, length, 3.2f),
-            new Color(1f, 0.97f, 0.85f, 0.13f), lit: false);
-        beam.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI * 0.5f + MathF.Atan2(drop, reach));
+            new Color(0.9f, 0.92f, 1f, 0.07f), lit: false);
+        // The cone's point (its local up) goes back up the beam to the lamp.
+        beam.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(reach, drop));
         Part(glow.transform, "Patch", PrimitiveShape.Cylinder, V(0, -drop + 0.03f, -reach), V(2 * searchlight.patchRadius, 0.01f, 2 * searchlight.patchRadius),
-            new Color(1f, 0.97f, 0.85f, 0.22f), lit: false);
+            new Color(1f, 0.97f, 0.85f, 0.3f), lit: false);
         var throws = new GameObject("Beam light", glow.transform);
         throws.transform.localPosition = V(0, -drop + 2f, -reach);
         var light = throws.AddComponent<PointLight>();
         light.color = new Color(1f, 0.95f, 0.8f);
-        light.intensity = 1.6f;
-        light.range = 9f;
+        light.intensity = 2.4f;
+        light.range = 11f;
 
         searchlight.head = head.transform;
         searchlight.baseHeading = heading;

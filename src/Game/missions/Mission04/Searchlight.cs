@@ -19,8 +19,8 @@ public sealed class Searchlight : Component
     /// <summary>The head that turns (its forward is the beam's heading) and the beam drawn from it.</summary>
     public Transform? head;
     public float baseHeading;
-    public float sweepDegrees = 50f;
-    public float sweepSeconds = 9f;
+    public float sweepDegrees = 35f;
+    public float sweepSeconds = 20f;
     /// <summary>How far ahead of the tower the patch lies, and its radius.</summary>
     public float reach = 22f;
     public float patchRadius = 5f;
