@@ -7,6 +7,7 @@ using Platform.Storage;
 using Platform.UI;
 using Raylib_cs;
 using Game;
+using Platform.Rendering;
 
 namespace Desktop;
 
@@ -80,7 +81,7 @@ internal sealed class DesktopHost : IDisposable
             _storage = SqlitePreferenceStorage.Open(DataPaths.PreferencesFile);
             PreferenceStore.Use(new PreferenceData(_storage));
 
-            _engine = new Platform.Core.Engine(GameBuild.Scenes(), Seed());
+            _engine = new Platform.Core.Engine(GameBuild.Scenes(), Seed()) { CommitStore = static () => PreferenceStore.Current.Commit() };
             _engine.Services.OpenAddress = AddressLauncher.Open;
             _engine.Services.CaptureWorld = CaptureWorld;
             _input = _engine.GetSystem<InputSystem>();

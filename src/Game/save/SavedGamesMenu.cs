@@ -48,7 +48,7 @@ public sealed class SavedGamesMenu : Component
             return a.slotId.CompareTo(b.slotId);
         });
         // The page opens on the newest save, so Enter resumes it.
-        if (ordered.Count > 0 && ordered[0].GetComponent<Button>() is { } top && loadPage?.GetComponent<Platform.Menu.MenuNavigator>() is { } nav)
+        if (ordered.Count > 0 && ordered[0].GetComponent<Button>() is { } top && loadPage?.GetComponent<Platform.UI.MenuNavigator>() is { } nav)
             nav.SetFirstSelected(top);
         for (var i = 0; i < ordered.Count; i++)
         {

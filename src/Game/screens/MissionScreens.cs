@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Animation;
 using Platform.Core;
-using Platform.Menu;
 using Platform.Rendering;
 using Platform.Shooter;
 using Platform.UI;
@@ -150,7 +149,7 @@ public static class MissionScreens
         nav.onBack.Bind(() =>
         {
             // Escape first closes a quit confirmation that is up, then the menu itself.
-            var dialog = Platform.Core.Object.Live(PopUpAnimator.Instance);
+            var dialog = PopUpAnimator.Instance;
             if (dialog != null && dialog.target.X > 0.5f) dialog.DismisPopUp();
             else ui.closePauseMenu();
         });

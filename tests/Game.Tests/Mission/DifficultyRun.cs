@@ -9,6 +9,8 @@ using Game.Missions.Mission01;
 using Game.Missions.Mission02;
 using Game.Missions.Mission03;
 using Game.Missions.Mission04;
+using Game.Economy;
+using TestSupport;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Mission;
@@ -93,7 +95,7 @@ internal static class DifficultyRun
         bot.Complete(Object.FindObjectsOfType<ObjectiveTrigger>().First(z => z.taskIndex == n), bar, 300f));
 
     private static Step Gun(GunName gun) => new($"the {gun}", (bot, _) =>
-        bot.Collect(Object.FindObjectsOfType<WeaponPickup>().Where(p => p.gun == gun && p.gameObject.activeInHierarchy)
+        bot.Collect(Object.FindObjectsOfType<WeaponPickup>().Where(p => p.Gun == gun && p.gameObject.activeInHierarchy)
             .OrderBy(p => (p.transform.position - bot.Player.position).Length()).First(), 120f));
 
     private static Step Reach(string what, Vector3 at, float radius) => new(what, (bot, _) => bot.Reach(at, radius, 150f));

@@ -119,7 +119,7 @@ public sealed class ConvoyEscort : Component
         hitPoints = 0f;
         if (status != null) status.text = "CONVOY TRUCK DESTROYED";
         Log.Write("The convoy truck was destroyed: mission failed");
-        var bar = Live(StatusBar.instance);
+        var bar = StatusBar.instance;
         if (bar == null || bar.GameFailed || bar.ResultShown) return;
         bar.GameFailed = true;
         bar.GameOver();

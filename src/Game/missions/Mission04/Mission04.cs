@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Rendering;
 using Platform.Shooter;
 using Game.MissionKit;
+using Game.Economy;
 using static Game.MissionKit.Blocks;
 using static Game.Missions.Mission04.Mission04Terrain;
 

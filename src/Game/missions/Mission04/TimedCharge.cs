@@ -43,7 +43,7 @@ public sealed class TimedCharge : Component
             if (countdown != null) countdown.gameObject.SetActive(true);
         }
         // The mission is over once the result screen is up, whether or not the charge has gone off.
-        if (Live(StatusBar.instance) is { ResultShown: true })
+        if (StatusBar.instance is { ResultShown: true })
         {
             if (countdown != null) countdown.gameObject.SetActive(false);
             return;
