@@ -23,7 +23,7 @@ public sealed class CampaignWindowTests
     public void The_pass_comes_up_third_on_the_level_list_under_a_dawn_sky_and_a_quick_save_loads_back_to_the_ridge()
     {
         // On the ridge by the lookout, facing east into the sunrise over the road.
-        var environment = new Dictionary<string, string> { ["FRONTIER_OPS_VIEW"] = "-20,0,70,-80,4" };
+        var environment = new Dictionary<string, string> { ["FRONTIER_OPS_VIEW"] = "-20,0,67,-80,4" };
         using var session = WindowSession.Start(environment);
         Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
         MenuRoadKeys.PlayThroughStore(session, missionsOn: 2);
@@ -83,8 +83,15 @@ public sealed class CampaignWindowTests
         Assert.True(session.WaitForLineAfter("Return", "Menu shown: LoadGame"), session.Transcript);
         var list = session.WaitForPictureStable(WindowSession.AtRest, Timeout) ?? throw new TimeoutException("The load list never came to rest.\n" + session.Transcript);
         File.Delete(list);
-        session.Click(640, 222); // the quick save, slot 1 at the top of the list
-        Assert.True(session.WaitForLine($"Slot 1 will be restored into {mission}", Timeout), session.Transcript);
+        // The quick save, slot 1 at the top of the list; a click the list missed (the first run's
+        // quality choice can land on the same frame) is made again.
+        var loading = false;
+        for (var tries = 0; tries < 4 && !loading; tries++)
+        {
+            session.Click(640, 222);
+            loading = session.WaitForLine($"Slot 1 will be restored into {mission}", TimeSpan.FromSeconds(5));
+        }
+        Assert.True(loading, session.Transcript);
         Assert.True(session.WaitForLine("Player restored:", Timeout), session.Transcript);
         var restored = session.LastLineStartingWith("Player restored:")!;
         _output.WriteLine(restored);

@@ -45,7 +45,7 @@ public static class RenderScenario
     /// <summary>The pass at dawn: the ridge into the low sun, the tunnel mouth, the bridge.</summary>
     private static readonly (string Name, Vector3 Position, float Heading, float Pitch)[] Mission03Views =
     {
-        ("ridge", new Vector3(-20, 0, 70), -80, 4),
+        ("ridge", new Vector3(-20, 0, 67), -80, 4),
         ("tunnel", new Vector3(2, 0, 34), 0, 0),
         ("bridge", new Vector3(0, 0, -20), 0, -2),
     };

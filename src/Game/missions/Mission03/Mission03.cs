@@ -21,7 +21,7 @@ public static class Mission03
 {
     public const string Name = "Mission03";
 
-    public static readonly Vector3 PlayerStart = V(-22, 0, 80);
+    public static readonly Vector3 PlayerStart = V(-38, 0, 84);
 
     /// <summary>The clearing behind the ridge where the supply drone is called in and drops.</summary>
     public static readonly Vector3 SupplyClearing = V(-40, 0, 70);
@@ -62,7 +62,7 @@ public static class Mission03
         // On the ridge, above the roadblock, in the tunnel, at the bridge's south end and at the checkpoint.
         SavePoints = new SavePointSpot[]
         {
-            new("Ridge", V(-26, 0, 76)),
+            new("Ridge", V(-34, 0, 80)),
             new("Road bend", V(-6, 0, 44)),
             new("Tunnel", V(-3, 0, 10)),
             new("Bridge", V(-2, 0, -18)),
@@ -100,7 +100,7 @@ public static class Mission03
         // valley mist still lying in the pass.
         RenderSettings.skyTop = new Color(0.34f, 0.44f, 0.66f);
         RenderSettings.skyHorizon = new Color(1f, 0.66f, 0.48f);
-        RenderSettings.ambientLight = new Color(0.36f, 0.36f, 0.46f);
+        RenderSettings.ambientLight = new Color(0.44f, 0.41f, 0.48f);
         RenderSettings.fog = true;
         RenderSettings.fogColor = new Color(0.86f, 0.72f, 0.66f);
         RenderSettings.fogDensity = 0.0065f;
@@ -108,7 +108,7 @@ public static class Mission03
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<Light>();
         light.color = new Color(1f, 0.72f, 0.48f);
-        light.intensity = 1.2f;
+        light.intensity = 1.4f;
         sun.transform.rotation = Transform.LookRotation(V(-0.86f, -0.24f, 0.45f), Vector3.UnitY);
     }
 }

@@ -43,9 +43,9 @@ public static class Mission03Enemies
         var hamlet = Route(routes, "Tavri lanes", Tavri + V(-8, 0, 6), Tavri + V(10, 0, 6), Tavri + V(10, 0, -2));
 
         // The ambush party by the burnt-out lorry, and the roadblock at the tunnel mouth.
-        all.Add(Soldier("Ambusher 1", V(14, 0, 60), 60, null));
-        all.Add(Soldier("Ambusher 2", V(2, 0, 58), 120, null));
-        all.Add(Soldier("Ambusher 3", V(16, 0, 46), 30, null));
+        all.Add(Soldier("Ambusher 1", V(14, 0, 60), 165, null));
+        all.Add(Soldier("Ambusher 2", V(2, 0, 58), 200, null));
+        all.Add(Soldier("Ambusher 3", V(16, 0, 46), 170, null));
         all.Add(Soldier("Road patrol", V(6, 0, 52), 0, road));
         all.Add(Soldier("Ridge foot patrol", V(-8, 0, 46), 90, ridgeFoot));
         all.Add(Soldier("Roadblock west", Roadblock + V(-5, 0, 1), 180, null));
@@ -61,7 +61,7 @@ public static class Mission03Enemies
         all.Add(Dog("Tavri dog", Tavri + V(-8, 0, 6), hamlet));
 
         // Snipers on the crags over the road, on the spur above the tunnel mouth, across the gorge and on Tavri's bell tower.
-        all.Add(Sniper("East crag sniper", V(22, Mission03Helpers.CragHeight + 0.3f, 62), 90f));
+        all.Add(Sniper("East crag sniper", V(18, Mission03Helpers.CragHeight + 0.3f, 64), 185f));
         all.Add(Sniper("Spur sniper", V(-11, Mission03Helpers.CragHeight + 0.3f, 24), 180f));
         all.Add(Sniper("Gorge sniper", V(14, Mission03Helpers.CragHeight + 0.3f, -52), 160f));
         all.Add(Sniper("Bell tower sniper", Tavri + V(-6, 6.3f, -12), 150f));

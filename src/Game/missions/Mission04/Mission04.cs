@@ -11,7 +11,7 @@ namespace Game.Missions.Mission04;
 
 /// <summary>
 /// "Mission04": a night raid on the river harbour of Port Selm, in the rain. The player comes in
-/// at the south gate with an M1911 and an AK-47. Five tasks: cut the telephone at the gatehouse,
+/// from outside the south gate with an M1911 and an AK-47. Five tasks: cut the telephone at the gatehouse,
 /// take the manifests from the harbour office, jam the crane over the Marta's hold, climb her
 /// pilot ladder and plant the charge in the hold, then get clear to the boat at the slipway
 /// before it blows. Searchlights sweep the quay and raise the alarm when their beam finds the
@@ -21,7 +21,7 @@ public static class Mission04
 {
     public const string Name = "Mission04";
 
-    public static readonly Vector3 PlayerStart = V(0, 0, 84);
+    public static readonly Vector3 PlayerStart = V(-16, 0, 100);
 
     public static readonly MissionData Data = new()
     {
