@@ -43,7 +43,13 @@ internal static class DifficultyRun
         }),
         (Mission03.Name, new[]
         {
-            Reach("the supply clearing", Mission03.SupplyClearing, 3f), Task(1), Task(2), Task(3), Task(4), Task(5),
+            Reach("the supply clearing", Mission03.SupplyClearing, 3f), Task(1), Task(2), Gun(GunName.m4), Task(3),
+            new Step("the escort", (bot, _) =>
+            {
+                var truck = Object.FindObjectOfType<ConvoyEscort>()!;
+                return bot.Escort(() => truck.transform.position + new Vector3(3f, 0, 8f), () => truck.arrived || truck.destroyed, 300f) && truck.arrived;
+            }),
+            Task(4), Task(5),
         }),
         (Mission04.Name, new[]
         {

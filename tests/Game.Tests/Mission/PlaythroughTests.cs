@@ -168,9 +168,14 @@ public class PlaythroughTests
         Assert.False(truck.moving, "the truck set off before the roadblock was cleared");
         Task(2);
         Assert.True(game.RunUntil(() => truck.moving, 8f), "the truck never set off");
+        // The rifle rounds left at the roadblock, for the tunnel and the bridge.
+        var rounds = Object.FindObjectsOfType<WeaponPickup>().Where(p => p.Gun == GunName.m4).OrderBy(p => (p.transform.position - bot.Player.position).Length()).First();
+        Assert.True(bot.Collect(rounds, 60f), "could not pick up the rounds at the roadblock");
         Task(3);
         Assert.True(game.RunUntil(() => lorry.arrived, 30f), "the reinforcements never came down the road");
-        // The checkpoint's task opens only with the truck there: the bot holds the checkpoint till it comes.
+        // The checkpoint's task opens only with the truck there: the bot goes back to the truck and sees it through.
+        Assert.True(bot.Escort(() => truck.transform.position + new Vector3(3f, 0, 8f), () => truck.arrived || truck.destroyed, 300f) && truck.arrived,
+            $"the truck never reached the checkpoint (truck {truck.hitPoints:0}, health {bot.Player.hitPoints:0})");
         Task(4);
         Assert.True(truck.arrived, "the checkpoint counted without the truck");
         Assert.False(truck.destroyed);

@@ -21,7 +21,7 @@ public static class Mission03
 {
     public const string Name = "Mission03";
 
-    public static readonly Vector3 PlayerStart = V(-38, 0, 84);
+    public static readonly Vector3 PlayerStart = V(-70, 0, 86);
 
     /// <summary>The clearing behind the ridge where the supply drone is called in and drops.</summary>
     public static readonly Vector3 SupplyClearing = V(-40, 0, 70);
@@ -39,6 +39,8 @@ public static class Mission03
             (GunName.sniper, Lookout + V(2, 0, 2), 15),              // at the lookout: the ridge is held at range
             (GunName.mp5, PlayerStart + V(3, 0, -3), 60),
             (GunName.grenade, Roadblock + V(-3, 0, 6), 3),
+            (GunName.m4, Roadblock + V(4, 0, 7), 90),                  // the roadblock's rifle rounds
+            (GunName.ak47, Lookout + V(-3, 0, 3), 90),                 // the ambushed escort's rifle
             (GunName.shotgun, TunnelMiddle + V(3, 0, 6), 16),         // for the close work in the bore
             (GunName.m4, Checkpoint + V(-4, 0, 6), 60)),              // spare rounds
         LootBoxes = Mission03LootBoxes.Boxes,
@@ -62,7 +64,7 @@ public static class Mission03
         // On the ridge, above the roadblock, in the tunnel, at the bridge's south end and at the checkpoint.
         SavePoints = new SavePointSpot[]
         {
-            new("Ridge", V(-34, 0, 80)),
+            new("Ridge", V(-64, 0, 82)),
             new("Road bend", V(-6, 0, 44)),
             new("Tunnel", V(-3, 0, 10)),
             new("Bridge", V(-2, 0, -18)),

@@ -11,7 +11,7 @@ public static class Mission03Briefing
 {
     public static readonly Vector3[] FlightPath =
     {
-        V(30, 40, 130), V(-40, 22, 80), V(20, 24, 44), V(-14, 30, -20), V(-50, 26, -60), V(-40, 6, 92),
+        V(30, 40, 130), V(-40, 22, 80), V(20, 24, 44), V(-14, 30, -20), V(-50, 26, -60), V(-70, 6, 94),
     };
 
     public static readonly Vector3[] FlightLookAt =

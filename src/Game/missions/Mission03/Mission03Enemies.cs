@@ -62,7 +62,7 @@ public static class Mission03Enemies
 
         // Snipers on the crags over the road, on the spur above the tunnel mouth, across the gorge and on Tavri's bell tower.
         all.Add(Sniper("East crag sniper", V(18, Mission03Helpers.CragHeight + 0.3f, 64), 185f));
-        all.Add(Sniper("Spur sniper", V(-11, Mission03Helpers.CragHeight + 0.3f, 24), 180f));
+        all.Add(Sniper("Spur sniper", V(14, Mission03Helpers.CragHeight + 0.3f, 22), 200f));
         all.Add(Sniper("Gorge sniper", V(14, Mission03Helpers.CragHeight + 0.3f, -52), 160f));
         all.Add(Sniper("Bell tower sniper", Tavri + V(-6, 6.3f, -12), 150f));
 

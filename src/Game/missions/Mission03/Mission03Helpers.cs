@@ -26,7 +26,7 @@ public static class Mission03Helpers
 
     public static readonly Vector3 DroneHome = V(-130, 30, 70);
     public static readonly Vector3 LorryStart = V(-2, 0, -86);
-    public static readonly Vector3 LorryStop = V(-1, 0, -70);
+    public static readonly Vector3 LorryStop = V(-1, 0, -74);
 
     public static void Dress(MissionParts parts)
     {
@@ -43,7 +43,7 @@ public static class Mission03Helpers
     /// <summary>Rock pillars with a flat top for the snipers: over the ambush, before the spur, across the gorge.</summary>
     private static void Crags(Transform parent)
     {
-        foreach (var (x, z) in new[] { (18f, 64f), (-11f, 24f), (14f, -52f) })
+        foreach (var (x, z) in new[] { (18f, 64f), (14f, 22f), (14f, -52f) })
         {
             Solid(parent, "Crag " + x + "," + z, x, z, V(3f, CragHeight, 3f), Cliff);
             Cube(parent, "Crag cap " + x + "," + z, V(x, CragHeight + 0.05f, z), V(3.2f, 0.1f, 3.2f), Scree);

@@ -14,7 +14,7 @@ public sealed class RoadLorry : Component
 {
     public ObjectiveTrigger? startWhenDone;
     public Vector3 stop;
-    public float speed = 9f;
+    public float speed = 6f;
     public EnemyBrain[] troopers = Array.Empty<EnemyBrain>();
 
     public bool arrived { get; private set; }
