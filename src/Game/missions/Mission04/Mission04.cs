@@ -21,7 +21,7 @@ public static class Mission04
 {
     public const string Name = "Mission04";
 
-    public static readonly Vector3 PlayerStart = V(-16, 0, 100);
+    public static readonly Vector3 PlayerStart = V(-14, 0, 102);
 
     public static readonly MissionData Data = new()
     {

@@ -11,7 +11,7 @@ public static class Mission04Briefing
 {
     public static readonly Vector3[] FlightPath =
     {
-        V(0, 42, 130), V(-60, 24, 50), V(20, 30, 0), V(-20, 26, -20), V(70, 22, -20), V(-16, 6, 104),
+        V(0, 42, 130), V(-60, 24, 50), V(20, 30, 0), V(-20, 26, -20), V(70, 22, -20), V(-14, 6, 106),
     };
 
     public static readonly Vector3[] FlightLookAt =

@@ -10,7 +10,7 @@ namespace Game.Missions.Mission04;
 
 /// <summary>
 /// Who watches Port Selm: soldiers at the gate and on the rounds between the warehouses, dogs in
-/// the container lanes, snipers on the crane decks, the warehouse roofs and the Marta's bridge,
+/// the container lanes, snipers on the east crane's deck, the warehouse roofs and the Marta's bridge,
 /// and her crew on deck, who turn out when the player comes aboard (see <see cref="Mission04Helpers"/>).
 /// </summary>
 public static class Mission04Enemies
@@ -46,7 +46,7 @@ public static class Mission04Enemies
         all.Add(Soldier("Quay patrol east", V(70, 0, -40), -90, quay));
         all.Add(Soldier("Crane guard", CraneYard + V(5, 0, 6), 160, null));
         all.Add(Soldier("Container guard", V(-6, 0, -16), 0, lanes));
-        all.Add(Soldier("Ladder watch", LadderCatch + V(6, 0, 3), 0, null));
+        all.Add(Soldier("Ladder watch", V(-48, 0, -20), 30, null));
         all.Add(Soldier("Pump house guard", V(56, 0, -20), 90, null));
         all.Add(Soldier("Slipway guard", Slipway + V(-6, 0, 6), 135, null));
 
@@ -56,8 +56,8 @@ public static class Mission04Enemies
         all.Add(Dog("Quay dog", V(-20, 0, -40), quay));
         all.Add(Dog("Office dog", HarbourOffice + V(9, 0, 6), null));
 
-        // Snipers: both crane decks, a warehouse roof each side and the Marta's bridge.
-        all.Add(Sniper("West crane sniper", V(-42, 17.3f, -42), 180f));
+        // Snipers: the east crane's deck, the warehouse roofs and the Marta's bridge; the quay by the pilot ladder is left to the patrols.
+        all.Add(Sniper("West roof sniper north", V(-36, 7.6f, 2), 150f));
         all.Add(Sniper("East crane sniper", V(32, 17.3f, -42), 160f));
         all.Add(Sniper("West roof sniper", V(-32, 7.6f, 46), -60f));
         all.Add(Sniper("East roof sniper", V(34, 7.6f, 4), 60f));

@@ -39,7 +39,7 @@ public static class Mission04Terrain
     /// <summary>The quay's floodlights, on posts along the warehouses and the waterfront.</summary>
     public static readonly Vector3[] Floodlights =
     {
-        V(-30, 0, -44), V(0, 0, -44), V(34, 0, -46), V(-18, 0, 6), V(18, 0, 10), V(-4, 0, 40),
+        V(-30, 0, -44), V(0, 0, -44), V(34, 0, -46), V(-18, 0, 6), V(18, 0, 10), V(-4, 0, 40), V(-9, 0, 97),
     };
 
     public static readonly Color Asphalt = new(0.20f, 0.21f, 0.23f);
