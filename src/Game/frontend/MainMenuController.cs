@@ -176,10 +176,16 @@ public sealed class MainMenuController : Component
 
     // Pop-up -----------------------------------------------------------------------------------
 
+    private void CloseAcceptedPrompt()
+    {
+        DismisPopUp();
+        playClickSound();
+    }
+
     /// <summary>A two-button confirmation; accepting runs <paramref name="toPerform"/>.</summary>
     public void ShowPopUp(string title, string details, Action toPerform)
     {
-        var prompt = new MenuPrompt(toPerform, this);
+        var prompt = new MenuPrompt(toPerform, CloseAcceptedPrompt);
         // A prompt shown over one that was never dismissed replaces it: otherwise one accept
         // would also run the earlier prompt's action (rate and quit at once).
         ClearPopUpListeners();

@@ -37,7 +37,7 @@ public static class MissionZones
         volume.size = V(2 * reach, 2f * top, 2 * reach);
         go.AddComponent<OnTriggerNpcActivator>();
         go.AddComponent<PlayerActivator>();
-        go.AddComponent<FollowOnGround>().target = player.transform;
+        go.AddComponent<FollowOnGround>().Target = player.transform;
         go.transform.position = V(player.transform.position.X, 0, player.transform.position.Z);
         return go;
     }

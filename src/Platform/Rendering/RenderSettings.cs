@@ -15,7 +15,7 @@ public static class RenderSettings
     public static Color skyHorizon { get => Look.skyHorizon; set => Look.skyHorizon = value; }
 
     /// <summary>Rain over the scene, 0 (none) to 1 (a downpour).</summary>
-    public static float rain { get => Look.rain; set => Look.rain = Math.Clamp(value, 0f, 1f); }
+    public static float Rain { get => Look.Rain; set => Look.Rain = Math.Clamp(value, 0f, 1f); }
 
     /// <summary>Brightness and contrast of the whole picture (1 = unchanged).</summary>
     public static float brightness { get => Look.brightness; set => Look.brightness = value; }
@@ -26,6 +26,13 @@ public static class RenderSettings
     {
         get => Engine.Require.Render.Quality;
         set => Engine.Require.Render.SetQuality(value);
+    }
+
+    /// <summary>The world's drawn size in percent of the window's, 0 for automatic (see <see cref="RenderSystem.RenderScale"/>).</summary>
+    public static int RenderScale
+    {
+        get => Engine.Require.Render.RenderScale;
+        set => Engine.Require.Render.RenderScale = value;
     }
 
     public static void Reset() => Look.Reset();

@@ -47,7 +47,7 @@ internal static class DifficultyRun
             new Step("the escort", (bot, _) =>
             {
                 var truck = Object.FindObjectOfType<ConvoyEscort>()!;
-                return bot.Escort(() => truck.transform.position + new Vector3(3f, 0, 8f), () => truck.arrived || truck.destroyed, 300f) && truck.arrived;
+                return bot.Escort(() => truck.transform.position + new Vector3(3f, 0, 8f), () => truck.Arrived || truck.Destroyed, 300f) && truck.Arrived;
             }),
             Task(4), Task(5),
         }),
@@ -69,11 +69,11 @@ internal static class DifficultyRun
         // The start scene brings up the video service the drone's loot box asks for.
         if (mission != Mission01.Name) MissionStart.FromStart(game);
         PreferenceStore.SetInt(Keys.PlayerSelectedLevel, level);
-        SoldierDifficulty.Levels[level].Store();
+        SoldierDifficulty.Levels[level].Store(Keys.SoldierDifficulty);
         game.Load(mission);
         game.Step(2);
         foreach (var name in new[] { "Skip", "Decline", "Start" })
-            if (!Press(game, name)) return new DifficultyOutcome(level, seed, false, 0f, 0f, 0, $"no '{name}' button");
+            if (!game.TryPressButton(name, 30f)) return new DifficultyOutcome(level, seed, false, 0f, 0f, 0, $"no '{name}' button");
         game.RunFor(1.2f);
 
         var bar = StatusBar.instance!;
@@ -112,14 +112,4 @@ internal static class DifficultyRun
     private static Step Climb(string what) => new(what, (bot, _) => bot.Climb(Object.FindObjectOfType<LedgeClimb>()!, 60f));
 
     private static GameObject Named(string name) => Engine.Require.AllObjects().First(o => o.name == name);
-
-    private static bool Press(HeadlessGame game, string name)
-    {
-        Button? button = null;
-        if (!game.RunUntil(() => (button = Object.FindObjectsOfType<Button>().FirstOrDefault(b => b.name == name && b.IsInteractable())) != null, 30f))
-            return false;
-        button!.Press();
-        game.Step();
-        return true;
-    }
 }

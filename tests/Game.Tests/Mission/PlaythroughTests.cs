@@ -159,26 +159,26 @@ public class PlaythroughTests
         var drone = game.Engine.AllObjects().Select(o => o.GetComponent<DroneController>()).OfType<DroneController>().Single();
         var truck = Object.FindObjectOfType<ConvoyEscort>()!;
         var lorry = Object.FindObjectOfType<RoadLorry>()!;
-        void Task(int n) => Assert.True(bot.Complete(zones[n], bar, 240f), $"objective {n} was not completed (health {bot.Player.hitPoints:0}, truck {truck.hitPoints:0})");
+        void Task(int n) => Assert.True(bot.Complete(zones[n], bar, 240f), $"objective {n} was not completed (health {bot.Player.hitPoints:0}, truck {truck.HitPoints:0})");
 
         // The clearing behind the ridge calls the drone in.
         Assert.True(bot.Reach(Mission03.SupplyClearing, 3f, 90f), "never reached the supply clearing");
         Assert.True(drone.gameObject.activeSelf);
         Task(1);
-        Assert.False(truck.moving, "the truck set off before the roadblock was cleared");
+        Assert.False(truck.Moving, "the truck set off before the roadblock was cleared");
         Task(2);
-        Assert.True(game.RunUntil(() => truck.moving, 8f), "the truck never set off");
+        Assert.True(game.RunUntil(() => truck.Moving, 8f), "the truck never set off");
         // The rifle rounds left at the roadblock, for the tunnel and the bridge.
         var rounds = Object.FindObjectsOfType<WeaponPickup>().Where(p => p.Gun == GunName.m4).OrderBy(p => (p.transform.position - bot.Player.position).Length()).First();
         Assert.True(bot.Collect(rounds, 60f), "could not pick up the rounds at the roadblock");
         Task(3);
-        Assert.True(game.RunUntil(() => lorry.arrived, 30f), "the reinforcements never came down the road");
+        Assert.True(game.RunUntil(() => lorry.Arrived, 30f), "the reinforcements never came down the road");
         // The checkpoint's task opens only with the truck there: the bot goes back to the truck and sees it through.
-        Assert.True(bot.Escort(() => truck.transform.position + new Vector3(3f, 0, 8f), () => truck.arrived || truck.destroyed, 300f) && truck.arrived,
-            $"the truck never reached the checkpoint (truck {truck.hitPoints:0}, health {bot.Player.hitPoints:0})");
+        Assert.True(bot.Escort(() => truck.transform.position + new Vector3(3f, 0, 8f), () => truck.Arrived || truck.Destroyed, 300f) && truck.Arrived,
+            $"the truck never reached the checkpoint (truck {truck.HitPoints:0}, health {bot.Player.hitPoints:0})");
         Task(4);
-        Assert.True(truck.arrived, "the checkpoint counted without the truck");
-        Assert.False(truck.destroyed);
+        Assert.True(truck.Arrived, "the checkpoint counted without the truck");
+        Assert.False(truck.Destroyed);
         Task(5);
 
         GameFinishStats? result = null;
@@ -186,7 +186,7 @@ public class PlaythroughTests
         Assert.False(bar.GameFailed);
         Assert.Equal("Game Finished", result!.Title!.text);
         Assert.Equal(5, bar.taskCompleted);
-        _output.WriteLine($"finished at {Time.time:0}s with {bar.killedEnemy} kills, health {bot.Player.hitPoints:0}, truck {truck.hitPoints:0}");
+        _output.WriteLine($"finished at {Time.time:0}s with {bar.killedEnemy} kills, health {bot.Player.hitPoints:0}, truck {truck.HitPoints:0}");
     }
 
     [Fact]
@@ -221,16 +221,16 @@ public class PlaythroughTests
         Assert.True(bot.Climb(ladder, 60f), "could not climb the pilot ladder");
         Assert.True(bot.Player.position.Y > Mission04Terrain.ShipDeck - 0.5f);
         Task(4);
-        Assert.True(game.RunUntil(() => charge.armed, 2f), "the charge never started its fuse");
+        Assert.True(game.RunUntil(() => charge.Armed, 2f), "the charge never started its fuse");
         Task(5);
-        Assert.True(charge.secondsLeft > 0f, "the charge went off before the player got clear");
+        Assert.True(charge.SecondsLeft > 0f, "the charge went off before the player got clear");
 
         GameFinishStats? result = null;
         Assert.True(game.RunUntil(() => (result = Object.FindObjectOfType<GameFinishStats>()) != null, 4f));
         Assert.False(bar.GameFailed);
         Assert.Equal("Game Finished", result!.Title!.text);
         Assert.Equal(5, bar.taskCompleted);
-        _output.WriteLine($"finished at {Time.time:0}s with {bar.killedEnemy} kills, health {bot.Player.hitPoints:0}, {charge.secondsLeft:0} s left on the fuse");
+        _output.WriteLine($"finished at {Time.time:0}s with {bar.killedEnemy} kills, health {bot.Player.hitPoints:0}, {charge.SecondsLeft:0} s left on the fuse");
     }
 
     /// <summary>
@@ -312,12 +312,5 @@ public class PlaythroughTests
         }
     }
 
-    private static void Press(HeadlessGame game, string name)
-    {
-        Button? button = null;
-        Assert.True(game.RunUntil(() => (button = Object.FindObjectsOfType<Button>().FirstOrDefault(b => b.name == name && b.IsInteractable())) != null, 30f),
-            $"no '{name}' button");
-        button!.Press();
-        game.Step();
-    }
+    private static void Press(HeadlessGame game, string name) => MenuRoadSteps.Press(game, name, maxSeconds: 30f);
 }

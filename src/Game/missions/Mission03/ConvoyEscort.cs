@@ -20,18 +20,18 @@ public sealed class ConvoyEscort : Component
     public const float HurtPerEnemy = 2.5f;   // hit points a second
     public const float FullHealth = 200f;
 
-    public Vector3[] road = Array.Empty<Vector3>();
-    public float speed = 3.5f;
-    public float hitPoints = FullHealth;
-    public ObjectiveTrigger? startWhenDone;
+    public Vector3[] Road = Array.Empty<Vector3>();
+    public float Speed = 3.5f;
+    public float HitPoints = FullHealth;
+    public ObjectiveTrigger? StartWhenDone;
     /// <summary>The objective zone that opens when the truck arrives.</summary>
-    public ObjectiveTrigger? arrivalObjective;
-    public EnemyBrain[] enemies = Array.Empty<EnemyBrain>();
-    public Text? status;
+    public ObjectiveTrigger? ArrivalObjective;
+    public EnemyBrain[] Enemies = Array.Empty<EnemyBrain>();
+    public Text? Status;
 
-    public bool moving { get; private set; }
-    public bool arrived { get; private set; }
-    public bool destroyed { get; private set; }
+    public bool Moving { get; private set; }
+    public bool Arrived { get; private set; }
+    public bool Destroyed { get; private set; }
 
     private int _next = 1;
     private int _shownPercent = -1;
@@ -41,32 +41,32 @@ public sealed class ConvoyEscort : Component
     {
         // A resumed save puts the truck back where it stood; the road goes on from the nearest point ahead.
         var best = float.MaxValue;
-        for (var i = 1; i < road.Length; i++)
+        for (var i = 1; i < Road.Length; i++)
         {
-            var d = Vector3.DistanceSquared(road[i], transform.position);
+            var d = Vector3.DistanceSquared(Road[i], transform.position);
             if (d < best) { best = d; _next = i; }
         }
-        if (road.Length > 0 && Vector3.DistanceSquared(transform.position, road[^1]) < 1f) Arrive();
-        if (status != null) status.gameObject.SetActive(false);
+        if (Road.Length > 0 && Vector3.DistanceSquared(transform.position, Road[^1]) < 1f) Arrive();
+        if (Status != null) Status.gameObject.SetActive(false);
     }
 
     protected override void Update()
     {
-        if (arrived || destroyed || road.Length < 2) return;
-        if (!moving)
+        if (Arrived || Destroyed || Road.Length < 2) return;
+        if (!Moving)
         {
-            if (startWhenDone == null || !startWhenDone.once) return;
-            moving = true;
+            if (StartWhenDone == null || !StartWhenDone.once) return;
+            Moving = true;
             Log.Write("The convoy truck is moving up the road");
-            if (status != null) status.gameObject.SetActive(true);
+            if (Status != null) Status.gameObject.SetActive(true);
         }
         var dt = Time.deltaTime;
         var near = 0;
         var hurting = 0;
         var at = transform.position;
-        for (var i = 0; i < enemies.Length; i++)
+        for (var i = 0; i < Enemies.Length; i++)
         {
-            var e = enemies[i];
+            var e = Enemies[i];
             if (e == null || e.IsDestroyed || !e.isActiveAndEnabled) continue;
             var d = Vector3.DistanceSquared(e.transform.position, at);
             if (d < HoldRange * HoldRange) near++;
@@ -74,20 +74,20 @@ public sealed class ConvoyEscort : Component
         }
         if (hurting > 0)
         {
-            hitPoints -= hurting * HurtPerEnemy * dt;
-            if (hitPoints <= 0f) { Destroyed(); return; }
+            HitPoints -= hurting * HurtPerEnemy * dt;
+            if (HitPoints <= 0f) { BlowUp(); return; }
         }
         ShowHealth();
         if (near > 0) return;
 
-        var goal = road[_next];
+        var goal = Road[_next];
         var to = goal - at;
         var distance = to.Length();
-        var step = speed * dt;
+        var step = Speed * dt;
         if (distance <= step)
         {
             transform.position = goal;
-            if (++_next >= road.Length) Arrive();
+            if (++_next >= Road.Length) Arrive();
             return;
         }
         var dir = to / distance;
@@ -97,27 +97,27 @@ public sealed class ConvoyEscort : Component
 
     private void ShowHealth()
     {
-        if (status == null) return;
-        var percent = Math.Clamp((int)MathF.Ceiling(hitPoints / FullHealth * 100f), 0, 100);
+        if (Status == null) return;
+        var percent = Math.Clamp((int)MathF.Ceiling(HitPoints / FullHealth * 100f), 0, 100);
         if (percent == _shownPercent) return;
         _shownPercent = percent;
-        status.text = Percent[percent];
+        Status.text = Percent[percent];
     }
 
     private void Arrive()
     {
-        arrived = true;
-        moving = false;
-        if (status != null) status.gameObject.SetActive(false);
-        if (arrivalObjective != null && !arrivalObjective.once && arrivalObjective.GetComponent<Collider>() is { } zone) zone.enabled = true;
+        Arrived = true;
+        Moving = false;
+        if (Status != null) Status.gameObject.SetActive(false);
+        if (ArrivalObjective != null && !ArrivalObjective.once && ArrivalObjective.GetComponent<Collider>() is { } zone) zone.enabled = true;
         Log.Write("The convoy truck reached the checkpoint");
     }
 
-    private void Destroyed()
+    private void BlowUp()
     {
-        destroyed = true;
-        hitPoints = 0f;
-        if (status != null) status.text = "CONVOY TRUCK DESTROYED";
+        Destroyed = true;
+        HitPoints = 0f;
+        if (Status != null) Status.text = "CONVOY TRUCK DESTROYED";
         Log.Write("The convoy truck was destroyed: mission failed");
         var bar = StatusBar.instance;
         if (bar == null || bar.GameFailed || bar.ResultShown) return;

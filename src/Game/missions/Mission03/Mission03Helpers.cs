@@ -63,11 +63,11 @@ public static class Mission03Helpers
             Alignment.Center, UiBuild.Accent, bold: true);
 
         var escort = truck.AddComponent<ConvoyEscort>();
-        escort.road = ConvoyRoad;
-        escort.startWhenDone = roadblock;
-        escort.arrivalObjective = checkpoint;
-        escort.enemies = parts.Enemies.ToArray();
-        escort.status = label;
+        escort.Road = ConvoyRoad;
+        escort.StartWhenDone = roadblock;
+        escort.ArrivalObjective = checkpoint;
+        escort.Enemies = parts.Enemies.ToArray();
+        escort.Status = label;
         // The checkpoint's task counts only with the truck there.
         if (checkpoint.GetComponent<Collider>() is { } zone) zone.enabled = false;
     }
@@ -77,9 +77,9 @@ public static class Mission03Helpers
         var lorry = Truck(parent, "Reinforcement lorry", LorryStart.X, LorryStart.Z, 180f, new Color(0.30f, 0.30f, 0.27f));
         SlotSaveTracked.Track(lorry, Mission03.Name + "/Reinforcement lorry", restoreActive: false);
         var road = lorry.AddComponent<RoadLorry>();
-        road.startWhenDone = roadblock;
-        road.stop = LorryStop;
-        road.troopers = Mission03Enemies.RoadReinforcements
+        road.StartWhenDone = roadblock;
+        road.StopAt = LorryStop;
+        road.Troopers = Mission03Enemies.RoadReinforcements
             .Select(t => parts.Enemies.FirstOrDefault(e => e.enemyName == t.name)).OfType<Platform.Shooter.EnemyBrain>().ToArray();
     }
 

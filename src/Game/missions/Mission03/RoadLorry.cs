@@ -12,35 +12,35 @@ namespace Game.Missions.Mission03;
 /// </summary>
 public sealed class RoadLorry : Component
 {
-    public ObjectiveTrigger? startWhenDone;
-    public Vector3 stop;
-    public float speed = 6f;
-    public EnemyBrain[] troopers = Array.Empty<EnemyBrain>();
+    public ObjectiveTrigger? StartWhenDone;
+    public Vector3 StopAt;
+    public float Speed = 6f;
+    public EnemyBrain[] Troopers = Array.Empty<EnemyBrain>();
 
-    public bool arrived { get; private set; }
+    public bool Arrived { get; private set; }
     private bool _driving;
 
     protected override void Update()
     {
-        if (arrived) return;
+        if (Arrived) return;
         if (!_driving)
         {
-            if (startWhenDone == null || !startWhenDone.once) return;
+            if (StartWhenDone == null || !StartWhenDone.once) return;
             _driving = true;
             Log.Write("Enemy reinforcements are coming down the road");
         }
         var at = transform.position;
-        var to = stop - at;
+        var to = StopAt - at;
         var distance = to.Length();
-        var step = speed * Time.deltaTime;
+        var step = Speed * Time.deltaTime;
         if (distance > step)
         {
             transform.position = at + to / distance * step;
             return;
         }
-        transform.position = stop;
-        arrived = true;
-        foreach (var trooper in troopers)
+        transform.position = StopAt;
+        Arrived = true;
+        foreach (var trooper in Troopers)
         {
             if (trooper == null || trooper.IsDestroyed) continue;
             trooper.transform.root.gameObject.SetActive(true);

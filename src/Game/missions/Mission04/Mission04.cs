@@ -98,7 +98,7 @@ public static class Mission04
         RenderSettings.fog = true;
         RenderSettings.fogColor = new Color(0.07f, 0.08f, 0.10f);
         RenderSettings.fogDensity = 0.02f;
-        RenderSettings.rain = 0.85f;
+        RenderSettings.Rain = 0.85f;
 
         var moon = new GameObject("Moon");
         var light = moon.AddComponent<Light>();

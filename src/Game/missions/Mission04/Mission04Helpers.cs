@@ -38,7 +38,7 @@ public static class Mission04Helpers
         var enemies = parts.Enemies.ToArray();
         var siren = Siren(root);
         var lights = root.gameObject.AddComponent<ShootableLights>();
-        lights.player = parts.Player;
+        lights.Player = parts.Player;
         foreach (var (name, at, heading) in Searchlights) SearchlightTower(root, lights, name, at, heading, parts.Player, enemies, siren);
         for (var i = 0; i < Floodlights.Length; i++) Floodlight(root, lights, i);
         LedgeRope.Build(root, "Pilot ladder", LadderFoot, LadderTop, ShipDeck, LadderCatch, Mission04.Name, "Ladder catch");
@@ -78,14 +78,14 @@ public static class Mission04Helpers
         target.radius = 0.9f;
         // The beam: a long pale cone from the lamp down to the lit patch, and the patch itself.
         var searchlight = tower.AddComponent<Searchlight>();
-        var reach = searchlight.reach;
+        var reach = searchlight.Reach;
         var drop = TowerHeight + 1f;
         var length = MathF.Sqrt(reach * reach + drop * drop);
         var beam = Part(glow.transform, "Beam", PrimitiveShape.Cone, V(0, -drop * 0.5f, -reach * 0.5f), V(3.2f, length, 3.2f),
             new Color(0.9f, 0.92f, 1f, 0.07f), lit: false);
         // The cone's point (its local up) goes back up the beam to the lamp.
         beam.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(reach, drop));
-        Part(glow.transform, "Patch", PrimitiveShape.Cylinder, V(0, -drop + 0.03f, -reach), V(2 * searchlight.patchRadius, 0.01f, 2 * searchlight.patchRadius),
+        Part(glow.transform, "Patch", PrimitiveShape.Cylinder, V(0, -drop + 0.03f, -reach), V(2 * searchlight.PatchRadius, 0.01f, 2 * searchlight.PatchRadius),
             new Color(1f, 0.97f, 0.85f, 0.3f), lit: false);
         var throws = new GameObject("Beam light", glow.transform);
         throws.transform.localPosition = V(0, -drop + 2f, -reach);
@@ -94,13 +94,13 @@ public static class Mission04Helpers
         light.intensity = 2.4f;
         light.range = 11f;
 
-        searchlight.head = head.transform;
-        searchlight.baseHeading = heading;
-        searchlight.player = player;
-        searchlight.enemies = enemies;
-        searchlight.siren = siren;
+        searchlight.Head = head.transform;
+        searchlight.BaseHeading = heading;
+        searchlight.Player = player;
+        searchlight.Enemies = enemies;
+        searchlight.Siren = siren;
         SlotSaveTracked.Track(glow, Mission04.Name + "/" + name, restoreTransform: false);
-        lights.lamps.Add((target, glow, searchlight));
+        lights.Lamps.Add((target, glow, searchlight));
     }
 
     /// <summary>A floodlight on a post: a lamp that lights the quay round it until a bullet finds it.</summary>
@@ -121,7 +121,7 @@ public static class Mission04Helpers
         light.range = 12f;
         Part(glow.transform, "Pool", PrimitiveShape.Cylinder, V(0, 0.02f, 0), V(9f, 0.01f, 9f), new Color(1f, 0.9f, 0.7f, 0.14f), lit: false);
         SlotSaveTracked.Track(glow, Mission04.Name + "/" + name, restoreTransform: false);
-        lights.lamps.Add((target, glow, null));
+        lights.Lamps.Add((target, glow, null));
     }
 
     /// <summary>Coming over the rail turns out the Marta's deck watch.</summary>
@@ -153,9 +153,9 @@ public static class Mission04Helpers
         var charge = new GameObject("Hold charge", parent);
         charge.transform.position = Hold;
         var fuse = charge.AddComponent<TimedCharge>();
-        fuse.plantedWhenDone = parts.Rules.Objectives[3];
-        fuse.player = parts.Player;
-        fuse.countdown = label;
+        fuse.PlantedWhenDone = parts.Rules.Objectives[3];
+        fuse.Player = parts.Player;
+        fuse.Countdown = label;
     }
 
     /// <summary>The boat's engine coughs into life as the player reaches the slipway.</summary>

@@ -17,19 +17,19 @@ public sealed class Searchlight : Component
     public const float RaiseAgainAfter = 15f;
 
     /// <summary>The head that turns (its forward is the beam's heading) and the beam drawn from it.</summary>
-    public Transform? head;
-    public float baseHeading;
-    public float sweepDegrees = 35f;
-    public float sweepSeconds = 20f;
+    public Transform? Head;
+    public float BaseHeading;
+    public float SweepDegrees = 35f;
+    public float SweepSeconds = 20f;
     /// <summary>How far ahead of the tower the patch lies, and its radius.</summary>
-    public float reach = 22f;
-    public float patchRadius = 5f;
-    public FirstPersonPlayer? player;
-    public EnemyBrain[] enemies = Array.Empty<EnemyBrain>();
-    public AudioSource? siren;
+    public float Reach = 22f;
+    public float PatchRadius = 5f;
+    public FirstPersonPlayer? Player;
+    public EnemyBrain[] Enemies = Array.Empty<EnemyBrain>();
+    public AudioSource? Siren;
 
-    public bool shotOut { get; private set; }
-    public int alarms { get; private set; }
+    public bool ShotOut { get; private set; }
+    public int Alarms { get; private set; }
     private float _quietUntil;
 
     /// <summary>Where the middle of the lit patch is now, on the ground.</summary>
@@ -39,42 +39,42 @@ public sealed class Searchlight : Component
         {
             var h = CurrentHeading * MathF.PI / 180f;
             var p = transform.position;
-            return new Vector3(p.X - MathF.Sin(h) * reach, 0f, p.Z - MathF.Cos(h) * reach);
+            return new Vector3(p.X - MathF.Sin(h) * Reach, 0f, p.Z - MathF.Cos(h) * Reach);
         }
     }
 
-    private float CurrentHeading => baseHeading + sweepDegrees * MathF.Sin(Time.time * 2f * MathF.PI / sweepSeconds);
+    private float CurrentHeading => BaseHeading + SweepDegrees * MathF.Sin(Time.time * 2f * MathF.PI / SweepSeconds);
 
     protected override void Update()
     {
-        if (shotOut || head == null) return;
-        head.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, CurrentHeading * MathF.PI / 180f);
-        if (player == null || player.isDead || Time.time < _quietUntil) return;
+        if (ShotOut || Head == null) return;
+        Head.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, CurrentHeading * MathF.PI / 180f);
+        if (Player == null || Player.isDead || Time.time < _quietUntil) return;
         var centre = PatchCentre;
-        var at = player.position;
+        var at = Player.position;
         var dx = at.X - centre.X;
         var dz = at.Z - centre.Z;
-        if (dx * dx + dz * dz > patchRadius * patchRadius) return;
+        if (dx * dx + dz * dz > PatchRadius * PatchRadius) return;
         // In the patch, but a roof or a wall between the lamp and him hides him.
-        var lamp = head.position;
+        var lamp = Head.position;
         var chest = at + new Vector3(0f, 1.2f, 0f);
         var toPlayer = chest - lamp;
         var distance = toPlayer.Length();
         if (Engine.Require.Physics.Raycast(lamp, toPlayer / distance, out var hit, distance - 0.6f, ignoreRoot: gameObject)
-            && hit.collider.transform.root != player.transform.root) return;
+            && hit.collider.transform.root != Player.transform.root) return;
         RaiseAlarm();
     }
 
     private void RaiseAlarm()
     {
-        alarms++;
+        Alarms++;
         _quietUntil = Time.time + RaiseAgainAfter;
         Log.Write("Alarm raised: the " + name + " found the player");
-        siren?.Play();
+        Siren?.Play();
         var p = transform.position;
-        for (var i = 0; i < enemies.Length; i++)
+        for (var i = 0; i < Enemies.Length; i++)
         {
-            var e = enemies[i];
+            var e = Enemies[i];
             if (e == null || e.IsDestroyed || !e.isActiveAndEnabled) continue;
             if (Vector3.DistanceSquared(e.transform.position, p) < AlarmReach * AlarmReach) e.huntPlayer = true;
         }
@@ -83,8 +83,8 @@ public sealed class Searchlight : Component
     /// <summary>A shot hit the lamp: the beam goes dark and the head stops.</summary>
     public void ShootOut()
     {
-        if (shotOut) return;
-        shotOut = true;
+        if (ShotOut) return;
+        ShotOut = true;
         Log.Write("Searchlight shot out: " + name);
     }
 }

@@ -11,36 +11,36 @@ namespace Game.Missions.Mission04;
 /// </summary>
 public sealed class ShootableLights : Component
 {
-    public FirstPersonPlayer? player;
+    public FirstPersonPlayer? Player;
 
     /// <summary>Each lamp: the collider a shot must hit, what goes dark with it, and the searchlight it belongs to, if any.</summary>
-    public readonly List<(Collider lamp, GameObject glow, Searchlight? searchlight)> lamps = new();
+    public readonly List<(Collider lamp, GameObject glow, Searchlight? searchlight)> Lamps = new();
 
     private Action<WeaponUnit>? _onFired;
 
     protected override void Start()
     {
-        if (player == null) return;
+        if (Player == null) return;
         _onFired = OnFired;
-        player.Fired += _onFired;
+        Player.Fired += _onFired;
         // After a resume a lamp saved dark stays dark, and its searchlight with it.
-        foreach (var (_, glow, searchlight) in lamps)
+        foreach (var (_, glow, searchlight) in Lamps)
             if (!glow.activeSelf) searchlight?.ShootOut();
     }
 
     protected override void OnDestroy()
     {
-        if (player != null && _onFired != null) player.Fired -= _onFired;
+        if (Player != null && _onFired != null) Player.Fired -= _onFired;
     }
 
     private void OnFired(WeaponUnit unit)
     {
-        if (player == null || unit.range <= 0f) return;
-        var view = player.viewCamera != null ? player.viewCamera.transform : player.transform;
-        if (!Engine.Require.Physics.Raycast(view.position, view.forward, out var hit, unit.range, ignoreRoot: player.gameObject)) return;
-        for (var i = 0; i < lamps.Count; i++)
+        if (Player == null || unit.range <= 0f) return;
+        var view = Player.viewCamera != null ? Player.viewCamera.transform : Player.transform;
+        if (!Engine.Require.Physics.Raycast(view.position, view.forward, out var hit, unit.range, ignoreRoot: Player.gameObject)) return;
+        for (var i = 0; i < Lamps.Count; i++)
         {
-            var (lamp, glow, searchlight) = lamps[i];
+            var (lamp, glow, searchlight) = Lamps[i];
             if (hit.collider != lamp || !glow.activeSelf) continue;
             glow.SetActive(false);
             lamp.enabled = false;
