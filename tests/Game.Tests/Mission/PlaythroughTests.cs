@@ -92,16 +92,7 @@ public class PlaythroughTests
     [Fact]
     public void A_player_raids_the_village_calls_in_the_drone_climbs_to_the_radar_and_the_mission_ends_finished()
     {
-        using var game = new HeadlessGame(GameBuild.Scenes()) { StepSeconds = 1f / 30f };
-        GameBuild.Prepare();
-        // As the game starts: the start scene brings up the video service the drone's loot box asks for.
-        MissionStart.FromStart(game);
-        game.Load("Mission02");
-        game.Step(2);
-        Press(game, "Skip");
-        Press(game, "Decline");
-        Press(game, "Start");
-        game.RunFor(1.2f);
+        using var game = FromStartIntoPlay("Mission02", seed: 12345);
 
         var bar = StatusBar.instance!;
         var bot = new PlaythroughBot(game, _output.WriteLine);
@@ -132,26 +123,14 @@ public class PlaythroughTests
         Task(4);
         Task(5);
 
-        GameFinishStats? result = null;
-        Assert.True(game.RunUntil(() => (result = Object.FindObjectOfType<GameFinishStats>()) != null, 4f));
-        Assert.False(bar.GameFailed);
-        Assert.Equal("Game Finished", result!.Title!.text);
-        Assert.Equal(5, bar.taskCompleted);
+        AssertFinished(game, bar);
         _output.WriteLine($"finished at {Time.time:0}s with {bar.killedEnemy} kills, {bar.headShoot} head shots, health {bot.Player.hitPoints:0}");
     }
 
     [Fact]
     public void A_player_breaks_the_ambush_brings_the_convoy_truck_over_the_bridge_and_the_mission_ends_finished()
     {
-        using var game = new HeadlessGame(GameBuild.Scenes(), seed: 3) { StepSeconds = 1f / 30f };
-        GameBuild.Prepare();
-        MissionStart.FromStart(game);
-        game.Load(Mission03.Name);
-        game.Step(2);
-        Press(game, "Skip");
-        Press(game, "Decline");
-        Press(game, "Start");
-        game.RunFor(1.2f);
+        using var game = FromStartIntoPlay(Mission03.Name, seed: 3);
 
         var bar = StatusBar.instance!;
         var bot = new PlaythroughBot(game, _output.WriteLine);
@@ -181,26 +160,14 @@ public class PlaythroughTests
         Assert.False(truck.Destroyed);
         Task(5);
 
-        GameFinishStats? result = null;
-        Assert.True(game.RunUntil(() => (result = Object.FindObjectOfType<GameFinishStats>()) != null, 4f));
-        Assert.False(bar.GameFailed);
-        Assert.Equal("Game Finished", result!.Title!.text);
-        Assert.Equal(5, bar.taskCompleted);
+        AssertFinished(game, bar);
         _output.WriteLine($"finished at {Time.time:0}s with {bar.killedEnemy} kills, health {bot.Player.hitPoints:0}, truck {truck.HitPoints:0}");
     }
 
     [Fact]
     public void A_player_raids_the_harbour_boards_the_ship_plants_the_charge_and_gets_clear_before_it_blows()
     {
-        using var game = new HeadlessGame(GameBuild.Scenes(), seed: 4) { StepSeconds = 1f / 30f };
-        GameBuild.Prepare();
-        MissionStart.FromStart(game);
-        game.Load(Mission04.Name);
-        game.Step(2);
-        Press(game, "Skip");
-        Press(game, "Decline");
-        Press(game, "Start");
-        game.RunFor(1.2f);
+        using var game = FromStartIntoPlay(Mission04.Name, seed: 4);
 
         var bar = StatusBar.instance!;
         var bot = new PlaythroughBot(game, _output.WriteLine);
@@ -225,11 +192,7 @@ public class PlaythroughTests
         Task(5);
         Assert.True(charge.SecondsLeft > 0f, "the charge went off before the player got clear");
 
-        GameFinishStats? result = null;
-        Assert.True(game.RunUntil(() => (result = Object.FindObjectOfType<GameFinishStats>()) != null, 4f));
-        Assert.False(bar.GameFailed);
-        Assert.Equal("Game Finished", result!.Title!.text);
-        Assert.Equal(5, bar.taskCompleted);
+        AssertFinished(game, bar);
         _output.WriteLine($"finished at {Time.time:0}s with {bar.killedEnemy} kills, health {bot.Player.hitPoints:0}, {charge.SecondsLeft:0} s left on the fuse");
     }
 
@@ -310,6 +273,34 @@ public class PlaythroughTests
             Assert.True(bot.Complete(zones[task], bar, 240f), $"objective {task} was not completed (health {bot.Player.hitPoints:0})");
             Assert.False(bar.GameFailed, $"fell at objective {task}");
         }
+    }
+
+    /// <summary>
+    /// A game brought up through the start scene (which starts the video service a drone's loot
+    /// box asks for) into <paramref name="mission"/>, past its fly-over, the offer and the map, in play.
+    /// </summary>
+    private static HeadlessGame FromStartIntoPlay(string mission, int seed)
+    {
+        var game = new HeadlessGame(GameBuild.Scenes(), seed) { StepSeconds = 1f / 30f };
+        GameBuild.Prepare();
+        MissionStart.FromStart(game);
+        game.Load(mission);
+        game.Step(2);
+        Press(game, "Skip");
+        Press(game, "Decline");
+        Press(game, "Start");
+        game.RunFor(1.2f);
+        return game;
+    }
+
+    /// <summary>Two seconds after the last task the result screen opens on a won mission with all five tasks.</summary>
+    private static void AssertFinished(HeadlessGame game, StatusBar bar)
+    {
+        GameFinishStats? result = null;
+        Assert.True(game.RunUntil(() => (result = Object.FindObjectOfType<GameFinishStats>()) != null, 4f));
+        Assert.False(bar.GameFailed);
+        Assert.Equal("Game Finished", result!.Title!.text);
+        Assert.Equal(5, bar.taskCompleted);
     }
 
     private static void Press(HeadlessGame game, string name) => MenuRoadSteps.Press(game, name, maxSeconds: 30f);

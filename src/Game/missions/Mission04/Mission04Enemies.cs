@@ -46,7 +46,7 @@ public static class Mission04Enemies
         all.Add(Soldier("Quay patrol east", V(70, 0, -40), -90, quay));
         all.Add(Soldier("Crane guard", CraneYard + V(5, 0, 6), 160, null));
         all.Add(Soldier("Container guard", V(-6, 0, -16), 0, lanes));
-        all.Add(Soldier("Ladder watch", V(-48, 0, -20), 30, null));
+        all.Add(Soldier("Container watch", V(12, 0, -10), 200, null));
         all.Add(Soldier("Pump house guard", V(56, 0, -20), 90, null));
         all.Add(Soldier("Slipway guard", Slipway + V(-6, 0, 6), 135, null));
 
