@@ -7,6 +7,7 @@ using Platform.Storage;
 using Platform.UI;
 using Raylib_cs;
 using Game;
+using Game.Config;
 using Platform.Rendering;
 
 namespace Desktop;
@@ -111,7 +112,7 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>A new draw every start (the menu's occasional prompts depend on it); FRONTIER_OPS_SEED fixes it for tests.</summary>
     private static int Seed() =>
-        int.TryParse(Environment.GetEnvironmentVariable("FRONTIER_OPS_SEED"), out var seed) ? seed : Environment.TickCount;
+        RunSettings.ReadSeed(Environment.GetEnvironmentVariable(RunSettings.SeedVariable)) ?? Environment.TickCount;
 
     /// <summary>Frames after a scene load that still count as building it (the scene's first two seconds).</summary>
     public const int SettleFrames = 120;
@@ -255,6 +256,7 @@ internal sealed class DesktopHost : IDisposable
     private void AfterSceneLoad(Scene scene)
     {
         var released = _sprites.ReleaseUnused(_engine);
+        _atlas.ReleaseUnused(_engine);
         if (!_heapLog) return;
         // Asked for by the memory tests: the heap a scene really keeps, after a full collection.
         GC.Collect();

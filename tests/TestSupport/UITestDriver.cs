@@ -2,7 +2,6 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Input;
 using Platform.UI;
-
 using Object = Platform.Core.Object;
 
 namespace TestSupport;

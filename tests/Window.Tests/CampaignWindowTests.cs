@@ -26,7 +26,7 @@ public sealed class CampaignWindowTests
         var environment = new Dictionary<string, string> { ["FRONTIER_OPS_VIEW"] = "-20,0,67,-80,4" };
         using var session = WindowSession.Start(environment);
         Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
-        MenuRoadKeys.PlayThroughStore(session, missionsOn: 2);
+        MenuRoadKeys.PlayThroughStore(session, levelsOn: 2);
         Assert.True(session.WaitForLine("Scene loaded: Mission03", Timeout), session.Transcript);
         var playing = MenuRoadKeys.SkipToPlay(session);
         var view = session.WaitForPictureChange(playing, 0.001, Timeout) ?? playing;
@@ -49,7 +49,7 @@ public sealed class CampaignWindowTests
         var environment = new Dictionary<string, string> { ["FRONTIER_OPS_VIEW"] = "-37,0,-41,120,-25" };
         using var session = WindowSession.Start(environment);
         Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
-        MenuRoadKeys.PlayThroughStore(session, missionsOn: 3);
+        MenuRoadKeys.PlayThroughStore(session, levelsOn: 3);
         Assert.True(session.WaitForLine("Scene loaded: Mission04", Timeout), session.Transcript);
         var mark = session.Mark();
         var playing = MenuRoadKeys.SkipToPlay(session);
