@@ -153,7 +153,7 @@ public class PlaythroughTests
         Task(3);
         Assert.True(game.RunUntil(() => lorry.Arrived, 30f), "the reinforcements never came down the road");
         // The checkpoint's task opens only with the truck there: the bot goes back to the truck and sees it through.
-        Assert.True(bot.Escort(() => truck.transform.position + new Vector3(3f, 0, 8f), () => truck.Arrived || truck.Destroyed, 300f) && truck.Arrived,
+        Assert.True(bot.Escort(() => truck.Held ? Mission03Terrain.Checkpoint : truck.transform.position + new Vector3(3f, 0, 8f), () => truck.Arrived || truck.Destroyed, 300f) && truck.Arrived,
             $"the truck never reached the checkpoint (truck {truck.HitPoints:0}, health {bot.Player.hitPoints:0})");
         Task(4);
         Assert.True(truck.Arrived, "the checkpoint counted without the truck");

@@ -33,6 +33,9 @@ public sealed class ConvoyEscort : Component
     public bool Arrived { get; private set; }
     public bool Destroyed { get; private set; }
 
+    /// <summary>A living enemy is near it, so it waits.</summary>
+    public bool Held { get; private set; }
+
     private int _next = 1;
     private int _shownPercent = -1;
     private static readonly string[] Percent = Enumerable.Range(0, 101).Select(p => "CONVOY TRUCK  " + p + "%").ToArray();
@@ -67,10 +70,12 @@ public sealed class ConvoyEscort : Component
         for (var i = 0; i < Enemies.Length; i++)
         {
             var e = Enemies[i];
-            if (e == null || e.IsDestroyed || !e.isActiveAndEnabled) continue;
+            // A fallen enemy may still lie there a moment; only the living hold the truck up or hurt it.
+            if (e == null || e.IsDestroyed || !e.isActiveAndEnabled || e.state == EnemyState.Dead) continue;
             var d = Vector3.DistanceSquared(e.transform.position, at);
             if (d < HoldRange * HoldRange) near++;
-            if (d < HurtRange * HurtRange) hurting++;
+            // Only one in a fight shoots it up; a guard standing about near it just holds it up.
+            if (d < HurtRange * HurtRange && e.isAttacking) hurting++;
         }
         if (hurting > 0)
         {
@@ -78,7 +83,8 @@ public sealed class ConvoyEscort : Component
             if (HitPoints <= 0f) { BlowUp(); return; }
         }
         ShowHealth();
-        if (near > 0) return;
+        Held = near > 0;
+        if (Held) return;
 
         var goal = Road[_next];
         var to = goal - at;

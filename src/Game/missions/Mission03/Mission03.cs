@@ -72,8 +72,8 @@ public static class Mission03
         },
         Reinforcements = new Reinforcement[]
         {
-            new("Dawn patrol", V(-14, 0, -66), "Sergeant Koval", EnemyTemplates.Soldier, 100f, 4f,
-                Route: new[] { V(-14, 0, -66), V(-34, 0, -66), V(-34, 0, -82) }),
+            new("Dawn patrol", V(-40, 0, -70), "Sergeant Koval", EnemyTemplates.Soldier, 100f, 4f,
+                Route: new[] { V(-40, 0, -70), V(-50, 0, -84), V(-22, 0, -86) }),
         },
         FlightPath = Mission03Briefing.FlightPath,
         FlightLookAt = Mission03Briefing.FlightLookAt,

@@ -75,7 +75,7 @@ public sealed class Searchlight : Component
         for (var i = 0; i < Enemies.Length; i++)
         {
             var e = Enemies[i];
-            if (e == null || e.IsDestroyed || !e.isActiveAndEnabled) continue;
+            if (e == null || e.IsDestroyed || !e.isActiveAndEnabled || e.state == EnemyState.Dead) continue;
             if (Vector3.DistanceSquared(e.transform.position, p) < AlarmReach * AlarmReach) e.huntPlayer = true;
         }
     }
