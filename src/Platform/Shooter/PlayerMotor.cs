@@ -11,9 +11,12 @@ namespace Platform.Shooter;
 /// </summary>
 public sealed class PlayerMotor : Component
 {
-    /// <summary>Degrees of turn per unit of the mouse axes.</summary>
+    /// <summary>Degrees of turn per count of the mouse axes (about 25 cm a full turn at 800 counts an inch by default).</summary>
     public float lookSensitivity = DefaultLookSensitivity;
-    public const float DefaultLookSensitivity = 2f;
+    public const float DefaultLookSensitivity = 0.044f;
+
+    /// <summary>The view stops just short of straight up and straight down, where heading would flip.</summary>
+    public const float PitchLimit = 89f;
     /// <summary>Pushing the mouse forward looks down instead of up.</summary>
     public bool invertLook;
 
@@ -100,7 +103,7 @@ public sealed class PlayerMotor : Component
     public void Kick(float up, float side)
     {
         var before = pitch;
-        pitch = Math.Clamp(pitch + up, -85f, 85f);
+        pitch = Math.Clamp(pitch + up, -PitchLimit, PitchLimit);
         _recoil += (pitch - before) * 0.8f;
         yaw -= side;
         ApplyRotation();
@@ -111,7 +114,7 @@ public sealed class PlayerMotor : Component
     {
         _recoil = 0f;
         yaw = headingDegrees;
-        pitch = Math.Clamp(pitchDegrees, -85f, 85f);
+        pitch = Math.Clamp(pitchDegrees, -PitchLimit, PitchLimit);
         ApplyRotation();
     }
 
@@ -129,7 +132,7 @@ public sealed class PlayerMotor : Component
             var look = (float.IsFinite(lookSensitivity) ? lookSensitivity : DefaultLookSensitivity) * lookScale;
             yaw -= AxisInput.GetAxis("Mouse X") * look;
             var vertical = AxisInput.GetAxis("Mouse Y") * look;
-            pitch = Math.Clamp(pitch + (invertLook ? -vertical : vertical), -85f, 85f);
+            pitch = Math.Clamp(pitch + (invertLook ? -vertical : vertical), -PitchLimit, PitchLimit);
             if (yaw > 360f) yaw -= 360f;
             else if (yaw < -360f) yaw += 360f;
         }
@@ -137,7 +140,7 @@ public sealed class PlayerMotor : Component
         {
             var settle = MathF.Min(_recoil, recoilRecovery * dt);
             _recoil -= settle;
-            pitch = Math.Clamp(pitch - settle, -85f, 85f);
+            pitch = Math.Clamp(pitch - settle, -PitchLimit, PitchLimit);
         }
         ApplyRotation();
         if (isClimbing)

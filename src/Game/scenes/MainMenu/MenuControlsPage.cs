@@ -10,9 +10,16 @@ public static class MenuControlsPage
     {
         var c = menu.Controller;
         var (page, nav) = MenuParts.Page(layer, "ControlsPage", "CONTROLS", MenuOptionPages.Size, c.back_options_panels, active: false);
-        var sensitivity = MenuControls.SliderRow(page.transform, 0, "Sensitivity", "Mouse sensitivity", 0.5f, 6f);
-        sensitivity.SetValueWithoutNotify(PreferenceStore.GetFloat(Keys.Sensitivity, LookOptions.DefaultSensitivity));
-        sensitivity.onValueChanged.Bind(v => PreferenceStore.SetFloat(Keys.Sensitivity, v));
+        var sensitivity = MenuControls.SliderRow(page.transform, 0, "Sensitivity", "Mouse sensitivity", LookOptions.MinSensitivity, LookOptions.MaxSensitivity);
+        var number = Label(page.transform, "SensitivityNumber", "", V(0, 0), V(600, 82), V(170, 30), 18, Alignment.Left, TextColor);
+        var stored = LookOptions.StoredSensitivity(report: false);
+        sensitivity.SetValueWithoutNotify(stored);
+        number.text = LookOptions.Describe(stored);
+        sensitivity.onValueChanged.Bind(v =>
+        {
+            PreferenceStore.SetFloat(Keys.Sensitivity, v);
+            number.text = LookOptions.Describe(v);
+        });
         nav.SetFirstSelected(sensitivity);
         var invert = MenuControls.ToggleRow(page.transform, 1, "InvertLook", "Invert look");
         invert.SetIsOnWithoutNotify(PreferenceStore.GetInt(Keys.InvertLook, 0) == 1);

@@ -122,13 +122,15 @@ public static class MissionScreens
 
         var options = Element(panel.transform, "Options", V(0, 0), V(370, 215), V(420, 200));
         Label(options.transform, "SensitivityLabel", "Mouse sensitivity", V(0, 0), V(0, 0), V(420, 30), 20, Alignment.Left, TextColor);
-        var slider = BuildSlider(options.transform, V(0, 0), V(0, 36), V(400, 26), 0.5f, 6f);
+        var slider = BuildSlider(options.transform, V(0, 0), V(0, 36), V(300, 26), LookOptions.MinSensitivity, LookOptions.MaxSensitivity);
+        var number = Label(options.transform, "SensitivityNumber", "", V(0, 0), V(310, 34), V(140, 30), 18, Alignment.Left, TextColor);
         sensitivityControl = slider;
         var invert = BuildToggle(options.transform, "Invert look", V(0, 0), V(0, 90));
         // On the always-active screens object, so the stored values reach the motor when the mission
         // is built rather than the first time the options are shown.
         var look = parent.gameObject.AddComponent<LookOptions>();
         look.sensitivity = slider;
+        look.sensitivityNumber = number;
         look.invertLook = invert;
         look.motor = input.Motor;
         var touch = parent.gameObject.AddComponent<OnScreenButtonsOption>();
