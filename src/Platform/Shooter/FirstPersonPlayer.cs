@@ -458,9 +458,43 @@ public sealed class FirstPersonPlayer : Component
         if (unit != null && unit.gameObject.activeSelf == on) unit.gameObject.SetActive(!on);
     }
 
+    /// <summary>Seconds over which the added spread of a shot falls to about a third; after 0.3 s it is all but gone.</summary>
+    public const float BloomFades = 0.1f;
+
+    /// <summary>Degrees moving, sprinting and being in the air add to the cone.</summary>
+    public const float WalkingSpread = 0.8f, SprintingSpread = 2f, AirborneSpread = 2.5f;
+
+    /// <summary>A crouched player holds the gun steadier.</summary>
+    public const float CrouchedSpread = 0.7f;
+
+    private float _bloom;
+    private float _bloomAt;
+
+    /// <summary>
+    /// Half-angle in degrees of the cone the next shot of <paramref name="unit"/> would leave in:
+    /// the gun's own spread, what recent shots added (fading), and what moving or jumping adds.
+    /// </summary>
+    public float ConeOf(WeaponUnit unit)
+    {
+        var spread = unit.spread + _bloom * MathF.Exp(-(Time.time - _bloomAt) / BloomFades);
+        if (_motor != null)
+        {
+            if (_motor.isMoving) spread += _motor.isSprinting ? SprintingSpread : WalkingSpread;
+            if (!_motor.isGrounded) spread += AirborneSpread;
+            if (_motor.isCrouching) spread *= CrouchedSpread;
+        }
+        if (isZoomed) spread *= 0.05f;
+        return spread;
+    }
+
     private void Shoot(WeaponUnit unit)
     {
-        _nextShotAt = Time.time + 1f / MathF.Max(0.1f, unit.fireRate);
+        var now = Time.time;
+        var interval = 1f / MathF.Max(0.1f, unit.fireRate);
+        // A held trigger keeps the gun's own rhythm: the next shot is due one interval after this
+        // one was due, not after the frame that fired it, or every shot would wait for a frame more.
+        var due = now - _nextShotAt <= Time.deltaTime + 1e-4f ? _nextShotAt : now;
+        _nextShotAt = due + interval;
         shotsFired++;
         AimRay(out var origin, out var forward);
         var physics = Engine.Require.Physics;
@@ -474,14 +508,9 @@ public sealed class FirstPersonPlayer : Component
         }
 
         unit.roundsInMagazine--;
-        var spread = unit.spread;
-        if (isZoomed) spread *= 0.05f;
-        if (_motor != null)
-        {
-            if (_motor.isMoving) spread *= _motor.isSprinting ? 2.5f : 1.6f;
-            if (_motor.isCrouching) spread *= 0.6f;
-            if (!_motor.isGrounded) spread *= 2f;
-        }
+        var spread = ConeOf(unit);
+        _bloom = _bloom * MathF.Exp(-(now - _bloomAt) / BloomFades) + unit.bloom;
+        _bloomAt = now;
         var t = viewCamera != null ? viewCamera.transform : transform;
         var right = t.right;
         var up = t.up;

@@ -75,6 +75,7 @@ public sealed class PlayerMotor : Component
     private readonly List<Collider> _near = new(64);
     private float _verticalSpeed;
     private float _recoil;
+    private float _sideRecoil;
     private bool _exhausted;
     private float _nextStepAt;
     private float _eye;
@@ -99,20 +100,28 @@ public sealed class PlayerMotor : Component
     /// <summary>Degrees per second the view settles back after the kick of a shot.</summary>
     public float recoilRecovery = 9f;
 
-    /// <summary>Adds a kick to the view (recoil), in degrees up and to the side; most of the upward kick settles back.</summary>
+    /// <summary>Share of a kick that settles back by itself; the rest the player pulls down (or aside) himself.</summary>
+    public const float KickSettles = 0.8f;
+
+    /// <summary>Adds a kick to the view (recoil), in degrees up and to the side; most of either settles back.</summary>
     public void Kick(float up, float side)
     {
         var before = pitch;
         pitch = Math.Clamp(pitch + up, -PitchLimit, PitchLimit);
-        _recoil += (pitch - before) * 0.8f;
+        _recoil += (pitch - before) * KickSettles;
         yaw -= side;
+        _sideRecoil += side * KickSettles;
         ApplyRotation();
     }
+
+    /// <summary>Degrees of the sideways kick still to settle back (positive: the view went right).</summary>
+    public float sideRecoil => _sideRecoil;
 
     /// <summary>Turns the view to a heading and pitch, in degrees (scene set-up, restores).</summary>
     public void SetLook(float headingDegrees, float pitchDegrees)
     {
         _recoil = 0f;
+        _sideRecoil = 0f;
         yaw = headingDegrees;
         pitch = Math.Clamp(pitchDegrees, -PitchLimit, PitchLimit);
         ApplyRotation();
@@ -141,6 +150,13 @@ public sealed class PlayerMotor : Component
             var settle = MathF.Min(_recoil, recoilRecovery * dt);
             _recoil -= settle;
             pitch = Math.Clamp(pitch - settle, -PitchLimit, PitchLimit);
+        }
+        if (_sideRecoil != 0f)
+        {
+            var settle = MathF.Min(MathF.Abs(_sideRecoil), recoilRecovery * dt);
+            var sign = MathF.Sign(_sideRecoil);
+            _sideRecoil -= sign * settle;
+            yaw += sign * settle;
         }
         ApplyRotation();
         if (isClimbing)

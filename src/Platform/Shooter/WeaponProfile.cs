@@ -25,6 +25,9 @@ public sealed record WeaponProfile
 
     /// <summary>Half-angle of the shot cone in degrees while standing still.</summary>
     public float Spread { get; init; } = 1f;
+
+    /// <summary>Degrees a shot adds to the cone; it wears off within a few tenths of a second.</summary>
+    public float Bloom { get; init; }
     public int Pellets { get; init; } = 1;
     public float ReloadTime { get; init; } = 1.5f;
 
@@ -51,6 +54,7 @@ public sealed record WeaponProfile
         unit.damage = Damage;
         unit.range = Range;
         unit.spread = Spread;
+        unit.bloom = Bloom;
         unit.pellets = Pellets;
         unit.reloadTime = ReloadTime;
         unit.recoil = Recoil;
