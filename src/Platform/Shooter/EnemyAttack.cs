@@ -88,25 +88,34 @@ public sealed class EnemyAttack : Component
         if (glint != null && glint.activeSelf) glint.SetActive(false);
     }
 
+    /// <summary>Seconds after the player comes into the world during which no enemy fires: he sees the way ahead first.</summary>
+    public const float SpawnGrace = 10f;
+
+    /// <summary>Closest and farthest a missed shot passes by the point it was meant for, in metres.</summary>
+    private const float MissNear = 0.6f, MissFar = 1.6f;
+
     /// <summary>
     /// Shoots or bites at the player when the last attack is long enough ago. A bite needs the
-    /// player within <paramref name="reach"/>; a shot hits by chance, less often far away and
-    /// at a player on the move. Returns whether an attack was made.
+    /// player within <paramref name="reach"/>. A shot is aimed by chance (less well far away and
+    /// at a player on the move) at his head or chest, or past him, and is a ray cast from the
+    /// muzzle at the moment it is fired: it hurts only if the first thing it meets is the player.
+    /// Returns whether an attack was made.
     /// </summary>
     public bool TryAttack(FirstPersonPlayer player, float reach)
     {
         if (!isActiveAndEnabled || player.isDead) return false;
         var now = Time.time;
-        if (now < _nextAttackAt) return false;
-        var target = player.position + new Vector3(0f, 1.2f, 0f);
+        if (now < _nextAttackAt || now - player.cameIntoWorldAt < SpawnGrace) return false;
+        var motor = player.motor;
+        var chest = motor != null ? motor.chestPoint : player.position + new Vector3(0f, 1.2f, 0f);
         var from = muzzle != null ? muzzle.position : transform.position + new Vector3(0f, 1.4f, 0f);
-        var distance = Vector3.Distance(from, target);
+        var distance = Vector3.Distance(from, chest);
         if (melee && distance > reach + 1.2f) return false;
         var fresh = now - _lastTriedAt > EngagementGap;
         _lastTriedAt = now;
         if (fresh && firstShotWarning > 0f && !melee)
         {
-            // The first shot waits while the scope glints.
+            // The first shot waits while the gun comes up (or the scope glints).
             glint?.SetActive(true);
             _glintOffAt = now + firstShotWarning;
             _nextAttackAt = now + firstShotWarning;
@@ -119,20 +128,51 @@ public sealed class EnemyAttack : Component
         if (melee) hit = true;
         else
         {
-            var chance = accuracy * Math.Clamp(1.15f - distance / MathF.Max(reach, 1f) * 0.6f, 0.2f, 1f);
-            if (player.motor is { } m && m.isMoving) chance *= m.isSprinting ? 0.55f : 0.75f;
-            hit = GameRandom.value < chance;
-            var aim = target;
-            if (!hit)
+            var chance = HitChance(distance, reach, motor);
+            var aimed = GameRandom.value < chance;
+            // Most aimed shots go for the chest; the head shows over cover too.
+            var aim = aimed && motor != null && GameRandom.value < 0.3f ? motor.headPoint : chest;
+            if (!aimed)
             {
                 var miss = GameRandom.insideUnitCircle;
-                aim += new Vector3(miss.X * 1.5f, miss.Y * 0.8f + 0.3f, miss.Y * 1.5f);
+                var len = miss.Length();
+                var dir = len > 1e-4f ? miss / len : Vector2.UnitX;
+                var off = GameRandom.Range(MissNear, MissFar);
+                var side = Vector3.Normalize(Vector3.Cross(chest - from, Vector3.UnitY) + new Vector3(0f, 1e-6f, 0f));
+                aim += side * (dir.X * off) + new Vector3(0f, dir.Y * off * 0.6f + 0.2f, 0f);
             }
-            ShowTracer(from, aim);
+            var d = aim - from;
+            var length = d.Length();
+            var end = aim + d / MathF.Max(length, 1e-3f) * 20f;
+            hit = false;
+            if (Engine.Require.Physics.Raycast(from, d, out var met, length + 20f, ignoreRoot: transform.root.gameObject))
+            {
+                end = met.point;
+                hit = IsUnder(met.collider.transform, player.transform);
+            }
+            ShowTracer(from, end);
         }
         if (hit) player.ApplyDamage(damage, transform.position, (Component?)_brain ?? this);
         Attacked?.Invoke(this, hit);
         return true;
+    }
+
+    /// <summary>
+    /// The chance that a shot is aimed true: the enemy's accuracy, falling with the distance
+    /// against its reach and when the player moves (more when he sprints).
+    /// </summary>
+    public float HitChance(float distance, float reach, PlayerMotor? motor)
+    {
+        var chance = accuracy * Math.Clamp(1.15f - distance / MathF.Max(reach, 1f) * 0.6f, 0.2f, 1f);
+        if (motor != null && motor.isMoving) chance *= motor.isSprinting ? 0.55f : 0.75f;
+        return chance;
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var x = t; x != null; x = x.parent)
+            if (x == root) return true;
+        return false;
     }
 
     private void ShowTracer(Vector3 from, Vector3 to)

@@ -404,11 +404,21 @@ public sealed class EnemyBrain : Component
         transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw + Math.Clamp(delta, -max, max));
     }
 
-    /// <summary>Sight: within range, inside the view cone (or right next to it, or already fighting) and nothing solid in between.</summary>
+    /// <summary>
+    /// Sight: within range, inside the view cone (or right next to it, or already fighting) and
+    /// nothing solid in between and the player's head or chest, wherever they are: a player
+    /// crouched behind a low wall is not seen.
+    /// </summary>
     private bool CanSee(FirstPersonPlayer player)
     {
+        var motor = player.motor;
+        if (motor == null) return CanSee(player, player.position + new Vector3(0f, 1.3f, 0f));
+        return CanSee(player, motor.headPoint) || CanSee(player, motor.chestPoint);
+    }
+
+    private bool CanSee(FirstPersonPlayer player, Vector3 target)
+    {
         var eye = transform.position + new Vector3(0f, eyeHeight, 0f);
-        var target = player.position + new Vector3(0f, 1.3f, 0f);
         var d = target - eye;
         var distance = d.Length();
         if (distance > sightRange || distance < 1e-3f) return false;

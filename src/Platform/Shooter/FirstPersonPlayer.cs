@@ -142,8 +142,12 @@ public sealed class FirstPersonPlayer : Component
         if ((Engine.Current != null)) TouchInput.ShowCursor();
     }
 
+    /// <summary>Game time at which the player came into the world (a new mission or a loaded save).</summary>
+    public float cameIntoWorldAt { get; private set; } = float.NegativeInfinity;
+
     protected internal override void Start()
     {
+        cameIntoWorldAt = Time.time;
         Time.timeScale = 1f;
         if (PreferenceStore.GetInt(DoubleHealthKey) == 1)
         {
@@ -295,6 +299,15 @@ public sealed class FirstPersonPlayer : Component
 
     private const float MeleeReach = 2.2f;
 
+    private bool _triggerHeldBack;
+
+    /// <summary>
+    /// The fire button now held (or pressed in this frame) belongs to a screen that has just
+    /// closed: the gun ignores it until it is let go, so the click that pressed a dialog's
+    /// button does not also fire a round.
+    /// </summary>
+    public void HoldFireUntilReleased() => _triggerHeldBack = true;
+
     /// <summary>Below this game speed a screen has paused the game (menus use a near-stop, not zero).</summary>
     public const float PausedBelow = 0.05f;
 
@@ -323,8 +336,15 @@ public sealed class FirstPersonPlayer : Component
         var input = InputSystem.Current;
         var screen = OnScreenControls.Current;
         autoShoot = PreferenceStore.GetInt(AutoShootKey) == 1;
-        // A screen that stops the game has the controls until it lets the game run again.
-        if (Time.timeScale < PausedBelow) return;
+        var triggerDown = ShooterControls.FireHeld(input, screen);
+        if (_triggerHeldBack && !triggerDown) _triggerHeldBack = false;
+        // A screen that stops the game has the controls until it lets the game run again; a
+        // press made on it (a dialog's button) is the screen's, not the gun's.
+        if (Time.timeScale < PausedBelow)
+        {
+            if (triggerDown) _triggerHeldBack = true;
+            return;
+        }
 
         var justCaptured = false;
         if (ShooterControls.TogglePointer(input)) CapturePointer(Cursor.lockState != CursorLockMode.Locked);
@@ -361,8 +381,8 @@ public sealed class FirstPersonPlayer : Component
 
         SetZoom(unit.canZoom && !busy && !isReloading && ShooterControls.AimHeld(input));
 
-        var held = !justCaptured && ShooterControls.FireHeld(input, screen);
-        var pressed = !justCaptured && ShooterControls.FirePressed(input, screen);
+        var held = !justCaptured && !_triggerHeldBack && triggerDown;
+        var pressed = !justCaptured && !_triggerHeldBack && ShooterControls.FirePressed(input, screen);
         if (autoShoot && !held && EnemyUnderCrosshair())
         {
             held = true;

@@ -88,9 +88,20 @@ public sealed class PlayerMotor : Component
 
     private float CurrentHeight => isCrouching ? crouchHeight : height;
 
+    /// <summary>The body's box on the same object; it is as tall as the player stands or crouches.</summary>
+    private BoxCollider? _body;
+    private bool _bodyCrouched;
+
+    /// <summary>Where an enemy looks or aims to find the head: the eyes, as low as the player really is.</summary>
+    public Vector3 headPoint => head != null ? head.position : transform.position + new Vector3(0f, _eye, 0f);
+
+    /// <summary>The middle of the chest, standing or crouched.</summary>
+    public Vector3 chestPoint => transform.position + new Vector3(0f, MathF.Max(0.3f, _eye - 0.45f), 0f);
+
     protected internal override void Awake()
     {
         _player = GetComponent<FirstPersonPlayer>();
+        _body = GetComponent<BoxCollider>();
         var f = transform.forward;
         yaw = MathF.Atan2(-f.X, -f.Z) * (180f / MathF.PI);
         _eye = eyeHeight;
@@ -230,6 +241,7 @@ public sealed class PlayerMotor : Component
             }
         }
 
+        FitBody();
         var targetEye = isCrouching ? eyeHeight - (height - crouchHeight) : eyeHeight;
         _eye += (targetEye - _eye) * MathF.Min(1f, dt * 12f);
         if (head != null)
@@ -237,6 +249,17 @@ public sealed class PlayerMotor : Component
             var bob = isGrounded && isMoving ? MathF.Sin(_bobPhase) * (isSprinting ? 0.05f : 0.03f) : 0f;
             head.localPosition = new Vector3(0f, _eye + bob, 0f);
         }
+    }
+
+    /// <summary>A crouched player is a smaller target: the box shrinks to the crouched height (only when that changes).</summary>
+    private void FitBody()
+    {
+        if (_body == null || _bodyCrouched == isCrouching) return;
+        _bodyCrouched = isCrouching;
+        var h = CurrentHeight;
+        var size = _body.size;
+        _body.size = new Vector3(size.X, h, size.Z);
+        _body.center = new Vector3(_body.center.X, h * 0.5f, _body.center.Z);
     }
 
     /// <summary>

@@ -108,6 +108,9 @@ public class EnemySensesTests
         Assert.True(soldier!.isAttacking && dog.isAttacking);
         Assert.Equal(0, dogAttack.attacks);   // 15 m away: it runs in first
 
+        // Nobody attacks in the player's first seconds in the world, however close.
+        game.RunFor(EnemyAttack.SpawnGrace - 1f);
+        Assert.Empty(hurt);
         game.RunFor(5f);
         Assert.Contains(5f, hurt);
         Assert.Contains(7f, hurt);
