@@ -156,6 +156,8 @@ public sealed class UIController : Component
         foreach (var canvas in allUI)
             if (!canvas.IsDestroyed) canvas.gameObject.SetActive(true);
         if (!externalPauseControl) Time.timeScale = 1f;
+        // The click on the screen's button must not go on to fire once play resumes.
+        Live(Platform.Shooter.ShooterWorld.Current.Player)?.HoldFireUntilReleased();
         PlayClick();
         Anim?.Play(state);
         isOpen = false;
