@@ -3,6 +3,9 @@ using Platform.Core;
 using Platform.Shooter;
 using Platform.Storage;
 using Platform.UI;
+using Game.Config;
+
+namespace Game.Screens;
 
 /// <summary>
 /// The pause menu's small options: mouse sensitivity (degrees of turn per count of the mouse) and

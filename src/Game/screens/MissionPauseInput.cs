@@ -1,5 +1,8 @@
 using Platform.Core;
 using Platform.Input;
+using Game.Mission;
+
+namespace Game.Screens;
 
 /// <summary>
 /// Opens the pause menu with Escape (or the pad's Start) once play has started. Closing is

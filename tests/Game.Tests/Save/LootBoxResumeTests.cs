@@ -1,3 +1,4 @@
+using Game.Save;
 using LootBox;
 using Platform.Core;
 using Platform.Shooter;

@@ -1,3 +1,6 @@
+using Game.Mission;
+using Game.Screens;
+using Game.MissionKit;
 using System.Numerics;
 using LootBox;
 using Platform.Ads;

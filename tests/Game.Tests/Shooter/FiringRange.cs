@@ -1,3 +1,4 @@
+using Game.MissionKit;
 using System.Numerics;
 using Platform.Core;
 using Platform.Shooter;

@@ -1,3 +1,4 @@
+using Game.Screens;
 using System.Numerics;
 using Platform.Core;
 using Platform.Input;

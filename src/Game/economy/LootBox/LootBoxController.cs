@@ -5,6 +5,7 @@ using Platform.Effects;
 using Platform.Rendering;
 using Platform.Shooter;
 using Platform.SlotSave;
+using Game.Config;
 
 namespace LootBox;
 

@@ -1,6 +1,7 @@
 using Platform.Core;
 using Platform.Input;
 using Platform.UI;
+using Game.Screens;
 
 namespace LootBox;
 

@@ -1,0 +1,85 @@
+using Platform.Core;
+using Platform.UI;
+using Game.Config;
+
+namespace Game.Save;
+
+/// <summary>
+/// The main menu's way back into saved games: "Continue" resumes the most recent save and is
+/// hidden while there is none; "Load Game" opens a page of the load-slot entries, newest first.
+/// </summary>
+public sealed class SavedGamesMenu : Component
+{
+    public GameObject? continueButton;
+    public GameObject? loadPage;
+    public GameObject? menuButtons;
+    public List<LoadSlotIdentifier> entries = new();
+
+    /// <summary>The menu's panel grows by this much while "Continue" shows, so a hidden one leaves no gap.</summary>
+    public float continueRoom = 88f;
+
+    private float _fullHeight = -1f;
+
+    /// <summary>Distance between two entries on the load page, top to top.</summary>
+    public float entryStep = 84f;
+    public float entryTop = 96f;
+
+    protected override void Start() => Refresh();
+
+    /// <summary>Rereads every slot: shows or hides "Continue" and puts the newest saves first.</summary>
+    public void Refresh()
+    {
+        foreach (var entry in entries) entry.loadSlotData();
+        var any = Newest() != null;
+        continueButton?.SetActive(any);
+        var panel = menuButtons?.GetComponent<RectTransform>();
+        if (panel != null)
+        {
+            if (_fullHeight < 0f) _fullHeight = panel.sizeDelta.Y;
+            panel.sizeDelta = new System.Numerics.Vector2(panel.sizeDelta.X, any ? _fullHeight : _fullHeight - continueRoom);
+        }
+        var ordered = new List<LoadSlotIdentifier>(entries);
+        // Saved slots by time, newest first; empty ones after them in slot order.
+        ordered.Sort((a, b) =>
+        {
+            if (a.savedAtUtc is { } ta && b.savedAtUtc is { } tb) return tb.CompareTo(ta);
+            if (a.savedAtUtc != null) return -1;
+            if (b.savedAtUtc != null) return 1;
+            return a.slotId.CompareTo(b.slotId);
+        });
+        // The page opens on the newest save, so Enter resumes it.
+        if (ordered.Count > 0 && ordered[0].GetComponent<Button>() is { } top && loadPage?.GetComponent<Platform.Menu.MenuNavigator>() is { } nav)
+            nav.SetFirstSelected(top);
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            var rect = ordered[i].GetComponent<RectTransform>();
+            if (rect != null) rect.anchoredPosition = new System.Numerics.Vector2(rect.anchoredPosition.X, entryTop + i * entryStep);
+        }
+    }
+
+    /// <summary>The entry of the most recent save, or null when no slot holds one.</summary>
+    public LoadSlotIdentifier? Newest()
+    {
+        LoadSlotIdentifier? best = null;
+        foreach (var entry in entries)
+            if (entry.savedAtUtc is { } t && (best?.savedAtUtc is not { } bt || t > bt)) best = entry;
+        return best;
+    }
+
+    public void Continue() => Newest()?.LoadSceneSaved();
+
+    public void OpenLoadPage()
+    {
+        SoundBoard.instance?.Play("Click");
+        Refresh();
+        menuButtons?.SetActive(false);
+        loadPage?.SetActive(true);
+    }
+
+    public void CloseLoadPage()
+    {
+        SoundBoard.instance?.Play("Click");
+        loadPage?.SetActive(false);
+        menuButtons?.SetActive(true);
+    }
+}
