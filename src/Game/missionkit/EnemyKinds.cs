@@ -52,11 +52,14 @@ public static class EnemyKinds
     {
         Kind = EnemyKind.Dog,
         HitPoints = 60f,
-        Damage = 5f,
-        AttackInterval = 1.0f,
+        // A third of what the mildest soldier deals a second, and a growl before the first bite.
+        Damage = 3f,
+        AttackInterval = 1.2f,
+        Reaction = 0.8f,
         Melee = true,
         AttackRange = 25f,
-        ShootRange = 1.4f,
+        // Where the crosshair meets it with the view 30° down.
+        ShootRange = 2.2f,
         SightRange = 35f,
         ViewAngle = 160f,
         ListenRange = 35f,

@@ -42,6 +42,9 @@ public sealed class EnemyAttack : Component
     /// <summary>Raised at every shot or bite, hit or miss (sound).</summary>
     public event Action<EnemyAttack, bool>? Attacked;
 
+    /// <summary>Raised when the warning before an engagement's first shot or bite begins (a dog's growl).</summary>
+    public event Action<EnemyAttack>? Warned;
+
     private GameObject? _tracer;
     private EnemyBrain? _brain;
     private float _nextAttackAt;
@@ -111,14 +114,17 @@ public sealed class EnemyAttack : Component
         var from = muzzle != null ? muzzle.position : transform.position + new Vector3(0f, 1.4f, 0f);
         var distance = Vector3.Distance(from, chest);
         if (melee && distance > reach + 1.2f) return false;
+        // Riflemen take turns; a sniper on his tower and a dog at the heels are their own danger.
+        if (!melee && (_brain == null || !_brain.isSniper) && !ShooterWorld.Current.TakeShooterTurn(this, now)) return false;
         var fresh = now - _lastTriedAt > EngagementGap;
         _lastTriedAt = now;
-        if (fresh && firstShotWarning > 0f && !melee)
+        if (fresh && firstShotWarning > 0f)
         {
-            // The first shot waits while the gun comes up (or the scope glints).
+            // The first shot waits while the gun comes up (or the scope glints, or the dog growls).
             glint?.SetActive(true);
             _glintOffAt = now + firstShotWarning;
             _nextAttackAt = now + firstShotWarning;
+            Warned?.Invoke(this);
             return false;
         }
         _nextAttackAt = now + interval * GameRandom.Range(0.85f, 1.15f);

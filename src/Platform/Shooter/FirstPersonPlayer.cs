@@ -206,6 +206,8 @@ public sealed class FirstPersonPlayer : Component
     {
         var brain = attacker as EnemyBrain ?? attacker?.GetComponent<EnemyBrain>();
         if (brain == null) return "";
+        // A dog's name is the place it was set to guard, no name for a player.
+        if (brain.kind == EnemyKind.Dog) return "Dog";
         var kind = brain.kind switch
         {
             EnemyKind.Sniper => "sniper",

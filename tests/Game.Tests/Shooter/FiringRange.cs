@@ -17,7 +17,10 @@ internal sealed class FiringRange : IDisposable
     public FirstPersonPlayer Player = null!;
     public EnemyBrain Soldier = null!;
 
-    public FiringRange(int level, float distance, int seed, GunName gun = GunName.ak47, float step = 1f / 30f, Action<Transform>? scenery = null)
+    /// <param name="behind">The enemy stands behind the player instead, on the +Z side.</param>
+    /// <param name="dog">A dog in place of the soldier, set to hunt the player.</param>
+    public FiringRange(int level, float distance, int seed, GunName gun = GunName.ak47, float step = 1f / 30f, Action<Transform>? scenery = null,
+        bool behind = false, bool dog = false)
     {
         Game = new HeadlessGame(GameBuild.Scenes(), seed) { StepSeconds = step };
         GameBuild.Prepare();
@@ -36,9 +39,12 @@ internal sealed class FiringRange : IDisposable
             var order = Array.IndexOf(PlayerRig.WeaponOrder, gun);
             Player = PlayerRig.Build(Vector3.Zero, new[] { gun }, order);
             // The soldier stands on the −Z side, facing the player.
-            var root = Object.Instantiate(EnemyTemplates.Soldier, new Vector3(0f, 0f, -distance), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+            var at = new Vector3(0f, 0f, behind ? distance : -distance);
+            var root = Object.Instantiate(dog ? EnemyTemplates.Dog : EnemyTemplates.Soldier, at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, behind ? 0f : MathF.PI));
             Soldier = root.GetComponentInChildren<EnemyBrain>()!;
-            Soldier.SetUp(new EnemyOrders { StandWatch = true, HitPoints = 100f, Damage = 2f, EnemyName = "Range soldier" });
+            Soldier.SetUp(dog
+                ? new EnemyOrders { HuntPlayer = true, HitPoints = 60f, Damage = 3f, EnemyName = "Range dog" }
+                : new EnemyOrders { StandWatch = true, HitPoints = 100f, Damage = 2f, EnemyName = "Range soldier" });
         }));
         Game.Step(2);
     }
