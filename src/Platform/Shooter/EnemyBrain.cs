@@ -203,6 +203,14 @@ public sealed class EnemyBrain : Component
         Alert(origin);
     }
 
+    /// <summary>Hearing: running footsteps within <paramref name="within"/> metres give the player away.</summary>
+    internal void HearStep(Vector3 origin, float within)
+    {
+        if (!isActiveAndEnabled || state == EnemyState.Dead) return;
+        if (Vector3.DistanceSquared(origin, transform.position) > within * within) return;
+        Alert(origin);
+    }
+
     private void Alert(Vector3 where)
     {
         _lastKnown = where;

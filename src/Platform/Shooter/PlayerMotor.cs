@@ -238,6 +238,7 @@ public sealed class PlayerMotor : Component
             {
                 _nextStepAt = distanceWalked + (isCrouching ? 1.6f : 2.2f);
                 Footstep?.Invoke(this);
+                if (isSprinting) ShooterWorld.Current.ReportRunningStep(pos);
             }
         }
 

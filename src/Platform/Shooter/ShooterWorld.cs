@@ -101,6 +101,15 @@ public sealed class ShooterWorld : EngineSystem
 
     internal void RaiseGrenadeExploded(Grenade grenade) => GrenadeExploded?.Invoke(grenade);
 
+    /// <summary>How far the footsteps of a running player carry.</summary>
+    public const float RunningHeardWithin = 15f;
+
+    /// <summary>The player ran a step at <paramref name="origin"/>: every enemy near enough hears where he is.</summary>
+    internal void ReportRunningStep(Vector3 origin)
+    {
+        for (var i = 0; i < _brains.Count; i++) _brains[i].HearStep(origin, RunningHeardWithin);
+    }
+
     /// <summary>Alerts every enemy within its listening range of <paramref name="origin"/>.</summary>
     internal void ReportShot(Vector3 origin)
     {
