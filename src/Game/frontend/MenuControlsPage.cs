@@ -7,7 +7,7 @@ using static Game.Ui.UiBuild;
 
 namespace Game.FrontEnd;
 
-/// <summary>The controls page: mouse sensitivity and invert look (shared with the pause menu) and the way to the key bindings.</summary>
+/// <summary>The controls page: mouse sensitivity, invert look and head bob (shared with the pause menu) and the way to the key bindings.</summary>
 public static class MenuControlsPage
 {
     public static Image Build(MenuParts menu, Transform layer)
@@ -28,7 +28,10 @@ public static class MenuControlsPage
         var invert = MenuControls.ToggleRow(page.transform, 1, "InvertLook", "Invert look");
         invert.SetIsOnWithoutNotify(PreferenceStore.GetInt(Keys.InvertLook, 0) == 1);
         invert.onValueChanged.Bind(on => PreferenceStore.SetInt(Keys.InvertLook, on ? 1 : 0));
-        MenuControls.ButtonRow(page.transform, 2, "KeyBindings", "KEY BINDINGS", c.openReconfig);
+        var bob = MenuControls.ToggleRow(page.transform, 2, "HeadBob", "Head bob");
+        bob.SetIsOnWithoutNotify(LookOptions.HeadBobOn);
+        bob.onValueChanged.Bind(on => PreferenceStore.SetInt(Keys.HeadBob, on ? 1 : 0));
+        MenuControls.ButtonRow(page.transform, 3, "KeyBindings", "KEY BINDINGS", c.openReconfig);
         Button(page.transform, "Back", "BACK", V(0.5f, 1), V(0, -24), V(240, 50), c.back_options_panels);
         return page;
     }

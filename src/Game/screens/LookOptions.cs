@@ -8,8 +8,8 @@ using Game.Config;
 namespace Game.Screens;
 
 /// <summary>
-/// The pause menu's small options: mouse sensitivity (degrees of turn per count of the mouse) and
-/// invert-look, kept in the preference store and applied to the player's motor at once.
+/// The pause menu's small options: mouse sensitivity (degrees of turn per count of the mouse),
+/// invert-look and head bob, kept in the preference store and applied to the player's motor at once.
 /// </summary>
 public sealed class LookOptions : Component
 {
@@ -29,6 +29,7 @@ public sealed class LookOptions : Component
     public Slider? sensitivity;
     public Text? sensitivityNumber;
     public Toggle? invertLook;
+    public Toggle? headBob;
     public PlayerMotor? motor;
 
     protected override void Awake()
@@ -46,7 +47,21 @@ public sealed class LookOptions : Component
             invertLook.isOn = PreferenceStore.GetInt(Keys.InvertLook, 0) == 1;
             invertLook.onValueChanged.AddListener(OnInvert);
         }
+        if (headBob != null)
+        {
+            headBob.isOn = HeadBobOn;
+            headBob.onValueChanged.AddListener(OnHeadBob);
+        }
         Apply(stored);
+    }
+
+    /// <summary>Whether the view bobs with the steps (on unless switched off).</summary>
+    public static bool HeadBobOn => PreferenceStore.GetInt(Keys.HeadBob, 1) != 0;
+
+    private void OnHeadBob(bool on)
+    {
+        PreferenceStore.SetInt(Keys.HeadBob, on ? 1 : 0);
+        Apply();
     }
 
     private void OnSensitivity(float value)
@@ -82,6 +97,7 @@ public sealed class LookOptions : Component
         if (motor == null) return;
         motor.lookSensitivity = storedSensitivity;
         motor.invertLook = PreferenceStore.GetInt(Keys.InvertLook, 0) == 1;
+        motor.headBob = HeadBobOn;
     }
 
     /// <summary>

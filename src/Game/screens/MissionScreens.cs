@@ -126,7 +126,7 @@ public static class MissionScreens
         hover.SelectedItemText = Label(panel.transform, "SelectedItem", "Resume", V(0, 0), V(370, 110), V(420, 44), 30, Alignment.Left, TextColor, bold: true);
         hover.SelectedItemInfoText = Label(panel.transform, "SelectedItemInfo", "Resumes the Game.", V(0, 0), V(370, 158), V(420, 36), 22, Alignment.Left, DimText);
 
-        var options = Element(panel.transform, "Options", V(0, 0), V(370, 215), V(420, 200));
+        var options = Element(panel.transform, "Options", V(0, 0), V(370, 215), V(420, 240));
         Label(options.transform, "SensitivityLabel", "Mouse sensitivity", V(0, 0), V(0, 0), V(420, 30), 20, Alignment.Left, TextColor);
         var slider = BuildSlider(options.transform, V(0, 0), V(0, 36), V(300, 26), LookOptions.MinSensitivity, LookOptions.MaxSensitivity);
         var number = Label(options.transform, "SensitivityNumber", "", V(0, 0), V(310, 34), V(140, 30), 18, Alignment.Left, TextColor);
@@ -138,6 +138,7 @@ public static class MissionScreens
         look.sensitivity = slider;
         look.sensitivityNumber = number;
         look.invertLook = invert;
+        look.headBob = BuildToggle(options.transform, "Head bob", V(0, 0), V(0, 190), "HeadBob");
         look.motor = input.Motor;
         var touch = parent.gameObject.AddComponent<OnScreenButtonsOption>();
         touch.toggle = BuildToggle(options.transform, "On-screen buttons", V(0, 0), V(0, 140), "OnScreenButtons");

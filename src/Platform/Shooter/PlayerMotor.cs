@@ -42,6 +42,19 @@ public sealed class PlayerMotor : Component
     /// <summary>Height of the eyes above the feet when standing.</summary>
     public float eyeHeight = 1.6f;
 
+    /// <summary>Seconds from standing to full speed, and from full speed to standing.</summary>
+    public float speedUpSeconds = 0.1f;
+
+    /// <summary>How hard the keys steer in the air, against on the ground.</summary>
+    public float airControl = 0.2f;
+
+    /// <summary>A fall from higher than this hurts, <see cref="fallDamagePerMetre"/> for each metre more.</summary>
+    public float safeFallHeight = 4f;
+    public float fallDamagePerMetre = 5f;
+
+    /// <summary>The view bobs with the steps (the options can switch it off).</summary>
+    public bool headBob = true;
+
     /// <summary>Highest ledge walked up without a jump.</summary>
     public float stepHeight = 0.45f;
 
@@ -73,6 +86,8 @@ public sealed class PlayerMotor : Component
     public event Action<PlayerMotor>? Footstep;
 
     private readonly List<Collider> _near = new(64);
+    private Vector3 _velocity;
+    private float _fallFrom = float.NaN;
     private float _verticalSpeed;
     private float _recoil;
     private float _sideRecoil;
@@ -218,8 +233,17 @@ public sealed class PlayerMotor : Component
         }
         _verticalSpeed -= gravity * dt;
 
+        // The body has weight: it takes about a tenth of a second to reach full speed and to stop,
+        // and in the air the keys steer only a fifth as hard.
+        var targetVelocity = wish * speed;
+        var change = speed / MathF.Max(1e-3f, speedUpSeconds) * dt * (isGrounded ? 1f : airControl);
+        if (isGrounded && wishLength < 1e-3f) change = MathF.Max(change, walkSpeed / MathF.Max(1e-3f, speedUpSeconds) * dt);
+        var dv = targetVelocity - _velocity;
+        var dvLength = dv.Length();
+        _velocity = dvLength <= change || dvLength < 1e-6f ? targetVelocity : _velocity + dv * (change / dvLength);
+
         var start = transform.position;
-        var pos = start + wish * (speed * dt);
+        var pos = start + _velocity * dt;
         pos.Y += _verticalSpeed * dt;
 
         GatherNear(pos);
@@ -228,6 +252,12 @@ public sealed class PlayerMotor : Component
         Land(ref pos);
 
         transform.position = pos;
+        // A wall or crate in the way takes the speed off that it stops; nothing it does adds any.
+        if (dt > 1e-4f)
+        {
+            var through = new Vector3(pos.X - start.X, 0f, pos.Z - start.Z) / dt;
+            if (through.LengthSquared() < _velocity.LengthSquared()) _velocity = through;
+        }
         var moved = new Vector2(pos.X - start.X, pos.Z - start.Z).Length();
         isMoving = moved > 0.2f * dt;
         if (isGrounded && isMoving)
@@ -247,7 +277,7 @@ public sealed class PlayerMotor : Component
         _eye += (targetEye - _eye) * MathF.Min(1f, dt * 12f);
         if (head != null)
         {
-            var bob = isGrounded && isMoving ? MathF.Sin(_bobPhase) * (isSprinting ? 0.05f : 0.03f) : 0f;
+            var bob = headBob && isGrounded && isMoving ? MathF.Sin(_bobPhase) * (isSprinting ? 0.05f : 0.03f) : 0f;
             head.localPosition = new Vector3(0f, _eye + bob, 0f);
         }
     }
@@ -277,6 +307,8 @@ public sealed class PlayerMotor : Component
         _climbSeconds = MathF.Max(seconds, 0.01f);
         _climbTime = 0f;
         _verticalSpeed = 0f;
+        _velocity = Vector3.Zero;
+        _fallFrom = float.NaN;
     }
 
     private void ClimbStep(float dt)
@@ -379,8 +411,15 @@ public sealed class PlayerMotor : Component
             pos.Y = ground;
             _verticalSpeed = 0f;
             isGrounded = true;
+            if (!wasGrounded && !float.IsNaN(_fallFrom)) HurtByFall(_fallFrom - ground);
+            _fallFrom = float.NaN;
         }
-        else isGrounded = false;
+        else
+        {
+            isGrounded = false;
+            // The fall is measured from the highest point of the flight.
+            if (float.IsNaN(_fallFrom) || pos.Y > _fallFrom) _fallFrom = pos.Y;
+        }
 
         if (_verticalSpeed > 0f && HitsCeiling(pos)) _verticalSpeed = 0f;
     }
@@ -412,6 +451,15 @@ public sealed class PlayerMotor : Component
         }
         // Open ground without a floor collider is level ground at zero.
         return float.IsNegativeInfinity(best) ? 0f : best;
+    }
+
+    /// <summary>Hit points a fall of <paramref name="drop"/> metres takes.</summary>
+    public float FallDamage(float drop) => drop > safeFallHeight ? (drop - safeFallHeight) * fallDamagePerMetre : 0f;
+
+    private void HurtByFall(float drop)
+    {
+        var damage = FallDamage(drop);
+        if (damage > 0f) _player?.ApplyDamage(damage);
     }
 
     private bool HitsCeiling(Vector3 pos)
