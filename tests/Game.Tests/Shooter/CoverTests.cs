@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Linq;
 using Game.MissionKit;
 using Platform.Core;
 using Platform.Input;
@@ -68,5 +69,27 @@ public class CoverTests
         range.Game.Input.SetKey(KeyBindings.Current[PlayerAction.MoveForward], false);
         range.Game.Input.SetKey(Key.LeftShift, false);
         Assert.Equal(heard, range.Soldier.state == EnemyState.Hunting || range.Soldier.state == EnemyState.Attacking);
+    }
+}
+
+/// <summary>The outpost has places to hide: low walls to crouch behind and bushes no look goes through.</summary>
+public class Mission01CoverTests
+{
+    [Fact]
+    public void Mission01_has_low_walls_and_bushes_that_stop_a_look_through_them()
+    {
+        using var game = Game.Tests.MissionStart.PlayMission01();
+        var cover = Engine.Require.AllObjects().Where(o => o.name.StartsWith("Low wall ") || o.name.StartsWith("Bush ")).Where(o => !o.name.Contains(" top") && !o.name.Contains(" coping")).ToArray();
+        Assert.True(cover.Count(o => o.name.StartsWith("Low wall ")) >= 4, "too few low walls");
+        Assert.True(cover.Count(o => o.name.StartsWith("Bush ")) >= 4, "too few bushes");
+        foreach (var o in cover)
+        {
+            var centre = o.transform.position;
+            // A crouched player's eyes are under a low wall's top; a bush hides a standing man.
+            var height = o.name.StartsWith("Low wall ") ? 0.9f : 1.5f;
+            var from = new Vector3(centre.X - 2f, height, centre.Z - 0.01f);
+            Assert.True(Engine.Require.Physics.Raycast(from, Vector3.UnitX, out var hit, 4f) && hit.collider.gameObject == o,
+                $"a look at {height} m passes {o.name}");
+        }
     }
 }
