@@ -16,7 +16,7 @@ public static class EnemyKinds
         Damage = 3f,
         AttackInterval = 0.3f,
         Accuracy = 0.7f,
-        Reaction = 0.45f,
+        Reaction = 0.7f,
         AttackRange = 40f,
         ShootRange = 20f,
         SightRange = 45f,

@@ -51,6 +51,16 @@ public sealed class EnemyAttack : Component
     private float _effectsOffAt = -1f;
     private float _glintOffAt = -1f;
     private float _lastTriedAt = -1000f;
+    private float _engagedAt = -1000f;
+
+    /// <summary>
+    /// Seconds over which a rifleman's aim settles at the start of an engagement: his first shots
+    /// go wide more often, so a player who answers fast pays little for being seen.
+    /// </summary>
+    public const float AimSettles = 3f;
+
+    /// <summary>Share of his accuracy a rifleman has with his first shot of an engagement.</summary>
+    public const float FirstShotAim = 0.2f;
 
     /// <summary>Number of shots or bites made (tests).</summary>
     public int attacks { get; private set; }
@@ -118,6 +128,7 @@ public sealed class EnemyAttack : Component
         if (!melee && (_brain == null || !_brain.isSniper) && !ShooterWorld.Current.TakeShooterTurn(this, now)) return false;
         var fresh = now - _lastTriedAt > EngagementGap;
         _lastTriedAt = now;
+        if (fresh) _engagedAt = now;
         if (fresh && firstShotWarning > 0f)
         {
             // The first shot waits while the gun comes up (or the scope glints, or the dog growls).
@@ -134,7 +145,8 @@ public sealed class EnemyAttack : Component
         if (melee) hit = true;
         else
         {
-            var chance = HitChance(distance, reach, motor);
+            var settled = Math.Clamp((now - _engagedAt - firstShotWarning) / AimSettles, 0f, 1f);
+            var chance = HitChance(distance, reach, motor) * (FirstShotAim + (1f - FirstShotAim) * settled);
             var aimed = GameRandom.value < chance;
             // Most aimed shots go for the chest; the head shows over cover too.
             var aim = aimed && motor != null && GameRandom.value < 0.3f ? motor.headPoint : chest;
@@ -147,11 +159,14 @@ public sealed class EnemyAttack : Component
                 var side = Vector3.Normalize(Vector3.Cross(chest - from, Vector3.UnitY) + new Vector3(0f, 1e-6f, 0f));
                 aim += side * (dir.X * off) + new Vector3(0f, dir.Y * off * 0.6f + 0.2f, 0f);
             }
-            var d = aim - from;
+            // The shot is traced from the shooter's eyes, not from the muzzle that may poke past a
+            // corner: nobody the player cannot see can hit him.
+            var eye = transform.position + new Vector3(0f, _brain != null ? _brain.eyeHeight : 1.6f, 0f);
+            var d = aim - eye;
             var length = d.Length();
             var end = aim + d / MathF.Max(length, 1e-3f) * 20f;
             hit = false;
-            if (Engine.Require.Physics.Raycast(from, d, out var met, length + 20f, ignoreRoot: transform.root.gameObject))
+            if (Engine.Require.Physics.Raycast(eye, d, out var met, length + 20f, ignoreRoot: transform.root.gameObject))
             {
                 end = met.point;
                 hit = IsUnder(met.collider.transform, player.transform);
@@ -165,12 +180,17 @@ public sealed class EnemyAttack : Component
 
     /// <summary>
     /// The chance that a shot is aimed true: the enemy's accuracy, falling with the distance
-    /// against its reach and when the player moves (more when he sprints).
+    /// against its reach, when the player moves (more when he sprints) and when he crouches.
     /// </summary>
+    /// <summary>Share of the chance to hit that is left against a crouched player.</summary>
+    public const float CrouchedTarget = 0.7f;
+
     public float HitChance(float distance, float reach, PlayerMotor? motor)
     {
         var chance = accuracy * Math.Clamp(1.15f - distance / MathF.Max(reach, 1f) * 0.6f, 0.2f, 1f);
         if (motor != null && motor.isMoving) chance *= motor.isSprinting ? 0.55f : 0.75f;
+        // A crouched player is a smaller target: less of him shows over anything in the way.
+        if (motor != null && motor.isCrouching) chance *= CrouchedTarget;
         return chance;
     }
 

@@ -333,11 +333,12 @@ public sealed class EnemyBrain : Component
         var distance = away.Length();
         var inFront = distance > 1e-3f && Vector3.Dot(away / distance, facing) >= MathF.Cos(DogComesInWithin * (MathF.PI / 180f));
         // The walking grid keeps a step's room round the player, so the ring is as near as it comes.
-        if (inFront && distance <= MathF.Max(shootRange, DogRing) + 0.3f && _seesPlayer)
+        var reach = MathF.Max(shootRange, DogRing);
+        if (inFront && distance <= reach + 0.3f && _seesPlayer)
         {
             _agent?.ResetPath();
             LookTowards(player.position, dt);
-            _attack?.TryAttack(player, shootRange);
+            _attack?.TryAttack(player, reach);
             return;
         }
         if (inFront || distance < 1e-3f)

@@ -22,23 +22,31 @@ public class LookOptionsTests
         { "zero", 0f, LookOptions.MinSensitivity, true },
     };
 
+    /// <summary>A game on a store holding <paramref name="stored"/> as the sensitivity, with a motor the look options feed.</summary>
+    private static HeadlessGame WithStored(float stored, out MemoryPreferenceStorage storage, out PlayerMotor motor)
+    {
+        storage = new MemoryPreferenceStorage(new Dictionary<string, PreferenceValue>
+        {
+            [GameConfiguration.sensitivityKey] = PreferenceValue.From(stored),
+        });
+        var game = new HeadlessGame(preferences: new PreferenceData(storage));
+        Log.Clear();
+        PlayerMotor? made = null;
+        game.Load(new SceneDefinition("Fixture", () =>
+        {
+            made = new GameObject("Player").AddComponent<PlayerMotor>();
+            new GameObject("Options").AddComponent<LookOptions>().motor = made;
+        }));
+        motor = made!;
+        return game;
+    }
+
     [Theory]
     [MemberData(nameof(StoredSensitivities))]
     public void A_stored_sensitivity_reaches_the_motor_only_within_the_slider_range(string name, float stored, float applied, bool corrected)
     {
         _ = name;
-        var storage = new MemoryPreferenceStorage(new Dictionary<string, PreferenceValue>
-        {
-            [GameConfiguration.sensitivityKey] = PreferenceValue.From(stored),
-        });
-        using var game = new HeadlessGame(preferences: new PreferenceData(storage));
-        Log.Clear();
-        PlayerMotor motor = null!;
-        game.Load(new SceneDefinition("Fixture", () =>
-        {
-            motor = new GameObject("Player").AddComponent<PlayerMotor>();
-            new GameObject("Options").AddComponent<LookOptions>().motor = motor;
-        }));
+        using var game = WithStored(stored, out var storage, out var motor);
 
         Assert.Equal(applied, motor.lookSensitivity);
         Assert.Equal(corrected ? 1 : 0, Log.Lines.Count(l => l.StartsWith("Stored setting \"sensitivity\"")));
@@ -55,18 +63,7 @@ public class LookOptionsTests
     [InlineData(1e30f, 0.2f)]
     public void A_sensitivity_stored_by_an_earlier_version_is_converted_and_kept(float old, float converted)
     {
-        var storage = new MemoryPreferenceStorage(new Dictionary<string, PreferenceValue>
-        {
-            [GameConfiguration.sensitivityKey] = PreferenceValue.From(old),
-        });
-        using var game = new HeadlessGame(preferences: new PreferenceData(storage));
-        Log.Clear();
-        PlayerMotor motor = null!;
-        game.Load(new SceneDefinition("Fixture", () =>
-        {
-            motor = new GameObject("Player").AddComponent<PlayerMotor>();
-            new GameObject("Options").AddComponent<LookOptions>().motor = motor;
-        }));
+        using var game = WithStored(old, out _, out var motor);
         game.Step();
 
         Assert.Equal(converted, motor.lookSensitivity, 5);

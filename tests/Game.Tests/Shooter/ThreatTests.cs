@@ -126,6 +126,23 @@ public class ThreatTests
         Assert.InRange(hits / (float)shots, 0.8f, 1f);
     }
 
+    [Fact]
+    public void A_dead_soldier_no_longer_stops_a_shot_at_what_is_behind_him()
+    {
+        using var range = new FiringRange(1, 10f, 1);
+        var health = range.Soldier.GetComponent<HealthReceiver>()!;
+        var eye = range.Player.viewCamera!.transform.position;
+        var chest = range.Soldier.transform.position + new Vector3(0f, 1.15f, 0f);
+        Assert.True(Engine.Require.Physics.Raycast(eye, chest - eye, out _, 15f, ignoreRoot: range.Player.gameObject), "the living soldier stops nothing");
+
+        health.ApplyDamage(10000f, chest);
+        range.Game.RunFor(3f);   // he has fallen and lies there
+        Assert.False(Engine.Require.Physics.Raycast(eye, chest - eye, out var hit, 15f, ignoreRoot: range.Player.gameObject),
+            $"the shot stops at {hit.collider?.gameObject.name}");
+        Assert.False(Engine.Require.Physics.Raycast(eye, chest - new Vector3(0f, 1f, 0f) - eye, out hit, 15f, ignoreRoot: range.Player.gameObject) && hit.distance < 11f,
+            $"a shot at the body on the ground stops at {hit.collider?.gameObject.name}");
+    }
+
     /// <summary>Turns the view onto <paramref name="point"/>, as a player who holds his aim pulls against the kick.</summary>
     private static void HoldOn(FirstPersonPlayer player, Vector3 point)
     {
