@@ -25,12 +25,14 @@ public static class Program
         };
 
         using var instance = InstanceLock.Take(DataPaths.DataDirectory);
-        if (instance.HeldElsewhere)
+        if (!instance.IsHeld)
         {
-            Log.Write($"Frontier Ops is already running on {DataPaths.DataDirectory}; this copy shows a notice and exits.");
+            Log.Write(instance.HeldElsewhere
+                ? $"Frontier Ops is already running on {DataPaths.DataDirectory}; this copy shows a notice and exits."
+                : $"The single-instance lock for {DataPaths.DataDirectory} could not be taken ({instance.Failure}); this copy shows a notice and exits.");
             try
             {
-                AlreadyRunningNotice.Show();
+                AlreadyRunningNotice.Show(instance.HeldElsewhere);
             }
             catch (Exception e)
             {

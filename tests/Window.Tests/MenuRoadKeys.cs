@@ -10,13 +10,24 @@ internal static class MenuRoadKeys
 {
     /// <param name="visit">How many times the road has been taken in this run, this one included (each step waits for a new line of its own, so the count no longer steers the waits).</param>
     /// <param name="pagesOn">Gun pages to turn before Start Game (0 keeps the first gun, the M1911; 1 takes the AK-47).</param>
-    public static void PlayThroughStore(WindowSession session, int visit = 1, int pagesOn = 0)
+    /// <param name="levelsOn">Steps right in the level list before choosing (0 Mission01, 1 Mission02).</param>
+    public static void PlayThroughStore(WindowSession session, int visit = 1, int pagesOn = 0, int levelsOn = 0)
     {
         // A keyboard player's pointer rests out of the way: the pages slide in under it, and a
         // control passing under the pointer would take the focus.
         session.MoveMouse(1275, 715);
         // Play has the focus when the menu opens; the level list slides in with Mission01 focused.
         Assert.True(session.WaitForLineAfter("Return", "Menu shown: Levels"), session.Transcript);
+        if (levelsOn > 0)
+        {
+            // The list takes keys once it has slid in; the focus moving shows in the picture.
+            var timeout = WindowSession.DefaultTimeout;
+            var resting = session.WaitForPictureStable(WindowSession.AtRest, timeout) ?? throw new TimeoutException("The level list never came to rest.\n" + session.Transcript);
+            for (var i = 0; i < levelsOn; i++) session.Key("Right");
+            var moved = session.WaitForPictureChange(resting, 0.001, timeout) ?? throw new TimeoutException("Right moved nothing in the level list.\n" + session.Transcript);
+            File.Delete(resting);
+            File.Delete(moved);
+        }
         Assert.True(session.WaitForLineAfter("Return", "Gun selection opened."), session.Transcript);
         if (pagesOn > 0)
         {

@@ -1,6 +1,5 @@
 using Platform.Animation;
 using Platform.Core;
-using Platform.Menu;
 using Platform.Rendering;
 using Platform.UI;
 using Game.FrontEnd;
@@ -44,28 +43,9 @@ public static class BoosterRow
         store.viewPanel = layout;
         store.boosters = Offers();
 
-        var anim = canvas.GetComponent<Animator>() ?? canvas.AddComponent<Animator>();
-        anim.updateMode = AnimatorUpdateMode.UnscaledTime;
-        anim.AddState("BoosterOpen", new AnimationClip("BoosterOpen").DeactivateAt(mainButtons, 0).ActivateAt(panel, 0));
-        anim.AddState("BoosterClose", new AnimationClip("BoosterClose").DeactivateAt(panel, 0).ActivateAt(mainButtons, 0));
-
-        var back = Button(panel.transform, "Back", "BACK", V(0.5f, 1), V(0, -18), V(260, 56), () => Back(anim, controller), 26);
-        var nav = panel.AddComponent<MenuNavigator>();
-        nav.SetFirstSelected(back);
-        nav.onBack.Bind(() => Back(anim, controller));
+        var anim = MenuPanels.OpenAndClose(canvas, panel, mainButtons, controller, "BoosterOpen", "BoosterClose");
         panel.SetActive(false);
         return anim;
-    }
-
-    private static void Back(Animator anim, MainMenuController controller)
-    {
-        if (controller.IsPopUpShown)
-        {
-            controller.DismisPopUp();
-            return;
-        }
-        SoundBoard.instance?.Play("Click");
-        anim.Play("BoosterClose");
     }
 
     /// <summary>One offer: the gun, its three extras, the videos still to watch, the watch button and a separator.</summary>

@@ -17,7 +17,7 @@ namespace Game.FrontEnd;
 /// </summary>
 public sealed class MainMenuController : Component
 {
-    public static MainMenuController? instance;
+    public static MainMenuController? instance => InstanceOf<MainMenuController>();
 
     public Animator? anim;
     public Animator? animPopup;
@@ -40,9 +40,9 @@ public sealed class MainMenuController : Component
 
     protected override void Awake()
     {
-        instance = this;
+        BecomeInstance();
         Time.timeScale = 1f;
-        if (Live(SoundBoard.instance) == null)
+        if (SoundBoard.instance == null)
         {
             var template = Resources.Load("Prefabs/SoundBoard");
             if (template != null) Instantiate(template);
@@ -65,7 +65,7 @@ public sealed class MainMenuController : Component
         board.Stop("BG_GamePlay");
     }
 
-    private static SoundBoard? Board => Live(SoundBoard.instance);
+    private static SoundBoard? Board => SoundBoard.instance;
 
     // Switches ---------------------------------------------------------------------------------
 
@@ -176,10 +176,16 @@ public sealed class MainMenuController : Component
 
     // Pop-up -----------------------------------------------------------------------------------
 
+    private void CloseAcceptedPrompt()
+    {
+        DismisPopUp();
+        playClickSound();
+    }
+
     /// <summary>A two-button confirmation; accepting runs <paramref name="toPerform"/>.</summary>
     public void ShowPopUp(string title, string details, Action toPerform)
     {
-        var prompt = new MenuPrompt(toPerform, this);
+        var prompt = new MenuPrompt(toPerform, CloseAcceptedPrompt);
         // A prompt shown over one that was never dismissed replaces it: otherwise one accept
         // would also run the earlier prompt's action (rate and quit at once).
         ClearPopUpListeners();

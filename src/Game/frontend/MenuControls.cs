@@ -15,20 +15,7 @@ public static class MenuControls
     {
         var y = 76 + row * RowHeight;
         Label(page, name + "Label", caption, V(0, 0), V(30, y), V(220, 36), 22, Alignment.Left, TextColor);
-        var go = Element(page, name, V(0, 0), V(270, y + 6), V(320, 26));
-        var track = go.AddComponent<Image>();
-        track.color = new Color(0.2f, 0.22f, 0.2f);
-        var fill = Box(go.transform, "Fill", V(0, 0.5f), V(0, 0), V(320, 26), Accent);
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.raycastTarget = false;
-        var slider = go.AddComponent<Slider>();
-        slider.targetGraphic = track;
-        slider.colors = ButtonTint;
-        slider.minValue = min;
-        slider.maxValue = max;
-        slider.fillImage = fill;
-        return slider;
+        return Slider(page, name, V(0, 0), V(270, y + 6), V(320, 26), min, max);
     }
 
     public static Toggle ToggleRow(Transform page, int row, string name, string caption)
@@ -36,17 +23,7 @@ public static class MenuControls
         // The switch sits in the same column as the sliders, so up and down walk the page in order.
         var y = 76 + row * RowHeight;
         Label(page, name + "Label", caption, V(0, 0), V(30, y), V(220, 36), 22, Alignment.Left, TextColor);
-        var go = Element(page, name, V(0, 0), V(270, y), V(320, 36));
-        var box = Box(go.transform, "Box", V(0, 0.5f), V(0, 0), V(30, 30), new Color(0.2f, 0.22f, 0.2f));
-        var check = Box(box.transform, "Check", V(0.5f, 0.5f), V(0, 0), V(18, 18), Accent);
-        check.raycastTarget = false;
-        var hit = go.AddComponent<Image>();
-        hit.color = new Color(0, 0, 0, 0);
-        var toggle = go.AddComponent<Toggle>();
-        toggle.targetGraphic = box;
-        toggle.colors = ButtonTint;
-        toggle.graphic = check;
-        return toggle;
+        return Switch(page, name, V(0, 0), V(270, y), V(320, 36));
     }
 
     public static Button ButtonRow(Transform page, int row, string name, string caption, Action onClick) =>

@@ -7,7 +7,7 @@ using static Game.Ui.UiBuild;
 
 namespace Game.FrontEnd;
 
-/// <summary>The graphics page: full screen, brightness, contrast, field of view, window size, frame cap and picture quality.</summary>
+/// <summary>The graphics page: full screen, brightness, contrast, field of view, window size, frame cap, picture quality and render scale.</summary>
 public static class MenuGraphicsPage
 {
     public static string SizeCaption(int index)
@@ -22,9 +22,16 @@ public static class MenuGraphicsPage
         return cap == 0 ? "FRAME RATE: NO CAP" : "FRAME RATE: " + cap;
     }
 
+    /// <summary>The render scale row's caption: the share of the window the world is drawn at, or automatic.</summary>
+    public static string ScaleCaption(int index)
+    {
+        var scale = StoredSettings.RenderScales[index];
+        return scale == 0 ? "RENDER SCALE: AUTO" : "RENDER SCALE: " + scale + " %";
+    }
+
     private const int QualityLevels = 3;
 
-    /// <summary>One row longer than the other option pages, for the quality row above Back.</summary>
+    /// <summary>One row longer than the other option pages, for the quality row above Back (the render scale shares it).</summary>
     public static readonly System.Numerics.Vector2 Size = MenuOptionPages.Size + new System.Numerics.Vector2(0, 40);
 
     /// <summary>The quality row's caption: the level in force (the first run's pick until the player changes it).</summary>
@@ -85,6 +92,15 @@ public static class MenuGraphicsPage
             var next = (RenderQuality)(((int)RenderSettings.quality + 1) % QualityLevels);
             StoredSettings.ChooseQuality(next);
             Caption(quality, QualityCaption(RenderSettings.quality));
+        });
+        // In the caption column of the quality row: the page has no room for another row.
+        var scale = Button(page.transform, "RenderScale", ScaleCaption(StoredSettings.RenderScaleIndex), V(0, 0), V(30, 76 + 6 * MenuControls.RowHeight), V(220, 46), () => { }, 18);
+        scale.onClick.Bind(() =>
+        {
+            var next = (StoredSettings.RenderScaleIndex + 1) % StoredSettings.RenderScales.Length;
+            PreferenceStore.SetInt(Keys.RenderScale, StoredSettings.RenderScales[next]);
+            RenderSettings.RenderScale = StoredSettings.RenderScales[next];
+            Caption(scale, ScaleCaption(next));
         });
         Button(page.transform, "Back", "BACK", V(0.5f, 1), V(0, -12), V(240, 50), menu.Template.FromGraphicsMenuToOptionsMenu);
         return page;

@@ -1,6 +1,5 @@
 using Platform.Animation;
 using Platform.Core;
-using Platform.Menu;
 using Platform.Rendering;
 using Platform.UI;
 using Game.Config;
@@ -32,15 +31,7 @@ public static class MoreMissionsMenu
         var quiet = Label(panel.transform, "NoMissions", "No missions are available right now.", V(0.5f, 0.5f), V(0, -10), V(900, 40),
             26, Alignment.Center, DimText);
 
-        var anim = canvas.GetComponent<Animator>() ?? canvas.AddComponent<Animator>();
-        anim.updateMode = AnimatorUpdateMode.UnscaledTime;
-        anim.AddState("MoreMissionOpen", new AnimationClip("MoreMissionOpen").DeactivateAt(mainButtons, 0).ActivateAt(panel, 0));
-        anim.AddState("MoreMissionClose", new AnimationClip("MoreMissionClose").DeactivateAt(panel, 0).ActivateAt(mainButtons, 0));
-
-        var back = Button(panel.transform, "Back", "BACK", V(0.5f, 1), V(0, -18), V(260, 56), () => Back(anim, controller), 26);
-        var nav = panel.AddComponent<MenuNavigator>();
-        nav.SetFirstSelected(back);
-        nav.onBack.Bind(() => Back(anim, controller));
+        var anim = MenuPanels.OpenAndClose(canvas, panel, mainButtons, controller, "MoreMissionOpen", "MoreMissionClose");
 
         var screen = panel.AddComponent<DynamicMissionScreen>();
         screen.link = GameSettings.MissionFeedAddress;
@@ -50,18 +41,6 @@ public static class MoreMissionsMenu
 
         panel.SetActive(false);
         return anim;
-    }
-
-    /// <summary>Escape first closes an open confirmation, then the panel.</summary>
-    private static void Back(Animator anim, MainMenuController controller)
-    {
-        if (controller.IsPopUpShown)
-        {
-            controller.DismisPopUp();
-            return;
-        }
-        Platform.Core.Object.Live(SoundBoard.instance)?.Play("Click");
-        anim.Play("MoreMissionClose");
     }
 
     /// <summary>One entry: number, thumbnail (with "Loading..." over it until it arrives) and name.</summary>

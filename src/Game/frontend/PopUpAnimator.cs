@@ -15,7 +15,7 @@ public sealed class PopUpAnimator : Component
     /// <summary>The engine's vector tolerance: squared distance under which two vectors count as equal.</summary>
     private const float Tolerance = 9.99999944e-11f;
 
-    public static PopUpAnimator? Instance;
+    public static PopUpAnimator? Instance => InstanceOf<PopUpAnimator>();
 
     public Text? detailText;
     public Button? AcceptButton;
@@ -25,12 +25,12 @@ public sealed class PopUpAnimator : Component
     public CanvasGroup? Fader;
     public float speed;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => BecomeInstance();
 
     /// <summary>Two-button confirmation: accept runs <paramref name="toPerform"/> and closes.</summary>
     public void ShowPopup(string details, Action toPerform)
     {
-        var prompt = new PendingPrompt(toPerform, this);
+        var prompt = new MenuPrompt(toPerform, DismisPopUp);
         AcceptButton?.gameObject.SetActive(true);
         SetDenyLabel("NO");
         if (detailText != null) detailText.text = details;
@@ -51,7 +51,7 @@ public sealed class PopUpAnimator : Component
 
     public void DismisPopUp()
     {
-        Live(SoundBoard.instance)?.Play("Click");
+        SoundBoard.instance?.Play("Click");
         HidePopUP();
         AcceptButton?.onClick.RemoveAllListeners();
         DenyButton?.onClick.RemoveAllListeners();
@@ -93,24 +93,5 @@ public sealed class PopUpAnimator : Component
         transform.localScale = s;
         if (Fader != null) Fader.alpha = s.X;
         if (Vector3.DistanceSquared(s, target) < Tolerance) PlayAnimation = false;
-    }
-
-    /// <summary>One shown prompt: its action and the dialog that closes after it.</summary>
-    private sealed class PendingPrompt
-    {
-        private readonly Action _toPerform;
-        private readonly PopUpAnimator _dialog;
-
-        public PendingPrompt(Action toPerform, PopUpAnimator dialog)
-        {
-            _toPerform = toPerform;
-            _dialog = dialog;
-        }
-
-        public void Accept()
-        {
-            _toPerform();
-            _dialog.DismisPopUp();
-        }
     }
 }

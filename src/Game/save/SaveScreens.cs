@@ -1,7 +1,6 @@
 using Platform.Animation;
 using Platform.Core;
 using Platform.Input;
-using Platform.Menu;
 using Platform.Rendering;
 using Platform.UI;
 using Game.Screens;
@@ -141,7 +140,7 @@ public static class SaveScreens
     /// <summary>The "SaveText" line that a quick save flashes at the top of the screen.</summary>
     private static Text BuildSaveText(Transform canvas)
     {
-        var text = Label(canvas, "SaveText", "Game saved", V(0.5f, 0), V(0, 70), V(600, 44), 28, Alignment.Center, Accent, bold: true);
+        var text = Label(canvas, "SaveText", "Game saved", V(0.5f, 0), V(0, 214), V(600, 44), 28, Alignment.Center, Accent, bold: true);
         var group = text.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         group.blocksRaycasts = false;

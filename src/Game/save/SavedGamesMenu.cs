@@ -39,16 +39,18 @@ public sealed class SavedGamesMenu : Component
             panel.sizeDelta = new System.Numerics.Vector2(panel.sizeDelta.X, any ? _fullHeight : _fullHeight - continueRoom);
         }
         var ordered = new List<LoadSlotIdentifier>(entries);
-        // Saved slots by time, newest first; empty ones after them in slot order.
+        // Loadable saves by time, newest first; then the ones that cannot be loaded; empty ones last, in slot order.
         ordered.Sort((a, b) =>
         {
+            if (a.Loadable != b.Loadable) return a.Loadable ? -1 : 1;
+            if ((a.State == SavedSlotState.Empty) != (b.State == SavedSlotState.Empty)) return a.State == SavedSlotState.Empty ? 1 : -1;
             if (a.savedAtUtc is { } ta && b.savedAtUtc is { } tb) return tb.CompareTo(ta);
             if (a.savedAtUtc != null) return -1;
             if (b.savedAtUtc != null) return 1;
             return a.slotId.CompareTo(b.slotId);
         });
         // The page opens on the newest save, so Enter resumes it.
-        if (ordered.Count > 0 && ordered[0].GetComponent<Button>() is { } top && loadPage?.GetComponent<Platform.Menu.MenuNavigator>() is { } nav)
+        if (ordered.Count > 0 && ordered[0].GetComponent<Button>() is { } top && loadPage?.GetComponent<Platform.UI.MenuNavigator>() is { } nav)
             nav.SetFirstSelected(top);
         for (var i = 0; i < ordered.Count; i++)
         {
@@ -57,12 +59,12 @@ public sealed class SavedGamesMenu : Component
         }
     }
 
-    /// <summary>The entry of the most recent save, or null when no slot holds one.</summary>
+    /// <summary>The entry of the most recent save that can be loaded, or null when no slot holds one.</summary>
     public LoadSlotIdentifier? Newest()
     {
         LoadSlotIdentifier? best = null;
         foreach (var entry in entries)
-            if (entry.savedAtUtc is { } t && (best?.savedAtUtc is not { } bt || t > bt)) best = entry;
+            if (entry.Loadable && entry.savedAtUtc is { } t && (best?.savedAtUtc is not { } bt || t > bt)) best = entry;
         return best;
     }
 

@@ -27,9 +27,9 @@ public sealed class LookOptions : Component
     public const float OldUnitDegrees = 0.1f;
 
     public Slider? sensitivity;
-    public Text? sensitivityNumber;
+    public Text? SensitivityNumber;
     public Toggle? invertLook;
-    public Toggle? headBob;
+    public Toggle? HeadBobSwitch;
     public PlayerMotor? motor;
 
     protected override void Awake()
@@ -47,10 +47,10 @@ public sealed class LookOptions : Component
             invertLook.isOn = PreferenceStore.GetInt(Keys.InvertLook, 0) == 1;
             invertLook.onValueChanged.AddListener(OnInvert);
         }
-        if (headBob != null)
+        if (HeadBobSwitch != null)
         {
-            headBob.isOn = HeadBobOn;
-            headBob.onValueChanged.AddListener(OnHeadBob);
+            HeadBobSwitch.isOn = HeadBobOn;
+            HeadBobSwitch.onValueChanged.AddListener(OnHeadBob);
         }
         Apply(stored);
     }
@@ -73,7 +73,7 @@ public sealed class LookOptions : Component
 
     private void ShowNumber(float value)
     {
-        if (sensitivityNumber != null) sensitivityNumber.text = Describe(value);
+        if (SensitivityNumber != null) SensitivityNumber.text = Describe(value);
     }
 
     /// <summary>How the slider's number reads: degrees of turn per count of the mouse.</summary>
@@ -97,7 +97,7 @@ public sealed class LookOptions : Component
         if (motor == null) return;
         motor.lookSensitivity = storedSensitivity;
         motor.invertLook = PreferenceStore.GetInt(Keys.InvertLook, 0) == 1;
-        motor.headBob = HeadBobOn;
+        motor.HeadBob = HeadBobOn;
     }
 
     /// <summary>

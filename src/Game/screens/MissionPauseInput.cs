@@ -32,7 +32,7 @@ public sealed class MissionPauseInput : Component
         }
         if (controller.isOpen || !controller.canOpen()) return;
         // Once the player has fallen the result screen is coming: no pause menu under it.
-        if (Live(StatusBar.instance) is { GameFailed: true }) return;
+        if (StatusBar.instance is { IsDestroyed: false, GameFailed: true }) return;
         if (!TouchInput.GetKeyDown(Key.Escape) && !TouchInput.GetButtonDown(PadButton.Start)) return;
         if (closesFirst != null && closesFirst.activeInHierarchy) closesFirst.SetActive(false);
         else controller.openPauseMenu();

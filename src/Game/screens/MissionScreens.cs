@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Animation;
 using Platform.Core;
-using Platform.Menu;
 using Platform.Rendering;
 using Platform.Shooter;
 using Platform.UI;
@@ -128,7 +127,7 @@ public static class MissionScreens
 
         var options = Element(panel.transform, "Options", V(0, 0), V(370, 215), V(420, 240));
         Label(options.transform, "SensitivityLabel", "Mouse sensitivity", V(0, 0), V(0, 0), V(420, 30), 20, Alignment.Left, TextColor);
-        var slider = BuildSlider(options.transform, V(0, 0), V(0, 36), V(300, 26), LookOptions.MinSensitivity, LookOptions.MaxSensitivity);
+        var slider = Slider(options.transform, "Sensitivity", V(0, 0), V(0, 36), V(300, 26), LookOptions.MinSensitivity, LookOptions.MaxSensitivity);
         var number = Label(options.transform, "SensitivityNumber", "", V(0, 0), V(310, 34), V(140, 30), 18, Alignment.Left, TextColor);
         sensitivityControl = slider;
         var invert = BuildToggle(options.transform, "Invert look", V(0, 0), V(0, 90));
@@ -136,9 +135,9 @@ public static class MissionScreens
         // is built rather than the first time the options are shown.
         var look = parent.gameObject.AddComponent<LookOptions>();
         look.sensitivity = slider;
-        look.sensitivityNumber = number;
+        look.SensitivityNumber = number;
         look.invertLook = invert;
-        look.headBob = BuildToggle(options.transform, "Head bob", V(0, 0), V(0, 190), "HeadBob");
+        look.HeadBobSwitch = BuildToggle(options.transform, "Head bob", V(0, 0), V(0, 190), "HeadBob");
         look.motor = input.Motor;
         var touch = parent.gameObject.AddComponent<OnScreenButtonsOption>();
         touch.toggle = BuildToggle(options.transform, "On-screen buttons", V(0, 0), V(0, 140), "OnScreenButtons");
@@ -153,7 +152,7 @@ public static class MissionScreens
         nav.onBack.Bind(() =>
         {
             // Escape first closes a quit confirmation that is up, then the menu itself.
-            var dialog = Platform.Core.Object.Live(PopUpAnimator.Instance);
+            var dialog = PopUpAnimator.Instance;
             if (dialog != null && dialog.target.X > 0.5f) dialog.DismisPopUp();
             else ui.closePauseMenu();
         });
@@ -161,37 +160,10 @@ public static class MissionScreens
         return root;
     }
 
-    private static Slider BuildSlider(Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float min, float max)
-    {
-        var go = Element(parent, "Sensitivity", anchor, position, size);
-        var track = go.AddComponent<Image>();
-        track.color = new Color(0.2f, 0.22f, 0.2f);
-        var fill = Box(go.transform, "Fill", V(0, 0.5f), V(0, 0), size, Accent);
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.raycastTarget = false;
-        var slider = go.AddComponent<Slider>();
-        slider.targetGraphic = track;
-        slider.colors = ButtonTint;
-        slider.minValue = min;
-        slider.maxValue = max;
-        slider.fillImage = fill;
-        return slider;
-    }
-
     private static Toggle BuildToggle(Transform parent, string caption, Vector2 anchor, Vector2 position, string name = "InvertLook")
     {
-        var go = Element(parent, name, anchor, position, V(300, 34));
-        var box = Box(go.transform, "Box", V(0, 0.5f), V(0, 0), V(30, 30), new Color(0.2f, 0.22f, 0.2f));
-        var check = Box(box.transform, "Check", V(0.5f, 0.5f), V(0, 0), V(18, 18), Accent);
-        check.raycastTarget = false;
-        var hit = go.AddComponent<Image>();
-        hit.color = new Color(0, 0, 0, 0);
-        var toggle = go.AddComponent<Toggle>();
-        toggle.targetGraphic = box;
-        toggle.colors = ButtonTint;
-        toggle.graphic = check;
-        Label(go.transform, "Label", caption, V(0, 0.5f), V(44, 0), V(250, 30), 20, Alignment.Left, TextColor);
+        var toggle = Switch(parent, name, anchor, position, V(300, 34));
+        Label(toggle.transform, "Label", caption, V(0, 0.5f), V(44, 0), V(250, 30), 20, Alignment.Left, TextColor);
         return toggle;
     }
 

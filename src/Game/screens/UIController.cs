@@ -110,7 +110,7 @@ public sealed class UIController : Component
     /// <summary>Asks for confirmation before leaving the mission.</summary>
     public void goToMainMenu()
     {
-        Live(PopUpAnimator.Instance)?.ShowPopup("Sure!! you want to quit?", toQuit);
+        PopUpAnimator.Instance?.ShowPopup("Sure!! you want to quit?", toQuit);
         Log.Write("mainmenu mainmenu");
     }
 
@@ -162,7 +162,7 @@ public sealed class UIController : Component
             if (!canvas.IsDestroyed) canvas.gameObject.SetActive(true);
         if (!externalPauseControl) Time.timeScale = 1f;
         // The click on the screen's button must not go on to fire once play resumes.
-        Live(Platform.Shooter.ShooterWorld.Current.Player)?.HoldFireUntilReleased();
+        if (Platform.Shooter.ShooterWorld.Current.Player is { IsDestroyed: false } player) player.HoldFireUntilReleased();
         PlayClick();
         Anim?.Play(state);
         isOpen = false;
@@ -184,5 +184,5 @@ public sealed class UIController : Component
         Platform.Rendering.Camera.main?.GetComponent<Animator>()?.Play("BlurOff");
     }
 
-    private static void PlayClick() => Live(SoundBoard.instance)?.Play("Click");
+    private static void PlayClick() => SoundBoard.instance?.Play("Click");
 }

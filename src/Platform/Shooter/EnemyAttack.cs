@@ -118,9 +118,9 @@ public sealed class EnemyAttack : Component
     {
         if (!isActiveAndEnabled || player.isDead) return false;
         var now = Time.time;
-        if (now < _nextAttackAt || now - player.cameIntoWorldAt < SpawnGrace) return false;
+        if (now < _nextAttackAt || now - player.CameIntoWorldAt < SpawnGrace) return false;
         var motor = player.motor;
-        var chest = motor != null ? motor.chestPoint : player.position + new Vector3(0f, 1.2f, 0f);
+        var chest = motor != null ? motor.ChestPoint : player.position + new Vector3(0f, 1.2f, 0f);
         var from = muzzle != null ? muzzle.position : transform.position + new Vector3(0f, 1.4f, 0f);
         var distance = Vector3.Distance(from, chest);
         if (melee && distance > reach + 1.2f) return false;
@@ -149,7 +149,7 @@ public sealed class EnemyAttack : Component
             var chance = HitChance(distance, reach, motor) * (FirstShotAim + (1f - FirstShotAim) * settled);
             var aimed = GameRandom.value < chance;
             // Most aimed shots go for the chest; the head shows over cover too.
-            var aim = aimed && motor != null && GameRandom.value < 0.3f ? motor.headPoint : chest;
+            var aim = aimed && motor != null && GameRandom.value < 0.3f ? motor.HeadPoint : chest;
             if (!aimed)
             {
                 var miss = GameRandom.insideUnitCircle;

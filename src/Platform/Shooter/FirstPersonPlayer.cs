@@ -14,8 +14,11 @@ namespace Platform.Shooter;
 /// </summary>
 public sealed class FirstPersonPlayer : Component
 {
-    public const string AutoShootKey = "isAutoShoot";
-    public const string DoubleHealthKey = "doubleHealth";
+    /// <summary>The preference that switches auto-shoot on (1); never read while empty.</summary>
+    public string AutoShootKey = "";
+
+    /// <summary>The preference that grants one start with 100 extra hit points (1, then cleared); never read while empty.</summary>
+    public string DoubleHealthKey = "";
 
     public float hitPoints = 100f;
     public float maximumHitPoints = 100f;
@@ -143,13 +146,13 @@ public sealed class FirstPersonPlayer : Component
     }
 
     /// <summary>Game time at which the player came into the world (a new mission or a loaded save).</summary>
-    public float cameIntoWorldAt { get; private set; } = float.NegativeInfinity;
+    public float CameIntoWorldAt { get; private set; } = float.NegativeInfinity;
 
     protected internal override void Start()
     {
-        cameIntoWorldAt = Time.time;
+        CameIntoWorldAt = Time.time;
         Time.timeScale = 1f;
-        if (PreferenceStore.GetInt(DoubleHealthKey) == 1)
+        if (DoubleHealthKey.Length > 0 && PreferenceStore.GetInt(DoubleHealthKey) == 1)
         {
             PreferenceStore.SetInt(DoubleHealthKey, 0);
             hitPoints += 100f;
@@ -243,7 +246,7 @@ public sealed class FirstPersonPlayer : Component
         var pickup = nearbyPickup;
         var inv = weaponInventory;
         if (pickup == null || inv == null || isDead) return;
-        var unit = FindUnit(inv, pickup.gun);
+        var unit = FindUnit(inv, pickup.WeaponId);
         if (unit == null) return;
         if (unit.isGrenade) unit.spareAmmo += pickup.ammo;
         else if (!unit.haveWeapon)
@@ -262,14 +265,14 @@ public sealed class FirstPersonPlayer : Component
         PickedUp?.Invoke(unit);
     }
 
-    private static WeaponUnit? FindUnit(WeaponInventory inv, GunName gun)
+    private static WeaponUnit? FindUnit(WeaponInventory inv, int weaponId)
     {
         for (var i = 0; i < inv.weapons.Count; i++)
-            if (inv.weapons[i].GunName == gun) return inv.weapons[i];
+            if (inv.weapons[i].Id == weaponId) return inv.weapons[i];
         for (var i = 0; i < inv.grenadeObjects.Count; i++)
         {
             var u = inv.grenadeObjects[i].GetComponent<WeaponUnit>();
-            if (u != null && u.GunName == gun) return u;
+            if (u != null && u.Id == weaponId) return u;
         }
         return null;
     }
@@ -337,7 +340,7 @@ public sealed class FirstPersonPlayer : Component
         var inv = weaponInventory;
         var input = InputSystem.Current;
         var screen = OnScreenControls.Current;
-        autoShoot = PreferenceStore.GetInt(AutoShootKey) == 1;
+        autoShoot = AutoShootKey.Length > 0 && PreferenceStore.GetInt(AutoShootKey) == 1;
         var triggerDown = ShooterControls.FireHeld(input, screen);
         if (_triggerHeldBack && !triggerDown) _triggerHeldBack = false;
         // A screen that stops the game has the controls until it lets the game run again; a
@@ -531,7 +534,7 @@ public sealed class FirstPersonPlayer : Component
 
         unit.roundsInMagazine--;
         var spread = ConeOf(unit);
-        _bloom = _bloom * MathF.Exp(-(now - _bloomAt) / BloomFades) + unit.bloom;
+        _bloom = _bloom * MathF.Exp(-(now - _bloomAt) / BloomFades) + unit.Bloom;
         _bloomAt = now;
         var t = viewCamera != null ? viewCamera.transform : transform;
         var right = t.right;

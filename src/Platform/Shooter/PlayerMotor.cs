@@ -43,17 +43,17 @@ public sealed class PlayerMotor : Component
     public float eyeHeight = 1.6f;
 
     /// <summary>Seconds from standing to full speed, and from full speed to standing.</summary>
-    public float speedUpSeconds = 0.1f;
+    public float SpeedUpSeconds = 0.1f;
 
     /// <summary>How hard the keys steer in the air, against on the ground.</summary>
-    public float airControl = 0.2f;
+    public float AirControl = 0.2f;
 
-    /// <summary>A fall from higher than this hurts, <see cref="fallDamagePerMetre"/> for each metre more.</summary>
-    public float safeFallHeight = 4f;
-    public float fallDamagePerMetre = 5f;
+    /// <summary>A fall from higher than this hurts, <see cref="FallDamagePerMetre"/> for each metre more.</summary>
+    public float SafeFallHeight = 4f;
+    public float FallDamagePerMetre = 5f;
 
     /// <summary>The view bobs with the steps (the options can switch it off).</summary>
-    public bool headBob = true;
+    public bool HeadBob = true;
 
     /// <summary>Highest ledge walked up without a jump.</summary>
     public float stepHeight = 0.45f;
@@ -108,10 +108,10 @@ public sealed class PlayerMotor : Component
     private bool _bodyCrouched;
 
     /// <summary>Where an enemy looks or aims to find the head: the eyes, as low as the player really is.</summary>
-    public Vector3 headPoint => head != null ? head.position : transform.position + new Vector3(0f, _eye, 0f);
+    public Vector3 HeadPoint => head != null ? head.position : transform.position + new Vector3(0f, _eye, 0f);
 
     /// <summary>The middle of the chest, standing or crouched.</summary>
-    public Vector3 chestPoint => transform.position + new Vector3(0f, MathF.Max(0.3f, _eye - 0.45f), 0f);
+    public Vector3 ChestPoint => transform.position + new Vector3(0f, MathF.Max(0.3f, _eye - 0.45f), 0f);
 
     protected internal override void Awake()
     {
@@ -141,7 +141,7 @@ public sealed class PlayerMotor : Component
     }
 
     /// <summary>Degrees of the sideways kick still to settle back (positive: the view went right).</summary>
-    public float sideRecoil => _sideRecoil;
+    public float SideRecoil => _sideRecoil;
 
     /// <summary>Turns the view to a heading and pitch, in degrees (scene set-up, restores).</summary>
     public void SetLook(float headingDegrees, float pitchDegrees)
@@ -236,8 +236,8 @@ public sealed class PlayerMotor : Component
         // The body has weight: it takes about a tenth of a second to reach full speed and to stop,
         // and in the air the keys steer only a fifth as hard.
         var targetVelocity = wish * speed;
-        var change = speed / MathF.Max(1e-3f, speedUpSeconds) * dt * (isGrounded ? 1f : airControl);
-        if (isGrounded && wishLength < 1e-3f) change = MathF.Max(change, walkSpeed / MathF.Max(1e-3f, speedUpSeconds) * dt);
+        var change = speed / MathF.Max(1e-3f, SpeedUpSeconds) * dt * (isGrounded ? 1f : AirControl);
+        if (isGrounded && wishLength < 1e-3f) change = MathF.Max(change, walkSpeed / MathF.Max(1e-3f, SpeedUpSeconds) * dt);
         var dv = targetVelocity - _velocity;
         var dvLength = dv.Length();
         _velocity = dvLength <= change || dvLength < 1e-6f ? targetVelocity : _velocity + dv * (change / dvLength);
@@ -277,7 +277,7 @@ public sealed class PlayerMotor : Component
         _eye += (targetEye - _eye) * MathF.Min(1f, dt * 12f);
         if (head != null)
         {
-            var bob = headBob && isGrounded && isMoving ? MathF.Sin(_bobPhase) * (isSprinting ? 0.05f : 0.03f) : 0f;
+            var bob = HeadBob && isGrounded && isMoving ? MathF.Sin(_bobPhase) * (isSprinting ? 0.05f : 0.03f) : 0f;
             head.localPosition = new Vector3(0f, _eye + bob, 0f);
         }
     }
@@ -454,7 +454,7 @@ public sealed class PlayerMotor : Component
     }
 
     /// <summary>Hit points a fall of <paramref name="drop"/> metres takes.</summary>
-    public float FallDamage(float drop) => drop > safeFallHeight ? (drop - safeFallHeight) * fallDamagePerMetre : 0f;
+    public float FallDamage(float drop) => drop > SafeFallHeight ? (drop - SafeFallHeight) * FallDamagePerMetre : 0f;
 
     private void HurtByFall(float drop)
     {

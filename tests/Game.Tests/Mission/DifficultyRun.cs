@@ -6,6 +6,7 @@ using Game.Config;
 using Game.Mission;
 using Game.Economy;
 using Game.Missions.Mission02;
+using TestSupport;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Mission;
@@ -38,12 +39,12 @@ internal static class DifficultyRun
         using var game = new HeadlessGame(GameBuild.Scenes(), seed) { StepSeconds = 1f / 30f };
         GameBuild.Prepare();
         PreferenceStore.SetInt(Keys.PlayerSelectedLevel, level);
-        SoldierDifficulty.Levels[level].Store();
+        SoldierDifficulty.Levels[level].Store(Keys.SoldierDifficulty);
         if (mission == "Mission02") return PlayMission02(game, level, seed, log);
         game.Load("Mission01");
         game.Step(2);
         foreach (var name in new[] { "Skip", "Decline", "Start" })
-            if (!Press(game, name)) return new DifficultyOutcome(level, seed, false, 0f, 0f, 0, $"no '{name}' button");
+            if (!game.TryPressButton(name, 30f)) return new DifficultyOutcome(level, seed, false, 0f, 0f, 0, $"no '{name}' button");
         game.RunFor(1.2f);
 
         var bar = StatusBar.instance!;
@@ -55,7 +56,7 @@ internal static class DifficultyRun
         foreach (var (task, gun) in Route)
         {
             var ok = task == 0
-                ? bot.Collect(pickups.Where(p => p.gun == gun).OrderBy(p => (p.transform.position - bot.Player.position).Length()).First(), 120f)
+                ? bot.Collect(pickups.Where(p => p.Gun == gun).OrderBy(p => (p.transform.position - bot.Player.position).Length()).First(), 120f)
                 : bot.Complete(zones[task], bar, 300f);
             if (bot.Player.isDead || bar.GameFailed) { note = task == 0 ? $"fell on the way to the {gun}" : $"fell at objective {task}"; break; }
             if (!ok) { note = task == 0 ? $"did not reach the {gun}" : $"did not complete objective {task}"; break; }
@@ -81,7 +82,7 @@ internal static class DifficultyRun
         game.Load("Mission02");
         game.Step(2);
         foreach (var name in new[] { "Skip", "Decline", "Start" })
-            if (!Press(game, name)) return new DifficultyOutcome(level, seed, false, 0f, 0f, 0, $"no '{name}' button", "Mission02");
+            if (!game.TryPressButton(name, 30f)) return new DifficultyOutcome(level, seed, false, 0f, 0f, 0, $"no '{name}' button", "Mission02");
         game.RunFor(1.2f);
 
         var bar = StatusBar.instance!;
@@ -118,15 +119,5 @@ internal static class DifficultyRun
         }
         var won = note.Length == 0 && !bar.GameFailed && bar.taskCompleted == bar.totalTask;
         return new DifficultyOutcome(level, seed, won, seconds, MathF.Max(0f, bot.Player.hitPoints), bar.killedEnemy, won ? "won" : note, "Mission02");
-    }
-
-    private static bool Press(HeadlessGame game, string name)
-    {
-        Button? button = null;
-        if (!game.RunUntil(() => (button = Object.FindObjectsOfType<Button>().FirstOrDefault(b => b.name == name && b.IsInteractable())) != null, 30f))
-            return false;
-        button!.Press();
-        game.Step();
-        return true;
     }
 }

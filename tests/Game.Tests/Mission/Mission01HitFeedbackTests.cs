@@ -111,7 +111,7 @@ public class Mission01HitFeedbackTests
         // Nobody fires in the player's first seconds in the world.
         Assert.False(attack.TryAttack(Player, 75f));
         Assert.False(attack.glint!.activeInHierarchy);
-        game.RunUntil(() => Time.time - Player.cameIntoWorldAt >= EnemyAttack.SpawnGrace, EnemyAttack.SpawnGrace);
+        game.RunUntil(() => Time.time - Player.CameIntoWorldAt >= EnemyAttack.SpawnGrace, EnemyAttack.SpawnGrace);
 
         Assert.False(attack.TryAttack(Player, 75f));
         Assert.True(attack.glint!.activeInHierarchy);

@@ -68,7 +68,7 @@ public class PlaythroughTests
         {
             if (task == 0)
             {
-                var pickup = pickups.Where(p => p.gun == gun).OrderBy(p => (p.transform.position - bot.Player.position).Length()).First();
+                var pickup = pickups.Where(p => p.Gun == gun).OrderBy(p => (p.transform.position - bot.Player.position).Length()).First();
                 Assert.True(bot.Collect(pickup, 90f), $"could not pick up the {gun} (health {bot.Player.hitPoints:0})");
                 continue;
             }
@@ -207,7 +207,7 @@ public class PlaythroughTests
         {
             if (task == 0)
             {
-                var pickup = pickups.Where(p => p.gun == gun && p.gameObject.activeInHierarchy)
+                var pickup = pickups.Where(p => p.Gun == gun && p.gameObject.activeInHierarchy)
                     .OrderBy(p => (p.transform.position - bot.Player.position).Length()).First();
                 Assert.True(bot.Collect(pickup, 90f), $"could not pick up the {gun} (health {bot.Player.hitPoints:0})");
                 continue;
@@ -217,12 +217,5 @@ public class PlaythroughTests
         }
     }
 
-    private static void Press(HeadlessGame game, string name)
-    {
-        Button? button = null;
-        Assert.True(game.RunUntil(() => (button = Object.FindObjectsOfType<Button>().FirstOrDefault(b => b.name == name && b.IsInteractable())) != null, 30f),
-            $"no '{name}' button");
-        button!.Press();
-        game.Step();
-    }
+    private static void Press(HeadlessGame game, string name) => MenuRoadSteps.Press(game, name, maxSeconds: 30f);
 }

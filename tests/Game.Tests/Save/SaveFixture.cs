@@ -5,6 +5,7 @@ using Platform.Storage;
 using Game.Mission;
 using Game.Save;
 using Game.Config;
+using Game.Economy;
 
 namespace Game.Tests.Save;
 
@@ -55,6 +56,8 @@ public sealed class SaveFixture
         Pistol = Unit(holder.transform, GunName.m1911, held: true);
         Weapons.SelectImmediately(1);
         Player = body.AddComponent<FirstPersonPlayer>();
+        Player.AutoShootKey = Keys.IsAutoShoot;
+        Player.DoubleHealthKey = Keys.DoubleHealth;
         Player.weaponInventory = Weapons;
         body.AddComponent<MyFPSPlayerSaver>().key = "Player";
 

@@ -1,3 +1,4 @@
+using Game.Config;
 using Game.Mission;
 using Game.Screens;
 using Game.MissionKit;
@@ -26,7 +27,7 @@ public class DialogPauseTests
     {
         var game = new HeadlessGame(GameBuild.Scenes());
         GameBuild.Prepare();
-        SoldierDifficulty.Levels[1].Store();
+        SoldierDifficulty.Levels[1].Store(Keys.SoldierDifficulty);
         MissionStart.FromStart(game);
         game.Load("Mission01");
         Object.FindObjectOfType<GameStartScene>()!.closeMap();

@@ -1,3 +1,5 @@
+using Game.Config;
+using Game.Economy;
 using Game.MissionKit;
 using System.Numerics;
 using Platform.Core;
@@ -24,7 +26,7 @@ internal sealed class FiringRange : IDisposable
     {
         Game = new HeadlessGame(GameBuild.Scenes(), seed) { StepSeconds = step };
         GameBuild.Prepare();
-        SoldierDifficulty.Levels[level].Store();
+        SoldierDifficulty.Levels[level].Store(Keys.SoldierDifficulty);
         Game.Load(new SceneDefinition("Range", () =>
         {
             var world = new GameObject("World").transform;

@@ -1,3 +1,5 @@
+using Game.Config;
+using Game.Economy;
 using Game.Screens;
 using System.Numerics;
 using Platform.Core;
@@ -69,7 +71,7 @@ public class ThreatTests
     {
         using var game = new HeadlessGame(GameBuild.Scenes()) { StepSeconds = 1f / 30f };
         GameBuild.Prepare();
-        SoldierDifficulty.Levels[3].Store();
+        SoldierDifficulty.Levels[3].Store(Keys.SoldierDifficulty);
         game.Load(mission);
         Object.FindObjectOfType<GameStartScene>()!.closeMap();
         var player = ShooterWorld.Current.Player!;
@@ -80,9 +82,9 @@ public class ThreatTests
             {
                 if (!brain.seesPlayer || brain.state == EnemyState.Dead) continue;
                 var distance = Vector3.Distance(brain.transform.position, player.position);
-                if (distance <= brain.shootRange) threats.Add($"{brain.transform.root.gameObject.name} at {distance:0} m, {Time.time - player.cameIntoWorldAt:0.0} s in");
+                if (distance <= brain.shootRange) threats.Add($"{brain.transform.root.gameObject.name} at {distance:0} m, {Time.time - player.CameIntoWorldAt:0.0} s in");
             }
-            return Time.time - player.cameIntoWorldAt >= EnemyAttack.SpawnGrace;
+            return Time.time - player.CameIntoWorldAt >= EnemyAttack.SpawnGrace;
         }, EnemyAttack.SpawnGrace + 5f);
         Assert.True(threats.Count == 0, string.Join("; ", threats.Distinct().Take(5)));
         Assert.Equal(player.maximumHitPoints, player.hitPoints);

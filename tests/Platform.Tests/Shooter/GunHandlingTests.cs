@@ -16,7 +16,7 @@ public class GunHandlingTests
         var game = KitFixture.Start(() =>
         {
             KitFixture.Ground();
-            gun = KitFixture.Unit(GunName.ak47, magazine, magazine, 0);
+            gun = KitFixture.Unit(TestGun.ak47, magazine, magazine, 0);
             gun.fireRate = rate;
             gun.automatic = true;
             player = KitFixture.Player(Vector3.Zero, 180f, gun);
@@ -36,7 +36,7 @@ public class GunHandlingTests
     public void A_held_trigger_fires_at_the_guns_own_rate_whatever_the_frame_step(float rate, float step)
     {
         var (game, player, _) = Armed(rate, step);
-        using var _g = game;
+        using var session = game;
 
         game.Input.SetPointerButton(PointerButton.Left, true);
         game.RunFor(3f);
@@ -49,9 +49,9 @@ public class GunHandlingTests
     public void Sustained_fire_opens_the_cone_and_it_closes_again_within_three_tenths_of_a_second()
     {
         var (game, player, gun) = Armed(9f, 1f / 60f);
-        using var _g = game;
+        using var session = game;
         gun.spread = 0.25f;
-        gun.bloom = 0.12f;
+        gun.Bloom = 0.12f;
         Assert.Equal(0.25f, player.ConeOf(gun), 3);
 
         game.Input.SetPointerButton(PointerButton.Left, true);
@@ -70,7 +70,7 @@ public class GunHandlingTests
     public void Moving_and_sprinting_open_the_cone(Key key, bool sprint, float added)
     {
         var (game, player, gun) = Armed(9f, 1f / 60f);
-        using var _g = game;
+        using var session = game;
         gun.spread = 0.25f;
         game.Input.SetKey(key, true);
         game.Input.SetKey(Key.LeftShift, sprint);
@@ -84,7 +84,7 @@ public class GunHandlingTests
     public void The_sideways_kick_settles_back_like_the_upward_one(float side)
     {
         var (game, player, _) = Armed(9f, 1f / 60f);
-        using var _g = game;
+        using var session = game;
         var motor = player.motor!;
         var yaw = motor.yaw;
         motor.Kick(1f, side);
@@ -93,6 +93,6 @@ public class GunHandlingTests
         game.RunFor(1f);
         // Four fifths settle back by themselves; the rest is for the player to take out.
         Assert.Equal(yaw - side * (1f - PlayerMotor.KickSettles), motor.yaw, 2);
-        Assert.Equal(0f, motor.sideRecoil, 3);
+        Assert.Equal(0f, motor.SideRecoil, 3);
     }
 }

@@ -16,7 +16,7 @@ public class MovementWeightTests
         {
             KitFixture.Ground();
             extra?.Invoke();
-            player = KitFixture.Player(at ?? Vector3.Zero, 0f, KitFixture.Unit(GunName.m1911));
+            player = KitFixture.Player(at ?? Vector3.Zero, 0f, KitFixture.Unit(TestGun.m1911));
         });
         game.StepSeconds = 1f / 120f;
         game.Step(2);
@@ -35,7 +35,7 @@ public class MovementWeightTests
     public void Walking_reaches_full_speed_and_stops_in_about_a_tenth_of_a_second()
     {
         var (game, player) = Walker();
-        using var _ = game;
+        using var session = game;
         var motor = player.motor!;
         game.Input.SetKey(Key.W, true);
         Assert.InRange(SpeedOver(game, player, 0.04f), 0.05f * motor.walkSpeed, 0.5f * motor.walkSpeed);
@@ -54,7 +54,7 @@ public class MovementWeightTests
     public void In_the_air_the_keys_steer_a_fifth_as_hard()
     {
         var (game, player) = Walker();
-        using var _ = game;
+        using var session = game;
         var motor = player.motor!;
         game.Press(Key.Space);
         game.Input.SetKey(Key.D, true);
@@ -72,7 +72,7 @@ public class MovementWeightTests
     public void A_fall_hurts_from_four_metres(float height, float least, float most)
     {
         var (game, player) = Walker(() => KitFixture.Wall(new Vector3(0f, 0f, 0f), new Vector3(3f, height, 3f), "Roof"), new Vector3(0f, height, 0f));
-        using var _ = game;
+        using var session = game;
         player.hitPoints = 1000f;
         // Walk off the edge.
         game.Input.SetKey(Key.W, true);
@@ -86,9 +86,9 @@ public class MovementWeightTests
     public void The_head_bob_switch_keeps_the_view_level_while_walking()
     {
         var (game, player) = Walker();
-        using var _ = game;
+        using var session = game;
         var motor = player.motor!;
-        motor.headBob = false;
+        motor.HeadBob = false;
         game.Input.SetKey(Key.W, true);
         var heights = new List<float>();
         for (var i = 0; i < 120; i++)
