@@ -1,3 +1,4 @@
+using TestSupport;
 using Platform.Core;
 using Game.Missions.Mission01;
 using Game.Missions.Mission02;

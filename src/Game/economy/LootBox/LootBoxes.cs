@@ -1,5 +1,6 @@
 using System.Numerics;
 using LootBox;
+using Platform.SlotSave;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Effects;
@@ -33,7 +34,12 @@ public static class LootBoxes
         input.screen = screen;
         input.player = player;
         var parent = new GameObject("Loot boxes").transform;
-        foreach (var p in placements) Box(parent, p);
+        for (var i = 0; i < placements.Count; i++)
+        {
+            // A save keeps which boxes were opened, so a load offers none of them again.
+            var box = Box(parent, placements[i]);
+            SlotSaveTracked.Track(box.gameObject, "LootBox/" + i + "/" + placements[i].Name, restoreActive: false, restoreTransform: false);
+        }
         return canvas;
     }
 
