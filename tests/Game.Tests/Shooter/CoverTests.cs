@@ -24,12 +24,11 @@ public class CoverTests
     [InlineData(false, 0.9f, 1f)]
     public void Crouched_behind_a_low_wall_at_12_m_the_player_is_not_seen(bool crouched, float seenFrom, float seenTo)
     {
-        using var range = new FiringRange(1, 12f, 1, scenery: LowWall);
+        // Crouched, he went down before the soldier came on watch: one who saw him duck would come round the wall for him.
+        using var range = new FiringRange(1, 12f, 1, scenery: LowWall, crouched: crouched);
         var game = range.Game;
         if (crouched)
         {
-            game.Press(KeyBindings.Current[PlayerAction.Crouch]);
-            game.RunFor(0.5f);
             Assert.True(range.Player.motor!.isCrouching);
             Assert.Equal(range.Player.motor.crouchHeight, range.Player.GetComponent<BoxCollider>()!.size.Y, 3);
         }

@@ -3,6 +3,7 @@ using Game.Economy;
 using Game.MissionKit;
 using System.Numerics;
 using Platform.Core;
+using Platform.Input;
 using Platform.Shooter;
 using Platform.Storage;
 using Object = Platform.Core.Object;
@@ -21,8 +22,9 @@ internal sealed class FiringRange : IDisposable
 
     /// <param name="behind">The enemy stands behind the player instead, on the +Z side.</param>
     /// <param name="dog">A dog in place of the soldier, set to hunt the player.</param>
+    /// <param name="crouched">The player is crouched and his eyes are down before the enemy turns up, so it never saw him standing.</param>
     public FiringRange(int level, float distance, int seed, GunName gun = GunName.ak47, float step = 1f / 30f, Action<Transform>? scenery = null,
-        bool behind = false, bool dog = false)
+        bool behind = false, bool dog = false, bool crouched = false)
     {
         Game = new HeadlessGame(GameBuild.Scenes(), seed) { StepSeconds = step };
         GameBuild.Prepare();
@@ -44,11 +46,17 @@ internal sealed class FiringRange : IDisposable
             var at = new Vector3(0f, 0f, behind ? distance : -distance);
             var root = Object.Instantiate(dog ? EnemyTemplates.Dog : EnemyTemplates.Soldier, at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, behind ? 0f : MathF.PI));
             Soldier = root.GetComponentInChildren<EnemyBrain>()!;
+            if (crouched) root.SetActive(false);
             Soldier.SetUp(dog
                 ? new EnemyOrders { HuntPlayer = true, HitPoints = 60f, Damage = 3f, EnemyName = "Range dog" }
                 : new EnemyOrders { StandWatch = true, HitPoints = 100f, Damage = 2f, EnemyName = "Range soldier" });
         }));
         Game.Step(2);
+        if (!crouched) return;
+        Game.Press(KeyBindings.Current[PlayerAction.Crouch]);
+        Game.RunFor(0.5f);
+        Soldier.transform.root.gameObject.SetActive(true);
+        Game.Step(1);
     }
 
     /// <summary>Game time the player lives standing where he is (no more than <paramref name="limit"/>), counted after the spawn grace.</summary>
