@@ -188,7 +188,9 @@ public static class MissionHud
         var layout = rows.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 4;
         layout.stretchChildren = true;
-        Button(s, "Close", "CLOSE", V(0.5f, 1), V(0, -14), V(160, 44), () => screen.gameObject.SetActive(false), 22);
+        var close = Button(s, "Close", "CLOSE", V(0.5f, 1), V(0, -14), V(160, 44), () => screen.gameObject.SetActive(false), 22);
+        // Open, the list holds keyboard and pad focus on its button, not on the HUD behind it.
+        screen.gameObject.AddComponent<MenuNavigator>().SetFirstSelected(close);
         screen.gameObject.SetActive(false);
         manager.scrn_Objectives = screen.gameObject;
         manager.pnl_Objectives = rows.transform;

@@ -69,6 +69,7 @@ public class DialogPauseTests
 
         game.Press(Key.B);
         game.Step();
+        Assert.Same(screen.btn_WatchVideo!.gameObject, EventSystem.current.currentSelectedGameObject);
         Assert.True(Time.timeScale < FirstPersonPlayer.PausedBelow, $"time scale {Time.timeScale} behind the dialog");
         Assert.False(Cursor.lockState == CursorLockMode.Locked, "the dialog left the mouse captured");
         var health = Player.hitPoints;
@@ -78,6 +79,8 @@ public class DialogPauseTests
         Assert.True(AdNetwork.Current.IsShowing, "no video after the offer was clicked");
         Assert.True(game.RunUntil(() => screen.pnl_CollectReward!.activeInHierarchy, AdNetwork.VideoSeconds + 3f), "no reward after the video");
         Assert.Equal(health, Player.hitPoints);
+        game.Step();
+        Assert.Same(screen.btn_CollectReward!.gameObject, EventSystem.current.currentSelectedGameObject);
 
         game.Click(screen.btn_CollectReward!);
         game.Step(5);
@@ -120,6 +123,50 @@ public class DialogPauseTests
         game.Step(3);
         Assert.False(ui.isOpen);
         Assert.Equal(shots, Player.shotsFired);
+    }
+
+    [Fact]
+    public void The_objective_list_takes_focus_on_its_button_and_Enter_closes_it_without_firing()
+    {
+        using var game = Mission01();
+        var list = myGameManager.Instance!.scrn_Objectives!;
+        var shots = Player.shotsFired;
+        game.Press(KeyBindings.Current[PlayerAction.ObjectiveList]);
+        game.Step(2);
+        Assert.True(list.activeInHierarchy);
+        var focused = EventSystem.current.currentSelectedGameObject;
+        Assert.True(focused != null && focused.name == "Close" && focused.transform.parent == list.transform, $"focus on {focused?.name ?? "nothing"}");
+
+        game.Press(Key.Enter);
+        game.Step(2);
+        Assert.False(list.activeInHierarchy);
+        Assert.Equal(shots, Player.shotsFired);
+    }
+
+    [Fact]
+    public void Every_death_shows_the_killer_before_the_result_even_after_restarts()
+    {
+        using var game = Mission01();
+        for (var death = 1; death <= 3; death++)
+        {
+            if (death > 1)
+            {
+                Object.FindObjectOfType<GameStartScene>()!.closeMap();
+                game.RunFor(EnemyAttack.SpawnGrace + 0.5f);
+            }
+            var bar = StatusBar.instance!;
+            var hunter = Hunter(Player.position + new Vector3(6f, 0f, 0f));
+            hunter.GetComponent<EnemyAttack>()!.damage = 1000f;
+            Assert.True(game.RunUntil(() => Player.isDead, 20f), $"death {death}: the hunter never killed the player");
+            game.RunFor(1f);
+            var label = Object.FindObjectOfType<CrosshairHud>()!.killedByText!;
+            Assert.True(label.gameObject.activeInHierarchy, $"death {death}: no killer named");
+            Assert.Equal("KILLED BY TEST HUNTER (SOLDIER)", label.text);
+            Assert.False(bar.uIController!.isOpen, $"death {death}: the result came before the killer was shown");
+            Assert.True(game.RunUntil(() => bar.uIController.isOpen, bar.deathMomentSeconds + 2f), $"death {death}: no result");
+            game.Click(Engine.Require.AllObjects().First(o => o.name == "Restart" && o.activeInHierarchy).GetComponent<Button>()!);
+            game.Step(3);
+        }
     }
 
     [Fact]

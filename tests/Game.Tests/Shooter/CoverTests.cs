@@ -92,3 +92,41 @@ public class Mission01CoverTests
         }
     }
 }
+
+/// <summary>Crouching pressed against a wall, from any side and looking any way, the view stays out of it.</summary>
+public class CrouchAgainstWallTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 0f)]      // walking straight at the wall
+    [InlineData(0f, 45f, -60f)]   // at it slantwise, looking down over it
+    [InlineData(0f, -45f, 60f)]   // the other way, looking up
+    [InlineData(2f, 0f, -89f)]    // at its end, looking straight down
+    public void Crouched_and_pushing_into_a_low_wall_the_camera_stays_out_of_it(float along, float turn, float pitch)
+    {
+        using var range = new FiringRange(0, 40f, 1, scenery: world =>
+        {
+            var wall = new GameObject("Low wall", world);
+            wall.transform.position = new Vector3(0f, 0.6f, -1f);
+            wall.AddComponent<BoxCollider>().size = new Vector3(4f, 1.2f, 0.4f);
+        }, crouched: true);
+        var game = range.Game;
+        var motor = range.Player.motor!;
+        range.Player.transform.position = new Vector3(along, 0f, 0f);
+        motor.SetLook(turn, pitch);
+        game.Input.SetKey(KeyBindings.Current[PlayerAction.MoveForward], true);
+        var near = new List<Collider>();
+        var closest = float.MaxValue;
+        game.RunUntil(() =>
+        {
+            var eye = motor.HeadPoint;
+            Engine.Require.Physics.OverlapSphere(eye, 0.5f, near);
+            foreach (var c in near)
+                if (c.gameObject.name == "Low wall") closest = MathF.Min(closest, Vector3.Distance(c.ClosestPoint(eye), eye));
+            return false;
+        }, 1.5f);
+        game.Input.SetKey(KeyBindings.Current[PlayerAction.MoveForward], false);
+        Assert.True(motor.isCrouching);
+        // The near plane is 5 cm off the eye; the view needs a good margin over that at its corners.
+        Assert.InRange(closest, 0.2f, 1f);
+    }
+}
