@@ -7,6 +7,7 @@ using LootBox;
 using Platform.Ads;
 using Platform.Core;
 using Platform.Input;
+using Platform.Rendering;
 using Platform.Shooter;
 using Platform.Storage;
 using Platform.UI;
@@ -111,6 +112,13 @@ public class DialogPauseTests
         game.Press(KeyBindings.Current[PlayerAction.Objective]);
         Assert.True(game.RunUntil(() => ui.isOpen, ObjectiveTrigger.CompletionSeconds + StatusBar.PopUpDelay + 2f), "the task pop-up never came");
         Assert.True(popUp.activeInHierarchy, "another screen than the task pop-up opened");
+        // Its words stand clear of its button.
+        game.Step();
+        var message = popUp.GetComponentsInChildren<Text>().Single(t => t.gameObject.name == "Message");
+        Assert.Equal("You have completed task 1 successfully !!!", message.text);
+        var words = message.rectTransform!.rect;
+        var button = popUp.GetComponentInChildren<Button>()!.GetComponent<RectTransform>()!.rect;
+        Assert.True(button.yMin >= words.yMax + 8f || button.yMax <= words.yMin - 8f, $"the button {button} covers the words {words}");
         Assert.True(Player.hitPoints < 1000f, "the hunter stopped shooting before the pop-up");
         var health = Player.hitPoints;
         game.RunFor(10f);
@@ -125,6 +133,14 @@ public class DialogPauseTests
         Assert.Equal(shots, Player.shotsFired);
     }
 
+    private static float Contrast(Color a, Color b)
+    {
+        static float Lin(float c) => c <= 0.03928f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float L(Color c) => 0.2126f * Lin(c.r) + 0.7152f * Lin(c.g) + 0.0722f * Lin(c.b);
+        var (hi, lo) = (MathF.Max(L(a), L(b)), MathF.Min(L(a), L(b)));
+        return (hi + 0.05f) / (lo + 0.05f);
+    }
+
     [Fact]
     public void The_objective_list_takes_focus_on_its_button_and_Enter_closes_it_without_firing()
     {
@@ -134,6 +150,10 @@ public class DialogPauseTests
         game.Press(KeyBindings.Current[PlayerAction.ObjectiveList]);
         game.Step(2);
         Assert.True(list.activeInHierarchy);
+        // The status words, pure blue when done, read on the rows' strip (a contrast of at least 4.5 to 1).
+        var row = myGameManager.Instance!.pnl_Objectives!.GetChild(0).gameObject.GetComponent<Image>()!;
+        Assert.InRange(Contrast(Color.blue, row.color), 4.5f, 21f);
+        Assert.InRange(Contrast(Color.red, row.color), 3f, 21f);
         var focused = EventSystem.current.currentSelectedGameObject;
         Assert.True(focused != null && focused.name == "Close" && focused.transform.parent == list.transform, $"focus on {focused?.name ?? "nothing"}");
 
