@@ -125,16 +125,19 @@ public static class MissionScreens
         hover.SelectedItemText = Label(panel.transform, "SelectedItem", "Resume", V(0, 0), V(370, 110), V(420, 44), 30, Alignment.Left, TextColor, bold: true);
         hover.SelectedItemInfoText = Label(panel.transform, "SelectedItemInfo", "Resumes the Game.", V(0, 0), V(370, 158), V(420, 36), 22, Alignment.Left, DimText);
 
-        var options = Element(panel.transform, "Options", V(0, 0), V(370, 215), V(420, 200));
+        var options = Element(panel.transform, "Options", V(0, 0), V(370, 215), V(420, 240));
         Label(options.transform, "SensitivityLabel", "Mouse sensitivity", V(0, 0), V(0, 0), V(420, 30), 20, Alignment.Left, TextColor);
-        var slider = Slider(options.transform, "Sensitivity", V(0, 0), V(0, 36), V(400, 26), 0.5f, 6f);
+        var slider = Slider(options.transform, "Sensitivity", V(0, 0), V(0, 36), V(300, 26), LookOptions.MinSensitivity, LookOptions.MaxSensitivity);
+        var number = Label(options.transform, "SensitivityNumber", "", V(0, 0), V(310, 34), V(140, 30), 18, Alignment.Left, TextColor);
         sensitivityControl = slider;
         var invert = BuildToggle(options.transform, "Invert look", V(0, 0), V(0, 90));
         // On the always-active screens object, so the stored values reach the motor when the mission
         // is built rather than the first time the options are shown.
         var look = parent.gameObject.AddComponent<LookOptions>();
         look.sensitivity = slider;
+        look.SensitivityNumber = number;
         look.invertLook = invert;
+        look.HeadBobSwitch = BuildToggle(options.transform, "Head bob", V(0, 0), V(0, 190), "HeadBob");
         look.motor = input.Motor;
         var touch = parent.gameObject.AddComponent<OnScreenButtonsOption>();
         touch.toggle = BuildToggle(options.transform, "On-screen buttons", V(0, 0), V(0, 140), "OnScreenButtons");
@@ -229,7 +232,8 @@ public static class MissionScreens
         var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(640, 230));
         Label(panel.transform, "Title", "TASK COMPLETE", V(0.5f, 0), V(0, 22), V(600, 50), 36, Alignment.Center, Accent, bold: true);
         ui.PopUpString = Label(panel.transform, "Message", "", V(0.5f, 0), V(0, 84), V(600, 40), 24, Alignment.Center, TextColor);
-        var ok = Button(panel.transform, "OK", "CONTINUE", V(0.5f, 1), V(0, -64), V(240, 56), ui.DismissPopUp, 24);
+        // Under the message with a clear gap, not over its lower half.
+        var ok = Button(panel.transform, "OK", "CONTINUE", V(0.5f, 1), V(0, -22), V(240, 56), ui.DismissPopUp, 24);
         var nav = root.AddComponent<MenuNavigator>();
         nav.SetFirstSelected(ok);
         nav.onBack.Bind(ui.DismissPopUp);

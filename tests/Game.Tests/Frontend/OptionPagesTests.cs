@@ -12,7 +12,7 @@ public class OptionPagesTests
     /// <summary>Each page's controls are one column: down walks them in order from the first.</summary>
     [Theory]
     [InlineData("game", "MusicVolume SoundVolume Difficulty Back")]
-    [InlineData("controls", "Sensitivity InvertLook KeyBindings Back")]
+    [InlineData("controls", "Sensitivity InvertLook HeadBob KeyBindings Back")]
     [InlineData("graphics", "FullScreen Brightness Contrast FieldOfView WindowSize FrameCap GraphicsQuality Back")]
     public void Down_walks_a_page_in_order(string page, string order)
     {

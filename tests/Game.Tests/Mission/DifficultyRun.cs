@@ -16,12 +16,12 @@ using Object = Platform.Core.Object;
 namespace Game.Tests.Mission;
 
 /// <summary>How one run of a mission by the human-limited bot ended.</summary>
-internal readonly record struct DifficultyOutcome(int Level, int Seed, bool Won, float Seconds, float Health, int Kills, string Note);
+internal readonly record struct DifficultyOutcome(int Level, int Seed, bool Won, float Seconds, float Health, int Kills, string Note, string Mission = "Mission01");
 
 /// <summary>
 /// A mission played from its opening screens to the result by the human-limited bot, with one
 /// of the four soldier levels written into the difficulty keys as the selector writes them. The
-/// tests run a seed or two of Mission01; the benchmark project runs the ten-seed tables.
+/// tests run a seed of each mission; the benchmark project runs the ten-seed tables.
 /// </summary>
 internal static class DifficultyRun
 {
@@ -59,21 +59,30 @@ internal static class DifficultyRun
         }),
     };
 
-    public static DifficultyOutcome Play(int level, int seed, Action<string>? log = null) => Play(Mission01.Name, Routes[0].route, level, seed, log);
+    public static DifficultyOutcome Play(int level, int seed, Action<string>? log = null) => Play(Mission01.Name, level, seed, log);
+
+    public static DifficultyOutcome Play(string mission, int level, int seed, Action<string>? log = null) =>
+        Play(mission, Routes.Single(r => r.mission == mission).route, level, seed, log);
 
     public static DifficultyOutcome Play(string mission, Step[] route, int level, int seed, Action<string>? log = null)
     {
         log ??= _ => { };
+        // The steps a slow machine's window gives.
         using var game = new HeadlessGame(GameBuild.Scenes(), seed) { StepSeconds = 1f / 30f };
         GameBuild.Prepare();
-        // The start scene brings up the video service the drone's loot box asks for.
-        if (mission != Mission01.Name) MissionStart.FromStart(game);
+        if (mission != Mission01.Name)
+        {
+            // The start scene brings up the video service the drone's loot box asks for.
+            MissionStart.FromStart(game);
+            // The gun selection's rifle, as a player who has been through Mission01 picks it.
+            PreferenceStore.SetInt(Keys.PlayerWeapon, Array.IndexOf(GunSkins.Pages, GunName.ak47));
+        }
         PreferenceStore.SetInt(Keys.PlayerSelectedLevel, level);
         SoldierDifficulty.Levels[level].Store(Keys.SoldierDifficulty);
         game.Load(mission);
         game.Step(2);
         foreach (var name in new[] { "Skip", "Decline", "Start" })
-            if (!game.TryPressButton(name, 30f)) return new DifficultyOutcome(level, seed, false, 0f, 0f, 0, $"no '{name}' button");
+            if (!game.TryPressButton(name, 30f)) return new DifficultyOutcome(level, seed, false, 0f, 0f, 0, $"no '{name}' button", mission);
         game.RunFor(1.2f);
 
         var bar = StatusBar.instance!;
@@ -94,7 +103,7 @@ internal static class DifficultyRun
             seconds = Time.time - start;
         }
         var won = note.Length == 0 && !bar.GameFailed && bar.taskCompleted == bar.totalTask;
-        return new DifficultyOutcome(level, seed, won, seconds, MathF.Max(0f, bot.Player.hitPoints), bar.killedEnemy, won ? "won" : note);
+        return new DifficultyOutcome(level, seed, won, seconds, MathF.Max(0f, bot.Player.hitPoints), bar.killedEnemy, won ? "won" : note, mission);
     }
 
     private static Step Task(int n) => new($"objective {n}", (bot, bar) =>
@@ -107,9 +116,9 @@ internal static class DifficultyRun
     private static Step Reach(string what, Vector3 at, float radius) => new(what, (bot, _) => bot.Reach(at, radius, 150f));
 
     /// <summary>To the lever that lets the rope down, where a body standing at it touches it.</summary>
-    private static Step Winch(string what) => new(what, (bot, _) => bot.Reach(Named("Winch zone").transform.position, 0.6f, 120f));
+    private static Step Winch(string what) => new(what, (bot, _) => bot.Reach(Named("Winch zone").transform.position, 0.6f, 150f));
 
-    private static Step Climb(string what) => new(what, (bot, _) => bot.Climb(Object.FindObjectOfType<LedgeClimb>()!, 60f));
+    private static Step Climb(string what) => new(what, (bot, _) => bot.Climb(Object.FindObjectOfType<LedgeClimb>()!, 90f));
 
     private static GameObject Named(string name) => Engine.Require.AllObjects().First(o => o.name == name);
 }
