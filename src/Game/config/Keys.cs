@@ -91,6 +91,11 @@ public static class Keys
     public const string QuickSavePositionY = "player.position.y";
     public const string QuickSavePositionZ = "player.position.z";
 
+    /// <summary>The seconds left on a planted charge's fuse, as a save slot keeps it with the charge.</summary>
+    public const string ChargeFuseLeft = "chargeFuseLeft";
+    /// <summary>The hit points left to an escorted truck, as a save slot keeps them with the truck.</summary>
+    public const string EscortHitPoints = "escortHitPoints";
+
     /// <summary>Objective <paramref name="n"/> (from 1) done in <paramref name="slot"/>.</summary>
     public static string Objective(int n, int slot) => "_Objective_" + n + slot;
 

@@ -1,7 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using Platform.Core;
 using Platform.Shooter;
+using Platform.SlotSave;
 using Platform.UI;
+using Game.Config;
 using Game.Mission;
 
 namespace Game.Missions.Mission03;
@@ -10,9 +13,10 @@ namespace Game.Missions.Mission03;
 /// The convoy's last truck, to be brought through the pass alive. It waits where it stalled
 /// until the roadblock at the tunnel is cleared, then drives the road on its own whenever no
 /// living enemy is near it; enemies close by shoot it up. When it reaches the end of the road
-/// the checkpoint's objective opens; when it is destroyed the mission is lost.
+/// the checkpoint's objective opens; when it is destroyed the mission is lost. A save slot keeps
+/// its hit points, so a resumed game does not hand back a mended truck.
 /// </summary>
-public sealed class ConvoyEscort : Component
+public sealed class ConvoyEscort : Component, ISlotSaveState
 {
     /// <summary>How close a living enemy stops the truck, and how close one hurts it.</summary>
     public const float HoldRange = 20f;
@@ -129,5 +133,16 @@ public sealed class ConvoyEscort : Component
         if (bar == null || bar.GameFailed || bar.ResultShown) return;
         bar.GameFailed = true;
         bar.GameOver();
+    }
+
+    public string SlotStateName => Keys.EscortHitPoints;
+
+    public string CaptureSlotState() => HitPoints.ToString("R", CultureInfo.InvariantCulture);
+
+    public void RestoreSlotState(string state)
+    {
+        // A destroyed truck ends the mission, so a slot never holds one; a bad value keeps full health.
+        if (float.TryParse(state, NumberStyles.Float, CultureInfo.InvariantCulture, out var hp) && float.IsFinite(hp) && hp > 0f)
+            HitPoints = MathF.Min(hp, FullHealth);
     }
 }

@@ -152,6 +152,8 @@ public static class Mission04Helpers
             Alignment.Center, new Color(1f, 0.35f, 0.25f), bold: true);
         var charge = new GameObject("Hold charge", parent);
         charge.transform.position = Hold;
+        // Kept by a save slot: a resumed game goes on with the fuse where it was.
+        SlotSaveTracked.Track(charge, Mission04.Name + "/Hold charge", restoreActive: false, restoreTransform: false);
         var fuse = charge.AddComponent<TimedCharge>();
         fuse.PlantedWhenDone = parts.Rules.Objectives[3];
         fuse.Player = parts.Player;

@@ -1,7 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using Platform.Core;
 using Platform.Shooter;
+using Platform.SlotSave;
 using Platform.UI;
+using Game.Config;
 using Game.Mission;
 
 namespace Game.Missions.Mission04;
@@ -9,9 +12,10 @@ namespace Game.Missions.Mission04;
 /// <summary>
 /// The charge in the Marta's hold: once its objective is done it counts down, the seconds left
 /// on the screen, and then it goes off. Whoever is still within <see cref="BlastRadius"/> of it
-/// dies in the blast; the way out is the boat at the slipway.
+/// dies in the blast; the way out is the boat at the slipway. A save slot keeps the seconds left,
+/// so a resumed game goes on with the fuse where it was instead of a fresh one.
 /// </summary>
-public sealed class TimedCharge : Component
+public sealed class TimedCharge : Component, ISlotSaveState
 {
     public const float FuseSeconds = 50f;
     public const float BlastRadius = 30f;
@@ -39,7 +43,7 @@ public sealed class TimedCharge : Component
         {
             if (PlantedWhenDone == null || !PlantedWhenDone.once) return;
             Armed = true;
-            Log.Write("Charge planted in the hold: " + FuseSeconds + " seconds to get clear");
+            Log.Write("Charge planted in the hold: " + MathF.Ceiling(SecondsLeft).ToString(CultureInfo.InvariantCulture) + " seconds to get clear");
             if (Countdown != null) Countdown.gameObject.SetActive(true);
         }
         // The mission is over once the result screen is up, whether or not the charge has gone off.
@@ -63,5 +67,15 @@ public sealed class TimedCharge : Component
         Log.Write("The charge in the hold went off");
         if (Player != null && !Player.isDead && Vector3.Distance(Player.position, at) < BlastRadius)
             Player.ApplyDamage(Player.maximumHitPoints * 10f, at);
+    }
+
+    public string SlotStateName => Keys.ChargeFuseLeft;
+
+    public string CaptureSlotState() => SecondsLeft.ToString("R", CultureInfo.InvariantCulture);
+
+    public void RestoreSlotState(string state)
+    {
+        if (float.TryParse(state, NumberStyles.Float, CultureInfo.InvariantCulture, out var left) && float.IsFinite(left))
+            SecondsLeft = Math.Clamp(left, 0f, FuseSeconds);
     }
 }
