@@ -20,7 +20,6 @@ public static class Mission04Enemies
     {
         ("Deck guard fore", V(ShipWest + 4f, ShipDeck, -58), 90f),
         ("Deck guard aft", V(8, ShipDeck, -60), -90f),
-        ("Bosun", V(-2, ShipDeck, -54.5f), 0f),
     };
 
     public static List<EnemyBrain> Build()
@@ -32,7 +31,6 @@ public static class Mission04Enemies
         var eastRow = Route(routes, "East row", V(22, 0, 60), V(22, 0, -8), V(54, 0, -8), V(54, 0, 14));
         var quay = Route(routes, "Quay", V(-70, 0, -40), V(70, 0, -40));
         var lanes = Route(routes, "Container lanes", V(-18, 0, -24), V(8, 0, -24), V(8, 0, -8), V(-18, 0, -8));
-        var office = Route(routes, "Office yard", HarbourOffice + V(10, 0, -8), HarbourOffice + V(10, 0, 8));
 
         // Soldiers at the gate, on rounds, and standing watch at the places that matter.
         all.Add(Soldier("Gate guard west", V(-5, 0, 76), 180, null));
@@ -41,7 +39,6 @@ public static class Mission04Enemies
         all.Add(Soldier("West row patrol", V(-22, 0, 56), 0, westRow));
         all.Add(Soldier("East row patrol", V(22, 0, 60), 0, eastRow));
         all.Add(Soldier("Office guard", HarbourOffice + V(8, 0, 2), -90, null));
-        all.Add(Soldier("Office yard patrol", HarbourOffice + V(10, 0, -8), 0, office));
         all.Add(Soldier("Quay patrol west", V(-70, 0, -40), 90, quay));
         all.Add(Soldier("Quay patrol east", V(70, 0, -40), -90, quay));
         all.Add(Soldier("Crane guard", CraneYard + V(5, 0, 6), 160, null));
@@ -55,6 +52,8 @@ public static class Mission04Enemies
         all.Add(Dog("West row dog", V(-54, 0, 8), westRow));
         all.Add(Dog("Quay dog", V(-20, 0, -40), quay));
         all.Add(Dog("Office dog", HarbourOffice + V(9, 0, 6), null));
+        all.Add(Dog("Gate dog", Gatehouse + V(-6, 0, 4), null));
+        all.Add(Dog("Slipway dog", Slipway + V(-8, 0, 6), null));
 
         // Snipers: the east crane's deck, the warehouse roofs and the Marta's bridge; the quay by the pilot ladder is left to the patrols.
         all.Add(Sniper("West roof sniper north", V(-36, 7.6f, 2), 150f));
