@@ -47,7 +47,7 @@ internal static class DifficultyRun
             new Step("the escort", (bot, _) =>
             {
                 var truck = Object.FindObjectOfType<ConvoyEscort>()!;
-                return bot.Escort(() => truck.Held ? Mission03Terrain.Checkpoint : truck.transform.position + new Vector3(3f, 0, 8f), () => truck.Arrived || truck.Destroyed, 300f) && truck.Arrived;
+                return bot.Escort(() => truck.Held ? Mission03Terrain.Checkpoint + new Vector3(-2.5f, 0, 0) : truck.transform.position + new Vector3(3f, 0, 8f), () => truck.Arrived || truck.Destroyed, 300f) && truck.Arrived;
             }),
             Task(4), Task(5),
         }),

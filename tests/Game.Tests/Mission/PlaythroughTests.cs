@@ -144,20 +144,22 @@ public class PlaythroughTests
         Assert.True(bot.Reach(Mission03.SupplyClearing, 3f, 90f), "never reached the supply clearing");
         Assert.True(drone.gameObject.activeSelf);
         Task(1);
-        Assert.False(truck.Moving, "the truck set off before the roadblock was cleared");
         Task(2);
-        Assert.True(game.RunUntil(() => truck.Moving, 8f), "the truck never set off");
+        Assert.False(truck.Moving, "the truck set off before the tunnel's wires were cut");
         // The rifle rounds left at the roadblock, for the tunnel and the bridge.
         var rounds = Object.FindObjectsOfType<WeaponPickup>().Where(p => p.Gun == GunName.m4).OrderBy(p => (p.transform.position - bot.Player.position).Length()).First();
         Assert.True(bot.Collect(rounds, 60f), "could not pick up the rounds at the roadblock");
         Task(3);
-        Assert.True(game.RunUntil(() => lorry.Arrived, 30f), "the reinforcements never came down the road");
-        // The checkpoint's task opens only with the truck there: the bot goes back to the truck and sees it through.
-        Assert.True(bot.Escort(() => truck.Held ? Mission03Terrain.Checkpoint : truck.transform.position + new Vector3(3f, 0, 8f), () => truck.Arrived || truck.Destroyed, 300f) && truck.Arrived,
+        Assert.True(game.RunUntil(() => truck.Moving, 8f), "the truck never set off once the wires were cut");
+        // The checkpoint's task opens only with the truck there: the bot goes back to the truck and sees it through,
+        // and when the truck is held it goes ahead by the road's west side, where a truck held on the bridge leaves room to pass.
+        Assert.True(bot.Escort(() => truck.Held ? Mission03Terrain.Checkpoint + new Vector3(-2.5f, 0, 0) : truck.transform.position + new Vector3(3f, 0, 8f), () => truck.Arrived || truck.Destroyed, 300f) && truck.Arrived,
             $"the truck never reached the checkpoint (truck {truck.HitPoints:0}, health {bot.Player.hitPoints:0})");
+        Assert.False(lorry.Arrived, "the reinforcements came before the truck was at the checkpoint");
         Task(4);
         Assert.True(truck.Arrived, "the checkpoint counted without the truck");
         Assert.False(truck.Destroyed);
+        Assert.True(game.RunUntil(() => lorry.Arrived, 30f), "the reinforcements never came down the road");
         Task(5);
 
         AssertFinished(game, bar);

@@ -14,8 +14,8 @@ namespace Game.Missions.Mission03;
 /// the stalled convoy with an M1911 and an M4, a low sun behind the eastern peaks throwing long
 /// shadows across the road. Five tasks: break the ambush and signal from the lookout, clear the
 /// roadblock at the tunnel, cut the demolition wires in the tunnel, bring the convoy truck over
-/// the bridge to the checkpoint, and reach Tavri. Reinforcements come down the road once the
-/// convoy moves; a supply drone answers from the ridge's clearing.
+/// the bridge to the checkpoint, and reach Tavri. The truck sets off once the tunnel's wires are
+/// cut; reinforcements come down the road once it is at the checkpoint; a supply drone answers from the ridge's clearing.
 /// </summary>
 public static class Mission03
 {

@@ -24,7 +24,7 @@ public static class Mission03Briefing
         "The Varda pass at dawn. Our supply convoy has run into an ambush below the ridge.",
         "Hold the ridge: break the ambush from above, then signal the convoy from the lookout.",
         "Clear the roadblock at the tunnel and cut the demolition wires inside before they bring the roof down.",
-        "The truck follows once the road ahead is clear. Get it over the bridge to the checkpoint, in one piece.",
+        "The truck follows once the tunnel is safe. Get it over the bridge to the checkpoint, in one piece.",
         "Expect more of them down the road from Tavri. Finish at the hamlet.",
     };
 

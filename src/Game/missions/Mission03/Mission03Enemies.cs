@@ -10,9 +10,9 @@ namespace Game.Missions.Mission03;
 
 /// <summary>
 /// Who holds the Varda pass: the ambush party on the road below the ridge, the roadblock at the
-/// tunnel, snipers on the crags, dogs on the road, guards asleep at the tunnel, the bridge, the
-/// checkpoint and Tavri until the player comes near, and four soldiers who come down the road
-/// in a lorry once the convoy moves (see <see cref="Mission03Helpers"/>).
+/// tunnel, snipers on the crags, dogs on the road, guards asleep at the tunnel, the checkpoint
+/// and Tavri until the player comes near, and two soldiers who come down the road
+/// in a lorry once the truck is at the checkpoint (see <see cref="Mission03Helpers"/>).
 /// </summary>
 public static class Mission03Enemies
 {
@@ -20,8 +20,8 @@ public static class Mission03Enemies
     public static readonly (string name, Vector3 at, float heading)[] PostGuards =
     {
         ("Tunnel guard", V(-3, 0, -4), 180f),
-        ("Bridge guard", V(-6, 0, -50), 180f),
-        ("Checkpoint guard", Checkpoint + V(6, 0, -6), 160f),
+        // In the open behind the road's end, not where the truck stands between him and the bridge.
+        ("Checkpoint guard", Checkpoint + V(-2, 0, -8), 180f),
         ("Tavri guard", Tavri + V(4, 0, 6), 150f),
     };
 
@@ -29,7 +29,6 @@ public static class Mission03Enemies
     public static readonly (string name, Vector3 at)[] RoadReinforcements =
     {
         ("Lorry trooper 1", V(-5, 0, -62)), ("Lorry trooper 2", V(5, 0, -63)),
-        ("Lorry trooper 3", V(-4, 0, -66)), ("Lorry trooper 4", V(4, 0, -67)),
     };
 
     public static List<EnemyBrain> Build()
@@ -51,19 +50,18 @@ public static class Mission03Enemies
         all.Add(Soldier("Roadblock west", Roadblock + V(-5, 0, 1), 180, null));
         all.Add(Soldier("Roadblock east", Roadblock + V(5, 0, 2), 180, null));
         all.Add(Soldier("Tunnel patrol", V(2, 0, 16), 0, bore));
-        all.Add(Soldier("Checkpoint patrol", V(8, 0, -66), 0, checkpointYard));
-        all.Add(Soldier("Tavri patrol", Tavri + V(10, 0, -2), 90, hamlet));
 
         // Dogs on the road and in the yards.
         all.Add(Dog("Road dog", V(10, 0, 36), road));
+        all.Add(Dog("Ridge dog", V(-30, 0, 52), ridgeFoot));
         all.Add(Dog("Roadblock dog", Roadblock + V(2, 0, 4), null));
         all.Add(Dog("Checkpoint dog", V(-6, 0, -52), checkpointYard));
         all.Add(Dog("Tavri dog", Tavri + V(-8, 0, 6), hamlet));
 
-        // Snipers on the crags over the road, on the spur above the tunnel mouth, across the gorge and on Tavri's bell tower.
+        // Snipers on the crags over the road, on the spur above the tunnel mouth and on Tavri's bell tower; the
+        // crag across the gorge is left empty, since a sniper there would hold the truck on the bridge out of reach.
         all.Add(Sniper("East crag sniper", V(18, Mission03Helpers.CragHeight + 0.3f, 64), 185f));
         all.Add(Sniper("Spur sniper", V(14, Mission03Helpers.CragHeight + 0.3f, 22), 200f));
-        all.Add(Sniper("Gorge sniper", V(14, Mission03Helpers.CragHeight + 0.3f, -52), 160f));
         all.Add(Sniper("Bell tower sniper", Tavri + V(-6, 6.3f, -12), 150f));
 
         foreach (var (name, at, heading) in PostGuards) all.Add(Asleep(Soldier(name, at, heading, null)));

@@ -36,8 +36,10 @@ public static class Mission03Helpers
         MissionZones.GuardPosts(root, parts.Enemies, Mission03Enemies.PostGuards);
         SupplyDrop.Build(root, DroneHome, Mission03.SupplyClearing, Mission03LootBoxes.DroneDrops);
         var objectives = parts.Rules.Objectives;
-        Convoy(root, parts, objectives[1], objectives[3]);
-        Reinforcements(root, parts, objectives[1]);
+        // The truck waits for the tunnel's wires to be cut: it does not drive into a charged bore.
+        Convoy(root, parts, objectives[2], objectives[3]);
+        // The lorry comes once the truck is at the checkpoint, so the bridge is not fought twice over.
+        Reinforcements(root, parts, objectives[3]);
     }
 
     /// <summary>Rock pillars with a flat top for the snipers: over the ambush, before the spur, across the gorge.</summary>
@@ -50,7 +52,7 @@ public static class Mission03Helpers
         }
     }
 
-    private static void Convoy(Transform parent, MissionParts parts, Game.Mission.ObjectiveTrigger roadblock, Game.Mission.ObjectiveTrigger checkpoint)
+    private static void Convoy(Transform parent, MissionParts parts, Game.Mission.ObjectiveTrigger wiresCut, Game.Mission.ObjectiveTrigger checkpoint)
     {
         var start = ConvoyRoad[0];
         var truck = Truck(parent, "Convoy truck", start.X, start.Z, 0f, new Color(0.36f, 0.40f, 0.28f));
@@ -64,7 +66,9 @@ public static class Mission03Helpers
 
         var escort = truck.AddComponent<ConvoyEscort>();
         escort.Road = ConvoyRoad;
-        escort.StartWhenDone = roadblock;
+        // A shot-up truck crawls: the escort is a walk beside it, not a run after it.
+        escort.Speed = 1.7f;
+        escort.StartWhenDone = wiresCut;
         escort.ArrivalObjective = checkpoint;
         escort.Enemies = parts.Enemies.ToArray();
         escort.Status = label;
@@ -72,12 +76,12 @@ public static class Mission03Helpers
         if (checkpoint.GetComponent<Collider>() is { } zone) zone.enabled = false;
     }
 
-    private static void Reinforcements(Transform parent, MissionParts parts, Game.Mission.ObjectiveTrigger roadblock)
+    private static void Reinforcements(Transform parent, MissionParts parts, Game.Mission.ObjectiveTrigger checkpoint)
     {
         var lorry = Truck(parent, "Reinforcement lorry", LorryStart.X, LorryStart.Z, 180f, new Color(0.30f, 0.30f, 0.27f));
         SlotSaveTracked.Track(lorry, Mission03.Name + "/Reinforcement lorry", restoreActive: false);
         var road = lorry.AddComponent<RoadLorry>();
-        road.StartWhenDone = roadblock;
+        road.StartWhenDone = checkpoint;
         road.StopAt = LorryStop;
         road.Troopers = Mission03Enemies.RoadReinforcements
             .Select(t => parts.Enemies.FirstOrDefault(e => e.enemyName == t.name)).OfType<Platform.Shooter.EnemyBrain>().ToArray();
