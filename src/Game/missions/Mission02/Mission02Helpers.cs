@@ -29,6 +29,12 @@ public static class Mission02Helpers
     public const float ActivatorTop = 0.8f;
 
     public static readonly Vector3 DroneHome = V(70, 26, 120);
+
+    public const string AlarmCaption = "Alarm!";
+    public const string LightsOutCaption = "Lights out";
+    public const string DroneCaption = "Supply drone inbound";
+    public const string RopeCaption = "Rope lowered";
+    public const string ClimbCaption = "Jump to climb";
     public static readonly Vector3 DropPoint = Mission02.SupplyClearing + V(0, 12, 0);
 
     public static readonly (string name, Vector3 at, Vector3[] walk)[] Villagers =
@@ -157,6 +163,7 @@ public static class Mission02Helpers
             beacon.SetActive(true);
             siren.Play();
             Log.Write("Alarm raised in the village square");
+            EventCaption.Current.Say(AlarmCaption);
         });
     }
 
@@ -182,6 +189,7 @@ public static class Mission02Helpers
             foreach (var lamp in lamps) lamp.SetActive(false);
             light.SetActive(false);
             Log.Write("The village lights went out");
+            EventCaption.Current.Say(LightsOutCaption);
         });
     }
 
@@ -235,7 +243,11 @@ public static class Mission02Helpers
             if (manager == null) return;
             // The dialog offers one box at a time, so a box still lying unopened would be buried under the next one.
             if (controller.droppedBox is { IsDestroyed: false } lying && lying.GetComponent<LootBox.LootBoxController>() is { isOpened: false }) return;
-            if (manager.drone == null) Log.Write("Supply drone called in");
+            if (manager.drone == null)
+            {
+                Log.Write("Supply drone called in");
+                EventCaption.Current.Say(DroneCaption);
+            }
             manager.drone = drone;
             manager.startDrone();
         });
@@ -267,7 +279,15 @@ public static class Mission02Helpers
         var arming = Zone(parent, "Winch zone", Winch + V(0, 1.2f, 1.5f), V(3, 1.2f, 2));
         arming.AddComponent<EdgeClimbTriggerActivate>().triggerToActivate = ledgeVolume;
         SlotSaveTracked.Track(arming, "Mission02/Winch", restoreActive: false, restoreTransform: false);
-        arming.AddComponent<ZoneChanger>().OnEnter.Bind(() => rope.SetActive(true));
+        arming.AddComponent<ZoneChanger>().OnEnter.Bind(() =>
+        {
+            if (!rope.activeSelf) EventCaption.Current.Say(RopeCaption);
+            rope.SetActive(true);
+        });
+        // At the foot of the rope, once it is down, the way up is named.
+        var reach = ledgeObject.AddComponent<ZoneChanger>();
+        reach.OnEnter.Bind(() => EventCaption.Current.Hold(ClimbCaption));
+        reach.OnExit.Bind(() => EventCaption.Current.Release(ClimbCaption));
     }
 
     /// <summary>The radar blueprints on the headman's table.</summary>
