@@ -30,7 +30,7 @@ public static class MainMenuScene
         // Behind the menu, a lit corner of the outpost rather than a flat picture.
         var diorama = MenuDiorama.Build();
         var title = Label(canvas.transform, "Title", "FRONTIER OPS", V(0, 0), V(80, 40), V(800, 110), 88, Alignment.Left, TextColor, bold: true);
-        var subtitle = Label(canvas.transform, "Subtitle", "Operation: Dust Line", V(0, 0), V(84, 140), V(800, 40), 28, Alignment.Left, Accent);
+        var subtitle = Label(canvas.transform, "Subtitle", GameBuild.Missions[0].ListedSubtitle, V(0, 0), V(84, 140), V(800, 40), 28, Alignment.Left, Accent);
         Label(canvas.transform, "Hint", "Arrows / stick to move   Enter / A to choose   Esc / B to go back",
             V(1, 1), V(-30, -24), V(760, 28), 18, Alignment.Right, DimText);
 

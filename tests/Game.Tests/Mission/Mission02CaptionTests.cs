@@ -19,9 +19,9 @@ public class Mission02CaptionTests
         {
             ("Alarm zone", Mission02Helpers.AlarmCaption),
             ("Generator zone", Mission02Helpers.LightsOutCaption),
-            ("Supply clearing", Mission02Helpers.DroneCaption),
-            ("Winch zone", Mission02Helpers.RopeCaption),
-            ("Ridge ledge", Mission02Helpers.ClimbCaption),
+            ("Supply clearing", SupplyDrop.Caption),
+            ("Winch zone", LedgeRope.RopeCaption),
+            ("Ridge ledge", LedgeRope.ClimbCaption),
         };
         foreach (var (zone, caption) in order)
         {
@@ -31,6 +31,6 @@ public class Mission02CaptionTests
         }
         // The climbing hint stays while the player is in reach, the others fade.
         game.RunFor(EventCaption.ShownSeconds + 0.5f);
-        Assert.True(EventCaption.Current.Shows(Mission02Helpers.ClimbCaption) || player.motor!.isClimbing);
+        Assert.True(EventCaption.Current.Shows(LedgeRope.ClimbCaption) || player.motor!.isClimbing);
     }
 }
