@@ -209,7 +209,8 @@ public static class KitHud
             m.gameObject.SetActive(false);
             map.markers.Add(m);
         }
-        var arrow = Box(centre.transform, "Player arrow", V(0.5f, 0.5f), V(0, 0), V(15, 15), new Color(1f, 1f, 1f), KitHudPictures.Arrow);
+        // Larger than a marker and drawn over them, so where the player is and which way he faces reads at a glance.
+        var arrow = Box(centre.transform, "Player arrow", V(0.5f, 0.5f), V(0, 0), V(24, 24), new Color(1f, 1f, 1f), KitHudPictures.Arrow);
         arrow.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
         arrow.raycastTarget = false;
         map.arrow = arrow.rectTransform;
