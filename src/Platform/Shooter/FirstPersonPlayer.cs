@@ -564,7 +564,9 @@ public sealed class FirstPersonPlayer : Component
         _motor?.Kick(unit.recoil * (isZoomed ? 0.5f : 1f), GameRandom.Range(-0.35f, 0.35f) * unit.recoil);
         _kick = 1f;
         ShowFlash(unit);
-        ImpactEffects.Muzzle(origin + forward * 0.9f - up * 0.16f + right * 0.12f, forward);
+        // The player's own smoke drifts off to the right and low: rising straight up from a muzzle
+        // just under the line of sight it would hang on the crosshair and hide the target.
+        ImpactEffects.Muzzle(origin + forward * 0.9f - up * 0.16f + right * 0.12f, forward, right * 1.8f - up * 0.4f + forward * 0.3f);
         if (!unit.melee) ImpactEffects.Casing(origin + forward * 0.45f - up * 0.12f + right * 0.14f, right, up);
         Fired?.Invoke(unit);
     }
