@@ -201,7 +201,7 @@ public static class KitHud
         map.background = ground;
         var centre = Element(frame.transform, "Centre", V(0.5f, 0.5f), V(0, 0), V(1, 1));
         centre.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.5f);
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 16; i++)
         {
             var m = Box(centre.transform, "Marker " + i, V(0.5f, 0.5f), V(0, 0), V(11, 11), Color.white, KitHudPictures.Round);
             m.rectTransform!.pivot = new Vector2(0.5f, 0.5f);

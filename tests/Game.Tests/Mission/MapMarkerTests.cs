@@ -74,3 +74,26 @@ public class ObjectivePlaceTests
         Assert.True(game.RunUntil(() => button.activeInHierarchy, 0.5f), $"no objective prompt at {x}, {z}");
     }
 }
+
+/// <summary>Mission02's way through is on the map: the clearing, the shed, the winch and the ledge have markers and a line in the legend.</summary>
+public class Mission02LandmarkTests
+{
+    [Theory]
+    [InlineData("Drone clearing")]
+    [InlineData("Generator shed")]
+    [InlineData("Winch")]
+    [InlineData("Ledge")]
+    public void The_place_is_marked_on_the_minimap_and_named_in_the_legend(string label)
+    {
+        using var game = MissionStart.PlayMission02();
+        game.Step(2);
+        var pin = Object.FindObjectsOfType<MapPin>().SingleOrDefault(p => p.label == label);
+        Assert.True(pin != null, $"no marker for {label}");
+        Assert.Contains(Game.Missions.Mission02.Mission02Briefing.Landmarks, l => l.Label == label && l.Color == pin!.color);
+        // Every marker of the mission finds a place on the minimap.
+        var map = Object.FindObjectOfType<Minimap>()!;
+        Assert.True(MapPins.Current.Pins.Count <= map.markers.Count, $"{MapPins.Current.Pins.Count} markers for {map.markers.Count} places on the minimap");
+        var legend = Engine.Require.AllObjects().Where(o => o.GetComponent<Platform.UI.Text>() is { } t && t.text.Contains(label)).ToArray();
+        Assert.NotEmpty(legend);
+    }
+}
