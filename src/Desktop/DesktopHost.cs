@@ -80,7 +80,8 @@ internal sealed class DesktopHost : IDisposable
             PreferenceStore.Use(new PreferenceData(_storage));
 
             _engine = new Platform.Core.Engine(GameBuild.Scenes(), Seed());
-            _engine.Services.OpenAddress = AddressLauncher.Open;
+            var engine = _engine;
+            _engine.Services.OpenAddress = address => AddressLauncher.Open(engine, address);
             _engine.Services.CaptureWorld = CaptureWorld;
             _input = _engine.GetSystem<InputSystem>();
             _uiSystem = _engine.GetSystem<UISystem>();

@@ -55,7 +55,7 @@ public sealed class MissionItem : Component
         {
             var link = myStats.game_link;
             var menu = FindObjectOfType<MainMenuController>();
-            menu?.ShowPopUp("Confirmation", "Would you like to download this mission from app store?", () => OpenStoreGames.OpenLink(link));
+            menu?.ShowPopUp("Confirmation", "Would you like to download this mission from app store?", () => OpenStoreGames.OpenLink(link), PromptFocus.No);
         }
         Live(SoundBoard.instance)?.Play("Click");
     }

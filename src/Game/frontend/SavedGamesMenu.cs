@@ -35,23 +35,7 @@ public sealed class SavedGamesMenu : Component
             if (_fullHeight < 0f) _fullHeight = panel.sizeDelta.Y;
             panel.sizeDelta = new System.Numerics.Vector2(panel.sizeDelta.X, any ? _fullHeight : _fullHeight - continueRoom);
         }
-        var ordered = new List<LoadSlotIdentifier>(entries);
-        // Saved slots by time, newest first; empty ones after them in slot order.
-        ordered.Sort((a, b) =>
-        {
-            if (a.savedAtUtc is { } ta && b.savedAtUtc is { } tb) return tb.CompareTo(ta);
-            if (a.savedAtUtc != null) return -1;
-            if (b.savedAtUtc != null) return 1;
-            return a.slotId.CompareTo(b.slotId);
-        });
-        // The page opens on the newest save, so Enter resumes it.
-        if (ordered.Count > 0 && ordered[0].GetComponent<Button>() is { } top && loadPage?.GetComponent<Platform.Menu.MenuNavigator>() is { } nav)
-            nav.SetFirstSelected(top);
-        for (var i = 0; i < ordered.Count; i++)
-        {
-            var rect = ordered[i].GetComponent<RectTransform>();
-            if (rect != null) rect.anchoredPosition = new System.Numerics.Vector2(rect.anchoredPosition.X, entryTop + i * entryStep);
-        }
+        LoadListOrder.Arrange(entries, loadPage?.GetComponent<Platform.Menu.MenuNavigator>(), entryTop, entryStep);
     }
 
     /// <summary>The entry of the most recent save, or null when no slot holds one.</summary>

@@ -17,12 +17,26 @@ public static class Application
         if (!IsOpenableAddress(url))
         {
             Log.Write($"Refused to open address '{Log.Quote(url)}': only http and https addresses are opened.");
+            TellAddressNotOpened(url);
             return false;
         }
         var engine = Engine.Require;
         engine.OpenedAddresses.Add(url);
         engine.Services.OpenAddress?.Invoke(url);
         return true;
+    }
+
+    /// <summary>
+    /// Tells the game, from the next frame on its main thread, that an address the player asked
+    /// for did not open, so it can say so on screen rather than only in the log.
+    /// Safe to call from any thread.
+    /// </summary>
+    public static void TellAddressNotOpened(string? url) => TellAddressNotOpened(Engine.Require, url);
+
+    public static void TellAddressNotOpened(Engine engine, string? url)
+    {
+        var address = url ?? "";
+        engine.MainThread.Post(() => engine.Services.ReportAddressNotOpened(address));
     }
 
     public static bool IsOpenableAddress(string? url) =>
@@ -77,6 +91,15 @@ public static class Cursor
 public sealed class HostServices
 {
     public Action<string>? OpenAddress { get; set; }
+
+    /// <summary>Heard on the main thread when an address the player asked for could not be opened.</summary>
+    public event Action<string>? AddressNotOpened;
+
+    public void ReportAddressNotOpened(string address)
+    {
+        Log.Write($"The player is told that '{Log.Quote(address)}' could not be opened.");
+        AddressNotOpened?.Invoke(address);
+    }
 
     /// <summary>
     /// The world as the window last drew it (no interface), scaled to the given size, as RGBA

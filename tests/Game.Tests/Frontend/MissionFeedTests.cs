@@ -110,6 +110,7 @@ public class MissionFeedTests
         menu.Game.Step(15);
         Assert.True(menu.Controller.IsPopUpShown);
         Assert.Equal("Exit", menu.Controller.tittle!.text);
+        menu.Game.Press(Key.Left);
         menu.Game.Press(Key.Enter);
         Assert.True(menu.Game.Engine.QuitRequested);
     }
@@ -230,7 +231,9 @@ public class MissionFeedTests
         Assert.Equal("Confirmation!", menu.Controller.tittle!.text);
         Assert.Equal("Would you like to go to our playstore page to check this game?", menu.Controller.detailText!.text);
         Assert.Empty(menu.Game.Engine.OpenedAddresses);
-        menu.Game.Press(Key.Enter); // the accept button has the focus
+        Assert.Equal("Deny", EventSystem.current.currentSelectedGameObject?.name);
+        menu.Game.Press(Key.Left);
+        menu.Game.Press(Key.Enter);
         Assert.Equal(new[] { link }, menu.Game.Engine.OpenedAddresses);
         menu.Game.Step(30);
 

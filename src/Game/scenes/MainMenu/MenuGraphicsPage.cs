@@ -55,7 +55,7 @@ public static class MenuGraphicsPage
         g.BrightnessSlider.onValueChanged.Bind(_ => g.SetBrightness());
         g.ContrastSlider = MenuControls.SliderRow(page.transform, 2, "Contrast", "Contrast", 0f, 2f);
         g.ContrastSlider.onValueChanged.Bind(_ => g.SetContrast());
-        var fov = MenuControls.SliderRow(page.transform, 3, "FieldOfView", "Field of view", StoredSettings.MinFieldOfView, StoredSettings.MaxFieldOfView);
+        var fov = MenuControls.SliderRow(page.transform, 3, "FieldOfView", "Field of view", StoredSettings.MinFieldOfView, StoredSettings.MaxFieldOfView, SliderNumberStyle.Whole);
         fov.wholeNumbers = true;
         fov.keyboardStep = 5;
         fov.SetValueWithoutNotify(StoredSettings.FieldOfView);
@@ -83,6 +83,8 @@ public static class MenuGraphicsPage
             StoredSettings.ChooseQuality(next);
             Caption(quality, QualityCaption(RenderSettings.quality));
         });
+        // The first run picks its level after the page is built; the row follows whatever is in force.
+        FollowingCaption.On(quality, () => (int)RenderSettings.quality, level => QualityCaption((RenderQuality)level));
         Button(page.transform, "Back", "BACK", V(0.5f, 1), V(0, -12), V(240, 50), menu.Template.FromGraphicsMenuToOptionsMenu);
         return page;
     }

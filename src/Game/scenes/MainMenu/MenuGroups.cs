@@ -22,7 +22,7 @@ public static class MenuGroups
         MenuHomePage.Entry(column, "Back", "BACK", c.back_options);
         c.MainOptionsPanel = options.gameObject;
 
-        var (levels, levelsNav) = MenuParts.Page(layer, "DifficultyGroup", "DIFFICULTY", V(340, 390), c.back_options, active: false);
+        var (levels, levelsNav) = MenuParts.Page(layer, "DifficultyGroup", "DIFFICULTY", V(340, 390), menu.LeaveDifficulty, active: false);
         var levelColumn = Column(levels.transform);
         var chooser = levels.gameObject.AddComponent<DifficultySettings>();
         chooser.gameDifficulty = new DifficultySettings.difficulty[DifficultyLevels.Count];
@@ -43,7 +43,7 @@ public static class MenuGroups
                 enemySoldierDamage = row.damage,
             };
         }
-        MenuHomePage.Entry(levelColumn, "Back", "BACK", c.back_options);
+        MenuHomePage.Entry(levelColumn, "Back", "BACK", menu.LeaveDifficulty);
         c.StartGameOptionsPanel = levels.gameObject;
         c.difficulty = chooser;
 

@@ -127,6 +127,7 @@ public static class MissionScreens
         var invert = BuildToggle(options.transform, "Invert look", V(0, 0), V(0, 90));
         // On the always-active screens object, so the stored values reach the motor when the mission
         // is built rather than the first time the options are shown.
+        parent.gameObject.AddComponent<AddressNotice>();
         var look = parent.gameObject.AddComponent<LookOptions>();
         look.sensitivity = slider;
         look.invertLook = invert;
