@@ -1,5 +1,10 @@
 using Platform.Core;
 using Platform.Shooter;
+using Game;
+using Game.Economy;
+using Game.FrontEnd;
+using Game.Missions.Mission01;
+using Game.Screens;
 
 namespace Benchmarks;
 

@@ -4,6 +4,8 @@ using Platform.Core;
 using Platform.Input;
 using Platform.Rendering;
 using Platform.Shooter;
+using Game;
+using Game.Screens;
 
 namespace Benchmarks;
 

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using FeedServer;
 using Platform.Core;
+using Game;
+using Game.FrontEnd;
 
 namespace Benchmarks;
 

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Platform.Core;
+using Game;
+using Game.Config;
 
 namespace Benchmarks;
 

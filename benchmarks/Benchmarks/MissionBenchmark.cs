@@ -2,6 +2,10 @@ using System.Diagnostics;
 using System.Numerics;
 using Platform.Core;
 using Platform.Shooter;
+using Game;
+using Game.MissionKit;
+using Game.Missions.Mission02;
+using Game.Screens;
 
 namespace Benchmarks;
 

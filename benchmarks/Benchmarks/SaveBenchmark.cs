@@ -3,6 +3,9 @@ using Platform.Core;
 using Platform.Input;
 using Platform.SlotSave;
 using Platform.Storage;
+using Game;
+using Game.Save;
+using Game.Screens;
 using Object = Platform.Core.Object;
 
 namespace Benchmarks;

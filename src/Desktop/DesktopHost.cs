@@ -6,6 +6,7 @@ using Platform.Input;
 using Platform.Storage;
 using Platform.UI;
 using Raylib_cs;
+using Game;
 
 namespace Desktop;
 

@@ -1,6 +1,7 @@
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Storage;
+using Game.Config;
 
 namespace Desktop;
 

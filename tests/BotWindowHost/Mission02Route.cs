@@ -4,6 +4,9 @@ using Desktop;
 using Platform.Core;
 using Platform.Effects;
 using Platform.Shooter;
+using Game.Mission;
+using Game.Missions.Mission02;
+using Game.Screens;
 using Object = Platform.Core.Object;
 
 namespace BotWindowHost;

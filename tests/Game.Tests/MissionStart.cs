@@ -1,4 +1,7 @@
 using Platform.Core;
+using Game.Missions.Mission01;
+using Game.Missions.Mission02;
+using Game.Screens;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests;

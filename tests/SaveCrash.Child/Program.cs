@@ -3,6 +3,9 @@ using Platform.Core;
 using Platform.Shooter;
 using Platform.SlotSave;
 using Platform.Storage;
+using Game;
+using Game.Save;
+using Game.Screens;
 using Object = Platform.Core.Object;
 
 // Saves Mission01 into slots 2, 3 and 4 in turn, for ever, through the save dialog, until it is

@@ -6,6 +6,9 @@ using Platform.Rendering;
 using Platform.Shooter;
 using Platform.UI;
 using Raylib_cs;
+using Game;
+using Game.Missions.Mission02;
+using Game.Screens;
 
 namespace Benchmarks.Rendering;
 

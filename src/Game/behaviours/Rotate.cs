@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform.Core;
 
+namespace Game.Behaviours;
+
 /// <summary>
 /// Spins an object about one of its own axes by a fixed angle each frame. The turn is per
 /// frame, so radar dishes and windmills keep turning behind a pause screen.

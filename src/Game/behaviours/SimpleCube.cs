@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Input;
 
+namespace Game.Behaviours;
+
 /// <summary>Slides an object in its own frame under the movement axes ("Horizontal" along X, "Vertical" along Z).</summary>
 public sealed class SimpleCube : Component
 {

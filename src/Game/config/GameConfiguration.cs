@@ -1,5 +1,8 @@
 using Platform.Core;
 using Platform.Storage;
+using Game.Economy;
+
+namespace Game.Config;
 
 /// <summary>
 /// Owns the preference store's conventions: the key names, the first-run defaults and typed

@@ -1,3 +1,5 @@
+namespace Game.Config;
+
 /// <summary>
 /// Settings of the build: values that differ between builds or installations rather than
 /// between scenes. Each can be overridden by an environment variable, so a packager never has

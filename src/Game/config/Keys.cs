@@ -1,3 +1,5 @@
+namespace Game.Config;
+
 /// <summary>
 /// Every preference key the game reads or writes, spelled once. Per-slot and per-record keys
 /// are built by plain concatenation (no separator unless the key shows one), so objective 1 of

@@ -1,5 +1,8 @@
 using Platform.Audio;
 using Platform.Core;
+using Game.FrontEnd;
+
+namespace Game.Config;
 
 /// <summary>
 /// The single sound cue player: menu music, mission music and the button click are played

@@ -1,5 +1,7 @@
 using Platform.Audio;
 
+namespace Game.Config;
+
 /// <summary>One sound entry of the cue player, set in the scene.</summary>
 public sealed class SoundBoard_Helper
 {

@@ -1,5 +1,7 @@
 using Platform.Audio;
 
+namespace Game.Config;
+
 /// <summary>One row of the scene-music table: which entry gets which clip in which scene.</summary>
 public sealed class SoundBoard_SMHelper
 {

@@ -3,6 +3,8 @@ using Platform.Audio;
 using Platform.Core;
 using Platform.Storage;
 
+namespace Game.Config;
+
 /// <summary>The scene-music table of the cue player: swaps music per scene and fades volumes.</summary>
 public sealed class SoundBoard_SceneManager : Component
 {

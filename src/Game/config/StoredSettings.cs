@@ -2,6 +2,8 @@ using Platform.Audio;
 using Platform.Rendering;
 using Platform.Storage;
 
+namespace Game.Config;
+
 /// <summary>
 /// Puts the stored picture and sound settings into effect: brightness and contrast for every
 /// scene's picture, the overall volume for every sound and the music level for the music.

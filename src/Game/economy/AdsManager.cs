@@ -1,6 +1,8 @@
 using Platform.Ads;
 using Platform.Core;
 
+namespace Game.Economy;
+
 /// <summary>
 /// The game's only bridge to the reward-video service. It starts the service, shows videos on
 /// request and runs the requester's reward action when the service reports the reward. It

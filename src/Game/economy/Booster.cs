@@ -1,5 +1,7 @@
 using Platform.Rendering;
 
+namespace Game.Economy;
+
 /// <summary>One booster offer: extra health and ammunition for a gun, unlocked by reward videos.</summary>
 public sealed class Booster
 {

@@ -1,6 +1,10 @@
 using Platform.Core;
 using Platform.Storage;
 using Platform.UI;
+using Game.Config;
+using Game.FrontEnd;
+
+namespace Game.Economy;
 
 /// <summary>
 /// One entry of the booster panel: the booster's picture and extras, the videos still to watch,

@@ -1,6 +1,9 @@
 using Platform.Core;
 using Platform.Storage;
 using Platform.UI;
+using Game.Config;
+
+namespace Game.Economy;
 
 /// <summary>
 /// The booster panel of the main menu: one entry per booster offer, built two seconds after the

@@ -1,5 +1,7 @@
 using Platform.Rendering;
 
+namespace Game.Economy;
+
 /// <summary>
 /// What the guns are made of when no skin paints them: every colour of the models' parts stands
 /// for a finish (blued steel, walnut furniture, a stippled polymer grip), with that colour as its

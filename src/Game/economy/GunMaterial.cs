@@ -1,3 +1,5 @@
+namespace Game.Economy;
+
 /// <summary>
 /// The material of a gun's model: what its skin is. One per gun page, shared by everything drawn
 /// with it, so choosing a skin shows on every picture and model of that gun until another is chosen.

@@ -2,6 +2,9 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Storage;
 using Platform.UI;
+using Game.Config;
+
+namespace Game.Economy;
 
 /// <summary>
 /// The gun selection of the main menu: gun pages paged with the arrows, a row of skins per gun,

@@ -1,6 +1,8 @@
 using Platform.Core;
 using Platform.UI;
 
+namespace Game.Economy;
+
 /// <summary>
 /// Lets only the skin row of the gun page on screen take input, so keyboard focus never lands
 /// on the skins of a page that has slid away.

@@ -1,5 +1,7 @@
 using Platform.Rendering;
 
+namespace Game.Economy;
+
 /// <summary>How a skin paints a gun.</summary>
 public enum SkinPattern
 {

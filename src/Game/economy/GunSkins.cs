@@ -1,5 +1,7 @@
 using Platform.Rendering;
 
+namespace Game.Economy;
+
 /// <summary>
 /// The guns of the gun selection in page order and the skins of each. Every gun has the
 /// standard finish, a camouflage and a metal finish; the camouflage and metal differ by gun.

@@ -1,6 +1,9 @@
 using Platform.Core;
 using Platform.Shooter;
 using Platform.Storage;
+using Game.Config;
+
+namespace Game.Economy;
 
 /// <summary>
 /// Brings what the player earned in the menu into a fresh mission: the gun chosen in the gun

@@ -1,6 +1,9 @@
 using Platform.Core;
 using Platform.Storage;
 using Platform.UI;
+using Game.Config;
+
+namespace Game.Economy;
 
 /// <summary>
 /// Shows the player's money ("Dollars") in a text, kept up to date while the text is on screen;

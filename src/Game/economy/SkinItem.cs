@@ -3,6 +3,9 @@ using Platform.Core;
 using Platform.Rendering;
 using Platform.Storage;
 using Platform.UI;
+using Game.Config;
+
+namespace Game.Economy;
 
 /// <summary>One skin entry of the gun selection: pressing it chooses this skin for its gun and remembers the choice.</summary>
 public sealed class SkinItem : Component

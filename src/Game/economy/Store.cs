@@ -2,6 +2,10 @@ using System.Collections;
 using Platform.Core;
 using Platform.Storage;
 using Platform.UI;
+using Game.Config;
+using Game.FrontEnd;
+
+namespace Game.Economy;
 
 /// <summary>
 /// The ammo store, the last screen before a mission: three packs of ammunition and health, each

@@ -2,6 +2,8 @@ using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
 
+namespace Game.FrontEnd;
+
 /// <summary>Shows one of a set of menu backgrounds and steps to the next on each click.</summary>
 public sealed class BackgroundChanger : Component
 {

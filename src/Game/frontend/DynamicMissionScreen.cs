@@ -3,6 +3,8 @@ using Platform.Core;
 using Platform.UI;
 using Platform.Web;
 
+namespace Game.FrontEnd;
+
 /// <summary>
 /// The more-missions panel: downloads the feed once when the panel first opens and lists
 /// the games that are switched on and are not this game, numbered in feed order.

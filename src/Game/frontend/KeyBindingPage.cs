@@ -1,6 +1,9 @@
 using Platform.Core;
 using Platform.Input;
 using Platform.UI;
+using Game.Config;
+
+namespace Game.FrontEnd;
 
 /// <summary>
 /// The key-binding page: one row per player action showing its key. Choosing a row waits for

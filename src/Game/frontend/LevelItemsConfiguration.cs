@@ -1,5 +1,7 @@
 using Platform.Rendering;
 
+namespace Game.FrontEnd;
+
 /// <summary>One level of the level list, in list order.</summary>
 public sealed class LevelItemsConfiguration
 {

@@ -2,6 +2,9 @@ using Platform.Core;
 using Platform.Rendering;
 using Platform.Storage;
 using Platform.UI;
+using Game.Config;
+
+namespace Game.FrontEnd;
 
 /// <summary>One entry of the level list: picture, number, name, second line and lock.</summary>
 public sealed class LevelSelectItem : Component

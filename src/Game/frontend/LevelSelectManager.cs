@@ -1,6 +1,9 @@
 using Platform.Animation;
 using Platform.Core;
 using Platform.Menu;
+using Game.Config;
+
+namespace Game.FrontEnd;
 
 /// <summary>
 /// The level list: builds one entry per configured level and slides the level list, the gun

@@ -3,6 +3,10 @@ using Platform.Core;
 using Platform.Input;
 using Platform.Storage;
 using Platform.UI;
+using Game.Config;
+using Game.Mission;
+
+namespace Game.FrontEnd;
 
 /// <summary>
 /// Runs the main menu scene: restores normal speed and a free pointer when the menu opens,

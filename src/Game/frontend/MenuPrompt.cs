@@ -1,3 +1,5 @@
+namespace Game.FrontEnd;
+
 /// <summary>One confirmation shown by the main menu: what accepting it does, and the menu that shows it.</summary>
 public sealed class MenuPrompt
 {

@@ -1,4 +1,7 @@
 using Platform.Core;
+using Game.Screens;
+
+namespace Game.FrontEnd;
 
 /// <summary>
 /// The one way out of the menu into a mission. The chosen scene is already stored under

@@ -2,6 +2,9 @@ using System.Collections;
 using Platform.Core;
 using Platform.UI;
 using Platform.Web;
+using Game.Config;
+
+namespace Game.FrontEnd;
 
 /// <summary>
 /// One entry of the more-missions panel: number, name and a thumbnail it downloads itself.

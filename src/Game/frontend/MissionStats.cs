@@ -1,5 +1,7 @@
 using Platform.Web;
 
+namespace Game.FrontEnd;
+
 /// <summary>One record of the more-missions feed: another game, offered as a further mission.</summary>
 public sealed class MissionStats
 {

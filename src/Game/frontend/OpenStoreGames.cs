@@ -1,6 +1,8 @@
 using Platform.Core;
 using Platform.Web;
 
+namespace Game.FrontEnd;
+
 /// <summary>Fixed menu buttons that each point to one of our games: confirm, then open its page.</summary>
 public sealed class OpenStoreGames : Component
 {

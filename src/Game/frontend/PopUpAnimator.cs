@@ -1,6 +1,9 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.UI;
+using Game.Config;
+
+namespace Game.FrontEnd;
 
 /// <summary>
 /// A confirmation dialog that animates itself: it grows and fades in when shown and shrinks

@@ -1,6 +1,8 @@
 using Platform.Core;
 using Platform.Shooter;
 
+namespace Game.Mission;
+
 /// <summary>
 /// An enemy post that the player's activator wakes: when the activator reaches the post its
 /// enemy is switched on, and when the activator leaves it again the enemy goes back to sleep,

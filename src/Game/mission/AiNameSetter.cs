@@ -1,5 +1,7 @@
 using Platform.Core;
 
+namespace Game.Mission;
+
 /// <summary>Shows a character's name plate (its first child) for the first two seconds, then takes it down.</summary>
 public sealed class AiNameSetter : Component
 {

@@ -2,6 +2,9 @@ using Platform.Core;
 using Platform.Rendering;
 using Platform.Storage;
 using Platform.UI;
+using Game.Config;
+
+namespace Game.Mission;
 
 /// <summary>
 /// The difficulty chooser of the main menu: one record per level with the enemy soldiers'

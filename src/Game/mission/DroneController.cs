@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform.Core;
 
+namespace Game.Mission;
+
 /// <summary>
 /// The supply drone: it glides in towards its drop point, slowing as it closes in, lets go of
 /// one box chosen at random from its templates, which lands on the ground below, drifts away

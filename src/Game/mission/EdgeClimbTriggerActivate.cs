@@ -1,6 +1,8 @@
 using Platform.Core;
 using Platform.SlotSave;
 
+namespace Game.Mission;
+
 /// <summary>
 /// Arms a ledge: the first thing to touch this volume, player or not, switches the climbing
 /// trigger on for good; a save slot that tracks this object keeps it armed after a resume.

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Shooter;
+using Game.Save;
+
+namespace Game.Mission;
 
 /// <summary>Creates one enemy from a template when it starts, and sets up how it behaves.</summary>
 public sealed class EnemySpawner : Component

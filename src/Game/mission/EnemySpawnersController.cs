@@ -3,6 +3,8 @@ using Platform.Core;
 using Platform.Shooter;
 using Platform.SlotSave;
 
+namespace Game.Mission;
+
 /// <summary>
 /// A zone that wakes its enemies one after another when the player walks in, and puts the
 /// idle ones back to sleep one after another when he walks out. Enemies that are fighting

@@ -1,3 +1,5 @@
+namespace Game.Mission;
+
 /// <summary>What happened in the mission, as reported to the status bar.</summary>
 public enum EventNamee
 {

@@ -1,3 +1,5 @@
+namespace Game.Mission;
+
 /// <summary>One objective of a mission as the objective screen lists it.</summary>
 public sealed class GameObjective
 {

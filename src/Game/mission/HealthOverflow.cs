@@ -2,6 +2,8 @@ using Platform.Core;
 using Platform.Shooter;
 using Platform.UI;
 
+namespace Game.Mission;
+
 /// <summary>
 /// Shows hit points beyond the maximum (the double-health reward): a second bar in its own
 /// colour over the full health bar, and the number of hit points beside it, so 200 of 100

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Platform.UI;
 
+namespace Game.Mission;
+
 /// <summary>
 /// Writes whole numbers into HUD texts without making garbage every frame: the strings for
 /// 0 to 999 are made once, and a text is written only when its number has changed.

@@ -2,6 +2,8 @@ using System.Collections;
 using Platform.Core;
 using Platform.Shooter;
 
+namespace Game.Mission;
+
 /// <summary>
 /// Makes a villager stop and walk on in turns of random length: walking for the first turn,
 /// standing for the next, and so on. The turns run on game time, so they stall under a pause

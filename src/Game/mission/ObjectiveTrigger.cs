@@ -1,6 +1,9 @@
 using Platform.Core;
 using Platform.Map;
 using Platform.Storage;
+using Game.Config;
+
+namespace Game.Mission;
 
 /// <summary>
 /// A zone that stands for one objective. Walking in shows the shared objective button;

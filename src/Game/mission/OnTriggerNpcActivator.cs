@@ -1,5 +1,7 @@
 using Platform.Core;
 
+namespace Game.Mission;
+
 /// <summary>
 /// Shows the character standing at each "npcSpawn" point while the point is inside this volume
 /// and hides it once the point falls outside, so only the villagers near the player are about.

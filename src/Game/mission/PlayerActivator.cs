@@ -1,5 +1,7 @@
 using Platform.Core;
 
+namespace Game.Mission;
+
 /// <summary>The player's wake-up volume: every enemy post it reaches is told, and told again when it leaves.</summary>
 public sealed class PlayerActivator : Component
 {

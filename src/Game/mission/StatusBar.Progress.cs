@@ -1,5 +1,8 @@
 using Platform.Core;
 using Platform.Storage;
+using Game.Config;
+
+namespace Game.Mission;
 
 /// <summary>Kills and tasks turned into the mission fractions, and the end of the mission.</summary>
 public sealed partial class StatusBar

@@ -1,4 +1,7 @@
 using Platform.Storage;
+using Game.Config;
+
+namespace Game.Mission;
 
 /// <summary>The progress part of a save slot.</summary>
 public sealed partial class StatusBar

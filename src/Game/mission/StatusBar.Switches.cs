@@ -2,6 +2,9 @@ using Platform.Effects;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Storage;
+using Game.Config;
+
+namespace Game.Mission;
 
 /// <summary>The auto-shoot switch and the two vision filters on the main camera.</summary>
 public sealed partial class StatusBar

@@ -4,6 +4,10 @@ using Platform.Rendering;
 using Platform.Shooter;
 using Platform.Storage;
 using Platform.UI;
+using Game.Screens;
+using Game.Config;
+
+namespace Game.Mission;
 
 /// <summary>
 /// The in-mission HUD and the keeper of mission progress: it shows health, stamina and

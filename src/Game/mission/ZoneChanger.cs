@@ -1,5 +1,7 @@
 using Platform.Core;
 
+namespace Game.Mission;
+
 /// <summary>A scripted zone: whatever the scene bound fires each time the player walks in, and again on the way out.</summary>
 public sealed class ZoneChanger : Component
 {

@@ -1,5 +1,8 @@
 using Platform.Core;
 using Platform.Storage;
+using Game.Config;
+
+namespace Game.Mission;
 
 // The scenes know the pack by this all-lower-case name.
 #pragma warning disable CS8981

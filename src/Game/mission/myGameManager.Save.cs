@@ -1,6 +1,10 @@
 using System.Globalization;
 using Platform.Core;
 using Platform.Storage;
+using Game.Save;
+using Game.Config;
+
+namespace Game.Mission;
 
 /// <summary>The enemy records of the mission save, and the save itself.</summary>
 public sealed partial class myGameManager

@@ -3,6 +3,12 @@ using Platform.Map;
 using Platform.Rendering;
 using Platform.Shooter;
 using Platform.UI;
+using Game.Save;
+using Game.Screens;
+using Game.Config;
+using Game.Economy;
+
+namespace Game.Mission;
 
 /// <summary>
 /// The one manager of a mission scene: it builds the objective screen, keeps which objectives

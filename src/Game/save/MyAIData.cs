@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Game.Save;
+
 /// <summary>The saved state of one enemy: its key, whether it has died, and where it stood or fell.</summary>
 public sealed class MyAIData
 {

@@ -2,6 +2,10 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Shooter;
 using Platform.Storage;
+using Game.Config;
+using Game.Mission;
+
+namespace Game.Save;
 
 /// <summary>
 /// Sits on an enemy whose state a mission save covers. The mission manager hands out the

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Game.Save;
+
 /// <summary>The player as a save slot holds it.</summary>
 public sealed class MyFPSPlayerData
 {

@@ -2,6 +2,9 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Shooter;
 using Platform.Storage;
+using Game.Config;
+
+namespace Game.Save;
 
 /// <summary>
 /// Sits on the player. In a loaded game it puts back the hit points, the guns' ammunition, the

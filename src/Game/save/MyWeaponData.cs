@@ -1,3 +1,5 @@
+namespace Game.Save;
+
 /// <summary>One gun of a restored player: its name as the keys spell it, spare rounds and rounds in the magazine.</summary>
 public sealed class MyWeaponData
 {

@@ -1,4 +1,7 @@
 using Platform.Storage;
+using Game.Config;
+
+namespace Game.Save;
 
 /// <summary>
 /// The readings of the save hand-over that the save dialog, the load lists, the loading screen

@@ -2,6 +2,8 @@ using Platform.Animation;
 using Platform.Core;
 using Platform.Input;
 
+namespace Game.Screens;
+
 /// <summary>
 /// Fades the screen out and switches scene one second later. It sits on the canvas named
 /// "Fader", which no in-mission screen ever hides, so a fade shows over everything. While it

@@ -1,6 +1,12 @@
 using Platform.Core;
 using Platform.Storage;
 using Platform.UI;
+using Game.Config;
+using Game.FrontEnd;
+using Game.Mission;
+using Game.Save;
+
+namespace Game.Screens;
 
 /// <summary>Fills the result panel inside the game-over screen, every time the panel opens.</summary>
 public sealed class GameFinishStats : Component

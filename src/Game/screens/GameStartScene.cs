@@ -2,6 +2,10 @@ using Platform.Core;
 using Platform.Rendering;
 using Platform.Storage;
 using Platform.UI;
+using Game.Config;
+using Game.Economy;
+
+namespace Game.Screens;
 
 /// <summary>
 /// Frames the start of a mission: the intro flight, the double-health offer for a reward

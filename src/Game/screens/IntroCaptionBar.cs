@@ -1,5 +1,7 @@
 using Platform.Core;
 
+namespace Game.Screens;
+
 /// <summary>Shows the intro's caption bar only while the flight plays.</summary>
 public sealed class IntroCaptionBar : Component
 {

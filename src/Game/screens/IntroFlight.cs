@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform.Core;
 using Platform.UI;
 
+namespace Game.Screens;
+
 /// <summary>
 /// The mission's intro, played in place of a video: a camera flight over the map with
 /// captions. It runs on real time like a video would, and reports its end through

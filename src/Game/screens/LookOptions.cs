@@ -2,6 +2,9 @@ using Platform.Core;
 using Platform.Shooter;
 using Platform.Storage;
 using Platform.UI;
+using Game.Config;
+
+namespace Game.Screens;
 
 /// <summary>
 /// The pause menu's small options: mouse sensitivity and invert-look, kept in the preference

@@ -1,6 +1,9 @@
 using Platform.Core;
 using Platform.Input;
 using Platform.UI;
+using Game.Mission;
+
+namespace Game.Screens;
 
 /// <summary>
 /// Keyboard and pad shortcuts for the HUD's buttons, which the mouse cannot reach while it aims:

@@ -1,6 +1,8 @@
 using Platform.Core;
 using Platform.Input;
 
+namespace Game.Screens;
+
 /// <summary>
 /// Opens the pause menu with Escape (or the pad's Start) once play has started. Closing is
 /// the pause menu's own business (its back action and its Resume button).

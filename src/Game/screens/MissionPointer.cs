@@ -2,6 +2,8 @@ using Platform.Core;
 using Platform.Input;
 using Platform.Shooter;
 
+namespace Game.Screens;
+
 /// <summary>
 /// Frees the mouse when a screen that needs it opens (pause, result, task pop-up) and takes it
 /// back for aiming when the screen closes. Whatever was showing before (the objective banner

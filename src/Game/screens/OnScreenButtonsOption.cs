@@ -1,6 +1,10 @@
 using Platform.Core;
 using Platform.Storage;
 using Platform.UI;
+using Game.Mission;
+using Game.Config;
+
+namespace Game.Screens;
 
 /// <summary>
 /// The on-screen touch buttons (fire, jump, reload, grenade, weapon, auto-shoot) are for players

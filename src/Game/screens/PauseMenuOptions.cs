@@ -1,6 +1,8 @@
 using Platform.Core;
 using Platform.UI;
 
+namespace Game.Screens;
+
 /// <summary>Writes the pause menu's description lines for the highlighted item.</summary>
 public sealed class PauseMenuOptions : Component
 {

@@ -2,6 +2,11 @@ using Platform.Animation;
 using Platform.Core;
 using Platform.Input;
 using Platform.UI;
+using Game.Save;
+using Game.Config;
+using Game.FrontEnd;
+
+namespace Game.Screens;
 
 /// <summary>
 /// Opens and closes the in-mission screens. Every screen is shown the same way: the other

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Input;
 using Xunit;
+using Game.Behaviours;
 
 namespace Game.Tests.Behaviours;
 

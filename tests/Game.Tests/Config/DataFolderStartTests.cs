@@ -6,6 +6,7 @@ using Platform.Shooter;
 using Platform.Storage;
 using Platform.Tests.Storage;
 using Xunit;
+using Game.Screens;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Config;

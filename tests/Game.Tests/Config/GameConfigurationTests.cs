@@ -1,6 +1,7 @@
 using Platform.Core;
 using Platform.Storage;
 using Xunit;
+using Game.Config;
 
 namespace Game.Tests.Config;
 

@@ -1,5 +1,6 @@
 using Platform.Shooter;
 using Xunit;
+using Game.Config;
 
 namespace Game.Tests.Config;
 

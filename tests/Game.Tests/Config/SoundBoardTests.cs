@@ -3,6 +3,8 @@ using Platform.Audio;
 using Platform.Core;
 using Platform.Storage;
 using Xunit;
+using Game.Config;
+using Game.FrontEnd;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Config;

@@ -1,6 +1,7 @@
 using Platform.Ads;
 using Platform.Core;
 using Xunit;
+using Game.Economy;
 
 namespace Game.Tests.Economy;
 

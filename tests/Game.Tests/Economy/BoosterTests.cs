@@ -3,6 +3,8 @@ using Platform.Core;
 using Platform.Storage;
 using Platform.UI;
 using Xunit;
+using Game.Economy;
+using Game.Config;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Economy;

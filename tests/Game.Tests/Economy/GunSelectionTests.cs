@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Storage;
 using Platform.UI;
 using Xunit;
+using Game.Economy;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Economy;

@@ -2,6 +2,9 @@ using Platform.Core;
 using Platform.Rendering;
 using Platform.Storage;
 using Xunit;
+using Game.Economy;
+using Game.Config;
+using Game.MissionKit;
 
 namespace Game.Tests.Economy;
 

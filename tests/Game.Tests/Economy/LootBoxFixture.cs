@@ -4,6 +4,10 @@ using Platform.Ads;
 using Platform.Core;
 using Platform.Shooter;
 using Platform.UI;
+using Game.Config;
+using Game.Economy;
+using Game.Mission;
+using Game.MissionKit;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Economy;

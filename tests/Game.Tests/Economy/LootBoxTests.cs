@@ -4,6 +4,7 @@ using Platform.Ads;
 using Platform.Core;
 using Platform.Storage;
 using Xunit;
+using Game.Config;
 using static Game.Tests.Economy.LootBoxFixture;
 
 namespace Game.Tests.Economy;

@@ -3,6 +3,10 @@ using Platform.Rendering;
 using Platform.Shooter;
 using Platform.Storage;
 using Xunit;
+using Game.Economy;
+using Game.Config;
+using Game.MissionKit;
+using Game.Missions.Mission01;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Economy;

@@ -5,6 +5,10 @@ using Platform.Shooter;
 using Platform.Storage;
 using Xunit;
 using Xunit.Abstractions;
+using Game.Economy;
+using Game.Mission;
+using Game.MissionKit;
+using Game.Screens;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Economy;

@@ -2,6 +2,9 @@ using Platform.Ads;
 using Platform.Core;
 using Platform.Storage;
 using Xunit;
+using Game.Economy;
+using Game.Config;
+using Game.FrontEnd;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Economy;

@@ -4,6 +4,11 @@ using Platform.Shooter;
 using Platform.Storage;
 using Platform.UI;
 using Xunit;
+using Game.Mission;
+using Game.Config;
+using Game.FrontEnd;
+using Game.MissionKit;
+using Game.Screens;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Frontend;

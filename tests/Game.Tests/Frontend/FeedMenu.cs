@@ -4,6 +4,8 @@ using Platform.Core;
 using Platform.Storage;
 using Platform.UI;
 using Platform.Web;
+using Game.FrontEnd;
+using Game.Config;
 
 namespace Game.Tests.Frontend;
 

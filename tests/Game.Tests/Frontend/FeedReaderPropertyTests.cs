@@ -2,6 +2,7 @@ using CsCheck;
 using FeedServer;
 using Platform.Core;
 using Xunit;
+using Game.FrontEnd;
 
 namespace Game.Tests.Frontend;
 

@@ -2,6 +2,8 @@ using Platform.Core;
 using Platform.Rendering;
 using Platform.Storage;
 using Xunit;
+using Game.Config;
+using Game.FrontEnd;
 
 namespace Game.Tests.Frontend;
 

@@ -6,6 +6,7 @@ using Platform.Input;
 using Platform.UI;
 using Platform.Web;
 using Xunit;
+using Game.Config;
 using static Game.Tests.Frontend.FeedMenu;
 
 namespace Game.Tests.Frontend;

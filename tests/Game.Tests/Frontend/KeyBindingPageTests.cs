@@ -4,6 +4,8 @@ using Platform.Shooter;
 using Platform.Storage;
 using Platform.UI;
 using Xunit;
+using Game.FrontEnd;
+using Game.Screens;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Frontend;

@@ -3,6 +3,8 @@ using Platform.Input;
 using Platform.Storage;
 using Platform.UI;
 using Xunit;
+using Game.FrontEnd;
+using Game.Config;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Frontend;

@@ -3,6 +3,7 @@ using Platform.Input;
 using Platform.Storage;
 using Platform.UI;
 using Xunit;
+using Game.Config;
 
 namespace Game.Tests.Frontend;
 

@@ -2,6 +2,8 @@ using Platform.Core;
 using Platform.Storage;
 using Platform.UI;
 using Xunit;
+using Game.FrontEnd;
+using Game.Config;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Frontend;

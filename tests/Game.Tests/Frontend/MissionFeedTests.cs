@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Input;
 using Platform.UI;
 using Xunit;
+using Game.FrontEnd;
 using Object = Platform.Core.Object;
 using static Game.Tests.Frontend.FeedMenu;
 

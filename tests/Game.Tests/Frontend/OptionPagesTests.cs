@@ -2,6 +2,8 @@ using Platform.Core;
 using Platform.Input;
 using Platform.Storage;
 using Xunit;
+using Game.Config;
+using Game.Screens;
 
 namespace Game.Tests.Frontend;
 

@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Rendering;
 using Platform.Storage;
 using Xunit;
+using Game.Config;
 
 namespace Game.Tests.Frontend;
 

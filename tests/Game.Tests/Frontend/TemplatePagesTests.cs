@@ -4,6 +4,8 @@ using Platform.Input;
 using Platform.Storage;
 using Platform.UI;
 using Xunit;
+using Game.Behaviours;
+using Game.Config;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Frontend;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Storage;
 using Xunit;
+using Game.Config;
+using Game.Mission;
 
 namespace Game.Tests.Mission;
 

@@ -2,6 +2,8 @@ using Platform.Core;
 using Platform.Shooter;
 using Platform.Storage;
 using Platform.UI;
+using Game.Config;
+using Game.Mission;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Mission;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Shooter;
 using Xunit;
+using Game.Economy;
+using Game.MissionKit;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Mission;

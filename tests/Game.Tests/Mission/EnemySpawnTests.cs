@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Shooter;
 using Xunit;
+using Game.Mission;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Mission;

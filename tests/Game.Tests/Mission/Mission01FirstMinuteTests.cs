@@ -6,6 +6,10 @@ using Platform.Shooter;
 using Platform.Storage;
 using Platform.UI;
 using Xunit;
+using Game.Mission;
+using Game.Screens;
+using Game.Config;
+using Game.MissionKit;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Mission;

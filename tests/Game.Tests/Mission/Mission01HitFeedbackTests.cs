@@ -4,6 +4,9 @@ using Platform.Input;
 using Platform.Shooter;
 using Platform.UI;
 using Xunit;
+using Game.Mission;
+using Game.MissionKit;
+using Game.Screens;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Mission;

@@ -3,6 +3,10 @@ using Platform.Core;
 using Platform.Shooter;
 using Platform.UI;
 using Xunit;
+using Game.Mission;
+using Game.MissionKit;
+using Game.Missions.Mission01;
+using Game.Screens;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Mission;

@@ -3,6 +3,8 @@ using Platform.Core;
 using Platform.Map;
 using Platform.Shooter;
 using Xunit;
+using Game.Mission;
+using Game.Missions.Mission01;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Mission;

@@ -3,6 +3,11 @@ using Platform.Core;
 using Platform.Input;
 using Platform.Shooter;
 using Xunit;
+using Game.Mission;
+using Game.MissionKit;
+using Game.Missions.Mission01;
+using Game.Missions.Mission02;
+using Game.Screens;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Mission;

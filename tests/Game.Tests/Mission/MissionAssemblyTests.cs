@@ -5,6 +5,11 @@ using Platform.Rendering;
 using Platform.Shooter;
 using Platform.UI;
 using Xunit;
+using Game.MissionKit;
+using Game.Config;
+using Game.Mission;
+using Game.Save;
+using Game.Screens;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Mission;

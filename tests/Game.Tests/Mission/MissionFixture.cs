@@ -6,6 +6,9 @@ using Platform.Map;
 using Platform.Rendering;
 using Platform.Shooter;
 using Platform.UI;
+using Game.Mission;
+using Game.Screens;
+using Game.MissionKit;
 
 namespace Game.Tests.Mission;
 

@@ -1,6 +1,8 @@
 using Platform.Core;
 using Platform.Rendering;
 using Xunit;
+using Game.Mission;
+using Game.Save;
 
 namespace Game.Tests.Mission;
 

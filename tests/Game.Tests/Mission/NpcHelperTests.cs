@@ -1,6 +1,7 @@
 using Platform.Core;
 using Platform.Shooter;
 using Xunit;
+using Game.Mission;
 
 namespace Game.Tests.Mission;
 

@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Input;
 using Platform.Shooter;
 using Platform.UI;
+using Game.Mission;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Mission;

@@ -6,6 +6,13 @@ using Platform.Storage;
 using Platform.UI;
 using Xunit;
 using Xunit.Abstractions;
+using Game.Mission;
+using Game.Config;
+using Game.Economy;
+using Game.FrontEnd;
+using Game.Missions.Mission02;
+using Game.Save;
+using Game.Screens;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Mission;

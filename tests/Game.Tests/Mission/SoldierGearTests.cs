@@ -3,6 +3,8 @@ using Platform.Core;
 using Platform.Rendering;
 using Platform.Shooter;
 using Xunit;
+using Game.MissionKit;
+using Game.Missions.Mission02;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Mission;

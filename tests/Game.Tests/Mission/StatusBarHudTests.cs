@@ -1,6 +1,7 @@
 using Platform.Core;
 using Platform.Input;
 using Xunit;
+using Game.Mission;
 
 namespace Game.Tests.Mission;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Shooter;
 using Xunit;
+using Game.Mission;
 
 namespace Game.Tests.Mission;
 

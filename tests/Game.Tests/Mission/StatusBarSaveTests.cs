@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Xunit;
+using Game.Mission;
 
 namespace Game.Tests.Mission;
 

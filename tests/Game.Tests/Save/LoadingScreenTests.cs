@@ -5,6 +5,10 @@ using Platform.SlotSave;
 using Platform.Storage;
 using Platform.UI;
 using Xunit;
+using Game.Config;
+using Game.Missions.Mission01;
+using Game.Save;
+using Game.Ui;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Save;

@@ -2,6 +2,9 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Storage;
 using Xunit;
+using Game.Mission;
+using Game.Missions.Mission02;
+using Game.Save;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Save;

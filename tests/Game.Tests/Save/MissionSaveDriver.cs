@@ -4,6 +4,9 @@ using Platform.Input;
 using Platform.Shooter;
 using Platform.Storage;
 using Platform.UI;
+using Game.Mission;
+using Game.Save;
+using Game.Screens;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Save;

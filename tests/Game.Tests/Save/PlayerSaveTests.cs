@@ -3,6 +3,8 @@ using Platform.Core;
 using Platform.Shooter;
 using Platform.Storage;
 using Xunit;
+using Game.Config;
+using Game.Save;
 
 namespace Game.Tests.Save;
 

@@ -4,6 +4,10 @@ using Platform.Shooter;
 using Platform.Storage;
 using Platform.UI;
 using Xunit;
+using Game.Save;
+using Game.Config;
+using Game.Mission;
+using Game.Screens;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Save;

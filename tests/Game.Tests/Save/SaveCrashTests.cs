@@ -5,6 +5,7 @@ using Platform.SlotSave;
 using Platform.Storage;
 using Xunit;
 using Xunit.Abstractions;
+using Game.Config;
 
 namespace Game.Tests.Save;
 

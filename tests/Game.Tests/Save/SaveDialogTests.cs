@@ -4,6 +4,8 @@ using Platform.SlotSave;
 using Platform.Storage;
 using Platform.UI;
 using Xunit;
+using Game.Config;
+using Game.Save;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Save;

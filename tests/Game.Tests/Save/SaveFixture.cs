@@ -2,6 +2,9 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Shooter;
 using Platform.Storage;
+using Game.Mission;
+using Game.Save;
+using Game.Config;
 
 namespace Game.Tests.Save;
 

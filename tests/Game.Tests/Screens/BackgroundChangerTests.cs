@@ -2,6 +2,7 @@ using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
 using Xunit;
+using Game.FrontEnd;
 
 namespace Game.Tests.Screens;
 

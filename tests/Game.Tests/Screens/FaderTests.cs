@@ -1,6 +1,8 @@
 using Platform.Animation;
 using Platform.Core;
 using Xunit;
+using Game.Screens;
+using Game.FrontEnd;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Screens;

@@ -2,6 +2,10 @@ using Platform.Core;
 using Platform.Storage;
 using Platform.UI;
 using Xunit;
+using Game.Mission;
+using Game.Screens;
+using Game.Config;
+using Game.Save;
 
 namespace Game.Tests.Screens;
 

@@ -7,6 +7,9 @@ using Platform.Shooter;
 using Platform.Storage;
 using Platform.UI;
 using Xunit;
+using Game.Config;
+using Game.Screens;
+using Game.Economy;
 
 namespace Game.Tests.Screens;
 

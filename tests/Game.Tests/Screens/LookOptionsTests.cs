@@ -2,6 +2,8 @@ using Platform.Core;
 using Platform.Shooter;
 using Platform.Storage;
 using Xunit;
+using Game.Config;
+using Game.Screens;
 
 namespace Game.Tests.Screens;
 

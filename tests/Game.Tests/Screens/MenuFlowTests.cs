@@ -3,6 +3,10 @@ using Platform.Core;
 using Platform.Input;
 using Platform.UI;
 using Xunit;
+using Game.Config;
+using Game.Economy;
+using Game.Save;
+using Game.Screens;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Screens;

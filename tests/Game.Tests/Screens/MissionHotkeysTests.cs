@@ -2,6 +2,9 @@ using Platform.Core;
 using Platform.Input;
 using Platform.UI;
 using Xunit;
+using Game.Mission;
+using Game.Screens;
+using Game.MissionKit;
 
 namespace Game.Tests.Screens;
 

@@ -1,6 +1,7 @@
 using Platform.Core;
 using Platform.UI;
 using Xunit;
+using Game.Screens;
 
 namespace Game.Tests.Screens;
 

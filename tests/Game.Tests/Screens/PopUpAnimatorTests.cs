@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform.Core;
 using Platform.UI;
 using Xunit;
+using Game.FrontEnd;
+using Game.Screens;
 
 namespace Game.Tests.Screens;
 

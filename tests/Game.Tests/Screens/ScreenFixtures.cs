@@ -3,6 +3,7 @@ using Platform.Audio;
 using Platform.Core;
 using Platform.UI;
 using Xunit;
+using Game.Config;
 
 namespace Game.Tests.Screens;
 

@@ -5,6 +5,9 @@ using Platform.Rendering;
 using Platform.Storage;
 using Platform.UI;
 using Xunit;
+using Game.Screens;
+using Game.FrontEnd;
+using Game.Save;
 
 namespace Game.Tests.Screens;
 

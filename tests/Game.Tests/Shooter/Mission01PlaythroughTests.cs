@@ -3,6 +3,8 @@ using Platform.Core;
 using Platform.Input;
 using Platform.Shooter;
 using Xunit;
+using Game.Mission;
+using Game.Screens;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Shooter;

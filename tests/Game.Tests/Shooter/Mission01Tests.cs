@@ -5,6 +5,10 @@ using Platform.Map;
 using Platform.Rendering;
 using Platform.Shooter;
 using Xunit;
+using Game.FrontEnd;
+using Game.Mission;
+using Game.Save;
+using Game.Screens;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Shooter;

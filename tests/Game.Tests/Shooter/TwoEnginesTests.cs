@@ -2,6 +2,8 @@ using Platform.Core;
 using Platform.Rendering;
 using Platform.Shooter;
 using Xunit;
+using Game.Mission;
+using Game.MissionKit;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Shooter;

@@ -4,6 +4,7 @@ using Platform.Core;
 using Platform.Effects;
 using Platform.Rendering;
 using Platform.Shooter;
+using Game.Config;
 
 namespace LootBox;
 

@@ -1,4 +1,7 @@
 using Platform.Effects;
+using Game.Config;
+
+namespace Vesk;
 
 /// <summary>
 /// The picture's brightness and contrast as one full-screen pass. The values it shows are kept

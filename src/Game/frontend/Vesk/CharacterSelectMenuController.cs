@@ -1,6 +1,7 @@
 using Platform.Core;
 using Platform.Storage;
 using Platform.UI;
+using Game.Config;
 
 namespace Vesk;
 

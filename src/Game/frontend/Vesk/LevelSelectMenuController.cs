@@ -1,6 +1,8 @@
 using Platform.Core;
 using Platform.Storage;
 using Platform.UI;
+using Game.Config;
+using Game.FrontEnd;
 
 namespace Vesk;
 

@@ -3,6 +3,8 @@ using Platform.Animation;
 using Platform.Core;
 using Platform.Storage;
 using Platform.UI;
+using Game.Config;
+using Game.FrontEnd;
 
 namespace Vesk;
 

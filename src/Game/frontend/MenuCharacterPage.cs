@@ -1,0 +1,129 @@
+using System.Numerics;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Rendering;
+using Platform.UI;
+using Game.Behaviours;
+using Game.MissionKit;
+using static Game.Ui.UiBuild;
+using Color = Platform.Rendering.Color;
+
+namespace Game.FrontEnd;
+
+/// <summary>
+/// The character page: name, Next, Select and Back on the left, and on the right a small lit
+/// view of the soldier on a slowly turning stand. The view is the world seen through a frame
+/// in the page; the stage and its camera exist only while the page is open.
+/// </summary>
+public static class MenuCharacterPage
+{
+    /// <summary>The view's rectangle on the 1280×720 page.</summary>
+    public static readonly (float x, float y, float w, float h) View = (700, 180, 500, 480);
+
+    public static readonly (string name, Color cloth, Color gear, Color hat)[] Characters =
+    {
+        ("Ranger", new Color(0.40f, 0.44f, 0.26f), new Color(0.30f, 0.30f, 0.20f), new Color(0.28f, 0.32f, 0.20f)),
+        ("Scout", new Color(0.70f, 0.60f, 0.42f), new Color(0.52f, 0.42f, 0.28f), new Color(0.62f, 0.52f, 0.36f)),
+        ("Marksman", new Color(0.26f, 0.27f, 0.29f), new Color(0.16f, 0.17f, 0.18f), new Color(0.12f, 0.13f, 0.14f)),
+    };
+
+    public static void Build(MenuParts menu, Transform canvas, Image background)
+    {
+        var vesk = menu.Template;
+        var layer = MenuParts.Layer(canvas, "CharacterPage", active: false);
+        menu.CharacterLayer = layer;
+
+        // Everything but the view's rectangle is covered, so the world shows only through it.
+        var (x, y, w, h) = View;
+        var shade = PanelColor with { a = 1f };
+        Mask(layer, "MaskTop", 0, 0, 1280, y, shade);
+        Mask(layer, "MaskBottom", 0, y + h, 1280, 720 - y - h, shade);
+        Mask(layer, "MaskLeft", 0, y, x, h, shade);
+        Mask(layer, "MaskRight", x + w, y, 1280 - x - w, h, shade);
+        Mask(layer, "EdgeTop", x - 2, y - 2, w + 4, 2, PanelEdge);
+        Mask(layer, "EdgeBottom", x - 2, y + h, w + 4, 2, PanelEdge);
+        Mask(layer, "EdgeLeft", x - 2, y, 2, h, PanelEdge);
+        Mask(layer, "EdgeRight", x + w, y, 2, h, PanelEdge);
+        Label(layer, "Title", "FRONTIER OPS", V(0, 0), V(80, 40), V(800, 110), 88, Alignment.Left, TextColor, bold: true);
+
+        var (panel, nav) = MenuParts.Page(layer, "CharacterPanel", "CHARACTER", V(420, 400), vesk.FromCharMenuToMainMenu);
+        var page = panel.gameObject.AddComponent<Vesk.CharacterSelectMenuController>();
+        page.CharacterNameText = Label(panel.transform, "Name", "", V(0.5f, 0), V(0, 80), V(380, 50), 36, Alignment.Center, TextColor, bold: true);
+        var next = Button(panel.transform, "Next", "NEXT", V(0.5f, 0), V(0, 160), V(300, 50), page.SelectNextCharacter, 24);
+        var select = Button(panel.transform, "Select", "Select", V(0.5f, 0), V(0, 222), V(300, 50), page.SelectCharacter, 24);
+        page.SelectButtonText = select.GetComponentInChildren<Text>(includeInactive: true);
+        Button(panel.transform, "Back", "BACK", V(0.5f, 0), V(0, 320), V(300, 50), vesk.FromCharMenuToMainMenu, 24);
+        nav.SetFirstSelected(next);
+
+        var stage = BuildStage(page);
+        menu.Stage = stage;
+        menu.Animator.AddState("Character_on", new AnimationClip("Character_on")
+            .DeactivateAt(menu.Home!.gameObject, 0f).DeactivateAt(background.gameObject, 0f)
+            .ActivateAt(stage, 0f).ActivateAt(layer.gameObject, 0f)
+            .Move(panel.rectTransform!, MenuParts.PagePosition + new Vector2(-120, 0), MenuParts.PagePosition, MenuParts.SlideSeconds));
+        menu.Animator.AddState("Character_off", new AnimationClip("Character_off")
+            .DeactivateAt(layer.gameObject, 0f).DeactivateAt(stage, 0f)
+            .ActivateAt(background.gameObject, 0f).ActivateAt(menu.Home!.gameObject, 0f)
+            .Move(menu.Home!.gameObject.GetComponent<RectTransform>()!, new Vector2(-120, 0), Vector2.Zero, MenuParts.SlideSeconds));
+        vesk.MainMenuToCharMenu = "Character_on";
+        vesk.CharMenuToMainMenu = "Character_off";
+    }
+
+    private static void Mask(Transform parent, string name, float x, float y, float w, float h, Color color)
+    {
+        var img = Box(parent, name, V(0, 0), V(x, y), V(w, h), color);
+        img.rectTransform!.pivot = V(0, 0);
+        img.raycastTarget = false;
+    }
+
+    /// <summary>The camera, the light, the stand and one figure per character (only the one on screen is active).</summary>
+    private static GameObject BuildStage(Vesk.CharacterSelectMenuController page)
+    {
+        var stage = new GameObject("CharacterStage");
+        var camera = new GameObject("Main Camera", stage.transform) { tag = "MainCamera" };
+        camera.transform.localPosition = new Vector3(-1.7f, 1.15f, 4.2f);
+        var cam = camera.AddComponent<Camera>();
+        cam.fieldOfView = 50f;
+        var sun = new GameObject("Light", stage.transform);
+        sun.transform.localRotation = Transform.LookRotation(new Vector3(0.4f, -1f, -0.7f), Vector3.UnitY);
+        sun.AddComponent<Light>().intensity = 1.1f;
+
+        // Open ground to the horizon: the world pass leaves the screen below the sky to the
+        // ground, so without one the view would show whatever the window last drew there.
+        Blocks.Cube(stage.transform, "Ground", new Vector3(0, -0.15f, 0), new Vector3(80f, 0.1f, 80f), new Color(0.20f, 0.16f, 0.13f));
+
+        var stand = new GameObject("Stand", stage.transform);
+        Blocks.Part(stand.transform, "Base", PrimitiveShape.Cylinder, new Vector3(0, -0.05f, 0), new Vector3(1.6f, 0.1f, 1.6f), Blocks.Metal);
+        var turn = stand.AddComponent<Rotate>();
+        turn.axis = Rotate.Axis.Y_axis;
+        turn.speed = 0.6f;
+        foreach (var (name, cloth, gear, hat) in Characters)
+        {
+            var figure = Figure(stand.transform, name, cloth, gear, hat);
+            page.AllCharacters.Add(new Vesk.AllCharactersData { CharacterName = name, CharacterMesh = figure });
+        }
+        stage.SetActive(false);
+        return stage;
+    }
+
+    private static GameObject Figure(Transform parent, string name, Color cloth, Color gear, Color hat)
+    {
+        var root = new GameObject(name, parent);
+        var t = root.transform;
+        var skin = new Color(0.80f, 0.62f, 0.48f);
+        var boots = new Color(0.16f, 0.13f, 0.10f);
+        Blocks.Cube(t, "Left leg", new Vector3(-0.14f, 0.42f, 0), new Vector3(0.2f, 0.84f, 0.24f), gear);
+        Blocks.Cube(t, "Right leg", new Vector3(0.14f, 0.42f, 0), new Vector3(0.2f, 0.84f, 0.24f), gear);
+        Blocks.Cube(t, "Left boot", new Vector3(-0.14f, 0.06f, -0.04f), new Vector3(0.22f, 0.12f, 0.32f), boots);
+        Blocks.Cube(t, "Right boot", new Vector3(0.14f, 0.06f, -0.04f), new Vector3(0.22f, 0.12f, 0.32f), boots);
+        Blocks.Cube(t, "Torso", new Vector3(0, 1.14f, 0), new Vector3(0.54f, 0.6f, 0.3f), cloth);
+        Blocks.Cube(t, "Vest", new Vector3(0, 1.16f, -0.04f), new Vector3(0.5f, 0.42f, 0.3f), gear);
+        Blocks.Cube(t, "Left arm", new Vector3(-0.35f, 1.12f, 0), new Vector3(0.15f, 0.6f, 0.17f), cloth);
+        Blocks.Cube(t, "Right arm", new Vector3(0.35f, 1.12f, 0), new Vector3(0.15f, 0.6f, 0.17f), cloth);
+        Blocks.Cube(t, "Head", new Vector3(0, 1.62f, 0), new Vector3(0.27f, 0.3f, 0.27f), skin);
+        Blocks.Cube(t, "Hat", new Vector3(0, 1.8f, 0), new Vector3(0.33f, 0.12f, 0.34f), hat);
+        Blocks.Cube(t, "Rifle", new Vector3(0.3f, 1.0f, -0.25f), new Vector3(0.07f, 0.1f, 0.85f), Blocks.Metal);
+        root.SetActive(false);
+        return root;
+    }
+}

@@ -1,0 +1,63 @@
+using Platform.Rendering;
+
+namespace Game.MissionKit;
+
+/// <summary>The kit HUD's pictures, drawn once: the scope, the hit marker and the minimap arrow.</summary>
+public static class KitHudPictures
+{
+    private static Sprite? _scope, _hitMarker, _arrow, _round, _hitArc;
+
+    /// <summary>A curved band bulging upwards, brightest in the middle: the arc of a hit's direction.</summary>
+    public static Sprite HitArc => _hitArc ??= Sprite.Draw("Hit arc", 120, 30, (x, y) =>
+    {
+        var dx = x + 0.5f - 60f;
+        var dy = y + 0.5f - 150f;
+        var r = MathF.Sqrt(dx * dx + dy * dy);
+        var band = 1f - MathF.Abs(r - 140f) / 7f;
+        if (band <= 0f) return Color.clear;
+        var along = 1f - MathF.Abs(dx) / 58f;
+        return along <= 0f ? Color.clear : new Color(1f, 1f, 1f, MathF.Min(1f, band * 1.6f) * MathF.Min(1f, along * 2.2f));
+    });
+
+    /// <summary>A square scope: clear inside the circle with a thin reticle, black outside.</summary>
+    public static Sprite Scope => _scope ??= Sprite.Draw("Scope", 256, 256, (x, y) =>
+    {
+        var dx = x + 0.5f - 128f;
+        var dy = y + 0.5f - 128f;
+        var r = MathF.Sqrt(dx * dx + dy * dy);
+        if (r > 118f) return Color.black;
+        if (r > 115f) return new Color(0.05f, 0.05f, 0.05f, 0.9f);
+        var line = (MathF.Abs(dx) < 0.8f || MathF.Abs(dy) < 0.8f) && r > 3f;
+        var thick = (MathF.Abs(dx) < 2f && MathF.Abs(dy) > 40f) || (MathF.Abs(dy) < 2f && MathF.Abs(dx) > 40f);
+        var dot = MathF.Abs(dx) < 1.5f && MathF.Abs(dy) > 8f && MathF.Abs(dy) < 40f && ((int)MathF.Abs(dy) % 10) < 2;
+        return line || thick || dot ? new Color(0f, 0f, 0f, 0.95f) : Color.clear;
+    });
+
+    /// <summary>Four short strokes around the middle, as an X with a gap.</summary>
+    public static Sprite HitMarker => _hitMarker ??= Sprite.Draw("Hit marker", 32, 32, (x, y) =>
+    {
+        var dx = x + 0.5f - 16f;
+        var dy = y + 0.5f - 16f;
+        var onDiagonal = MathF.Abs(MathF.Abs(dx) - MathF.Abs(dy)) < 1.4f;
+        var r = MathF.Max(MathF.Abs(dx), MathF.Abs(dy));
+        return onDiagonal && r > 5f && r < 14f ? Color.white : Color.clear;
+    });
+
+    /// <summary>The player's arrow on the minimap, pointing up.</summary>
+    public static Sprite Arrow => _arrow ??= Sprite.Draw("Map arrow", 32, 32, (x, y) =>
+    {
+        var u = (x + 0.5f) / 32f - 0.5f;
+        var v = (y + 0.5f) / 32f;
+        var inside = v > 0.08f && v < 0.92f && MathF.Abs(u) < (v - 0.08f) * 0.55f && !(v > 0.72f && MathF.Abs(u) < (v - 0.72f) * 1.6f);
+        return inside ? new Color(1f, 1f, 1f) : Color.clear;
+    });
+
+    /// <summary>A filled disc, for round buttons and map markers.</summary>
+    public static Sprite Round => _round ??= Sprite.Draw("Disc", 64, 64, (x, y) =>
+    {
+        var dx = x + 0.5f - 32f;
+        var dy = y + 0.5f - 32f;
+        var r = MathF.Sqrt(dx * dx + dy * dy);
+        return r < 30f ? Color.white : r < 31.5f ? Color.white.WithAlpha(31.5f - r) : Color.clear;
+    });
+}
