@@ -1,4 +1,5 @@
 using Platform.Core;
+namespace Game.FrontEnd;
 
 /// <summary>
 /// Tells the player when a page he asked to open (rating, privacy policy, a promoted game, the

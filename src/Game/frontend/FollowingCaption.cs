@@ -1,5 +1,6 @@
 using Platform.Core;
 using Platform.UI;
+namespace Game.FrontEnd;
 
 /// <summary>
 /// A caption that always names what is in force: each frame it reads a state as a number and

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Platform.Core;
 using Platform.UI;
+namespace Game.FrontEnd;
 
 /// <summary>
 /// The number beside a settings slider: the value in force, written again only when it changes

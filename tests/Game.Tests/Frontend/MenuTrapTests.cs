@@ -3,6 +3,8 @@ using Platform.Input;
 using Platform.Rendering;
 using Platform.Storage;
 using Platform.UI;
+using Game.Config;
+using Game.FrontEnd;
 using Xunit;
 using Object = Platform.Core.Object;
 

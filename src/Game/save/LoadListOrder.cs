@@ -1,6 +1,7 @@
 using Platform.Core;
 using Platform.Menu;
 using Platform.UI;
+namespace Game.Save;
 
 /// <summary>
 /// One order and one focus rule for every list of saved games (the main menu's load page and a
