@@ -7,6 +7,7 @@ using Platform.Storage;
 using Platform.UI;
 using Raylib_cs;
 using Game;
+using Game.Config;
 
 namespace Desktop;
 
@@ -234,20 +235,48 @@ internal sealed class DesktopHost : IDisposable
     private void HandleHostKeys(out bool screenshot)
     {
         if (_input.WasPressed(Key.F3)) _overlay.Visible = !_overlay.Visible;
-        if (_input.WasPressed(Key.F11)) _engine.Services.FullScreen = !_engine.Services.FullScreen;
-        if (_engine.Services.FullScreen != _fullScreenShown)
+        var services = _engine.Services;
+        if (_input.WasPressed(Key.F11))
+        {
+            services.FullScreen = !services.FullScreen;
+            // Kept like the graphics page's box, which shows the same switch.
+            PreferenceStore.SetInt(Keys.FullScreen, services.FullScreen ? 1 : 0);
+        }
+        if (services.FullScreen != _fullScreenShown)
         {
             Raylib.ToggleBorderlessWindowed();
-            _fullScreenShown = _engine.Services.FullScreen;
+            _fullScreenShown = services.FullScreen;
+            Log.Write(_fullScreenShown ? "Full screen: on" : "Full screen: off");
         }
-        var size = _engine.Services.WindowSize;
+        services.ScreenSize = MonitorSize();
+        if (!_fullScreenShown && Raylib.IsWindowResized())
+        {
+            // Resized by hand (or by the window manager): that is the size in force now.
+            var now = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (now != _windowSizeShown && now.Item1 > 0 && now.Item2 > 0) services.WindowSize = _windowSizeShown = now;
+        }
+        var size = services.WindowSize;
         if (size != _windowSizeShown)
         {
+            // A size the screen cannot show (stored on a larger monitor) would put the menu's lower
+            // half, Quit included, off the screen: the window takes the largest size that fits.
+            var fitted = StoredSettings.FitToScreen(size, services.ScreenSize);
+            if (fitted != size)
+            {
+                Log.Write($"Window size {size.width} × {size.height} does not fit the {services.ScreenSize.width} × {services.ScreenSize.height} screen; the window opens at {fitted.width} × {fitted.height}.");
+                services.WindowSize = size = fitted;
+            }
             _windowSizeShown = size;
             if (!_fullScreenShown && size.width > 0 && size.height > 0) Raylib.SetWindowSize(size.width, size.height);
         }
         _pacer.Cap = _engine.Services.TargetFrameRate;
         screenshot = _input.WasPressed(Key.F12);
+    }
+
+    private static (int width, int height) MonitorSize()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
     private void Draw(int width, int height, bool screenshot)

@@ -79,8 +79,9 @@ internal static class MenuRoadKeys
     /// <summary>From the open pause menu back to the main menu: "Main Menu" four items below Resume, then YES in the confirmation.</summary>
     public static void PauseMenuToMainMenu(WindowSession session)
     {
-        // Past Options, Save Game and Load Game; the confirmation focuses its accept button.
+        // Past Options, Save Game and Load Game; the confirmation opens on NO, YES is left of it.
         Assert.True(session.WaitForLineAfterKeys("mainmenu mainmenu", "Down", "Down", "Down", "Down", "Return"), session.Transcript);
+        session.Key("Left");
         Assert.True(session.WaitForLineAfter("Return", "Scene loaded: MainMenu"), session.Transcript);
     }
 }

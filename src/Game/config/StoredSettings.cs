@@ -36,6 +36,37 @@ public static class StoredSettings
     public static readonly (int width, int height)[] WindowSizes = { (1280, 720), (1600, 900), (1920, 1080) };
     public static readonly int[] FrameCaps = { 30, 60, 120, 0 };
 
+    /// <summary>Whether a window of this size fits on the screen (any size does while the screen is unknown).</summary>
+    public static bool Fits((int width, int height) size, (int width, int height) screen) =>
+        screen.width <= 0 || screen.height <= 0 || (size.width <= screen.width && size.height <= screen.height);
+
+    /// <summary>
+    /// The window size after <paramref name="current"/> among those that fit the screen, wrapping
+    /// round; the first size when none fits (the host then fits the window to the screen itself).
+    /// </summary>
+    public static int NextWindowSize((int width, int height) current, (int width, int height) screen)
+    {
+        var at = Array.IndexOf(WindowSizes, current);
+        for (var k = 1; k <= WindowSizes.Length; k++)
+        {
+            var i = (Math.Max(at, -1) + k + WindowSizes.Length) % WindowSizes.Length;
+            if (Fits(WindowSizes[i], screen)) return i;
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// The size a window asked for gets on this screen: itself when it fits, else the largest
+    /// offered size that fits, else the screen's own size.
+    /// </summary>
+    public static (int width, int height) FitToScreen((int width, int height) size, (int width, int height) screen)
+    {
+        if (Fits(size, screen)) return size;
+        for (var i = WindowSizes.Length - 1; i >= 0; i--)
+            if (Fits(WindowSizes[i], screen)) return WindowSizes[i];
+        return screen;
+    }
+
     /// <summary>The stored window size's place in <see cref="WindowSizes"/>; anything else is the first.</summary>
     public static int WindowSizeIndex => Index(PreferenceStore.GetInt(Keys.WindowSize, 0), WindowSizes.Length);
 

@@ -10,11 +10,12 @@ namespace Game.FrontEnd;
 /// <summary>The graphics page: full screen, brightness, contrast, field of view, window size, frame cap and picture quality.</summary>
 public static class MenuGraphicsPage
 {
-    public static string SizeCaption(int index)
-    {
-        var (w, h) = StoredSettings.WindowSizes[index];
-        return "WINDOW " + w + " × " + h;
-    }
+    public static string SizeCaption(int index) => SizeCaption(StoredSettings.WindowSizes[index]);
+
+    public static string SizeCaption((int width, int height) size) => "WINDOW " + size.width + " × " + size.height;
+
+    /// <summary>A window size as one number, for the caption that follows it.</summary>
+    private static int SizeKey((int width, int height) size) => size.width * 65536 + size.height;
 
     public static string CapCaption(int index)
     {
@@ -53,6 +54,8 @@ public static class MenuGraphicsPage
             PreferenceStore.SetInt(Keys.FullScreen, on ? 1 : 0);
             Application.fullScreen = on;
         });
+        // F11 changes full screen from anywhere: the box shows what is in force.
+        ToggleFollower.On(full, () => Application.fullScreen);
         nav.SetFirstSelected(full);
         g.BrightnessSlider = MenuControls.SliderRow(page.transform, 1, "Brightness", "Brightness", 0f, 2f);
         g.BrightnessSlider.onValueChanged.Bind(_ => g.SetBrightness());
@@ -63,14 +66,17 @@ public static class MenuGraphicsPage
         fov.keyboardStep = 5;
         fov.SetValueWithoutNotify(StoredSettings.FieldOfView);
         fov.onValueChanged.Bind(v => PreferenceStore.SetFloat(Keys.FieldOfView, v));
-        var size = MenuControls.ButtonRow(page.transform, 4, "WindowSize", SizeCaption(StoredSettings.WindowSizeIndex), () => { });
+        var size = MenuControls.ButtonRow(page.transform, 4, "WindowSize", SizeCaption(Application.windowSize), () => { });
         size.onClick.Bind(() =>
         {
-            var next = (StoredSettings.WindowSizeIndex + 1) % StoredSettings.WindowSizes.Length;
+            // Only sizes the screen can show are offered, stepping on from the size in force.
+            var next = StoredSettings.NextWindowSize(Application.windowSize, Application.screenSize);
             PreferenceStore.SetInt(Keys.WindowSize, next);
             Application.windowSize = StoredSettings.WindowSizes[next];
             Caption(size, SizeCaption(next));
         });
+        // A window resized by hand, or fitted to a smaller screen, is named as it is.
+        FollowingCaption.On(size, () => SizeKey(Application.windowSize), key => SizeCaption((key / 65536, key % 65536)));
         var cap = MenuControls.ButtonRow(page.transform, 5, "FrameCap", CapCaption(StoredSettings.FrameCapIndex), () => { });
         cap.onClick.Bind(() =>
         {

@@ -63,6 +63,9 @@ public static class Application
         set => Engine.Require.Services.WindowSize = value;
     }
 
+    /// <summary>The size of the screen the window is on, in pixels; (0, 0) where there is no screen (headless).</summary>
+    public static (int width, int height) screenSize => Engine.Require.Services.ScreenSize;
+
     /// <summary>Whether the game fills the screen; the host shows the change from the next frame.</summary>
     public static bool fullScreen
     {
@@ -111,6 +114,8 @@ public sealed class HostServices
     public bool FullScreen { get; set; }
     /// <summary>The window's size in pixels while it is not full screen.</summary>
     public (int width, int height) WindowSize { get; set; } = (1280, 720);
+    /// <summary>The screen the window is on, in pixels, as the host last read it; (0, 0) while unknown.</summary>
+    public (int width, int height) ScreenSize { get; set; }
     /// <summary>Frames a second the host holds; 0 for no cap.</summary>
     public int TargetFrameRate { get; set; } = 60;
 }

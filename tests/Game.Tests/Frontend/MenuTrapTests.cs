@@ -198,3 +198,26 @@ public class MenuTrapTests
         Assert.Equal("60%", number.label!.text);
     }
 }
+
+public class WindowSizeChoiceTests
+{
+    [Theory]
+    [InlineData(1280, 720, 1280, 720, 1280, 720)]
+    [InlineData(1920, 1080, 1280, 720, 1280, 720)]
+    [InlineData(1920, 1080, 1680, 1050, 1600, 900)]
+    [InlineData(1600, 900, 0, 0, 1600, 900)]
+    [InlineData(1280, 720, 1024, 600, 1024, 600)]
+    public void A_size_the_screen_cannot_show_gets_the_largest_that_fits(int w, int h, int sw, int sh, int ew, int eh) =>
+        Assert.Equal((ew, eh), StoredSettings.FitToScreen((w, h), (sw, sh)));
+
+    [Theory]
+    [InlineData(1280, 720, 1280, 720, "1280x720")]
+    [InlineData(1280, 720, 1920, 1080, "1600x900")]
+    [InlineData(1920, 1080, 1920, 1080, "1280x720")]
+    [InlineData(1000, 700, 1920, 1080, "1280x720")]
+    public void The_window_button_steps_through_the_sizes_the_screen_can_show(int w, int h, int sw, int sh, string expected)
+    {
+        var (nw, nh) = StoredSettings.WindowSizes[StoredSettings.NextWindowSize((w, h), (sw, sh))];
+        Assert.Equal(expected, $"{nw}x{nh}");
+    }
+}
