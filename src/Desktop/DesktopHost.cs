@@ -54,7 +54,8 @@ internal sealed class DesktopHost : IDisposable
     private bool _applicationPaused;
     private volatile bool _closeRequested;
 
-    public DesktopHost()
+    /// <param name="fullScreen">The command line's --fullscreen (true) or --windowed (false), stored like the graphics page's box; null keeps what is stored.</param>
+    public DesktopHost(bool? fullScreen = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: with a screen effect on, the world is drawn into an off-screen picture
@@ -63,6 +64,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         _windowOpen = true;
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened.");
+        WindowIcon.Apply();
         // Escape belongs to the game (pause menu), not to the window library.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The pacer holds the frame rate; see FramePacer for why the library's own wait is off.
@@ -80,6 +82,7 @@ internal sealed class DesktopHost : IDisposable
             // The player's preferences file; an unreadable one is moved aside and the game starts fresh.
             _storage = SqlitePreferenceStorage.Open(DataPaths.PreferencesFile);
             PreferenceStore.Use(new PreferenceData(_storage));
+            if (fullScreen is { } full) PreferenceStore.SetInt(Keys.FullScreen, full ? 1 : 0);
 
             _engine = new Platform.Core.Engine(GameBuild.Scenes(), Seed());
             var engine = _engine;

@@ -563,7 +563,7 @@ public sealed class WindowSession : IDisposable
     // The executable -------------------------------------------------------------------------
 
     /// <summary>src/Desktop's build output for the configuration these tests were built in.</summary>
-    private static string DesktopAssembly() => BuiltAssembly(Path.Combine("src", "Desktop"), "FrontierOps.Desktop.dll");
+    internal static string DesktopAssembly() => BuiltAssembly(Path.Combine("src", "Desktop"), "FrontierOps.Desktop.dll");
 
     /// <summary>A project's build output for the configuration these tests were built in.</summary>
     private static string BuiltAssembly(string project, string file)
