@@ -50,6 +50,7 @@ internal sealed class DesktopHost : IDisposable
     private int _framesSinceLoad;
     private bool _windowOpen;
     private bool _fullScreenShown;
+    private bool _vSyncShown;
     private (int width, int height) _windowSizeShown = (StartWidth, StartHeight);
     private bool _applicationPaused;
     private volatile bool _closeRequested;
@@ -272,7 +273,14 @@ internal sealed class DesktopHost : IDisposable
             _windowSizeShown = size;
             if (!_fullScreenShown && size.width > 0 && size.height > 0) Raylib.SetWindowSize(size.width, size.height);
         }
-        _pacer.Cap = _engine.Services.TargetFrameRate;
+        _pacer.Cap = services.TargetFrameRate;
+        if (services.VSync != _vSyncShown)
+        {
+            _vSyncShown = services.VSync;
+            if (_vSyncShown) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            Log.Write(_vSyncShown ? "Vertical sync: on" : "Vertical sync: off");
+        }
         screenshot = _input.WasPressed(Key.F12);
     }
 

@@ -34,7 +34,23 @@ public static class StoredSettings
 
     /// <summary>The window sizes and frame caps the graphics page steps through (a cap of 0 is none).</summary>
     public static readonly (int width, int height)[] WindowSizes = { (1280, 720), (1600, 900), (1920, 1080) };
-    public static readonly int[] FrameCaps = { 30, 60, 120, 0 };
+    /// <remarks>
+    /// The list is in the order the caps were added, because the store keeps a cap's place in it:
+    /// a stored 3 stays "no cap". The page steps through them by rate (<see cref="FrameCapOrder"/>).
+    /// </remarks>
+    public static readonly int[] FrameCaps = { 30, 60, 120, 0, 144, 240 };
+
+    /// <summary>The places in <see cref="FrameCaps"/> in the order the graphics page offers them: 30, 60, 120, 144, 240, no cap.</summary>
+    public static readonly int[] FrameCapOrder = { 0, 1, 2, 4, 5, 3 };
+
+    /// <summary>The frame cap offered after the one at <paramref name="index"/>.</summary>
+    public static int NextFrameCap(int index)
+    {
+        var at = Array.IndexOf(FrameCapOrder, index);
+        return FrameCapOrder[(at + 1) % FrameCapOrder.Length];
+    }
+
+    public static bool VSync => PreferenceStore.GetInt(Keys.VSync, 0) == 1;
 
     /// <summary>Whether a window of this size fits on the screen (any size does while the screen is unknown).</summary>
     public static bool Fits((int width, int height) size, (int width, int height) screen) =>
@@ -108,6 +124,7 @@ public static class StoredSettings
         Platform.Core.Application.fullScreen = PreferenceStore.GetInt(Keys.FullScreen, 0) == 1;
         Platform.Core.Application.windowSize = WindowSizes[WindowSizeIndex];
         Platform.Core.Application.targetFrameRate = FrameCaps[FrameCapIndex];
+        Platform.Core.Application.vSync = VSync;
     }
 
     public static void ApplyPicture(float brightness, float contrast)

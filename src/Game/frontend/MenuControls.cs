@@ -11,12 +11,18 @@ public static class MenuControls
     public const float RowHeight = 58;
 
     /// <summary>A row at <paramref name="row"/> (from 0) below the page heading: caption on the left, slider on the right.</summary>
+    /// <summary>The top of a row (from 0) below the page heading.</summary>
+    public static float RowY(int row) => 76 + row * RowHeight;
+
     public static Slider SliderRow(Transform page, int row, string name, string caption, float min, float max,
+        SliderNumberStyle number = SliderNumberStyle.Decimal) => SliderAt(page, 0, RowY(row), name, caption, min, max, number);
+
+    /// <summary>A captioned slider whose row starts <paramref name="x"/> from the page's left edge and <paramref name="y"/> from its top.</summary>
+    public static Slider SliderAt(Transform page, float x, float y, string name, string caption, float min, float max,
         SliderNumberStyle number = SliderNumberStyle.Decimal)
     {
-        var y = 76 + row * RowHeight;
-        Label(page, name + "Label", caption, V(0, 0), V(30, y), V(220, 36), 22, Alignment.Left, TextColor);
-        return Slider(page, name, V(270, y + 6), 250, min, max, number);
+        Label(page, name + "Label", caption, V(0, 0), V(x + 30, y), V(220, 36), 22, Alignment.Left, TextColor);
+        return Slider(page, name, V(x + 270, y + 6), 250, min, max, number);
     }
 
     /// <summary>
@@ -62,12 +68,13 @@ public static class MenuControls
         new Color(1.6f, 1.6f, 1.6f, 1f),
         new Color(0.6f, 0.6f, 0.6f, 0.6f));
 
-    public static Toggle ToggleRow(Transform page, int row, string name, string caption)
+    public static Toggle ToggleRow(Transform page, int row, string name, string caption) => ToggleAt(page, 0, RowY(row), name, caption);
+
+    public static Toggle ToggleAt(Transform page, float x, float y, string name, string caption)
     {
         // The switch sits in the same column as the sliders, so up and down walk the page in order.
-        var y = 76 + row * RowHeight;
-        Label(page, name + "Label", caption, V(0, 0), V(30, y), V(220, 36), 22, Alignment.Left, TextColor);
-        var go = Element(page, name, V(0, 0), V(270, y), V(320, 36));
+        Label(page, name + "Label", caption, V(0, 0), V(x + 30, y), V(220, 36), 22, Alignment.Left, TextColor);
+        var go = Element(page, name, V(0, 0), V(x + 270, y), V(320, 36));
         var box = Box(go.transform, "Box", V(0, 0.5f), V(0, 0), V(30, 30), new Color(0.2f, 0.22f, 0.2f));
         var check = Box(box.transform, "Check", V(0.5f, 0.5f), V(0, 0), V(18, 18), Accent);
         check.raycastTarget = false;
@@ -81,5 +88,15 @@ public static class MenuControls
     }
 
     public static Button ButtonRow(Transform page, int row, string name, string caption, Action onClick) =>
-        Button(page, name, caption, V(0, 0), V(270, 76 + row * RowHeight), V(320, 46), onClick, 22);
+        ButtonAt(page, 0, RowY(row), name, caption, onClick);
+
+    public static Button ButtonAt(Transform page, float x, float y, string name, string caption, Action onClick) =>
+        Button(page, name, caption, V(0, 0), V(x + 270, y), V(320, 46), onClick, 22);
+
+    /// <summary>A button row with a caption on its left, as the sliders and switches have.</summary>
+    public static Button CaptionedButtonAt(Transform page, float x, float y, string name, string caption, string label, Action onClick)
+    {
+        Label(page, name + "Label", caption, V(0, 0), V(x + 30, y + 4), V(220, 36), 22, Alignment.Left, TextColor);
+        return ButtonAt(page, x, y, name, label, onClick);
+    }
 }

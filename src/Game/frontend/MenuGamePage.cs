@@ -13,16 +13,8 @@ public static class MenuGamePage
     {
         var c = menu.Controller;
         var (page, nav) = MenuParts.Page(layer, "GamePage", "GAME", MenuOptionPages.Size, menu.Template.FromGameplayMenuToOptionsMenu, active: false);
-        var music = MenuControls.SliderRow(page.transform, 0, "MusicVolume", "Music volume", 0f, 1f, SliderNumberStyle.Percent);
-        music.SetValueWithoutNotify(StoredSettings.Music);
-        music.onValueChanged.Bind(v =>
-        {
-            PreferenceStore.SetFloat(Keys.MusicValue, v);
-            StoredSettings.ApplyMusic(v);
-        });
-        nav.SetFirstSelected(music);
-        menu.Gameplay.SoundSlider = MenuControls.SliderRow(page.transform, 1, "SoundVolume", "Sound volume", 0f, 1f, SliderNumberStyle.Percent);
-        menu.Gameplay.SoundSlider.onValueChanged.Bind(_ => menu.Gameplay.SetSounds());
+        nav.SetFirstSelected(SettingRows.MusicVolume(page.transform, 0, MenuControls.RowY(0)));
+        SettingRows.SoundVolume(page.transform, 0, MenuControls.RowY(1), menu.Gameplay);
         MenuControls.ButtonRow(page.transform, 2, "Difficulty", "DIFFICULTY", () =>
         {
             menu.DifficultyFromGamePage = true;

@@ -66,6 +66,9 @@ public sealed class MenuParts
         else Controller.back_options();
     }
 
+    /// <summary>The crosshair and map page of the options.</summary>
+    public GameObject? HudPage { get; set; }
+
     /// <summary>The first page.</summary>
     public Transform? Home { get; set; }
     /// <summary>The first page's entry that opens the more-missions panel.</summary>

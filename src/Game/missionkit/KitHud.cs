@@ -64,18 +64,24 @@ public static class KitHud
 
         var cross = Element(t, "Crosshair", V(0.5f, 0.5f), V(0, 0), V(1, 1));
         hud.crosshair = cross;
-        RectTransform Bar(string name, Vector2 size)
+        var look = cross.AddComponent<CrosshairLook>();
+        look.sight = cross.transform;
+        Image Bar(string name, Vector2 size)
         {
             var img = Box(cross.transform, name, V(0.5f, 0.5f), V(0, 0), size, Hud);
             img.raycastTarget = false;
             img.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
-            return img.rectTransform;
+            return img;
         }
-        hud.up = Bar("Up", V(2, 9));
-        hud.down = Bar("Down", V(2, 9));
-        hud.left = Bar("Left", V(9, 2));
-        hud.right = Bar("Right", V(9, 2));
-        Bar("Dot", V(2, 2));
+        look.up = Bar("Up", V(2, 9));
+        look.down = Bar("Down", V(2, 9));
+        look.left = Bar("Left", V(9, 2));
+        look.right = Bar("Right", V(9, 2));
+        look.dot = Bar("Dot", V(3, 3));
+        hud.up = look.up.rectTransform;
+        hud.down = look.down.rectTransform;
+        hud.left = look.left.rectTransform;
+        hud.right = look.right.rectTransform;
 
         var marker = Box(t, "Hit marker", V(0.5f, 0.5f), V(0, 0), V(30, 30), Color.clear, KitHudPictures.HitMarker);
         marker.rectTransform!.pivot = new Vector2(0.5f, 0.5f);

@@ -63,6 +63,13 @@ public static class Application
         set => Engine.Require.Services.WindowSize = value;
     }
 
+    /// <summary>Whether the host waits for the screen's refresh before showing a frame.</summary>
+    public static bool vSync
+    {
+        get => Engine.Require.Services.VSync;
+        set => Engine.Require.Services.VSync = value;
+    }
+
     /// <summary>The size of the screen the window is on, in pixels; (0, 0) where there is no screen (headless).</summary>
     public static (int width, int height) screenSize => Engine.Require.Services.ScreenSize;
 
@@ -116,6 +123,7 @@ public sealed class HostServices
     public (int width, int height) WindowSize { get; set; } = (1280, 720);
     /// <summary>The screen the window is on, in pixels, as the host last read it; (0, 0) while unknown.</summary>
     public (int width, int height) ScreenSize { get; set; }
+    public bool VSync { get; set; }
     /// <summary>Frames a second the host holds; 0 for no cap.</summary>
     public int TargetFrameRate { get; set; } = 60;
 }

@@ -328,7 +328,8 @@ public sealed partial class UISystem
         var selectedControl = selected?.GetComponent<Selectable>();
         if (selected != null && WasLaidOut(selected))
         {
-            if (selectedControl == null || IsReachable(selectedControl)) return;
+            // A dialog fading in is not reachable yet but keeps its focus; only a menu's own control that was switched off moves on.
+            if (selectedControl == null || selectedControl.interactable || !IsBelow(selectedControl.transform, navigator.transform)) return;
             // A control that stopped responding (the difficulty just chosen) cannot hold a focus the
             // player sees and presses: it goes on to the next control of the menu that responds.
             var at = _laidOut.IndexOf(selectedControl);
