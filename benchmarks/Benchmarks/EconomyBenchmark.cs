@@ -5,6 +5,7 @@ using Game.Economy;
 using Game.FrontEnd;
 using Game.Missions.Mission01;
 using Game.Screens;
+using TestSupport;
 
 namespace Benchmarks;
 

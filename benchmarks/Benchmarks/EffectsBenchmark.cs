@@ -6,6 +6,7 @@ using Platform.Rendering;
 using Platform.Shooter;
 using Game;
 using Game.Screens;
+using TestSupport;
 
 namespace Benchmarks;
 

@@ -3,6 +3,7 @@ using FeedServer;
 using Platform.Core;
 using Game;
 using Game.FrontEnd;
+using TestSupport;
 
 namespace Benchmarks;
 

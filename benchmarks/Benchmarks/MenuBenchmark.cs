@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Platform.Core;
 using Game;
 using Game.Config;
+using TestSupport;
 
 namespace Benchmarks;
 

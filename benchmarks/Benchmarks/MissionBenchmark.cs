@@ -6,6 +6,7 @@ using Game;
 using Game.MissionKit;
 using Game.Missions.Mission02;
 using Game.Screens;
+using TestSupport;
 
 namespace Benchmarks;
 

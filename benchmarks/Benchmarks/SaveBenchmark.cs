@@ -6,6 +6,7 @@ using Platform.Storage;
 using Game;
 using Game.Save;
 using Game.Screens;
+using TestSupport;
 using Object = Platform.Core.Object;
 
 namespace Benchmarks;

@@ -8,6 +8,7 @@ using Platform.UI;
 using Raylib_cs;
 using Game;
 using Game.Config;
+using Platform.Rendering;
 
 namespace Desktop;
 
@@ -85,7 +86,7 @@ internal sealed class DesktopHost : IDisposable
             PreferenceStore.Use(new PreferenceData(_storage));
             if (fullScreen is { } full) PreferenceStore.SetInt(Keys.FullScreen, full ? 1 : 0);
 
-            _engine = new Platform.Core.Engine(GameBuild.Scenes(), Seed());
+            _engine = new Platform.Core.Engine(GameBuild.Scenes(), Seed()) { CommitStore = static () => PreferenceStore.Current.Commit() };
             var engine = _engine;
             _engine.Services.OpenAddress = address => AddressLauncher.Open(engine, address);
             _engine.Services.CaptureWorld = CaptureWorld;

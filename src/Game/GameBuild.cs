@@ -6,6 +6,7 @@ using Game.FrontEnd;
 using Game.Missions.Mission01;
 using Game.Missions.Mission02;
 using Game.Save;
+using Game.Economy;
 
 namespace Game;
 
@@ -66,6 +67,7 @@ public static class GameBuild
         Resources.Register("Prefabs/SoundBoard", SoundBoardTemplate);
         EnemyTemplates.Register();
         Platform.Shooter.KitSounds.Prepare();
+        GunSounds.Prepare();
     }
 
     public const float MusicBusVolume = 0.25f;

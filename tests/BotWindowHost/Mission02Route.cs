@@ -7,6 +7,7 @@ using Platform.Shooter;
 using Game.Mission;
 using Game.Missions.Mission02;
 using Game.Screens;
+using Platform.Rendering;
 using Object = Platform.Core.Object;
 
 namespace BotWindowHost;

@@ -6,6 +6,8 @@ using Platform.Storage;
 using Game;
 using Game.Save;
 using Game.Screens;
+using Game.Economy;
+using TestSupport;
 using Object = Platform.Core.Object;
 
 // Saves Mission01 into slots 2, 3 and 4 in turn, for ever, through the save dialog, until it is

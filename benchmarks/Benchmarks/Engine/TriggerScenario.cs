@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using TestSupport;
 
 namespace Benchmarks.Engine;
 

@@ -9,6 +9,7 @@ using Raylib_cs;
 using Game;
 using Game.Missions.Mission02;
 using Game.Screens;
+using TestSupport;
 
 namespace Benchmarks.Rendering;
 

@@ -11,7 +11,7 @@ namespace Game.Config;
 /// </summary>
 public sealed class GameConfiguration : Component
 {
-    public static GameConfiguration? instance;
+    public static GameConfiguration? instance => InstanceOf<GameConfiguration>();
 
     public static readonly string selectedWeapon = Keys.PlayerWeapon;
     public static readonly string grenadeAmo = Keys.Grenades;
@@ -43,7 +43,7 @@ public sealed class GameConfiguration : Component
 
     protected override void Awake()
     {
-        if (Live(instance) == null) instance = this;
+        if (instance == null) BecomeInstance();
         else if (instance != this) Destroy(gameObject);
         DontDestroyOnLoad(gameObject);
 

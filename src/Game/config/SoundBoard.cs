@@ -10,19 +10,19 @@ namespace Game.Config;
 /// </summary>
 public sealed class SoundBoard : Component
 {
-    public static SoundBoard? instance;
+    public static SoundBoard? instance => InstanceOf<SoundBoard>();
 
     public AudioMixerGroup? mixerGroup;
     public List<SoundBoard_Helper> helper = new();
 
     protected override void Start()
     {
-        if (Live(instance) != null && instance != this)
+        if (instance != null && instance != this)
         {
             Destroy(gameObject);
             return;
         }
-        instance = this;
+        BecomeInstance();
         DontDestroyOnLoad(gameObject);
 
         foreach (var entry in helper)

@@ -138,6 +138,6 @@ public static class StoredSettings
     /// <summary>The music bus of the cue player follows the music level.</summary>
     public static void ApplyMusic(float volume)
     {
-        if (SoundBoard.instance is { IsDestroyed: false, mixerGroup: { } music }) music.volume = float.IsNaN(volume) ? 1f : volume;
+        if (SoundBoard.instance is { mixerGroup: { } music }) music.volume = float.IsNaN(volume) ? 1f : volume;
     }
 }

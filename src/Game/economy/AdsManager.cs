@@ -13,14 +13,14 @@ public sealed class AdsManager : Component
     /// <summary>The pending reward action: the one handed to the latest request; kept after it runs.</summary>
     public Action? success;
     public bool rewardedAvailable;
-    public static AdsManager? Instance;
+    public static AdsManager? Instance => InstanceOf<AdsManager>();
     public string appKey = "";
 
     private AdNetwork Network => AdNetwork.Current;
 
     protected override void Awake()
     {
-        Instance = this;
+        BecomeInstance();
         DontDestroyOnLoad(gameObject);
         Network.SetPaused(false);
     }

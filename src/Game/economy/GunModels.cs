@@ -41,7 +41,7 @@ public static class GunModels
     public static WeaponProfile StatsOf(GunName gun)
     {
         foreach (var s in AllStats)
-            if (s.Gun == gun) return s;
+            if (s.Id == (int)gun) return s;
         return GrenadeStats;
     }
 
@@ -49,7 +49,8 @@ public static class GunModels
     private static WeaponProfile Gun(GunName gun, int magazine, int spare, float fireRate, bool automatic, float damage,
         float range, float spread, int pellets, float reload, float recoil) => new()
     {
-        Gun = gun, MagazineSize = magazine, StartingSpare = spare, FireRate = fireRate, Automatic = automatic, Damage = damage,
+        Id = (int)gun, DisplayName = GunIdentity.DisplayName(gun), ShotSound = GunSounds.Shot(gun), IsGrenade = gun == GunName.grenade,
+        MagazineSize = magazine, StartingSpare = spare, FireRate = fireRate, Automatic = automatic, Damage = damage,
         Range = range, Spread = spread, Pellets = pellets, ReloadTime = reload, Recoil = recoil,
     };
 

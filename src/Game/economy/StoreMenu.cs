@@ -1,5 +1,4 @@
 using Platform.Core;
-using Platform.Menu;
 using Platform.UI;
 using static Game.Ui.UiBuild;
 

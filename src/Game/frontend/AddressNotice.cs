@@ -25,12 +25,12 @@ public sealed class AddressNotice : Component
 
     private void Show(string address)
     {
-        var menu = Live(MainMenuController.instance);
+        var menu = MainMenuController.instance;
         if (menu != null)
         {
             menu.ShowOneButtonPopUp("Link", Message, "OK");
             return;
         }
-        Live(PopUpAnimator.Instance)?.ShowOneButtonPopUp(Message, "OK");
+        PopUpAnimator.Instance?.ShowOneButtonPopUp(Message, "OK");
     }
 }

@@ -1,7 +1,7 @@
 using Platform.Animation;
 using Platform.Core;
-using Platform.Menu;
 using Game.Config;
+using Platform.UI;
 
 namespace Game.FrontEnd;
 

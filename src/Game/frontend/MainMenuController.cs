@@ -17,7 +17,7 @@ namespace Game.FrontEnd;
 /// </summary>
 public sealed class MainMenuController : Component
 {
-    public static MainMenuController? instance;
+    public static MainMenuController? instance => InstanceOf<MainMenuController>();
 
     public Animator? anim;
     public Animator? animPopup;
@@ -40,9 +40,9 @@ public sealed class MainMenuController : Component
 
     protected override void Awake()
     {
-        instance = this;
+        BecomeInstance();
         Time.timeScale = 1f;
-        if (Live(SoundBoard.instance) == null)
+        if (SoundBoard.instance == null)
         {
             var template = Resources.Load("Prefabs/SoundBoard");
             if (template != null) Instantiate(template);
@@ -65,7 +65,7 @@ public sealed class MainMenuController : Component
         board.Stop("BG_GamePlay");
     }
 
-    private static SoundBoard? Board => Live(SoundBoard.instance);
+    private static SoundBoard? Board => SoundBoard.instance;
 
     // Switches ---------------------------------------------------------------------------------
 
@@ -245,7 +245,7 @@ public sealed class MainMenuController : Component
     }
 
     /// <summary>The pop-up's own focus; its builder sets it.</summary>
-    public Platform.Menu.MenuNavigator? popUpNavigator;
+    public Platform.UI.MenuNavigator? popUpNavigator;
 
     private void FocusOnShow(Button? button)
     {

@@ -21,7 +21,7 @@ public static class MenuHomePage
         menu.Home = layer;
 
         var panel = FramedPanel(layer, "Buttons", MenuParts.PageAnchor, MenuParts.PagePosition, V(340, 524));
-        var nav = panel.gameObject.AddComponent<Platform.Menu.MenuNavigator>();
+        var nav = panel.gameObject.AddComponent<Platform.UI.MenuNavigator>();
         nav.onBack.Bind(c.Quit);
         var column = Stretched(panel.transform, "Column", 20);
         var layout = column.AddComponent<VerticalLayoutGroup>();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Animation;
 using Platform.Core;
-using Platform.Menu;
 using Platform.UI;
 using Game.Save;
 using Vesk;

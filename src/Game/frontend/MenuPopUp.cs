@@ -1,6 +1,5 @@
 using Platform.Animation;
 using Platform.Core;
-using Platform.Menu;
 using Platform.UI;
 using static Game.Ui.UiBuild;
 

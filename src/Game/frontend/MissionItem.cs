@@ -60,6 +60,6 @@ public sealed class MissionItem : Component
             var menu = FindObjectOfType<MainMenuController>();
             menu?.ShowPopUp("Confirmation", "Would you like to download this mission from app store?", () => OpenStoreGames.OpenLink(link), PromptFocus.No);
         }
-        Live(SoundBoard.instance)?.Play("Click");
+        SoundBoard.instance?.Play("Click");
     }
 }

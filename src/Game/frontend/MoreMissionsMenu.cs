@@ -1,6 +1,5 @@
 using Platform.Animation;
 using Platform.Core;
-using Platform.Menu;
 using Platform.Rendering;
 using Platform.UI;
 using Game.Config;
@@ -60,7 +59,7 @@ public static class MoreMissionsMenu
             controller.DismisPopUp();
             return;
         }
-        Platform.Core.Object.Live(SoundBoard.instance)?.Play("Click");
+        SoundBoard.instance?.Play("Click");
         anim.Play("MoreMissionClose");
     }
 

@@ -8,7 +8,7 @@ public sealed class OpenStoreGames : Component
 {
     public void OnClickGameBtn(string link)
     {
-        Live(MainMenuController.instance)?.ShowPopUp("Confirmation!", "Would you like to go to our playstore page to check this game?",
+        MainMenuController.instance?.ShowPopUp("Confirmation!", "Would you like to go to our playstore page to check this game?",
             () => OpenLink(link), PromptFocus.No);
     }
 

@@ -15,7 +15,7 @@ public sealed class PopUpAnimator : Component
     /// <summary>The engine's vector tolerance: squared distance under which two vectors count as equal.</summary>
     private const float Tolerance = 9.99999944e-11f;
 
-    public static PopUpAnimator? Instance;
+    public static PopUpAnimator? Instance => InstanceOf<PopUpAnimator>();
 
     public Text? detailText;
     public Button? AcceptButton;
@@ -25,7 +25,7 @@ public sealed class PopUpAnimator : Component
     public CanvasGroup? Fader;
     public float speed;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => BecomeInstance();
 
     /// <summary>Two-button confirmation: accept runs <paramref name="toPerform"/> and closes.</summary>
     public void ShowPopup(string details, Action toPerform)
@@ -51,7 +51,7 @@ public sealed class PopUpAnimator : Component
 
     public void DismisPopUp()
     {
-        Live(SoundBoard.instance)?.Play("Click");
+        SoundBoard.instance?.Play("Click");
         HidePopUP();
         AcceptButton?.onClick.RemoveAllListeners();
         DenyButton?.onClick.RemoveAllListeners();

@@ -51,20 +51,20 @@ public sealed class ObjectiveTrigger : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.gameObject.CompareTag("Player")) return;
-        Live(myGameManager.Instance)?.ObjectiveButtonAction(true, PressAction);
+        myGameManager.Instance?.ObjectiveButtonAction(true, PressAction);
         if (lastObjective) Over();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.gameObject.CompareTag("Player")) return;
-        Live(myGameManager.Instance)?.ObjectiveButtonAction(false, PressAction);
+        myGameManager.Instance?.ObjectiveButtonAction(false, PressAction);
     }
 
     /// <summary>The objective button was pressed for this zone.</summary>
     public void Action()
     {
-        var manager = Live(myGameManager.Instance);
+        var manager = myGameManager.Instance;
         manager?.uIController?.openObjective();
         manager?.ObjectiveButtonAction(false, PressAction);
         objective?.SetActive(true);
@@ -78,7 +78,7 @@ public sealed class ObjectiveTrigger : Component
     public void Over()
     {
         objective?.SetActive(false);
-        Live(myGameManager.Instance)?.uIController?.closeObjective();
+        myGameManager.Instance?.uIController?.closeObjective();
         if (!once)
         {
             var bar = Bar;
@@ -88,11 +88,11 @@ public sealed class ObjectiveTrigger : Component
             onCompleted.Invoke();
         }
         // A screen opened meanwhile (the pause menu over the banner) keeps the game stopped.
-        if (Live(myGameManager.Instance)?.uIController is not { isOpen: true }) Time.timeScale = 1f;
+        if (myGameManager.Instance?.uIController is not { isOpen: true }) Time.timeScale = 1f;
         RemovePin();
     }
 
-    private static StatusBar? Bar => Live(StatusBar.instance);
+    private static StatusBar? Bar => StatusBar.instance;
 
     private void SwitchOffVolume()
     {

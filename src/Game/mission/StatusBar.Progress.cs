@@ -97,7 +97,7 @@ public sealed partial class StatusBar
             return;
         }
         ObjectiveArray[i] = true;
-        Live(myGameManager.Instance)?.SetObjectStatus(i);
+        myGameManager.Instance?.SetObjectStatus(i);
     }
 
     /// <summary>
@@ -110,7 +110,7 @@ public sealed partial class StatusBar
     public void ChechCompletedTasks()
     {
         var slot = CurrentSlot;
-        var manager = Live(myGameManager.Instance) ?? FindObjectOfType<myGameManager>();
+        var manager = myGameManager.Instance ?? FindObjectOfType<myGameManager>();
         for (var n = 1; n <= totalTask; n++)
         {
             if (PreferenceStore.GetInt(Keys.Objective(n, slot)) != 1) continue;

@@ -40,7 +40,7 @@ public sealed partial class StatusBar : Component
     public float enemyPercent;
     public float taskPercent;
     public float gamePercent;
-    public static StatusBar? instance;
+    public static StatusBar? instance => InstanceOf<StatusBar>();
     public Sprite? spr_AutoShootOn;
     public Sprite? spr_AutoShootOff;
     public Button? btn_autoShoot;
@@ -64,7 +64,7 @@ public sealed partial class StatusBar : Component
     protected override void Awake()
     {
         GameFailed = false;
-        instance = this;
+        BecomeInstance();
         if (PreferenceStore.GetInt(Keys.PlayLoadedGame) == 1)
         {
             killedEnemy = PreferenceStore.GetInt(Keys.TotalEnemiesKilled(CurrentSlot));

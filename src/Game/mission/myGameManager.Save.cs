@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Storage;
 using Game.Save;
 using Game.Config;
+using Game.Economy;
 
 namespace Game.Mission;
 

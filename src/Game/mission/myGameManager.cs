@@ -17,7 +17,7 @@ namespace Game.Mission;
 /// </summary>
 public sealed partial class myGameManager : Component
 {
-    public static myGameManager? Instance;
+    public static myGameManager? Instance => InstanceOf<myGameManager>();
 
     public List<MyAISaver> allEnemies = new();
     public FirstPersonPlayer? player;
@@ -40,16 +40,16 @@ public sealed partial class myGameManager : Component
     protected override void Awake()
     {
         // A stray second manager must not take over the scene; it still builds what it was given.
-        if (Live(Instance) != null && Instance != this) Destroy(this);
-        else Instance = this;
+        if (Instance != null && Instance != this) Destroy(this);
+        else BecomeInstance();
 
         InitEnemiesSaverKeys();
         RegisterListedEnemies();
         if (Objectives.Length > 0 && Objectives[0] != null) Objectives[0].gameObject.SetActive(true);
         btn_Objective?.onClick.AddListener(OnObjectiveScreen);
         CreateObjectiveScreen();
-        Live(SoundBoard.instance)?.Stop("BG");
-        Live(SoundBoard.instance)?.Play("BG_GamePlay");
+        SoundBoard.instance?.Stop("BG");
+        SoundBoard.instance?.Play("BG_GamePlay");
     }
 
     protected override void OnEnable()
@@ -66,15 +66,9 @@ public sealed partial class myGameManager : Component
     /// <summary>The open button of the loot-box dialog was pressed: offer a video, or say that none is available.</summary>
     public void OnOpenBox()
     {
-        // A manager whose engine was torn down without disabling it must not answer a later scene's button.
-        if (IsDestroyed)
-        {
-            LootBox.LootBoxScreen.OpenBoxButton -= OnOpenBox;
-            return;
-        }
         var screen = FindObjectOfType<LootBox.LootBoxScreen>();
         if (screen == null) return;
-        if (AdsManager.Instance is { IsDestroyed: false } ads && ads.IsRewardedVideoAvailable())
+        if (AdsManager.Instance is { } ads && ads.IsRewardedVideoAvailable())
             screen.InitWatchVideoPanel(true, OnWatchVideo);
         else
             screen.InitNoVideoPanel(true);

@@ -4,6 +4,7 @@ using Platform.Core;
 using Platform.Rendering;
 using Platform.Shooter;
 using LootBox;
+using Game.Economy;
 
 namespace Game.MissionKit;
 

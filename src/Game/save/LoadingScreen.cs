@@ -210,7 +210,7 @@ public sealed class LoadingScreen : Component
     public void TransitionFader() => transitionFader?.Play("Transition");
 
     private static SoundBoard_SceneManager? SceneMusic =>
-        SoundBoard.instance is { IsDestroyed: false } board ? board.GetComponent<SoundBoard_SceneManager>() : null;
+        SoundBoard.instance is { } board ? board.GetComponent<SoundBoard_SceneManager>() : null;
 
     private static bool InBuild(string scene)
     {

@@ -1,5 +1,4 @@
 using Platform.Core;
-using Platform.Menu;
 using Platform.Rendering;
 using Platform.UI;
 using Game.FrontEnd;

@@ -8,6 +8,7 @@ using Platform.UI;
 using Game.Mission;
 using Game.MissionKit;
 using Game.Screens;
+using Game.Economy;
 using static Game.MissionKit.Blocks;
 using static Game.Ui.UiBuild;
 
@@ -49,7 +50,7 @@ public static class MissionSaves
     private static void Track(FirstPersonPlayer player, IReadOnlyList<WeaponPickup> pickups, MissionRulesRefs rules)
     {
         for (var i = 0; i < pickups.Count; i++)
-            SlotSaveTracked.Track(pickups[i].gameObject, "Pickup/" + i + "/" + pickups[i].gun, restoreTransform: false);
+            SlotSaveTracked.Track(pickups[i].gameObject, "Pickup/" + i + "/" + pickups[i].Gun, restoreTransform: false);
         var inventory = player.weaponInventory!;
         foreach (var unit in MyFPSPlayerSaver.Units(inventory))
             SlotSaveTracked.Track(unit.gameObject, "Player/Weapon/" + unit.GunName, restoreActive: false, restoreTransform: false);

@@ -33,7 +33,7 @@ public sealed class MyAISaver : Component
 
     protected override void Start()
     {
-        var manager = Live(myGameManager.Instance);
+        var manager = myGameManager.Instance;
         // Listed enemies were registered when the manager was created; a spawned one registers here.
         if (manager != null && aiKey.Length > 0 && manager.FindAIData(aiKey) == null)
             manager.RegisterAIData(MakeRecord(false, transform.position));
@@ -56,7 +56,7 @@ public sealed class MyAISaver : Component
                 PreferenceStore.GetFloat(Keys.EnemyPosition(aiKey, 'z', slot)));
         }
         var record = MakeRecord(dead, position);
-        Live(myGameManager.Instance)?.UpdateAIData(record);
+        myGameManager.Instance?.UpdateAIData(record);
         ApplyData(record);
     }
 
@@ -76,7 +76,7 @@ public sealed class MyAISaver : Component
     public void RecordDeath()
     {
         if (aiKey.Length == 0) return;
-        var manager = Live(myGameManager.Instance);
+        var manager = myGameManager.Instance;
         if (manager?.FindAIData(aiKey) is { dead: true }) return;
         manager?.UpdateAIData(MakeRecord(true, transform.position));
     }

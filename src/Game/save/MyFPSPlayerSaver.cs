@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Shooter;
 using Platform.Storage;
 using Game.Config;
+using Game.Economy;
 
 namespace Game.Save;
 

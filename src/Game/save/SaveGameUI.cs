@@ -65,7 +65,7 @@ public sealed class SaveGameUI : Component
 
     protected override void Start()
     {
-        if (SoundBoard.instance == null || SoundBoard.instance.IsDestroyed)
+        if (SoundBoard.instance == null)
         {
             var template = Resources.Load("Prefabs/SoundBoard");
             if (template != null) Instantiate(template);
@@ -223,7 +223,7 @@ public sealed class SaveGameUI : Component
         try
         {
             GameConfiguration.SetIntegerGameKeyValue(Keys.SaveSlot, n);
-            Live(myGameManager.Instance)?.SaveMyAIDataToPrefs();
+            myGameManager.Instance?.SaveMyAIDataToPrefs();
             SlotSaveSystem.SaveToSlot(n);
             Log.Write("Here I am");
             if (!quick)
@@ -234,7 +234,7 @@ public sealed class SaveGameUI : Component
             else PreferenceStore.SetInt(Keys.QuickSaveDataIsPresent, 1);
             PreferenceStore.SetInt(Keys.Slot(n), n);
             PreferenceStore.SetString(Keys.SlotSaveName(n), quick ? "Quicksave : " + scene : "Save Point " + n);
-            var bar = StatusBar.instance is { IsDestroyed: false } b ? b : null;
+            var bar = StatusBar.instance is { } b ? b : null;
             var percent = bar?.GetGamePercent(n) ?? 0f;
             if (!quick) PreferenceStore.SetFloat(Keys.SlotSavePercentage(n), percent);
             PreferenceStore.SetInt(Keys.SaveTriggerId(n), n);

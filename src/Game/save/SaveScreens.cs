@@ -1,7 +1,6 @@
 using Platform.Animation;
 using Platform.Core;
 using Platform.Input;
-using Platform.Menu;
 using Platform.Rendering;
 using Platform.UI;
 using Game.Screens;

@@ -38,7 +38,7 @@ public sealed class SavedGamesMenu : Component
             if (_fullHeight < 0f) _fullHeight = panel.sizeDelta.Y;
             panel.sizeDelta = new System.Numerics.Vector2(panel.sizeDelta.X, any ? _fullHeight : _fullHeight - continueRoom);
         }
-        LoadListOrder.Arrange(entries, loadPage?.GetComponent<Platform.Menu.MenuNavigator>(), entryTop, entryStep);
+        LoadListOrder.Arrange(entries, loadPage?.GetComponent<Platform.UI.MenuNavigator>(), entryTop, entryStep);
     }
 
     /// <summary>The entry of the most recent save, or null when no slot holds one.</summary>

@@ -23,7 +23,7 @@ public sealed class GameFinishStats : Component
 
     protected override void OnEnable()
     {
-        var bar = Live(StatusBar.instance);
+        var bar = StatusBar.instance;
         if (bar == null) return;
         bar.GetGameOverStats(out var enemyKilled, out var headShoots, out var remainingHealth, out var failed);
         if (failed) GameOver(enemyKilled, headShoots, remainingHealth);

@@ -70,7 +70,7 @@ public sealed class GameStartScene : Component
     }
 
     /// <summary>Asks for a reward video; the reward grants double health for this mission.</summary>
-    public void DoubleHealth() => Live(AdsManager.Instance)?.ShowRewardedAd(OnDoubleHealthEarned);
+    public void DoubleHealth() => AdsManager.Instance?.ShowRewardedAd(OnDoubleHealthEarned);
 
     private void OnDoubleHealthEarned()
     {
@@ -99,7 +99,7 @@ public sealed class GameStartScene : Component
         Video?.ReleaseCamera();
         player?.SetActive(true);
         Destroy(gameObject, 1f);
-        Live(SoundBoard.instance)?.Play("GamePlay");
+        SoundBoard.instance?.Play("GamePlay");
     }
 
     private static void Reveal(GameObject? canvas)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Animation;
 using Platform.Core;
-using Platform.Menu;
 using Platform.Rendering;
 using Platform.Shooter;
 using Platform.UI;
@@ -157,7 +156,7 @@ public static class MissionScreens
         nav.onBack.Bind(() =>
         {
             // Escape first closes a quit confirmation that is up, then the menu itself.
-            var dialog = Platform.Core.Object.Live(PopUpAnimator.Instance);
+            var dialog = PopUpAnimator.Instance;
             if (dialog != null && dialog.target.X > 0.5f) dialog.DismisPopUp();
             else ui.closePauseMenu();
         });
@@ -168,7 +167,7 @@ public static class MissionScreens
     /// <summary>Asks first (opening on NO, as leaving the mission does); YES ends the game, the store written on the way out.</summary>
     private static void QuitToDesktop()
     {
-        Platform.Core.Object.Live(PopUpAnimator.Instance)?.ShowPopup("Quit to the desktop? Progress since the last save is lost.", () =>
+        PopUpAnimator.Instance?.ShowPopup("Quit to the desktop? Progress since the last save is lost.", () =>
         {
             Log.Write("Quit to the desktop from the pause menu.");
             Application.Quit();

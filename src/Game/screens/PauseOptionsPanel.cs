@@ -1,9 +1,8 @@
 using System.Globalization;
 using Platform.Audio;
 using Platform.Core;
-using Platform.Menu;
-using Platform.Rendering;
 using Platform.UI;
+using Platform.Rendering;
 using Game.FrontEnd;
 using static Game.Ui.UiBuild;
 

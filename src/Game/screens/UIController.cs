@@ -110,7 +110,7 @@ public sealed class UIController : Component
     /// <summary>Asks for confirmation before leaving the mission.</summary>
     public void goToMainMenu()
     {
-        Live(PopUpAnimator.Instance)?.ShowPopup("Sure!! you want to quit?", toQuit);
+        PopUpAnimator.Instance?.ShowPopup("Sure!! you want to quit?", toQuit);
         Log.Write("mainmenu mainmenu");
     }
 
@@ -182,5 +182,5 @@ public sealed class UIController : Component
         Platform.Rendering.Camera.main?.GetComponent<Animator>()?.Play("BlurOff");
     }
 
-    private static void PlayClick() => Live(SoundBoard.instance)?.Play("Click");
+    private static void PlayClick() => SoundBoard.instance?.Play("Click");
 }

@@ -36,6 +36,9 @@ public abstract class Component : Object
     /// <summary>The engine this component lives in (not necessarily the one running, if that one has stopped).</summary>
     internal Engine OwnEngine => gameObject.scene.Engine;
 
+    /// <summary>Makes this the one of its type in its engine, read with <see cref="Object.InstanceOf{T}"/>.</summary>
+    protected void BecomeInstance() => OwnEngine.Instances.Set(this);
+
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
     internal bool EnabledCalled { get; set; }

@@ -1,7 +1,3 @@
-using Platform.Input;
-using Platform.Rendering;
-using Platform.UI;
-
 namespace Platform.Core;
 
 /// <summary>
@@ -33,9 +29,6 @@ public sealed class Engine : IDisposable
     private readonly List<EngineSystem>[] _phases = NewPhaseLists();
     private readonly List<Action> _endOfFrame = new();
     private readonly List<Action> _endOfFrameRunning = new();
-    private InputSystem? _input;
-    private RenderSystem? _render;
-    private UISystem? _ui;
     private SceneDefinition? _pendingLoad;
     private Scene? _building;
     private int _deferDepth;
@@ -77,6 +70,9 @@ public sealed class Engine : IDisposable
     public MainThreadQueue MainThread { get; } = new();
     public System.Random Random { get; private set; }
     public HostServices Services { get; } = new();
+
+    /// <summary>The one instance of each kind this engine keeps (see <see cref="Object.InstanceOf{T}"/>).</summary>
+    public InstanceRegistry Instances { get; } = new();
     public Scene ActiveScene { get; private set; }
     public Scene PersistentScene { get; }
     public IReadOnlyList<SceneDefinition> BuildList => _buildList;
@@ -102,8 +98,8 @@ public sealed class Engine : IDisposable
 
     private bool _rethrowErrors;
 
-    /// <summary>Writes the preference store; run at the end of every frame and at shutdown.</summary>
-    public Action? CommitStore { get; set; } = static () => Storage.PreferenceStore.Current.Commit();
+    /// <summary>Writes the preference store; run at the end of every frame and at shutdown (the host sets it).</summary>
+    public Action? CommitStore { get; set; }
 
     internal event Action<Scene>? SceneLoaded;
 
@@ -127,15 +123,6 @@ public sealed class Engine : IDisposable
         AddToPhase(sys);
         return sys;
     }
-
-    /// <summary>This engine's input (asked for many times a frame, so kept at hand).</summary>
-    public InputSystem Input => _input ??= GetSystem<InputSystem>();
-
-    /// <summary>This engine's world draw list: renderers, cameras and the look of the scene.</summary>
-    public RenderSystem Render => _render ??= GetSystem<RenderSystem>();
-
-    /// <summary>This engine's user interface.</summary>
-    public UISystem UI => _ui ??= GetSystem<UISystem>();
 
     /// <summary>The templates registered by path for this engine (the game's prefabs).</summary>
     public TemplateRegistry Templates { get; } = new();
@@ -731,6 +718,7 @@ public sealed class Engine : IDisposable
         for (var i = 0; i < _loads.Count; i++)
             if (_loads[i].Staged is { } staged)
                 foreach (var root in staged.GetRootGameObjects()) MarkDestroyed(root);
+        Instances.Clear();
         IsDisposed = true;
         if (_current == this) _current = null;
     }

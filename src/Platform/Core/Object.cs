@@ -12,12 +12,12 @@ public abstract class Object
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>
-    /// <paramref name="instance"/> when it is a live part of the running engine, otherwise null.
-    /// The game's static <c>instance</c> fields keep pointing at a component after its scene or
-    /// its engine is gone; read them through this so a stale one counts as absent.
+    /// The running engine's one <typeparamref name="T"/>, registered with
+    /// <see cref="Component.BecomeInstance"/>; null while there is none, once it is destroyed, and
+    /// when no engine runs. The game's static <c>instance</c> properties read through this, so they
+    /// never give another engine's component or a stale one.
     /// </summary>
-    public static T? Live<T>(T? instance) where T : Component =>
-        instance is { IsDestroyed: false } && instance.OwnEngine == Engine.Current ? instance : null;
+    public static T? InstanceOf<T>() where T : Component => Engine.Current?.Instances.Get<T>();
 
     /// <summary>Removes an object (with its children) at the end of this frame, or after a game-time delay.</summary>
     public static void Destroy(GameObject? obj, float delay = 0f)

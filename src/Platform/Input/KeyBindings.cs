@@ -123,21 +123,6 @@ public sealed class KeyBindings : EngineSystem
         return keys;
     }
 
-    private static Core.Engine? _cachedFor;
-    private static KeyBindings? _cached;
-
-    /// <summary>The running engine's bindings; looked up once per engine.</summary>
-    public static KeyBindings Current
-    {
-        get
-        {
-            var engine = Core.Engine.Require;
-            if (_cachedFor != engine)
-            {
-                _cached = engine.GetSystem<KeyBindings>();
-                _cachedFor = engine;
-            }
-            return _cached!;
-        }
-    }
+    /// <summary>The running engine's bindings.</summary>
+    public static KeyBindings Current => Core.Engine.Require.GetSystem<KeyBindings>();
 }

@@ -95,8 +95,8 @@ public sealed class CrosshairHud : Component
                 // The weapon the player starts with needs no announcement.
                 if (_shownWeapon != null) _switchShownAt = Time.unscaledTime;
                 _shownWeapon = weapon;
-                if (weaponText != null) weaponText.text = DisplayName(weapon.GunName);
-                if (switchText != null) switchText.text = DisplayName(weapon.GunName);
+                if (weaponText != null) weaponText.text = weapon.DisplayName;
+                if (switchText != null) switchText.text = weapon.DisplayName;
                 if (weaponPicture != null) weaponPicture.sprite = weapon.picture;
             }
         }
@@ -121,18 +121,4 @@ public sealed class CrosshairHud : Component
     {
         if (go != null && go.activeSelf != on) go.SetActive(on);
     }
-
-    /// <summary>The gun's name as the HUD writes it.</summary>
-    public static string DisplayName(GunName gun) => gun switch
-    {
-        GunName.m1911 => "M1911",
-        GunName.ak47 => "AK-47",
-        GunName.m4 => "M4",
-        GunName.mp5 => "MP5",
-        GunName.shotgun => "SHOTGUN",
-        GunName.sniper => "SNIPER RIFLE",
-        GunName.knife => "KNIFE",
-        GunName.grenade => "GRENADE",
-        _ => "",
-    };
 }

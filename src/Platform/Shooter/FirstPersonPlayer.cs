@@ -244,7 +244,7 @@ public sealed class FirstPersonPlayer : Component
         var pickup = nearbyPickup;
         var inv = weaponInventory;
         if (pickup == null || inv == null || isDead) return;
-        var unit = FindUnit(inv, pickup.gun);
+        var unit = FindUnit(inv, pickup.WeaponId);
         if (unit == null) return;
         if (unit.isGrenade) unit.spareAmmo += pickup.ammo;
         else if (!unit.haveWeapon)
@@ -263,14 +263,14 @@ public sealed class FirstPersonPlayer : Component
         PickedUp?.Invoke(unit);
     }
 
-    private static WeaponUnit? FindUnit(WeaponInventory inv, GunName gun)
+    private static WeaponUnit? FindUnit(WeaponInventory inv, int weaponId)
     {
         for (var i = 0; i < inv.weapons.Count; i++)
-            if (inv.weapons[i].GunName == gun) return inv.weapons[i];
+            if (inv.weapons[i].Id == weaponId) return inv.weapons[i];
         for (var i = 0; i < inv.grenadeObjects.Count; i++)
         {
             var u = inv.grenadeObjects[i].GetComponent<WeaponUnit>();
-            if (u != null && u.GunName == gun) return u;
+            if (u != null && u.Id == weaponId) return u;
         }
         return null;
     }

@@ -19,8 +19,9 @@ public sealed class Grenade : Component
     /// <summary>The thrower, whose own body the grenade does not bounce off.</summary>
     public GameObject? thrower;
 
-    private static readonly List<Collider> Touched = new(64);
-    private static readonly List<HealthReceiver> Hurt = new(32);
+    // Its own lists, not ones shared by every engine of the process.
+    private List<Collider>? _touched;
+    private List<HealthReceiver>? _hurt;
 
     private float _explodesAt = -1f;
     private bool _resting;
@@ -86,20 +87,22 @@ public sealed class Grenade : Component
         if (hasExploded) return;
         hasExploded = true;
         var centre = transform.position;
-        Engine.Require.Physics.OverlapSphere(centre, radius, Touched);
-        Hurt.Clear();
+        var touched = _touched ??= new List<Collider>(64);
+        var hurt = _hurt ??= new List<HealthReceiver>(32);
+        Engine.Require.Physics.OverlapSphere(centre, radius, touched);
+        hurt.Clear();
         FirstPersonPlayer? hurtPlayer = null;
-        for (var i = 0; i < Touched.Count; i++)
+        for (var i = 0; i < touched.Count; i++)
         {
-            var c = Touched[i];
+            var c = touched[i];
             var distance = Vector3.Distance(c.ClosestPoint(centre), centre);
             var amount = damage * Math.Clamp(1f - distance / radius, 0f, 1f);
             if (amount <= 0f) continue;
             var receiver = c.GetComponentInParent<HealthReceiver>();
             if (receiver != null)
             {
-                if (Hurt.Contains(receiver)) continue;
-                Hurt.Add(receiver);
+                if (hurt.Contains(receiver)) continue;
+                hurt.Add(receiver);
                 receiver.ApplyDamage(amount, centre);
                 continue;
             }
@@ -110,8 +113,8 @@ public sealed class Grenade : Component
                 player.ApplyDamage(amount, centre);
             }
         }
-        Hurt.Clear();
-        Touched.Clear();
+        hurt.Clear();
+        touched.Clear();
         EnemyBrain.ReportShot(centre);
         ShooterWorld.Current.RaiseGrenadeExploded(this);
         Blast.Show(centre, radius);

@@ -3,44 +3,28 @@ using Platform.Audio;
 namespace Platform.Shooter;
 
 /// <summary>
-/// The shooter's sounds, made in code the first time each is needed: a voice for every gun,
-/// reloads, enemy fire and dogs, hits, deaths, footsteps and the grenade.
+/// The shooter's sounds, made in code the first time each is needed: gunshot recipes the game
+/// voices its guns with, reloads, enemy fire and dogs, hits, deaths, footsteps and the grenade.
 /// </summary>
 public static class KitSounds
 {
-    private static readonly Dictionary<GunName, AudioClip> Shots = new();
-    private static AudioClip? _reload, _dry, _enemyShot, _sniperShot, _bark, _hurt, _hitMarker, _death, _dogDeath,
+    private static AudioClip? _plainShot, _rifleReport, _reload, _dry, _enemyShot, _sniperShot, _bark, _hurt, _hitMarker, _death, _dogDeath,
         _footstep, _throw, _blast, _pickup, _bite;
 
     /// <summary>Makes every sound now, at start-up, so the first shot of a fight does not stall a frame.</summary>
     public static void Prepare()
     {
-        foreach (var gun in Enum.GetValues<GunName>()) Shot(gun);
-        _ = Reload; _ = DryFire; _ = EnemyShot; _ = SniperShot; _ = Bark; _ = Bite; _ = Hurt; _ = HitMarker;
+        _ = PlainShot; _ = RifleReport; _ = Reload; _ = DryFire; _ = EnemyShot; _ = SniperShot; _ = Bark; _ = Bite; _ = Hurt; _ = HitMarker;
         _ = Death; _ = DogDeath; _ = Footstep; _ = Throw; _ = Blast; _ = Pickup;
     }
 
-    public static AudioClip Shot(GunName gun)
-    {
-        if (Shots.TryGetValue(gun, out var clip)) return clip;
-        clip = gun switch
-        {
-            GunName.m1911 => Crack("m1911", 0.22f, 2600f, 180f, 0.75f, 11u),
-            GunName.ak47 => Crack("ak47", 0.26f, 1900f, 120f, 0.8f, 12u),
-            GunName.m4 => Crack("m4", 0.2f, 3200f, 150f, 0.7f, 13u),
-            GunName.mp5 => Crack("mp5", 0.14f, 3600f, 210f, 0.55f, 14u),
-            GunName.shotgun => Boom("shotgun", 0.5f, 1400f, 0.95f, 15u),
-            GunName.sniper => SoundSynth.Mix("sniper",
-                Crack("sniper-crack", 0.35f, 2400f, 90f, 0.85f, 16u),
-                SoundSynth.LowPass(SoundSynth.Noise("sniper-tail", 0.9f, NoiseColor.Brown, decay: 3.5f, volume: 0.5f, seed: 17u), 500f)),
-            GunName.knife => SoundSynth.Mix("knife",
-                SoundSynth.Sweep("knife-swish", 1800f, 500f, 0.16f, Waveform.Saw, new Envelope(0.02f, 0.1f, 0f, 0.03f), 0.12f),
-                SoundSynth.Noise("knife-air", 0.16f, NoiseColor.White, decay: 14f, volume: 0.25f, seed: 18u)),
-            _ => Crack("gun", 0.2f, 2400f, 150f, 0.7f, 19u),
-        };
-        Shots[gun] = clip;
-        return clip;
-    }
+    /// <summary>The shot of a weapon the game gives no sound of its own.</summary>
+    public static AudioClip PlainShot => _plainShot ??= Crack("gun", 0.2f, 2400f, 150f, 0.7f, 19u);
+
+    /// <summary>A heavy rifle's report: a long crack with a rolling tail (a sniper rifle, near or far).</summary>
+    public static AudioClip RifleReport => _rifleReport ??= SoundSynth.Mix("sniper",
+        Crack("sniper-crack", 0.35f, 2400f, 90f, 0.85f, 16u),
+        SoundSynth.LowPass(SoundSynth.Noise("sniper-tail", 0.9f, NoiseColor.Brown, decay: 3.5f, volume: 0.5f, seed: 17u), 500f));
 
     public static AudioClip Reload => _reload ??= SoundSynth.Concat("reload",
         Click("reload-out", 900f, 0.05f), SoundSynth.Silence("reload-gap", 0.35f),
@@ -51,7 +35,7 @@ public static class KitSounds
 
     public static AudioClip EnemyShot => _enemyShot ??= SoundSynth.LowPass(Crack("enemy-rifle", 0.24f, 2000f, 130f, 0.7f, 21u), 3200f);
 
-    public static AudioClip SniperShot => _sniperShot ??= SoundSynth.LowPass(Shot(GunName.sniper), 2500f, "enemy-sniper");
+    public static AudioClip SniperShot => _sniperShot ??= SoundSynth.LowPass(RifleReport, 2500f, "enemy-sniper");
 
     public static AudioClip Bark => _bark ??= SoundSynth.Concat("bark",
         SoundSynth.Sweep("bark-1", 520f, 260f, 0.12f, Waveform.Square, new Envelope(0.005f, 0.08f, 0.2f, 0.03f), 0.28f),
@@ -91,12 +75,13 @@ public static class KitSounds
         SoundSynth.Tone("pickup-2", 1320f, 0.09f, Waveform.Triangle, Envelope.Pluck, 0.3f));
 
     /// <summary>A gunshot: a white-noise crack over a short low punch.</summary>
-    private static AudioClip Crack(string name, float length, float cutoff, float punchHz, float volume, uint seed) =>
+    public static AudioClip Crack(string name, float length, float cutoff, float punchHz, float volume, uint seed) =>
         SoundSynth.Mix(name,
             SoundSynth.LowPass(SoundSynth.Noise(name + "-crack", length, NoiseColor.White, decay: 6f / length, volume: volume, seed: seed), cutoff),
             SoundSynth.Sweep(name + "-punch", punchHz, punchHz * 0.4f, length * 0.6f, Waveform.Sine, new Envelope(0.001f, length * 0.4f, 0f, 0.02f), volume * 0.8f));
 
-    private static AudioClip Boom(string name, float length, float cutoff, float volume, uint seed) =>
+    /// <summary>A shotgun's blast: a wide crack, a rumble and a low punch.</summary>
+    public static AudioClip Boom(string name, float length, float cutoff, float volume, uint seed) =>
         SoundSynth.Mix(name,
             SoundSynth.LowPass(SoundSynth.Noise(name + "-blast", length, NoiseColor.White, decay: 7f, volume: volume, seed: seed), cutoff),
             SoundSynth.Noise(name + "-rumble", length, NoiseColor.Brown, decay: 5f, volume: volume * 0.6f, seed: seed + 100u),

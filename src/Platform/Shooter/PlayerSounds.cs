@@ -23,7 +23,7 @@ public sealed class PlayerSounds : Component
         _player = GetComponent<FirstPersonPlayer>();
         _motor = GetComponent<PlayerMotor>();
         // Shots at 0.55: a burst of overlapping shots stays clear of full scale.
-        _fired = u => Play(KitSounds.Shot(u.GunName), u.melee ? 0.7f : 0.55f);
+        _fired = u => Play(u.ShotSound ?? KitSounds.PlainShot, u.melee ? 0.7f : 0.55f);
         _dry = _ => Play(KitSounds.DryFire, 0.8f);
         _reload = _ => Play(KitSounds.Reload, 0.8f);
         _picked = _ => Play(KitSounds.Pickup, 0.8f);

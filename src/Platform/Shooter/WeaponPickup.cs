@@ -8,7 +8,8 @@ namespace Platform.Shooter;
 /// </summary>
 public sealed class WeaponPickup : Component
 {
-    public GunName gun = GunName.none;
+    /// <summary>The weapon this gives, by the number of its <see cref="WeaponUnit.Id"/>.</summary>
+    public int WeaponId;
 
     /// <summary>Spare ammunition (or grenades) that comes with it.</summary>
     public int ammo = 30;

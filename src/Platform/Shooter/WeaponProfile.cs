@@ -1,3 +1,5 @@
+using Platform.Audio;
+
 namespace Platform.Shooter;
 
 /// <summary>
@@ -7,7 +9,11 @@ namespace Platform.Shooter;
 /// </summary>
 public sealed record WeaponProfile
 {
-    public GunName Gun { get; init; } = GunName.none;
+    /// <summary>Which weapon this is, as the game numbers its weapons (see <see cref="WeaponUnit.Id"/>).</summary>
+    public int Id { get; init; }
+    public string DisplayName { get; init; } = "";
+    public AudioClip? ShotSound { get; init; }
+    public bool IsGrenade { get; init; }
     public int MagazineSize { get; init; } = 12;
 
     /// <summary>Spare ammunition a held gun starts with; for a grenade, the stock.</summary>
@@ -41,7 +47,10 @@ public sealed record WeaponProfile
     /// <summary>Sets <paramref name="unit"/> up as this gun; a held gun starts with a full magazine and its spare ammunition.</summary>
     public void ApplyTo(WeaponUnit unit, bool held)
     {
-        unit.GunName = Gun;
+        unit.Id = Id;
+        unit.DisplayName = DisplayName;
+        unit.ShotSound = ShotSound;
+        unit.isGrenade = IsGrenade;
         unit.haveWeapon = held;
         unit.magazineSize = MagazineSize;
         unit.roundsInMagazine = held ? MagazineSize : 0;

@@ -1,3 +1,4 @@
+using Platform.Audio;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.SlotSave;
@@ -11,7 +12,17 @@ namespace Platform.Shooter;
 /// </summary>
 public sealed class WeaponUnit : Component, ISlotSaveState
 {
-    public GunName GunName = GunName.none;
+    /// <summary>Which weapon this is, as the game numbers its weapons (0 for none); pick-ups name the same numbers.</summary>
+    public int Id;
+
+    /// <summary>The weapon's name as the HUD writes it.</summary>
+    public string DisplayName = "";
+
+    /// <summary>The sound of one shot; the kit's plain crack when the game gives none.</summary>
+    public AudioClip? ShotSound;
+
+    /// <summary>A kind of grenade: thrown from the stock, never reloaded.</summary>
+    public bool isGrenade;
 
     /// <summary>The player holds this weapon (picked up or given at start).</summary>
     public bool haveWeapon;
@@ -63,7 +74,6 @@ public sealed class WeaponUnit : Component, ISlotSaveState
     /// <summary>The gun's picture for the HUD; null when it has none.</summary>
     public Sprite? picture;
 
-    public bool isGrenade => GunName == GunName.grenade;
 
     /// <summary>Whether a shot can be fired now: melee always, guns with a round in the magazine.</summary>
     public bool CanFire => melee || roundsInMagazine > 0;

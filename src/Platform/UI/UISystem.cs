@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Platform.Core;
 using Platform.Input;
-using Platform.Menu;
 
 namespace Platform.UI;
 

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Platform.Core;
 using Platform.Storage;
-using Platform.Tests.Storage;
 using Xunit;
 
 namespace Game.Tests.Config;

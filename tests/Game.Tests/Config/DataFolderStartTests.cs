@@ -4,7 +4,6 @@ using Platform.Core;
 using Platform.Input;
 using Platform.Shooter;
 using Platform.Storage;
-using Platform.Tests.Storage;
 using Xunit;
 using Game.Screens;
 using Object = Platform.Core.Object;

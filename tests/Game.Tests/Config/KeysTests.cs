@@ -1,6 +1,7 @@
 using Platform.Shooter;
 using Xunit;
 using Game.Config;
+using Game.Economy;
 
 namespace Game.Tests.Config;
 

@@ -71,7 +71,7 @@ public class RoadPlaythroughTests
         {
             if (task == 0)
             {
-                var pickup = pickups.Where(p => p.gun == gun).OrderBy(p => (p.transform.position - bot.Player.position).Length()).First();
+                var pickup = pickups.Where(p => p.Gun == gun).OrderBy(p => (p.transform.position - bot.Player.position).Length()).First();
                 Assert.True(bot.Collect(pickup, 90f), $"could not pick up the {gun} (health {bot.Player.hitPoints:0})");
                 continue;
             }

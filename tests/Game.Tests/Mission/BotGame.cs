@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Input;
+using TestSupport;
 
 namespace Game.Tests.Mission;
 

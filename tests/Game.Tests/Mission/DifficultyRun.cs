@@ -4,6 +4,8 @@ using Platform.Storage;
 using Platform.UI;
 using Game.Config;
 using Game.Mission;
+using Game.Economy;
+using TestSupport;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Mission;
@@ -47,7 +49,7 @@ internal static class DifficultyRun
         foreach (var (task, gun) in Route)
         {
             var ok = task == 0
-                ? bot.Collect(pickups.Where(p => p.gun == gun).OrderBy(p => (p.transform.position - bot.Player.position).Length()).First(), 120f)
+                ? bot.Collect(pickups.Where(p => p.Gun == gun).OrderBy(p => (p.transform.position - bot.Player.position).Length()).First(), 120f)
                 : bot.Complete(zones[task], bar, 300f);
             if (bot.Player.isDead || bar.GameFailed) { note = task == 0 ? $"fell on the way to the {gun}" : $"fell at objective {task}"; break; }
             if (!ok) { note = task == 0 ? $"did not reach the {gun}" : $"did not complete objective {task}"; break; }

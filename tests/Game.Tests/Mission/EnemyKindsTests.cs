@@ -65,7 +65,8 @@ public class EnemyKindsTests
         game.Load(new SceneDefinition("Guns", () => unit = GunModels.Unit(new GameObject("Holder").transform, gun, held)));
         var profile = GunModels.StatsOf(gun);
 
-        Assert.Equal(gun, unit!.GunName);
+        Assert.NotNull(unit);
+        Assert.Equal(gun, unit.GunName);
         Assert.Equal(held, unit.haveWeapon);
         Assert.Equal(held ? (profile.MagazineSize, profile.StartingSpare) : (0, 0), (unit.roundsInMagazine, unit.spareAmmo));
         Assert.Equal((profile.FireRate, profile.Damage, profile.Range, profile.Pellets, profile.Melee),

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Input;
 using Platform.Shooter;
+using TestSupport;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Mission;

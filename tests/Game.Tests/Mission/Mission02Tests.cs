@@ -8,6 +8,8 @@ using Game.MissionKit;
 using Game.Missions.Mission01;
 using Game.Missions.Mission02;
 using Game.Screens;
+using Game.Economy;
+using Platform.Rendering;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Mission;

@@ -10,6 +10,7 @@ using Game.Config;
 using Game.Mission;
 using Game.Save;
 using Game.Screens;
+using Game.Economy;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Mission;

@@ -9,6 +9,7 @@ using Platform.UI;
 using Game.Mission;
 using Game.Screens;
 using Game.MissionKit;
+using Game.Economy;
 
 namespace Game.Tests.Mission;
 

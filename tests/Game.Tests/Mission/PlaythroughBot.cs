@@ -4,6 +4,8 @@ using Platform.Input;
 using Platform.Shooter;
 using Platform.UI;
 using Game.Mission;
+using Game.Economy;
+using TestSupport;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Mission;
@@ -115,7 +117,7 @@ internal class PlaythroughBot
     /// <summary>Walks to a weapon lying in the world and picks it up with E.</summary>
     public bool Collect(WeaponPickup pickup, float maxSeconds)
     {
-        _log($"collecting {pickup.gun} at {pickup.transform.position}");
+        _log($"collecting {pickup.Gun} at {pickup.transform.position}");
         var ok = _game.RunUntil(() =>
         {
             if (!pickup.gameObject.activeInHierarchy || _player.isDead) return true;

@@ -68,7 +68,7 @@ public class PlaythroughTests
         {
             if (task == 0)
             {
-                var pickup = pickups.Where(p => p.gun == gun).OrderBy(p => (p.transform.position - bot.Player.position).Length()).First();
+                var pickup = pickups.Where(p => p.Gun == gun).OrderBy(p => (p.transform.position - bot.Player.position).Length()).First();
                 Assert.True(bot.Collect(pickup, 90f), $"could not pick up the {gun} (health {bot.Player.hitPoints:0})");
                 continue;
             }
@@ -207,7 +207,7 @@ public class PlaythroughTests
         {
             if (task == 0)
             {
-                var pickup = pickups.Where(p => p.gun == gun && p.gameObject.activeInHierarchy)
+                var pickup = pickups.Where(p => p.Gun == gun && p.gameObject.activeInHierarchy)
                     .OrderBy(p => (p.transform.position - bot.Player.position).Length()).First();
                 Assert.True(bot.Collect(pickup, 90f), $"could not pick up the {gun} (health {bot.Player.hitPoints:0})");
                 continue;

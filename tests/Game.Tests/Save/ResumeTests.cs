@@ -8,6 +8,7 @@ using Game.Save;
 using Game.Config;
 using Game.Mission;
 using Game.Screens;
+using Game.Economy;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Save;
@@ -69,7 +70,7 @@ public class ResumeTests
             m.Kill(0);
             m.Kill(3);
             Object.FindObjectsOfType<ObjectiveTrigger>().Single(z => z.taskIndex == 1).Over();
-            var pickup = Object.FindObjectsOfType<WeaponPickup>().Single(p => p.gun == GunName.shotgun);
+            var pickup = Object.FindObjectsOfType<WeaponPickup>().Single(p => p.Gun == GunName.shotgun);
             m.Player.transform.position = pickup.transform.position - new Vector3(0, 0.75f, 0);
             m.Game.Step(2);
             m.Player.PickUp();
@@ -111,7 +112,7 @@ public class ResumeTests
         Assert.Equal(GunName.shotgun, player.weaponInventory.currentWeapon!.GunName);
         Assert.Equal(health - blows.Total, player.hitPoints);
         Assert.True((player.transform.position - place).Length() < 0.5f, $"{player.transform.position} vs {place}");
-        Assert.DoesNotContain(Object.FindObjectsOfType<WeaponPickup>(), p => p.gun == GunName.shotgun);
+        Assert.DoesNotContain(Object.FindObjectsOfType<WeaponPickup>(), p => p.Gun == GunName.shotgun);
         Assert.False(bar.GameFailed);
     }
 

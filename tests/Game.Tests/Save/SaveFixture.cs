@@ -5,6 +5,7 @@ using Platform.Storage;
 using Game.Mission;
 using Game.Save;
 using Game.Config;
+using Game.Economy;
 
 namespace Game.Tests.Save;
 

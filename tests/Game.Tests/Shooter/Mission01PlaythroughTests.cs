@@ -5,6 +5,7 @@ using Platform.Shooter;
 using Xunit;
 using Game.Mission;
 using Game.Screens;
+using Game.Economy;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Shooter;
@@ -62,7 +63,7 @@ public class Mission01PlaythroughTests
         ShooterWorld.Current.EnemyKilled += kills.Add;
         ShooterWorld.Current.HeadShotKill += heads.Add;
         // Walk to the MP5 by the convoy: the pick-up button comes up, E takes the gun.
-        var mp5 = Object.FindObjectsOfType<WeaponPickup>().First(p => p.gun == GunName.mp5);
+        var mp5 = Object.FindObjectsOfType<WeaponPickup>().First(p => p.Gun == GunName.mp5);
         Aim(player, mp5.transform.position);
         game.Input.SetKey(Key.W, true);
         Assert.True(game.RunUntil(() => player.nearbyPickup == mp5, 10f), $"never reached the MP5 from {player.position}");
@@ -93,7 +94,7 @@ public class Mission01PlaythroughTests
         Assert.True(FireUntilDead(game, player, dog, () => dog.transform.position + new Vector3(0, 0.5f, 0)));
 
         // The sniper rifle under the north-west tower, then the sniper on top of the south-west tower, scoped in.
-        var rifle = Object.FindObjectsOfType<WeaponPickup>().First(p => p.gun == GunName.sniper);
+        var rifle = Object.FindObjectsOfType<WeaponPickup>().First(p => p.Gun == GunName.sniper);
         StandAt(game, player, rifle.transform.position - new Vector3(0, 0.75f, 0));
         game.Press(Key.E);
         game.RunFor(1f);

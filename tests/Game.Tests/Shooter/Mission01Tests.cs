@@ -9,6 +9,7 @@ using Game.FrontEnd;
 using Game.Mission;
 using Game.Save;
 using Game.Screens;
+using Game.Economy;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Shooter;
@@ -47,7 +48,7 @@ public class Mission01Tests
         Assert.Equal(new[] { GunName.m1911, GunName.ak47 }, inv.weapons.Where(w => w.haveWeapon).Select(w => w.GunName));
         Assert.All(inv.weapons, w => Assert.NotNull(w.picture));
         Assert.Equal(3, player.grenades);
-        var lying = Object.FindObjectsOfType<WeaponPickup>().Select(p => p.gun).ToHashSet();
+        var lying = Object.FindObjectsOfType<WeaponPickup>().Select(p => p.Gun).ToHashSet();
         foreach (var gun in new[] { GunName.m4, GunName.mp5, GunName.shotgun, GunName.sniper, GunName.knife })
             Assert.Contains(gun, lying);
 

@@ -4,13 +4,13 @@ using Object = Platform.Core.Object;
 
 namespace Platform.Tests.Core;
 
-/// <summary>Static "instance" fields outlive their scene and their engine; reading them through Live tells which still count.</summary>
+/// <summary>A static "instance" reads the running engine's registered component, and nothing once that is gone or belongs to another engine.</summary>
 public class LiveInstanceTests
 {
     private sealed class Singleton : Component
     {
-        public static Singleton? instance;
-        protected internal override void Awake() => instance = this;
+        public static Singleton? instance => InstanceOf<Singleton>();
+        protected internal override void Awake() => BecomeInstance();
     }
 
     [Theory]
@@ -23,7 +23,8 @@ public class LiveInstanceTests
     public void An_instance_counts_only_while_it_lives_in_the_running_engine(string situation, bool live)
     {
         var first = new HeadlessGame();
-        first.Load(new SceneDefinition("One", () => new GameObject("single").AddComponent<Singleton>()));
+        Singleton? made = null;
+        first.Load(new SceneDefinition("One", () => made = new GameObject("single").AddComponent<Singleton>()));
         HeadlessGame running = first;
         switch (situation)
         {
@@ -53,7 +54,7 @@ public class LiveInstanceTests
         using var _ = running;
         using var __ = running == first ? null : first;
 
-        Assert.NotNull(Singleton.instance);
-        Assert.Equal(live, Object.Live(Singleton.instance) != null);
+        Assert.NotNull(made);
+        Assert.Equal(live ? made : null, Singleton.instance);
     }
 }

@@ -102,7 +102,7 @@ public class EffectPoolsTests
                 default:
                     throw new ArgumentOutOfRangeException(nameof(target), target, "No such target in this table.");
             }
-            KitFixture.Player(new Vector3(0f, 0f, 0f), 0f, KitFixture.Unit(GunName.m1911));
+            KitFixture.Player(new Vector3(0f, 0f, 0f), 0f, KitFixture.Unit(TestGun.m1911));
         });
         var particles = game.Engine.GetSystem<ParticleSystem>();
         var decals = game.Engine.GetSystem<DecalSystem>();

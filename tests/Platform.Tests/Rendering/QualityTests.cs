@@ -1,5 +1,6 @@
 using Platform.Rendering;
 using Xunit;
+using TestSupport;
 
 namespace Platform.Tests.Rendering;
 
@@ -49,7 +50,7 @@ public class QualityTests
     [Fact]
     public void A_forced_level_wins_over_the_players_choice_until_it_is_lifted()
     {
-        using var game = new Platform.Core.HeadlessGame();
+        using var game = new HeadlessGame();
         var render = game.Engine.Render;
         var particles = game.Engine.GetSystem<ParticleSystem>();
 

@@ -36,7 +36,7 @@ public class DamageTests
         using var game = KitFixture.Start(() =>
         {
             KitFixture.Ground();
-            var gun = KitFixture.Unit(GunName.shotgun, 8, 8, 0);
+            var gun = KitFixture.Unit(TestGun.shotgun, 8, 8, 0);
             gun.damage = damage;
             gun.pellets = pellets;
             gun.spread = pellets > 1 ? 0.3f : 0f;
@@ -106,7 +106,7 @@ public class DamageTests
     public void The_player_dies_once_at_zero_hit_points(float damage, int blows, bool dies)
     {
         FirstPersonPlayer? player = null;
-        using var game = KitFixture.Start(() => player = KitFixture.Player(Vector3.Zero, 0f, KitFixture.Unit(GunName.m1911)));
+        using var game = KitFixture.Start(() => player = KitFixture.Player(Vector3.Zero, 0f, KitFixture.Unit(TestGun.m1911)));
         var deaths = 0;
         ShooterWorld.Current.PlayerDied += _ => deaths++;
         game.Step();
@@ -127,7 +127,7 @@ public class DamageTests
             new SceneDefinition("MainMenu", () => menuBuilt++),
         };
         FirstPersonPlayer? player = null;
-        using var game = KitFixture.Start(() => player = KitFixture.Player(Vector3.Zero, 0f, KitFixture.Unit(GunName.m1911)), buildList);
+        using var game = KitFixture.Start(() => player = KitFixture.Player(Vector3.Zero, 0f, KitFixture.Unit(TestGun.m1911)), buildList);
         game.Step();
         Log.Clear();
 
@@ -174,11 +174,11 @@ public class DamageTests
         using var game = KitFixture.Start(() =>
         {
             KitFixture.Ground();
-            pineapple = KitFixture.Unit(GunName.grenade, 1, 0, 2);
+            pineapple = KitFixture.Unit(TestGun.grenade, 1, 0, 2);
             pineapple.damage = 120f;
             pineapple.range = 7f;
             pineapple.fuse = 1.5f;
-            player = KitFixture.Player(Vector3.Zero, 0f, KitFixture.Unit(GunName.m1911), pineapple);
+            player = KitFixture.Player(Vector3.Zero, 0f, KitFixture.Unit(TestGun.m1911), pineapple);
             enemy = KitFixture.Enemy(EnemyKind.Dog, new Vector3(distance, 0, -60), hitPoints: 100f);
             enemy.enabled = false;
         });

@@ -25,7 +25,7 @@ public class EnemySensesTests
             brain.attackRange = 30f;
             brain.sightRange = 45f;
             brain.listenRange = 20f;
-            var gun = KitFixture.Unit(GunName.m1911);
+            var gun = KitFixture.Unit(TestGun.m1911);
             player = KitFixture.Player(playerAt, playerHeading, gun);
         });
         game.Step(2);
@@ -98,7 +98,7 @@ public class EnemySensesTests
             dog.shootRange = 1.5f;
             dog.runSpeed = 6f;
             dog.GetComponent<EnemyAttack>()!.damage = 7f;
-            player = KitFixture.Player(new Vector3(0, 0, -10), 0f, KitFixture.Unit(GunName.m1911));
+            player = KitFixture.Player(new Vector3(0, 0, -10), 0f, KitFixture.Unit(TestGun.m1911));
             player.hitPoints = 1000f;
         });
         var hurt = new List<float>();

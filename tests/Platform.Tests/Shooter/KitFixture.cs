@@ -40,11 +40,12 @@ internal static class KitFixture
         return g;
     }
 
-    public static WeaponUnit Unit(GunName gun, int magazine = 10, int rounds = 10, int spare = 20, bool held = true)
+    public static WeaponUnit Unit(TestGun gun, int magazine = 10, int rounds = 10, int spare = 20, bool held = true)
     {
         var go = new GameObject(gun.ToString());
         var u = go.AddComponent<WeaponUnit>();
-        u.GunName = gun;
+        u.Id = (int)gun;
+        u.isGrenade = gun == TestGun.grenade;
         u.haveWeapon = held;
         u.magazineSize = magazine;
         u.roundsInMagazine = rounds;

@@ -30,7 +30,7 @@ public class LedgeClimbTests
             volume.enabled = armed;
             ledge = climb.AddComponent<LedgeClimb>();
             ledge.top = top.transform;
-            player = KitFixture.Player(new Vector3(0, 0, -2.2f), 0f, KitFixture.Unit(GunName.m1911));
+            player = KitFixture.Player(new Vector3(0, 0, -2.2f), 0f, KitFixture.Unit(TestGun.m1911));
         });
         game.Step(3);
         return (game, player!, ledge!, volume!);

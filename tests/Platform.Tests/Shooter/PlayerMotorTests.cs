@@ -15,7 +15,7 @@ public class PlayerMotorTests
         {
             KitFixture.Ground();
             extra?.Invoke();
-            player = KitFixture.Player(Vector3.Zero, heading, KitFixture.Unit(GunName.m1911));
+            player = KitFixture.Player(Vector3.Zero, heading, KitFixture.Unit(TestGun.m1911));
         });
         game.Step(2);
         return (game, player!);
@@ -137,7 +137,7 @@ public class PlayerMotorTests
         using var game = KitFixture.Start(() =>
         {
             KitFixture.Ground();
-            var gun = KitFixture.Unit(GunName.m4, 30, 30, 0);
+            var gun = KitFixture.Unit(TestGun.m4, 30, 30, 0);
             gun.recoil = recoil;
             gun.fireRate = 60f;
             gun.automatic = true;

@@ -23,7 +23,7 @@ public class PlayerTests
         using var game = KitFixture.Start(() =>
         {
             KitFixture.Ground(300f);
-            var gun = KitFixture.Unit(GunName.ak47, 30, 30, 0);
+            var gun = KitFixture.Unit(TestGun.ak47, 30, 30, 0);
             gun.range = 40f;
             gun.automatic = true;
             player = KitFixture.Player(Vector3.Zero, 0f, gun);
@@ -54,11 +54,11 @@ public class PlayerTests
     }
 
     [Theory]
-    [InlineData(GunName.m4, false, 90, true)]     // a new gun: held, full magazine, its ammunition, in hand
-    [InlineData(GunName.ak47, true, 90, false)]   // a gun already held: only the ammunition
-    [InlineData(GunName.grenade, true, 2, false)]  // grenades go to the stock
+    [InlineData(TestGun.m4, false, 90, true)]     // a new gun: held, full magazine, its ammunition, in hand
+    [InlineData(TestGun.ak47, true, 90, false)]   // a gun already held: only the ammunition
+    [InlineData(TestGun.grenade, true, 2, false)]  // grenades go to the stock
     public void Standing_at_a_weapon_shows_the_pick_up_button_and_picking_it_up_gives_the_gun(
-        GunName gun, bool alreadyHeld, int ammo, bool selects)
+        TestGun gun, bool alreadyHeld, int ammo, bool selects)
     {
         FirstPersonPlayer? player = null;
         GameObject? button = null;
@@ -67,9 +67,9 @@ public class PlayerTests
         {
             KitFixture.Ground();
             button = new GameObject("Pick up button");
-            var m4 = KitFixture.Unit(GunName.m4, 30, 0, 0, held: false);
-            var ak = KitFixture.Unit(GunName.ak47, 30, 30, 60);
-            var nade = KitFixture.Unit(GunName.grenade, 1, 0, 1);
+            var m4 = KitFixture.Unit(TestGun.m4, 30, 0, 0, held: false);
+            var ak = KitFixture.Unit(TestGun.ak47, 30, 30, 60);
+            var nade = KitFixture.Unit(TestGun.grenade, 1, 0, 1);
             player = KitFixture.Player(Vector3.Zero, 0f, ak, m4, nade);
             player.pickUpButton = button;
             var lying = new GameObject("Lying " + gun);
@@ -78,12 +78,12 @@ public class PlayerTests
             trigger.isTrigger = true;
             trigger.radius = 1.5f;
             pickup = lying.AddComponent<WeaponPickup>();
-            pickup.gun = gun;
+            pickup.WeaponId = (int)gun;
             pickup.ammo = ammo;
         });
         game.Step(2);
         var inv = player!.weaponInventory!;
-        var unit = gun == GunName.grenade ? inv.currentGrenade! : inv.weapons.First(w => w.GunName == gun);
+        var unit = gun == TestGun.grenade ? inv.currentGrenade! : inv.weapons.First(w => w.Id == (int)gun);
         var spareBefore = unit.spareAmmo;
         Assert.False(button!.activeSelf);
         Assert.Equal(alreadyHeld, unit.haveWeapon);
@@ -98,8 +98,8 @@ public class PlayerTests
         Assert.False(button.activeSelf);
         Assert.False(pickup!.gameObject.activeSelf);
         Assert.Equal(spareBefore + ammo, unit.spareAmmo);
-        if (gun != GunName.grenade) Assert.True(unit.haveWeapon);
-        if (!alreadyHeld && gun != GunName.grenade) Assert.Equal(unit.magazineSize, unit.roundsInMagazine);
+        if (gun != TestGun.grenade) Assert.True(unit.haveWeapon);
+        if (!alreadyHeld && gun != TestGun.grenade) Assert.Equal(unit.magazineSize, unit.roundsInMagazine);
         Assert.Equal(selects ? 1 : 0, inv.selectedIndex);
 
         // Pressing again with nothing there does nothing.
@@ -116,12 +116,12 @@ public class PlayerTests
         {
             KitFixture.Ground();
             button = new GameObject("Pick up button");
-            player = KitFixture.Player(new Vector3(0, 0, -7.5f), 0f, KitFixture.Unit(GunName.ak47));
+            player = KitFixture.Player(new Vector3(0, 0, -7.5f), 0f, KitFixture.Unit(TestGun.ak47));
             player.pickUpButton = button;
             var lying = new GameObject("Lying m4");
             lying.transform.position = new Vector3(0, 0.3f, -8);
             lying.AddComponent<SphereCollider>().isTrigger = true;
-            lying.AddComponent<WeaponPickup>().gun = GunName.m4;
+            lying.AddComponent<WeaponPickup>().WeaponId = (int)TestGun.m4;
         });
         game.Step(2);
         Assert.True(button!.activeSelf);
@@ -140,7 +140,7 @@ public class PlayerControlTests
         var game = KitFixture.Start(() =>
         {
             KitFixture.Ground();
-            player = KitFixture.Player(Vector3.Zero, 0f, KitFixture.Unit(GunName.m1911, 10, 5, 20), KitFixture.Unit(GunName.grenade, 1, 0, 2));
+            player = KitFixture.Player(Vector3.Zero, 0f, KitFixture.Unit(TestGun.m1911, 10, 5, 20), KitFixture.Unit(TestGun.grenade, 1, 0, 2));
         });
         game.Step(2);
         return (game, player!);

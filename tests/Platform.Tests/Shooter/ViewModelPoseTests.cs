@@ -15,7 +15,7 @@ public class ViewModelPoseTests
         var game = KitFixture.Start(() =>
         {
             KitFixture.Ground();
-            player = KitFixture.Player(Vector3.Zero, 180f, KitFixture.Unit(GunName.m1911), KitFixture.Unit(GunName.ak47));
+            player = KitFixture.Player(Vector3.Zero, 180f, KitFixture.Unit(TestGun.m1911), KitFixture.Unit(TestGun.ak47));
         });
         game.Step();
         return (game, player!);

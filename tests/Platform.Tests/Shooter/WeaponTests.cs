@@ -22,10 +22,10 @@ public class WeaponTests
 
     private static WeaponUnit[] FourGuns() => new[]
     {
-        KitFixture.Unit(GunName.m1911),
-        KitFixture.Unit(GunName.ak47),
-        KitFixture.Unit(GunName.m4, held: false),
-        KitFixture.Unit(GunName.shotgun),
+        KitFixture.Unit(TestGun.m1911),
+        KitFixture.Unit(TestGun.ak47),
+        KitFixture.Unit(TestGun.m4, held: false),
+        KitFixture.Unit(TestGun.shotgun),
     };
 
     [Theory]
@@ -107,7 +107,7 @@ public class WeaponTests
     public void Firing_takes_rounds_from_the_magazine_and_reloading_refills_it_from_the_spare_ammunition(
         int magazine, int rounds, int spare, int shots, int roundsAfterShots, int roundsAfterReload, int spareAfterReload)
     {
-        var (game, player) = Armed(() => new[] { KitFixture.Unit(GunName.m1911, magazine, rounds, spare) });
+        var (game, player) = Armed(() => new[] { KitFixture.Unit(TestGun.m1911, magazine, rounds, spare) });
         var gun = player.weaponInventory!.currentWeapon!;
         using var _ = game;
 
@@ -137,7 +137,7 @@ public class WeaponTests
     [Fact]
     public void An_empty_gun_with_spare_ammunition_reloads_itself_when_the_trigger_is_pulled_and_an_automatic_fires_while_held()
     {
-        var (game, player) = Armed(() => new[] { KitFixture.Unit(GunName.ak47, 30, 4, 50) });
+        var (game, player) = Armed(() => new[] { KitFixture.Unit(TestGun.ak47, 30, 4, 50) });
         var gun = player.weaponInventory!.currentWeapon!;
         gun.automatic = true;
         using var _ = game;

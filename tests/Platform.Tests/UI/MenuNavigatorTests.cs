@@ -1,6 +1,5 @@
 using Platform.Core;
 using Platform.Input;
-using Platform.Menu;
 using Platform.UI;
 using Xunit;
 

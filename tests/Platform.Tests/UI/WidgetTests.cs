@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Input;
-using Platform.Menu;
 using Platform.Rendering;
 using Platform.UI;
 using Xunit;

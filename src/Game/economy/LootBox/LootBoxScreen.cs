@@ -10,8 +10,19 @@ namespace LootBox;
 /// </summary>
 public sealed class LootBoxScreen : Component
 {
-    /// <summary>Raised when the open button is pressed; the mission manager answers it.</summary>
-    public static event Action? OpenBoxButton;
+    /// <summary>Raised when the open button is pressed; the mission manager answers it. Each engine keeps its own listeners.</summary>
+    public static event Action? OpenBoxButton
+    {
+        add => Listeners.OpenBox += value;
+        remove => Listeners.OpenBox -= value;
+    }
+
+    private sealed class OpenBoxListeners
+    {
+        public Action? OpenBox;
+    }
+
+    private static OpenBoxListeners Listeners => Engine.Require.Instances.GetOrAdd<OpenBoxListeners>();
 
     public Button? btn_OpenBox;
     public Button? btn_WatchVideo;
@@ -46,7 +57,7 @@ public sealed class LootBoxScreen : Component
         currentLootBox = null;
     }
 
-    public void OnOpenBox() => OpenBoxButton?.Invoke();
+    public void OnOpenBox() => Listeners.OpenBox?.Invoke();
 
     public void InitWatchVideoPanel(bool show, Action video)
     {

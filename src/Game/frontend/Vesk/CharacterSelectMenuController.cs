@@ -64,7 +64,7 @@ public sealed class CharacterSelectMenuController : Component
 
     public void PlayClickSound()
     {
-        if (SoundBoard.instance is not { IsDestroyed: false } board) return;
+        if (SoundBoard.instance is not { } board) return;
         var menu = FindObjectOfType<MainMenuController>();
         if (menu != null) board.Play(menu.ButtonClickSFX);
     }

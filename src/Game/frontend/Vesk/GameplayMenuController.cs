@@ -44,7 +44,7 @@ public sealed class GameplayMenuController : Component
     /// <summary>One level for every sound of the game, music included; without a cue player nothing changes.</summary>
     public void SetSounds()
     {
-        if (SoundSlider == null || SoundBoard.instance is not { IsDestroyed: false }) return;
+        if (SoundSlider == null || SoundBoard.instance is not { }) return;
         StoredSettings.ApplyVolume(SoundSlider.value);
         PreferenceStore.SetFloat(Keys.SoundsValue, SoundSlider.value);
     }

@@ -49,7 +49,7 @@ public sealed class LevelSelectMenuController : Component
 
     public void PlayClickSound()
     {
-        if (SoundBoard.instance is not { IsDestroyed: false } board) return;
+        if (SoundBoard.instance is not { } board) return;
         var menu = FindObjectOfType<MainMenuController>();
         if (menu != null) board.Play(menu.ButtonClickSFX);
     }

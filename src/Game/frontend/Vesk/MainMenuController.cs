@@ -39,7 +39,7 @@ public sealed class MainMenuController : Component
 
     protected override void Start()
     {
-        if (SoundBoard.instance is not { IsDestroyed: false })
+        if (SoundBoard.instance is not { })
         {
             var template = Resources.Load("Prefabs/SoundBoard");
             if (template != null) Instantiate(template);
@@ -91,7 +91,7 @@ public sealed class MainMenuController : Component
 
     public void PlayClickSound()
     {
-        if (SoundBoard.instance is { IsDestroyed: false } board) board.Play(ButtonClickSFX);
+        if (SoundBoard.instance is { } board) board.Play(ButtonClickSFX);
     }
 
     public void ChangeSelectedObject(GameObject Obj) => StartCoroutine(SelectLater(Obj));

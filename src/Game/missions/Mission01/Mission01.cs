@@ -4,6 +4,7 @@ using Platform.Rendering;
 using Platform.Shooter;
 using Game.MissionKit;
 using Game.Config;
+using Game.Economy;
 using static Game.MissionKit.Blocks;
 using static Game.Missions.Mission01.Mission01Terrain;
 

@@ -35,7 +35,7 @@ public static class Mission01Pickups
         trigger.isTrigger = true;
         trigger.radius = 1.6f;
         var pickup = go.AddComponent<WeaponPickup>();
-        pickup.gun = gun;
+        pickup.Gun = gun;
         pickup.ammo = ammo;
 
         var model = GunModels.HeldModel(go.transform, gun, out _, held: false);

@@ -5,6 +5,7 @@ using Platform.Shooter;
 using Game.MissionKit;
 using Game.Config;
 using Game.Missions.Mission01;
+using Game.Economy;
 using static Game.MissionKit.Blocks;
 using static Game.Missions.Mission02.Mission02Terrain;
 

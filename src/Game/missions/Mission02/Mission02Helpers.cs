@@ -231,7 +231,7 @@ public static class Mission02Helpers
         var zone = Zone(parent, "Supply clearing", Mission02.SupplyClearing, V(12, 6, 12));
         zone.AddComponent<ZoneChanger>().OnEnter.Bind(() =>
         {
-            var manager = Platform.Core.Object.Live(myGameManager.Instance);
+            var manager = myGameManager.Instance;
             if (manager == null) return;
             // The dialog offers one box at a time, so a box still lying unopened would be buried under the next one.
             if (controller.droppedBox is { IsDestroyed: false } lying && lying.GetComponent<LootBox.LootBoxController>() is { isOpened: false }) return;

@@ -1,7 +1,6 @@
 using Platform.Core;
-using Platform.UI;
 
-namespace Platform.Menu;
+namespace Platform.UI;
 
 /// <summary>
 /// Keyboard and pad focus for one menu panel. When the panel opens it focuses

@@ -1,7 +1,8 @@
+using Platform.Core;
 using Platform.Input;
 using Platform.Storage;
 
-namespace Platform.Core;
+namespace TestSupport;
 
 /// <summary>
 /// Runs the real engine without a window, stepping frames at a fixed rate: what tests and
@@ -17,7 +18,7 @@ public sealed class HeadlessGame : IDisposable
     {
         Preferences = preferences ?? new PreferenceData(new MemoryPreferenceStorage());
         PreferenceStore.Use(Preferences);
-        Engine = new Engine(buildList, seed) { RethrowErrors = rethrowErrors };
+        Engine = new Engine(buildList, seed) { RethrowErrors = rethrowErrors, CommitStore = static () => PreferenceStore.Current.Commit() };
         Input = Engine.GetSystem<InputSystem>();
     }
 

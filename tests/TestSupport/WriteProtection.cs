@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Platform.Tests.Storage;
+namespace TestSupport;
 
 /// <summary>
 /// Makes files and folders unwritable for the test process the way a player's machine would,

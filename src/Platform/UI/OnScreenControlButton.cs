@@ -1,7 +1,7 @@
 using Platform.Core;
-using Platform.UI;
+using Platform.Input;
 
-namespace Platform.Input;
+namespace Platform.UI;
 
 /// <summary>
 /// Makes a UI button one of the on-screen controls: a click taps the control, and a control that

@@ -1,3 +1,5 @@
+namespace Game.Economy;
+
 /// <summary>The guns of the game. The lower-case names appear inside saved keys ("ak47_ammo3").</summary>
 public enum GunName
 {

@@ -1,4 +1,4 @@
-namespace Platform.Tests.Storage;
+namespace TestSupport;
 
 /// <summary>A fresh folder per test, removed with everything in it afterwards.</summary>
 public sealed class TempFolder : IDisposable
