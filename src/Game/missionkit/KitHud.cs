@@ -214,7 +214,14 @@ public static class KitHud
             m.raycastTarget = false;
             m.gameObject.SetActive(false);
             map.markers.Add(m);
+            // The letter sits beside its marker (not inside: a child would turn with the diamond).
+            var letter = Label(centre.transform, "Marker letter " + i, "", V(0.5f, 0.5f), V(0, 0), V(18, 18), 13, Alignment.Center, Color.black, bold: true);
+            letter.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
+            letter.gameObject.SetActive(false);
+            map.markerLetters.Add(letter);
         }
+        map.roundPicture = KitHudPictures.Round;
+        canvas.AddComponent<MarkerStyle>().map = map;
         var arrow = Box(centre.transform, "Player arrow", V(0.5f, 0.5f), V(0, 0), V(15, 15), new Color(1f, 1f, 1f), KitHudPictures.Arrow);
         arrow.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
         arrow.raycastTarget = false;

@@ -33,6 +33,18 @@ public sealed class Minimap : Component
     /// <summary>Marker images, made by the scene; as many markers as there are images can be shown.</summary>
     public List<Image> markers = new();
 
+    /// <summary>One letter per marker, shown while <see cref="lettered"/> is set.</summary>
+    public List<Text> markerLetters = new();
+
+    /// <summary>
+    /// Markers told apart without colour: each carries its pin's letter and its shape (a diamond
+    /// for an objective), for players who cannot tell the colours apart.
+    /// </summary>
+    public bool lettered;
+
+    /// <summary>The round marker's picture; lettered markers are plain shapes.</summary>
+    public Sprite? roundPicture;
+
     public Color openGround = new(0.72f, 0.64f, 0.48f, 0.9f);
     public Color blocked = new(0.22f, 0.2f, 0.18f, 0.95f);
 
@@ -68,10 +80,28 @@ public sealed class Minimap : Component
             if (!marker.gameObject.activeSelf) marker.gameObject.SetActive(true);
             marker.color = pin.color;
             var rt = marker.rectTransform;
-            if (rt != null) rt.anchoredPosition = MapPoint(pin.transform.position);
+            if (rt != null)
+            {
+                rt.anchoredPosition = MapPoint(pin.transform.position);
+                rt.rotation = lettered && pin.shape == MapPinShape.Diamond ? 45f : 0f;
+                rt.sizeDelta = lettered ? new Vector2(15f, 15f) : new Vector2(11f, 11f);
+            }
+            marker.sprite = lettered ? null : roundPicture;
+            if (shown - 1 < markerLetters.Count)
+            {
+                var letter = markerLetters[shown - 1];
+                if (letter.gameObject.activeSelf != lettered) letter.gameObject.SetActive(lettered);
+                if (lettered)
+                {
+                    letter.text = pin.letter;
+                    if (letter.rectTransform is { } lt) lt.anchoredPosition = MapPoint(pin.transform.position);
+                }
+            }
         }
         for (var i = shown; i < markers.Count; i++)
             if (markers[i].gameObject.activeSelf) markers[i].gameObject.SetActive(false);
+        for (var i = shown; i < markerLetters.Count; i++)
+            if (markerLetters[i].gameObject.activeSelf) markerLetters[i].gameObject.SetActive(false);
         shownMarkers = shown;
 
         var t = target;

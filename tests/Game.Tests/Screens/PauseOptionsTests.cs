@@ -129,3 +129,32 @@ public class FrameCapTests
     }
 }
 
+
+public class LetteredMarkerTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void With_lettered_markers_objectives_differ_by_shape_and_letter_as_well_as_colour(int lettered)
+    {
+        using var game = MissionStart.PlayMission01();
+        PreferenceStore.SetInt(Keys.ColourBlindMarkers, lettered);
+        game.RunFor(1.1f);
+        var map = Object.FindObjectOfType<Platform.Map.Minimap>()!;
+        Assert.True(map.shownMarkers > 1);
+        var pins = Platform.Map.MapPins.Current.Pins.Where(p => p.isActiveAndEnabled).Take(map.shownMarkers).ToArray();
+        for (var i = 0; i < pins.Length; i++)
+        {
+            var letter = map.markerLetters[i];
+            Assert.Equal(lettered == 1, letter.gameObject.activeSelf);
+            var turned = map.markers[i].rectTransform!.rotation;
+            if (lettered == 1)
+            {
+                Assert.Equal(pins[i].letter, letter.text);
+                Assert.Equal(pins[i].shape == Platform.Map.MapPinShape.Diamond ? 45f : 0f, turned);
+            }
+            else Assert.Equal(0f, turned);
+        }
+        if (lettered == 1) Assert.Contains(pins, p => p.shape == Platform.Map.MapPinShape.Diamond);
+    }
+}

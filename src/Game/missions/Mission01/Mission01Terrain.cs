@@ -228,6 +228,7 @@ public static class Mission01Terrain
         var pin = place.AddComponent<MapPin>();
         pin.label = label;
         pin.color = color;
+        pin.shape = MapPinShape.Diamond;
         return place.transform;
     }
 

@@ -229,6 +229,7 @@ public static class Mission02Terrain
         var pin = place.AddComponent<MapPin>();
         pin.label = label;
         pin.color = color;
+        pin.shape = MapPinShape.Diamond;
         return place.transform;
     }
 }
