@@ -72,7 +72,8 @@ public sealed class KeyboardTourWindowTests
                 Press(session, new[] { "Right", "Return" }, "Mission 4 is locked; it cannot be started yet.");
                 var refused = Path.Combine(home, "levels-refused.png");
                 SettledShot(session, refused);
-                Assert.True(Difference(levels, refused) < 0.02, "a locked mission led away from the level list");
+                // Only the focus (its fill and frame) moved from the first card to the fourth; another page would differ far more.
+                Assert.True(Difference(levels, refused) < 0.04, "a locked mission led away from the level list");
                 Open(session, "Escape", "Buttons");
 
                 Open(session, Down("Load Game"), "LoadPage");

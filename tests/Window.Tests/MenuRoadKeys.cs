@@ -81,6 +81,8 @@ internal static class MenuRoadKeys
     {
         // Past Options, Save Game and Load Game; the confirmation opens on NO, YES is left of it.
         Assert.True(session.WaitForLineAfterKeys("mainmenu mainmenu", "Down", "Down", "Down", "Down", "Return"), session.Transcript);
+        // The confirmation grows from nothing; its buttons take the arrows once it has come to rest.
+        if (session.WaitForPictureStable(WindowSession.AtRest, WindowSession.DefaultTimeout) is { } shown) File.Delete(shown);
         session.Key("Left");
         Assert.True(session.WaitForLineAfter("Return", "Scene loaded: MainMenu"), session.Transcript);
     }

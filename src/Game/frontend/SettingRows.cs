@@ -70,16 +70,23 @@ public static class SettingRows
 
     public static Toggle FullScreen(Transform page, float x, float y)
     {
-        var full = MenuControls.ToggleAt(page, x, y, "FullScreen", "Full screen");
-        full.SetIsOnWithoutNotify(Application.fullScreen);
-        full.onValueChanged.Bind(on =>
-        {
-            PreferenceStore.SetInt(Keys.FullScreen, on ? 1 : 0);
-            Application.fullScreen = on;
-        });
+        var full = Switch(page, x, y, "FullScreen", "Full screen", Keys.FullScreen, Application.fullScreen, on => Application.fullScreen = on);
         // F11 changes full screen from anywhere: the box shows what is in force.
         ToggleFollower.On(full, () => Application.fullScreen);
         return full;
+    }
+
+    /// <summary>A switch stored under <paramref name="key"/> as 1 or 0, then put into effect by <paramref name="apply"/>.</summary>
+    private static Toggle Switch(Transform page, float x, float y, string name, string caption, string key, bool shown, Action<bool>? apply = null)
+    {
+        var toggle = MenuControls.ToggleAt(page, x, y, name, caption);
+        toggle.SetIsOnWithoutNotify(shown);
+        toggle.onValueChanged.Bind(on =>
+        {
+            PreferenceStore.SetInt(key, on ? 1 : 0);
+            apply?.Invoke(on);
+        });
+        return toggle;
     }
 
     public static Button WindowSize(Transform page, float x, float y)
@@ -111,17 +118,8 @@ public static class SettingRows
         return cap;
     }
 
-    public static Toggle VSync(Transform page, float x, float y)
-    {
-        var vsync = MenuControls.ToggleAt(page, x, y, "VSync", "Vertical sync");
-        vsync.SetIsOnWithoutNotify(StoredSettings.VSync);
-        vsync.onValueChanged.Bind(on =>
-        {
-            PreferenceStore.SetInt(Keys.VSync, on ? 1 : 0);
-            Application.vSync = on;
-        });
-        return vsync;
-    }
+    public static Toggle VSync(Transform page, float x, float y) =>
+        Switch(page, x, y, "VSync", "Vertical sync", Keys.VSync, StoredSettings.VSync, on => Application.vSync = on);
 
     private const int QualityLevels = 3;
 
@@ -149,13 +147,8 @@ public static class SettingRows
         return sensitivity;
     }
 
-    public static Toggle InvertLook(Transform page, float x, float y)
-    {
-        var invert = MenuControls.ToggleAt(page, x, y, "InvertLook", "Invert look");
-        invert.SetIsOnWithoutNotify(PreferenceStore.GetInt(Keys.InvertLook, 0) == 1);
-        invert.onValueChanged.Bind(on => PreferenceStore.SetInt(Keys.InvertLook, on ? 1 : 0));
-        return invert;
-    }
+    public static Toggle InvertLook(Transform page, float x, float y) =>
+        Switch(page, x, y, "InvertLook", "Invert look", Keys.InvertLook, PreferenceStore.GetInt(Keys.InvertLook, 0) == 1);
 
     // Sight and map -----------------------------------------------------------------------------
 
@@ -183,13 +176,8 @@ public static class SettingRows
         return opacity;
     }
 
-    public static Toggle ColourBlindMarkers(Transform page, float x, float y)
-    {
-        var markers = MenuControls.ToggleAt(page, x, y, "ColourBlindMarkers", "Lettered markers");
-        markers.SetIsOnWithoutNotify(PreferenceStore.GetInt(Keys.ColourBlindMarkers, 0) == 1);
-        markers.onValueChanged.Bind(on => PreferenceStore.SetInt(Keys.ColourBlindMarkers, on ? 1 : 0));
-        return markers;
-    }
+    public static Toggle ColourBlindMarkers(Transform page, float x, float y) =>
+        Switch(page, x, y, "ColourBlindMarkers", "Lettered markers", Keys.ColourBlindMarkers, PreferenceStore.GetInt(Keys.ColourBlindMarkers, 0) == 1);
 
     /// <summary>A row that steps through named choices, keeping the choice's place under <paramref name="key"/>.</summary>
     private static Button Stepper(Transform page, float x, float y, string name, string caption, string key, string[] names)
