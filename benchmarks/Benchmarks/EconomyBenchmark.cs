@@ -48,14 +48,7 @@ public static class EconomyBenchmark
 
         void Press(string name)
         {
-            foreach (var b in Platform.Core.Object.FindObjectsOfType<Platform.UI.Button>())
-                if (b.name == name)
-                {
-                    b.Press();
-                    game.Step();
-                    return;
-                }
-            throw new InvalidOperationException($"No '{name}' button.");
+            if (!game.TryPressButton(name, 0f)) throw new InvalidOperationException($"No '{name}' button.");
         }
     }
 }

@@ -20,6 +20,9 @@ public static class Program
         ("effects", "Mission01 in a fire fight with the particle and mark pools kept full, 3,000 frames", EffectsBenchmark.Run),
         ("render", "Mission01 window frames at 1280x720 against a bare Raylib frame of the same content (needs a display)", RenderScenario.Run),
         ("render02", "the same for Mission02 by night: the pass road, the lamp-lit street, the view from the ridge (needs a display)", RenderScenario.RunMission02),
+        ("menu-window", "the still main menu in the real window at 720p and 1080p: kept as a picture, painted every frame, and an empty frame (needs a display)", MenuWindowBenchmark.Run),
+        ("input-latency", "key events to the frame that shows them on the main menu in the real window, old and new polling order (needs a display and xdotool)", InputLatencyBenchmark.Run),
+        ("render-scale", "Mission01's own frame at render scales 100, 75, 50 % and automatic, HUD at full size (needs a display; FRONTIER_OPS_BENCH_SIZE=1920x1080 for full HD)", RenderScenario.RunScales),
         ("crowds", "the same mission with 1 x, 2 x and 4 x the enemies, each frame against the 1 x frame", MissionBenchmark.RunCrowds),
         ("save", "Mission01 on SQLite: the frame of a confirmed save, and a resume from Load to the first playable frame", SaveBenchmark.Run),
         ("difficulty", "Mission01 played by the human-limited bot at each soldier level, ten seeds each", DifficultyTable.Run),
@@ -30,6 +33,8 @@ public static class Program
         ("store-save", "one mission save: 300 keys and 40 records in a durable commit", StoreCommitScenario.Save),
         ("economy", "the menu with the gun selection and the booster row open; Mission01 at a loot box with its sparkles", EconomyBenchmark.Run),
         ("economy-window", "the same two in the real window under Xvfb (needs Xvfb and xdotool)", EconomyWindowBenchmark.Run),
+        ("visits", "fifty mission visits, Mission01 and Mission02 in turn through the menu: the heap after each load", VisitsBenchmark.Run),
+        ("visits-window", "the same fifty visits in the real window under Xvfb :92 (needs Xvfb and xdotool)", VisitsWindowBenchmark.Run),
         ("mission02-window", "Mission01 and Mission02 (by night vision) played half a minute each in the real window, twice over (needs Xvfb and xdotool)", MissionWindowBenchmark.Run),
     };
 

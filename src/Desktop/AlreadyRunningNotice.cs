@@ -5,27 +5,32 @@ namespace Desktop;
 
 /// <summary>
 /// What a second copy of the game shows before it exits: a small window saying the game is
-/// already running, until the player closes it, presses a key or clicks, or ten seconds pass.
+/// already running (or that it cannot tell, because the single-instance lock could not be
+/// taken), until the player closes it, presses a key or clicks, or ten seconds pass.
 /// </summary>
 internal static unsafe class AlreadyRunningNotice
 {
     public const string Title = "Frontier Ops is already running";
     private const string Message = "Frontier Ops is already running.";
     private const string Hint = "Switch to its window. This one closes by itself.";
+    private const string NoLockTitle = "Frontier Ops cannot start";
+    private const string NoLockMessage = "Frontier Ops cannot lock its data folder.";
+    private const string NoLockHint = "Another copy may be running; the log says why. This one closes by itself.";
     private static readonly TimeSpan ShownFor = TimeSpan.FromSeconds(10);
 
-    public static void Show()
+    /// <param name="heldElsewhere">False when the lock could not be taken at all, rather than found held.</param>
+    public static void Show(bool heldElsewhere)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(560, 150, Title);
+        Raylib.InitWindow(heldElsewhere ? 560 : 720, 150, heldElsewhere ? Title : NoLockTitle);
         if (!Raylib.IsWindowReady()) return;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(30);
             var text = new Utf8Cache();
-            var message = text.Get(Message);
-            var hint = text.Get(Hint);
+            var message = text.Get(heldElsewhere ? Message : NoLockMessage);
+            var hint = text.Get(heldElsewhere ? Hint : NoLockHint);
             var shown = Stopwatch.StartNew();
             while (!Raylib.WindowShouldClose() && shown.Elapsed < ShownFor)
             {

@@ -42,6 +42,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly SpriteTextures _sprites = new();
     private readonly UiAtlas _atlas;
     private readonly UiPainter _ui;
+    private readonly StillUi _stillUi = new();
+    private readonly RenderScaler _scaler = new();
     private readonly FrameOverlay _overlay;
     private readonly FramePacer _pacer = new();
     private readonly ViewPlacement? _view = ViewPlacement.FromEnvironment();
@@ -55,6 +57,8 @@ internal sealed class DesktopHost : IDisposable
     private (int width, int height) _windowSizeShown = (StartWidth, StartHeight);
     private bool _applicationPaused;
     private volatile bool _closeRequested;
+    // Whether a buffer swap has polled the window since the frame last read it.
+    private bool _swapPolled;
 
     /// <param name="fullScreen">The command line's --fullscreen (true) or --windowed (false), stored like the graphics page's box; null keeps what is stored.</param>
     public DesktopHost(bool? fullScreen = null)
@@ -113,7 +117,7 @@ internal sealed class DesktopHost : IDisposable
 
     /// <summary>A new draw every start (the menu's occasional prompts depend on it); FRONTIER_OPS_SEED fixes it for tests.</summary>
     private static int Seed() =>
-        int.TryParse(Environment.GetEnvironmentVariable("FRONTIER_OPS_SEED"), out var seed) ? seed : Environment.TickCount;
+        RunSettings.ReadSeed(Environment.GetEnvironmentVariable(RunSettings.SeedVariable)) ?? Environment.TickCount;
 
     /// <summary>Frames after a scene load that still count as building it (the scene's first two seconds).</summary>
     public const int SettleFrames = 120;
@@ -144,10 +148,38 @@ internal sealed class DesktopHost : IDisposable
     /// </summary>
     internal float? FixedStepSeconds { get; set; }
 
+    /// <summary>
+    /// Whether each frame polls the window again as it starts, after the pacer's wait (the
+    /// game always does; the input benchmark turns it off to measure the older order, in which
+    /// a frame read only what the previous frame's buffer swap had polled).
+    /// </summary>
+    internal bool PollAtFrameStart { get; set; } = true;
+
+    /// <summary>Whether a menu with no world behind it is kept as one picture while it stands still (the menu benchmark turns it off to compare).</summary>
+    internal bool KeepStillMenu { get; set; } = true;
+
+    /// <summary>The size the world was last drawn at (the window's, or less under a render scale).</summary>
+    internal (int Width, int Height) WorldDrawnSize { get; private set; }
+
+    /// <summary>When the last frame went to the screen (a <see cref="System.Diagnostics.Stopwatch"/> timestamp).</summary>
+    internal long LastShownTimestamp { get; private set; }
+
     /// <summary>One frame of the loop, paced; false once the window is closed or the game quits (nothing was run then).</summary>
     internal bool RunFrame()
     {
         if (_closeRequested || Raylib.WindowShouldClose() || _engine.QuitRequested) return false;
+        if (PollAtFrameStart)
+        {
+            // The buffer swap polled the window before the pacer's wait; what came during the
+            // wait would otherwise sit until the next swap, a whole frame later. Keep what the
+            // swap's poll saw, then poll again now, just before the frame reads it.
+            if (_swapPolled) _feed.Collect();
+            _swapPolled = false;
+            Raylib.PollInputEvents();
+            // The window library keeps a close request for one poll only, and the swap polls
+            // again before the next frame asks: remember it now or it is lost.
+            if (Raylib.WindowShouldClose()) _closeRequested = true;
+        }
         var delta = _pacer.BeginFrame();
         if (FixedStepSeconds is { } step) delta = step;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -181,6 +213,7 @@ internal sealed class DesktopHost : IDisposable
         var work = _pacer.WorkMilliseconds;
         Stats.Record(work, allocated, settled: _framesSinceLoad >= SettleFrames);
         _quality.Observe(_engine, (float)work);
+        if (_engine.Render.MainCamera != null) _scaler.Observe(_engine.Render.RenderScale, work);
         if (FixedStepSeconds == null) _pacer.WaitForNextFrame();
         return true;
     }
@@ -217,9 +250,10 @@ internal sealed class DesktopHost : IDisposable
     {
         var w = Raylib.GetRenderWidth();
         var h = Raylib.GetRenderHeight();
-        if (!_screen.EnsureSize(w, h)) return null;
+        var (ww, wh) = _scaler.WorldSize(w, h);
+        if (!_screen.EnsureSize(ww, wh, w, h)) return null;
         _screen.BeginWorld();
-        _world.Draw(w, h, _screen.WorldFramebuffer);
+        _world.Draw(ww, wh, _screen.WorldFramebuffer);
         _screen.EndWorld();
         return _screen.CaptureWorld(width, height);
     }
@@ -227,6 +261,7 @@ internal sealed class DesktopHost : IDisposable
     private void AfterSceneLoad(Scene scene)
     {
         var released = _sprites.ReleaseUnused(_engine);
+        _atlas.ReleaseUnused(_engine);
         if (!_heapLog) return;
         // Asked for by the memory tests: the heap a scene really keeps, after a full collection.
         GC.Collect();
@@ -235,6 +270,15 @@ internal sealed class DesktopHost : IDisposable
         Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"Memory after loading {scene.name}: managed heap {GC.GetTotalMemory(false)} bytes, resident {Environment.WorkingSet} bytes, " +
             $"{_sprites.Count} textures ({released} released)"));
+    }
+
+    /// <summary>Keeps the size the world was drawn at, and logs it when a render scale changes it.</summary>
+    private void NoteWorldSize((int Width, int Height) size, int width, int height)
+    {
+        if (size == WorldDrawnSize) return;
+        WorldDrawnSize = size;
+        if (_engine.Render.MainCamera != null)
+            Log.Write(string.Create(CultureInfo.InvariantCulture, $"World drawn at {size.Width} x {size.Height} in a {width} x {height} window"));
     }
 
     private void HandleHostKeys(out bool screenshot)
@@ -294,14 +338,30 @@ internal sealed class DesktopHost : IDisposable
     private void Draw(int width, int height, bool screenshot)
     {
         var hasArea = width > 0 && height > 0;
-        var throughPass = hasArea && _screen.NeedsPass(_engine.Render) && _screen.EnsureSize(width, height);
+        // A render scale below full size draws the world smaller, off screen, and stretches it.
+        var (worldWidth, worldHeight) = _engine.Render.MainCamera != null ? _scaler.WorldSize(width, height) : (width, height);
+        var needsPass = _screen.NeedsPass(_engine.Render) || worldWidth != width || worldHeight != height;
+        var throughPass = hasArea && needsPass && _screen.EnsureSize(worldWidth, worldHeight, width, height);
         var uiInPicture = throughPass && _screen.UiInPicture;
+        var stillMenu = hasArea && KeepStillMenu && !throughPass && _engine.Render.MainCamera == null;
+        if (stillMenu)
+        {
+            _stillUi.Observe(_uiSystem, width, height);
+            // The screen already shows this very menu: nothing to draw, nothing to swap.
+            if (!screenshot && !_overlay.Visible && _stillUi.TryKeepScreen())
+            {
+                // Without the swap's poll, the older order would read nothing new at all.
+                if (!PollAtFrameStart) Raylib.PollInputEvents();
+                return;
+            }
+        }
         if (throughPass)
         {
             _screen.BeginWorld();
-            _world.Draw(width, height, _screen.WorldFramebuffer);
+            _world.Draw(worldWidth, worldHeight, _screen.WorldFramebuffer);
             _screen.EndWorld();
         }
+        NoteWorldSize(throughPass ? (worldWidth, worldHeight) : (width, height), width, height);
         if (uiInPicture)
         {
             _screen.BeginComposite(withWorld: _engine.Render.MainCamera != null);
@@ -309,10 +369,17 @@ internal sealed class DesktopHost : IDisposable
             _screen.EndComposite();
         }
         Raylib.BeginDrawing();
+        var uiPainted = uiInPicture;
         if (throughPass) _screen.Present(Time.unscaledTime, composite: uiInPicture);
+        else if (stillMenu)
+        {
+            // A menu: the interface alone, kept as one picture while it stands still.
+            _stillUi.Draw(_ui, width, height);
+            uiPainted = true;
+        }
         else if (hasArea) _world.Draw(width, height);
         else Raylib.ClearBackground(Raylib_cs.Color.Black);
-        if (hasArea && !uiInPicture) _ui.Paint();
+        if (hasArea && !uiPainted) _ui.Paint();
         if (screenshot)
         {
             Rlgl.DrawRenderBatchActive();
@@ -320,6 +387,8 @@ internal sealed class DesktopHost : IDisposable
         }
         _overlay.Draw(Stats, width, height);
         Raylib.EndDrawing();
+        _swapPolled = true;
+        LastShownTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
     }
 
     public void Dispose()
@@ -327,6 +396,7 @@ internal sealed class DesktopHost : IDisposable
         // Null-tolerant: also called when start-up failed before everything existed.
         _engine?.Dispose();
         _world?.Dispose();
+        _stillUi.Dispose();
         _screen?.Dispose();
         _sprites.Dispose();
         _fonts?.Dispose();

@@ -16,12 +16,11 @@ internal sealed class GraphicsQuality
     private readonly FirstRunQuality? _probe;
 
     /// <summary>Forces a level for this run without storing it (for measuring each level): low, medium or high.</summary>
-    public const string Variable = "FRONTIER_OPS_QUALITY";
+    public const string Variable = RunSettings.QualityVariable;
 
     public GraphicsQuality(Platform.Core.Engine engine)
     {
-        if (Enum.TryParse<RenderQuality>(Environment.GetEnvironmentVariable(Variable), ignoreCase: true, out var forced) &&
-            Enum.IsDefined(forced))
+        if (RunSettings.ReadQuality(Environment.GetEnvironmentVariable(Variable)) is { } forced)
         {
             engine.Render.ForcedQuality = forced;
             return;

@@ -25,6 +25,18 @@ internal sealed class InputFeed
     /// <summary>Feeds one frame. <paramref name="ignorePointerMotion"/> drops the jump the pointer makes when it is locked or freed.</summary>
     public void Feed(int renderWidth, int renderHeight, bool ignorePointerMotion)
     {
+        Collect(ignorePointerMotion);
+        Extra?.AddOnce(_input);
+        _input.ScreenSize = new Vector2(renderWidth, renderHeight);
+    }
+
+    /// <summary>
+    /// Takes what the window's last poll saw (presses, typed text, pointer motion, the wheel) into
+    /// the input system's pending state, where it adds up until the next frame latches it. Called
+    /// before the window is polled again in the same frame, so nothing the earlier poll saw is lost.
+    /// </summary>
+    public void Collect(bool ignorePointerMotion = false)
+    {
         var focused = Raylib.IsWindowFocused();
         if (_focused && !focused) _input.ReleaseAll();
         _focused = focused;
@@ -33,8 +45,6 @@ internal sealed class InputFeed
         FeedTypedText();
         FeedPointer(ignorePointerMotion);
         FeedPad();
-        Extra?.AddOnce(_input);
-        _input.ScreenSize = new Vector2(renderWidth, renderHeight);
     }
 
     private void FeedKeys()

@@ -37,6 +37,17 @@ internal sealed unsafe class InstanceBatches
 
     public void Clear() => Array.Clear(_counts);
 
+    /// <summary>Makes room for <paramref name="count"/> instances of one slot at once, so the frames that follow need not grow it.</summary>
+    public void Reserve(int shape, int count)
+    {
+        if (_instances[shape].Length >= count) return;
+        Array.Resize(ref _instances[shape], count);
+        Array.Resize(ref _keys[shape], count);
+    }
+
+    /// <summary>The instances of one mesh slot, in the order they go out.</summary>
+    public ReadOnlySpan<Matrix4x4> Of(int shape) => new(_instances[shape], 0, _counts[shape]);
+
     /// <summary>
     /// Adds one instance: <paramref name="gpuMatrix"/> is already in the GPU's column layout with
     /// the colour in its last row; <paramref name="sortKey"/> orders the batch (lowest first).

@@ -45,7 +45,7 @@ public static class Program
         using var instance = InstanceLock.Take(DataPaths.DataDirectory);
         // Only the copy that owns the data folder keeps a log file there: a second copy's lines
         // would be spliced into the first one's, and its rotation would rename the file in use.
-        if (!instance.HeldElsewhere)
+        if (instance.IsHeld)
         {
             LogRotation.Rotate(DataPaths.LogFile);
             Log.Configure(DataPaths.LogFile);
@@ -60,12 +60,14 @@ public static class Program
             return 1;
         }
 
-        if (instance.HeldElsewhere)
+        if (!instance.IsHeld)
         {
-            Log.Write($"Frontier Ops is already running on {DataPaths.DataDirectory}; this copy shows a notice and exits.");
+            Log.Write(instance.HeldElsewhere
+                ? $"Frontier Ops is already running on {DataPaths.DataDirectory}; this copy shows a notice and exits."
+                : $"The single-instance lock for {DataPaths.DataDirectory} could not be taken ({instance.Failure}); this copy shows a notice and exits.");
             try
             {
-                AlreadyRunningNotice.Show();
+                AlreadyRunningNotice.Show(instance.HeldElsewhere);
             }
             catch (Exception e)
             {

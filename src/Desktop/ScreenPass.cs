@@ -17,6 +17,8 @@ internal sealed unsafe class ScreenPass : IDisposable
     private RenderTexture2D _composite;
     private int _width;
     private int _height;
+    private int _screenWidth;
+    private int _screenHeight;
     private int _mode;
     private float _gain = 1f;
     private float _grain;
@@ -24,18 +26,36 @@ internal sealed unsafe class ScreenPass : IDisposable
     private float _contrast = 1f;
 
     /// <summary>(Re)creates the picture when the window size changed; false while the window has no area.</summary>
-    public bool EnsureSize(int width, int height)
+    public bool EnsureSize(int width, int height) => EnsureSize(width, height, width, height);
+
+    /// <summary>
+    /// The same with the world drawn at <paramref name="worldWidth"/> × <paramref name="worldHeight"/>
+    /// (a render scale below full size) and stretched over the window's <paramref name="screenWidth"/> × <paramref name="screenHeight"/>.
+    /// </summary>
+    public bool EnsureSize(int worldWidth, int worldHeight, int screenWidth, int screenHeight)
     {
-        if (width <= 0 || height <= 0) return false;
-        if (width == _width && height == _height && _target.Id != 0 && _composite.Id != 0) return true;
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        if (_composite.Id != 0) Raylib.UnloadRenderTexture(_composite);
-        _target = Raylib.LoadRenderTexture(width, height);
-        _composite = Raylib.LoadRenderTexture(width, height);
-        _width = width;
-        _height = height;
+        if (worldWidth <= 0 || worldHeight <= 0 || screenWidth <= 0 || screenHeight <= 0) return false;
+        if (worldWidth != _width || worldHeight != _height || _target.Id == 0)
+        {
+            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+            _target = Raylib.LoadRenderTexture(worldWidth, worldHeight);
+            // Stretched smoothly when it is smaller than the window.
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            _width = worldWidth;
+            _height = worldHeight;
+        }
+        if (screenWidth != _screenWidth || screenHeight != _screenHeight || _composite.Id == 0)
+        {
+            if (_composite.Id != 0) Raylib.UnloadRenderTexture(_composite);
+            _composite = Raylib.LoadRenderTexture(screenWidth, screenHeight);
+            _screenWidth = screenWidth;
+            _screenHeight = screenHeight;
+        }
         return _target.Id != 0 && _composite.Id != 0;
     }
+
+    /// <summary>The size the world is drawn at in the off-screen picture.</summary>
+    public (int Width, int Height) WorldSize => (_width, _height);
 
     /// <summary>
     /// The world as last drawn, scaled to <paramref name="width"/> × <paramref name="height"/>, as
@@ -125,10 +145,10 @@ internal sealed unsafe class ScreenPass : IDisposable
     {
         var picture = composite ? _composite : _target;
         // Render textures are stored bottom-up, hence the negative source height.
-        var source = new Rectangle(0, 0, _width, -_height);
-        _shader.Set(_brightness, _contrast, _mode, _gain, _grain, time, new Vector2(_width, _height));
+        var source = composite ? new Rectangle(0, 0, _screenWidth, -_screenHeight) : new Rectangle(0, 0, _width, -_height);
+        _shader.Set(_brightness, _contrast, _mode, _gain, _grain, time, new Vector2(_screenWidth, _screenHeight));
         Raylib.BeginShaderMode(_shader.Shader);
-        Raylib.DrawTextureRec(picture.Texture, source, Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(picture.Texture, source, new Rectangle(0, 0, _screenWidth, _screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
     }
 
@@ -141,7 +161,7 @@ internal sealed unsafe class ScreenPass : IDisposable
         var source = new Rectangle(0, 0, _width, -_height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTextureRec(picture.Texture, source, Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(picture.Texture, source, new Rectangle(0, 0, _screenWidth, _screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }

@@ -21,6 +21,9 @@ internal sealed class ShelfPacker
         _gap = gap;
     }
 
+    /// <summary>Empties the area: the next rectangle goes to the top left corner again.</summary>
+    public void Clear() => _x = _y = _shelfHeight = 0;
+
     public bool TryPlace(int width, int height, out int x, out int y)
     {
         x = y = 0;

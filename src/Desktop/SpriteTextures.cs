@@ -1,5 +1,4 @@
 using Platform.Rendering;
-using UiImage = Platform.UI.Image;
 using Raylib_cs;
 
 namespace Desktop;
@@ -60,10 +59,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
     /// </summary>
     public int ReleaseUnused(Platform.Core.Engine engine)
     {
-        _shown.Clear();
-        foreach (var obj in engine.AllObjects())
-            foreach (var image in obj.GetComponents<UiImage>())
-                if (image.sprite != null) _shown.Add(image.sprite);
+        ShownSprites.Collect(engine, _shown);
         _unused.Clear();
         foreach (var sprite in _textures.Keys)
             if (!_shown.Contains(sprite)) _unused.Add(sprite);

@@ -36,6 +36,9 @@ internal sealed unsafe class SunShadow : IDisposable
     private Material _material;
     private uint _framebuffer;
     private uint _depth;
+    // The still casters' depth alone, kept while neither they nor the fit change.
+    private uint _stillFramebuffer;
+    private uint _stillDepth;
     private int _size;
     private Matrix4x4 _savedModelView;
     private Matrix4x4 _savedProjection;
@@ -57,6 +60,9 @@ internal sealed unsafe class SunShadow : IDisposable
     public Matrix4x4 LightMatrix { get; private set; } = Matrix4x4.Identity;
 
     public Texture2D DepthTexture => new() { Id = _depth, Width = _size, Height = _size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+
+    /// <summary>The kept map of the still casters alone.</summary>
+    public Texture2D StillDepthTexture => new() { Id = _stillDepth, Width = _size, Height = _size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
     public int Size => _size;
     public bool IsReady => _framebuffer != 0;
 
@@ -68,11 +74,15 @@ internal sealed unsafe class SunShadow : IDisposable
         _framebuffer = Rlgl.LoadFramebuffer();
         _depth = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(_framebuffer))
+        _stillFramebuffer = Rlgl.LoadFramebuffer();
+        _stillDepth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(_stillFramebuffer, _stillDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(_framebuffer) || !Rlgl.FramebufferComplete(_stillFramebuffer))
         {
             Release();
             return false;
         }
+        StillMapFor = null;
         _size = size;
         // More texels buy a wider reach as well as sharper edges.
         HalfSize = size >= 2048 ? 60f : size >= 1024 ? 45f : 32f;
@@ -95,7 +105,10 @@ internal sealed unsafe class SunShadow : IDisposable
         // Whole texels: the map moves in steps of one texel, so static edges keep their place.
         var texel = 2f * HalfSize / Math.Max(_size, 1);
         var origin = Vector3.Transform(Vector3.Zero, view);
-        var snap = new Vector3(origin.X - MathF.Round(origin.X / texel) * texel, origin.Y - MathF.Round(origin.Y / texel) * texel, 0f);
+        // Depth along the rays is snapped too (it only shifts every depth alike), so a view that
+        // bobs a little gives the very same matrix and the kept map of still casters stays good.
+        var snap = new Vector3(origin.X - MathF.Round(origin.X / texel) * texel, origin.Y - MathF.Round(origin.Y / texel) * texel,
+            origin.Z - MathF.Round(origin.Z / texel) * texel);
         view *= Matrix4x4.CreateTranslation(-snap);
         var projection = Matrix4x4.CreateOrthographic(2f * HalfSize, 2f * HalfSize, 1f, back * 2f);
         LightMatrix = view * projection;
@@ -105,12 +118,40 @@ internal sealed unsafe class SunShadow : IDisposable
     public Vector3 Focus { get; private set; }
 
     /// <summary>Starts drawing casters into the map; <see cref="End"/> puts back what the frame was drawing into.</summary>
-    public void Begin()
+    public void Begin() => Begin(_framebuffer);
+
+    /// <summary>
+    /// The light matrix the kept map of still casters was drawn with; null when there is none
+    /// (made, resized, or given up by the caller because the still casters changed).
+    /// </summary>
+    public Matrix4x4? StillMapFor { get; set; }
+
+    /// <summary>Starts drawing the still casters into the kept map; end it with <see cref="BeginFromStill"/>.</summary>
+    public void BeginStill()
     {
+        Begin(_stillFramebuffer);
+        StillMapFor = LightMatrix;
+    }
+
+    /// <summary>
+    /// Starts this frame's map from the kept one (a copy of its depth, where drawing the still
+    /// casters again would rasterise all of them), ready for the moving casters on top.
+    /// </summary>
+    public void BeginFromStill(bool alreadyBegun)
+    {
+        if (!alreadyBegun) Begin(_stillFramebuffer, clear: false);
         Rlgl.DrawRenderBatchActive();
+        FramebufferCopy.Depth(_stillFramebuffer, _framebuffer, _size);
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, _size, _size);
-        DepthBuffer.Clear();
+    }
+
+    private void Begin(uint framebuffer, bool clear = true)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.Viewport(0, 0, _size, _size);
+        if (clear) DepthBuffer.Clear();
         // Set directly rather than through the library's matrix stack, which redirects a pushed
         // model-view into its per-vertex transform. The whole light matrix goes in the
         // model-view; the projection stays identity.
@@ -139,8 +180,13 @@ internal sealed unsafe class SunShadow : IDisposable
     {
         if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
         if (_depth != 0) Rlgl.UnloadTexture(_depth);
+        if (_stillFramebuffer != 0) Rlgl.UnloadFramebuffer(_stillFramebuffer);
+        if (_stillDepth != 0) Rlgl.UnloadTexture(_stillDepth);
         _framebuffer = 0;
         _depth = 0;
+        _stillFramebuffer = 0;
+        _stillDepth = 0;
+        StillMapFor = null;
         _size = 0;
     }
 

@@ -29,6 +29,7 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     private readonly Dictionary<Sprite, Region> _regions = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Sprite> _refused = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Sprite> _shown = new(ReferenceEqualityComparer.Instance);
     private readonly ShelfPacker _packer = new(Size, Size, Gap);
     private Texture2D _texture;
 
@@ -45,15 +46,43 @@ internal sealed unsafe class UiAtlas : IDisposable
         {
             _packer.TryPlace(WhiteSize, WhiteSize, out var wx, out var wy);
             Raylib.ImageDrawRectangle(&image, wx, wy, WhiteSize, WhiteSize, Raylib_cs.Color.White);
-            // The middle of the block, so filtering never reaches past its edge.
-            White = new Rectangle(wx + WhiteSize / 2 - 1, wy + WhiteSize / 2 - 1, 2, 2);
             _texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+            // The middle of the block, so filtering never reaches past its edge.
+            White = new Rectangle(wx + WhiteSize / 2 - 1, wy + WhiteSize / 2 - 1, 2, 2);
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>
+    /// After a scene load: when the atlas holds (or has turned away) a picture that no image of
+    /// the loaded scenes shows any more, it forgets every picture and packs the ones in use again
+    /// as they are drawn, over the same texture. Otherwise the pictures of scenes long gone (a
+    /// minimap drawn afresh for each visit of another mission) would stay reachable from here for
+    /// the whole run, and the atlas would fill up with them. The texture itself is kept: making a
+    /// new one at every load costs the graphics driver memory it does not give back. Runs once per
+    /// scene load, never per frame.
+    /// </summary>
+    /// <returns>True when the atlas started over.</returns>
+    public bool ReleaseUnused(Platform.Core.Engine engine)
+    {
+        ShownSprites.Collect(engine, _shown);
+        var stale = false;
+        foreach (var sprite in _regions.Keys)
+            if (!_shown.Contains(sprite)) stale = true;
+        foreach (var sprite in _refused)
+            if (!_shown.Contains(sprite)) stale = true;
+        _shown.Clear();
+        if (!stale) return false;
+        _regions.Clear();
+        _refused.Clear();
+        _packer.Clear();
+        // The white block keeps its place, and its pixels.
+        _packer.TryPlace(WhiteSize, WhiteSize, out _, out _);
+        return true;
     }
 
     public Texture2D Texture => _texture;
@@ -87,6 +116,7 @@ internal sealed unsafe class UiAtlas : IDisposable
             return false;
         }
         pixels = new Rectangle(x, y, sprite.width, sprite.height);
+        ClearGap(pixels);
         Write(sprite, pixels);
         _regions.Add(sprite, new Region { Pixels = pixels, Version = sprite.version });
         return true;
@@ -95,6 +125,21 @@ internal sealed unsafe class UiAtlas : IDisposable
     private void Write(Sprite sprite, Rectangle pixels)
     {
         fixed (byte* p = sprite.pixels) Raylib.UpdateTextureRec(_texture, pixels, p);
+    }
+
+    /// <summary>Clear pixels for the gap around a region: after a start over, the gap may hold a picture of before.</summary>
+    private static readonly byte[] ClearStrip = new byte[(LargestPacked + 2 * Gap) * Gap * 4];
+
+    private void ClearGap(Rectangle r)
+    {
+        int x = (int)r.X, y = (int)r.Y, w = (int)r.Width, h = (int)r.Height;
+        fixed (byte* zero = ClearStrip)
+        {
+            Raylib.UpdateTextureRec(_texture, new Rectangle(x - Gap, y - Gap, w + 2 * Gap, Gap), zero);
+            Raylib.UpdateTextureRec(_texture, new Rectangle(x - Gap, y + h, w + 2 * Gap, Gap), zero);
+            Raylib.UpdateTextureRec(_texture, new Rectangle(x - Gap, y, Gap, h), zero);
+            Raylib.UpdateTextureRec(_texture, new Rectangle(x + w, y, Gap, h), zero);
+        }
     }
 
     public void Dispose()

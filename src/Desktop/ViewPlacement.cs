@@ -1,5 +1,4 @@
-using System.Globalization;
-using System.Numerics;
+using Game.Config;
 using Platform.Shooter;
 
 namespace Desktop;
@@ -7,47 +6,36 @@ namespace Desktop;
 /// <summary>
 /// A development aid for comparing pictures of the same place: FRONTIER_OPS_VIEW="x,y,z,heading,pitch"
 /// moves the player there, looking that way (degrees), once play has started. Nothing happens
-/// when the setting is absent or does not parse; the rules of the game are untouched.
+/// when the setting is absent or refused (the log says which); the rules of the game are untouched.
 /// </summary>
 internal sealed class ViewPlacement
 {
-    public const string Variable = "FRONTIER_OPS_VIEW";
+    public const string Variable = RunSettings.ViewVariable;
 
-    private readonly Vector3 _position;
-    private readonly float _heading;
-    private readonly float _pitch;
+    private readonly RunSettings.View _view;
     private bool _pending;
 
-    private ViewPlacement(Vector3 position, float heading, float pitch)
+    private ViewPlacement(RunSettings.View view)
     {
-        _position = position;
-        _heading = heading;
-        _pitch = pitch;
+        _view = view;
         _pending = true;
     }
 
-    public static ViewPlacement? FromEnvironment()
-    {
-        var text = Environment.GetEnvironmentVariable(Variable);
-        if (string.IsNullOrWhiteSpace(text)) return null;
-        var parts = text.Split(',');
-        if (parts.Length != 5) return null;
-        Span<float> v = stackalloc float[5];
-        for (var i = 0; i < 5; i++)
-            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out v[i])) return null;
-        return new ViewPlacement(new Vector3(v[0], v[1], v[2]), v[3], v[4]);
-    }
+    /// <summary>The view asked for, or null when none is set or the value is refused (which the log says).</summary>
+    public static ViewPlacement? FromEnvironment() =>
+        RunSettings.ReadView(Environment.GetEnvironmentVariable(Variable)) is { } view ? new ViewPlacement(view) : null;
 
-    /// <summary>Moves the player the first frame one is in play and can be steered.</summary>
+    /// <summary>Moves the player the first frame one is in play and can be steered, kept on the map.</summary>
     public void Apply()
     {
         if (!_pending || Platform.Core.Engine.Current == null) return;
         var player = ShooterWorld.Current.Player;
         var motor = player?.motor;
         if (player == null || motor == null || !player.isActiveAndEnabled || !motor.controlsEnabled) return;
-        player.position = _position;
-        motor.SetLook(_heading, _pitch);
+        var position = RunSettings.MapBounds() is { } map ? RunSettings.ClampToMap(_view.Position, map) : _view.Position;
+        player.position = position;
+        motor.SetLook(_view.Heading, _view.Pitch);
         _pending = false;
-        Platform.Core.Log.Write($"View placed at {_position.X:0.#},{_position.Y:0.#},{_position.Z:0.#}");
+        Platform.Core.Log.Write($"View placed at {position.X:0.#},{position.Y:0.#},{position.Z:0.#}");
     }
 }

@@ -27,6 +27,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly InstanceBatches _seeThrough = new();
     private readonly InstanceBatches _held = new();
     private readonly InstanceBatches _casters = new();
+    private readonly InstanceBatches _stillCasters = new();
+    private readonly CasterStillness _stillness = new();
     private readonly SunShadow _shadow = new();
     private readonly PointLight[] _lamps = new PointLight[WorldShader.MaxLamps];
     private readonly Vector3[] _lampPositions = new Vector3[WorldShader.MaxLamps];
@@ -36,6 +38,7 @@ internal sealed class WorldRenderer : IDisposable
     private Scene? _sunScene;
     private Vector3 _sunDirection;
     private Vector3 _sunColour;
+    private int _lampCount;
 
     public WorldRenderer(Platform.Core.Engine engine) => _engine = engine;
 
@@ -57,6 +60,12 @@ internal sealed class WorldRenderer : IDisposable
     /// </summary>
     internal bool PlainLook { get; set; }
 
+    /// <summary>Whether the last frame drew the still casters' shadow map again (false: it was copied from the kept one).</summary>
+    public bool StillShadowRedrawn { get; private set; }
+
+    /// <summary>Frames that drew the still casters' shadow map again, since the renderer was made.</summary>
+    public long StillShadowRedraws { get; private set; }
+
     /// <summary>World meshes sent in the last frame, and those left out because they could not be seen.</summary>
     public int DrawnLastFrame { get; private set; }
     public int CulledLastFrame { get; private set; }
@@ -69,28 +78,46 @@ internal sealed class WorldRenderer : IDisposable
     /// </param>
     public void Draw(int width, int height, uint framebuffer = 0)
     {
-        var frame = _engine.Render;
-        var main = frame.MainCamera;
-        if (main == null)
+        if (!Prepare(width, height))
         {
             Raylib.ClearBackground(Palette.ToRaylib(Color.black));
             return;
         }
+        DrawPrepared(width, height, framebuffer);
+    }
 
+    /// <summary>
+    /// Sets this frame's light and lamps and gathers what the main camera sees into the passes'
+    /// lists; false when there is no camera (nothing to draw).
+    /// </summary>
+    internal bool Prepare(int width, int height)
+    {
+        var frame = _engine.Render;
+        var main = frame.MainCamera;
+        if (main == null) return false;
+        SetLighting(frame.Look);
+        SetLamps(frame, main.transform.position);
+        Gather(frame, main, Aspect(width, height));
+        return true;
+    }
+
+    private static float Aspect(int width, int height) => height > 0 ? (float)width / height : 1f;
+
+    /// <summary>Draws the lists <see cref="Prepare"/> gathered.</summary>
+    internal void DrawPrepared(int width, int height, uint framebuffer)
+    {
+        var frame = _engine.Render;
+        var main = frame.MainCamera!;
         // The sky covers every pixel the world leaves, so colour needs no clearing, only depth.
         DepthBuffer.Clear();
         var look = frame.Look;
-        SetLighting(look);
-        SetLamps(frame, main.transform.position);
-        var aspect = height > 0 ? (float)width / height : 1f;
-        Gather(frame, main, aspect);
         DrawShadowMap(width, height, framebuffer);
 
         _materials.Bind(_shader);
         _shader.SetMeshSpace(false);
         Begin(main);
         _world.Draw(_meshes, _shader.Material);
-        DrawSky(main, look, aspect);
+        DrawSky(main, look, Aspect(width, height));
         if (!_seeThrough.IsEmpty)
         {
             // After everything solid, and without writing depth, so what lies behind a
@@ -109,12 +136,19 @@ internal sealed class WorldRenderer : IDisposable
         _held.Draw(_meshes, _shader.Material);
         Raylib.EndMode3D();
     }
+
+    /// <summary>What the last <see cref="Prepare"/> gathered, for a frame that draws the same lists its own way.</summary>
+    internal GatheredFrame Gathered => new(_world, _seeThrough, _held, _stillCasters, _casters, _materials, _heldMaterials,
+        _shadow, _sunDirection, _sunColour, _lampPositions, _lampColours, _lampRanges, _lampCount, PlainLook ? 0f : CloudCover);
+
     private void Gather(RenderSystem frame, Camera main, float aspect)
     {
         _world.Clear();
         _seeThrough.Clear();
         _held.Clear();
         _casters.Clear();
+        _stillCasters.Clear();
+        if (_stillness.BeginFrame(_engine.ActiveScene, frame.Renderers.Count)) ReserveCasters(frame);
         var shadows = ShadowMapSize > 0 && _shadow.EnsureSize(ShadowMapSize);
         if (shadows) _shadow.Fit(main.transform.position, main.transform.forward, _sunDirection);
         var shadowFocus = _shadow.Focus;
@@ -150,7 +184,11 @@ internal sealed class WorldRenderer : IDisposable
                          + new Vector3(world.M31, world.M32, world.M33).LengthSquared();
             var radius = 0.5f * MathF.Sqrt(extent);
             if (shadows && r.lit && r.color.a >= 1f && Vector3.DistanceSquared(centre, shadowFocus) < (shadowReach + radius) * (shadowReach + radius))
-                _casters.Add(PrimitiveMeshes.Slot(r.shape, far: true), ToGpu(world, r, 0), 0f);
+            {
+                // What has stood still a while goes into the kept map; what moves is drawn every frame.
+                var still = _stillness.IsStill(r, world);
+                (still ? _stillCasters : _casters).Add(PrimitiveMeshes.Slot(r.shape, far: true), ToGpu(world, r, 0), 0f);
+            }
             if (!frustum.Intersects(centre, radius))
             {
                 culled++;
@@ -177,18 +215,52 @@ internal sealed class WorldRenderer : IDisposable
         CulledLastFrame = culled;
     }
 
+    /// <summary>
+    /// On a new scene: room in both caster lists for all its meshes of each shape, since its
+    /// casters pass from the moving list to the still one as they come to rest.
+    /// </summary>
+    private void ReserveCasters(RenderSystem frame)
+    {
+        Span<int> perShape = stackalloc int[InstanceBatches.ShapeCount];
+        var renderers = frame.Renderers;
+        for (var i = 0; i < renderers.Count; i++) perShape[PrimitiveMeshes.Slot(renderers[i].shape, far: true)]++;
+        for (var slot = 0; slot < perShape.Length; slot++)
+        {
+            if (perShape[slot] == 0) continue;
+            _casters.Reserve(slot, perShape[slot] + 64);
+            _stillCasters.Reserve(slot, perShape[slot] + 64);
+        }
+    }
+
     /// <summary>Draws the casters' depth from the sun, then hands the map to the world shader.</summary>
     private void DrawShadowMap(int width, int height, uint framebuffer)
     {
-        if (_casters.IsEmpty || !_shadow.IsReady || ShadowMapSize <= 0)
+        if ((_casters.IsEmpty && _stillCasters.IsEmpty) || !_shadow.IsReady || ShadowMapSize <= 0)
         {
             _shader.SetShadow(default, Matrix4x4.Identity, 0, 0);
             return;
         }
-        _shadow.Begin();
+        // The still casters are drawn again only when they or the map's place changed.
+        var redraw = _stillness.StillSetChanged || _shadow.StillMapFor != _shadow.LightMatrix;
+        if (redraw)
+        {
+            _shadow.BeginStill();
+            _stillCasters.Draw(_meshes, _shadow.Material);
+        }
+        StillShadowRedrawn = redraw;
+        if (redraw) StillShadowRedraws++;
+        var taps = ShadowMapSize >= 1024 ? 4 : 1;
+        if (_casters.IsEmpty)
+        {
+            // Nothing moves within the map's reach: the kept map is the whole map, no copy needed.
+            if (redraw) _shadow.End(width, height, framebuffer);
+            _shader.SetShadow(_shadow.StillDepthTexture, _shadow.LightMatrix, _shadow.Size, taps);
+            return;
+        }
+        _shadow.BeginFromStill(alreadyBegun: redraw);
         _casters.Draw(_meshes, _shadow.Material);
         _shadow.End(width, height, framebuffer);
-        _shader.SetShadow(_shadow.DepthTexture, _shadow.LightMatrix, _shadow.Size, ShadowMapSize >= 1024 ? 4 : 1);
+        _shader.SetShadow(_shadow.DepthTexture, _shadow.LightMatrix, _shadow.Size, taps);
     }
 
     /// <summary>
@@ -319,6 +391,7 @@ internal sealed class WorldRenderer : IDisposable
     private void SetLamps(RenderSystem frame, Vector3 eye)
     {
         var count = frame.NearestPointLights(eye, _lamps);
+        _lampCount = count;
         for (var i = 0; i < count; i++)
         {
             var lamp = _lamps[i];

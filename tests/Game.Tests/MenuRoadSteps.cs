@@ -1,7 +1,4 @@
-using Platform.Core;
-using Platform.UI;
 using Xunit;
-using Object = Platform.Core.Object;
 
 namespace Game.Tests;
 
@@ -18,12 +15,6 @@ internal static class MenuRoadSteps
     }
 
     /// <summary>Presses the button of that name once it is on screen and responds.</summary>
-    public static void Press(HeadlessGame game, string name)
-    {
-        Button? button = null;
-        Assert.True(game.RunUntil(() => (button = Object.FindObjectsOfType<Button>().FirstOrDefault(b => b.name == name && b.IsInteractable())) != null, 10f),
-            $"no '{name}' button");
-        button!.Press();
-        game.Step();
-    }
+    public static void Press(HeadlessGame game, string name, float maxSeconds = 10f) =>
+        Assert.True(game.TryPressButton(name, maxSeconds), $"no '{name}' button");
 }

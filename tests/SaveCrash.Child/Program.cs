@@ -10,7 +10,8 @@ using Game.Economy;
 using TestSupport;
 using Object = Platform.Core.Object;
 
-// Saves Mission01 into slots 2, 3 and 4 in turn, for ever, through the save dialog, until it is
+// Saves Mission01 into slot 1 with the quick save and into slots 2, 3 and 4 through the save
+// dialog, in turn, for ever, until it is
 // killed. Every value a save writes that can carry it holds the slot's save number (its
 // generation), so whoever opens the database afterwards can tell whether a slot is one save.
 // Lines on standard output: "@ready", "@begin <slot> <generation>" before a save and
@@ -34,17 +35,21 @@ output.Flush();
 
 for (var i = 0; ; i++)
 {
-    var slot = 2 + i % 3;
+    var slot = 1 + i % 4;
     var generation = (SlotSaveSystem.GetHeader(slot)?.Generation ?? 0) + 1;
     player.hitPoints = SaveCrashValues.HitPoints(generation);
     player.maximumHitPoints = SaveCrashValues.HitPoints(generation) + 1;
     player.transform.position = new Vector3(generation, 0, 80);
     pistol.spareAmmo = (int)generation;
     pickup.transform.position = new Vector3(generation, 1, 84);
-    dialog.slotId = slot;
     output.WriteLine($"@begin {slot} {generation}");
     output.Flush();
-    dialog.confirmation_yes();
+    if (slot == SaveHandOver.DefaultQuickSaveSlot) dialog.SaveData_quickSlot();
+    else
+    {
+        dialog.slotId = slot;
+        dialog.confirmation_yes();
+    }
     output.WriteLine($"@end {slot} {generation} {dialog.lastSaveStored}");
     output.Flush();
     game.Step();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Input;
 using Platform.UI;
+using Object = Platform.Core.Object;
 
 namespace TestSupport;
 
@@ -50,5 +51,19 @@ public static class UITestDriver
     {
         if (!control.rect.hasArea) game.Step(); // not laid out yet
         game.ClickAt(control.rect.center);
+    }
+
+    /// <summary>
+    /// Waits until a button called <paramref name="name"/> is on screen and responds, presses it and
+    /// runs the frame that follows; false when none came within <paramref name="maxSeconds"/>.
+    /// </summary>
+    public static bool TryPressButton(this HeadlessGame game, string name, float maxSeconds)
+    {
+        Button? button = null;
+        if (!game.RunUntil(() => (button = Object.FindObjectsOfType<Button>().FirstOrDefault(b => b.name == name && b.IsInteractable())) != null, maxSeconds))
+            return false;
+        button!.Press();
+        game.Step();
+        return true;
     }
 }

@@ -10,13 +10,24 @@ internal static class MenuRoadKeys
 {
     /// <param name="visit">How many times the road has been taken in this run, this one included (each step waits for a new line of its own, so the count no longer steers the waits).</param>
     /// <param name="pagesOn">Gun pages to turn before Start Game (0 keeps the first gun, the M1911; 1 takes the AK-47).</param>
-    public static void PlayThroughStore(WindowSession session, int visit = 1, int pagesOn = 0)
+    /// <param name="levelsOn">Steps right in the level list before choosing (0 Mission01, 1 Mission02).</param>
+    public static void PlayThroughStore(WindowSession session, int visit = 1, int pagesOn = 0, int levelsOn = 0)
     {
         // A keyboard player's pointer rests out of the way: the pages slide in under it, and a
         // control passing under the pointer would take the focus.
         session.MoveMouse(1275, 715);
         // Play has the focus when the menu opens; the level list slides in with Mission01 focused.
         Assert.True(session.WaitForLineAfter("Return", "Menu shown: Levels"), session.Transcript);
+        if (levelsOn > 0)
+        {
+            // The list takes keys once it has slid in; the focus moving shows in the picture.
+            var timeout = WindowSession.DefaultTimeout;
+            var resting = session.WaitForPictureStable(WindowSession.AtRest, timeout) ?? throw new TimeoutException("The level list never came to rest.\n" + session.Transcript);
+            for (var i = 0; i < levelsOn; i++) session.Key("Right");
+            var moved = session.WaitForPictureChange(resting, 0.001, timeout) ?? throw new TimeoutException("Right moved nothing in the level list.\n" + session.Transcript);
+            File.Delete(resting);
+            File.Delete(moved);
+        }
         Assert.True(session.WaitForLineAfter("Return", "Gun selection opened."), session.Transcript);
         if (pagesOn > 0)
         {
@@ -79,10 +90,16 @@ internal static class MenuRoadKeys
     /// <summary>From the open pause menu back to the main menu: "Main Menu" four items below Resume, then YES in the confirmation.</summary>
     public static void PauseMenuToMainMenu(WindowSession session)
     {
-        // Past Options, Save Game and Load Game; the confirmation opens on NO, YES is left of it.
-        Assert.True(session.WaitForLineAfterKeys("mainmenu mainmenu", "Down", "Down", "Down", "Down", "Return"), session.Transcript);
+        var timeout = WindowSession.DefaultTimeout;
+        // Past Options, Save Game and Load Game to Main Menu; the pause menu rests there.
+        session.Keys("Down", "Down", "Down", "Down");
+        var menu = session.WaitForPictureStable(WindowSession.AtRest, timeout) ?? throw new TimeoutException("The pause menu never came to rest.\n" + session.Transcript);
+        Assert.True(session.WaitForLineAfter("Return", "mainmenu mainmenu"), session.Transcript);
         // The confirmation grows from nothing; its buttons take the arrows once it has come to rest.
-        if (session.WaitForPictureStable(WindowSession.AtRest, WindowSession.DefaultTimeout) is { } shown) File.Delete(shown);
+        // It opens on NO; YES is left of it.
+        var asked = session.WaitForPictureToSettle(menu, timeout) ?? throw new TimeoutException("The confirmation never came to rest.\n" + session.Transcript);
+        File.Delete(menu);
+        File.Delete(asked);
         session.Key("Left");
         Assert.True(session.WaitForLineAfter("Return", "Scene loaded: MainMenu"), session.Transcript);
     }

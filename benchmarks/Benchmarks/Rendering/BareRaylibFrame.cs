@@ -1,5 +1,6 @@
 using System.Numerics;
 using Desktop;
+using Platform.Core;
 using Platform.Rendering;
 using Raylib_cs;
 using Camera = Platform.Rendering.Camera;
@@ -7,98 +8,84 @@ using Camera = Platform.Rendering.Camera;
 namespace Benchmarks.Rendering;
 
 /// <summary>
-/// The yardstick: the same content drawn the way a plain Raylib program would, with the same
-/// meshes, materials, shading and shadow map, but everything the scene holds sent every frame
-/// (no culling, no ordering, every solid mesh a shadow caster), the sky as a full-screen gradient under it, colour and depth cleared together,
-/// and the held gun's depth reset through a colour-masked clear.
+/// The yardstick: a competent plain Raylib frame of the same content. It is handed the lists the
+/// game gathered for this frame (culled, level of detail chosen, solid ones nearest first,
+/// see-through ones with the particles and marks farthest first, the shadow casters) and draws
+/// them the straightforward way: one shadow pass of every listed caster, still or moving, a depth-only clear,
+/// one instanced draw per mesh and pass, the cloud sky behind the solid world, the see-through
+/// pass without depth writes, and the held gun on a depth-only clear. Its own meshes, shaders,
+/// sky and shadow map; the material strips are the game's, since the lists' slots refer to them.
+/// The gathering is not part of its time.
 /// </summary>
 internal sealed unsafe class BareRaylibFrame : IDisposable
 {
     private readonly PrimitiveMeshes _meshes = new();
     private readonly WorldShader _shader = new();
-    private readonly MaterialStrip _materials = new();
-    private readonly MaterialStrip _heldMaterials = new();
+    private readonly SkyShader _sky = new();
     private readonly SunShadow _shadow = new();
-    private readonly Matrix4x4[][] _world = new Matrix4x4[InstanceBatches.ShapeCount][];
-    private readonly Matrix4x4[][] _held = new Matrix4x4[InstanceBatches.ShapeCount][];
-    private readonly int[] _worldCounts = new int[InstanceBatches.ShapeCount];
-    private readonly int[] _heldCounts = new int[InstanceBatches.ShapeCount];
 
-    public BareRaylibFrame()
-    {
-        for (var i = 0; i < InstanceBatches.ShapeCount; i++)
-        {
-            _world[i] = new Matrix4x4[2048];
-            _held[i] = new Matrix4x4[64];
-        }
-    }
-
+    /// <summary>World meshes sent in the last frame (the solid list).</summary>
     public int InstanceCount { get; private set; }
 
-    /// <summary>Side of the shadow map; 0 draws without shadows.</summary>
-    public int ShadowMapSize { get; set; } = 1024;
-
-    /// <summary>Flat colours and no shadows, as the world was drawn before it had textures.</summary>
-    public bool PlainLook { get; set; }
-
-    public void Draw(RenderSystem frame, Vector3 sunDirection, Vector3 sunColour)
+    public void Draw(RenderSystem frame, in GatheredFrame lists, int width, int height, uint framebuffer)
     {
         var main = frame.MainCamera!;
         var look = frame.Look;
-        Array.Clear(_worldCounts);
-        Array.Clear(_heldCounts);
-        var renderers = frame.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            var m = WorldRenderer.ToGpu(r.transform.localToWorldMatrix, r, PlainLook ? 0 : (r.viewModel ? _heldMaterials : _materials).SlotOf(r.material));
-            var shape = (int)r.shape;
-            if (r.viewModel) _held[shape][_heldCounts[shape]++] = m;
-            else _world[shape][_worldCounts[shape]++] = m;
-        }
-        _heldMaterials.Apply(_shader);
-        _materials.Bind(_shader);
-        _shader.SetMeshSpace(false);
-        var total = 0;
-        for (var i = 0; i < InstanceBatches.ShapeCount; i++) total += _worldCounts[i];
-        InstanceCount = total;
+        DepthBuffer.Clear();
+        _shader.SetLighting(lists.SunDirection, lists.SunColour, look.ambientLight, look.fogColor, look.fog ? look.fogDensity : 0f);
+        _shader.SetLamps(lists.LampPositions, lists.LampColours, lists.LampRanges, lists.LampCount);
 
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(),
-            Palette.ToRaylib(look.skyTop), Palette.ToRaylib(look.skyHorizon));
-        _shader.SetLighting(sunDirection, sunColour, look.ambientLight, look.fogColor, look.fogDensity);
-        // Every solid instance casts, every frame, into a map fitted the same way as the game's.
-        if (!PlainLook && ShadowMapSize > 0 && _shadow.EnsureSize(ShadowMapSize))
+        var game = lists.Shadow;
+        if ((!lists.StillCasters.IsEmpty || !lists.MovingCasters.IsEmpty) && game.IsReady && _shadow.EnsureSize(game.Size))
         {
-            _shadow.Fit(main.transform.position, main.transform.forward, sunDirection);
+            // The same fit as the game's map, so both shade the same texels.
+            _shadow.Fit(main.transform.position, main.transform.forward, lists.SunDirection);
             _shadow.Begin();
-            Send(_world, _worldCounts, _shadow.Material);
-            _shadow.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), framebuffer: 0);
-            _shader.SetShadow(_shadow.DepthTexture, _shadow.LightMatrix, _shadow.Size, ShadowMapSize >= 1024 ? 4 : 1);
+            Send(lists.StillCasters, _shadow.Material);
+            Send(lists.MovingCasters, _shadow.Material);
+            _shadow.End(width, height, framebuffer);
+            _shader.SetShadow(_shadow.DepthTexture, _shadow.LightMatrix, _shadow.Size, _shadow.Size >= 1024 ? 4 : 1);
         }
         else _shader.SetShadow(default, Matrix4x4.Identity, 0, 0);
+
+        lists.Materials.Bind(_shader);
+        _shader.SetMeshSpace(false);
         Begin(main);
-        Send(_world, _worldCounts, _shader.Material);
+        InstanceCount = Send(lists.World, _shader.Material);
+        var t = main.transform;
+        var halfHeight = MathF.Tan(main.fieldOfView * MathF.PI / 360f);
+        var aspect = height > 0 ? (float)width / height : 1f;
+        _sky.Draw(t.forward, t.right, t.up, halfHeight * aspect, halfHeight, t.position.Y, lists.SunDirection, lists.SunColour,
+            look.skyTop, look.skyHorizon, look.fogColor, Time.unscaledTime, lists.CloudCover);
+        if (!lists.SeeThrough.IsEmpty)
+        {
+            Rlgl.DisableDepthMask();
+            Send(lists.SeeThrough, _shader.Material);
+            Rlgl.EnableDepthMask();
+        }
         Raylib.EndMode3D();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
-        _heldMaterials.Bind(_shader);
+
+        if (lists.Held.IsEmpty) return;
+        DepthBuffer.Clear();
+        lists.HeldMaterials.Bind(_shader);
         _shader.SetMeshSpace(true);
-        Begin(main);
-        Send(_held, _heldCounts, _shader.Material);
+        Begin(frame.WeaponCamera ?? main);
+        Send(lists.Held, _shader.Material);
         Raylib.EndMode3D();
     }
 
-    private void Send(Matrix4x4[][] lists, int[] counts, Raylib_cs.Material material)
+    private int Send(InstanceBatches batches, Raylib_cs.Material material)
     {
+        var sent = 0;
         for (var shape = 0; shape < InstanceBatches.ShapeCount; shape++)
         {
-            if (counts[shape] == 0) continue;
-            fixed (Matrix4x4* first = lists[shape])
-                Raylib.DrawMeshInstanced(_meshes[shape], material, first, counts[shape]);
+            var list = batches.Of(shape);
+            if (list.IsEmpty) continue;
+            fixed (Matrix4x4* first = list)
+                Raylib.DrawMeshInstanced(_meshes[shape], material, first, list.Length);
+            sent += list.Length;
         }
+        return sent;
     }
 
     private void Begin(Camera camera)
@@ -119,9 +106,8 @@ internal sealed unsafe class BareRaylibFrame : IDisposable
     public void Dispose()
     {
         _shadow.Dispose();
+        _sky.Dispose();
         _shader.Dispose();
-        _materials.Dispose();
-        _heldMaterials.Dispose();
         _meshes.Dispose();
     }
 }

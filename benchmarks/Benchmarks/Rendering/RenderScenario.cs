@@ -14,15 +14,15 @@ using TestSupport;
 namespace Benchmarks.Rendering;
 
 /// <summary>
-/// Window frame times of "Mission01" (or "Mission02") at 1280×720 (run it under Xvfb for the software-GL
+/// Window frame times of "Mission01" (or "Mission02") at 1280×720 (FRONTIER_OPS_BENCH_SIZE for another size) (run it under Xvfb for the software-GL
 /// figures): the game's own world pass against <see cref="BareRaylibFrame"/> drawing the same
 /// content, both with the same HUD on top, alternating in blocks in one run so both see the
 /// same machine. Only drawing and the buffer swap are timed; the engine steps in between.
 /// </summary>
 public static class RenderScenario
 {
-    private const int Width = 1280;
-    private const int Height = 720;
+    private static int _width = 1280;
+    private static int _height = 720;
     private const int Blocks = 6;
     private const int BlockFrames = 50;
 
@@ -42,12 +42,22 @@ public static class RenderScenario
         ("ridge", new Vector3(44, 8, -56), 170, -8),
     };
 
-    public static void Run() => Run("Mission01", Views);
+    public static void Run() => Run("Mission01", Views, nightVision: false, scales: false);
 
-    public static void RunMission02() => Run(Mission02.Name, Mission02Views);
+    /// <summary>Mission02 by night with night vision on, as it is mostly played.</summary>
+    public static void RunMission02() => Run(Mission02.Name, Mission02Views, nightVision: true, scales: false);
 
-    private static void Run(string mission, (string Name, Vector3 Position, float Heading, float Pitch)[] views)
+    /// <summary>The game's own frame of Mission01 at render scales 100, 75 and 50 % and automatic, alternating in blocks.</summary>
+    public static void RunScales() => Run("Mission01", Views, nightVision: false, scales: true);
+
+    /// <summary>The render scale in force for the game's frames (1: the window's size).</summary>
+    private static float _scale = 1f;
+    private static int _worldWidth, _worldHeight;
+
+    private static void Run(string mission, (string Name, Vector3 Position, float Heading, float Pitch)[] views, bool nightVision, bool scales)
     {
+        // FRONTIER_OPS_BENCH_SIZE=1920x1080 measures another window size (the X screen must be at least as large).
+        (_width, _height) = WindowSize();
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.WriteLine("render: skipped (no DISPLAY; run under Xvfb, e.g. xvfb-run -s '-screen 0 1280x720x24')");
@@ -55,11 +65,11 @@ public static class RenderScenario
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(0);
-        Raylib.InitWindow(Width, Height, "render benchmark");
+        Raylib.InitWindow(_width, _height, "render benchmark");
         Raylib.SetTargetFPS(0);
         try
         {
-            Measure(mission, views);
+            Measure(mission, views, nightVision, scales);
         }
         finally
         {
@@ -67,7 +77,16 @@ public static class RenderScenario
         }
     }
 
-    private static void Measure(string mission, (string Name, Vector3 Position, float Heading, float Pitch)[] views)
+    internal static (int Width, int Height) WindowSize()
+    {
+        var text = Environment.GetEnvironmentVariable("FRONTIER_OPS_BENCH_SIZE");
+        var parts = text?.Split('x');
+        if (parts is { Length: 2 } && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w > 0 && h > 0)
+            return (w, h);
+        return (1280, 720);
+    }
+
+    private static void Measure(string mission, (string Name, Vector3 Position, float Heading, float Pitch)[] views, bool nightVision, bool scales)
     {
         using var game = new HeadlessGame(GameBuild.Scenes(), seed: 2024, rethrowErrors: true);
         GameBuild.Prepare();
@@ -75,10 +94,11 @@ public static class RenderScenario
         Platform.Core.Object.FindObjectOfType<GameStartScene>()!.closeMap();
         game.RunFor(1.1f);
         var player = Platform.Core.Object.FindObjectOfType<FirstPersonPlayer>()!;
+        if (nightVision) game.Engine.Render.MainCamera!.GetComponent<Platform.Effects.NightVisionFilter>()!.enabled = true;
         player.hitPoints = float.MaxValue;
         player.maximumHitPoints = float.MaxValue;
         var ui = game.Engine.GetSystem<UISystem>();
-        ui.ScreenSize = new Vector2(Width, Height);
+        ui.ScreenSize = new Vector2(_width, _height);
 
         // The game's HUD draws its pictures from one shared texture; the bare frame's keeps a
         // texture per picture, as plain Raylib drawing does.
@@ -91,6 +111,7 @@ public static class RenderScenario
         var barePainter = new UiPainter(ui, new TextPainter(bareFonts), bareSprites);
         using var world = new WorldRenderer(game.Engine);
         using var bare = new BareRaylibFrame();
+        using var screen = new ScreenPass();
         // The level under test: FRONTIER_OPS_QUALITY=low|medium|high (medium when unset).
         var quality = Enum.TryParse<RenderQuality>(Environment.GetEnvironmentVariable("FRONTIER_OPS_QUALITY"), true, out var q) ? q : RenderQuality.Medium;
         game.Engine.Render.SetQuality(quality);
@@ -98,16 +119,20 @@ public static class RenderScenario
         // content alone (the yardstick for the drawing work of culling, ordering and passes).
         var plain = string.Equals(Environment.GetEnvironmentVariable("FRONTIER_OPS_LOOK"), "plain", StringComparison.OrdinalIgnoreCase);
         world.PlainLook = plain;
-        bare.PlainLook = plain;
-        bare.ShadowMapSize = world.ShadowMapSize;
-        Console.WriteLine($"render {mission}, quality: {quality.ToString().ToLowerInvariant()}{(plain ? ", plain look (no textures, shadows or particles)" : "")}");
-        var sun = Platform.Core.Object.FindObjectOfType<Light>()!;
-        var sunDirection = sun.transform.forward;
-        var sunColour = new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
+        Console.WriteLine($"render {mission} at {_width}x{_height}, quality: {quality.ToString().ToLowerInvariant()}" +
+            (plain ? ", plain look (no textures, shadows or particles)" : "") + (nightVision ? ", night vision on" : "") +
+            $", load average {LoadAverage()}");
 
         // Made once, so the timed frames do not count a closure's allocation against either side.
-        Action drawGame = () => world.Draw(Width, Height);
-        Action drawBare = () => bare.Draw(game.Engine.Render, sunDirection, sunColour);
+        // The bare side is handed the game's gathered lists before its clock starts.
+        Action<uint> drawGame = target => world.Draw(_worldWidth, _worldHeight, target);
+        Action prepareBare = () => world.Prepare(_width, _height);
+        Action<uint> drawBare = target => bare.Draw(game.Engine.Render, world.Gathered, _width, _height, target);
+        if (scales)
+        {
+            MeasureScales(game, player, views, screen, drawGame, painter);
+            return;
+        }
         var allGame = new List<double>();
         var allBare = new List<double>();
         foreach (var view in views)
@@ -117,13 +142,25 @@ public static class RenderScenario
             game.Step(5);
             var gameTimes = new List<double>();
             var bareTimes = new List<double>();
+            var redrawsBefore = world.StillShadowRedraws;
             for (var block = 0; block < Blocks; block++)
             {
-                Frames(game, gameTimes, drawGame, painter, block == 0, Side.Game);
-                Frames(game, bareTimes, drawBare, barePainter, block == 0, Side.Bare);
+                Frames(game, screen, gameTimes, null, drawGame, painter, block == 0, Side.Game);
+                Frames(game, screen, bareTimes, prepareBare, drawBare, barePainter, block == 0, Side.Bare);
+            }
+            if (Shots != null)
+            {
+                // One frame of each side from the same moment, to compare the pictures.
+                game.Engine.Clock.TimeScale = 0f;
+                _shot = Path.Combine(Shots, $"{mission}-{view.Name}-game.png");
+                Frames(game, screen, new List<double>(), null, drawGame, painter, true, Side.Game, frames: 1);
+                _shot = Path.Combine(Shots, $"{mission}-{view.Name}-bare.png");
+                Frames(game, screen, new List<double>(), prepareBare, drawBare, barePainter, true, Side.Bare, frames: 1);
+                _shot = null;
+                game.Engine.Clock.TimeScale = 1f;
             }
             Report($"render {view.Name,-5}", gameTimes, bareTimes,
-                $"{world.DrawnLastFrame} of {bare.InstanceCount} world meshes drawn");
+                $"{world.DrawnLastFrame} world meshes drawn, {world.CulledLastFrame} culled; still shadows redrawn in {world.StillShadowRedraws - redrawsBefore} of {Blocks * BlockFrames} game frames");
             allGame.AddRange(gameTimes);
             allBare.AddRange(bareTimes);
         }
@@ -133,15 +170,74 @@ public static class RenderScenario
         // What no world pass can save: an empty frame, and the HUD alone.
         var empty = new List<double>();
         var hudOnly = new List<double>();
-        Action clear = () => Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Frames(game, empty, clear, null, false, Side.Floor);
+        Action<uint> clear = _ => Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Frames(game, null, empty, null, clear, null, false, Side.Floor);
         var bareHud = new List<double>();
-        Frames(game, hudOnly, clear, painter, false, Side.Floor);
-        Frames(game, bareHud, clear, barePainter, false, Side.Floor);
+        Frames(game, null, hudOnly, null, clear, painter, false, Side.Floor);
+        Frames(game, null, bareHud, null, clear, barePainter, false, Side.Floor);
         var e = Percentiles(empty);
         var h = Percentiles(hudOnly);
         var bh = Percentiles(bareHud);
         Console.WriteLine($"render floor: empty frame median {e.Median:0.00} ms, HUD alone median {h.Median:0.00} ms (pictures in one texture), {bh.Median:0.00} ms (a texture per picture)");
+    }
+
+    /// <summary>
+    /// The game's frame at each render scale, the HUD at full size on top; automatic starts at
+    /// full size and follows <see cref="RenderScaler"/> fed with the frames' own times.
+    /// </summary>
+    private static void MeasureScales(HeadlessGame game, FirstPersonPlayer player, (string Name, Vector3 Position, float Heading, float Pitch)[] views,
+        ScreenPass screen, Action<uint> drawGame, UiPainter painter)
+    {
+        float[] fixedScales = { 1f, 0.75f, 0.5f };
+        var auto = new RenderScaler();
+        foreach (var view in views)
+        {
+            player.position = view.Position;
+            player.motor!.SetLook(view.Heading, view.Pitch);
+            game.Step(5);
+            var times = new List<double>[fixedScales.Length + 1];
+            for (var i = 0; i < times.Length; i++) times[i] = new List<double>();
+            for (var block = 0; block < Blocks; block++)
+            {
+                for (var i = 0; i < fixedScales.Length; i++)
+                {
+                    _scale = fixedScales[i];
+                    Frames(game, screen, times[i], null, drawGame, painter, block == 0, Side.Game);
+                }
+                var start = times[^1].Count;
+                for (var f = 0; f < BlockFrames; f++)
+                {
+                    _scale = auto.Scale;
+                    Frames(game, screen, times[^1], null, drawGame, painter, false, Side.Game, frames: 1);
+                    auto.Observe(0, times[^1][^1]);
+                }
+                // The automatic scale's first block finds its level; its frames count from the second.
+                if (block == 0) times[^1].RemoveRange(start, times[^1].Count - start);
+            }
+            var line = $"render-scale {view.Name,-5} at {_width}x{_height}:";
+            for (var i = 0; i < fixedScales.Length; i++)
+            {
+                var p = Percentiles(times[i]);
+                line += $" {fixedScales[i] * 100:0} % median {p.Median:0.00} ms p99 {p.P99:0.00} ms |";
+            }
+            var a = Percentiles(times[^1]);
+            Console.WriteLine(line + $" auto (now {auto.Scale * 100:0} %) median {a.Median:0.00} ms p99 {a.P99:0.00} ms | load {LoadAverage()}");
+        }
+        _scale = 1f;
+    }
+
+    /// <summary>FRONTIER_OPS_BENCH_SHOTS=folder: a picture of each side at each view, after its timed frames.</summary>
+    private static readonly string? Shots = Environment.GetEnvironmentVariable("FRONTIER_OPS_BENCH_SHOTS");
+    private static string? _shot;
+
+    private static unsafe void SaveShot()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Directory.CreateDirectory(Path.GetDirectoryName(_shot)!);
+        var image = Raylib.LoadImageFromScreen();
+        var bytes = System.Text.Encoding.UTF8.GetBytes(_shot + "\0");
+        fixed (byte* p = bytes) Raylib.ExportImage(image, (sbyte*)p);
+        Raylib.UnloadImage(image);
     }
 
     private enum Side { Game, Bare, Floor }
@@ -152,16 +248,35 @@ public static class RenderScenario
 
     private static double PerFrame(Side side) => _drawAllocated[(int)side] / (double)Math.Max(1, _drawFrames[(int)side]);
 
-    private static void Frames(HeadlessGame game, List<double> times, Action drawWorld, UiPainter? painter, bool warmUp, Side side)
+    /// <summary>
+    /// Steps and draws one block of frames. With a screen look on (night vision) the world goes
+    /// through the off-screen picture and the full-screen shader on both sides, as in the game.
+    /// </summary>
+    private static void Frames(HeadlessGame game, ScreenPass? screen, List<double> times, Action? untimed, Action<uint> drawWorld, UiPainter? painter, bool warmUp, Side side,
+        int frames = BlockFrames)
     {
-        for (var i = 0; i < BlockFrames; i++)
+        var scaled = side == Side.Game && _scale < 1f;
+        _worldWidth = scaled ? (int)MathF.Round(_width * _scale) : _width;
+        _worldHeight = scaled ? (int)MathF.Round(_height * _scale) : _height;
+        for (var i = 0; i < frames; i++)
         {
             game.Step();
+            untimed?.Invoke();
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
+            // The look is read every frame; a smaller world always goes through the off-screen picture.
+            var pass = screen != null && (screen.NeedsPass(game.Engine.Render) | scaled) && screen.EnsureSize(_worldWidth, _worldHeight, _width, _height);
+            if (pass)
+            {
+                screen!.BeginWorld();
+                drawWorld(screen.WorldFramebuffer);
+                screen.EndWorld();
+            }
             Raylib.BeginDrawing();
-            drawWorld();
+            if (pass) screen!.Present(Time.unscaledTime, composite: false);
+            else drawWorld(0);
             painter?.Paint();
+            if (i == frames - 1 && _shot != null) SaveShot();
             Raylib.EndDrawing();
             var ms = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
             // Read before the time is listed: the list growing is the benchmark's, not the frame's.
@@ -173,13 +288,27 @@ public static class RenderScenario
         }
     }
 
+    /// <summary>The machine's one-minute load average, printed beside every figure (the machine is shared).</summary>
+    internal static string LoadAverage()
+    {
+        try
+        {
+            var text = File.ReadAllText("/proc/loadavg");
+            return text[..text.IndexOf(' ', text.IndexOf(' ') + 1)].Replace(' ', '/');
+        }
+        catch (IOException)
+        {
+            return "?";
+        }
+    }
+
     private static void Report(string label, List<double> game, List<double> bare, string note)
     {
         var g = Percentiles(game);
         var b = Percentiles(bare);
         Console.WriteLine(
             $"{label}: game median {g.Median:0.00} ms p99 {g.P99:0.00} ms | bare Raylib median {b.Median:0.00} ms p99 {b.P99:0.00} ms" +
-            $" | ratio {g.Median / b.Median:0.00}" + (note.Length > 0 ? $" ({note})" : ""));
+            $" | ratio {g.Median / b.Median:0.00} p99 {g.P99 / b.P99:0.00} | load {LoadAverage()}" + (note.Length > 0 ? $" ({note})" : ""));
     }
 
     private static (double Median, double P99) Percentiles(List<double> times)

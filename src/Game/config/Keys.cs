@@ -1,10 +1,14 @@
+using Platform.Input;
+using Platform.Shooter;
+
 namespace Game.Config;
 
 /// <summary>
 /// Every preference key the game reads or writes, spelled once. Per-slot and per-record keys
 /// are built by plain concatenation (no separator unless the key shows one), so objective 1 of
-/// slot 2 is "_Objective_12"; numbers are decimal without leading zeros. The shooter kit reads a
-/// few of these under its own names; a test keeps the two spellings in step.
+/// slot 2 is "_Objective_12"; numbers are decimal without leading zeros. The shooter kit is handed
+/// the keys it reads (auto-shoot, double health, the soldiers' difficulty) by the builders that
+/// make the player and the enemies; the key bindings' keys are the input layer's own.
 /// </summary>
 public static class Keys
 {
@@ -41,10 +45,12 @@ public static class Keys
     /// <summary>1 draws the minimap's objective markers with a letter and a shape as well as a colour.</summary>
     public const string ColourBlindMarkers = "colourBlindMarkers";
 
-    /// <summary>The key bound to a player action (the action's name as the key-binding table spells it).</summary>
-    public static string Binding(string action) => "bind_" + action;
+    /// <summary>The key bound to a player action: the key-binding table's "bind_" and the action's name.</summary>
+    public static string Binding(PlayerAction action) => KeyBindings.StoreKey(action);
     /// <summary>The graphics quality (0 low, 1 medium, 2 high); absent until the first run has measured the machine.</summary>
     public const string GraphicsQuality = "graphicsQuality";
+    /// <summary>The world's drawn size in percent of the window (50–100), 0 for automatic; 100 when absent.</summary>
+    public const string RenderScale = "renderScale";
     /// <summary>1 shows the on-screen touch buttons in a mission; off (absent) on a desktop.</summary>
     public const string OnScreenButtons = "onScreenButtons";
 
@@ -71,6 +77,10 @@ public static class Keys
     public const string EnemySoldierAttackRange = "enemySoldierAttackRange";
     public const string EnemySoldierListenRange = "enemySoldierListenRange";
     public const string EnemySoldierDamage = "enemySoldierDamage";
+
+    /// <summary>The four soldier keys together, as the shooter kit's soldiers read them.</summary>
+    public static readonly SoldierDifficultyKeys SoldierDifficulty =
+        new(EnemySoldierHealth, EnemySoldierAttackRange, EnemySoldierListenRange, EnemySoldierDamage);
     public const string SceneToLoad = "sceneToLoad";
     public const string SlotLoaded = "slotLoaded_";
     public const string PlayLoadedGame = "playloadedGame";

@@ -89,6 +89,12 @@ public static class StoredSettings
     /// <summary>The stored frame cap's place in <see cref="FrameCaps"/>; anything else is 60.</summary>
     public static int FrameCapIndex => Index(PreferenceStore.GetInt(Keys.FrameCap, 1), FrameCaps.Length, fallback: 1);
 
+    /// <summary>The render scales the graphics page steps through, in percent; 0 is automatic.</summary>
+    public static readonly int[] RenderScales = { 100, 90, 80, 70, 60, 50, 0 };
+
+    /// <summary>The stored render scale's place in <see cref="RenderScales"/>; anything else is full size.</summary>
+    public static int RenderScaleIndex => Math.Max(0, Array.IndexOf(RenderScales, PreferenceStore.GetInt(Keys.RenderScale, 100)));
+
     private static int Index(int stored, int count, int fallback = 0) => stored >= 0 && stored < count ? stored : fallback;
 
     /// <summary>A picture value as it is shown: within the visible range; a stored 0 or NaN never blacks the screen out.</summary>
@@ -124,7 +130,8 @@ public static class StoredSettings
         Platform.Core.Application.fullScreen = PreferenceStore.GetInt(Keys.FullScreen, 0) == 1;
         Platform.Core.Application.windowSize = WindowSizes[WindowSizeIndex];
         Platform.Core.Application.targetFrameRate = FrameCaps[FrameCapIndex];
-        Platform.Core.Application.vSync = VSync;
+        Platform.Core.Application.VSync = VSync;
+        RenderSettings.RenderScale = RenderScales[RenderScaleIndex];
     }
 
     public static void ApplyPicture(float brightness, float contrast)

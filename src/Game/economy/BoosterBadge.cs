@@ -11,15 +11,15 @@ namespace Game.Economy;
 /// </summary>
 public sealed class BoosterBadge : Component
 {
-    public Text? label;
+    public Text? Label;
 
     protected override void Start()
     {
-        if (label == null) return;
+        if (Label == null) return;
         var config = GameConfiguration.instance;
         var shown = config is { IsDestroyed: false, ActiveBooster: true } && config.booster != null;
-        label.gameObject.SetActive(shown);
-        if (shown) label.text = Describe(config!.booster!);
+        Label.gameObject.SetActive(shown);
+        if (shown) Label.text = Describe(config!.booster!);
     }
 
     /// <summary>"BOOSTER: +50 HEALTH  +120 M4 ROUNDS  +30 M1911 ROUNDS".</summary>

@@ -25,7 +25,7 @@ public sealed class BoosterElement : Component
     public int remainingVideo;
     public Booster? booster;
     /// <summary>The caption of the gun rounds: they go to the booster's own gun only, so it names it.</summary>
-    public Text? riffleLabel;
+    public Text? RiffleLabel;
 
     public const string ActiveCaption = "ACTIVE";
     public const string WatchAdButton = "WATCH AD";
@@ -46,7 +46,7 @@ public sealed class BoosterElement : Component
         if (GameConfiguration.instance is { ActiveBooster: false } && watchad_btn != null && remainingVideo > 0)
             watchad_btn.interactable = true;
         if (videoText != null) videoText.text = WatchAdCaption + remainingVideo;
-        if (riffleLabel != null) riffleLabel.text = GunIdentity.DisplayName(b.gunType) + " ROUNDS";
+        if (RiffleLabel != null) RiffleLabel.text = GunIdentity.DisplayName(b.gunType) + " ROUNDS";
         ShowActive();
         if (gunImage != null) gunImage.sprite = b.gunImage;
         if (isLast && endingLine != null) endingLine.gameObject.SetActive(false);

@@ -43,28 +43,9 @@ public static class BoosterRow
         store.viewPanel = layout;
         store.boosters = Offers();
 
-        var anim = canvas.GetComponent<Animator>() ?? canvas.AddComponent<Animator>();
-        anim.updateMode = AnimatorUpdateMode.UnscaledTime;
-        anim.AddState("BoosterOpen", new AnimationClip("BoosterOpen").DeactivateAt(mainButtons, 0).ActivateAt(panel, 0));
-        anim.AddState("BoosterClose", new AnimationClip("BoosterClose").DeactivateAt(panel, 0).ActivateAt(mainButtons, 0));
-
-        var back = Button(panel.transform, "Back", "BACK", V(0.5f, 1), V(0, -18), V(260, 56), () => Back(anim, controller), 26);
-        var nav = panel.AddComponent<MenuNavigator>();
-        nav.SetFirstSelected(back);
-        nav.onBack.Bind(() => Back(anim, controller));
+        var anim = MenuPanels.OpenAndClose(canvas, panel, mainButtons, controller, "BoosterOpen", "BoosterClose");
         panel.SetActive(false);
         return anim;
-    }
-
-    private static void Back(Animator anim, MainMenuController controller)
-    {
-        if (controller.IsPopUpShown)
-        {
-            controller.DismisPopUp();
-            return;
-        }
-        SoundBoard.instance?.Play("Click");
-        anim.Play("BoosterClose");
     }
 
     /// <summary>One offer: the gun, its three extras, the videos still to watch, the watch button and a separator.</summary>
@@ -80,7 +61,7 @@ public static class BoosterRow
         element.gunImage = picture;
         Label(root.transform, "HealthLabel", "HEALTH", V(0, 0), V(24, 110), V(140, 34), 24, Alignment.Left, DimText, bold: true);
         element.healthAmount = Label(root.transform, "Health", "", V(1, 0), V(-24, 110), V(120, 34), 26, Alignment.Right, new Color(1f, 0.45f, 0.4f), bold: true);
-        element.riffleLabel = Label(root.transform, "RifleLabel", "RIFLE ROUNDS", V(0, 0), V(24, 148), V(200, 34), 20, Alignment.Left, DimText, bold: true);
+        element.RiffleLabel = Label(root.transform, "RifleLabel", "RIFLE ROUNDS", V(0, 0), V(24, 148), V(200, 34), 20, Alignment.Left, DimText, bold: true);
         element.riffleAmmo = Label(root.transform, "Rifle", "", V(1, 0), V(-24, 148), V(120, 34), 26, Alignment.Right, Accent, bold: true);
         Label(root.transform, "PistolLabel", "PISTOL ROUNDS", V(0, 0), V(24, 186), V(170, 34), 20, Alignment.Left, DimText, bold: true);
         element.pistolAmmo = Label(root.transform, "Pistol", "", V(1, 0), V(-24, 186), V(120, 34), 26, Alignment.Right, Accent, bold: true);

@@ -23,12 +23,12 @@ public sealed class DynamicMissionScreen : Component
 
     /// <summary>Entries created from the feed, in their numbering order.</summary>
     /// <summary>"Loading…" while the feed is on its way, so a slow server does not look like an empty list.</summary>
-    public Text? txt_FeedLoading;
+    public Text? FeedLoading;
 
     public List<MissionItem> items { get; } = new();
 
     /// <summary>Whether the list is in: once it is, it is not fetched again while the menu lives.</summary>
-    public bool feedLoaded { get; private set; }
+    public bool FeedLoaded { get; private set; }
 
     private bool _started;
 
@@ -42,13 +42,13 @@ public sealed class DynamicMissionScreen : Component
     // is tried again each time the panel opens, rather than leaving it empty for good.
     protected override void OnEnable()
     {
-        if (_started && !feedLoaded) Fetch();
+        if (_started && !FeedLoaded) Fetch();
     }
 
     private void Fetch()
     {
         if (txt_NoMissions != null) txt_NoMissions.gameObject.SetActive(false);
-        if (txt_FeedLoading != null) txt_FeedLoading.gameObject.SetActive(true);
+        if (FeedLoading != null) FeedLoading.gameObject.SetActive(true);
         StartCoroutine(DownloadData(link));
     }
 
@@ -56,7 +56,7 @@ public sealed class DynamicMissionScreen : Component
     {
         var request = WebRequest.Get(url);
         yield return request;
-        if (txt_FeedLoading != null) txt_FeedLoading.gameObject.SetActive(false);
+        if (FeedLoading != null) FeedLoading.gameObject.SetActive(false);
         if (request.Error != null)
         {
             Log.Write($"Mission feed could not be fetched: {request.Error}");
@@ -72,7 +72,7 @@ public sealed class DynamicMissionScreen : Component
             ShowNoMissions();
             yield break;
         }
-        feedLoaded = true;
+        FeedLoaded = true;
         PopulateData(stats);
         if (items.Count == 0) ShowNoMissions();
     }

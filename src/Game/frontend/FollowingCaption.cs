@@ -9,9 +9,9 @@ namespace Game.FrontEnd;
 /// </summary>
 public sealed class FollowingCaption : Component
 {
-    public Text? label;
-    public Func<int>? state;
-    public Func<int, string>? caption;
+    public Text? Label;
+    public Func<int>? State;
+    public Func<int, string>? Caption;
 
     private int _shown = int.MinValue;
 
@@ -21,19 +21,19 @@ public sealed class FollowingCaption : Component
 
     public void Refresh()
     {
-        if (label == null || state == null || caption == null) return;
-        var now = state();
+        if (Label == null || State == null || Caption == null) return;
+        var now = State();
         if (now == _shown) return;
         _shown = now;
-        label.text = caption(now);
+        Label.text = Caption(now);
     }
 
     public static FollowingCaption On(Button button, Func<int> state, Func<int, string> caption)
     {
         var follow = button.gameObject.AddComponent<FollowingCaption>();
-        follow.label = button.GetComponentInChildren<Text>(includeInactive: true);
-        follow.state = state;
-        follow.caption = caption;
+        follow.Label = button.GetComponentInChildren<Text>(includeInactive: true);
+        follow.State = state;
+        follow.Caption = caption;
         follow.Refresh();
         return follow;
     }

@@ -176,6 +176,12 @@ public sealed class MainMenuController : Component
 
     // Pop-up -----------------------------------------------------------------------------------
 
+    private void CloseAcceptedPrompt()
+    {
+        DismisPopUp();
+        playClickSound();
+    }
+
     /// <summary>A two-button confirmation; accepting runs <paramref name="toPerform"/>.</summary>
     public void ShowPopUp(string title, string details, Action toPerform) => ShowPopUp(title, details, toPerform, PromptFocus.Yes);
 
@@ -186,7 +192,7 @@ public sealed class MainMenuController : Component
     public void ShowPopUp(string title, string details, Action toPerform, PromptFocus focus)
     {
         FocusOnShow(focus == PromptFocus.No ? DenyButton : AcceptButton);
-        var prompt = new MenuPrompt(toPerform, this);
+        var prompt = new MenuPrompt(toPerform, CloseAcceptedPrompt);
         // A prompt shown over one that was never dismissed replaces it: otherwise one accept
         // would also run the earlier prompt's action (rate and quit at once).
         ClearPopUpListeners();
@@ -245,14 +251,14 @@ public sealed class MainMenuController : Component
     }
 
     /// <summary>The pop-up's own focus; its builder sets it.</summary>
-    public Platform.UI.MenuNavigator? popUpNavigator;
+    public Platform.UI.MenuNavigator? PopUpNavigator;
 
     private void FocusOnShow(Button? button)
     {
-        if (popUpNavigator == null || button == null) return;
-        popUpNavigator.firstSelected = button.gameObject;
+        if (PopUpNavigator == null || button == null) return;
+        PopUpNavigator.firstSelected = button.gameObject;
         // Already up (a prompt over a prompt): the navigator does not open again, so move the focus now.
-        if (popUpNavigator.isActiveAndEnabled) popUpNavigator.Select(button.gameObject);
+        if (PopUpNavigator.isActiveAndEnabled) PopUpNavigator.Select(button.gameObject);
     }
 
     private void ClearPopUpListeners()

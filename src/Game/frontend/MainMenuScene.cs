@@ -36,6 +36,10 @@ public static class MainMenuScene
         Label(canvas.transform, "Hint", "Arrows / stick to move   Enter / A to choose   Esc / B to go back",
             V(1, 1), V(-30, -24), V(760, 28), 18, Alignment.Right, DimText);
 
+        var notice = Label(canvas.transform, "StorageNotice", "", V(0.5f, 0), V(0, 6), V(900, 30), 22, Alignment.Center, Accent, bold: true);
+        notice.raycastTarget = false;
+        notice.gameObject.AddComponent<StorageNotice>().Line = notice;
+
         MenuHomePage.Build(menu, canvas.transform);
         MenuGroups.Build(menu, canvas.transform);
         MenuOptionPages.Build(menu, canvas.transform);

@@ -51,9 +51,9 @@ public static class MenuControls
         slider.fillImage = fill;
         slider.handleRect = knob.rectTransform;
         var readout = go.AddComponent<SliderNumber>();
-        readout.slider = slider;
-        readout.style = number;
-        readout.label = Label(go.transform, "Number", "", V(1, 0.5f), V(70, 0), V(64, 30), 20, Alignment.Right, TextColor, bold: true);
+        readout.Slider = slider;
+        readout.Style = number;
+        readout.Label = Label(go.transform, "Number", "", V(1, 0.5f), V(70, 0), V(64, 30), 20, Alignment.Right, TextColor, bold: true);
         return slider;
     }
 

@@ -4,10 +4,13 @@ using static Game.Ui.UiBuild;
 
 namespace Game.FrontEnd;
 
-/// <summary>The graphics page: full screen, brightness, contrast, field of view, window size, frame cap, vertical sync and picture quality.</summary>
+/// <summary>The graphics page: full screen, brightness, contrast, field of view, window size, frame cap, vertical sync, picture quality and render scale.</summary>
 public static class MenuGraphicsPage
 {
     /// <summary>One row longer than the other option pages, for the quality row above Back.</summary>
+    /// <summary>The render scale row's caption: the share of the window the world is drawn at, or automatic.</summary>
+    public static string ScaleCaption(int index) => SettingRows.ScaleCaption(index);
+
     public static readonly System.Numerics.Vector2 Size = MenuOptionPages.Size + new System.Numerics.Vector2(0, 40);
 
     /// <summary>Eight rows: a little closer together than the other pages' so Back still fits below them.</summary>
@@ -32,6 +35,7 @@ public static class MenuGraphicsPage
         SettingRows.FrameCap(t, 0, Row(5));
         SettingRows.VSync(t, 0, Row(6));
         SettingRows.Quality(t, 0, Row(7));
+        SettingRows.RenderScale(t, 0, Row(7));
         Button(t, "Back", "BACK", V(0.5f, 1), V(0, -10), V(240, 46), menu.Template.FromGraphicsMenuToOptionsMenu);
         return page;
     }

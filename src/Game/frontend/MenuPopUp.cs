@@ -28,7 +28,7 @@ public static class MenuPopUp
         c.DenyButton = Button(box.transform, "Deny", "NO", V(0.5f, 1), V(120, -30), V(200, 56), null, 26);
         var nav = panel.AddComponent<MenuNavigator>();
         nav.SetFirstSelected(c.DenyButton);
-        c.popUpNavigator = nav;
+        c.PopUpNavigator = nav;
         nav.onBack.Bind(c.DismisPopUp);
         panel.SetActive(false);
 

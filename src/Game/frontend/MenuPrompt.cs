@@ -1,22 +1,24 @@
 namespace Game.FrontEnd;
 
-/// <summary>One confirmation shown by the main menu: what accepting it does, and the menu that shows it.</summary>
+/// <summary>
+/// One shown confirmation: what accepting it does, then how its dialog closes. Each prompt is its
+/// own listener, so a prompt never runs an earlier one's action.
+/// </summary>
 public sealed class MenuPrompt
 {
     private readonly Action _toPerform;
-    private readonly MainMenuController _menu;
+    private readonly Action _close;
 
-    public MenuPrompt(Action toPerform, MainMenuController menu)
+    public MenuPrompt(Action toPerform, Action close)
     {
         _toPerform = toPerform;
-        _menu = menu;
+        _close = close;
     }
 
-    /// <summary>Runs the prompt's action, closes the pop-up, and clicks.</summary>
+    /// <summary>Runs the prompt's action, then closes the dialog.</summary>
     public void Accept()
     {
         _toPerform();
-        _menu.DismisPopUp();
-        _menu.playClickSound();
+        _close();
     }
 }

@@ -31,15 +31,7 @@ public static class MoreMissionsMenu
         var quiet = Label(panel.transform, "NoMissions", "No missions are available right now.", V(0.5f, 0.5f), V(0, -10), V(900, 40),
             26, Alignment.Center, DimText);
 
-        var anim = canvas.GetComponent<Animator>() ?? canvas.AddComponent<Animator>();
-        anim.updateMode = AnimatorUpdateMode.UnscaledTime;
-        anim.AddState("MoreMissionOpen", new AnimationClip("MoreMissionOpen").DeactivateAt(mainButtons, 0).ActivateAt(panel, 0));
-        anim.AddState("MoreMissionClose", new AnimationClip("MoreMissionClose").DeactivateAt(panel, 0).ActivateAt(mainButtons, 0));
-
-        var back = Button(panel.transform, "Back", "BACK", V(0.5f, 1), V(0, -18), V(260, 56), () => Back(anim, controller), 26);
-        var nav = panel.AddComponent<MenuNavigator>();
-        nav.SetFirstSelected(back);
-        nav.onBack.Bind(() => Back(anim, controller));
+        var anim = MenuPanels.OpenAndClose(canvas, panel, mainButtons, controller, "MoreMissionOpen", "MoreMissionClose");
 
         var screen = panel.AddComponent<DynamicMissionScreen>();
         screen.link = GameSettings.MissionFeedAddress;
@@ -48,22 +40,10 @@ public static class MoreMissionsMenu
         screen.txt_NoMissions = quiet;
         var loading = Label(panel.transform, "FeedLoading", "Loading…", V(0.5f, 0.5f), V(0, -10), V(900, 40), 26, Alignment.Center, DimText);
         loading.gameObject.SetActive(false);
-        screen.txt_FeedLoading = loading;
+        screen.FeedLoading = loading;
 
         panel.SetActive(false);
         return anim;
-    }
-
-    /// <summary>Escape first closes an open confirmation, then the panel.</summary>
-    private static void Back(Animator anim, MainMenuController controller)
-    {
-        if (controller.IsPopUpShown)
-        {
-            controller.DismisPopUp();
-            return;
-        }
-        SoundBoard.instance?.Play("Click");
-        anim.Play("MoreMissionClose");
     }
 
     /// <summary>One entry: number, thumbnail (with "Loading..." over it until it arrives) and name.</summary>

@@ -30,7 +30,7 @@ public sealed class PopUpAnimator : Component
     /// <summary>Two-button confirmation: accept runs <paramref name="toPerform"/> and closes.</summary>
     public void ShowPopup(string details, Action toPerform)
     {
-        var prompt = new PendingPrompt(toPerform, this);
+        var prompt = new MenuPrompt(toPerform, DismisPopUp);
         AcceptButton?.gameObject.SetActive(true);
         SetDenyLabel("NO");
         if (detailText != null) detailText.text = details;
@@ -94,24 +94,5 @@ public sealed class PopUpAnimator : Component
         transform.localScale = s;
         if (Fader != null) Fader.alpha = s.X;
         if (Vector3.DistanceSquared(s, target) < Tolerance) PlayAnimation = false;
-    }
-
-    /// <summary>One shown prompt: its action and the dialog that closes after it.</summary>
-    private sealed class PendingPrompt
-    {
-        private readonly Action _toPerform;
-        private readonly PopUpAnimator _dialog;
-
-        public PendingPrompt(Action toPerform, PopUpAnimator dialog)
-        {
-            _toPerform = toPerform;
-            _dialog = dialog;
-        }
-
-        public void Accept()
-        {
-            _toPerform();
-            _dialog.DismisPopUp();
-        }
     }
 }

@@ -95,7 +95,7 @@ public static class SettingRows
         size.onClick.Bind(() =>
         {
             // Only sizes the screen can show are offered, stepping on from the size in force.
-            var next = StoredSettings.NextWindowSize(Application.windowSize, Application.screenSize);
+            var next = StoredSettings.NextWindowSize(Application.windowSize, Application.ScreenSize);
             PreferenceStore.SetInt(Keys.WindowSize, next);
             Application.windowSize = StoredSettings.WindowSizes[next];
             Caption(size, SizeCaption(StoredSettings.WindowSizes[next]));
@@ -119,7 +119,7 @@ public static class SettingRows
     }
 
     public static Toggle VSync(Transform page, float x, float y) =>
-        Switch(page, x, y, "VSync", "Vertical sync", Keys.VSync, StoredSettings.VSync, on => Application.vSync = on);
+        Switch(page, x, y, "VSync", "Vertical sync", Keys.VSync, StoredSettings.VSync, on => Application.VSync = on);
 
     private const int QualityLevels = 3;
 
@@ -135,6 +135,27 @@ public static class SettingRows
         // The first run picks its level after the page is built; the row follows whatever is in force.
         FollowingCaption.On(quality, () => (int)RenderSettings.quality, level => QualityCaption((RenderQuality)level));
         return quality;
+    }
+
+    /// <summary>The render scale, in the caption column of the row it shares (the quality row): the page has no room for another row.</summary>
+    public static Button RenderScale(Transform page, float x, float y)
+    {
+        var scale = Game.Ui.UiBuild.Button(page, "RenderScale", ScaleCaption(StoredSettings.RenderScaleIndex), Game.Ui.UiBuild.V(0, 0), Game.Ui.UiBuild.V(x + 30, y), Game.Ui.UiBuild.V(220, 46), () => { }, 18);
+        scale.onClick.Bind(() =>
+        {
+            var next = (StoredSettings.RenderScaleIndex + 1) % StoredSettings.RenderScales.Length;
+            PreferenceStore.SetInt(Keys.RenderScale, StoredSettings.RenderScales[next]);
+            RenderSettings.RenderScale = StoredSettings.RenderScales[next];
+            Caption(scale, ScaleCaption(next));
+        });
+        return scale;
+    }
+
+    /// <summary>The render scale row's caption: the share of the window the world is drawn at, or automatic.</summary>
+    public static string ScaleCaption(int index)
+    {
+        var scale = StoredSettings.RenderScales[index];
+        return scale == 0 ? "RENDER SCALE: AUTO" : "RENDER SCALE: " + scale + " %";
     }
 
     // Controls ----------------------------------------------------------------------------------

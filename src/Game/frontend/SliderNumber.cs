@@ -9,20 +9,20 @@ namespace Game.FrontEnd;
 /// </summary>
 public sealed class SliderNumber : Component
 {
-    public Slider? slider;
-    public Text? label;
+    public Slider? Slider;
+    public Text? Label;
     /// <summary>How the value reads: a percentage of the range's top, a whole number, or two decimals.</summary>
-    public SliderNumberStyle style;
+    public SliderNumberStyle Style;
 
     private float _shown = float.NaN;
 
     protected override void Update()
     {
-        if (slider == null || label == null) return;
-        var v = slider.value;
+        if (Slider == null || Label == null) return;
+        var v = Slider.value;
         if (v == _shown) return;
         _shown = v;
-        label.text = Format(v, style, slider.maxValue);
+        Label.text = Format(v, Style, Slider.maxValue);
     }
 
     public static string Format(float value, SliderNumberStyle style, float max) => style switch

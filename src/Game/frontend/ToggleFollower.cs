@@ -9,8 +9,8 @@ namespace Game.FrontEnd;
 /// </summary>
 public sealed class ToggleFollower : Component
 {
-    public Toggle? toggle;
-    public Func<bool>? state;
+    public Toggle? Toggle;
+    public Func<bool>? State;
 
     protected override void OnEnable() => Follow();
 
@@ -18,16 +18,16 @@ public sealed class ToggleFollower : Component
 
     private void Follow()
     {
-        if (toggle == null || state == null) return;
-        var now = state();
-        if (toggle.isOn != now) toggle.SetIsOnWithoutNotify(now);
+        if (Toggle == null || State == null) return;
+        var now = State();
+        if (Toggle.isOn != now) Toggle.SetIsOnWithoutNotify(now);
     }
 
     public static ToggleFollower On(Toggle toggle, Func<bool> state)
     {
         var follower = toggle.gameObject.AddComponent<ToggleFollower>();
-        follower.toggle = toggle;
-        follower.state = state;
+        follower.Toggle = toggle;
+        follower.State = state;
         return follower;
     }
 }

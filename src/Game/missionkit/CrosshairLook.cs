@@ -22,8 +22,8 @@ public sealed class CrosshairLook : Component
     };
     public const float MinSize = 0.5f, MaxSize = 2.5f, MinOpacity = 0.2f;
 
-    public Image? up, down, left, right, dot;
-    public Transform? sight;
+    public Image? Up, Down, Left, Right, Dot;
+    public Transform? Sight;
 
     private (int style, int colour, float size, float opacity) _shown = (-1, -1, float.NaN, float.NaN);
 
@@ -39,12 +39,12 @@ public sealed class CrosshairLook : Component
         _shown = now;
         var colour = Colours[now.Item2].WithAlpha(now.Item4);
         var style = now.Item1;
-        Show(up, style is 0 or 1, colour);
-        Show(down, style is 0 or 1 or 3, colour);
-        Show(left, style is 0 or 1 or 3, colour);
-        Show(right, style is 0 or 1 or 3, colour);
-        Show(dot, style is 1 or 2, colour);
-        if (sight != null) sight.localScale = new System.Numerics.Vector3(now.Item3, now.Item3, 1f);
+        Show(Up, style is 0 or 1, colour);
+        Show(Down, style is 0 or 1 or 3, colour);
+        Show(Left, style is 0 or 1 or 3, colour);
+        Show(Right, style is 0 or 1 or 3, colour);
+        Show(Dot, style is 1 or 2, colour);
+        if (Sight != null) Sight.localScale = new System.Numerics.Vector3(now.Item3, now.Item3, 1f);
     }
 
     private static void Show(Image? piece, bool shown, Color colour)

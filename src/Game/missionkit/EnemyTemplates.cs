@@ -3,6 +3,7 @@ using Platform.Audio;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Shooter;
+using Game.Config;
 using static Game.MissionKit.Blocks;
 
 namespace Game.MissionKit;
@@ -111,6 +112,7 @@ public static class EnemyTemplates
 
         body.AddComponent<NavAgent>();
         var brain = body.AddComponent<EnemyBrain>();
+        brain.difficultyKeys = Keys.SoldierDifficulty;
         EnemyKinds.Of(kind).ApplyTo(brain);
 
         body.AddComponent<AudioSource>();
@@ -156,6 +158,7 @@ public static class EnemyTemplates
         body.AddComponent<EnemyAttack>();
         body.AddComponent<NavAgent>();
         var brain = body.AddComponent<EnemyBrain>();
+        brain.difficultyKeys = Keys.SoldierDifficulty;
         EnemyKinds.Dog.ApplyTo(brain);
 
         body.AddComponent<AudioSource>();

@@ -82,7 +82,7 @@ public static class MissionHud
 
         // Above the vitals: the booster this mission started with, if any.
         var badge = hud.gameObject.AddComponent<Game.Economy.BoosterBadge>();
-        badge.label = Rimmed(Label(hud, "Booster", "", V(0, 1), V(24, -94), V(620, 26), 17, Alignment.Left, Accent, bold: true));
+        badge.Label = Rimmed(Label(hud, "Booster", "", V(0, 1), V(24, -94), V(620, 26), 17, Alignment.Left, Accent, bold: true));
 
         var vitals = FramedPanel(hud, "Vitals", V(0, 1), V(24, -24), V(300, 64));
         vitals.raycastTarget = false;

@@ -69,6 +69,8 @@ public static class PlayerRig
         var player = body.AddComponent<FirstPersonPlayer>();
         player.weaponInventory = inventory;
         player.viewCamera = cam;
+        player.AutoShootKey = Keys.IsAutoShoot;
+        player.DoubleHealthKey = Keys.DoubleHealth;
         body.AddComponent<AudioSource>();
         body.AddComponent<PlayerSounds>();
         motor.SetLook(0f, 0f);

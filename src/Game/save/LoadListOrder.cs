@@ -4,21 +4,21 @@ namespace Game.Save;
 
 /// <summary>
 /// One order and one focus rule for every list of saved games (the main menu's load page and a
-/// mission's load panel): saved slots newest first, empty ones after them in slot order, and
+/// mission's load panel): loadable saves newest first, then those that cannot be loaded, empty slots last, and
 /// the list opens on the newest save, so Enter resumes it.
 /// </summary>
 public sealed class LoadListOrder : Component
 {
-    public List<LoadSlotIdentifier> entries = new();
-    public MenuNavigator? navigator;
-    public float entryTop = 96f;
-    public float entryStep = 84f;
+    public List<LoadSlotIdentifier> Entries = new();
+    public MenuNavigator? Navigator;
+    public float EntryTop = 96f;
+    public float EntryStep = 84f;
 
     // Before the panel's navigator hears the panel open, so its first focus is the newest save.
     protected override void OnEnable()
     {
-        foreach (var entry in entries) entry.loadSlotData();
-        Arrange(entries, navigator, entryTop, entryStep);
+        foreach (var entry in Entries) entry.loadSlotData();
+        Arrange(Entries, Navigator, EntryTop, EntryStep);
     }
 
     public static void Arrange(IReadOnlyList<LoadSlotIdentifier> entries, MenuNavigator? navigator, float top, float step)
@@ -34,8 +34,11 @@ public sealed class LoadListOrder : Component
         }
     }
 
+    /// <summary>Loadable saves by time, newest first; then the ones that cannot be loaded; empty ones last, in slot order.</summary>
     private static int Compare(LoadSlotIdentifier a, LoadSlotIdentifier b)
     {
+        if (a.Loadable != b.Loadable) return a.Loadable ? -1 : 1;
+        if ((a.State == SavedSlotState.Empty) != (b.State == SavedSlotState.Empty)) return a.State == SavedSlotState.Empty ? 1 : -1;
         if (a.savedAtUtc is { } ta && b.savedAtUtc is { } tb && ta != tb) return tb.CompareTo(ta);
         if (a.savedAtUtc != null && b.savedAtUtc == null) return -1;
         if (b.savedAtUtc != null && a.savedAtUtc == null) return 1;

@@ -30,15 +30,25 @@ public sealed class LoadSlotIdentifier : Component
     private long _pictureGeneration = -1;
     private Platform.Rendering.Sprite? _pictureSprite;
 
-    public const string EmptyText = "Empty";
+    public const string EmptyText = SavedSlots.EmptyText;
 
-    /// <summary>When the slot's save was made (UTC), or null for an empty slot.</summary>
+    /// <summary>The details line of a save that cannot be loaded, and of one whose delete waits for a second press.</summary>
+    public const string DeleteHint = "Cannot be loaded. Press to delete it.", DeleteConfirm = "Press again to delete this save.";
+
+    /// <summary>When the slot's save was made (UTC), or null for an empty slot or one whose header is lost.</summary>
     public DateTime? savedAtUtc { get; private set; }
+
+    /// <summary>What the slot holds; only a loadable slot is resumed, every other save can be deleted.</summary>
+    public SavedSlotState State { get; private set; }
+
+    public bool Loadable => State == SavedSlotState.Loadable;
+
+    private bool _deleteArmed;
 
     protected override void Awake()
     {
         button = GetComponentInChildren<Button>(true);
-        button?.onClick.AddListener(LoadSceneSaved);
+        button?.onClick.AddListener(Pressed);
         loadSlotData();
         var ui = FindObjectOfType<UIController>();
         if (ui != null && !ui.loadSlots.Contains(this)) ui.loadSlots.Add(this);
@@ -50,13 +60,14 @@ public sealed class LoadSlotIdentifier : Component
     public void loadSlotData()
     {
         quickSaveSlot = SaveHandOver.QuickSaveSlot == slotId;
-        var header = SlotSaveSystem.GetHeader(slotId);
-        savedAtUtc = null;
+        _deleteArmed = false;
+        State = SavedSlots.StateOf(slotId);
+        var header = State is SavedSlotState.Empty or SavedSlotState.NewerVersion ? null : SlotSaveSystem.GetHeader(slotId);
+        savedAtUtc = header?.SavedAtUtc;
         sceneToLoad = "";
-        if (header != null && PreferenceStore.GetInt(Keys.Slot(slotId), -1) == slotId)
+        if (State == SavedSlotState.Loadable && header != null)
         {
             sceneToLoad = PreferenceStore.GetString(Keys.SlotSceneName(slotId), header.SceneName);
-            savedAtUtc = header.SavedAtUtc;
             if (saveName_text != null) saveName_text.text = PreferenceStore.GetString(Keys.SlotSaveName(slotId));
             if (savePercentage_text != null)
                 savePercentage_text.text = quickSaveSlot ? "" : SaveGameUI.Percent(PreferenceStore.GetFloat(Keys.SlotSavePercentage(slotId)));
@@ -73,12 +84,38 @@ public sealed class LoadSlotIdentifier : Component
         }
         else
         {
-            if (saveName_text != null) saveName_text.text = EmptyText;
+            if (saveName_text != null) saveName_text.text = SavedSlots.Refusal(State) ?? EmptyText;
             if (savePercentage_text != null) savePercentage_text.text = "";
-            if (details_text != null) details_text.text = "";
+            if (details_text != null) details_text.text = State == SavedSlotState.Empty ? "" : DeleteHint;
             ShowPicture(null);
         }
-        if (button != null) button.interactable = header != null;
+        if (button != null) button.interactable = State != SavedSlotState.Empty;
+    }
+
+    /// <summary>The entry's button: resumes a loadable save; any other save is deleted on a second press.</summary>
+    public void Pressed()
+    {
+        if (State == SavedSlotState.Loadable)
+        {
+            LoadSceneSaved();
+            return;
+        }
+        if (State == SavedSlotState.Empty) return;
+        if (!_deleteArmed)
+        {
+            _deleteArmed = true;
+            if (details_text != null) details_text.text = DeleteConfirm;
+            return;
+        }
+        var kept = SavedSlots.Delete(slotId);
+        Log.Write(kept ? $"Slot {slotId} ({State}) deleted from the load list." : $"Slot {slotId} ({State}) deleted for this run; the deletion could not be written.");
+        var menu = FindObjectOfType<SavedGamesMenu>();
+        if (menu != null) menu.Refresh();
+        else loadSlotData();
+        // The emptied entry cannot be chosen: the focus goes to the back button rather than nowhere.
+        var nav = GetComponentInParent<MenuNavigator>();
+        var back = transform.parent?.Find("Back");
+        if (nav != null && back != null) nav.Select(back.gameObject);
     }
 
     private void ShowPicture(Platform.Rendering.Sprite? sprite)
@@ -94,7 +131,7 @@ public sealed class LoadSlotIdentifier : Component
     /// </summary>
     public void LoadSceneSaved()
     {
-        if (!SlotSaveSystem.HasSavedGameInSlot(slotId) || sceneToLoad.Length == 0) return;
+        if (State != SavedSlotState.Loadable || !SlotSaveSystem.HasSavedGameInSlot(slotId) || sceneToLoad.Length == 0) return;
         Time.timeScale = 1f;
         PreferenceStore.SetInt(Keys.SlotLoaded, slotId);
         PreferenceStore.SetString(Keys.SceneToLoad, sceneToLoad);

@@ -133,9 +133,9 @@ public static class SaveScreens
         var back = Button(panel.transform, "Back", "BACK", V(0.5f, 1), V(0, -20), V(240, 52), ui.closeLoadGame, 22);
         // Added before the navigator: the list is put in order before the panel takes its first focus.
         var order = root.AddComponent<LoadListOrder>();
-        order.entries.AddRange(entries);
+        order.Entries.AddRange(entries);
         var nav = root.AddComponent<MenuNavigator>();
-        order.navigator = nav;
+        order.Navigator = nav;
         nav.SetFirstSelected(back);
         nav.onBack.Bind(ui.closeLoadGame);
         root.SetActive(false);
@@ -145,7 +145,7 @@ public static class SaveScreens
     /// <summary>The "SaveText" line that a quick save flashes at the top of the screen.</summary>
     private static Text BuildSaveText(Transform canvas)
     {
-        var text = Label(canvas, "SaveText", "Game saved", V(0.5f, 0), V(0, 70), V(600, 44), 28, Alignment.Center, Accent, bold: true);
+        var text = Label(canvas, "SaveText", "Game saved", V(0.5f, 0), V(0, 214), V(600, 44), 28, Alignment.Center, Accent, bold: true);
         var group = text.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         group.blocksRaycasts = false;

@@ -24,7 +24,8 @@ public sealed class SaveSlotIdentifier : Component
     public void loadSlotData()
     {
         // "slot_<n>" alone is not enough: an absent key reads 0, which would make slot 0 look saved.
-        if (SlotSaveSystem.HasSavedGameInSlot(slotId) && PreferenceStore.GetInt(Keys.Slot(slotId), -1) == slotId)
+        var state = SavedSlots.StateOf(slotId);
+        if (state is SavedSlotState.Loadable)
         {
             if (saveName_text != null) saveName_text.text = PreferenceStore.GetString(Keys.SlotSaveName(slotId));
             if (savePercentage_text != null)
@@ -32,7 +33,8 @@ public sealed class SaveSlotIdentifier : Component
         }
         else
         {
-            if (saveName_text != null) saveName_text.text = EmptyText;
+            // Saving here replaces what cannot be loaded; the entry says what that is.
+            if (saveName_text != null) saveName_text.text = SavedSlots.Refusal(state) ?? EmptyText;
             if (savePercentage_text != null) savePercentage_text.text = "";
         }
 

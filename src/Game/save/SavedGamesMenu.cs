@@ -41,12 +41,12 @@ public sealed class SavedGamesMenu : Component
         LoadListOrder.Arrange(entries, loadPage?.GetComponent<Platform.UI.MenuNavigator>(), entryTop, entryStep);
     }
 
-    /// <summary>The entry of the most recent save, or null when no slot holds one.</summary>
+    /// <summary>The entry of the most recent save that can be loaded, or null when no slot holds one.</summary>
     public LoadSlotIdentifier? Newest()
     {
         LoadSlotIdentifier? best = null;
         foreach (var entry in entries)
-            if (entry.savedAtUtc is { } t && (best?.savedAtUtc is not { } bt || t > bt)) best = entry;
+            if (entry.Loadable && entry.savedAtUtc is { } t && (best?.savedAtUtc is not { } bt || t > bt)) best = entry;
         return best;
     }
 

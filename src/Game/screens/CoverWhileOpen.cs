@@ -9,15 +9,15 @@ namespace Game.Screens;
 /// </summary>
 public sealed class CoverWhileOpen : Component
 {
-    public CanvasGroup? covered;
+    public CanvasGroup? Covered;
 
     protected override void OnEnable()
     {
-        if (covered != null) covered.interactable = false;
+        if (Covered != null) Covered.interactable = false;
     }
 
     protected override void OnDisable()
     {
-        if (covered != null) covered.interactable = true;
+        if (Covered != null) Covered.interactable = true;
     }
 }

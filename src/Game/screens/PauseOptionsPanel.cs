@@ -32,7 +32,7 @@ public static class PauseOptionsPanel
     public static Parts Build(Transform parent, Func<Button?> returnTo, CanvasGroup covered)
     {
         var root = Stretched(parent, "OptionsPanel");
-        root.AddComponent<CoverWhileOpen>().covered = covered;
+        root.AddComponent<CoverWhileOpen>().Covered = covered;
         Backdrop(root.transform, "Backdrop", new Color(0, 0, 0, 0.75f));
         var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), Size);
         Label(panel.transform, "Title", "OPTIONS", V(0.5f, 0), V(0, 14), V(600, 44), 32, Alignment.Center, Accent, bold: true);
@@ -55,6 +55,7 @@ public static class PauseOptionsPanel
         SettingRows.VSync(t, 0, Row(8));
 
         SettingRows.Quality(t, RightColumn, Row(0));
+        SettingRows.RenderScale(t, RightColumn, Row(0));
         var sensitivity = SettingRows.Sensitivity(t, RightColumn, Row(1));
         var invert = SettingRows.InvertLook(t, RightColumn, Row(2));
         var touch = MenuControls.ToggleAt(t, RightColumn, Row(3), "OnScreenButtons", "On-screen buttons");

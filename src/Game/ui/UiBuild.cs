@@ -98,6 +98,41 @@ public static class UiBuild
         return button;
     }
 
+    /// <summary>A slider: a dark track that fills with amber from the left.</summary>
+    public static Slider Slider(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float min, float max)
+    {
+        var go = Element(parent, name, anchor, position, size);
+        var track = go.AddComponent<Image>();
+        track.color = new Color(0.2f, 0.22f, 0.2f);
+        var fill = Box(go.transform, "Fill", new Vector2(0, 0.5f), Vector2.Zero, size, Accent);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.raycastTarget = false;
+        var slider = go.AddComponent<Slider>();
+        slider.targetGraphic = track;
+        slider.colors = ButtonTint;
+        slider.minValue = min;
+        slider.maxValue = max;
+        slider.fillImage = fill;
+        return slider;
+    }
+
+    /// <summary>A switch: a dark box on the left edge that shows an amber check while on; the whole area takes the click.</summary>
+    public static Toggle Switch(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = Element(parent, name, anchor, position, size);
+        var box = Box(go.transform, "Box", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(30, 30), new Color(0.2f, 0.22f, 0.2f));
+        var check = Box(box.transform, "Check", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(18, 18), Accent);
+        check.raycastTarget = false;
+        var hit = go.AddComponent<Image>();
+        hit.color = new Color(0, 0, 0, 0);
+        var toggle = go.AddComponent<Toggle>();
+        toggle.targetGraphic = box;
+        toggle.colors = ButtonTint;
+        toggle.graphic = check;
+        return toggle;
+    }
+
     /// <summary>A framed panel: an amber edge line around a dark body.</summary>
     public static Image FramedPanel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {

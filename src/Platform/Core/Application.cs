@@ -64,14 +64,14 @@ public static class Application
     }
 
     /// <summary>Whether the host waits for the screen's refresh before showing a frame.</summary>
-    public static bool vSync
+    public static bool VSync
     {
         get => Engine.Require.Services.VSync;
         set => Engine.Require.Services.VSync = value;
     }
 
     /// <summary>The size of the screen the window is on, in pixels; (0, 0) where there is no screen (headless).</summary>
-    public static (int width, int height) screenSize => Engine.Require.Services.ScreenSize;
+    public static (int width, int height) ScreenSize => Engine.Require.Services.ScreenSize;
 
     /// <summary>Whether the game fills the screen; the host shows the change from the next frame.</summary>
     public static bool fullScreen

@@ -12,12 +12,12 @@ public sealed class MapPin : Component
     public string label = "";
     public Color color = new(1f, 0.85f, 0.2f);
     /// <summary>The marker's shape where the map tells markers apart without colour.</summary>
-    public MapPinShape shape = MapPinShape.Square;
+    public MapPinShape Shape = MapPinShape.Square;
 
     private string? _letter;
 
     /// <summary>The label's first letter, as the map writes it on the marker.</summary>
-    public string letter => _letter ??= label.Length > 0 ? char.ToUpperInvariant(label[0]).ToString() : "";
+    public string Letter => _letter ??= label.Length > 0 ? char.ToUpperInvariant(label[0]).ToString() : "";
 
     protected internal override void OnEnable() => OwnEngine.GetSystem<MapPins>().Add(this);
 

@@ -4,28 +4,20 @@ using Platform.Core;
 namespace Platform.Rendering;
 
 /// <summary>
-/// Bullet holes, scorch marks and blood on the ground: a fixed ring of marks that fade at the
-/// end of their life. When the ring is full the oldest mark makes room, so the pool never grows
-/// and placing one never allocates.
+/// Bullet holes, scorch marks and blood on the ground: a fixed pool of marks that fade at the
+/// end of their life. When the pool is full the oldest mark makes room, so placing one never allocates.
 /// </summary>
 public sealed class DecalSystem : EngineSystem
 {
     public const int DefaultCapacity = 128;
 
-    private Decal[] _decals = new Decal[DefaultCapacity];
-    private int _count;
+    private readonly AgingPool<Decal> _decals = new(DefaultCapacity);
 
-    public ReadOnlySpan<Decal> decals => _decals.AsSpan(0, _count);
-    public int count => _count;
-    public int capacity => _decals.Length;
+    public ReadOnlySpan<Decal> decals => _decals.Items;
+    public int count => _decals.Count;
+    public int capacity => _decals.Capacity;
 
-    public void SetCapacity(int capacity)
-    {
-        if (capacity < 1) throw new ArgumentOutOfRangeException(nameof(capacity));
-        if (capacity == _decals.Length) return;
-        _decals = new Decal[capacity];
-        _count = 0;
-    }
+    public void SetCapacity(int capacity) => _decals.SetCapacity(capacity);
 
     /// <summary>Lays a mark at <paramref name="position"/> on a surface facing <paramref name="normal"/>.</summary>
     public void Place(DecalKind kind, Vector3 position, Vector3 normal)
@@ -40,12 +32,7 @@ public sealed class DecalSystem : EngineSystem
         d.kind = kind;
         d.position = position;
         d.normal = n;
-        if (_count == _decals.Length)
-        {
-            Array.Copy(_decals, 1, _decals, 0, _count - 1);
-            _count--;
-        }
-        _decals[_count++] = d;
+        _decals.Add(d);
     }
 
     /// <summary>Effects age with the game, after the kit has moved and shot this frame.</summary>
@@ -53,19 +40,7 @@ public sealed class DecalSystem : EngineSystem
 
     protected internal override void Run() => Advance(Time.deltaTime);
 
-    public void Advance(float seconds)
-    {
-        if (seconds <= 0f) return;
-        var kept = 0;
-        for (var i = 0; i < _count; i++)
-        {
-            var d = _decals[i];
-            d.age += seconds;
-            if (d.age >= d.life) continue;
-            _decals[kept++] = d;
-        }
-        _count = kept;
-    }
+    public void Advance(float seconds) => _decals.Age(seconds);
 
-    protected internal override void SceneChanged(Scene scene) => _count = 0;
+    protected internal override void SceneChanged(Scene scene) => _decals.Clear();
 }

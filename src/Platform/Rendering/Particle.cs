@@ -16,7 +16,7 @@ public enum ParticleKind
 }
 
 /// <summary>One live particle, as the desktop host draws it: a soft disc facing the camera.</summary>
-public struct Particle
+public struct Particle : IAging
 {
     public ParticleKind kind;
     public Vector3 position;
@@ -28,4 +28,10 @@ public struct Particle
 
     /// <summary>0 when born, 1 when it dies.</summary>
     public readonly float progress => life > 0f ? Math.Clamp(age / life, 0f, 1f) : 1f;
+
+    bool IAging.Grow(float seconds)
+    {
+        age += seconds;
+        return age < life;
+    }
 }

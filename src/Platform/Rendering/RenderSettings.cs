@@ -25,5 +25,12 @@ public static class RenderSettings
         set => Engine.Require.Render.SetQuality(value);
     }
 
+    /// <summary>The world's drawn size in percent of the window's, 0 for automatic (see <see cref="RenderSystem.RenderScale"/>).</summary>
+    public static int RenderScale
+    {
+        get => Engine.Require.Render.RenderScale;
+        set => Engine.Require.Render.RenderScale = value;
+    }
+
     public static void Reset() => Look.Reset();
 }

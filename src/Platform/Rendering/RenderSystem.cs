@@ -52,6 +52,22 @@ public sealed class RenderSystem : EngineSystem
         Engine.GetSystem<DecalSystem>().SetCapacity(Profile.DecalCapacity);
     }
 
+    /// <summary>Lowest share of the window's width and height the world may be drawn at, in percent.</summary>
+    public const int MinRenderScale = 50;
+
+    /// <summary>
+    /// The world's drawn size as a percentage of the window's (50–100; the interface is always
+    /// drawn at full size), or 0 for automatic: the host lowers it as far as it must to hold 60
+    /// frames a second. Anything else reads as 100.
+    /// </summary>
+    public int RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = value == 0 || (value >= MinRenderScale && value <= 100) ? value : 100;
+    }
+
+    private int _renderScale = 100;
+
     /// <summary>The renderers to draw (switched on, objects active), in the order they were switched on.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 

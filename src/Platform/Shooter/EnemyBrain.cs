@@ -11,10 +11,8 @@ namespace Platform.Shooter;
 /// </summary>
 public sealed class EnemyBrain : Component
 {
-    public const string HealthKey = "enemySoldierHealth";
-    public const string AttackRangeKey = "enemySoldierAttackRange";
-    public const string ListenRangeKey = "enemySoldierListenRange";
-    public const string DamageKey = "enemySoldierDamage";
+    /// <summary>Where a soldier reads the chosen difficulty; none leaves it with its own values.</summary>
+    public SoldierDifficultyKeys? difficultyKeys;
 
     public EnemyKind kind = EnemyKind.Soldier;
 
@@ -178,7 +176,7 @@ public sealed class EnemyBrain : Component
     /// </summary>
     private void ApplyDifficulty()
     {
-        var difficulty = SoldierDifficulty.Stored();
+        var difficulty = difficultyKeys == null ? default : SoldierDifficulty.Stored(difficultyKeys);
         var own = EnemyProfile.Of(this);
         own.With(difficulty).ApplyTo(this);
 

@@ -14,8 +14,11 @@ namespace Platform.Shooter;
 /// </summary>
 public sealed class FirstPersonPlayer : Component
 {
-    public const string AutoShootKey = "isAutoShoot";
-    public const string DoubleHealthKey = "doubleHealth";
+    /// <summary>The preference that switches auto-shoot on (1); never read while empty.</summary>
+    public string AutoShootKey = "";
+
+    /// <summary>The preference that grants one start with 100 extra hit points (1, then cleared); never read while empty.</summary>
+    public string DoubleHealthKey = "";
 
     public float hitPoints = 100f;
     public float maximumHitPoints = 100f;
@@ -152,7 +155,7 @@ public sealed class FirstPersonPlayer : Component
     protected internal override void Start()
     {
         Time.timeScale = 1f;
-        if (PreferenceStore.GetInt(DoubleHealthKey) == 1)
+        if (DoubleHealthKey.Length > 0 && PreferenceStore.GetInt(DoubleHealthKey) == 1)
         {
             PreferenceStore.SetInt(DoubleHealthKey, 0);
             hitPoints += 100f;
@@ -329,7 +332,7 @@ public sealed class FirstPersonPlayer : Component
         var inv = weaponInventory;
         var input = InputSystem.Current;
         var screen = OnScreenControls.Current;
-        autoShoot = PreferenceStore.GetInt(AutoShootKey) == 1;
+        autoShoot = AutoShootKey.Length > 0 && PreferenceStore.GetInt(AutoShootKey) == 1;
         // A screen that stops the game has the controls until it lets the game run again.
         if (Time.timeScale < PausedBelow) return;
 

@@ -4,16 +4,16 @@ namespace Platform.Shooter;
 
 /// <summary>
 /// The strength of enemy soldiers at the difficulty the player chose, as the main menu stores
-/// it under the <see cref="EnemyBrain"/> keys. A value of 0 or less stands for "not stored" and leaves a soldier's own value alone.
+/// it under the game's <see cref="SoldierDifficultyKeys"/>. A value of 0 or less stands for "not stored" and leaves a soldier's own value alone.
 /// </summary>
 public readonly record struct SoldierDifficulty(float HitPoints, float AttackRange, float ListenRange, float Damage)
 {
     /// <summary>The values stored now; a key that was never written reads 0.</summary>
-    public static SoldierDifficulty Stored() => new(
-        Read(EnemyBrain.HealthKey),
-        Read(EnemyBrain.AttackRangeKey),
-        Read(EnemyBrain.ListenRangeKey),
-        Read(EnemyBrain.DamageKey));
+    public static SoldierDifficulty Stored(SoldierDifficultyKeys keys) => new(
+        Read(keys.HitPoints),
+        Read(keys.AttackRange),
+        Read(keys.ListenRange),
+        Read(keys.Damage));
 
     // A non-finite value (a damaged or hand-edited file) is no better than none: an infinitely
     // tough soldier or a NaN range would break the mission.
@@ -36,11 +36,11 @@ public readonly record struct SoldierDifficulty(float HitPoints, float AttackRan
     };
 
     /// <summary>Writes the four values under the soldier keys, in the order the selector writes them.</summary>
-    public void Store()
+    public void Store(SoldierDifficultyKeys keys)
     {
-        PreferenceStore.SetFloat(EnemyBrain.HealthKey, HitPoints);
-        PreferenceStore.SetFloat(EnemyBrain.AttackRangeKey, AttackRange);
-        PreferenceStore.SetFloat(EnemyBrain.ListenRangeKey, ListenRange);
-        PreferenceStore.SetFloat(EnemyBrain.DamageKey, Damage);
+        PreferenceStore.SetFloat(keys.HitPoints, HitPoints);
+        PreferenceStore.SetFloat(keys.AttackRange, AttackRange);
+        PreferenceStore.SetFloat(keys.ListenRange, ListenRange);
+        PreferenceStore.SetFloat(keys.Damage, Damage);
     }
 }

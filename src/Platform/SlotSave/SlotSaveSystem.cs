@@ -15,7 +15,15 @@ namespace Platform.SlotSave;
 public sealed class SlotSaveSystem : EngineSystem
 {
     public const string Table = "save_slots";
+
+    /// <summary>
+    /// The save format this build writes, kept in every row's version column. Saves of an older
+    /// format this build still reads are listed and restored like its own; none is older than 1.
+    /// </summary>
     public const int RecordVersion = 1;
+
+    /// <summary>The oldest save format this build reads.</summary>
+    public const int OldestReadableVersion = 1;
 
     private int _pendingSlot = NoSlot;
     private string _pendingScene = "";
@@ -35,7 +43,21 @@ public sealed class SlotSaveSystem : EngineSystem
     /// <summary>Stores every tracked object of the loaded scenes under slot <paramref name="n"/>, replacing what the slot held.</summary>
     public static void SaveToSlot(int n) => Current.Save(n);
 
-    public static bool HasSavedGameInSlot(int n) => Current.Header(n) != null;
+    /// <summary>True when slot <paramref name="n"/> holds a save that can be restored whole.</summary>
+    public static bool HasSavedGameInSlot(int n) => Current.Inspect(n) == SlotCondition.Ready;
+
+    /// <summary>Whether slot <paramref name="n"/> is empty, can be restored, or why it cannot.</summary>
+    public static SlotCondition GetCondition(int n) => Current.Inspect(n);
+
+    /// <summary>Removes everything slot <paramref name="n"/> holds (with the next commit), whatever its condition.</summary>
+    public static void DeleteSlot(int n)
+    {
+        var data = PreferenceStore.Current;
+        data.DeleteRecords(Table, SlotPrefix(n));
+        data.DeleteRecord(Table, PictureKey(n));
+        data.DeleteRecord(Table, HeaderKey(n));
+        Log.Write($"Slot {n} deleted.");
+    }
 
     /// <summary>Restores slot <paramref name="n"/> into the next scene that activates; false when the slot holds no save.</summary>
     public static bool LoadFromSlot(int n) => Current.Load(n);
@@ -58,6 +80,29 @@ public sealed class SlotSaveSystem : EngineSystem
     {
         var data = PreferenceStore.Current;
         return data.TryGetRecord(Table, HeaderKey(n), out var row) ? SlotRecordCodec.ReadHeader(n, row.Data) : null;
+    }
+
+    /// <summary>
+    /// A slot is restored whole or not at all: its header must be readable in a format this build
+    /// knows, and every object row the header counts must be there and readable. A lost picture
+    /// costs nothing but the picture.
+    /// </summary>
+    public SlotCondition Inspect(int n)
+    {
+        var data = PreferenceStore.Current;
+        if (!data.TryGetRecord(Table, HeaderKey(n), out var row)) return SlotCondition.Empty;
+        if (row.Version > RecordVersion) return SlotCondition.NewerFormat;
+        if (row.Version < OldestReadableVersion) return SlotCondition.Damaged;
+        var header = SlotRecordCodec.ReadHeader(n, row.Data);
+        if (header == null) return SlotCondition.Damaged;
+        var objects = data.GetRecords(Table, SlotPrefix(n));
+        if (objects.Count != header.ObjectCount) return SlotCondition.Damaged;
+        foreach (var obj in objects)
+        {
+            if (obj.Version > RecordVersion) return SlotCondition.NewerFormat;
+            if (obj.Version < OldestReadableVersion || !SlotRecordCodec.TryRead(obj.Data, out _)) return SlotCondition.Damaged;
+        }
+        return SlotCondition.Ready;
     }
 
     /// <summary>Reads a header row as storage holds it (tools and checks that look at a database without an engine).</summary>
@@ -111,10 +156,13 @@ public sealed class SlotSaveSystem : EngineSystem
 
     public bool Load(int n)
     {
-        var header = Header(n);
+        var condition = Inspect(n);
+        var header = condition == SlotCondition.Ready ? Header(n) : null;
         if (header == null)
         {
-            Log.Write($"Slot {n} holds no save; nothing to restore.");
+            Log.Write(condition == SlotCondition.Empty
+                ? $"Slot {n} holds no save; nothing to restore."
+                : $"Slot {n} cannot be restored whole ({condition}); nothing restored.");
             return false;
         }
         _pendingSlot = n;

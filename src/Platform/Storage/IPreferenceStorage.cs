@@ -19,4 +19,10 @@ public interface IPreferenceStorage : IDisposable
     /// write fails; nothing is kept then.
     /// </summary>
     void Commit(StorageCommit commit);
+
+    /// <summary>
+    /// Why nothing of this run can be kept ("disk full", "read-only"), found when the storage was
+    /// opened; null when it can be written.
+    /// </summary>
+    string? WriteProblem => null;
 }

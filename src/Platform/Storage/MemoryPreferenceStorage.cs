@@ -66,6 +66,9 @@ public sealed class MemoryPreferenceStorage : IPreferenceStorage
                 foreach (var key in rows.Keys.Where(k => k.StartsWith(change.Key, StringComparison.Ordinal)).ToList())
                     rows.Remove(key);
                 break;
+            case RecordChangeKind.Delete:
+                rows.Remove(change.Key);
+                break;
         }
     }
 }

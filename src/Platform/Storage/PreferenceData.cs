@@ -124,6 +124,15 @@ public sealed class PreferenceData
         _pendingRecords.Add(new RecordChange(RecordChangeKind.DeletePrefix, table, keyPrefix, 0, ""));
     }
 
+    /// <summary>Removes, with the next commit, the one record of the table with exactly this key.</summary>
+    public void DeleteRecord(string table, string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        RememberTable(table);
+        Table(table).Remove(key);
+        _pendingRecords.Add(new RecordChange(RecordChangeKind.Delete, table, key, 0, ""));
+    }
+
     /// <summary>
     /// Writes the pending changes in one transaction and says whether storage now holds them. A
     /// failed write is logged once and kept pending, so the next commit tries again with

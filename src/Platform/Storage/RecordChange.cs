@@ -7,6 +7,9 @@ public enum RecordChangeKind
 
     /// <summary>Removes every record whose key starts with <see cref="RecordChange.Key"/>.</summary>
     DeletePrefix,
+
+    /// <summary>Removes the one record whose key is <see cref="RecordChange.Key"/>.</summary>
+    Delete,
 }
 
 /// <summary>A pending change to a record table, applied in order within one commit.</summary>

@@ -15,6 +15,10 @@ public static partial class RecordTableName
             throw new ArgumentException($"\"{table}\" is not a record table name (lower-case letters, digits and underscores, at most 40).", nameof(table));
     }
 
+    /// <summary>True for a name <see cref="Check"/> accepts (SQLite's own tables are never record tables).</summary>
+    public static bool IsValid(string table) =>
+        table != null && Pattern().IsMatch(table) && table != "prefs" && !table.StartsWith("sqlite_", StringComparison.Ordinal);
+
     [GeneratedRegex("^[a-z][a-z0-9_]{0,39}$")]
     private static partial Regex Pattern();
 }

@@ -98,6 +98,9 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
     /// </summary>
     public bool IsReadOnly { get; }
 
+    /// <inheritdoc/>
+    public string? WriteProblem { get; private set; }
+
     /// <summary>True when the file is in WAL mode, so that per-frame commits can skip the full sync.</summary>
     public bool IsWriteAhead => _frameSync == SyncNormal;
 
@@ -109,6 +112,19 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
     {
         ArgumentNullException.ThrowIfNull(path);
         path = Path.GetFullPath(path);
+        // Asked first, so that the lines the open writes name the true reason.
+        var problem = Directory.Exists(Path.GetDirectoryName(path)) ? FolderWriteCheck.Problem(Path.GetDirectoryName(path)!) : null;
+        var storage = OpenSomehow(path, problem);
+        if (storage.IsReadOnly || storage.IsInMemory || problem != null)
+        {
+            storage.WriteProblem = problem ?? (storage.IsReadOnly ? FolderWriteCheck.ReadOnly : "the file cannot be opened");
+            Log.Write($"Preferences folder {Path.GetDirectoryName(path)}: settings and saves cannot be written ({storage.WriteProblem}).");
+        }
+        return storage;
+    }
+
+    private static SqlitePreferenceStorage OpenSomehow(string path, string? problem)
+    {
 
         try
         {
@@ -132,35 +148,38 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         if (!IsDamage(failure))
         {
             // Sound but not writable (permissions, a read-only folder or file system): use what it holds.
-            if (TryOpenReadOnly(path, failure, out storage, out var readFailure)) return storage;
+            if (TryOpenReadOnly(path, failure, problem, out storage, out var readFailure)) return storage;
             if (!IsDamage(readFailure))
                 return InMemoryBecause($"Preferences file {path} could not be opened ({failure.Message}; reading it: {readFailure.Message}); left it untouched and this run keeps preferences in memory only.");
             failure = readFailure;
         }
 
         // A file refused before SQLite saw it (no database header) is not shown to SQLite now either: see CheckFileHeader.
-        if (salvaged.Count == 0 && failure is SqliteException) Salvage(path, salvaged);
+        var salvagedRecords = new List<(string Table, StoredRecord Record)>();
+        if (failure is SqliteException) Salvage(path, salvaged, salvagedRecords);
         if (!PreferenceFileSet.TryMoveAside(path, DateTime.UtcNow, out var movedTo, out var moveError))
             return InMemoryBecause($"Preferences file {path} could not be read ({failure.Message}) and could not be moved aside ({moveError}); left it untouched and this run keeps preferences in memory only.");
 
-        if (salvaged.Count == 0)
+        if (salvaged.Count == 0 && salvagedRecords.Count == 0)
             Log.Write($"Preferences file {path} could not be read ({failure.Message}); moved it aside to {movedTo} and starting from first-run defaults.");
         else
-            Log.Write($"Preferences file {path} could not be read ({failure.Message}); moved it aside to {movedTo} and kept the {salvaged.Count} values read before the damage.");
+            Log.Write($"Preferences file {path} could not be read ({failure.Message}); moved it aside to {movedTo} and kept the {salvaged.Count} values and {salvagedRecords.Count} records read before the damage.");
 
         if (TryOpenFile(path, out storage, out failure))
         {
-            if (salvaged.Count > 0) storage.Keep(salvaged);
+            if (salvaged.Count > 0 || salvagedRecords.Count > 0) storage.Keep(salvaged, salvagedRecords);
             return storage;
         }
         return InMemoryBecause($"Preferences file {path} could not be created ({failure.Message}); this run keeps preferences in memory only.");
     }
 
     // The rows a damaged file still gave up go into the fresh file at once, so a crash now does not lose them after all.
-    private void Keep(Dictionary<string, PreferenceValue> salvaged)
+    private void Keep(Dictionary<string, PreferenceValue> salvaged, List<(string Table, StoredRecord Record)> records)
     {
         var commit = new StorageCommit { Durable = true };
         foreach (var pair in salvaged) commit.Upserts.Add(pair);
+        foreach (var (table, record) in records)
+            commit.Records.Add(new RecordChange(RecordChangeKind.Put, table, record.Key, record.Version, record.Data));
         try
         {
             Commit(commit);
@@ -336,6 +355,9 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
             case RecordChangeKind.DeletePrefix:
                 command.CommandText = $"DELETE FROM {change.Table} WHERE substr(key, 1, length($key)) = $key";
                 break;
+            case RecordChangeKind.Delete:
+                command.CommandText = $"DELETE FROM {change.Table} WHERE key = $key";
+                break;
         }
         command.Parameters.AddWithValue("$key", change.Key);
         command.ExecuteNonQuery();
@@ -391,6 +413,7 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
                 throw new SqliteException("the file is read-only", raw.SQLITE_READONLY);
             // Check before changing anything, so that a file which gets moved aside keeps its bytes.
             CheckTableLayout(connection);
+            CheckPages(connection);
             var mode = Scalar(connection, "PRAGMA journal_mode=WAL") as string;
             var writeAhead = string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase);
             if (!writeAhead)
@@ -414,7 +437,7 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
     /// usual, then, when its folder will not take the WAL's shared-memory file, as an unchanging
     /// file (which no other process can be writing either, for the same reason).
     /// </summary>
-    private static bool TryOpenReadOnly(string path, Exception whyNotWritable, out SqlitePreferenceStorage storage, out Exception failure)
+    private static bool TryOpenReadOnly(string path, Exception whyNotWritable, string? problem, out SqlitePreferenceStorage storage, out Exception failure)
     {
         storage = null!;
         failure = whyNotWritable;
@@ -429,7 +452,7 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
                 CheckTableLayout(connection);
                 var values = HasPrefsTable(connection) ? ReadAll(connection, path) : new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
                 storage = new SqlitePreferenceStorage(connection, path, values, readOnly: true);
-                Log.Write($"Preferences file {path} can be read but not written ({whyNotWritable.Message}); using its values, and changes made in this run will not be kept.");
+                Log.Write($"Preferences file {path} can be read but not written ({problem ?? FolderWriteCheck.ReadOnly}: {whyNotWritable.Message}); using its values, and changes made in this run will not be kept.");
                 return true;
             }
             catch (Exception error) when (error is SqliteException or InvalidDataException)
@@ -445,9 +468,12 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
     /// <summary>
     /// SQLite refuses a file shorter than its header says (a truncated copy, a disk that filled
     /// up) before reading a single row; told to trust the schema it reads the rows up to the
-    /// damage. Only ever done on a read-only connection, just before the file goes aside.
+    /// damage. Each table is read from both ends, so a damaged page in the middle costs only the
+    /// rows on it. The settings and every record table (the save slots) are taken; which slots are
+    /// whole is the slot system's to judge. Only ever done on a read-only connection, just before
+    /// the file goes aside.
     /// </summary>
-    private static void Salvage(string path, Dictionary<string, PreferenceValue> values)
+    private static void Salvage(string path, Dictionary<string, PreferenceValue> values, List<(string Table, StoredRecord Record)> records)
     {
         if (!File.Exists(path)) return;
         try
@@ -455,12 +481,97 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
             using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
             connection.Open();
             Execute(connection, "PRAGMA writable_schema=ON");
-            ReadAll(connection, path, values);
+            var tables = new List<string>();
+            ReadUntilDamage(connection, "SELECT name FROM sqlite_master WHERE type = 'table'", r => { if (r.GetValue(0) is string name) tables.Add(name); });
+            foreach (var table in tables)
+            {
+                if (table == "prefs")
+                {
+                    SalvageRows(connection, "prefs", "kind, value", r =>
+                    {
+                        if (r.GetValue(0) is string key && r.GetValue(1) is string kind && TryDecode(kind, r.GetValue(2), out var value))
+                            values[key] = value;
+                    }, values.ContainsKey, lost: null);
+                }
+                else if (RecordTableName.IsValid(table))
+                {
+                    var rows = new Dictionary<string, StoredRecord>(StringComparer.Ordinal);
+                    SalvageRows(connection, table, "version, data", r =>
+                    {
+                        if (r.GetValue(0) is string key && r.GetValue(1) is long version && version is >= int.MinValue and <= int.MaxValue
+                            && r.GetValue(2) is string data)
+                            rows[key] = new StoredRecord(key, (int)version, data);
+                    }, rows.ContainsKey, lost: key => rows[key] = new StoredRecord(key, StoredRecord.LostVersion, ""));
+                    foreach (var row in rows.Values) records.Add((table, row));
+                }
+            }
+        }
+        catch (SqliteException)
+        {
+            // Not even the schema could be read: nothing to take.
+        }
+    }
+
+    /// <summary>
+    /// Reads a table's rows from both ends, then looks up one by one every key its key index
+    /// still names: a lookup goes around a lost page that stops a scan. A key whose row cannot
+    /// be read is handed to <paramref name="lost"/>.
+    /// </summary>
+    private static void SalvageRows(SqliteConnection connection, string table, string columns, Action<SqliteDataReader> take,
+        Func<string, bool> have, Action<string>? lost)
+    {
+        foreach (var order in (ReadOnlySpan<string>)["", " ORDER BY rowid DESC"])
+            ReadUntilDamage(connection, $"SELECT key, {columns} FROM {table}{order}", take);
+        var named = new List<string>();
+        foreach (var order in (ReadOnlySpan<string>)["ASC", "DESC"])
+            ReadUntilDamage(connection, $"SELECT key FROM {table} ORDER BY key {order}", r => { if (r.GetValue(0) is string key) named.Add(key); });
+        foreach (var key in named.Distinct(StringComparer.Ordinal))
+        {
+            if (have(key)) continue;
+            var found = false;
+            try
+            {
+                using var command = connection.CreateCommand();
+                command.CommandText = $"SELECT key, {columns} FROM {table} WHERE key = $key";
+                command.Parameters.AddWithValue("$key", key);
+                using var reader = command.ExecuteReader();
+                while (reader.Read()) take(reader);
+                found = have(key);
+            }
+            catch (Exception error) when (error is SqliteException or InvalidCastException)
+            {
+                // On a lost page.
+            }
+            if (!found) lost?.Invoke(key);
+        }
+    }
+
+    /// <summary>Runs a query and hands each row over until the damage stops it; what came before is kept.</summary>
+    private static void ReadUntilDamage(SqliteConnection connection, string sql, Action<SqliteDataReader> take)
+    {
+        try
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) take(reader);
         }
         catch (Exception error) when (error is SqliteException or InvalidCastException)
         {
-            // What was read before the damage is in values; the rest is gone.
+            // The rest of this read is past the damage.
         }
+    }
+
+    /// <summary>
+    /// The record tables (the save slots) are read only when first asked for; a damaged page
+    /// among them must show now, while the file can still be salvaged and moved aside, not in
+    /// the middle of a mission. A file of a few hundred pages is checked in a few milliseconds.
+    /// </summary>
+    private static void CheckPages(SqliteConnection connection)
+    {
+        var verdict = Scalar(connection, "PRAGMA quick_check(1)") as string;
+        if (!string.Equals(verdict, "ok", StringComparison.Ordinal))
+            throw new SqliteException("database disk image is malformed (" + verdict + ")", SqliteErrorCodes.Corrupt);
     }
 
     private static bool HasPrefsTable(SqliteConnection connection) =>

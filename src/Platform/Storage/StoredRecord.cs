@@ -5,4 +5,12 @@ namespace Platform.Storage;
 /// object): a key unique within its table, the layout version its writer used, and the writer's
 /// own text.
 /// </summary>
-public readonly record struct StoredRecord(string Key, int Version, string Data);
+public readonly record struct StoredRecord(string Key, int Version, string Data)
+{
+    /// <summary>
+    /// The version of a row that a damaged file still named (in its key index) but whose
+    /// contents were lost: the writer's own checks refuse it, so it marks the loss instead of
+    /// hiding it. Writers use versions from 1 up.
+    /// </summary>
+    public const int LostVersion = 0;
+}

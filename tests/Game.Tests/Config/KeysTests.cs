@@ -1,5 +1,7 @@
+using Platform.Input;
 using Platform.Shooter;
 using Xunit;
+using Object = Platform.Core.Object;
 using Game.Config;
 using Game.Economy;
 
@@ -7,21 +9,18 @@ namespace Game.Tests.Config;
 
 public class KeysTests
 {
-    /// <summary>The kit reads these keys under its own names; a drift would silently cut the game off from it.</summary>
-    [Theory]
-    [InlineData(EnemyBrain.HealthKey, Keys.EnemySoldierHealth)]
-    [InlineData(EnemyBrain.AttackRangeKey, Keys.EnemySoldierAttackRange)]
-    [InlineData(EnemyBrain.ListenRangeKey, Keys.EnemySoldierListenRange)]
-    [InlineData(EnemyBrain.DamageKey, Keys.EnemySoldierDamage)]
-    [InlineData(FirstPersonPlayer.AutoShootKey, Keys.IsAutoShoot)]
-    [InlineData(FirstPersonPlayer.DoubleHealthKey, Keys.DoubleHealth)]
-    public void The_kit_spells_its_keys_as_the_catalogue_does(string kit, string catalogue) => Assert.Equal(catalogue, kit);
-
+    /// <summary>The kit reads the catalogue's keys only as the builders hand them over; a builder that forgot would silently cut the game off from it.</summary>
     [Fact]
-    public void The_key_bindings_are_kept_under_the_catalogue_keys()
+    public void The_player_and_the_soldiers_of_a_mission_read_the_catalogue_keys()
     {
-        for (var a = Platform.Input.PlayerAction.MoveForward; a < Platform.Input.PlayerAction.Count; a++)
-            Assert.Equal(Keys.Binding(a.ToString()), Platform.Input.KeyBindings.StoreKey(a));
+        using var game = MissionStart.PlayMission01();
+        var player = Object.FindObjectOfType<FirstPersonPlayer>()!;
+        Assert.Equal((Keys.IsAutoShoot, Keys.DoubleHealth), (player.AutoShootKey, player.DoubleHealthKey));
+        var soldiers = Object.FindObjectsOfType<EnemyBrain>().Where(b => b.kind == EnemyKind.Soldier).ToList();
+        Assert.NotEmpty(soldiers);
+        Assert.All(soldiers, b => Assert.Same(Keys.SoldierDifficulty, b.difficultyKeys));
+        Assert.Equal(new SoldierDifficultyKeys("enemySoldierHealth", "enemySoldierAttackRange", "enemySoldierListenRange", "enemySoldierDamage"),
+            Keys.SoldierDifficulty);
     }
 
     /// <summary>Per-slot and per-record keys are plain concatenations; the separators are part of the saved data.</summary>
@@ -44,6 +43,7 @@ public class KeysTests
     [InlineData("slot header", "slot_3 slot_saveName_3 slot_savePercentage_3 saveTriggerId_3 slot_sceneName_3")]
     [InlineData("booster videos", "BVhealth_pack")]
     [InlineData("chosen skin", "cs_mp5")]
+    [InlineData("key bindings", "bind_MoveForward bind_Jump bind_QuickSave")]
     public void Built_keys_follow_their_patterns(string row, string expected)
     {
         var built = row switch
@@ -68,6 +68,8 @@ public class KeysTests
                 Keys.SlotSceneName(3)),
             "booster videos" => Keys.BoosterVideos("health_pack"),
             "chosen skin" => Keys.ChosenSkin(GunName.mp5.ToString()),
+            "key bindings" => string.Join(" ", Keys.Binding(PlayerAction.MoveForward), Keys.Binding(PlayerAction.Jump),
+                Keys.Binding(PlayerAction.QuickSave)),
             _ => throw new ArgumentException("no such row: " + row),
         };
         Assert.Equal(expected, built);

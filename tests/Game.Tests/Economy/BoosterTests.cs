@@ -128,8 +128,8 @@ public class BoosterTests
         // One booster reads ACTIVE: the one the next mission starts with.
         Assert.Equal(BoosterElement.ActiveCaption, sniper.videoText!.text);
         Assert.Equal("Watch Ad :0", Entry(entries, "1").videoText!.text);
-        Assert.Equal("SNIPER RIFLE ROUNDS", sniper.riffleLabel!.text);
-        Assert.Equal("M4 ROUNDS", Entry(entries, "1").riffleLabel!.text);
+        Assert.Equal("SNIPER RIFLE ROUNDS", sniper.RiffleLabel!.text);
+        Assert.Equal("M4 ROUNDS", Entry(entries, "1").RiffleLabel!.text);
     }
 
     /// <summary>A small row of hand-made offers, to show the build rules apart from the menu's own offers.</summary>
@@ -177,9 +177,9 @@ public class StorePackTests
         var store = menu.OpenStore();
         // Every video of the pack (a reward reported past the last one changes nothing).
         for (var i = 0; i < 10; i++) store.VideoCompleteCallback(1);
-        var watch = store.watchButtons[0]!;
+        var watch = store.WatchButtons[0]!;
         Assert.False(watch.IsInteractable());
         Assert.Equal(Store.UnlockedCaption, watch.GetComponentInChildren<Platform.UI.Text>(includeInactive: true)!.text);
-        Assert.True(store.watchButtons[1]!.IsInteractable());
+        Assert.True(store.WatchButtons[1]!.IsInteractable());
     }
 }

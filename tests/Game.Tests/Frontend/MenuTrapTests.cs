@@ -190,12 +190,12 @@ public class MenuTrapTests
         var music = f.Selected!.GetComponent<Slider>()!;
         var number = music.GetComponent<SliderNumber>()!;
         f.Game.Step();
-        Assert.Equal("50%", number.label!.text);
+        Assert.Equal("50%", number.Label!.text);
         Assert.NotNull(music.handleRect);
 
         f.Game.Press(Key.Right);
         f.Game.Step();
-        Assert.Equal("60%", number.label!.text);
+        Assert.Equal("60%", number.Label!.text);
     }
 }
 

@@ -286,7 +286,7 @@ public class MissionFeedShowsTests
         using var menu = Start(server.Url("feed.json"));
         menu.OpenPanel();
         menu.StepUntil(() => false, 0.2);
-        var loading = menu.Screen.txt_FeedLoading!;
+        var loading = menu.Screen.FeedLoading!;
         Assert.True(loading.gameObject.activeInHierarchy);
         Assert.Equal("Loading…", loading.text);
 

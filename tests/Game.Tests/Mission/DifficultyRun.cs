@@ -33,11 +33,11 @@ internal static class DifficultyRun
         using var game = new HeadlessGame(GameBuild.Scenes(), seed) { StepSeconds = 1f / 30f };
         GameBuild.Prepare();
         PreferenceStore.SetInt(Keys.PlayerSelectedLevel, level);
-        SoldierDifficulty.Levels[level].Store();
+        SoldierDifficulty.Levels[level].Store(Keys.SoldierDifficulty);
         game.Load("Mission01");
         game.Step(2);
         foreach (var name in new[] { "Skip", "Decline", "Start" })
-            if (!Press(game, name)) return new DifficultyOutcome(level, seed, false, 0f, 0f, 0, $"no '{name}' button");
+            if (!game.TryPressButton(name, 30f)) return new DifficultyOutcome(level, seed, false, 0f, 0f, 0, $"no '{name}' button");
         game.RunFor(1.2f);
 
         var bar = StatusBar.instance!;
@@ -63,15 +63,5 @@ internal static class DifficultyRun
         }
         var won = note.Length == 0 && !bar.GameFailed && bar.taskCompleted == bar.totalTask;
         return new DifficultyOutcome(level, seed, won, seconds, MathF.Max(0f, bot.Player.hitPoints), bar.killedEnemy, won ? "won" : note);
-    }
-
-    private static bool Press(HeadlessGame game, string name)
-    {
-        Button? button = null;
-        if (!game.RunUntil(() => (button = Object.FindObjectsOfType<Button>().FirstOrDefault(b => b.name == name && b.IsInteractable())) != null, 30f))
-            return false;
-        button!.Press();
-        game.Step();
-        return true;
     }
 }

@@ -10,6 +10,7 @@ using Game.Mission;
 using Game.Screens;
 using Game.MissionKit;
 using Game.Economy;
+using Game.Config;
 
 namespace Game.Tests.Mission;
 
@@ -96,6 +97,8 @@ public sealed class MissionFixture
         // The motor refills stamina every frame; the HUD tests must read the figure they set.
         Motor.staminaRecoverPerSecond = 0f;
         Player = body.AddComponent<FirstPersonPlayer>();
+        Player.AutoShootKey = Keys.IsAutoShoot;
+        Player.DoubleHealthKey = Keys.DoubleHealth;
         var hands = new GameObject("Weapons", body.transform);
         Weapons = hands.AddComponent<WeaponInventory>();
         Gun = new GameObject("Rifle", hands.transform).AddComponent<WeaponUnit>();

@@ -217,12 +217,5 @@ public class PlaythroughTests
         }
     }
 
-    private static void Press(HeadlessGame game, string name)
-    {
-        Button? button = null;
-        Assert.True(game.RunUntil(() => (button = Object.FindObjectsOfType<Button>().FirstOrDefault(b => b.name == name && b.IsInteractable())) != null, 30f),
-            $"no '{name}' button");
-        button!.Press();
-        game.Step();
-    }
+    private static void Press(HeadlessGame game, string name) => MenuRoadSteps.Press(game, name, maxSeconds: 30f);
 }

@@ -18,9 +18,10 @@ public class SaveCrashTests
 {
     private const int Lanes = 5;
     private const int KillsPerLane = 10;
-    private static readonly int[] Slots = { 2, 3, 4 };
+    private static readonly int[] Slots = { 1, 2, 3, 4 };
 
     private readonly ITestOutputHelper _output;
+    private static int _quickSaves;
 
     public SaveCrashTests(ITestOutputHelper output) => _output = output;
 
@@ -50,7 +51,8 @@ public class SaveCrashTests
             }
         });
         var kills = results.Sum(r => r.kills);
-        _output.WriteLine($"{kills} kills, {results.Sum(r => r.insideSave)} inside a save's writes or its commit, {results.Sum(r => r.saves)} saves reported stored");
+        _output.WriteLine($"{kills} kills, {results.Sum(r => r.insideSave)} inside a save's writes or its commit, {results.Sum(r => r.saves)} saves reported stored ({_quickSaves} of them quick saves)");
+        Assert.True(_quickSaves > 0, "no quick save was stored");
         Assert.Equal(Lanes * KillsPerLane, kills);
     }
 
@@ -78,6 +80,7 @@ public class SaveCrashTests
             {
                 last = e.Data;
                 if (e.Data.StartsWith("@end") && e.Data.EndsWith("True")) saves++;
+                if (e.Data.StartsWith("@end 1 ") && e.Data.EndsWith("True")) Interlocked.Increment(ref _quickSaves);
             }
             if (e.Data == "@ready") ready.Set();
         };

@@ -56,6 +56,8 @@ public sealed class SaveFixture
         Pistol = Unit(holder.transform, GunName.m1911, held: true);
         Weapons.SelectImmediately(1);
         Player = body.AddComponent<FirstPersonPlayer>();
+        Player.AutoShootKey = Keys.IsAutoShoot;
+        Player.DoubleHealthKey = Keys.DoubleHealth;
         Player.weaponInventory = Weapons;
         body.AddComponent<MyFPSPlayerSaver>().key = "Player";
 

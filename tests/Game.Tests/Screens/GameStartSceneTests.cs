@@ -75,6 +75,8 @@ public class GameStartSceneTests
         m.Offer.SetActive(false);
         m.PlayerRig = new GameObject("Player") { tag = "Player" };
         m.Player = m.PlayerRig.AddComponent<FirstPersonPlayer>();
+        m.Player.AutoShootKey = Keys.IsAutoShoot;
+        m.Player.DoubleHealthKey = Keys.DoubleHealth;
         m.PlayerRig.SetActive(false);
 
         var go = new GameObject("GameStart");

@@ -106,8 +106,8 @@ public class PauseOptionsTests
         game.Press(Key.Escape);
         game.Step(2);
 
-        Assert.Equal(CrosshairLook.Colours[1].WithAlpha(0.5f), look.up!.color);
-        Assert.True(look.dot!.enabled, "cross and dot shows the dot");
+        Assert.Equal(CrosshairLook.Colours[1].WithAlpha(0.5f), look.Up!.color);
+        Assert.True(look.Dot!.enabled, "cross and dot shows the dot");
     }
 }
 
@@ -145,16 +145,38 @@ public class LetteredMarkerTests
         var pins = Platform.Map.MapPins.Current.Pins.Where(p => p.isActiveAndEnabled).Take(map.shownMarkers).ToArray();
         for (var i = 0; i < pins.Length; i++)
         {
-            var letter = map.markerLetters[i];
+            var letter = map.MarkerLetters[i];
             Assert.Equal(lettered == 1, letter.gameObject.activeSelf);
             var turned = map.markers[i].rectTransform!.rotation;
             if (lettered == 1)
             {
-                Assert.Equal(pins[i].letter, letter.text);
-                Assert.Equal(pins[i].shape == Platform.Map.MapPinShape.Diamond ? 45f : 0f, turned);
+                Assert.Equal(pins[i].Letter, letter.text);
+                Assert.Equal(pins[i].Shape == Platform.Map.MapPinShape.Diamond ? 45f : 0f, turned);
             }
             else Assert.Equal(0f, turned);
         }
-        if (lettered == 1) Assert.Contains(pins, p => p.shape == Platform.Map.MapPinShape.Diamond);
+        if (lettered == 1) Assert.Contains(pins, p => p.Shape == Platform.Map.MapPinShape.Diamond);
+    }
+}
+
+public class QuitQuestionKeysTests
+{
+    [Fact]
+    public void Leaving_the_mission_by_keyboard_opens_on_no_and_left_then_enter_says_yes()
+    {
+        using var game = MissionStart.PlayMission01();
+        game.RunFor(1.1f);
+        game.Press(Key.Escape);
+        for (var i = 0; i < 4; i++) game.Press(Key.Down);
+        Assert.Equal("Main Menu", EventSystem.current.currentSelectedGameObject?.name);
+        game.Press(Key.Enter);
+        game.Step(90);
+        var dialog = PopUpAnimator.Instance!;
+        Assert.Same(dialog.DenyButton!.gameObject, EventSystem.current.currentSelectedGameObject);
+        game.Press(Key.Left);
+        Assert.Same(dialog.AcceptButton!.gameObject, EventSystem.current.currentSelectedGameObject);
+        game.Press(Key.Enter);
+        game.Step();
+        Assert.Equal("MainMenu", Platform.Core.SceneManager.GetActiveScene().name);
     }
 }

@@ -150,14 +150,14 @@ public class DamageTests
     {
         FirstPersonPlayer? player = null;
         using var game = new HeadlessGame();
-        if (stored >= 0) Platform.Storage.PreferenceStore.SetInt(FirstPersonPlayer.DoubleHealthKey, stored);
+        if (stored >= 0) Platform.Storage.PreferenceStore.SetInt(KitFixture.DoubleHealthKey, stored);
         Time.timeScale = 0.0001f;
         game.Load(new SceneDefinition("Fixture", () => player = KitFixture.Player(Vector3.Zero, 0f)));
         game.Step(2);
 
         Assert.Equal(expectedHitPoints, player!.hitPoints);
         Assert.Equal(100f, player.maximumHitPoints);
-        Assert.Equal(storedAfter, Platform.Storage.PreferenceStore.GetInt(FirstPersonPlayer.DoubleHealthKey, -1));
+        Assert.Equal(storedAfter, Platform.Storage.PreferenceStore.GetInt(KitFixture.DoubleHealthKey, -1));
         Assert.Equal(1f, Time.timeScale);
     }
 

@@ -97,10 +97,10 @@ public class EnemySetUpTests
             brain.listenRange = 20f;
         });
         // Zero stands for a key that was never written.
-        if (health != 0f) PreferenceStore.SetFloat(EnemyBrain.HealthKey, health);
-        if (range != 0f) PreferenceStore.SetFloat(EnemyBrain.AttackRangeKey, range);
-        if (listen != 0f) PreferenceStore.SetFloat(EnemyBrain.ListenRangeKey, listen);
-        if (damage != 0f) PreferenceStore.SetFloat(EnemyBrain.DamageKey, damage);
+        if (health != 0f) PreferenceStore.SetFloat(KitFixture.SoldierKeys.HitPoints, health);
+        if (range != 0f) PreferenceStore.SetFloat(KitFixture.SoldierKeys.AttackRange, range);
+        if (listen != 0f) PreferenceStore.SetFloat(KitFixture.SoldierKeys.ListenRange, listen);
+        if (damage != 0f) PreferenceStore.SetFloat(KitFixture.SoldierKeys.Damage, damage);
         Log.Clear();
 
         brain!.SetUp(new EnemyOrders

@@ -8,6 +8,11 @@ namespace Platform.Tests.Shooter;
 /// <summary>Small worlds for the shooter kit: flat ground, walls, a player rig and enemies.</summary>
 internal static class KitFixture
 {
+    /// <summary>The preference keys the fixture's player and soldiers read, as a game would hand them over.</summary>
+    public const string AutoShootKey = "autoShoot";
+    public const string DoubleHealthKey = "doubleHealth";
+    public static readonly SoldierDifficultyKeys SoldierKeys = new("soldierHealth", "soldierAttackRange", "soldierListenRange", "soldierDamage");
+
     public static HeadlessGame Start(Action build, params SceneDefinition[] buildList)
     {
         var game = new HeadlessGame(buildList);
@@ -93,6 +98,8 @@ internal static class KitFixture
         var player = go.AddComponent<FirstPersonPlayer>();
         player.viewCamera = cam;
         player.weaponInventory = inv;
+        player.AutoShootKey = AutoShootKey;
+        player.DoubleHealthKey = DoubleHealthKey;
         motor.SetLook(heading, 0f);
         return player;
     }
@@ -114,6 +121,7 @@ internal static class KitFixture
         body.AddComponent<NavAgent>();
         var brain = body.AddComponent<EnemyBrain>();
         brain.kind = kind;
+        brain.difficultyKeys = SoldierKeys;
         var head = new GameObject("Head", body.transform);
         head.transform.localPosition = new Vector3(0f, 1.72f, 0f);
         head.AddComponent<SphereCollider>().radius = 0.22f;

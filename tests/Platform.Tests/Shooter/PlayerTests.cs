@@ -38,7 +38,7 @@ public class PlayerTests
             var enemy = KitFixture.Enemy(EnemyKind.Dog, at, hitPoints: 100000f);
             enemy.enabled = false;
         });
-        if (stored >= 0) PreferenceStore.SetInt(FirstPersonPlayer.AutoShootKey, stored);
+        if (stored >= 0) PreferenceStore.SetInt(KitFixture.AutoShootKey, stored);
         game.RunFor(1f);
 
         Assert.Equal(stored == 1, player!.autoShoot);
@@ -46,7 +46,7 @@ public class PlayerTests
         if (fires) Assert.True(player.shotsFired >= 5, $"{player.shotsFired} shots in a second");
 
         // Switched off again: it stops at once.
-        PreferenceStore.SetInt(FirstPersonPlayer.AutoShootKey, 0);
+        PreferenceStore.SetInt(KitFixture.AutoShootKey, 0);
         game.Step(2);
         var shots = player.shotsFired;
         game.RunFor(0.5f);

@@ -228,7 +228,7 @@ public static class Mission01Terrain
         var pin = place.AddComponent<MapPin>();
         pin.label = label;
         pin.color = color;
-        pin.shape = MapPinShape.Diamond;
+        pin.Shape = MapPinShape.Diamond;
         return place.transform;
     }
 

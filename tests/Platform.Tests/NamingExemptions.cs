@@ -1,0 +1,36 @@
+// Written by tools/naming-exemptions from the naming rule's findings; run it again rather than editing by hand.
+using System.Diagnostics.CodeAnalysis;
+
+// Names the game layer's design fixes, spelled as it spells them (lower-case fields, misspellings).
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Platform.Tests.Core.LiveInstanceTests.Singleton.instance", Justification = "a fixed name")]
+
+// Names of our own still in the engine style of the game layer's calls; to be renamed to .NET naming.
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.Core.CoroutineTests.Runner.trace", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.Core.DelayedCallTests.Caller.ran", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.Core.DelayedCallTests.Caller.ranAt", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.Core.LifecycleTests.LateTicker.lateUpdates", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.Core.LifecycleTests.Ticker.updates", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.Core.Probe.label", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.Core.Probe.onAwake", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.Core.Probe.onLateUpdate", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.Core.Probe.onStart", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.Core.Probe.onTriggerEnter", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.Core.Probe.onUpdate", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.Core.Probe.setting", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.Core.Probe.trace", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.Core.Probe.traceUpdates", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.Core.Probe.updates", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.Core.TriggerTests.Counter.entered", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.Core.TriggerTests.InAndOut.entered", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.Core.TriggerTests.InAndOut.exited", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.SlotSave.SlotSaveSystemTests.Door.open", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.SlotSave.SlotSaveSystemTests.Door.openAtAwake", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.SlotSave.SlotSaveSystemTests.Door.woke", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.Web.Fetcher.request", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.Web.Fetcher.resumedFrame", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Platform.Tests.Web.Fetcher.resumedThread", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Platform.Tests.Shooter.EnemySensesTests.Hearing_a_shot_within_the_listening_range_sends_a_patrolling_enemy_hunting(System.Single,Platform.Shooter.EnemyState)", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Platform.Tests.Shooter.EnemySensesTests.Sight_needs_range_the_view_cone_and_a_clear_line(System.Single,System.Single,System.Boolean,Platform.Shooter.EnemyState)", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Platform.Tests.Shooter.LedgeClimbTests.An_armed_ledge_pulls_the_player_up_onto_the_top_when_he_jumps_in_its_volume", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Platform.Tests.Shooter.LedgeClimbTests.An_unarmed_ledge_is_just_a_wall", Justification = "not yet renamed")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Platform.Tests.Shooter.LedgeClimbTests.Standing_in_the_volume_without_jumping_or_under_a_pause_screen_does_not_climb", Justification = "not yet renamed")]
