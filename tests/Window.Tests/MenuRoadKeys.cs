@@ -100,7 +100,9 @@ internal static class MenuRoadKeys
         var asked = session.WaitForPictureToSettle(menu, timeout) ?? throw new TimeoutException("The confirmation never came to rest.\n" + session.Transcript);
         File.Delete(menu);
         File.Delete(asked);
-        session.Key("Left");
-        Assert.True(session.WaitForLineAfter("Return", "Scene loaded: MainMenu"), session.Transcript);
+        // Sent a key spacing apart: on a slow frame two separate taps can land in one frame, and Enter would press NO.
+        var mark = session.Mark();
+        session.Keys("Left", "Return");
+        Assert.True(session.WaitForLineAfter(mark, "Scene loaded: MainMenu", timeout), session.Transcript);
     }
 }
