@@ -21,8 +21,8 @@ internal sealed unsafe class InstanceBatches
     {
         for (var i = 0; i < ShapeCount; i++)
         {
-            _instances[i] = new Matrix4x4[64];
-            _keys[i] = new float[64];
+            _instances[i] = new Matrix4x4[256];
+            _keys[i] = new float[256];
         }
     }
 
@@ -73,14 +73,18 @@ internal sealed unsafe class InstanceBatches
             if (_counts[shape] > 1) Array.Sort(_keys[shape], _instances[shape], 0, _counts[shape]);
     }
 
-    public void Draw(PrimitiveMeshes meshes, Material material)
+    /// <summary>Draws every batch; adds the draw calls and triangles sent to the two counters.</summary>
+    public void Draw(PrimitiveMeshes meshes, Material material, ref int drawCalls, ref long triangles)
     {
         for (var shape = 0; shape < ShapeCount; shape++)
         {
             var count = _counts[shape];
             if (count == 0) continue;
+            var mesh = meshes[shape];
             fixed (Matrix4x4* first = _instances[shape])
-                Raylib.DrawMeshInstanced(meshes[shape], material, first, count);
+                Raylib.DrawMeshInstanced(mesh, material, first, count);
+            drawCalls++;
+            triangles += (long)mesh.TriangleCount * count;
         }
     }
 }

@@ -11,15 +11,13 @@ namespace Desktop;
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    /// <summary>The five shapes, then the far forms of sphere, cylinder and cone.</summary>
-    public const int SlotCount = 8;
+    private const int ShapeCount = (int)PrimitiveShape.Dome + 1;
 
-    private const int FarSphere = 5;
-    private const int FarCylinder = 6;
-    private const int FarCone = 7;
+    /// <summary>Every shape near, then the far forms in the same order (box and plane have none and keep their near slot).</summary>
+    public const int SlotCount = ShapeCount * 2;
 
     /// <summary>Round meshes whose bounding radius is under this fraction of their distance use the far form.</summary>
-    public const float FarSize = 0.025f;
+    public const float FarSize = LevelOfDetail.FarSize;
 
     private readonly Mesh[] _meshes = new Mesh[SlotCount];
 
@@ -30,21 +28,21 @@ internal sealed class PrimitiveMeshes : IDisposable
         _meshes[(int)PrimitiveShape.Cylinder] = RoundMeshes.Cylinder();
         _meshes[(int)PrimitiveShape.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         _meshes[(int)PrimitiveShape.Cone] = RoundMeshes.Cone();
-        _meshes[FarSphere] = RoundMeshes.Sphere(RoundMeshes.FarSegments, RoundMeshes.FarSphereRings);
-        _meshes[FarCylinder] = RoundMeshes.Cylinder(RoundMeshes.FarSegments);
-        _meshes[FarCone] = RoundMeshes.Cone(RoundMeshes.FarSegments);
+        _meshes[ShapeCount + (int)PrimitiveShape.Sphere] = RoundMeshes.Sphere(RoundMeshes.FarSegments, RoundMeshes.FarSphereRings);
+        _meshes[ShapeCount + (int)PrimitiveShape.Cylinder] = RoundMeshes.Cylinder(RoundMeshes.FarSegments);
+        _meshes[ShapeCount + (int)PrimitiveShape.Cone] = RoundMeshes.Cone(RoundMeshes.FarSegments);
+        for (var shape = PrimitiveShape.Limb; shape <= PrimitiveShape.Dome; shape++)
+        {
+            _meshes[(int)shape] = RoundMeshes.Upload(BodyShapes.Build(shape, far: false));
+            _meshes[ShapeCount + (int)shape] = RoundMeshes.Upload(BodyShapes.Build(shape, far: true));
+        }
     }
 
     public Mesh this[int slot] => _meshes[slot];
 
     /// <summary>The slot to draw <paramref name="shape"/> with, near or far.</summary>
-    public static int Slot(PrimitiveShape shape, bool far) => !far ? (int)shape : shape switch
-    {
-        PrimitiveShape.Sphere => FarSphere,
-        PrimitiveShape.Cylinder => FarCylinder,
-        PrimitiveShape.Cone => FarCone,
-        _ => (int)shape,
-    };
+    public static int Slot(PrimitiveShape shape, bool far) =>
+        far && LevelOfDetail.HasFarForm(shape) ? ShapeCount + (int)shape : (int)shape;
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Rendering;
 using Raylib_cs;
 
 namespace Desktop;
@@ -84,6 +85,20 @@ internal static unsafe class RoundMeshes
 
         // Height 1 and radius 0.5: the side leans back by the radius over the height.
         static Vector3 SideNormal(Vector3 dir) => Vector3.Normalize(new Vector3(dir.X, 0.5f, dir.Z));
+    }
+
+    /// <summary>A body part's generated vertices and triangles as a mesh.</summary>
+    public static Mesh Upload(BodyShapes.Geometry geometry)
+    {
+        var builder = new Builder(geometry.Positions.Length, geometry.TriangleCount);
+        for (var i = 0; i < geometry.Positions.Length; i++)
+        {
+            var p = geometry.Positions[i];
+            builder.Vertex(p, geometry.Normals[i], new Vector2(p.X + 0.5f, p.Y + 0.5f));
+        }
+        var idx = geometry.Indices;
+        for (var i = 0; i < idx.Length; i += 3) builder.Triangle(idx[i], idx[i + 1], idx[i + 2]);
+        return builder.Upload();
     }
 
     private static void Cap(Builder builder, float y, bool up, int segments)

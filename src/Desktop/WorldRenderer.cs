@@ -70,6 +70,13 @@ internal sealed class WorldRenderer : IDisposable
     public int DrawnLastFrame { get; private set; }
     public int CulledLastFrame { get; private set; }
 
+    /// <summary>Instanced draw calls and triangles sent in the last frame, the shadow pass included (the sky not).</summary>
+    public int DrawCallsLastFrame => _drawCalls;
+    public long TrianglesLastFrame => _triangles;
+
+    private int _drawCalls;
+    private long _triangles;
+
     /// <param name="framebuffer">
     /// Where the world is being drawn: 0 for the screen, or the off-screen picture of a screen
     /// effect or a save's thumbnail. The shadow map is drawn into a framebuffer of its own in the
@@ -110,20 +117,22 @@ internal sealed class WorldRenderer : IDisposable
         var main = frame.MainCamera!;
         // The sky covers every pixel the world leaves, so colour needs no clearing, only depth.
         DepthBuffer.Clear();
+        _drawCalls = 0;
+        _triangles = 0;
         var look = frame.Look;
         DrawShadowMap(width, height, framebuffer);
 
         _materials.Bind(_shader);
         _shader.SetMeshSpace(false);
         Begin(main);
-        _world.Draw(_meshes, _shader.Material);
+        _world.Draw(_meshes, _shader.Material, ref _drawCalls, ref _triangles);
         DrawSky(main, look, Aspect(width, height));
         if (!_seeThrough.IsEmpty)
         {
             // After everything solid, and without writing depth, so what lies behind a
             // see-through mesh still shows through it whatever order they were made in.
             Rlgl.DisableDepthMask();
-            _seeThrough.Draw(_meshes, _shader.Material);
+            _seeThrough.Draw(_meshes, _shader.Material, ref _drawCalls, ref _triangles);
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
@@ -133,7 +142,7 @@ internal sealed class WorldRenderer : IDisposable
         _heldMaterials.Bind(_shader);
         _shader.SetMeshSpace(true);
         Begin(frame.WeaponCamera ?? main);
-        _held.Draw(_meshes, _shader.Material);
+        _held.Draw(_meshes, _shader.Material, ref _drawCalls, ref _triangles);
         Raylib.EndMode3D();
     }
 
@@ -164,7 +173,6 @@ internal sealed class WorldRenderer : IDisposable
         var frustum = ViewFrustum.FromViewProjection(view * projection);
 
         var smallest = SmallestVisibleSize * SmallestVisibleSize;
-        const float far2 = PrimitiveMeshes.FarSize * PrimitiveMeshes.FarSize;
         var drawn = 0;
         var culled = 0;
         var renderers = frame.Renderers;
@@ -201,7 +209,7 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
             drawn++;
-            var slot = PrimitiveMeshes.Slot(r.shape, radius * radius < distance * far2);
+            var slot = PrimitiveMeshes.Slot(r.shape, LevelOfDetail.UseFarForm(radius, distance));
             var gpu = ToGpu(world, r, PlainLook ? 0 : _materials.SlotOf(r.material));
             if (r.color.a < 1f) _seeThrough.Add(slot, gpu, -distance);
             else _world.Add(slot, gpu, distance);
@@ -245,7 +253,7 @@ internal sealed class WorldRenderer : IDisposable
         if (redraw)
         {
             _shadow.BeginStill();
-            _stillCasters.Draw(_meshes, _shadow.Material);
+            _stillCasters.Draw(_meshes, _shadow.Material, ref _drawCalls, ref _triangles);
         }
         StillShadowRedrawn = redraw;
         if (redraw) StillShadowRedraws++;
@@ -258,7 +266,7 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
         _shadow.BeginFromStill(alreadyBegun: redraw);
-        _casters.Draw(_meshes, _shadow.Material);
+        _casters.Draw(_meshes, _shadow.Material, ref _drawCalls, ref _triangles);
         _shadow.End(width, height, framebuffer);
         _shader.SetShadow(_shadow.DepthTexture, _shadow.LightMatrix, _shadow.Size, taps);
     }

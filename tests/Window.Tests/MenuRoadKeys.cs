@@ -76,13 +76,21 @@ internal static class MenuRoadKeys
     /// <summary>
     /// Escape during play (after <see cref="SkipToPlay"/>, which returns once the mission has
     /// logged "Play started." and so takes Escape) until the pause menu shows; a press that
-    /// opens nothing is repeated.
+    /// opens nothing is repeated. Whether it opened something is known three frames on: the
+    /// press is read by the frame after the first answer at the latest, and the third answer
+    /// comes after that frame's update.
     /// </summary>
     public static void OpenPauseMenu(WindowSession session)
     {
         for (var tries = 0; ; tries++)
         {
-            if (session.WaitForLineAfter("Escape", "Menu shown: PauseMenu", TimeSpan.FromSeconds(1.5))) return;
+            var mark = session.Mark();
+            session.Key("Escape");
+            for (var frame = 0; frame < 3; frame++)
+            {
+                session.WaitForFrames();
+                if (session.WaitForLineAfter(mark, "Menu shown: PauseMenu", TimeSpan.Zero)) return;
+            }
             Assert.True(tries < 10, "Escape never opened the pause menu.\n" + session.Transcript);
         }
     }
@@ -97,7 +105,8 @@ internal static class MenuRoadKeys
         Assert.True(session.WaitForLineAfter("Return", "mainmenu mainmenu"), session.Transcript);
         // The confirmation grows from nothing; its buttons take the arrows once it has come to rest.
         // It opens on NO; YES is left of it.
-        var asked = session.WaitForPictureToSettle(menu, timeout) ?? throw new TimeoutException("The confirmation never came to rest.\n" + session.Transcript);
+        // The dialog covers a small part of a dimmed picture (darker still with lowered brightness), so a small change counts.
+        var asked = session.WaitForPictureToSettle(menu, 0.006, 0.003, timeout) ?? throw new TimeoutException("The confirmation never came to rest.\n" + session.Transcript);
         File.Delete(menu);
         File.Delete(asked);
         // Sent a key spacing apart: on a slow frame two separate taps can land in one frame, and Enter would press NO.

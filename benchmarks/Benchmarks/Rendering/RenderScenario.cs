@@ -160,7 +160,7 @@ public static class RenderScenario
                 game.Engine.Clock.TimeScale = 1f;
             }
             Report($"render {view.Name,-5}", gameTimes, bareTimes,
-                $"{world.DrawnLastFrame} world meshes drawn, {world.CulledLastFrame} culled; still shadows redrawn in {world.StillShadowRedraws - redrawsBefore} of {Blocks * BlockFrames} game frames");
+                $"{world.DrawnLastFrame} world meshes drawn, {world.CulledLastFrame} culled, {world.TrianglesLastFrame:N0} triangles in {world.DrawCallsLastFrame} draw calls; still shadows redrawn in {world.StillShadowRedraws - redrawsBefore} of {Blocks * BlockFrames} game frames");
             allGame.AddRange(gameTimes);
             allBare.AddRange(bareTimes);
         }

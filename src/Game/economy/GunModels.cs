@@ -72,6 +72,8 @@ public static class GunModels
             new(V(0, -0.12f, -0.1f), V(0.04f, 0.16f, 0.07f), Rust, 18f),
             new(V(0, -0.07f, 0.08f), V(0.035f, 0.09f, 0.05f), Walnut, -15f),
             new(V(0, 0.055f, -0.56f), V(0.01f, 0.035f, 0.015f), Steel),
+            // The charging handle on the right of the receiver, which runs back with every shot.
+            new(V(0.038f, 0.015f, -0.02f), V(0.022f, 0.014f, 0.05f), Steel),
         },
         GunName.m4 => new Piece[]
         {
@@ -107,6 +109,8 @@ public static class GunModels
             new(V(0, 0.09f, -0.27f), V(0.055f, 0.055f, 0.05f), Steel),
             new(V(0, -0.02f, 0.33f), V(0.05f, 0.11f, 0.3f), Olive, 6f),
             new(V(0, -0.09f, -0.06f), V(0.035f, 0.08f, 0.06f), Steel),
+            // The bolt handle, worked after each shot.
+            new(V(0.045f, 0.02f, 0.1f), V(0.05f, 0.016f, 0.016f), Steel),
         },
         GunName.knife => new Piece[]
         {
@@ -147,6 +151,7 @@ public static class GunModels
         {
             muzzleFlash = Part(root.transform, "Muzzle flash", PrimitiveShape.Sphere, V(0, 0.01f, frontZ - 0.05f), V(0.09f, 0.09f, 0.16f),
                 new Color(1f, 0.82f, 0.35f), viewModel: held, lit: false);
+            if (held) Game.MissionKit.EnemyTemplates.MuzzleLight(muzzleFlash);
             muzzleFlash.SetActive(false);
         }
         return root;

@@ -20,14 +20,8 @@ public static class MenuCharacterPage
     /// <summary>The view's rectangle on the 1280×720 page.</summary>
     public static readonly (float x, float y, float w, float h) View = (700, 180, 500, 480);
 
-    public static readonly (string name, Color cloth, Color gear, Color hat)[] Characters =
-    {
-        ("Ranger", new Color(0.40f, 0.44f, 0.26f), new Color(0.30f, 0.30f, 0.20f), new Color(0.28f, 0.32f, 0.20f)),
-        ("Scout", new Color(0.70f, 0.60f, 0.42f), new Color(0.52f, 0.42f, 0.28f), new Color(0.62f, 0.52f, 0.36f)),
-        ("Marksman", new Color(0.26f, 0.27f, 0.29f), new Color(0.16f, 0.17f, 0.18f), new Color(0.12f, 0.13f, 0.14f)),
-    };
 
-    public static void Build(MenuParts menu, Transform canvas, Image background)
+    public static void Build(MenuParts menu, Transform canvas, GameObject background)
     {
         var vesk = menu.Template;
         var layer = MenuParts.Layer(canvas, "CharacterPage", active: false);
@@ -58,12 +52,12 @@ public static class MenuCharacterPage
         var stage = BuildStage(page);
         menu.Stage = stage;
         menu.Animator.AddState("Character_on", new AnimationClip("Character_on")
-            .DeactivateAt(menu.Home!.gameObject, 0f).DeactivateAt(background.gameObject, 0f)
+            .DeactivateAt(menu.Home!.gameObject, 0f).DeactivateAt(background, 0f)
             .ActivateAt(stage, 0f).ActivateAt(layer.gameObject, 0f)
             .Move(panel.rectTransform!, MenuParts.PagePosition + new Vector2(-120, 0), MenuParts.PagePosition, MenuParts.SlideSeconds));
         menu.Animator.AddState("Character_off", new AnimationClip("Character_off")
             .DeactivateAt(layer.gameObject, 0f).DeactivateAt(stage, 0f)
-            .ActivateAt(background.gameObject, 0f).ActivateAt(menu.Home!.gameObject, 0f)
+            .ActivateAt(background, 0f).ActivateAt(menu.Home!.gameObject, 0f)
             .Move(menu.Home!.gameObject.GetComponent<RectTransform>()!, new Vector2(-120, 0), Vector2.Zero, MenuParts.SlideSeconds));
         vesk.MainMenuToCharMenu = "Character_on";
         vesk.CharMenuToMainMenu = "Character_off";
@@ -97,7 +91,7 @@ public static class MenuCharacterPage
         var turn = stand.AddComponent<Rotate>();
         turn.axis = Rotate.Axis.Y_axis;
         turn.speed = 0.6f;
-        foreach (var (name, cloth, gear, hat) in Characters)
+        foreach (var (name, cloth, gear, hat) in CharacterLooks.All)
         {
             var figure = Figure(stand.transform, name, cloth, gear, hat);
             page.AllCharacters.Add(new Vesk.AllCharactersData { CharacterName = name, CharacterMesh = figure });
@@ -106,23 +100,24 @@ public static class MenuCharacterPage
         return stage;
     }
 
+    /// <summary>
+    /// The character on the stand: the body the player plays in (the same figure the enemies are
+    /// made of, in the character's colours), at ease, rifle slung across the back.
+    /// </summary>
     private static GameObject Figure(Transform parent, string name, Color cloth, Color gear, Color hat)
     {
         var root = new GameObject(name, parent);
-        var t = root.transform;
         var skin = new Color(0.80f, 0.62f, 0.48f);
-        var boots = new Color(0.16f, 0.13f, 0.10f);
-        Blocks.Cube(t, "Left leg", new Vector3(-0.14f, 0.42f, 0), new Vector3(0.2f, 0.84f, 0.24f), gear);
-        Blocks.Cube(t, "Right leg", new Vector3(0.14f, 0.42f, 0), new Vector3(0.2f, 0.84f, 0.24f), gear);
-        Blocks.Cube(t, "Left boot", new Vector3(-0.14f, 0.06f, -0.04f), new Vector3(0.22f, 0.12f, 0.32f), boots);
-        Blocks.Cube(t, "Right boot", new Vector3(0.14f, 0.06f, -0.04f), new Vector3(0.22f, 0.12f, 0.32f), boots);
-        Blocks.Cube(t, "Torso", new Vector3(0, 1.14f, 0), new Vector3(0.54f, 0.6f, 0.3f), cloth);
-        Blocks.Cube(t, "Vest", new Vector3(0, 1.16f, -0.04f), new Vector3(0.5f, 0.42f, 0.3f), gear);
-        Blocks.Cube(t, "Left arm", new Vector3(-0.35f, 1.12f, 0), new Vector3(0.15f, 0.6f, 0.17f), cloth);
-        Blocks.Cube(t, "Right arm", new Vector3(0.35f, 1.12f, 0), new Vector3(0.15f, 0.6f, 0.17f), cloth);
-        Blocks.Cube(t, "Head", new Vector3(0, 1.62f, 0), new Vector3(0.27f, 0.3f, 0.27f), skin);
-        Blocks.Cube(t, "Hat", new Vector3(0, 1.8f, 0), new Vector3(0.33f, 0.12f, 0.34f), hat);
-        Blocks.Cube(t, "Rifle", new Vector3(0.3f, 1.0f, -0.25f), new Vector3(0.07f, 0.1f, 0.85f), Blocks.Metal);
+        var bones = HumanFigure.Build(root.transform, new FigureLook(cloth, gear, skin, CharacterLooks.Gloves, CharacterLooks.Boots));
+        HumanFigure.AtEase(bones);
+        Blocks.Cube(bones.Spine, "Vest", new Vector3(0, 0.22f, -0.14f), new Vector3(0.36f, 0.32f, 0.05f), gear);
+        Blocks.Cube(bones.Spine, "Back plate", new Vector3(0, 0.24f, 0.14f), new Vector3(0.34f, 0.3f, 0.05f), gear);
+        Blocks.Cube(bones.Hips, "Belt", new Vector3(0, 0.02f, 0), new Vector3(0.38f, 0.07f, 0.26f), Blocks.Metal);
+        Blocks.Part(bones.Head, "Hat", PrimitiveShape.Dome, new Vector3(0, 0.09f, 0.008f), new Vector3(0.275f, 0.165f, 0.3f), hat);
+        Blocks.Part(bones.Head, "Hat brim", PrimitiveShape.Cylinder, new Vector3(0, 0.02f, 0.008f), new Vector3(0.3f, 0.018f, 0.325f), hat);
+        // The rifle slung across the back, muzzle up over the left shoulder.
+        Blocks.Cube(bones.Spine, "Rifle", new Vector3(0f, 0.26f, 0.2f), new Vector3(0.07f, 0.85f, 0.1f), Blocks.Metal)
+            .transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f);
         root.SetActive(false);
         return root;
     }

@@ -62,44 +62,38 @@ public static class EnemyTemplates
 
         var team = sniper ? TeamColours.Sniper : TeamColours.Enemy;
         var walk = body.AddComponent<CharacterAnimator>();
-        walk.leftLeg = Limb(t, "Left leg", V(-0.15f, 0.82f, 0), V(0.2f, 0.82f, 0.24f), team.trousers, out _);
-        walk.rightLeg = Limb(t, "Right leg", V(0.15f, 0.82f, 0), V(0.2f, 0.82f, 0.24f), team.trousers, out _);
-        SoldierGear.Boot(walk.leftLeg, team, 0.82f);
-        SoldierGear.Boot(walk.rightLeg, team, 0.82f);
-        Cube(t, "Belt", V(0, 0.86f, 0), V(0.52f, 0.1f, 0.3f), Metal);
-        Cube(t, "Torso", V(0, 1.15f, 0), V(0.54f, 0.56f, 0.3f), team.cloth);
+        var bones = HumanFigure.Build(t, Dressed(team));
+        HumanFigure.Rig(walk, bones);
+        HumanFigure.AtEase(bones);
+        Cube(bones.Hips, "Belt", V(0, 0.02f, 0), V(0.38f, 0.07f, 0.26f), Metal);
         // Snipers travel light: a radio to call their shots, where riflemen carry a pack.
-        SoldierGear.Carrier(t, team, radio: sniper);
-        walk.leftArm = Limb(t, "Left arm", V(-0.33f, 1.4f, 0), V(0.15f, 0.6f, 0.17f), team.cloth, out _);
-        walk.rightArm = Limb(t, "Right arm", V(0.33f, 1.4f, 0), V(0.15f, 0.6f, 0.17f), team.cloth, out _);
-        SoldierGear.Armband(walk.leftArm, team);
-        SoldierGear.Armband(walk.rightArm, team);
-        walk.leftArm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.2f);
-        walk.rightArm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.35f);
+        SoldierGear.Carrier(bones.Spine, team, radio: sniper);
+        SoldierGear.Armband(bones.LeftArm, team);
+        SoldierGear.Armband(bones.RightArm, team);
 
-        var head = new GameObject("Head", t);
-        head.transform.localPosition = V(0, 1.64f, 0);
+        var head = bones.Head.gameObject;
         head.AddComponent<SphereCollider>().radius = 0.2f;
         var zone = head.AddComponent<HitZone>();
         zone.isHead = true;
         zone.damageMultiplier = 2.5f;
-        Cube(head.transform, "Face", V(0, -0.02f, 0), V(0.26f, 0.28f, 0.26f), Skin);
         SoldierGear.Helmet(head.transform, team, hood: sniper);
-        Cube(head.transform, "Eyes", V(0, 0.01f, -0.131f), V(0.18f, 0.04f, 0.01f), new Color(0.1f, 0.1f, 0.1f));
 
-        var rifleCentre = V(0.12f, 1.2f, -0.42f);
         var rifleLength = sniper ? 1.15f : 0.75f;
-        var gun = Cube(t, "Rifle", rifleCentre, V(0.07f, 0.1f, rifleLength), Metal);
-        SoldierGear.RifleParts(t, rifleCentre, rifleLength);
+        var rifleJoint = new GameObject("Rifle joint", bones.Spine);
+        walk.Rifle = rifleJoint.transform;
+        walk.RifleLength = rifleLength;
+        var gun = Cube(rifleJoint.transform, "Rifle", Vector3.Zero, V(0.07f, 0.1f, rifleLength), Metal);
+        SoldierGear.RifleParts(rifleJoint.transform, Vector3.Zero, rifleLength);
         var muzzle = new GameObject("Muzzle", gun.transform);
         muzzle.transform.localPosition = V(0, 0, -0.52f);
         // A big, bright flash: the player has to see who is shooting at him, also across the yard.
         var flash = Part(muzzle.transform, "Flash", PrimitiveShape.Sphere, Vector3.Zero, V(5f, 3.5f, 0.3f), new Color(1f, 0.85f, 0.4f), lit: false);
+        MuzzleLight(flash);
         GameObject? glint = null;
         if (sniper)
         {
-            Cube(t, "Scope", V(0.12f, 1.29f, -0.32f), V(0.06f, 0.06f, 0.32f), Metal);
-            glint = Part(t, "Scope glint", PrimitiveShape.Sphere, V(0.12f, 1.29f, -0.49f), V(0.3f, 0.3f, 0.3f), new Color(1f, 1f, 0.92f), lit: false);
+            Cube(rifleJoint.transform, "Scope", V(0, 0.09f, 0.1f), V(0.06f, 0.06f, 0.32f), Metal);
+            glint = Part(rifleJoint.transform, "Scope glint", PrimitiveShape.Sphere, V(0, 0.09f, -0.07f), V(0.3f, 0.3f, 0.3f), new Color(1f, 1f, 0.92f), lit: false);
         }
 
         var health = body.AddComponent<HealthReceiver>();
@@ -132,27 +126,27 @@ public static class EnemyTemplates
 
         var walk = body.AddComponent<CharacterAnimator>();
         walk.quadruped = true;
-        walk.stride = 0.9f;
-        walk.leftLeg = Limb(t, "Front left leg", V(-0.12f, 0.45f, -0.32f), V(0.1f, 0.45f, 0.1f), DogFur, out _);
-        walk.rightLeg = Limb(t, "Front right leg", V(0.12f, 0.45f, -0.32f), V(0.1f, 0.45f, 0.1f), DogFur, out _);
-        walk.leftArm = Limb(t, "Back left leg", V(-0.12f, 0.45f, 0.35f), V(0.11f, 0.45f, 0.11f), DogFur, out _);
-        walk.rightArm = Limb(t, "Back right leg", V(0.12f, 0.45f, 0.35f), V(0.11f, 0.45f, 0.11f), DogFur, out _);
-        Cube(t, "Body", V(0, 0.58f, 0.02f), V(0.34f, 0.3f, 0.85f), DogFur);
-        Cube(t, "Back", V(0, 0.72f, 0.05f), V(0.26f, 0.06f, 0.6f), DogDark);
-        var tail = Cube(t, "Tail", V(0, 0.72f, 0.55f), V(0.06f, 0.06f, 0.35f), DogDark);
-        tail.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.6f);
-        Cube(t, "Neck", V(0, 0.72f, -0.42f), V(0.18f, 0.22f, 0.2f), DogFur);
+        walk.stride = 0.7f;
+        var dog = DogFigure(t);
+        walk.Hips = dog.Body;
+        walk.torso = dog.Body;
+        walk.leftLeg = dog.Legs[0];
+        walk.rightLeg = dog.Legs[1];
+        walk.leftArm = dog.Legs[2];
+        walk.rightArm = dog.Legs[3];
+        walk.LeftShin = dog.Shins[0];
+        walk.RightShin = dog.Shins[1];
+        walk.LeftBackShin = dog.Shins[2];
+        walk.RightBackShin = dog.Shins[3];
+        walk.Neck = dog.Neck;
+        walk.Jaw = dog.Jaw;
+        walk.Tail = dog.Tail;
 
-        var head = new GameObject("Head", t);
-        head.transform.localPosition = V(0, 0.82f, -0.55f);
+        var head = dog.Head.gameObject;
         head.AddComponent<SphereCollider>().radius = 0.16f;
         var zone = head.AddComponent<HitZone>();
         zone.isHead = true;
         zone.damageMultiplier = 2f;
-        Cube(head.transform, "Skull", Vector3.Zero, V(0.2f, 0.2f, 0.24f), DogFur);
-        Cube(head.transform, "Snout", V(0, -0.04f, -0.17f), V(0.12f, 0.1f, 0.16f), DogDark);
-        Cube(head.transform, "Left ear", V(-0.07f, 0.13f, 0.03f), V(0.05f, 0.09f, 0.04f), DogDark);
-        Cube(head.transform, "Right ear", V(0.07f, 0.13f, 0.03f), V(0.05f, 0.09f, 0.04f), DogDark);
 
         body.AddComponent<HealthReceiver>().deadBody = DogBody;
         body.AddComponent<EnemyAttack>();
@@ -166,61 +160,126 @@ public static class EnemyTemplates
         return root;
     }
 
-    /// <summary>A limb hanging from a joint, so turning the joint swings it.</summary>
-    private static Transform Limb(Transform parent, string name, Vector3 joint, Vector3 size, Color color, out GameObject mesh)
+    /// <summary>The flash lights the ground and walls round the shooter while it shows.</summary>
+    internal static void MuzzleLight(GameObject flash)
     {
-        var j = new GameObject(name, parent);
-        j.transform.localPosition = joint;
-        mesh = Cube(j.transform, name + " mesh", V(0, -size.Y * 0.5f, 0), size, color);
-        return j.transform;
+        var lamp = flash.AddComponent<PointLight>();
+        lamp.color = new Color(1f, 0.8f, 0.45f);
+        lamp.intensity = 2.2f;
+        lamp.range = 7f;
     }
 
-    /// <summary>The body falls from standing into the pose the builder gave it.</summary>
-    private static void Falls(GameObject root, Transform pose)
+    /// <summary>A soldier's clothes: the team's cloth and trousers, gloves and boots.</summary>
+    private static FigureLook Dressed(TeamColours team) => new(team.cloth, team.trousers, Skin, Gloves, team.boots);
+
+    private static readonly Color Gloves = new(0.15f, 0.13f, 0.1f);
+
+    /// <summary>The joints of a dog: its body (front to back along Z), four legs with their lower legs, neck, head, jaw and tail.</summary>
+    private sealed record DogBones(Transform Body, Transform[] Legs, Transform[] Shins, Transform Neck, Transform Head, Transform Jaw, Transform Tail);
+
+    /// <summary>
+    /// A dog as rounded parts: a deep chest tapering to the loins, legs in two parts ending in paws,
+    /// a neck carrying the head forward, a long muzzle with a lower jaw that opens, pricked ears
+    /// and a tail.
+    /// </summary>
+    private static DogBones DogFigure(Transform root)
     {
-        var fall = root.AddComponent<FallingBody>();
-        fall.body = pose;
-        fall.lyingRotation = pose.localRotation;
-        fall.lyingPosition = pose.localPosition;
+        var body = new GameObject("Body", root).transform;
+        body.localPosition = V(0, 0.56f, 0);
+        // The limb shape lies along the body, its fuller end forward: a deep chest, narrow loins.
+        Part(body, "Body", PrimitiveShape.Limb, V(0, 0, 0.02f), V(0.3f, 0.86f, 0.34f), DogFur)
+            .transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        Part(body, "Back", PrimitiveShape.Limb, V(0, 0.12f, 0.06f), V(0.2f, 0.6f, 0.1f), DogDark)
+            .transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        var legs = new Transform[4];
+        var shins = new Transform[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var front = i < 2;
+            var x = i % 2 == 0 ? -0.1f : 0.1f;
+            var name = (front ? "Front " : "Back ") + (i % 2 == 0 ? "left" : "right") + " leg";
+            var hip = new GameObject(name, body).transform;
+            hip.localPosition = V(x, -0.04f, front ? -0.3f : 0.3f);
+            Part(hip, name + " mesh", PrimitiveShape.Limb, V(0, -0.12f, 0), V(front ? 0.1f : 0.13f, 0.3f, front ? 0.11f : 0.16f), DogFur);
+            var knee = new GameObject(name + " lower", hip).transform;
+            knee.localPosition = V(0, -0.25f, 0);
+            Part(knee, name + " lower mesh", PrimitiveShape.Limb, V(0, -0.11f, 0), V(0.07f, 0.26f, 0.075f), DogFur);
+            Part(knee, "Paw", PrimitiveShape.Boot, V(0, -0.24f, -0.02f), V(0.08f, 0.05f, 0.11f), DogDark);
+            legs[i] = hip;
+            shins[i] = knee;
+        }
+        var neck = new GameObject("Neck", body).transform;
+        neck.localPosition = V(0, 0.1f, -0.36f);
+        Part(neck, "Neck mesh", PrimitiveShape.Limb, V(0, 0.06f, -0.05f), V(0.17f, 0.3f, 0.19f), DogFur)
+            .transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.6f);
+        var head = new GameObject("Head", neck).transform;
+        head.localPosition = V(0, 0.16f, -0.17f);
+        Part(head, "Skull", PrimitiveShape.Sphere, Vector3.Zero, V(0.19f, 0.18f, 0.22f), DogFur);
+        Part(head, "Snout", PrimitiveShape.Limb, V(0, -0.015f, -0.16f), V(0.1f, 0.2f, 0.09f), DogDark)
+            .transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        Part(head, "Nose", PrimitiveShape.Sphere, V(0, 0.01f, -0.26f), V(0.04f, 0.035f, 0.035f), new Color(0.05f, 0.04f, 0.04f));
+        var jaw = new GameObject("Jaw", head).transform;
+        jaw.localPosition = V(0, -0.06f, -0.06f);
+        Part(jaw, "Lower jaw", PrimitiveShape.Limb, V(0, -0.005f, -0.09f), V(0.075f, 0.17f, 0.04f), DogDark)
+            .transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        Part(head, "Left ear", PrimitiveShape.Cone, V(-0.065f, 0.12f, 0.03f), V(0.05f, 0.09f, 0.035f), DogDark);
+        Part(head, "Right ear", PrimitiveShape.Cone, V(0.065f, 0.12f, 0.03f), V(0.05f, 0.09f, 0.035f), DogDark);
+        var tail = new GameObject("Tail joint", body).transform;
+        tail.localPosition = V(0, 0.1f, 0.43f);
+        Part(tail, "Tail", PrimitiveShape.Limb, V(0, 0, 0.15f), V(0.06f, 0.32f, 0.06f), DogDark)
+            .transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        return new DogBones(body, legs, shins, neck, head, jaw, tail);
     }
 
+    /// <summary>
+    /// The soldier's body: the same figure, limp, on a pivot at his feet that the fall turns over
+    /// (backwards unless the killing blow says otherwise), his rifle dropped beside him.
+    /// </summary>
     private static GameObject HumanBody(string name, TeamColours team, bool hood)
     {
         var root = new GameObject(name);
-        var lying = new GameObject("Lying", root.transform);
-        lying.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        lying.transform.localPosition = V(0, 0.16f, 0);
-        var t = lying.transform;
-        Falls(root, lying.transform);
-        Cube(t, "Legs", V(0, 0.42f, 0), V(0.45f, 0.82f, 0.26f), team.trousers);
-        Cube(t, "Left boot", V(-0.12f, 0.07f, -0.035f), V(0.22f, 0.14f, 0.31f), team.boots);
-        Cube(t, "Right boot", V(0.12f, 0.07f, -0.035f), V(0.22f, 0.14f, 0.31f), team.boots);
-        Cube(t, "Torso", V(0, 1.12f, 0), V(0.54f, 0.58f, 0.3f), team.cloth);
-        Cube(t, "Front plate", V(0, 1.14f, -0.175f), V(0.48f, 0.4f, 0.07f), team.carrier);
+        var fall = new GameObject("Falling", root.transform);
+        var bones = HumanFigure.Build(fall.transform, Dressed(team));
+        HumanFigure.Limp(bones);
+        bones.LeftFoot.GetChild(0).gameObject.name = "Left boot";
+        bones.RightFoot.GetChild(0).gameObject.name = "Right boot";
+        Cube(bones.Hips, "Belt", V(0, 0.02f, 0), V(0.38f, 0.07f, 0.26f), Metal);
+        Cube(bones.Spine, "Front plate", V(0, 0.22f, -0.14f), V(0.36f, 0.32f, 0.05f), team.carrier);
         for (var i = -1; i <= 1; i++)
-            Cube(t, "Pouch " + (i + 2), V(i * 0.145f, 1.01f, -0.225f), V(0.12f, 0.13f, 0.06f), team.pouches);
-        Cube(t, "Head", V(0.05f, 1.58f, 0.02f), V(0.27f, 0.28f, 0.27f), Skin);
-        var head = new GameObject("Head gear", t);
-        head.transform.localPosition = V(0.05f, 1.6f, 0.02f);
-        SoldierGear.Helmet(head.transform, team, hood);
-        Cube(root.transform, "Stain", V(0.1f, 0.012f, -0.9f), V(0.9f, 0.01f, 0.7f), Blood);
-        Cube(root.transform, "Dropped rifle", V(0.55f, 0.05f, -0.7f), V(0.07f, 0.08f, 0.8f), Metal)
+            Cube(bones.Spine, "Pouch " + (i + 2), V(i * 0.115f, 0.08f, -0.175f), V(0.1f, 0.11f, 0.05f), team.pouches);
+        SoldierGear.Helmet(bones.Head, team, hood);
+        var body = root.AddComponent<FallingBody>();
+        body.body = fall.transform;
+        body.lyingRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        body.lyingPosition = V(0, 0.16f, 0);
+        var marks = new GameObject("Beside the body", root.transform).transform;
+        body.GroundMarks = marks;
+        Cube(marks, "Stain", V(0.1f, 0.012f, 0.9f), V(0.9f, 0.01f, 0.7f), Blood);
+        Cube(marks, "Dropped rifle", V(0.55f, 0.05f, 0.3f), V(0.07f, 0.08f, 0.8f), Metal)
             .transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
         return root;
     }
 
+    /// <summary>The dog's body: the same dog, legs folded, rolling onto its side.</summary>
     private static GameObject DogCarcass()
     {
         var root = new GameObject("Dog body");
-        var side = new GameObject("On its side", root.transform);
-        side.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        side.transform.localPosition = V(0.3f, 0.17f, 0);
-        var t = side.transform;
-        Falls(root, side.transform);
-        Cube(t, "Body", V(0, 0, 0), V(0.34f, 0.3f, 0.85f), DogFur);
-        Cube(t, "Head", V(0, 0.05f, -0.55f), V(0.2f, 0.2f, 0.3f), DogFur);
-        Cube(t, "Legs", V(-0.3f, 0, 0), V(0.3f, 0.08f, 0.7f), DogDark);
-        Cube(root.transform, "Stain", V(0, 0.012f, 0), V(0.8f, 0.01f, 0.9f), Blood);
+        var fall = new GameObject("On its side", root.transform);
+        var dog = DogFigure(fall.transform);
+        dog.Body.localPosition = V(0, 0.2f, 0);
+        for (var i = 0; i < 4; i++)
+        {
+            dog.Legs[i].localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, i < 2 ? 0.5f : -0.5f);
+            dog.Shins[i].localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, i < 2 ? -0.4f : 0.6f);
+        }
+        dog.Neck.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.4f);
+        dog.Jaw.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.3f);
+        var body = root.AddComponent<FallingBody>();
+        body.body = fall.transform;
+        body.Sideways = true;
+        body.lyingRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+        body.lyingPosition = V(0, 0.17f, 0);
+        Cube(root.transform, "Stain", V(0.3f, 0.012f, 0), V(0.8f, 0.01f, 0.9f), Blood);
         return root;
     }
 }

@@ -58,8 +58,15 @@ public static class PlayerRig
         holder.transform.localScale = new Vector3(0.55f);
         holder.AddComponent<ViewModelFit>();
         var inventory = holder.AddComponent<WeaponInventory>();
+        // The chosen character's sleeves and gloves on every gun.
+        var look = CharacterLooks.Chosen;
+        var hands = new List<HeldHands>();
         foreach (var gun in WeaponOrder)
-            inventory.weapons.Add(GunModels.Unit(holder.transform, gun, held.Contains(gun), ChosenSkin(gun)));
+        {
+            var unit = GunModels.Unit(holder.transform, gun, held.Contains(gun), ChosenSkin(gun));
+            hands.Add(FirstPersonArms.Hold(unit, gun, look));
+            inventory.weapons.Add(unit);
+        }
         var grenade = GunModels.Unit(holder.transform, GunName.grenade, true);
         grenade.gameObject.SetActive(false);
         inventory.grenadeObjects.Add(grenade.gameObject);
@@ -67,6 +74,7 @@ public static class PlayerRig
         inventory.SelectImmediately(selected);
 
         var player = body.AddComponent<FirstPersonPlayer>();
+        foreach (var h in hands) h.Player = player;
         player.weaponInventory = inventory;
         player.viewCamera = cam;
         player.AutoShootKey = Keys.IsAutoShoot;

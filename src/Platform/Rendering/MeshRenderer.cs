@@ -2,7 +2,11 @@ using Platform.Core;
 
 namespace Platform.Rendering;
 
-public enum PrimitiveShape { Cube, Sphere, Cylinder, Plane, Cone }
+/// <summary>
+/// The shapes a mesh renderer draws: the plain primitives, then the rounded parts bodies are made
+/// of (<see cref="BodyShapes"/>).
+/// </summary>
+public enum PrimitiveShape { Cube, Sphere, Cylinder, Plane, Cone, Limb, Torso, Head, Hand, Boot, Dome }
 
 /// <summary>
 /// Draws one lit primitive with the object's transform (a unit shape scaled by the object's

@@ -13,6 +13,10 @@ public enum ParticleKind
     Fire,
     GrenadeSmoke,
     Glow,
+    /// <summary>Splinters off wood, where dust comes off sand and sparks off metal.</summary>
+    Splinters,
+    /// <summary>A spent case thrown out of the gun's ejection port.</summary>
+    Casing,
 }
 
 /// <summary>One live particle, as the desktop host draws it: a soft disc facing the camera.</summary>

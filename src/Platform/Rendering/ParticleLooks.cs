@@ -43,6 +43,8 @@ internal static class ParticleLooks
         new(18, 0.55f, 4.5f, 1f, 0.4f, 0.9f, 2.2f, -1.5f, 2.5f, new Color(1f, 0.55f, 0.15f, 0.9f)),      // grenade fire
         new(14, 2.6f, 1.6f, 1f, 0.6f, 1.0f, 1.1f, -0.6f, 1.0f, new Color(0.30f, 0.29f, 0.27f, 0.55f)),   // grenade smoke
         new(2, 0.8f, 0.4f, 0.4f, 0.2f, 0.35f, 0.2f, -0.5f, 0.5f, new Color(1f, 0.85f, 0.35f, 0.6f)),     // loot-box glow
+        new(7, 0.6f, 4f, 0.8f, 0.01f, 0.045f, 0f, 9.8f, 1f, new Color(0.62f, 0.47f, 0.28f, 1f)),        // wood splinters
+        new(1, 0.7f, 2.6f, 0.15f, 0f, 0.022f, 0f, 9.8f, 0.2f, new Color(0.85f, 0.66f, 0.3f, 1f)),       // spent case
     };
 
     public static ref readonly Look Of(ParticleKind kind) => ref Looks[(int)kind];

@@ -106,13 +106,20 @@ public sealed class SurfaceTextures
             }
             case Surface.Wood:
             {
-                // Planks a quarter of a repeat wide with grain running along them.
+                // Planks a quarter of a repeat wide: fine grain lines that wander with the noise,
+                // a knot or two, and each plank its own shade, so a board reads as sawn wood up close.
                 var plank = (int)(u * 4f);
                 var fu = u * 4f - plank;
-                var grain = 0.5f + 0.5f * MathF.Sin((v * 2f + n.Fbm(u, v, 4, 3) * 0.8f + plank * 0.37f) * 3f * MathF.Tau);
-                var gap = fu < 0.04f || fu > 0.96f;
-                var l = gap ? 0.55f : 0.84f + 0.07f * grain + 0.06f * n.Value(plank, y / 16);
-                return (l * 1.04f, l, l * 0.92f, gap ? 0f : 0.5f + 0.4f * grain);
+                var warp = n.Fbm(u * 2f, v, 4, 3);
+                var line = MathF.Sin((fu * 14f + warp * 3f + plank * 0.37f) * MathF.Tau);
+                var grain = 0.5f + 0.5f * line * line * line;
+                var knotU = fu - 0.5f;
+                var knotV = (v * 3f + plank * 0.61f) % 1f - 0.5f;
+                var knot = MathF.Max(0f, 1f - MathF.Sqrt(knotU * knotU * 9f + knotV * knotV * 36f));
+                var gap = fu < 0.035f || fu > 0.965f;
+                var shade = 0.08f * MathF.Sin(plank * 2.3f + 1.1f);
+                var l = gap ? 0.45f : 0.8f + shade + 0.1f * grain + 0.05f * n.Value(x, y) - 0.25f * knot * knot;
+                return (l * 1.05f, l, l * 0.9f, gap ? 0f : 0.4f + 0.4f * grain);
             }
             case Surface.Camouflage:
             {

@@ -5,10 +5,15 @@ using Platform.Rendering;
 namespace Platform.Shooter;
 
 /// <summary>
-/// Poses an enemy's jointed body from what the kit says it is doing: standing at ease, walking
-/// or running (legs swing with the agent's speed, a runner leans in), aiming (arms up along the
-/// rifle), firing (a kick of the arms on each shot), flinching when hit. A dog only swings its
-/// four legs. The fall at death belongs to the dead body (<see cref="FallingBody"/>).
+/// Poses an enemy's (or a villager's) skeleton from what the kit says it is doing. Every pose is
+/// a weight that eases towards its target, so walking blends into running, standing into aiming
+/// and upright into a crouch without a jump: legs swing and knees bend with the ground speed, a
+/// runner leans in, a hunter sneaks up crouched, an aimer shoulders the rifle, each shot kicks the
+/// rifle back through both arms (the hands stay on it, the arms bend to reach), a hit knocks the
+/// upper body away from the side it came from. A dog trots on diagonal pairs, gallops with its
+/// back rocking, and leaps at the player with its jaw open when it bites. The fall at death
+/// belongs to the dead body (<see cref="FallingBody"/>). Joints left null are simply not posed,
+/// so older, simpler figures still work.
 /// </summary>
 public sealed class CharacterAnimator : Component
 {
@@ -19,8 +24,30 @@ public sealed class CharacterAnimator : Component
     public Transform? leftArm;
     public Transform? rightArm;
 
-    /// <summary>The upper body that leans when running and rocks back when hit (optional).</summary>
+    /// <summary>The upper body that leans when running and rocks back when hit (a person's spine, a dog's body).</summary>
     public Transform? torso;
+
+    /// <summary>The joint the whole body hangs from (lowered in a crouch, bobbing in the walk).</summary>
+    public Transform? Hips;
+
+    /// <summary>Knees (a dog's lower legs: front then back) and elbows.</summary>
+    public Transform? LeftShin;
+    public Transform? RightShin;
+    public Transform? LeftForearm;
+    public Transform? RightForearm;
+    public Transform? LeftBackShin;
+    public Transform? RightBackShin;
+
+    /// <summary>The held rifle's joint under the spine; the hands reach for its grip and fore-end.</summary>
+    public Transform? Rifle;
+
+    /// <summary>The rifle's length, which sets where it sits at the shoulder and where the hands hold it.</summary>
+    public float RifleLength = 0.75f;
+
+    /// <summary>A dog's neck and lower jaw, and its tail.</summary>
+    public Transform? Neck;
+    public Transform? Jaw;
+    public Transform? Tail;
 
     public bool quadruped;
 
@@ -30,11 +57,20 @@ public sealed class CharacterAnimator : Component
     /// <summary>Above this ground speed (metres a second) the walk becomes a run.</summary>
     public float runSpeed = 3f;
 
-    /// <summary>How long a shot's kick and a hit's flinch show, in seconds.</summary>
+    /// <summary>How long a shot's kick, a hit's flinch and a bite's leap show, in seconds.</summary>
     public const float FireSeconds = 0.12f;
     public const float HitSeconds = 0.3f;
+    public const float BiteSeconds = 0.45f;
+
+    /// <summary>How far a crouch lowers the hips, in metres.</summary>
+    public const float CrouchDrop = 0.27f;
 
     public RigPose pose { get; private set; } = RigPose.Idle;
+
+    /// <summary>How far the body is into each blended pose right now, 0 to 1.</summary>
+    public float AimWeight => _aim;
+    public float CrouchWeight => _crouch;
+    public float RunWeight => _run;
 
     private NavAgent? _agent;
     private EnemyBrain? _brain;
@@ -45,7 +81,12 @@ public sealed class CharacterAnimator : Component
     private float _hitPointsSeen;
     private float _firedAt = float.NegativeInfinity;
     private float _hitAt = float.NegativeInfinity;
+    private Vector3 _hitPush;
+    private float _aim, _crouch, _run, _move;
     private Quaternion _leftArmRest, _rightArmRest, _torsoRest;
+    private Vector3 _hipsRest;
+    private Vector3 _leftShoulder, _rightShoulder;
+    private float _upperArm, _foreArm;
 
     /// <summary>
     /// The pose for a kit state: the dead fall, a fresh hit flinches, a fresh shot kicks, a fight
@@ -61,6 +102,13 @@ public sealed class CharacterAnimator : Component
         return speed > 0.2f ? RigPose.Walk : RigPose.Idle;
     }
 
+    /// <summary>
+    /// Whether the body moves crouched: a hunter closing on where he last heard the player sneaks
+    /// at a walk; a running hunter, a patrol and a fighter stand up.
+    /// </summary>
+    public static bool Crouches(EnemyState state, float speed, float runSpeed) =>
+        state == EnemyState.Hunting && speed > 0.2f && speed < runSpeed;
+
     protected internal override void Awake()
     {
         _agent = GetComponent<NavAgent>();
@@ -70,12 +118,27 @@ public sealed class CharacterAnimator : Component
         if (leftArm != null) _leftArmRest = leftArm.localRotation;
         if (rightArm != null) _rightArmRest = rightArm.localRotation;
         if (torso != null) _torsoRest = torso.localRotation;
+        if (Hips != null) _hipsRest = Hips.localPosition;
+        if (leftArm != null) _leftShoulder = leftArm.localPosition;
+        if (rightArm != null) _rightShoulder = rightArm.localPosition;
+        if (LeftForearm != null) _upperArm = LeftForearm.localPosition.Length();
+        if (LeftForearm != null && LeftForearm.childCount > 0) _foreArm = HandReach(LeftForearm);
         _hitPointsSeen = _health?.hitPoints ?? 0f;
+    }
+
+    // Elbow to wrist: the forearm's child furthest from the elbow is the hand's joint.
+    private static float HandReach(Transform forearm)
+    {
+        var reach = 0f;
+        for (var i = 0; i < forearm.childCount; i++)
+            reach = MathF.Max(reach, forearm.GetChild(i).localPosition.Length());
+        return reach;
     }
 
     protected internal override void Update()
     {
         var now = Time.time;
+        var dt = Time.deltaTime;
         if (_attack != null && _attack.attacks != _attacksSeen)
         {
             _attacksSeen = _attack.attacks;
@@ -83,7 +146,13 @@ public sealed class CharacterAnimator : Component
         }
         if (_health != null)
         {
-            if (_health.hitPoints < _hitPointsSeen) _hitAt = now;
+            if (_health.hitPoints < _hitPointsSeen)
+            {
+                _hitAt = now;
+                // A blow from nowhere in particular (a blast at his feet) rocks him back.
+                var push = _health.LastHitDirection;
+                _hitPush = push == Vector3.Zero ? Vector3.UnitZ : transform.InverseTransformDirection(push);
+            }
             _hitPointsSeen = _health.hitPoints;
         }
 
@@ -92,52 +161,164 @@ public sealed class CharacterAnimator : Component
         var state = _brain?.state ?? EnemyState.Watching;
         pose = ChoosePose(state, speed, runSpeed, now - _firedAt < FireSeconds, now - _hitAt < HitSeconds);
 
+        // Weights ease in and out over about a fifth of a second.
+        var ease = 1f - MathF.Exp(-10f * dt);
+        _move = Toward(_move, Math.Clamp(speed / 2f, 0f, 1f), ease);
+        _run = Toward(_run, Math.Clamp((speed - 2f) / MathF.Max(0.1f, runSpeed - 2f), 0f, 1f), ease);
+        _aim = Toward(_aim, pose is RigPose.Aim or RigPose.Fire || (state == EnemyState.Attacking && pose == RigPose.Hit) ? 1f : 0f, ease);
+        _crouch = Toward(_crouch, Crouches(state, speed, runSpeed) ? 1f : 0f, ease);
+
         var running = pose == RigPose.Run;
-        _phase += speed * Time.deltaTime * (quadruped ? 7f : running ? 3.4f : 4.2f);
+        _phase += speed * dt * (quadruped ? 7f : running ? 3.4f : 4.2f);
         if (_phase > MathF.Tau * 100f) _phase -= MathF.Tau * 100f;
-        var amount = Math.Clamp(speed / 2f, 0f, 1f);
-        var swing = MathF.Sin(_phase) * stride * amount * (running ? 1.35f : 1f);
-        Swing(leftLeg, swing);
-        Swing(rightLeg, -swing);
-        if (quadruped)
+
+        var hit = now - _hitAt < HitSeconds ? 1f - (now - _hitAt) / HitSeconds : 0f;
+        if (quadruped) PoseDog(now, hit);
+        else PoseHuman(now, hit);
+    }
+
+    private static float Toward(float value, float target, float ease)
+    {
+        var next = value + (target - value) * ease;
+        // Settles exactly, so a body at rest is exactly in its rest pose.
+        return MathF.Abs(next - target) < 1e-3f ? target : next;
+    }
+
+    private void PoseHuman(float now, float hit)
+    {
+        var s = MathF.Sin(_phase);
+        var c = MathF.Cos(_phase);
+        var swing = s * stride * _move * (1f + 0.35f * _run);
+        var lift = (0.45f + 0.6f * _run) * _move;
+        // The knee folds as the leg swings forward and straightens for the stance.
+        Leg(leftLeg, LeftShin, swing + 1.0f * _crouch, -(0.08f * _move + lift * MathF.Max(0f, c) + 1.5f * _crouch));
+        Leg(rightLeg, RightShin, -swing + 1.0f * _crouch, -(0.08f * _move + lift * MathF.Max(0f, -c) + 1.5f * _crouch));
+        if (Hips != null)
         {
-            Swing(leftArm, -swing);
-            Swing(rightArm, swing);
+            var bob = 0.03f * _move * MathF.Abs(c);
+            Hips.localPosition = _hipsRest - new Vector3(0f, CrouchDrop * _crouch + bob, 0f);
+            Hips.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.1f * s * _move);
+        }
+
+        var kick = now - _firedAt < FireSeconds ? 1f - (now - _firedAt) / FireSeconds : 0f;
+        if (torso != null)
+        {
+            // Forward lean for a run and a crouch; a hit pushes the top of the body the way the blow went.
+            var lean = -0.2f * _run - 0.3f * _crouch + 0.05f * kick + 0.3f * hit * _hitPush.Z;
+            var side = -0.35f * hit * _hitPush.X;
+            var twist = -0.1f * s * _move + 0.25f * hit * _hitPush.X;
+            torso.localRotation = _torsoRest * Quaternion.CreateFromAxisAngle(Vector3.UnitX, lean)
+                                  * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side)
+                                  * Quaternion.CreateFromAxisAngle(Vector3.UnitY, twist);
+        }
+
+        if (Rifle == null || LeftForearm == null || RightForearm == null)
+        {
+            PoseArmsSimply(hit, kick, s);
             return;
         }
-        PoseUpperBody(amount, now);
+        // The rifle between low ready (muzzle down across the body) and at the shoulder; a shot
+        // punches it back and tips the muzzle up, and the hands go with it.
+        var half = RifleLength * 0.5f;
+        var low = new Vector3(0.08f, 0.22f, -half + 0.14f);
+        var up = new Vector3(0.1f, 0.5f, -half + 0.06f);
+        var at = Vector3.Lerp(low, up, _aim) + new Vector3(0f, 0.02f * MathF.Sin(_phase * 2f) * _move, 0.06f * kick);
+        var tilt = -0.55f * (1f - _aim) + 0.2f * kick - 0.25f * hit;
+        var yaw = 0.55f * (1f - _aim);
+        Rifle.localPosition = at;
+        Rifle.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt);
+        var grip = at + Vector3.Transform(GripPoint(RifleLength), Rifle.localRotation);
+        var fore = at + Vector3.Transform(ForePoint(RifleLength), Rifle.localRotation);
+        Reach(rightArm!, RightForearm, _rightShoulder, grip, new Vector3(0.7f, -0.8f, 0.4f));
+        Reach(leftArm!, LeftForearm, _leftShoulder, fore, new Vector3(-0.8f, -0.9f, 0.1f));
     }
 
-    private void PoseUpperBody(float amount, float now)
-    {
-        // Arm angles about the shoulder's x axis: the rest pose holds the rifle low across the
-        // body; aiming lifts both arms level with the shoulders.
-        var raise = pose switch
-        {
-            RigPose.Aim or RigPose.Fire => 0.35f,
-            RigPose.Run => -0.15f,
-            // Without a torso joint a hit still shows: the arms are knocked down for a moment.
-            RigPose.Hit when torso == null => -0.45f * (1f - (now - _hitAt) / HitSeconds),
-            _ => 0f,
-        };
-        var kick = pose == RigPose.Fire ? 0.18f * (1f - (now - _firedAt) / FireSeconds) : 0f;
-        var bob = MathF.Sin(_phase * 2f) * 0.05f * amount;
-        var arm = Quaternion.CreateFromAxisAngle(Vector3.UnitX, raise + kick + bob);
-        if (leftArm != null) leftArm.localRotation = _leftArmRest * arm;
-        if (rightArm != null) rightArm.localRotation = _rightArmRest * arm;
+    /// <summary>Where the firing hand holds a rifle of <paramref name="length"/>, in the rifle's space: a hand's breadth ahead of the stock's heel.</summary>
+    public static Vector3 GripPoint(float length) => new(0f, -0.06f, length * 0.5f - 0.24f);
 
-        if (torso == null) return;
-        var lean = pose switch
-        {
-            RigPose.Run => -0.18f,
-            RigPose.Hit => 0.25f * (1f - (now - _hitAt) / HitSeconds),
-            _ => 0f,
-        };
-        torso.localRotation = _torsoRest * Quaternion.CreateFromAxisAngle(Vector3.UnitX, lean);
+    /// <summary>Where the support hand holds it: an arm's reach from the heel, whatever the rifle's length.</summary>
+    public static Vector3 ForePoint(float length) => new(0f, -0.04f, length * 0.5f - 0.45f);
+
+    // A figure without elbows swings its arms from the shoulders, as the first figures did.
+    private void PoseArmsSimply(float hit, float kick, float s)
+    {
+        var raise = 0.35f * _aim - 0.15f * _run - (torso == null ? 0.45f * hit : 0f) + 0.18f * kick;
+        var bob = MathF.Sin(_phase * 2f) * 0.05f * _move;
+        var arm = Quaternion.CreateFromAxisAngle(Vector3.UnitX, raise + bob);
+        var armSwing = Rifle == null && LeftForearm != null ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f * s * _move) : Quaternion.Identity;
+        if (leftArm != null) leftArm.localRotation = _leftArmRest * arm * armSwing;
+        if (rightArm != null) rightArm.localRotation = _rightArmRest * arm * Quaternion.Conjugate(armSwing);
+        if (LeftForearm != null) LeftForearm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f + 0.6f * _run);
+        if (RightForearm != null) RightForearm.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f + 0.6f * _run);
     }
 
-    private static void Swing(Transform? joint, float angle)
+    /// <summary>
+    /// Two-bone reach: turns the upper arm and forearm so the hand's joint lands on
+    /// <paramref name="target"/> (the spine's space), the elbow bending towards <paramref name="elbowHint"/>.
+    /// </summary>
+    private void Reach(Transform upper, Transform lower, Vector3 shoulder, Vector3 target, Vector3 elbowHint)
     {
-        if (joint != null) joint.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
+        var a = _upperArm;
+        var b = _foreArm;
+        if (a <= 0f || b <= 0f) return;
+        var toTarget = target - shoulder;
+        var d = Math.Clamp(toTarget.Length(), MathF.Abs(a - b) + 1e-3f, a + b - 1e-3f);
+        var dir = Vector3.Normalize(toTarget);
+        var bendAway = elbowHint - Vector3.Dot(elbowHint, dir) * dir;
+        bendAway = bendAway.LengthSquared() > 1e-8f ? Vector3.Normalize(bendAway) : Vector3.UnitY;
+        var cosA = Math.Clamp((a * a + d * d - b * b) / (2f * a * d), -1f, 1f);
+        var elbow = shoulder + a * (cosA * dir + MathF.Sqrt(1f - cosA * cosA) * bendAway);
+        var hand = shoulder + dir * d;
+        var upperRotation = Along(elbow - shoulder, -bendAway);
+        upper.localRotation = upperRotation;
+        lower.localRotation = Quaternion.Inverse(upperRotation) * Along(hand - elbow, -bendAway);
+    }
+
+    /// <summary>A rotation taking a limb's length (−Y) along <paramref name="bone"/>, its front (−Z) towards <paramref name="front"/>.</summary>
+    private static Quaternion Along(Vector3 bone, Vector3 front) =>
+        Transform.LookRotation(bone, front) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+
+    private static void Leg(Transform? thigh, Transform? shin, float hip, float knee)
+    {
+        if (thigh != null) thigh.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, hip);
+        if (shin != null) shin.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, knee);
+    }
+
+    private void PoseDog(float now, float hit)
+    {
+        var bite = now - _firedAt < BiteSeconds ? (now - _firedAt) / BiteSeconds : -1f;
+        var amount = _move;
+        var gallop = _run;
+        var p = _phase;
+        // A trot moves diagonal pairs together; a gallop the front pair, then the back pair.
+        var frontLeft = MathF.Sin(p);
+        var frontRight = MathF.Sin(p + MathF.PI + gallop * (-MathF.PI + 0.5f));
+        var backLeft = MathF.Sin(p + MathF.PI + gallop * MathF.PI * 0.6f);
+        var backRight = MathF.Sin(p + gallop * (MathF.PI * 1.6f + 0.5f));
+        var reach = stride * amount * (1f + 0.4f * gallop);
+        // In the leap the front legs reach forward and the back legs push out behind.
+        var leap = bite >= 0f ? MathF.Sin(MathF.Min(bite / 0.55f, 1f) * MathF.PI) : 0f;
+        Leg(leftLeg, LeftShin, frontLeft * reach + 0.9f * leap, -0.3f * amount * MathF.Max(0f, MathF.Cos(p)) - 0.4f * leap);
+        Leg(rightLeg, RightShin, frontRight * reach + 0.9f * leap, -0.3f * amount * MathF.Max(0f, -MathF.Cos(p)) - 0.4f * leap);
+        Leg(leftArm, LeftBackShin, backLeft * reach - 0.7f * leap, 0.35f * amount * MathF.Max(0f, MathF.Cos(p)) + 0.2f * leap);
+        Leg(rightArm, RightBackShin, backRight * reach - 0.7f * leap, 0.35f * amount * MathF.Max(0f, -MathF.Cos(p)) + 0.2f * leap);
+
+        if (torso != null)
+        {
+            var rock = 0.12f * gallop * amount * MathF.Sin(p + 0.8f);
+            var side = -0.3f * hit * _hitPush.X;
+            torso.localRotation = _torsoRest * Quaternion.CreateFromAxisAngle(Vector3.UnitX, rock + 0.35f * leap + 0.2f * hit * _hitPush.Z)
+                                  * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side);
+        }
+        if (Hips != null) Hips.localPosition = _hipsRest + new Vector3(0f, 0.04f * amount * MathF.Abs(MathF.Cos(p)) + 0.25f * leap, 0f);
+        // The head drops level to bite, the jaw opens through the leap and snaps shut at its end.
+        if (Neck != null) Neck.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f * gallop * amount - 0.45f * leap);
+        if (Jaw != null)
+        {
+            var open = bite >= 0f ? (bite < 0.7f ? MathF.Min(bite / 0.25f, 1f) : MathF.Max(0f, 1f - (bite - 0.7f) / 0.1f)) : 0f;
+            Jaw.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.6f * open);
+        }
+        if (Tail != null) Tail.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.6f - 0.4f * gallop)
+                                               * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f * MathF.Sin(p * 2f + now * 2f) * (0.3f + amount));
     }
 }

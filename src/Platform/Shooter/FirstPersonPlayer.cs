@@ -58,6 +58,16 @@ public sealed class FirstPersonPlayer : Component
 
     public bool isDead { get; private set; }
     public bool isReloading { get; private set; }
+
+    /// <summary>How far the running reload has got, 0 to 1; −1 when none is running (the hands follow it).</summary>
+    public float ReloadProgress => isReloading && _reloadEndsAt > _reloadStartedAt
+        ? Math.Clamp((Time.time - _reloadStartedAt) / (_reloadEndsAt - _reloadStartedAt), 0f, 1f)
+        : -1f;
+
+    /// <summary>Strength of the last shot's recoil, 1 at the shot fading to 0 (the gun's slide and the hands follow it).</summary>
+    public float RecoilKick => _kick;
+
+    private float _sprint;
     public bool isThrowing { get; private set; }
     public bool isZoomed { get; private set; }
 
@@ -417,10 +427,10 @@ public sealed class FirstPersonPlayer : Component
         if (isDead) FaceKiller(Time.unscaledDeltaTime);
         var inv = weaponInventory;
         if (inv == null || !_holderRestKnown) return;
-        var reload = isReloading && _reloadEndsAt > _reloadStartedAt
-            ? (Time.time - _reloadStartedAt) / (_reloadEndsAt - _reloadStartedAt)
-            : -1f;
-        var pose = ViewModelPose.For(inv.raised, reload, _kick, isDead);
+        // The gun comes down and across for a sprint, easing in and out over a fifth of a second.
+        var sprinting = _motor != null && _motor.isSprinting && !isReloading;
+        _sprint = Math.Clamp(_sprint + (sprinting ? 1f : -1f) * Time.deltaTime * 5f, 0f, 1f);
+        var pose = ViewModelPose.For(inv.raised, ReloadProgress, _kick, isDead, _sprint);
         inv.transform.localPosition = _holderRest + pose.Offset;
         inv.transform.localRotation = _holderRestRotation * pose.Rotation;
     }
@@ -511,6 +521,7 @@ public sealed class FirstPersonPlayer : Component
         _kick = 1f;
         ShowFlash(unit);
         ImpactEffects.Muzzle(origin + forward * 0.9f - up * 0.16f + right * 0.12f, forward);
+        if (!unit.melee) ImpactEffects.Casing(origin + forward * 0.45f - up * 0.12f + right * 0.14f, right, up);
         Fired?.Invoke(unit);
     }
 

@@ -28,6 +28,15 @@ public sealed class HealthReceiver : Component
 
     public bool isDead { get; private set; }
 
+    /// <summary>
+    /// Which way the last blow pushed, level with the ground (from where it landed through the
+    /// middle of the body), zero before the first: the body flinches and falls that way.
+    /// </summary>
+    public Vector3 LastHitDirection { get; private set; }
+
+    /// <summary>Game time of the last blow.</summary>
+    public float LastHitTime { get; private set; } = float.NegativeInfinity;
+
     /// <summary>Hit points it started with, after any difficulty change.</summary>
     public float startHitPoints { get; private set; }
 
@@ -44,6 +53,10 @@ public sealed class HealthReceiver : Component
     public void ApplyDamage(float amount, Vector3 hitPoint, bool headShot = false)
     {
         if (isDead || amount <= 0f) return;
+        var push = transform.position - hitPoint;
+        push.Y = 0f;
+        if (push.LengthSquared() > 1e-6f) LastHitDirection = Vector3.Normalize(push);
+        LastHitTime = Time.time;
         hitPoints -= amount;
         if (hitPoints > 0f) return;
         isDead = true;
@@ -51,7 +64,11 @@ public sealed class HealthReceiver : Component
         world.RaiseEnemyKilled(this, headShot);
         if (headShot) world.PlaySlowMotion(HeadShotTimeScale, HeadShotSeconds);
         Died?.Invoke(this);
-        if (deadBody != null) Instantiate(deadBody, transform.position, transform.rotation);
+        if (deadBody != null)
+        {
+            var body = Instantiate(deadBody, transform.position, transform.rotation);
+            if (LastHitDirection != Vector3.Zero) body.GetComponent<FallingBody>()?.FallToward(LastHitDirection);
+        }
         Destroy(gameObject);
     }
 

@@ -6,7 +6,8 @@ namespace Platform.Shooter;
 
 /// <summary>
 /// The kit's shots and blasts as particles and marks: a flash and a wisp of smoke at the muzzle,
-/// dust and a bullet hole where a round meets the ground or a wall, sparks off metal, blood from
+/// a spent case, dust and a bullet hole where a round meets the ground or a wall, sparks off metal,
+/// splinters off wood, blood from
 /// a body, fire, smoke and a scorch mark from a grenade.
 /// </summary>
 internal static class ImpactEffects
@@ -17,6 +18,10 @@ internal static class ImpactEffects
         particles.Emit(ParticleKind.MuzzleFlash, at, forward);
         particles.Emit(ParticleKind.Smoke, at, forward + new Vector3(0f, 0.5f, 0f));
     }
+
+    /// <summary>A spent case out of the ejection port at <paramref name="port"/>, flung out to the right and up.</summary>
+    public static void Casing(Vector3 port, Vector3 right, Vector3 up) =>
+        Engine.Require.GetSystem<ParticleSystem>().Emit(ParticleKind.Casing, port, right + up * 0.7f);
 
     public static void ShotLanded(in RaycastHit hit, bool onBody)
     {
@@ -29,8 +34,13 @@ internal static class ImpactEffects
             return;
         }
         var surface = hit.collider.GetComponent<MeshRenderer>()?.material?.albedo;
-        var metal = surface is Surface.CorrugatedMetal or Surface.PaintedMetal;
-        particles.Emit(metal ? ParticleKind.Sparks : ParticleKind.Dust, point, hit.normal);
+        var kind = surface switch
+        {
+            Surface.CorrugatedMetal or Surface.PaintedMetal => ParticleKind.Sparks,
+            Surface.Wood => ParticleKind.Splinters,
+            _ => ParticleKind.Dust,
+        };
+        particles.Emit(kind, point, hit.normal);
         engine.GetSystem<DecalSystem>().Place(DecalKind.BulletHole, hit.point, hit.normal);
     }
 

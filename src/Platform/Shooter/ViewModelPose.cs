@@ -26,6 +26,11 @@ public readonly struct ViewModelPose
     public const float RecoilKick = 6f;
     public const float RecoilPush = 0.08f;
 
+    /// <summary>Degrees the muzzle dips, rolls and turns in at a full sprint.</summary>
+    public const float SprintDip = 18f;
+    public const float SprintRoll = 22f;
+    public const float SprintTurn = 28f;
+
     public ViewModelPose(Vector3 offset, Quaternion rotation)
     {
         Offset = offset;
@@ -44,7 +49,8 @@ public readonly struct ViewModelPose
     /// <param name="reload">How far a reload has got, 0 to 1; negative when none is running.</param>
     /// <param name="kick">Strength of the last shot's recoil, 1 at the shot fading to 0.</param>
     /// <param name="dead">The player is dead: the gun drops away.</param>
-    public static ViewModelPose For(float raised, float reload, float kick, bool dead)
+    /// <param name="sprint">How far into a sprint, 0 to 1: the gun comes down, its muzzle turned in and rolled.</param>
+    public static ViewModelPose For(float raised, float reload, float kick, bool dead, float sprint = 0f)
     {
         var lowered = 1f - Math.Clamp(raised, 0f, 1f);
         var drop = dead ? DeadDrop : lowered * LoweredDrop;
@@ -61,14 +67,19 @@ public readonly struct ViewModelPose
             var seat = r is > 0.5f and < 0.62f ? MathF.Sin((r - 0.5f) / 0.12f * MathF.PI) : 0f;
             roll = ReloadRoll * over;
             dip += ReloadTip * over + 4f * seat;
-            drop += 0.03f * over - 0.03f * seat;
-            side = -0.07f * over;
+            // Brought up and in towards the middle, so the hands working the magazine stay in view.
+            drop += -0.07f * over - 0.03f * seat;
+            side = -0.1f * over;
         }
 
         var k = Math.Clamp(kick, 0f, 1f);
         dip += RecoilKick * k;
-        var offset = new Vector3(side, -drop, RecoilPush * k);
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll * Radians)
+        var run = Smooth(sprint);
+        dip -= SprintDip * run;
+        roll += SprintRoll * run;
+        var offset = new Vector3(side - 0.05f * run, -drop - 0.05f * run, RecoilPush * k);
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SprintTurn * run * Radians)
+                       * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll * Radians)
                        * Quaternion.CreateFromAxisAngle(Vector3.UnitX, dip * Radians);
         return new ViewModelPose(offset, rotation);
     }

@@ -89,3 +89,85 @@ public class CharacterAnimatorTests
         Assert.True(fall.down);
     }
 }
+
+/// <summary>Bodies fall the way the killing blow pushed them, whichever way the enemy faced.</summary>
+public class FallDirectionTests
+{
+    private static readonly Template Body = new("Test body", () =>
+    {
+        var root = new GameObject("Body");
+        var pivot = new GameObject("Pivot", root.transform);
+        new GameObject("Head", pivot.transform).transform.localPosition = new Vector3(0f, 1.6f, 0f);
+        var fall = root.AddComponent<FallingBody>();
+        fall.body = pivot.transform;
+        fall.lyingRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        return root;
+    });
+
+    [Theory]
+    // the enemy's heading (degrees), where the blow landed from his middle (world) → where his head ends up (world, level)
+    [InlineData(0f, 1f, 0f, -1f, 0f)]      // hit on the +X side: falls towards −X
+    [InlineData(0f, 0f, -1f, 0f, 1f)]      // hit from −Z (his front): on his back, towards +Z
+    [InlineData(0f, 0f, 1f, 0f, -1f)]      // hit in the back: on his face
+    [InlineData(90f, 1f, 0f, -1f, 0f)]     // turned a quarter: still away from the blow in the world
+    [InlineData(210f, -0.6f, 0.8f, 0.6f, -0.8f)]
+    public void A_dead_body_falls_away_from_the_last_hit(float heading, float hitX, float hitZ, float headX, float headZ)
+    {
+        HealthReceiver health = null!;
+        using var game = KitFixture.Start(() =>
+        {
+            var enemy = new GameObject("Enemy");
+            enemy.transform.position = new Vector3(3f, 0f, -2f);
+            enemy.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f);
+            health = enemy.AddComponent<HealthReceiver>();
+            health.hitPoints = 50f;
+            health.deadBody = Body;
+        });
+        game.Step();
+        var middle = health.transform.position + Vector3.UnitY;
+        health.ApplyDamage(20f, middle + new Vector3(-hitX, 0f, -hitZ) * 5f);  // an earlier hit from the other side
+        health.ApplyDamage(100f, middle + new Vector3(hitX, 0f, hitZ) * 0.3f);
+        game.RunFor(1.2f);
+
+        var fall = Platform.Core.Object.FindObjectsOfType<FallingBody>().Single();
+        Assert.True(fall.down);
+        var head = fall.body!.GetChild(0).position - fall.transform.position;
+        var level = Vector3.Normalize(new Vector3(head.X, 0f, head.Z));
+        Assert.True(head.Y < 0.3f, $"the head is still {head.Y:0.00} m up");
+        Assert.True(Vector3.Dot(level, Vector3.Normalize(new Vector3(headX, 0f, headZ))) > 0.98f, $"the head lies towards {level}");
+    }
+
+    [Fact]
+    public void A_dog_rolls_onto_the_side_away_from_the_blow_even_when_hit_from_the_front()
+    {
+        FallingBody fall = null!;
+        using var game = KitFixture.Start(() =>
+        {
+            var root = new GameObject("Dog body");
+            var pivot = new GameObject("On its side", root.transform);
+            fall = root.AddComponent<FallingBody>();
+            fall.body = pivot.transform;
+            fall.Sideways = true;
+        });
+        game.Step();
+        fall.FallToward(Vector3.Normalize(new Vector3(-0.2f, 0f, 1f)));
+        game.RunFor(1f);
+        var up = Vector3.Transform(Vector3.UnitY, fall.body!.rotation);
+        Assert.Equal(-1f, up.X, 2);
+        Assert.Equal(0f, up.Z, 2);
+    }
+}
+
+/// <summary>The crouch and the aim follow the kit state and blend in rather than jump.</summary>
+public class PoseBlendTests
+{
+    [Theory]
+    [InlineData(EnemyState.Hunting, 1.8f, true)]     // sneaking up on where the player was heard
+    [InlineData(EnemyState.Hunting, 4.2f, false)]    // running there stands up
+    [InlineData(EnemyState.Hunting, 0f, false)]      // arrived and looking round
+    [InlineData(EnemyState.Patrolling, 1.8f, false)]
+    [InlineData(EnemyState.Attacking, 1.8f, false)]
+    [InlineData(EnemyState.Watching, 0f, false)]
+    public void A_hunter_moves_crouched_and_nobody_else_does(EnemyState state, float speed, bool crouched) =>
+        Assert.Equal(crouched, CharacterAnimator.Crouches(state, speed, 3f));
+}

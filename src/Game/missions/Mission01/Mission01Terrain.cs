@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Map;
 using Platform.Rendering;
 using Platform.Shooter;
+using Game.MissionKit;
 using static Game.MissionKit.Blocks;
 using static Game.Missions.Mission01.OutpostProps;
 
@@ -268,6 +269,21 @@ public static class Mission01Terrain
             if (i % 3 == 0) Rock(world, "Rock " + i, x, z, 1.5f + r.Next(0, 20) * 0.1f, r.Next(0, 90));
             else Tree(world, "Tree " + i, x, z, 5f + r.Next(0, 30) * 0.1f);
         }
+        // Scrub at the feet of the trees and rocks and along the approach road, from its own
+        // random stream so the trees and rocks stand where they always did.
+        var scrub = new Random(22);
+        var shrubs = new Random(23);
+        for (var i = 0; i < 40; i++)
+        {
+            var x = scrub.Next(-92, 92);
+            var z = scrub.Next(-92, 92);
+            if (MathF.Abs(x) < Compound + 10 && MathF.Abs(z) < Compound + 10) continue;
+            if (MathF.Abs(x) < 7 || MathF.Abs(z) < 6) continue;
+            if (MathF.Abs(x - Helipad.X) < 15 && MathF.Abs(z - Helipad.Z) < 15) continue;
+            Foliage.Shrub(world, "Shrub " + i, new Vector3(x, 0f, z), 0.8f + scrub.Next(0, 8) * 0.1f, shrubs);
+        }
+        foreach (var (x, z) in new[] { (-9f, 86f), (-10.5f, 72f), (10f, 88f), (11f, 70f), (-8.5f, 64f), (9.5f, 62f) })
+            Foliage.Shrub(world, "Roadside shrub", new Vector3(x, 0f, z), 1.1f, shrubs);
         CrateStack(world, "Outer crates W", -75, 20, 31);
         CrateStack(world, "Outer crates N", 25, -78, 32);
         Truck(world, "Wrecked truck", -70, -40, 130f, Rust);

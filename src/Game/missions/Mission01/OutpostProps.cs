@@ -86,9 +86,10 @@ public static class OutpostProps
     public static void Crate(Transform parent, string name, float x, float z, float size, float baseY = 0f, float yaw = 0f)
     {
         var c = Solid(parent, name, x, z, V(size, size, size), CrateWood, baseY, yaw);
-        // Darker slats on the faces so stacks read as separate crates.
-        Cube(c.transform, name + " band", V(0, 0, 0), V(1.02f, 0.18f, 1.02f), Wood);
-        Cube(c.transform, name + " post", V(0, 0, 0), V(0.18f, 1.02f, 1.02f), Wood);
+        // Darker battens round the top and bottom edges and up the middle of two faces, so a stack reads as separate crates.
+        Cube(c.transform, name + " top rim", V(0, 0.44f, 0), V(1.03f, 0.12f, 1.03f), Wood);
+        Cube(c.transform, name + " bottom rim", V(0, -0.44f, 0), V(1.03f, 0.12f, 1.03f), Wood);
+        Cube(c.transform, name + " post", V(0, 0, 0), V(0.14f, 0.78f, 1.02f), Wood);
     }
 
     /// <summary>A cluster of crates, some stacked, around (<paramref name="x"/>, <paramref name="z"/>).</summary>
@@ -136,7 +137,18 @@ public static class OutpostProps
             var wz = i < 2 ? -2.3f : i < 4 ? 0.8f : 2.3f;
             var w = Part(t, name + " wheel " + i, PrimitiveShape.Cylinder, V(wx, 0.5f, wz), V(1f, 0.35f, 1f), new Color(0.08f, 0.08f, 0.08f));
             w.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+            // A hub on the outer face of each wheel.
+            Part(t, name + " hub " + i, PrimitiveShape.Cylinder, V(wx * 1.16f, 0.5f, wz), V(0.4f, 0.04f, 0.4f), Metal)
+                .transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         }
+        var glass = new Color(0.18f, 0.22f, 0.26f);
+        Cube(t, name + " left window", V(-1.16f, 1.9f, -2.45f), V(0.03f, 0.6f, 0.9f), glass);
+        Cube(t, name + " right window", V(1.16f, 1.9f, -2.45f), V(0.03f, 0.6f, 0.9f), glass);
+        Cube(t, name + " bumper", V(0, 0.75f, -3.3f), V(2.4f, 0.22f, 0.14f), Metal);
+        Cube(t, name + " grille", V(0, 1.1f, -3.21f), V(1.3f, 0.45f, 0.03f), Metal);
+        foreach (var side in new[] { -0.85f, 0.85f })
+            Part(t, name + " headlight", PrimitiveShape.Cylinder, V(side, 1.1f, -3.22f), V(0.22f, 0.04f, 0.22f), new Color(0.85f, 0.82f, 0.7f))
+                .transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
     }
 
     public static void Tree(Transform parent, string name, float x, float z, float height)
