@@ -54,7 +54,7 @@ internal sealed class AudioOutput : IDisposable
 
     public bool Ready { get; private set; }
 
-    /// <summary>Call once per frame, after the engine has stepped; <paramref name="seconds"/> is the frame's real length.</summary>
+    /// <summary>Call once per frame, after the engine has stepped; <paramref name="seconds"/> is the real time the game stepped (the frame's length, at most the game's longest step).</summary>
     public void Update(AudioSystem audio, float seconds)
     {
         if (_mix != null && _recorder != null)

@@ -47,6 +47,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly FrameOverlay _overlay;
     private readonly FramePacer _pacer = new();
     private readonly ViewPlacement? _view = ViewPlacement.FromEnvironment();
+    private readonly FrameProbe? _probe = FrameProbe.FromEnvironment();
     private readonly GraphicsQuality _quality;
     private readonly bool _heapLog = Environment.GetEnvironmentVariable(HeapLogVariable) == "1";
     private Scene? _sceneSeen;
@@ -159,6 +160,12 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>When the last frame went to the screen (a <see cref="System.Diagnostics.Stopwatch"/> timestamp).</summary>
     internal long LastShownTimestamp { get; private set; }
 
+    /// <summary>
+    /// When false, frames step the game without drawing the window: a test host plays the long
+    /// walks of a mission at the pace of the headless game and draws only what a test looks at.
+    /// </summary>
+    internal bool DrawsFrames { get; set; } = true;
+
     /// <summary>One frame of the loop, paced; false once the window is closed or the game quits (nothing was run then).</summary>
     internal bool RunFrame()
     {
@@ -184,12 +191,15 @@ internal sealed class DesktopHost : IDisposable
         FollowWindowState();
         var lockChanged = _cursor.Apply(_engine.Services);
         _feed.Feed(width, height, ignorePointerMotion: lockChanged);
+        _probe?.Answer(_engine.Clock.FrameCount + 1);
         _uiSystem.ScreenSize = new Vector2(width, height);
         _engine.Step(delta);
         _view?.Apply();
-        _audio.Update(_audioSystem, delta);
+        // The sound moves on by the step the game took, which a frame longer than the game's
+        // longest step exceeds: the sources advanced by that step, and a recording keeps to them.
+        _audio.Update(_audioSystem, _engine.Clock.UnscaledDeltaTime);
         HandleHostKeys(out var screenshot);
-        Draw(width, height, screenshot);
+        if (DrawsFrames) Draw(width, height, screenshot);
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var scene = _engine.ActiveScene;
@@ -207,8 +217,12 @@ internal sealed class DesktopHost : IDisposable
         }
         var work = _pacer.WorkMilliseconds;
         Stats.Record(work, allocated, settled: _framesSinceLoad >= SettleFrames);
-        _quality.Observe(_engine, (float)work);
-        if (_engine.Render.MainCamera != null) _scaler.Observe(_engine.Render.RenderScale, work);
+        // An undrawn frame says nothing about how fast the window draws.
+        if (DrawsFrames)
+        {
+            _quality.Observe(_engine, (float)work);
+            if (_engine.Render.MainCamera != null) _scaler.Observe(_engine.Render.RenderScale, work);
+        }
         if (FixedStepSeconds == null) _pacer.WaitForNextFrame();
         return true;
     }

@@ -58,6 +58,8 @@ internal sealed class Mission02Route
         Say("night vision on");
 
         StartBot();
+        // The village through the goggles, before the first walk (which is not drawn).
+        Hold("night-vision", null);
         var bot = _bot!;
         var zones = Zones();
         Must(bot.Reach(Mission02.SupplyClearing, 3f, 90f), "the supply clearing");
@@ -169,6 +171,9 @@ internal sealed class Mission02Route
         _bot = new RouteBot(_game, line => Log.Write("route: " + line));
         _villagers.Clear();
         _host.FixedStepSeconds = WindowBotGame.BotStep;
+        // The walking and fighting run undrawn, at the pace of the headless playthrough; the
+        // window is drawn again at each hold, where the test looks.
+        _host.DrawsFrames = false;
     }
 
     private static FirstPersonPlayer? LivePlayer() =>
@@ -237,6 +242,7 @@ internal sealed class Mission02Route
     {
         var answer = Path.Combine(_dataFolder, "go-" + name);
         _game.Resting = true;
+        _host.DrawsFrames = true;
         var step = _host.FixedStepSeconds;
         _host.FixedStepSeconds = reloads ? null : RestStep;
         _bot!.Stop();
@@ -265,15 +271,19 @@ internal sealed class Mission02Route
             Say("back in play");
             _game.Resting = false;
             StartBot();
+            // The restored mission as it first shows, before the bot walks on undrawn.
+            Hold("restored", null);
             return;
         }
         _game.Resting = false;
         _host.FixedStepSeconds = step;
+        _host.DrawsFrames = false;
     }
 
     /// <summary>Runs window frames at the window's own pace until <paramref name="condition"/> holds.</summary>
     private void WaitInWindow(Func<bool> condition, float seconds, string what)
     {
+        _host.DrawsFrames = true;
         var end = DateTime.UtcNow.AddSeconds(seconds);
         while (!condition())
         {

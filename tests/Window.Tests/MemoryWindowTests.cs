@@ -11,6 +11,7 @@ namespace Window.Tests;
 /// FRONTIER_OPS_HEAP_LOG), and the test plays the round trip the way a player does, with the keys.
 /// </summary>
 [Trait("Category", "Window")]
+[TakesMinutes]
 public sealed partial class MemoryWindowTests
 {
     private const int Cycles = 25;

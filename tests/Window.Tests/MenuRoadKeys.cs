@@ -76,13 +76,21 @@ internal static class MenuRoadKeys
     /// <summary>
     /// Escape during play (after <see cref="SkipToPlay"/>, which returns once the mission has
     /// logged "Play started." and so takes Escape) until the pause menu shows; a press that
-    /// opens nothing is repeated.
+    /// opens nothing is repeated. Whether it opened something is known three frames on: the
+    /// press is read by the frame after the first answer at the latest, and the third answer
+    /// comes after that frame's update.
     /// </summary>
     public static void OpenPauseMenu(WindowSession session)
     {
         for (var tries = 0; ; tries++)
         {
-            if (session.WaitForLineAfter("Escape", "Menu shown: PauseMenu", TimeSpan.FromSeconds(1.5))) return;
+            var mark = session.Mark();
+            session.Key("Escape");
+            for (var frame = 0; frame < 3; frame++)
+            {
+                session.WaitForFrames();
+                if (session.WaitForLineAfter(mark, "Menu shown: PauseMenu", TimeSpan.Zero)) return;
+            }
             Assert.True(tries < 10, "Escape never opened the pause menu.\n" + session.Transcript);
         }
     }

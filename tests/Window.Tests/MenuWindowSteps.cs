@@ -13,13 +13,6 @@ internal static class MenuWindowSteps
 {
     public static readonly TimeSpan StepTimeout = WindowSession.DefaultTimeout;
 
-    /// <summary>
-    /// A line is written while its page is being enabled, in the middle of a frame; a key sent
-    /// the moment it is read could land in that same frame, where the page ignores Escape (the
-    /// press that opened it must not close it). Nothing in the log or picture marks the next frame.
-    /// </summary>
-    private const int NextFrameMs = 120;
-
     /// <summary>How many printed lines are exactly <paramref name="line"/>.</summary>
     public static int Count(WindowSession session, string line) => session.Lines.Count(l => l == line);
 
@@ -39,26 +32,11 @@ internal static class MenuWindowSteps
         WaitForCount(session, line, before + 1, "after " + string.Join(' ', keys));
     }
 
-    /// <summary>
-    /// Taps keys in turn, a few frames apart: the game reads the keyboard once a frame, so two
-    /// taps within one frame would count as one.
-    /// </summary>
-    public static void Keys(WindowSession session, params string[] keys)
-    {
-        foreach (var k in keys) Tap(session, k);
-    }
+    /// <summary>Taps keys in turn, each read by a frame of its own (see <see cref="WindowSession.Key"/>).</summary>
+    public static void Keys(WindowSession session, params string[] keys) => session.Keys(keys);
 
-    /// <summary>Taps one key, at least <see cref="KeySpacingMs"/> after the previous tap.</summary>
-    public static void Tap(WindowSession session, string key)
-    {
-        var wait = _lastTap + TimeSpan.FromMilliseconds(KeySpacingMs) - DateTime.UtcNow;
-        if (wait > TimeSpan.Zero) Thread.Sleep(wait);
-        session.Key(key);
-        _lastTap = DateTime.UtcNow;
-    }
-
-    private const int KeySpacingMs = 80;
-    private static DateTime _lastTap = DateTime.MinValue;
+    /// <summary>Taps one key, in a later frame than the previous tap.</summary>
+    public static void Tap(WindowSession session, string key) => session.Key(key);
 
     /// <summary>The same as <see cref="Press(WindowSession,string,string)"/> for a menu page: its line is "Menu shown: name".</summary>
     public static void Open(WindowSession session, string key, string page) => Press(session, key, Page(page));
@@ -74,9 +52,12 @@ internal static class MenuWindowSteps
         {
             Assert.False(session.HasExited, $"The game ended waiting for \"{line}\" {when}.\n{session.Transcript}");
             Assert.True(DateTime.UtcNow < deadline, $"No \"{line}\" {when}.\n{session.Transcript}");
-            Thread.Sleep(20);
+            session.WaitForLines(line, count, TimeSpan.FromSeconds(1));
         }
-        Thread.Sleep(NextFrameMs);
+        // The line is written while its page is being enabled, in the middle of a frame, and the
+        // page ignores Escape in that frame (the press that opened it must not close it): the next
+        // key waits for the game to begin a new frame.
+        session.WaitForFrames();
     }
 
     /// <summary>Waits until <paramref name="condition"/> holds, checking ten times a second.</summary>

@@ -10,10 +10,12 @@ namespace Window.Tests;
 /// there and to look around (the level list, night vision, the quick save, the load through the
 /// pause menu) are pressed here with xdotool; the walking, fighting and the tasks are the headless
 /// playthrough bot's, which the test-only host (tests/BotWindowHost) runs as a second keyboard and
-/// mouse of the real game. The host says "bot: hold NAME" when something worth seeing happens and
-/// rests, facing it, until this test has taken its picture and answered with the file "go-NAME".
+/// mouse of the real game. The bot's walks run undrawn, as fast as the headless game steps; the
+/// host says "bot: hold NAME" when something worth seeing happens and rests there, facing it and
+/// drawing the window, until this test has taken its picture and answered with the file "go-NAME".
 /// </summary>
 [Trait("Category", "Window")]
+[TakesMinutes]
 public sealed class Mission02WindowTests
 {
     private static readonly TimeSpan Timeout = WindowSession.DefaultTimeout;
@@ -56,8 +58,7 @@ public sealed class Mission02WindowTests
         var naked = shots.Take("night");
         session.Key("j");
         Assert.True(session.WaitForLine("bot: night vision on", Timeout), session.Transcript);
-        shots.WaitForStillEnough();
-        var goggles = shots.Take("night-vision");
+        var goggles = shots.AtHold("night-vision", Timeout);
         var (nakedLuma, gogglesLuma) = (Luminance(naked), Luminance(goggles));
         _output.WriteLine($"mean luminance by night {nakedLuma:0.000}, through night vision {gogglesLuma:0.000}");
         Assert.True(gogglesLuma > nakedLuma, $"Night vision darkened the picture ({nakedLuma:0.000} -> {gogglesLuma:0.000}).");
@@ -89,7 +90,7 @@ public sealed class Mission02WindowTests
         Assert.True(session.WaitForLine("Player restored:", Timeout), session.Transcript);
         shots.Answer("save");
         PassOpening(session, shots, 2);
-        shots.Take("restored");
+        shots.AtHold("restored", Timeout);
 
         // The blueprints and the alarm (which may have gone off before the save), then the winch arms
         // the ledge, the bot climbs to the radar, and the last two tasks win the mission.
@@ -228,9 +229,6 @@ public sealed class Mission02WindowTests
 
         /// <summary>Waits until two pictures in a row are the same (a panel has slid into place).</summary>
         public void WaitForStill() => WaitForStill(0.0005);
-
-        /// <summary>The same for a view with grain (night vision): the picture changes little more from one moment to the next.</summary>
-        public void WaitForStillEnough() => WaitForStill(0.02);
 
         private void WaitForStill(double change) => session.WaitForPictureStable(change, TimeSpan.FromSeconds(10));
 

@@ -30,9 +30,14 @@ public sealed class SaveWindowTests
                 MenuRoadKeys.SkipToPlay(session);
 
                 // The first save point stands a few steps ahead of the start.
+                // Forward until the game says the pad is reached (a busy machine's slow frames each
+                // move the player less than their length, so a hold of fixed length may fall short).
                 var walked = session.Mark();
-                session.HoldKey("w", 1.0);
-                Assert.True(session.WaitForLineAfter(walked, "Save point reached.", Timeout), session.Transcript);
+                session.KeyDown("w");
+                var reached = session.WaitForLineAfter(walked, "Save point reached.", Timeout);
+                session.WaitForFrames();
+                session.KeyUp("w");
+                Assert.True(reached, session.Transcript);
                 var prompt = session.WaitForPictureStable(WindowSession.AtRest, Timeout) ?? throw new TimeoutException("The save point's prompt never came to rest.\n" + session.Transcript);
                 Assert.True(session.WaitForLineAfter("Alt_R", "Menu shown: SaveGameUI"), session.Transcript);
                 var dialog = session.WaitForPictureToSettle(prompt, Timeout) ?? throw new TimeoutException("The save dialog did not open.\n" + session.Transcript);

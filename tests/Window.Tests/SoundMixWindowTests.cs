@@ -11,6 +11,7 @@ namespace Window.Tests;
 /// pause opened and closed, walking and firing.
 /// </summary>
 [Trait("Category", "Window")]
+[TakesMinutes]
 public sealed class SoundMixWindowTests
 {
     private const string RecordVariable = "FRONTIER_OPS_RECORD_SOUND";
@@ -34,23 +35,26 @@ public sealed class SoundMixWindowTests
         {
             using var session = WindowSession.Start(new Dictionary<string, string> { [RecordVariable] = wav });
             Assert.True(session.WaitForLine("Recording sound to", Timeout), session.Transcript);
-            // The recording runs on real frame time, so the clock started here tells where each stretch lies.
-            var clock = Stopwatch.StartNew();
-            double Now() => clock.Elapsed.TotalSeconds;
+            // Where each stretch lies is read off the recording itself, the seconds the game has
+            // written so far: it keeps to the game's clock, which on a busy machine runs behind
+            // the wall's, and a clock of the test's own would also run ahead by however late the
+            // game's lines reach the test.
+            double Now() => RecordedSeconds(wav);
+            void WaitForRecording(double seconds) => WaitUntilRecorded(session, wav, seconds);
 
             Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
             MenuRoadKeys.PlayThroughStore(session, pagesOn: 1); // the AK-47, which fires while the button is held
             Assert.True(session.WaitForLine("Scene loaded: Mission01", Timeout), session.Transcript);
             MenuRoadKeys.SkipToPlay(session);
-            // The mission music fades in over a couple of seconds; nothing on the screen or in the log tells when it is up.
-            Thread.Sleep(2500);
+            // The mission music fades in over a couple of seconds of the game's sound; nothing on the screen or in the log tells when it is up.
+            WaitForRecording(Now() + 2.5);
 
             var stretches = new List<Stretch>();
             Stretch Hold(string name, double seconds, Action? start = null, Action? end = null)
             {
                 var from = Now();
                 start?.Invoke();
-                Thread.Sleep(TimeSpan.FromSeconds(seconds));
+                WaitForRecording(from + seconds);
                 end?.Invoke();
                 var s = new Stretch(name, from, Now());
                 stretches.Add(s);
@@ -70,13 +74,16 @@ public sealed class SoundMixWindowTests
                 () =>
                 {
                     session.Key("Escape");
-                    Thread.Sleep(500);
+                    Assert.True(session.WaitForPictureChange(paused!, WindowSession.ClearChange, Timeout) != null, "the pause menu did not close\n" + session.Transcript);
+                    // The closing frame's sound was mixed before it was drawn; half a second of the
+                    // recording past the closed picture holds its click.
+                    WaitForRecording(Now() + 0.5);
                 });
-            Assert.True(session.WaitForPictureChange(paused!, WindowSession.ClearChange, Timeout) != null, "the pause menu did not close\n" + session.Transcript);
             var steps = Hold("steps", 5, () => session.KeyDown("s"), () => session.KeyUp("s"));
             var shots = Hold("shots", 2.5, session.MouseDown, session.MouseUp);
 
-            while (Now() < 62) Thread.Sleep(200);
+            WaitForRecording(62);
+            var closedAt = Now();
             session.CloseWindow();
             Assert.Equal(0, session.WaitForExit(Timeout));
             var closed = session.LastLineStartingWith("Sound recording closed:");
@@ -84,8 +91,10 @@ public sealed class SoundMixWindowTests
             Assert.EndsWith(", 0 clipped samples", closed);
 
             Assert.Equal(OutputRate.ToString(CultureInfo.InvariantCulture), Sox("--i", "-r", wav).Trim());
+            // All that was written until the close, and at most a few frames more: the roads through
+            // the menus take longer on a busy machine, so the minute is at least 62 s, not about 62 s.
             var length = double.Parse(Sox("--i", "-D", wav).Trim(), CultureInfo.InvariantCulture);
-            Assert.InRange(length, 55, 90);
+            Assert.InRange(length, closedAt, closedAt + 10);
 
             var whole = Stats(wav);
             _output.WriteLine($"whole: peak {whole.peak:0.0} dB, rms {whole.rms:0.0} dB");
@@ -116,6 +125,24 @@ public sealed class SoundMixWindowTests
             throw;
         }
         Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>Seconds of sound the game has written to the recording so far (it writes as it plays).</summary>
+    private static double RecordedSeconds(string wav) =>
+        File.Exists(wav) ? Math.Max(0, new FileInfo(wav).Length - 44) / 2.0 / OutputRate : 0;
+
+    /// <summary>Waits until the recording holds <paramref name="seconds"/> of sound: the game's time, however fast or slow its frames come.</summary>
+    private static void WaitUntilRecorded(WindowSession session, string wav, double seconds)
+    {
+        // Generous: on a busy machine the game's clock, and with it the recording, runs slower
+        // than the wall's (a frame adds at most the game's longest step of sound).
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(Math.Max(120, 10 * (seconds - RecordedSeconds(wav))));
+        while (RecordedSeconds(wav) < seconds)
+        {
+            Assert.False(session.HasExited, $"The game ended at {RecordedSeconds(wav):0.0} s of recording, waiting for {seconds:0.0} s.\n{session.Transcript}");
+            Assert.True(DateTime.UtcNow < deadline, $"The recording had only {RecordedSeconds(wav):0.0} s, waiting for {seconds:0.0} s.\n{session.Transcript}");
+            Thread.Sleep(50); // a poll of the recording's length, not a wait for the game
+        }
     }
 
     private static (double peak, double rms) Stats(string wav)

@@ -77,9 +77,11 @@ public sealed class WindowSession : IDisposable
         dataHome ??= Path.Combine(Path.GetTempPath(), "frontier-ops-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataHome);
 
+        // A display of its own whenever Xvfb is there: window tests run side by side, and two games
+        // on one display would take each other's focus and keys.
         Process? xvfb = null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display)) (xvfb, display) = StartVirtualDisplay();
+        if (WindowTools.Find(WindowTools.Xvfb) != null || string.IsNullOrEmpty(display)) (xvfb, display) = StartVirtualDisplay();
 
         var info = new ProcessStartInfo("dotnet")
         {
@@ -94,6 +96,11 @@ public sealed class WindowSession : IDisposable
         info.Environment["XDG_DATA_HOME"] = dataHome;
         // A fixed draw, so the menu's occasional rating prompt does not come up in the middle of a test.
         info.Environment["FRONTIER_OPS_SEED"] = "12345";
+        // The game answers "frame" on its standard input with the number of its next frame (see WaitForFrames).
+        info.Environment["FRONTIER_OPS_FRAME_PROBE"] = "1";
+        // The software renderer starts a drawing thread per core in every game; with several games
+        // side by side on a shared machine, a couple each keep them from crowding one another out.
+        if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") == null) info.Environment["LP_NUM_THREADS"] = "2";
         if (environment != null)
             foreach (var (name, value) in environment) info.Environment[name] = value;
 
@@ -301,28 +308,60 @@ public sealed class WindowSession : IDisposable
     /// <summary>Waits until the screen shows more than one flat colour (the first frames are on it); returns the shot, or null.</summary>
     public string? WaitUntilDrawn(TimeSpan timeout) => WaitForPicture(IsNotBlank, timeout);
 
-    /// <summary>Taps a key by its X name ("Escape", "Return", "F12", "space", "a").</summary>
+    private bool _tapped;
+    private int _answersSinceTap;
+
+    /// <summary>
+    /// Taps a key by its X name ("Escape", "Return", "F12", "space", "a"), in a later frame than
+    /// the previous tap: the game reads the keyboard once a frame, and two presses in one frame
+    /// would reach one screen together (or count as one).
+    /// </summary>
     public void Key(string name)
     {
         WindowId();
+        // The previous tap may still be waiting to be read: it is read by the frame after the first
+        // answer at the latest, and a key sent after the second answer only by a later one.
+        if (_tapped) WaitForFrames(2 - Math.Min(2, _answersSinceTap));
         Run(WindowTools.Xdotool, "key", name);
+        _tapped = true;
+        _answersSinceTap = 0;
+    }
+
+    /// <summary>Taps keys one after another, each in a frame of its own (see <see cref="Key"/>).</summary>
+    public void Keys(params string[] names)
+    {
+        foreach (var name in names) Key(name);
     }
 
     /// <summary>
-    /// Taps keys one after another. xdotool spaces them, so that each falls into a frame of its
-    /// own even on a busy machine; two presses in one frame would reach one screen together.
+    /// Waits until the game has begun <paramref name="frames"/> new frames, each after reading its
+    /// input: asked on its standard input, the game logs "Frame N began." at the start of its next
+    /// frame. A key sent after one answer is read by a later frame than any line printed before
+    /// the wait. Returns at once when the game has ended.
     /// </summary>
-    public void Keys(params string[] names)
+    public void WaitForFrames(int frames = 1)
     {
-        if (names.Length == 0) return;
-        WindowId();
-        var args = new List<string> { "key", "--delay", KeySpacingMilliseconds.ToString(CultureInfo.InvariantCulture) };
-        args.AddRange(names);
-        Run(WindowTools.Xdotool, args.ToArray());
+        for (var i = 0; i < frames && !HasExited; i++)
+        {
+            var mark = Mark();
+            try
+            {
+                _game.StandardInput.WriteLine("frame");
+                _game.StandardInput.Flush();
+            }
+            catch (IOException)
+            {
+                return; // the game is on its way out
+            }
+            if (!WaitForLineAfter(mark, "Frame ", DefaultTimeout))
+            {
+                if (HasExited) return;
+                throw new TimeoutException($"The game began no frame within {DefaultTimeout.TotalSeconds:0} s.\n{Transcript}");
+            }
+            // Asked after the last tap, so it counts towards the next tap's spacing.
+            _answersSinceTap++;
+        }
     }
-
-    /// <summary>The gap xdotool leaves between the keys of <see cref="Keys"/>.</summary>
-    public const int KeySpacingMilliseconds = 150;
 
     /// <summary>Holds a key down (walking); <see cref="KeyUp"/> lets it go.</summary>
     public void KeyDown(string name)
@@ -344,13 +383,16 @@ public sealed class WindowSession : IDisposable
 
     /// <summary>
     /// Clicks at a point of the game window (pixels from its top-left corner). The button is held
-    /// a moment, because a press and release that both fall between two frames are not seen.
+    /// until the game has begun two frames, because a press and release that both fall between
+    /// two frames are not seen (see <see cref="Key"/> for why two).
     /// </summary>
     public void Click(int x, int y)
     {
         var id = WindowId();
         Run(WindowTools.Xdotool, "mousemove", "--window", id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture),
-            "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+            "mousedown", "1");
+        WaitForFrames(2);
+        Run(WindowTools.Xdotool, "mouseup", "1");
     }
 
     /// <summary>Moves the pointer to a point of the game window without clicking.</summary>
@@ -358,13 +400,6 @@ public sealed class WindowSession : IDisposable
     {
         var id = WindowId();
         Run(WindowTools.Xdotool, "mousemove", "--window", id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-    }
-
-    /// <summary>Holds a key down for <paramref name="seconds"/> (walking), then lets it go.</summary>
-    public void HoldKey(string name, double seconds)
-    {
-        WindowId();
-        Run(WindowTools.Xdotool, "keydown", name, "sleep", seconds.ToString("0.###", CultureInfo.InvariantCulture), "keyup", name);
     }
 
     /// <summary>Ends the game at once with SIGKILL, as a crash or a power cut would: nothing of it runs any more.</summary>

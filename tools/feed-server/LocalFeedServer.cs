@@ -11,7 +11,7 @@ namespace FeedServer;
 /// </summary>
 public sealed class LocalFeedServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private readonly HttpListener _listener;
     private readonly Dictionary<string, Func<HttpListenerContext, Task>> _routes = new(StringComparer.Ordinal);
     private readonly object _gate = new();
     private readonly CancellationTokenSource _stop = new();
@@ -20,10 +20,24 @@ public sealed class LocalFeedServer : IDisposable
 
     public LocalFeedServer(int port = 0)
     {
-        Port = port == 0 ? FreePort() : port;
-        BaseAddress = $"http://127.0.0.1:{Port}/";
-        _listener.Prefixes.Add(BaseAddress);
-        _listener.Start();
+        // A port found free can be taken by another process (a test running beside) before the
+        // listener starts on it; then another one is tried.
+        for (var attempt = 1; ; attempt++)
+        {
+            Port = port == 0 ? FreePort() : port;
+            BaseAddress = $"http://127.0.0.1:{Port}/";
+            _listener = new HttpListener();
+            _listener.Prefixes.Add(BaseAddress);
+            try
+            {
+                _listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (port == 0 && attempt < 5)
+            {
+                _listener.Close();
+            }
+        }
         _loop = Task.Run(ServeLoop);
     }
 

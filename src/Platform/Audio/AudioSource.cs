@@ -59,8 +59,12 @@ public sealed class AudioSource : Component
         _time = 0f;
         isPlaying = true;
         isPaused = false;
+        _unheard = true;
         playCount++;
     }
+
+    // Started since the last frame's advance: the host has not yet heard it.
+    private bool _unheard;
 
     public void Stop()
     {
@@ -105,9 +109,15 @@ public sealed class AudioSource : Component
             Stop();
             return;
         }
+        var unheard = _unheard;
+        _unheard = false;
         _time += realDeltaTime * _pitch;
         if (_time < c.length) return;
         if (loop) _time %= c.length;
+        // A sound shorter than the frame it starts in (a click in a slow frame) would otherwise be
+        // over before the host looks at the end of the frame, and never be heard: it plays from
+        // where the host starts it instead.
+        else if (unheard) _time = 0f;
         else Stop();
     }
 }

@@ -39,6 +39,26 @@ public class AudioSourceTests
         Assert.Equal(position, source.time, 2);
     }
 
+    /// <summary>The host starts a sound when it sees it playing at the end of a frame; a click must not be over by then.</summary>
+    [Theory]
+    [InlineData(0.05f, 0.1f)]        // a button click in a frame of a busy machine
+    [InlineData(0.05f, 0.3f)]
+    [InlineData(0.01f, 1f / 60f)]    // a tick shorter than a frame at full speed
+    public void A_sound_shorter_than_the_frame_it_starts_in_still_plays_when_that_frame_ends_and_stops_after_its_length(float clipSeconds, float frameSeconds)
+    {
+        using var game = Start(out var source, loop: false, clipSeconds);
+        game.StepSeconds = frameSeconds;
+
+        source.Play();
+        game.Step();
+        var playingAtFrameEnd = source.isPlaying;
+        game.RunFor(clipSeconds + frameSeconds);
+
+        Assert.True(playingAtFrameEnd, "the sound was over before the host could start it");
+        Assert.False(source.isPlaying);
+        Assert.Equal(1, source.playCount);
+    }
+
     [Fact]
     public void Play_restarts_and_every_start_is_counted_for_the_host()
     {
