@@ -4,8 +4,10 @@ using Game.Tests.Mission;
 namespace Benchmarks;
 
 /// <summary>
-/// The difficulty curve: Mission01 played by the human-limited bot at each of the four soldier
-/// levels with ten seeds, and per level the wins, the time of the runs and the health left.
+/// The difficulty curve: each mission the human-limited bot has a route for, played at each of
+/// the four soldier levels with ten seeds, and per level the wins, the time of the runs and the
+/// health left. DIFFICULTY_MISSIONS (e.g. "Mission03,Mission04") and DIFFICULTY_LEVELS ("0123")
+/// narrow the runs.
 /// The runs go one after another: one engine is current at a time.
 /// </summary>
 public static class DifficultyTable
@@ -14,6 +16,13 @@ public static class DifficultyTable
     public const int Seeds = 10;
 
     public static void Run()
+    {
+        var missionArg = Environment.GetEnvironmentVariable("DIFFICULTY_MISSIONS");
+        foreach (var (mission, route) in DifficultyRun.Routes)
+            if (missionArg == null || missionArg.Contains(mission, StringComparison.Ordinal)) Run(mission, route);
+    }
+
+    private static void Run(string mission, DifficultyRun.Step[] route)
     {
         var runs = new List<(int level, int seed)>();
         for (var level = 0; level < LevelNames.Length; level++)
@@ -24,11 +33,11 @@ public static class DifficultyTable
         {
             var (level, seed) = runs[i];
             if (levelArg != null && !levelArg.Contains(level.ToString(CultureInfo.InvariantCulture))) continue;
-            outcomes[i] = DifficultyRun.Play(level, seed);
-            Console.Error.WriteLine($"  {LevelNames[level]} seed {seed}: {outcomes[i].Note} at {outcomes[i].Seconds:0} s");
+            outcomes[i] = DifficultyRun.Play(mission, route, level, seed);
+            Console.Error.WriteLine($"  {mission} {LevelNames[level]} seed {seed}: {outcomes[i].Note} at {outcomes[i].Seconds:0} s");
         }
 
-        Console.WriteLine("difficulty: Mission01, human-limited bot, ten seeds a level");
+        Console.WriteLine($"difficulty: {mission}, human-limited bot, ten seeds a level");
         Console.WriteLine("level      wins  shortest win  median time  median health left (wins)  runs");
         for (var level = 0; level < LevelNames.Length; level++)
         {
@@ -41,6 +50,7 @@ public static class DifficultyTable
             foreach (var o in mine)
                 Console.WriteLine($"    seed {o.Seed,2}: {(o.Won ? "won " : "lost")} {o.Seconds,5:0} s, health {o.Health,5:0}, kills {o.Kills,2}  {o.Note}");
         }
+        Console.WriteLine();
     }
 
     private static float Median(IEnumerable<float> values)

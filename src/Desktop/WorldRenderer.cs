@@ -135,6 +135,7 @@ internal sealed class WorldRenderer : IDisposable
             _seeThrough.Draw(_meshes, _shader.Material, ref _drawCalls, ref _triangles);
             Rlgl.EnableDepthMask();
         }
+        if (look.Rain > 0f && !PlainLook) RainStreaks.Draw(main.transform.position, look.Rain, _engine.Render.Profile.ParticleCapacity, (float)Raylib.GetTime());
         Raylib.EndMode3D();
 
         if (_held.IsEmpty) return;

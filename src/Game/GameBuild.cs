@@ -21,6 +21,8 @@ public static class GameBuild
     {
         Mission01.Data,
         Mission02.Data,
+        Game.Missions.Mission03.Mission03.Data,
+        Game.Missions.Mission04.Mission04.Data,
     };
 
     /// <summary>The mission that follows <paramref name="missionName"/> in play order, or null after the last one (or for a scene that is no mission).</summary>

@@ -210,7 +210,6 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Game.Mission.myGameManager.uIController", Justification = "a fixed name")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Game.MissionKit.MissionHud.Parts.objective", Justification = "a fixed name")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Game.MissionKit.MissionHud.Parts.objectives", Justification = "a fixed name")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Game.Missions.Mission02.FollowOnGround.target", Justification = "a fixed name")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Game.Save.LoadGameManager.allTriggers", Justification = "a fixed name")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Game.Save.LoadGameManager.loadedSlotId", Justification = "a fixed name")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Game.Save.LoadGameManager.player", Justification = "a fixed name")]

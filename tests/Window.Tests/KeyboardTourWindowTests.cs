@@ -64,16 +64,13 @@ public sealed class KeyboardTourWindowTests
             {
                 Assert.True(session.WaitForLine("Menu switches: sound ON, music ON.", StepTimeout), session.Transcript);
 
-                // Play → the level list: the two missions to come are locked and refuse.
+                // Play → the level list: all four missions are open; the last card's mission takes the
+                // player on to the gun selection, and Escape comes back to the list and the first page.
                 Open(session, "Return", "Levels");
                 var levels = Path.Combine(home, "levels.png");
                 SettledShot(session, levels);
-                Press(session, new[] { "Right", "Right", "Return" }, "Mission 3 is locked; it cannot be started yet.");
-                Press(session, new[] { "Right", "Return" }, "Mission 4 is locked; it cannot be started yet.");
-                var refused = Path.Combine(home, "levels-refused.png");
-                SettledShot(session, refused);
-                // Only the focus (its fill and frame) moved from the first card to the fourth; another page would differ far more.
-                Assert.True(Difference(levels, refused) < 0.04, "a locked mission led away from the level list");
+                Press(session, new[] { "Right", "Right", "Right", "Return" }, "Gun selection opened.");
+                Open(session, "Escape", "Levels");
                 Open(session, "Escape", "Buttons");
 
                 Open(session, Down("Load Game"), "LoadPage");

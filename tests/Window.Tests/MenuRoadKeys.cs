@@ -10,7 +10,7 @@ internal static class MenuRoadKeys
 {
     /// <param name="visit">How many times the road has been taken in this run, this one included (each step waits for a new line of its own, so the count no longer steers the waits).</param>
     /// <param name="pagesOn">Gun pages to turn before Start Game (0 keeps the first gun, the M1911; 1 takes the AK-47).</param>
-    /// <param name="levelsOn">Steps right in the level list before choosing (0 Mission01, 1 Mission02).</param>
+    /// <param name="levelsOn">Steps right in the level list before choosing (0 Mission01, 1 Mission02, and so on).</param>
     public static void PlayThroughStore(WindowSession session, int visit = 1, int pagesOn = 0, int levelsOn = 0)
     {
         // A keyboard player's pointer rests out of the way: the pages slide in under it, and a

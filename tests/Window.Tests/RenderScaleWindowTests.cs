@@ -12,6 +12,9 @@ public sealed class RenderScaleWindowTests
 {
     private static readonly TimeSpan Timeout = WindowSession.DefaultTimeout;
 
+    /// <summary>The render scale button, in the caption column of the quality row (window pixels at 1280 × 720).</summary>
+    private const int ScaleButtonX = 220, ScaleButtonY = 625;
+
     /// <summary>Ground and buildings in front of the player at the start (below the horizon, clear of the HUD).</summary>
     private static readonly (int x, int y, int w, int h) World = (360, 430, 560, 150);
 
@@ -47,8 +50,8 @@ public sealed class RenderScaleWindowTests
     }
 
     /// <summary>
-    /// Presses the render scale button <paramref name="presses"/> times on the graphics page by
-    /// keyboard (each press takes the next step: 90, 80 … 50 %), then plays into Mission01 and returns a shot
+    /// Presses the render scale button <paramref name="presses"/> times on the graphics page with
+    /// the mouse (each press takes the next step: 90, 80 … 50 %), then plays into Mission01 and returns a shot
     /// of the start of play; <paramref name="lines"/> is the game's log.
     /// </summary>
     private static string IntoPlay(string home, int presses, string name, out IReadOnlyList<string> lines)
@@ -59,11 +62,20 @@ public sealed class RenderScaleWindowTests
         {
             Assert.True(session.WaitForLineAfterKeys("Menu shown: OptionsGroup", "Down", "Down", "Down", "Return"), session.Transcript);
             Assert.True(session.WaitForLineAfterKeys("Menu shown: GraphicsPage", "Down", "Down", "Return"), session.Transcript);
-            // Down past the switch, the three sliders, the window size and the frame cap to the
-            // quality row; the render scale sits left of it. Key presses are queued, so none is lost.
-            session.Keys("Down", "Down", "Down", "Down", "Down", "Down", "Left");
-            session.Keys(Enumerable.Repeat("Return", presses).ToArray());
             session.WaitForPictureStable(WindowSession.AtRest, Timeout);
+            for (var i = 0; i < presses; i++)
+            {
+                // Held until a picture has come to rest, so some frame surely sees the button down
+                // however slowly the machine draws; the release is the press.
+                session.MoveMouse(ScaleButtonX, ScaleButtonY);
+                session.MouseDown();
+                var down = session.WaitForPictureStable(WindowSession.AtRest, Timeout) ?? throw new TimeoutException("The graphics page never came to rest.\n" + session.Transcript);
+                session.MouseUp();
+                // The caption takes the next step.
+                Assert.True(session.WaitForPictureChange(down, 0.0002, Timeout) != null, "the render scale caption did not change\n" + session.Transcript);
+            }
+            // Out of the way, so no control under the pointer takes the focus as the pages slide.
+            session.MoveMouse(1275, 715);
             Assert.True(session.WaitForLineAfter("Escape", "Menu shown: OptionsGroup"), session.Transcript);
             Assert.True(session.WaitForLineAfter("Escape", "Menu shown: Buttons"), session.Transcript);
         }

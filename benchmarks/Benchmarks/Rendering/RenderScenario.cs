@@ -42,10 +42,30 @@ public static class RenderScenario
         ("ridge", new Vector3(44, 8, -56), 170, -8),
     };
 
+    /// <summary>The pass at dawn: the ridge into the low sun, the tunnel mouth, the bridge.</summary>
+    private static readonly (string Name, Vector3 Position, float Heading, float Pitch)[] Mission03Views =
+    {
+        ("ridge", new Vector3(-20, 0, 67), -80, 4),
+        ("tunnel", new Vector3(2, 0, 34), 0, 0),
+        ("bridge", new Vector3(0, 0, -20), 0, -2),
+    };
+
+    /// <summary>The harbour in the rain: the gate road, the quay under the searchlights, the Marta's deck.</summary>
+    private static readonly (string Name, Vector3 Position, float Heading, float Pitch)[] Mission04Views =
+    {
+        ("gate", new Vector3(0, 0, 84), 0, 0),
+        ("quay", new Vector3(-37, 0, -41), 120, -10),
+        ("deck", new Vector3(-20, 4, -58), -90, -4),
+    };
+
     public static void Run() => Run("Mission01", Views, nightVision: false, scales: false);
 
     /// <summary>Mission02 by night with night vision on, as it is mostly played.</summary>
     public static void RunMission02() => Run(Mission02.Name, Mission02Views, nightVision: true, scales: false);
+
+    public static void RunMission03() => Run(Game.Missions.Mission03.Mission03.Name, Mission03Views, nightVision: false, scales: false);
+
+    public static void RunMission04() => Run(Game.Missions.Mission04.Mission04.Name, Mission04Views, nightVision: false, scales: false);
 
     /// <summary>The game's own frame of Mission01 at render scales 100, 75 and 50 % and automatic, alternating in blocks.</summary>
     public static void RunScales() => Run("Mission01", Views, nightVision: false, scales: true);

@@ -1,13 +1,14 @@
 using Platform.Core;
 using Platform.Rendering;
 using Platform.UI;
+using Game.MissionKit;
 using static Game.Ui.UiBuild;
 
 namespace Game.FrontEnd;
 
 /// <summary>
-/// The level list: one entry per mission of the build, then locked entries for the missions
-/// still to come. Each entry shows a picture drawn in code, its number, name and second line.
+/// The level list: one entry per mission of the build, open, then locked entries for the
+/// missions still to come while the build has fewer than four. Each entry shows a picture drawn in code, its number, name and second line.
 /// </summary>
 public static class MenuLevelList
 {
@@ -16,8 +17,8 @@ public static class MenuLevelList
     /// <summary>The list always shows this many entries at least: missions announced but not in the build yet stay locked.</summary>
     public const int MinimumEntries = 4;
 
-    /// <summary>Locked entries after the built missions: at least one, up to <see cref="MinimumEntries"/> in all.</summary>
-    public static int LockedCount => Math.Max(1, MinimumEntries - GameBuild.Missions.Count);
+    /// <summary>Locked entries after the built missions, up to <see cref="MinimumEntries"/> in all.</summary>
+    public static int LockedCount => Math.Max(0, MinimumEntries - GameBuild.Missions.Count);
 
     public static void Build(MenuParts menu, Transform canvas)
     {
@@ -48,7 +49,7 @@ public static class MenuLevelList
                 hasSubLevel = true,
                 subLevelName = mission.ListedPlace,
                 levelToLoad = mission.Name,
-                levelImage = Picture(number),
+                levelImage = CardPicture(mission, number),
             });
         for (var i = 0; i < LockedCount; i++)
             levels.levelItemsConfiguration.Add(new LevelItemsConfiguration
@@ -87,6 +88,9 @@ public static class MenuLevelList
     });
 
     private static readonly Dictionary<int, Sprite> Pictures = new();
+
+    /// <summary>The mission's own picture, or the numbered landscape for a mission without one.</summary>
+    public static Sprite CardPicture(MissionData mission, int number) => mission.Picture?.Invoke() ?? Picture(number);
 
     /// <summary>
     /// A small landscape per entry: dunes under a sky whose hue moves with the number. Drawn once

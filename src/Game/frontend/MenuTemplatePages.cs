@@ -39,7 +39,7 @@ public static class MenuTemplatePages
                 LevelTitle = "Mission " + ++number,
                 LevelDescription = mission.ListedPlace,
                 SceneToLoad = mission.Name,
-                LevelSprite = MenuLevelList.Picture(number),
+                LevelSprite = MenuLevelList.CardPicture(mission, number),
             });
 
         // The states; the level list's own ones serve for the way in and out of "start".

@@ -71,6 +71,14 @@ public sealed class MissionData
     public required Vector3[] FlightLookAt { get; init; }
     public required string[] Captions { get; init; }
 
+    /// <summary>The name a player knows the mission by, as the save list shows it.</summary>
+    public required string Title { get; init; }
+
+    /// <summary>The main menu's line under the game's name while this mission is the one Play leads to; the title when not given.</summary>
+    public string MenuSubtitle { get; init; } = "";
+
+    public string ListedSubtitle => MenuSubtitle.Length > 0 ? MenuSubtitle : Title;
+
     /// <summary>The heading of the map shown before play starts, and the picture (drawn when first asked for).</summary>
     public required string MapTitle { get; init; }
 
@@ -79,6 +87,9 @@ public sealed class MissionData
 
     public string ListedPlace => PlaceName.Length > 0 ? PlaceName : MapTitle;
     public required Func<Sprite> MapPicture { get; init; }
+
+    /// <summary>The mission's picture on the level list's card and behind the loading screen's bar (drawn when first asked for); the map when not given.</summary>
+    public Func<Sprite>? Picture { get; init; }
 
     /// <summary>The mission's own scripted objects that need the player and the rules in place (zones, helpers, the drone); run last.</summary>
     public Action<MissionParts>? Dress { get; init; }

@@ -144,9 +144,5 @@ public sealed class LoadSlotIdentifier : Component
     }
 
     /// <summary>The name a player knows a mission by.</summary>
-    public static string MissionTitle(string scene) => scene switch
-    {
-        "Mission01" => "Operation: Dust Line",
-        _ => scene,
-    };
+    public static string MissionTitle(string scene) => GameBuild.Missions.FirstOrDefault(m => m.Name == scene)?.Title ?? scene;
 }

@@ -48,12 +48,12 @@ public static class LoadingScreenScene
         loading.transitionDuration = 3f;
         loading.LoadingText = caption.gameObject;
         loading.PressAnyKeyToContinue = prompt.gameObject;
-        // Every mission of the build shows its own map while it loads; the rotating pictures are the title and the maps.
+        // Every mission of the build shows its own picture (or its map) while it loads; the rotating pictures are the title and those.
         foreach (var mission in GameBuild.Missions)
         {
-            var map = mission.MapPicture();
-            loading.LoadingScreenImages.Add(map);
-            loading.sceneSpecificLoading.Add(new SceneSpecificLoading { sceneName = mission.Name, loadingImage = map });
+            var shown = mission.Picture?.Invoke() ?? mission.MapPicture();
+            loading.LoadingScreenImages.Add(shown);
+            loading.sceneSpecificLoading.Add(new SceneSpecificLoading { sceneName = mission.Name, loadingImage = shown });
         }
 
         MainMenuScene.BuildFader();

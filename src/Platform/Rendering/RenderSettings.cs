@@ -14,6 +14,9 @@ public static class RenderSettings
     public static Color skyTop { get => Look.skyTop; set => Look.skyTop = value; }
     public static Color skyHorizon { get => Look.skyHorizon; set => Look.skyHorizon = value; }
 
+    /// <summary>Rain over the scene, 0 (none) to 1 (a downpour).</summary>
+    public static float Rain { get => Look.Rain; set => Look.Rain = Math.Clamp(value, 0f, 1f); }
+
     /// <summary>Brightness and contrast of the whole picture (1 = unchanged).</summary>
     public static float brightness { get => Look.brightness; set => Look.brightness = value; }
     public static float contrast { get => Look.contrast; set => Look.contrast = value; }

@@ -16,6 +16,9 @@ public sealed class WorldLook
     public Color skyTop { get; set; } = DefaultSkyTop;
     public Color skyHorizon { get; set; } = DefaultSkyHorizon;
 
+    /// <summary>How hard it rains, from 0 (dry) to 1 (a downpour); the host draws the streaks round the camera.</summary>
+    public float Rain { get; set; }
+
     /// <summary>Brightness and contrast of the whole picture (1 = unchanged); the player's settings, so a scene's reset keeps them.</summary>
     public float brightness { get; set; } = 1f;
     public float contrast { get; set; } = 1f;
@@ -29,5 +32,6 @@ public sealed class WorldLook
         fogDensity = DefaultFogDensity;
         skyTop = DefaultSkyTop;
         skyHorizon = DefaultSkyHorizon;
+        Rain = 0f;
     }
 }

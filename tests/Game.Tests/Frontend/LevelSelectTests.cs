@@ -15,7 +15,7 @@ public class LevelSelectTests
         Object.FindObjectsOfType<LevelSelectItem>().OrderBy(i => i.levelCount!.text).ToArray();
 
     [Fact]
-    public void The_list_numbers_every_entry_from_1_and_only_mission01_is_open()
+    public void The_list_numbers_every_entry_from_1_and_every_mission_of_the_build_is_open()
     {
         using var f = new MenuFixture();
         f.Levels.openLevelSelect();
@@ -25,7 +25,7 @@ public class LevelSelectTests
         var built = GameBuild.Missions.Count;
         var numbers = Enumerable.Range(1, entries.Length).Select(n => n.ToString()).ToArray();
         Assert.Equal(numbers, entries.Select(e => e.levelCount!.text));
-        Assert.True(entries.Length >= 4 && entries.Length > built);
+        Assert.Equal(Math.Max(4, built), entries.Length);
         Assert.Equal("Mission01", entries[0].levelToLoad);
         Assert.Equal(GameBuild.Missions.Select(m => m.Name), entries.Take(built).Select(e => e.levelToLoad));
         Assert.All(entries.Take(built), e => Assert.False(e.isLocked || e.lockIcon!.activeSelf));
@@ -64,12 +64,13 @@ public class LevelSelectTests
         using var f = new MenuFixture();
         f.Levels.openLevelSelect();
         f.Game.Step();
-        Assert.Equal(new[] { "Outpost Dust Line", "Korvash by Night", "Coming soon", "Coming soon" },
-            Entries().Take(4).Select(e => e.levelSubName!.text));
+        var places = GameBuild.Missions.Select(m => m.ListedPlace).ToArray();
+        var lines = places.Concat(Enumerable.Repeat("Coming soon", MenuLevelList.LockedCount)).ToArray();
+        Assert.Equal(lines, Entries().Select(e => e.levelSubName!.text));
         MenuRoadSteps.Press(f.Game, "QuickPlay");
         f.Settle();
         var chooser = Object.FindObjectOfType<Vesk.LevelSelectMenuController>()!;
-        Assert.Equal(new[] { "Outpost Dust Line", "Korvash by Night" }, chooser.AllLevelsData.Take(2).Select(l => l.LevelDescription));
+        Assert.Equal(places, chooser.AllLevelsData.Take(places.Length).Select(l => l.LevelDescription));
     }
 
     /// <summary>The gun selection and the store fill the window: the title is away while they are up and back with the list.</summary>
@@ -83,7 +84,7 @@ public class LevelSelectTests
         f.Game.Press(Key.Enter);
         f.Settle();
         Assert.False(Shown("FRONTIER OPS"));
-        Assert.False(Shown("Operation: Dust Line"));
+        Assert.False(Shown(GameBuild.Missions[0].ListedSubtitle));
         MenuRoadSteps.Press(f.Game, "StartGame");
         f.Settle();
         Assert.False(Shown("FRONTIER OPS"));
@@ -93,7 +94,7 @@ public class LevelSelectTests
         f.Game.Press(Key.Escape); // the guns go back to the list
         f.Settle();
         Assert.True(Shown("FRONTIER OPS"));
-        Assert.True(Shown("Operation: Dust Line"));
+        Assert.True(Shown(GameBuild.Missions[0].ListedSubtitle));
     }
 
     private static bool Shown(string text) => Object.FindObjectsOfType<Text>().Any(t => t.text == text);
@@ -102,6 +103,9 @@ public class LevelSelectTests
     public void A_locked_entry_refuses_and_stores_nothing()
     {
         using var f = new MenuFixture(p => p.SetString(Keys.SceneToLoad, "Before"));
+        // Every mission of the build is open, so the list gets one announced mission more.
+        f.Levels.levelItemsConfiguration = new() { new() { levelName = "Shut", levelToLoad = "Nowhere", isLocked = true } };
+        f.Levels.InitializeLevelSelectMenu();
         f.Levels.openLevelSelect();
         f.Settle();
 

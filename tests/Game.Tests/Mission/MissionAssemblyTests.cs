@@ -27,6 +27,7 @@ public class MissionAssemblyTests
     private static MissionData Range(string name = "TrainingRange") => new()
     {
         Name = name,
+        Title = "Training Range",
         Atmosphere = RenderSettings.Reset,
         BuildMap = () =>
         {

@@ -193,6 +193,27 @@ internal class PlaythroughBot
         return ok && !_player.isDead;
     }
 
+    /// <summary>
+    /// Keeps near a point that moves (a few steps behind a vehicle to escort), fighting whoever
+    /// comes, until <paramref name="done"/> says so; false when the time ran out or the bot fell.
+    /// </summary>
+    public bool Escort(Func<Vector3> where, Func<bool> done, float maxSeconds)
+    {
+        _log($"escorting from {where()} (health {_player.hitPoints:0})");
+        var ok = _game.RunUntil(() =>
+        {
+            if (_player.isDead || done()) return true;
+            Report();
+            if (Fight()) return false;
+            var at = where();
+            if (Flat(at - _player.position).Length() > 4f) WalkTowards(at);
+            else Stop();
+            return false;
+        }, maxSeconds);
+        Stop();
+        return ok && !_player.isDead;
+    }
+
     /// <summary>Walks into the ledge's volume and jumps until the motor takes him up; true once he stands on top.</summary>
     public bool Climb(LedgeClimb ledge, float maxSeconds)
     {

@@ -11,6 +11,8 @@ using Game.Config;
 using Game.Economy;
 using Game.FrontEnd;
 using Game.Missions.Mission02;
+using Game.Missions.Mission03;
+using Game.Missions.Mission04;
 using Game.Save;
 using Game.Screens;
 using Object = Platform.Core.Object;
@@ -90,16 +92,7 @@ public class PlaythroughTests
     [Fact]
     public void A_player_raids_the_village_calls_in_the_drone_climbs_to_the_radar_and_the_mission_ends_finished()
     {
-        using var game = new HeadlessGame(GameBuild.Scenes()) { StepSeconds = 1f / 30f };
-        GameBuild.Prepare();
-        // As the game starts: the start scene brings up the video service the drone's loot box asks for.
-        MissionStart.FromStart(game);
-        game.Load("Mission02");
-        game.Step(2);
-        Press(game, "Skip");
-        Press(game, "Decline");
-        Press(game, "Start");
-        game.RunFor(1.2f);
+        using var game = FromStartIntoPlay("Mission02", seed: 12345);
 
         var bar = StatusBar.instance!;
         var bot = new PlaythroughBot(game, _output.WriteLine);
@@ -130,12 +123,77 @@ public class PlaythroughTests
         Task(4);
         Task(5);
 
-        GameFinishStats? result = null;
-        Assert.True(game.RunUntil(() => (result = Object.FindObjectOfType<GameFinishStats>()) != null, 4f));
-        Assert.False(bar.GameFailed);
-        Assert.Equal("Game Finished", result!.Title!.text);
-        Assert.Equal(5, bar.taskCompleted);
+        AssertFinished(game, bar);
         _output.WriteLine($"finished at {Time.time:0}s with {bar.killedEnemy} kills, {bar.headShoot} head shots, health {bot.Player.hitPoints:0}");
+    }
+
+    [Fact]
+    public void A_player_breaks_the_ambush_brings_the_convoy_truck_over_the_bridge_and_the_mission_ends_finished()
+    {
+        using var game = FromStartIntoPlay(Mission03.Name, seed: 3);
+
+        var bar = StatusBar.instance!;
+        var bot = new PlaythroughBot(game, _output.WriteLine);
+        var zones = Object.FindObjectsOfType<ObjectiveTrigger>().ToDictionary(z => z.taskIndex);
+        var drone = game.Engine.AllObjects().Select(o => o.GetComponent<DroneController>()).OfType<DroneController>().Single();
+        var truck = Object.FindObjectOfType<ConvoyEscort>()!;
+        var lorry = Object.FindObjectOfType<RoadLorry>()!;
+        void Task(int n) => Assert.True(bot.Complete(zones[n], bar, 240f), $"objective {n} was not completed (health {bot.Player.hitPoints:0}, truck {truck.HitPoints:0})");
+
+        // The clearing behind the ridge calls the drone in.
+        Assert.True(bot.Reach(Mission03.SupplyClearing, 3f, 90f), "never reached the supply clearing");
+        Assert.True(drone.gameObject.activeSelf);
+        Task(1);
+        Assert.False(truck.Moving, "the truck set off before the roadblock was cleared");
+        Task(2);
+        Assert.True(game.RunUntil(() => truck.Moving, 8f), "the truck never set off");
+        // The rifle rounds left at the roadblock, for the tunnel and the bridge.
+        var rounds = Object.FindObjectsOfType<WeaponPickup>().Where(p => p.Gun == GunName.m4).OrderBy(p => (p.transform.position - bot.Player.position).Length()).First();
+        Assert.True(bot.Collect(rounds, 60f), "could not pick up the rounds at the roadblock");
+        Task(3);
+        Assert.True(game.RunUntil(() => lorry.Arrived, 30f), "the reinforcements never came down the road");
+        // The checkpoint's task opens only with the truck there: the bot goes back to the truck and sees it through.
+        Assert.True(bot.Escort(() => truck.Held ? Mission03Terrain.Checkpoint : truck.transform.position + new Vector3(3f, 0, 8f), () => truck.Arrived || truck.Destroyed, 300f) && truck.Arrived,
+            $"the truck never reached the checkpoint (truck {truck.HitPoints:0}, health {bot.Player.hitPoints:0})");
+        Task(4);
+        Assert.True(truck.Arrived, "the checkpoint counted without the truck");
+        Assert.False(truck.Destroyed);
+        Task(5);
+
+        AssertFinished(game, bar);
+        _output.WriteLine($"finished at {Time.time:0}s with {bar.killedEnemy} kills, health {bot.Player.hitPoints:0}, truck {truck.HitPoints:0}");
+    }
+
+    [Fact]
+    public void A_player_raids_the_harbour_boards_the_ship_plants_the_charge_and_gets_clear_before_it_blows()
+    {
+        using var game = FromStartIntoPlay(Mission04.Name, seed: 4);
+
+        var bar = StatusBar.instance!;
+        var bot = new PlaythroughBot(game, _output.WriteLine);
+        var zones = Object.FindObjectsOfType<ObjectiveTrigger>().ToDictionary(z => z.taskIndex);
+        var charge = Object.FindObjectOfType<TimedCharge>()!;
+        void Task(int n) => Assert.True(bot.Complete(zones[n], bar, 240f), $"objective {n} was not completed (health {bot.Player.hitPoints:0})");
+
+        Task(1);
+        var manifests = Object.FindObjectOfType<blueprintpack>()!;
+        Assert.True(bot.Reach(manifests.transform.position + new Vector3(1.7f, 0, 0), 0.3f, 120f), "never reached the manifests");
+        Assert.False(manifests.gameObject.activeSelf);
+        Task(2);
+        Task(3);
+
+        var catchZone = game.Engine.AllObjects().First(o => o.name == "Winch zone");
+        Assert.True(bot.Reach(catchZone.transform.position, 0.6f, 120f), "never reached the ladder's catch");
+        var ladder = Object.FindObjectOfType<LedgeClimb>()!;
+        Assert.True(bot.Climb(ladder, 60f), "could not climb the pilot ladder");
+        Assert.True(bot.Player.position.Y > Mission04Terrain.ShipDeck - 0.5f);
+        Task(4);
+        Assert.True(game.RunUntil(() => charge.Armed, 2f), "the charge never started its fuse");
+        Task(5);
+        Assert.True(charge.SecondsLeft > 0f, "the charge went off before the player got clear");
+
+        AssertFinished(game, bar);
+        _output.WriteLine($"finished at {Time.time:0}s with {bar.killedEnemy} kills, health {bot.Player.hitPoints:0}, {charge.SecondsLeft:0} s left on the fuse");
     }
 
     /// <summary>
@@ -215,6 +273,34 @@ public class PlaythroughTests
             Assert.True(bot.Complete(zones[task], bar, 240f), $"objective {task} was not completed (health {bot.Player.hitPoints:0})");
             Assert.False(bar.GameFailed, $"fell at objective {task}");
         }
+    }
+
+    /// <summary>
+    /// A game brought up through the start scene (which starts the video service a drone's loot
+    /// box asks for) into <paramref name="mission"/>, past its fly-over, the offer and the map, in play.
+    /// </summary>
+    private static HeadlessGame FromStartIntoPlay(string mission, int seed)
+    {
+        var game = new HeadlessGame(GameBuild.Scenes(), seed) { StepSeconds = 1f / 30f };
+        GameBuild.Prepare();
+        MissionStart.FromStart(game);
+        game.Load(mission);
+        game.Step(2);
+        Press(game, "Skip");
+        Press(game, "Decline");
+        Press(game, "Start");
+        game.RunFor(1.2f);
+        return game;
+    }
+
+    /// <summary>Two seconds after the last task the result screen opens on a won mission with all five tasks.</summary>
+    private static void AssertFinished(HeadlessGame game, StatusBar bar)
+    {
+        GameFinishStats? result = null;
+        Assert.True(game.RunUntil(() => (result = Object.FindObjectOfType<GameFinishStats>()) != null, 4f));
+        Assert.False(bar.GameFailed);
+        Assert.Equal("Game Finished", result!.Title!.text);
+        Assert.Equal(5, bar.taskCompleted);
     }
 
     private static void Press(HeadlessGame game, string name) => MenuRoadSteps.Press(game, name, maxSeconds: 30f);

@@ -93,7 +93,7 @@ public class ResumeTests
         // The game is started again: a new engine on what storage holds.
         using var game = ResumeFromMenu(new PreferenceData(storage), 2, out var entry, out var blows);
         Assert.Equal("Save Point 2", entry.saveName_text!.text);
-        Assert.Contains("Operation: Dust Line", entry.details_text!.text);
+        Assert.Contains(Game.Missions.Mission01.Mission01.Data.Title, entry.details_text!.text);
         Assert.EndsWith("%", entry.savePercentage_text!.text);
 
         var bar = StatusBar.instance!;

@@ -149,9 +149,17 @@ public class GameFinishStatsTests
         Assert.Equal("Mission", SceneManager.GetActiveScene().name);
     }
 
+    /// <summary>Every mission of the build with the one after it, the last with none.</summary>
+    public static TheoryData<string, string?> MissionsInOrder()
+    {
+        var data = new TheoryData<string, string?>();
+        var names = GameBuild.Missions.Select(m => m.Name).ToArray();
+        for (var i = 0; i < names.Length; i++) data.Add(names[i], i + 1 < names.Length ? names[i + 1] : null);
+        return data;
+    }
+
     [Theory]
-    [InlineData("Mission01", "Mission02")]
-    [InlineData("Mission02", null)]
+    [MemberData(nameof(MissionsInOrder))]
     public void Next_starts_the_following_mission_fresh_and_after_the_last_one_opens_the_next_missions_page(string mission, string? next)
     {
         using var game = new HeadlessGame(GameBuild.Scenes());

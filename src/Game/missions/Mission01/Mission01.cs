@@ -71,6 +71,7 @@ public static class Mission01
         FlightPath = Mission01Briefing.FlightPath,
         FlightLookAt = Mission01Briefing.FlightLookAt,
         Captions = Mission01Briefing.Captions,
+        Title = "Operation: Dust Line",
         MapTitle = "MISSION MAP - OUTPOST DUST LINE",
         PlaceName = "Outpost Dust Line",
         MapPicture = () => Mission01Briefing.MapPicture,

@@ -5,7 +5,8 @@ using Platform.Rendering;
 using Platform.Shooter;
 using Game.MissionKit;
 using static Game.MissionKit.Blocks;
-using static Game.Missions.Mission01.OutpostProps;
+using static Game.MissionKit.MissionProps;
+using static Game.MissionKit.MissionGround;
 
 namespace Game.Missions.Mission01;
 
@@ -46,16 +47,13 @@ public static class Mission01Terrain
         Yard(world);
         Outskirts(world);
 
-        var grid = new GameObject("Walking grid").AddComponent<NavGrid>();
-        grid.origin = V(-Half - 5f, 0, -Half - 5f);
-        grid.width = grid.depth = (int)(2 * Half + 10f);
+        MissionGround.WalkingGrid(Half, 5f);
         return places;
     }
 
     private static void Ground(Transform world)
     {
-        var ground = Cube(world, "Ground", V(0, -0.5f, 0), V(2 * Half + 30f, 1f, 2 * Half + 30f), Sand);
-        ground.AddComponent<BoxCollider>();
+        MissionGround.Ground(world, Half, 15f, Sand);
         // Patches of scrub break up the sand.
         var r = new Random(7);
         for (var i = 0; i < 40; i++)
@@ -221,17 +219,6 @@ public static class Mission01Terrain
         Cube(t, "Skid R", V(1.1f, 0.1f, 0), V(0.12f, 0.12f, 5f), Metal);
     }
 
-    /// <summary>An objective place: its object carries the map marker the minimap shows.</summary>
-    private static Transform Pin(Transform world, string name, Vector3 at, string label, Color color)
-    {
-        var place = new GameObject(name, world);
-        place.transform.localPosition = at;
-        var pin = place.AddComponent<MapPin>();
-        pin.label = label;
-        pin.color = color;
-        pin.Shape = MapPinShape.Diamond;
-        return place.transform;
-    }
 
     private static void Yard(Transform world)
     {

@@ -71,26 +71,32 @@ public static class Mission02
         FlightPath = Mission02Briefing.FlightPath,
         FlightLookAt = Mission02Briefing.FlightLookAt,
         Captions = Mission02Briefing.Captions,
+        Title = "Operation: Cold Lantern",
         MapTitle = "MISSION MAP - KORVASH BY NIGHT",
         PlaceName = "Korvash by Night",
         MapPicture = () => Mission02Briefing.MapPicture,
+        // The village under the moon: peaks against a night sky, the street lamps along the valley floor.
+        Picture = () => _picture ??= LandscapePicture.Draw("Mission02 card", new LandscapeLook(
+            new Color(0.01f, 0.02f, 0.06f), new Color(0.08f, 0.10f, 0.18f), new Color(0.10f, 0.12f, 0.16f), new Color(0.06f, 0.09f, 0.08f))
+        {
+            Light = (0.22f, 0.2f, 8f, new Color(0.85f, 0.88f, 1f)),
+            Peaks = 1f,
+            Lamps = 7,
+            Silhouettes = new[] { (0.55f, 16f, 10f), (0.62f, 12f, 8f), (0.7f, 18f, 11f) },
+        }),
         Dress = Mission02Helpers.Dress,
         Music = () => GameSounds.MissionMusic,
     };
 
-    private static IReadOnlyList<WeaponPickup> Pickups()
-    {
-        var parent = new GameObject("Pick-ups").transform;
-        return new[]
-        {
-            Mission01Pickups.Place(parent, GunName.mp5, V(3, 0, 66), 60),
-            Mission01Pickups.Place(parent, GunName.sniper, WatchPost + V(-4, 0, 4), 15),
-            Mission01Pickups.Place(parent, GunName.shotgun, Barn + V(-4, 0, 3), 16),
-            Mission01Pickups.Place(parent, GunName.m4, HeadmansHouse + V(3, 0, -2), 60),   // spare rounds
-            Mission01Pickups.Place(parent, GunName.grenade, Square + V(-5, 0, 5), 3),
-            Mission01Pickups.Place(parent, GunName.ak47, V(-30, 0, -40), 90),
-        };
-    }
+    private static IReadOnlyList<WeaponPickup> Pickups() => PickupPlacement.PlaceAll(
+        (GunName.mp5, V(3, 0, 66), 60),
+        (GunName.sniper, WatchPost + V(-4, 0, 4), 15),
+        (GunName.shotgun, Barn + V(-4, 0, 3), 16),
+        (GunName.m4, HeadmansHouse + V(3, 0, -2), 60),   // spare rounds
+        (GunName.grenade, Square + V(-5, 0, 5), 3),
+        (GunName.ak47, V(-30, 0, -40), 90));
+
+    private static Sprite? _picture;
 
     private static void Atmosphere()
     {

@@ -4,6 +4,7 @@ using Platform.Shooter;
 using Game.MissionKit;
 using static Game.MissionKit.Blocks;
 using static Game.Missions.Mission02.Mission02Terrain;
+using static Game.MissionKit.EnemyPlacement;
 
 namespace Game.Missions.Mission02;
 
@@ -67,40 +68,4 @@ public static class Mission02Enemies
         return all;
     }
 
-    private static WaypointGroup Route(Transform parent, string name, params Vector3[] points)
-    {
-        var group = new GameObject(name, parent).AddComponent<WaypointGroup>();
-        for (var i = 0; i < points.Length; i++)
-            new GameObject(name + " " + (i + 1), group.transform).transform.position = points[i];
-        return group;
-    }
-
-    private static EnemyBrain Place(Template template, string name, Vector3 at, float heading)
-    {
-        var root = Platform.Core.Object.Instantiate(template, at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f));
-        root.name = name;
-        var brain = root.transform.GetChild(0).gameObject.GetComponent<EnemyBrain>()!;
-        brain.enemyName = name;
-        return brain;
-    }
-
-    private static EnemyBrain Soldier(string name, Vector3 at, float heading, WaypointGroup? route)
-    {
-        var brain = Place(EnemyTemplates.Soldier, name, at, heading);
-        brain.waypoints = route;
-        brain.walkOnPatrol = route != null;
-        brain.standWatch = route == null;
-        return brain;
-    }
-
-    private static EnemyBrain Dog(string name, Vector3 at, WaypointGroup? route)
-    {
-        var brain = Place(EnemyTemplates.Dog, name, at, 0f);
-        brain.waypoints = route;
-        brain.walkOnPatrol = route != null;
-        brain.standWatch = route == null;
-        return brain;
-    }
-
-    private static EnemyBrain Sniper(string name, Vector3 at, float heading) => Place(EnemyTemplates.Sniper, name, at, heading);
 }

@@ -3,8 +3,10 @@ using Platform.Core;
 using Platform.Map;
 using Platform.Rendering;
 using Platform.Shooter;
+using Game.MissionKit;
 using static Game.MissionKit.Blocks;
-using static Game.Missions.Mission01.OutpostProps;
+using static Game.MissionKit.MissionProps;
+using static Game.MissionKit.MissionGround;
 
 namespace Game.Missions.Mission02;
 
@@ -67,16 +69,13 @@ public static class Mission02Terrain
         var places = ObjectivePlaces(world);
         Outskirts(world);
 
-        var grid = new GameObject("Walking grid").AddComponent<NavGrid>();
-        grid.origin = V(-Half - 4f, 0, -Half - 4f);
-        grid.width = grid.depth = (int)(2 * Half + 8f);
+        MissionGround.WalkingGrid(Half, 4f);
         return places;
     }
 
     private static void Ground(Transform world)
     {
-        var ground = Cube(world, "Ground", V(0, -0.5f, 0), V(2 * Half + 40f, 1f, 2 * Half + 40f), Meadow);
-        ground.AddComponent<BoxCollider>();
+        MissionGround.Ground(world, Half, 20f, Meadow);
         Decal(world, "Village street", 0, 0, 7f, 130f, Track);
         Decal(world, "Square", Square.X, Square.Z, 18f, 18f, DarkStone, 0.012f);
         Decal(world, "Barn lane", 18f, Barn.Z, 30f, 4f, Track, 0.013f);
@@ -211,25 +210,5 @@ public static class Mission02Terrain
         }
     }
 
-    /// <summary>A mountain pine: a trunk and two dark cones.</summary>
-    public static void Pine(Transform parent, string name, float x, float z, float height)
-    {
-        var trunk = Part(parent, name, PrimitiveShape.Cylinder, V(x, height * 0.2f, z), V(0.4f, height * 0.4f, 0.4f), Timber);
-        trunk.AddComponent<BoxCollider>().size = V(1f, 1f, 1f);
-        var green = new Color(0.14f, 0.24f, 0.16f);
-        Part(trunk.transform, name + " lower", PrimitiveShape.Cone, V(0, 1.4f, 0), V(9f, 1.6f, 9f), green);
-        Part(trunk.transform, name + " upper", PrimitiveShape.Cone, V(0, 2.3f, 0), V(6f, 1.3f, 6f), new Color(0.17f, 0.28f, 0.18f));
-    }
 
-    /// <summary>An objective place: its object carries the map marker the minimap shows.</summary>
-    private static Transform Pin(Transform world, string name, Vector3 at, string label, Color color)
-    {
-        var place = new GameObject(name, world);
-        place.transform.localPosition = at;
-        var pin = place.AddComponent<MapPin>();
-        pin.label = label;
-        pin.color = color;
-        pin.Shape = MapPinShape.Diamond;
-        return place.transform;
-    }
 }

@@ -1,17 +1,17 @@
 using System.Numerics;
 using Platform.Core;
 
-namespace Game.Missions.Mission02;
+namespace Game.MissionKit;
 
-/// <summary>Keeps an object under its target on the valley floor: the target's x and z, height zero.</summary>
+/// <summary>Keeps an object under its target on the ground: the target's x and z, height zero.</summary>
 public sealed class FollowOnGround : Component
 {
-    public Transform? target;
+    public Transform? Target;
 
     protected override void Update()
     {
-        if (target == null) return;
-        var at = target.position;
+        if (Target == null) return;
+        var at = Target.position;
         var under = new Vector3(at.X, 0f, at.Z);
         // Every move of a collider costs the physics a re-placement, so a standing player moves nothing.
         if (under != transform.position) transform.position = under;

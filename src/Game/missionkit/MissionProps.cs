@@ -1,13 +1,12 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Rendering;
-using Game.MissionKit;
 using static Game.MissionKit.Blocks;
 
-namespace Game.Missions.Mission01;
+namespace Game.MissionKit;
 
-/// <summary>The outpost's furniture: houses with doorways, towers, crates, sandbags, vehicles, trees and rocks.</summary>
-public static class OutpostProps
+/// <summary>The furniture every mission builds with: houses with doorways, towers, crates, sandbags, vehicles, trees and rocks.</summary>
+public static class MissionProps
 {
     public enum Side { North, South, East, West }
 
@@ -117,7 +116,7 @@ public static class OutpostProps
         b.AddComponent<BoxCollider>().size = V(0.85f, 1f, 0.85f);
     }
 
-    public static void Truck(Transform parent, string name, float x, float z, float yaw, Color paint)
+    public static GameObject Truck(Transform parent, string name, float x, float z, float yaw, Color paint)
     {
         var truck = new GameObject(name, parent);
         truck.transform.localPosition = V(x, 0, z);
@@ -149,6 +148,7 @@ public static class OutpostProps
         foreach (var side in new[] { -0.85f, 0.85f })
             Part(t, name + " headlight", PrimitiveShape.Cylinder, V(side, 1.1f, -3.22f), V(0.22f, 0.04f, 0.22f), new Color(0.85f, 0.82f, 0.7f))
                 .transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        return truck;
     }
 
     public static void Tree(Transform parent, string name, float x, float z, float height)
@@ -163,5 +163,15 @@ public static class OutpostProps
     {
         var rock = Solid(parent, name, x, z, V(size * 1.4f, size * 0.8f, size), Blocks.Rock, 0, yaw);
         Cube(rock.transform, name + " cap", V(0.1f, 0.45f, 0.05f), V(0.7f, 0.3f, 0.75f), new Color(0.56f, 0.53f, 0.48f));
+    }
+
+    /// <summary>A mountain pine: a trunk and two dark cones.</summary>
+    public static void Pine(Transform parent, string name, float x, float z, float height)
+    {
+        var trunk = Part(parent, name, PrimitiveShape.Cylinder, V(x, height * 0.2f, z), V(0.4f, height * 0.4f, 0.4f), new Color(0.42f, 0.30f, 0.18f));
+        trunk.AddComponent<BoxCollider>().size = V(1f, 1f, 1f);
+        var green = new Color(0.14f, 0.24f, 0.16f);
+        Part(trunk.transform, name + " lower", PrimitiveShape.Cone, V(0, 1.4f, 0), V(9f, 1.6f, 9f), green);
+        Part(trunk.transform, name + " upper", PrimitiveShape.Cone, V(0, 2.3f, 0), V(6f, 1.3f, 6f), new Color(0.17f, 0.28f, 0.18f));
     }
 }
