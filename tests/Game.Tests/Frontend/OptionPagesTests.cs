@@ -41,6 +41,19 @@ public class OptionPagesTests
         Assert.Equal(order, string.Join(" ", seen));
     }
 
+    [Theory]
+    [InlineData(null, "0.044")]      // the default
+    [InlineData(0.2f, "0.200")]
+    [InlineData(1f, "0.100")]        // a value stored on the old scale (0.1° a count), converted
+    public void The_controls_page_shows_the_mouse_sensitivity_in_degrees_a_count_to_the_third_place(float? stored, string shown)
+    {
+        using var f = new MenuFixture(stored is { } v ? data => data.SetFloat(Keys.Sensitivity, v) : null);
+        f.Menu.openOptions_Controls();
+        f.Settle();
+        var number = Platform.Core.Object.FindObjectsOfType<Game.FrontEnd.SliderNumber>().Single(n => n.Slider!.gameObject.name == "Sensitivity" && n.gameObject.activeInHierarchy);
+        Assert.Equal(shown, number.Label!.text);
+    }
+
     [Fact]
     public void The_graphics_page_stores_and_applies_window_size_frame_cap_and_full_screen_at_once()
     {
