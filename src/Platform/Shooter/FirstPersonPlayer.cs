@@ -186,14 +186,22 @@ public sealed class FirstPersonPlayer : Component
     public void ApplyDamage(float amount) => ApplyDamage(amount, transform.position);
 
     /// <summary>Takes hit points from a blow that came from <paramref name="from"/>; at zero the player dies once.</summary>
-    public void ApplyDamage(float amount, Vector3 from) => ApplyDamage(amount, from, null);
+    public void ApplyDamage(float amount, Vector3 from) => ApplyDamage(amount, from, (Component?)null);
 
     /// <summary>
     /// Takes hit points from a blow dealt by <paramref name="attacker"/> (an enemy's brain or attack)
     /// from <paramref name="from"/>: the view kicks away from the shooter and, if the blow kills,
     /// the player's last moments turn the view to whoever dealt it.
     /// </summary>
-    public void ApplyDamage(float amount, Vector3 from, Component? attacker)
+    public void ApplyDamage(float amount, Vector3 from, Component? attacker) => ApplyDamage(amount, from, attacker, "");
+
+    /// <summary>
+    /// Takes hit points from something that is nobody (a fall, a blast): if the blow kills, the
+    /// last moment names <paramref name="cause"/> ("a fall"), so no death goes by without a reason shown.
+    /// </summary>
+    public void ApplyDamage(float amount, Vector3 from, string cause) => ApplyDamage(amount, from, null, cause);
+
+    private void ApplyDamage(float amount, Vector3 from, Component? attacker, string cause)
     {
         if (isDead || amount <= 0f) return;
         hitPoints -= amount;
@@ -204,7 +212,7 @@ public sealed class FirstPersonPlayer : Component
         Hurt?.Invoke(amount);
         if (hitPoints > 0f) return;
         killedBy = attacker;
-        killedByName = NameOf(attacker);
+        killedByName = attacker != null ? NameOf(attacker) : cause;
         Die();
     }
 
