@@ -14,23 +14,9 @@ public static class MenuControlsPage
     {
         var c = menu.Controller;
         var (page, nav) = MenuParts.Page(layer, "ControlsPage", "CONTROLS", MenuOptionPages.Size, c.back_options_panels, active: false);
-        var sensitivity = MenuControls.SliderRow(page.transform, 0, "Sensitivity", "Mouse sensitivity", LookOptions.MinSensitivity, LookOptions.MaxSensitivity);
-        var number = Label(page.transform, "SensitivityNumber", "", V(0, 0), V(600, 82), V(170, 30), 18, Alignment.Left, TextColor);
-        var stored = LookOptions.StoredSensitivity(report: false);
-        sensitivity.SetValueWithoutNotify(stored);
-        number.text = LookOptions.Describe(stored);
-        sensitivity.onValueChanged.Bind(v =>
-        {
-            PreferenceStore.SetFloat(Keys.Sensitivity, v);
-            number.text = LookOptions.Describe(v);
-        });
-        nav.SetFirstSelected(sensitivity);
-        var invert = MenuControls.ToggleRow(page.transform, 1, "InvertLook", "Invert look");
-        invert.SetIsOnWithoutNotify(PreferenceStore.GetInt(Keys.InvertLook, 0) == 1);
-        invert.onValueChanged.Bind(on => PreferenceStore.SetInt(Keys.InvertLook, on ? 1 : 0));
-        var bob = MenuControls.ToggleRow(page.transform, 2, "HeadBob", "Head bob");
-        bob.SetIsOnWithoutNotify(LookOptions.HeadBobOn);
-        bob.onValueChanged.Bind(on => PreferenceStore.SetInt(Keys.HeadBob, on ? 1 : 0));
+        nav.SetFirstSelected(SettingRows.Sensitivity(page.transform, 0, MenuControls.RowY(0)));
+        SettingRows.InvertLook(page.transform, 0, MenuControls.RowY(1));
+        SettingRows.HeadBob(page.transform, 0, MenuControls.RowY(2));
         MenuControls.ButtonRow(page.transform, 3, "KeyBindings", "KEY BINDINGS", c.openReconfig);
         Button(page.transform, "Back", "BACK", V(0.5f, 1), V(0, -24), V(240, 50), c.back_options_panels);
         return page;

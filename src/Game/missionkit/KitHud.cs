@@ -64,18 +64,24 @@ public static class KitHud
 
         var cross = Element(t, "Crosshair", V(0.5f, 0.5f), V(0, 0), V(1, 1));
         hud.crosshair = cross;
-        RectTransform Bar(string name, Vector2 size)
+        var look = cross.AddComponent<CrosshairLook>();
+        look.Sight = cross.transform;
+        Image Bar(string name, Vector2 size)
         {
             var img = Box(cross.transform, name, V(0.5f, 0.5f), V(0, 0), size, Hud);
             img.raycastTarget = false;
             img.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
-            return img.rectTransform;
+            return img;
         }
-        hud.up = Bar("Up", V(2, 9));
-        hud.down = Bar("Down", V(2, 9));
-        hud.left = Bar("Left", V(9, 2));
-        hud.right = Bar("Right", V(9, 2));
-        Bar("Dot", V(2, 2));
+        look.Up = Bar("Up", V(2, 9));
+        look.Down = Bar("Down", V(2, 9));
+        look.Left = Bar("Left", V(9, 2));
+        look.Right = Bar("Right", V(9, 2));
+        look.Dot = Bar("Dot", V(3, 3));
+        hud.up = look.Up.rectTransform;
+        hud.down = look.Down.rectTransform;
+        hud.left = look.Left.rectTransform;
+        hud.right = look.Right.rectTransform;
 
         var marker = Box(t, "Hit marker", V(0.5f, 0.5f), V(0, 0), V(30, 30), Color.clear, KitHudPictures.HitMarker);
         marker.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
@@ -201,15 +207,23 @@ public static class KitHud
         map.background = ground;
         var centre = Element(frame.transform, "Centre", V(0.5f, 0.5f), V(0, 0), V(1, 1));
         centre.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.5f);
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 16; i++)
         {
             var m = Box(centre.transform, "Marker " + i, V(0.5f, 0.5f), V(0, 0), V(11, 11), Color.white, KitHudPictures.Round);
             m.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
             m.raycastTarget = false;
             m.gameObject.SetActive(false);
             map.markers.Add(m);
+            // The letter sits beside its marker (not inside: a child would turn with the diamond).
+            var letter = Label(centre.transform, "Marker letter " + i, "", V(0.5f, 0.5f), V(0, 0), V(18, 18), 13, Alignment.Center, Color.black, bold: true);
+            letter.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
+            letter.gameObject.SetActive(false);
+            map.MarkerLetters.Add(letter);
         }
-        var arrow = Box(centre.transform, "Player arrow", V(0.5f, 0.5f), V(0, 0), V(15, 15), new Color(1f, 1f, 1f), KitHudPictures.Arrow);
+        map.RoundPicture = KitHudPictures.Round;
+        canvas.AddComponent<MarkerStyle>().Map = map;
+        // Larger than a marker and drawn over them, so where the player is and which way he faces reads at a glance.
+        var arrow = Box(centre.transform, "Player arrow", V(0.5f, 0.5f), V(0, 0), V(24, 24), new Color(1f, 1f, 1f), KitHudPictures.Arrow);
         arrow.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
         arrow.raycastTarget = false;
         map.arrow = arrow.rectTransform;

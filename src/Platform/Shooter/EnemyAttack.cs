@@ -201,6 +201,9 @@ public sealed class EnemyAttack : Component
         return false;
     }
 
+    /// <summary>How close to the camera a tracer is drawn.</summary>
+    public const float TracerClearance = 3f;
+
     private void ShowTracer(Vector3 from, Vector3 to)
     {
         muzzleFlash?.SetActive(true);
@@ -209,6 +212,32 @@ public sealed class EnemyAttack : Component
         var d = to - from;
         var length = d.Length();
         if (length < 0.01f) return;
+        // A tracer that comes at the camera stops short of it: drawn into the eye, its last metre
+        // would fill the screen as a wedge. It ends where it first comes within reach of the camera.
+        if (Camera.main is { } cam)
+        {
+            var eye = cam.transform.position;
+            var rel = from - eye;
+            var c = rel.LengthSquared() - TracerClearance * TracerClearance;
+            if (c <= 0f)
+            {
+                _tracer.SetActive(false);
+                return;
+            }
+            var a = d.LengthSquared();
+            var b = 2f * Vector3.Dot(d, rel);
+            var disc = b * b - 4f * a * c;
+            if (disc >= 0f)
+            {
+                var s = (-b - MathF.Sqrt(disc)) / (2f * a);
+                if (s > 0f && s < 1f)
+                {
+                    d *= s;
+                    length *= s;
+                    if (length < 0.01f) return;
+                }
+            }
+        }
         var t = _tracer.transform;
         t.position = from + d * 0.5f;
         t.rotation = Transform.LookRotation(d, Vector3.UnitY);

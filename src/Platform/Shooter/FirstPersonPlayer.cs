@@ -128,6 +128,13 @@ public sealed class FirstPersonPlayer : Component
     private GameObject? _flashShown;
     private float _kick;
     private float _baseFov = 65f;
+
+    /// <summary>The view's field of view when not aiming through a sight (the options change it in play).</summary>
+    public void SetFieldOfView(float degrees)
+    {
+        _baseFov = degrees;
+        if (viewCamera != null && !isZoomed) viewCamera.fieldOfView = degrees;
+    }
     private Vector3 _holderRest;
     private Quaternion _holderRestRotation = Quaternion.Identity;
     private bool _holderRestKnown;
@@ -179,14 +186,22 @@ public sealed class FirstPersonPlayer : Component
     public void ApplyDamage(float amount) => ApplyDamage(amount, transform.position);
 
     /// <summary>Takes hit points from a blow that came from <paramref name="from"/>; at zero the player dies once.</summary>
-    public void ApplyDamage(float amount, Vector3 from) => ApplyDamage(amount, from, null);
+    public void ApplyDamage(float amount, Vector3 from) => ApplyDamage(amount, from, (Component?)null);
 
     /// <summary>
     /// Takes hit points from a blow dealt by <paramref name="attacker"/> (an enemy's brain or attack)
     /// from <paramref name="from"/>: the view kicks away from the shooter and, if the blow kills,
     /// the player's last moments turn the view to whoever dealt it.
     /// </summary>
-    public void ApplyDamage(float amount, Vector3 from, Component? attacker)
+    public void ApplyDamage(float amount, Vector3 from, Component? attacker) => ApplyDamage(amount, from, attacker, "");
+
+    /// <summary>
+    /// Takes hit points from something that is nobody (a fall, a blast): if the blow kills, the
+    /// last moment names <paramref name="cause"/> ("a fall"), so no death goes by without a reason shown.
+    /// </summary>
+    public void ApplyDamage(float amount, Vector3 from, string cause) => ApplyDamage(amount, from, null, cause);
+
+    private void ApplyDamage(float amount, Vector3 from, Component? attacker, string cause)
     {
         if (isDead || amount <= 0f) return;
         hitPoints -= amount;
@@ -197,7 +212,7 @@ public sealed class FirstPersonPlayer : Component
         Hurt?.Invoke(amount);
         if (hitPoints > 0f) return;
         killedBy = attacker;
-        killedByName = NameOf(attacker);
+        killedByName = attacker != null ? NameOf(attacker) : cause;
         Die();
     }
 
@@ -564,7 +579,9 @@ public sealed class FirstPersonPlayer : Component
         _motor?.Kick(unit.recoil * (isZoomed ? 0.5f : 1f), GameRandom.Range(-0.35f, 0.35f) * unit.recoil);
         _kick = 1f;
         ShowFlash(unit);
-        ImpactEffects.Muzzle(origin + forward * 0.9f - up * 0.16f + right * 0.12f, forward);
+        // The player's own smoke drifts off to the right and low: rising straight up from a muzzle
+        // just under the line of sight it would hang on the crosshair and hide the target.
+        ImpactEffects.Muzzle(origin + forward * 0.9f - up * 0.16f + right * 0.12f, forward, right * 1.8f - up * 0.4f + forward * 0.3f);
         if (!unit.melee) ImpactEffects.Casing(origin + forward * 0.45f - up * 0.12f + right * 0.14f, right, up);
         Fired?.Invoke(unit);
     }

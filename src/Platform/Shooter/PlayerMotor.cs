@@ -456,10 +456,13 @@ public sealed class PlayerMotor : Component
     /// <summary>Hit points a fall of <paramref name="drop"/> metres takes.</summary>
     public float FallDamage(float drop) => drop > SafeFallHeight ? (drop - SafeFallHeight) * FallDamagePerMetre : 0f;
 
+    /// <summary>What the last moment names when a fall kills.</summary>
+    public const string FallCause = "a fall";
+
     private void HurtByFall(float drop)
     {
         var damage = FallDamage(drop);
-        if (damage > 0f) _player?.ApplyDamage(damage);
+        if (damage > 0f) _player?.ApplyDamage(damage, transform.position, FallCause);
     }
 
     private bool HitsCeiling(Vector3 pos)

@@ -29,7 +29,8 @@ public class DifficultyCurveTests
     [MemberData(nameof(EveryMission))]
     public void At_the_easiest_level_a_player_limited_like_a_person_wins_but_not_in_a_hurry(string mission, int seed)
     {
-        var outcome = DifficultyRun.Play(mission, 0, seed, _output.WriteLine);
+        var route = DifficultyRun.Routes.Single(r => r.mission == mission).route;
+        var outcome = DifficultyRun.Play(mission, route, 0, seed, _output.WriteLine);
         _output.WriteLine(outcome.ToString());
 
         Assert.True(outcome.Won, $"lost {mission} at the easiest level: {outcome.Note} after {outcome.Seconds:0} s");

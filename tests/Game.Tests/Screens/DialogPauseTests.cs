@@ -190,6 +190,21 @@ public class DialogPauseTests
     }
 
     [Fact]
+    public void A_death_by_a_fall_says_so_before_the_result()
+    {
+        using var game = Mission01();
+        var bar = StatusBar.instance!;
+        Player.hitPoints = 5f;
+        Player.transform.position += new Vector3(0f, 30f, 0f);
+        Assert.True(game.RunUntil(() => Player.isDead, 10f), "the fall did not kill");
+        game.RunFor(0.5f);
+        var label = Object.FindObjectOfType<CrosshairHud>()!.killedByText!;
+        Assert.True(label.gameObject.activeInHierarchy, "the death went by without a cause shown");
+        Assert.Equal("KILLED BY A FALL", label.text);
+        Assert.False(bar.uIController!.isOpen);
+    }
+
+    [Fact]
     public void Escape_while_the_view_turns_to_the_killer_opens_no_pause_menu_under_the_result()
     {
         using var game = Mission01();

@@ -6,10 +6,10 @@ using Game.Screens;
 namespace LootBox;
 
 /// <summary>
-/// Makes the loot-box dialog usable while the mouse aims: B (pad D-pad left) presses the open
-/// button. While the dialog (and the reward video it asks for) is up the game stands still and
-/// the pointer is free; when it closes, play goes on, the pointer is taken back for aiming and
-/// the click that closed it does not fire.
+/// Makes the loot-box dialog usable while the mouse aims: its bound key (B at first; pad D-pad
+/// left) presses the open button. While the dialog (and the reward video it asks for) is up the
+/// game stands still and the pointer is free; when it closes, play goes on, the pointer is taken
+/// back for aiming and the click that closed it does not fire.
 /// </summary>
 public sealed class LootBoxInput : Component
 {
@@ -46,7 +46,7 @@ public sealed class LootBoxInput : Component
         {
             var open = screen.btn_OpenBox;
             if (open != null && open.gameObject.activeInHierarchy &&
-                (TouchInput.GetKeyDown(Key.B) || TouchInput.GetButtonDown(PadButton.DPadLeft)))
+                (TouchInput.GetKeyDown(KeyBindings.Current[PlayerAction.OpenLootBox]) || TouchInput.GetButtonDown(PadButton.DPadLeft)))
                 open.Press();
         }
 

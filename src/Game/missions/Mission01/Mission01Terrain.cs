@@ -181,8 +181,8 @@ public static class Mission01Terrain
             Cube(dump, "Tarp pole " + k, V(k % 2 == 0 ? -3.5f : 3.5f, 1.6f, k < 2 ? -3.5f : 3.5f), V(0.12f, 3.2f, 0.12f), Wood);
         Cube(dump, "Tarp", V(0, 3.25f, 0), V(7.4f, 0.08f, 7.4f), new Color(0.34f, 0.38f, 0.24f));
 
-        // 4: the headquarters (the building stands with the others); its objective marker is at the door.
-        var hq = Pin(world, "Objective 4: headquarters", Headquarters + V(0, 0, 7f), "Headquarters", new Color(1f, 0.85f, 0.2f));
+        // 4: the headquarters (the building stands with the others); its zone is the whole building and its doorstep.
+        var hq = Pin(world, "Objective 4: headquarters", Headquarters + V(0, 0, 0.5f), "Headquarters", new Color(1f, 0.85f, 0.2f));
 
         // 5: the helipad outside the east gate, with a parked helicopter and a windsock.
         var pad = Pin(world, "Objective 5: helipad", Helipad, "Helipad", new Color(0.5f, 1f, 0.4f));
