@@ -4,7 +4,6 @@ using Xunit;
 using Game.Mission;
 using Game.Missions.Mission03;
 using Game.Missions.Mission04;
-using Game.Save;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Save;
@@ -26,7 +25,7 @@ public class EscortAndChargeResumeTests
             Assert.Equal("Game saved in slot 1.", m.SaveAtPoint(1, 1));
         }
 
-        using var game = Resume(storage, slot: 1, Mission03.Name);
+        using var game = MissionSaveDriver.ResumeFromMenu(storage, slot: 1, Mission03.Name);
         var truck = Object.FindObjectOfType<ConvoyEscort>()!;
         Assert.Equal(123.5f, truck.HitPoints);
         Assert.False(truck.Destroyed);
@@ -52,26 +51,10 @@ public class EscortAndChargeResumeTests
             Assert.False(charge.Exploded);
         }
 
-        using var game = Resume(storage, slot: 1, Mission04.Name);
+        using var game = MissionSaveDriver.ResumeFromMenu(storage, slot: 1, Mission04.Name);
         var restored = Object.FindObjectOfType<TimedCharge>()!;
         Assert.True(restored.Armed, "the planted charge is not counting after the resume");
         // The resumed fuse goes on from the saved one: at most what was left, and only the resume's second less.
         Assert.InRange(restored.SecondsLeft, leftAtSave - 5f, leftAtSave);
-    }
-
-    /// <summary>A new run that opens <paramref name="slot"/> from the main menu's load page and plays a second of it.</summary>
-    private static HeadlessGame Resume(MemoryPreferenceStorage storage, int slot, string mission)
-    {
-        var game = new HeadlessGame(GameBuild.Scenes(), preferences: new PreferenceData(storage));
-        GameBuild.Prepare();
-        game.Load("MainMenu");
-        game.Step(2);
-        var menu = Object.FindObjectOfType<SavedGamesMenu>()!;
-        menu.OpenLoadPage();
-        game.Step();
-        menu.entries.Single(e => e.slotId == slot).button!.Press();
-        Assert.True(game.RunUntil(() => SceneManager.GetActiveScene().name == mission, 12f));
-        game.RunFor(1f);
-        return game;
     }
 }

@@ -36,16 +36,7 @@ public class Mission02ResumeTests
             Assert.Equal("Game saved in slot 1.", m.SaveAtPoint(2, 1));
         }
 
-        using var game = new HeadlessGame(GameBuild.Scenes(), preferences: new PreferenceData(storage));
-        GameBuild.Prepare();
-        game.Load("MainMenu");
-        game.Step(2);
-        var menu = Object.FindObjectOfType<SavedGamesMenu>()!;
-        menu.OpenLoadPage();
-        game.Step();
-        menu.entries.Single(e => e.slotId == 1).button!.Press();
-        Assert.True(game.RunUntil(() => SceneManager.GetActiveScene().name == Mission02.Name, 12f));
-        game.RunFor(1f);
+        using var game = MissionSaveDriver.ResumeFromMenu(storage, slot: 1, Mission02.Name);
 
         var restoredPack = Engine.Require.AllObjects().Select(o => o.GetComponent<blueprintpack>()).OfType<blueprintpack>().Single();
         Assert.Equal(taken, !restoredPack.gameObject.activeSelf);

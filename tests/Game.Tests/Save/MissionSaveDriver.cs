@@ -95,5 +95,22 @@ public sealed class MissionSaveDriver : IDisposable
         Game.Step();
     }
 
+    /// <summary>A new run on <paramref name="storage"/> that opens <paramref name="slot"/> from the main menu's load page and plays a second of <paramref name="mission"/>.</summary>
+    public static HeadlessGame ResumeFromMenu(MemoryPreferenceStorage storage, int slot, string mission)
+    {
+        var game = new HeadlessGame(GameBuild.Scenes(), preferences: new PreferenceData(storage));
+        GameBuild.Prepare();
+        game.Load("MainMenu");
+        game.Step(2);
+        var menu = Object.FindObjectOfType<SavedGamesMenu>()!;
+        menu.OpenLoadPage();
+        game.Step();
+        menu.entries.Single(e => e.slotId == slot).button!.Press();
+        if (!game.RunUntil(() => SceneManager.GetActiveScene().name == mission, 12f))
+            throw new InvalidOperationException($"slot {slot} did not open {mission}");
+        game.RunFor(1f);
+        return game;
+    }
+
     public void Dispose() => Game.Dispose();
 }
