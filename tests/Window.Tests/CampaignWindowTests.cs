@@ -88,7 +88,7 @@ public sealed class CampaignWindowTests
         var loading = false;
         for (var tries = 0; tries < 4 && !loading; tries++)
         {
-            session.Click(640, 222);
+            session.Click(MenuRoadKeys.LoadListTopX, MenuRoadKeys.LoadListTopY);
             loading = session.WaitForLine($"Slot 1 will be restored into {mission}", TimeSpan.FromSeconds(5));
         }
         Assert.True(loading, session.Transcript);

@@ -31,7 +31,7 @@ public sealed class KeyBindingWindowTests
                 Press(session, new[] { "Down", "Down", "Down", "Down", "Return", "k" }, "Key for Jump: K.");
                 Open(session, "Escape", "ControlsPage");
                 rebound = Path.Combine(home, "bindings-rebound.png");
-                Open(session, new[] { "Down", "Down", "Return" }, "KeyBindings");
+                Open(session, new[] { "Down", "Down", "Down", "Return" }, "KeyBindings");
                 SettledShot(session, rebound);
                 Assert.True(Difference(defaults, rebound, JumpKeyCaption) > 0.02, "the jump row still shows its old key");
 
@@ -69,12 +69,12 @@ public sealed class KeyBindingWindowTests
         }
     }
 
-    /// <summary>First page → Options → Controls → Key bindings, and a picture of the page.</summary>
+    /// <summary>First page → Options → Controls (past sensitivity, invert look and head bob) → Key bindings, and a picture of the page.</summary>
     private static void OpenKeyBindings(WindowSession session, string shot)
     {
         Open(session, new[] { "Down", "Down", "Down", "Return" }, "OptionsGroup");
         Open(session, new[] { "Down", "Return" }, "ControlsPage");
-        Open(session, new[] { "Down", "Down", "Return" }, "KeyBindings");
+        Open(session, new[] { "Down", "Down", "Down", "Return" }, "KeyBindings");
         SettledShot(session, shot);
     }
 }

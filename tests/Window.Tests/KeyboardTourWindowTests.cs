@@ -97,7 +97,7 @@ public sealed class KeyboardTourWindowTests
                 SettledShot(session, volumesLeft);
                 Open(session, "Escape", "OptionsGroup");
                 Open(session, new[] { "Down", "Return" }, "ControlsPage");
-                Open(session, new[] { "Down", "Down", "Return" }, "KeyBindings");
+                Open(session, new[] { "Down", "Down", "Down", "Return" }, "KeyBindings");
                 Open(session, "Escape", "ControlsPage");
                 Open(session, "Escape", "OptionsGroup");
                 Open(session, new[] { "Down", "Down", "Return" }, "GraphicsPage");

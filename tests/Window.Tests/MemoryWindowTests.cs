@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -12,7 +10,7 @@ namespace Window.Tests;
 /// </summary>
 [Trait("Category", "Window")]
 [TakesMinutes]
-public sealed partial class MemoryWindowTests
+public sealed class MemoryWindowTests
 {
     private const int Cycles = 25;
     private const long Tolerance = 1024 * 1024;
@@ -22,20 +20,10 @@ public sealed partial class MemoryWindowTests
 
     public MemoryWindowTests(ITestOutputHelper output) => _output = output;
 
-    [GeneratedRegex(@"^Memory after loading (?<scene>\w+): managed heap (?<heap>\d+) bytes, resident (?<rss>\d+) bytes, (?<textures>\d+) textures")]
-    private static partial Regex MemoryLine();
-
     [WindowFact]
     public void Twenty_five_round_trips_between_the_menu_and_the_mission_keep_the_heap_where_the_second_left_it()
     {
-        // Rated already: the menu's rating prompt, drawn afresh each time the menu opens, stays away.
-        var home = Path.Combine(Path.GetTempPath(), "frontier-ops-window-" + Guid.NewGuid().ToString("N"));
-        using (var storage = Platform.Storage.SqlitePreferenceStorage.Open(Path.Combine(home, "frontier-ops", "prefs.db")))
-        {
-            var prefs = new Platform.Storage.PreferenceData(storage);
-            prefs.SetInt("rate", 1);
-            prefs.Commit();
-        }
+        var home = HeapLog.RatedHome();
         using var session = WindowSession.Start(new Dictionary<string, string> { ["FRONTIER_OPS_HEAP_LOG"] = "1" }, home);
         Assert.True(session.WaitForLine("Memory after loading MainMenu", Timeout), session.Transcript);
 
@@ -55,8 +43,8 @@ public sealed partial class MemoryWindowTests
         session.CloseWindow();
         Assert.Equal(0, session.WaitForExit(Timeout));
 
-        var menu = Figures(session, "MainMenu");
-        var mission = Figures(session, "Mission01");
+        var menu = HeapLog.Figures(session, "MainMenu");
+        var mission = HeapLog.Figures(session, "Mission01");
         Assert.Equal(Cycles + 1, menu.Count);
         Assert.Equal(Cycles, mission.Count);
         for (var i = 0; i < Cycles; i++)
@@ -75,72 +63,5 @@ public sealed partial class MemoryWindowTests
             Assert.Equal(mission[1].Textures, mission[i].Textures);
             Assert.Equal(menu[2].Textures, menu[i + 1].Textures);
         }
-    }
-
-    private const int MixedVisits = 10;
-    private const long MixedTolerance = 512 * 1024;
-
-    /// <summary>
-    /// Each mission draws its own minimap ground, so going from one mission to the other makes
-    /// new pictures every visit: the old ones must go with their scenes. Ten visits, Mission01
-    /// and Mission02 in turn; from the fifth on each mission's heap stays where its second visit
-    /// left it. (The benchmark "visits-window" plays fifty.)
-    /// </summary>
-    [WindowFact]
-    public void Visiting_the_two_missions_in_turn_keeps_each_one_s_heap_where_its_second_visit_left_it()
-    {
-        var home = Path.Combine(Path.GetTempPath(), "frontier-ops-window-" + Guid.NewGuid().ToString("N"));
-        using (var storage = Platform.Storage.SqlitePreferenceStorage.Open(Path.Combine(home, "frontier-ops", "prefs.db")))
-        {
-            var prefs = new Platform.Storage.PreferenceData(storage);
-            prefs.SetInt("rate", 1);
-            prefs.Commit();
-        }
-        using var session = WindowSession.Start(new Dictionary<string, string> { ["FRONTIER_OPS_HEAP_LOG"] = "1" }, home);
-        Assert.True(session.WaitForLine("Memory after loading MainMenu", Timeout), session.Transcript);
-
-        for (var visit = 1; visit <= MixedVisits; visit++)
-        {
-            var second = visit % 2 == 0;
-            var mission = second ? "Mission02" : "Mission01";
-            MenuRoadKeys.PlayThroughStore(session, visit, levelsOn: second ? 1 : 0);
-            Assert.True(session.WaitForLines("Memory after loading " + mission, (visit + 1) / 2, Timeout), $"visit {visit}\n" + session.Transcript);
-            File.Delete(MenuRoadKeys.SkipToPlay(session));
-            MenuRoadKeys.OpenPauseMenu(session);
-            MenuRoadKeys.PauseMenuToMainMenu(session);
-            Assert.True(session.WaitForLines("Memory after loading MainMenu", visit + 1, Timeout), $"visit {visit}\n" + session.Transcript);
-        }
-
-        session.CloseWindow();
-        Assert.Equal(0, session.WaitForExit(Timeout));
-
-        var first = Figures(session, "Mission01");
-        var other = Figures(session, "Mission02");
-        Assert.Equal(MixedVisits / 2, first.Count);
-        Assert.Equal(MixedVisits / 2, other.Count);
-        for (var i = 0; i < first.Count; i++)
-            _output.WriteLine($"visit {2 * i + 1,2}: Mission01 heap {first[i].Heap,10} B, RSS {first[i].Rss / 1048576.0,6:0.0} MB; " +
-                              $"visit {2 * i + 2,2}: Mission02 heap {other[i].Heap,10} B, RSS {other[i].Rss / 1048576.0,6:0.0} MB");
-        foreach (var (name, list) in new[] { ("Mission01", first), ("Mission02", other) })
-            for (var i = 2; i < list.Count; i++)
-                Assert.True(Math.Abs(list[i].Heap - list[1].Heap) <= MixedTolerance,
-                    $"{name}, its visit {i + 1}: heap {list[i].Heap} B against {list[1].Heap} B on its second visit");
-    }
-
-    private readonly record struct Memory(long Heap, long Rss, int Textures);
-
-    private static List<Memory> Figures(WindowSession session, string scene)
-    {
-        var list = new List<Memory>();
-        foreach (var line in session.Lines)
-        {
-            var m = MemoryLine().Match(line);
-            if (!m.Success || m.Groups["scene"].Value != scene) continue;
-            list.Add(new Memory(
-                long.Parse(m.Groups["heap"].Value, CultureInfo.InvariantCulture),
-                long.Parse(m.Groups["rss"].Value, CultureInfo.InvariantCulture),
-                int.Parse(m.Groups["textures"].Value, CultureInfo.InvariantCulture)));
-        }
-        return list;
     }
 }

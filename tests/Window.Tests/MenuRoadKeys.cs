@@ -8,6 +8,12 @@ namespace Window.Tests;
 /// </summary>
 internal static class MenuRoadKeys
 {
+    /// <summary>
+    /// The middle of the top entry of a mission's load list (window pixels at 1280 × 720): the
+    /// list sits below the pause menu's "PAUSED", its first entry from y 240 to 312.
+    /// </summary>
+    public const int LoadListTopX = 640, LoadListTopY = 276;
+
     /// <param name="visit">How many times the road has been taken in this run, this one included (each step waits for a new line of its own, so the count no longer steers the waits).</param>
     /// <param name="pagesOn">Gun pages to turn before Start Game (0 keeps the first gun, the M1911; 1 takes the AK-47).</param>
     /// <param name="levelsOn">Steps right in the level list before choosing (0 Mission01, 1 Mission02, and so on).</param>

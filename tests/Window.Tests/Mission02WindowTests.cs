@@ -84,7 +84,7 @@ public sealed class Mission02WindowTests
         for (var i = 0; i < 3; i++) shots.KeyAndWait("Down");
         shots.KeyAndWait("Return");
         shots.Take("load-list");
-        session.Click(640, 222); // the quick save, slot 1 at the top of the list (Back has the keyboard's focus)
+        session.Click(MenuRoadKeys.LoadListTopX, MenuRoadKeys.LoadListTopY); // the quick save, slot 1 at the top of the list, by the mouse
         Assert.True(session.WaitForLine("Slot 1 will be restored into Mission02", Timeout), session.Transcript);
         Assert.True(session.WaitForLines("Scene loaded: Mission02", 2, Timeout), session.Transcript);
         Assert.True(session.WaitForLine("Player restored:", Timeout), session.Transcript);

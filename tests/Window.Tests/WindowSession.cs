@@ -536,13 +536,36 @@ public sealed class WindowSession : IDisposable
     // Virtual display ------------------------------------------------------------------------
 
     /// <summary>
+    /// Starts an Xvfb and makes sure a client can connect to it: when a server of another session
+    /// ends just as this one takes its display number, the old one's clean-up can remove the new
+    /// one's socket, and the game would then find no display. Such a server is replaced.
+    /// </summary>
+    private static (Process, string) StartVirtualDisplay()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var (xvfb, display) = StartXvfb();
+            try
+            {
+                RunProcess(WindowTools.Xdotool, ["getdisplaygeometry"], display);
+                return (xvfb, display);
+            }
+            catch (InvalidOperationException)
+            {
+                Stop(xvfb);
+                if (attempt == 3) throw;
+            }
+        }
+    }
+
+    /// <summary>
     /// Starts Xvfb on a display number it picks itself (-displayfd): the server takes the first
     /// number whose lock it can create and prints it once it accepts clients. Choosing the number
     /// here by looking for lock files raced with other test runs on the machine: a server of
     /// theirs could take the number between the look and the start, and this run's game then
     /// played on their display and lost it when their run ended.
     /// </summary>
-    private static (Process, string) StartVirtualDisplay()
+    private static (Process, string) StartXvfb()
     {
         var info = new ProcessStartInfo(WindowTools.Xvfb)
         {
