@@ -22,7 +22,7 @@ public sealed partial class MemoryWindowTests
 
     public MemoryWindowTests(ITestOutputHelper output) => _output = output;
 
-    [GeneratedRegex(@"^Memory after loading (?<scene>\w+): managed heap (?<heap>\d+) bytes, resident (?<rss>\d+) bytes, (?<textures>\d+) textures")]
+    [GeneratedRegex(@"^Memory after loading (?<scene>\w+): managed heap (?<heap>\d+) bytes, resident (?<rss>\d+) bytes, (?<textures>\d+) textures.*?; (?<atlas>\d+) atlas pictures, (?<materials>\d+) materials")]
     private static partial Regex MemoryLine();
 
     [WindowFact]
@@ -123,11 +123,16 @@ public sealed partial class MemoryWindowTests
                               $"visit {2 * i + 2,2}: Mission02 heap {other[i].Heap,10} B, RSS {other[i].Rss / 1048576.0,6:0.0} MB");
         foreach (var (name, list) in new[] { ("Mission01", first), ("Mission02", other) })
             for (var i = 2; i < list.Count; i++)
+            {
                 Assert.True(Math.Abs(list[i].Heap - list[1].Heap) <= MixedTolerance,
                     $"{name}, its visit {i + 1}: heap {list[i].Heap} B against {list[1].Heap} B on its second visit");
+                // What lives on the GPU outside the managed heap: textures of their own, pictures in
+                // the HUD's atlas, material slots. A scene that left any behind adds one each visit.
+                Assert.Equal((list[1].Textures, list[1].AtlasPictures, list[1].Materials), (list[i].Textures, list[i].AtlasPictures, list[i].Materials));
+            }
     }
 
-    private readonly record struct Memory(long Heap, long Rss, int Textures);
+    private readonly record struct Memory(long Heap, long Rss, int Textures, int AtlasPictures, int Materials);
 
     private static List<Memory> Figures(WindowSession session, string scene)
     {
@@ -139,7 +144,9 @@ public sealed partial class MemoryWindowTests
             list.Add(new Memory(
                 long.Parse(m.Groups["heap"].Value, CultureInfo.InvariantCulture),
                 long.Parse(m.Groups["rss"].Value, CultureInfo.InvariantCulture),
-                int.Parse(m.Groups["textures"].Value, CultureInfo.InvariantCulture)));
+                int.Parse(m.Groups["textures"].Value, CultureInfo.InvariantCulture),
+                int.Parse(m.Groups["atlas"].Value, CultureInfo.InvariantCulture),
+                int.Parse(m.Groups["materials"].Value, CultureInfo.InvariantCulture)));
         }
         return list;
     }
