@@ -54,13 +54,15 @@ internal sealed class DesktopHost : IDisposable
     private int _framesSinceLoad;
     private bool _windowOpen;
     private bool _fullScreenShown;
+    private bool _vSyncShown;
     private (int width, int height) _windowSizeShown = (StartWidth, StartHeight);
     private bool _applicationPaused;
     private volatile bool _closeRequested;
     // Whether a buffer swap has polled the window since the frame last read it.
     private bool _swapPolled;
 
-    public DesktopHost()
+    /// <param name="fullScreen">The command line's --fullscreen (true) or --windowed (false), stored like the graphics page's box; null keeps what is stored.</param>
+    public DesktopHost(bool? fullScreen = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: with a screen effect on, the world is drawn into an off-screen picture
@@ -69,6 +71,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         _windowOpen = true;
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened.");
+        WindowIcon.Apply();
         // Escape belongs to the game (pause menu), not to the window library.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The pacer holds the frame rate; see FramePacer for why the library's own wait is off.
@@ -86,9 +89,11 @@ internal sealed class DesktopHost : IDisposable
             // The player's preferences file; an unreadable one is moved aside and the game starts fresh.
             _storage = SqlitePreferenceStorage.Open(DataPaths.PreferencesFile);
             PreferenceStore.Use(new PreferenceData(_storage));
+            if (fullScreen is { } full) PreferenceStore.SetInt(Keys.FullScreen, full ? 1 : 0);
 
             _engine = new Platform.Core.Engine(GameBuild.Scenes(), Seed()) { CommitStore = static () => PreferenceStore.Current.Commit() };
-            _engine.Services.OpenAddress = AddressLauncher.Open;
+            var engine = _engine;
+            _engine.Services.OpenAddress = address => AddressLauncher.Open(engine, address);
             _engine.Services.CaptureWorld = CaptureWorld;
             _input = _engine.GetSystem<InputSystem>();
             _uiSystem = _engine.GetSystem<UISystem>();
@@ -305,20 +310,55 @@ internal sealed class DesktopHost : IDisposable
     private void HandleHostKeys(out bool screenshot)
     {
         if (_input.WasPressed(Key.F3)) _overlay.Visible = !_overlay.Visible;
-        if (_input.WasPressed(Key.F11)) _engine.Services.FullScreen = !_engine.Services.FullScreen;
-        if (_engine.Services.FullScreen != _fullScreenShown)
+        var services = _engine.Services;
+        if (_input.WasPressed(Key.F11))
+        {
+            services.FullScreen = !services.FullScreen;
+            // Kept like the graphics page's box, which shows the same switch.
+            PreferenceStore.SetInt(Keys.FullScreen, services.FullScreen ? 1 : 0);
+        }
+        if (services.FullScreen != _fullScreenShown)
         {
             Raylib.ToggleBorderlessWindowed();
-            _fullScreenShown = _engine.Services.FullScreen;
+            _fullScreenShown = services.FullScreen;
+            Log.Write(_fullScreenShown ? "Full screen: on" : "Full screen: off");
         }
-        var size = _engine.Services.WindowSize;
+        services.ScreenSize = MonitorSize();
+        if (!_fullScreenShown && Raylib.IsWindowResized())
+        {
+            // Resized by hand (or by the window manager): that is the size in force now.
+            var now = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (now != _windowSizeShown && now.Item1 > 0 && now.Item2 > 0) services.WindowSize = _windowSizeShown = now;
+        }
+        var size = services.WindowSize;
         if (size != _windowSizeShown)
         {
+            // A size the screen cannot show (stored on a larger monitor) would put the menu's lower
+            // half, Quit included, off the screen: the window takes the largest size that fits.
+            var fitted = StoredSettings.FitToScreen(size, services.ScreenSize);
+            if (fitted != size)
+            {
+                Log.Write($"Window size {size.width} × {size.height} does not fit the {services.ScreenSize.width} × {services.ScreenSize.height} screen; the window opens at {fitted.width} × {fitted.height}.");
+                services.WindowSize = size = fitted;
+            }
             _windowSizeShown = size;
             if (!_fullScreenShown && size.width > 0 && size.height > 0) Raylib.SetWindowSize(size.width, size.height);
         }
-        _pacer.Cap = _engine.Services.TargetFrameRate;
+        _pacer.Cap = services.TargetFrameRate;
+        if (services.VSync != _vSyncShown)
+        {
+            _vSyncShown = services.VSync;
+            if (_vSyncShown) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            Log.Write(_vSyncShown ? "Vertical sync: on" : "Vertical sync: off");
+        }
         screenshot = _input.WasPressed(Key.F12);
+    }
+
+    private static (int width, int height) MonitorSize()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }
 
     private void Draw(int width, int height, bool screenshot)

@@ -6,7 +6,8 @@ namespace Desktop;
 
 /// <summary>
 /// Starts the game in a window. Exit code 0 after a normal close (also when another copy already
-/// runs on the same data folder), 1 after a fatal error.
+/// runs on the same data folder, and after --help or --version), 1 after a fatal error or without
+/// a display, 2 for a command line it cannot use.
 /// </summary>
 public static class Program
 {
@@ -15,16 +16,50 @@ public static class Program
     /// <summary>A WAV file to write everything the game plays into (mixed, at the output rate); for listening on machines without speakers.</summary>
     public const string RecordSoundVariable = "FRONTIER_OPS_RECORD_SOUND";
 
-    public static int Main()
+    public static int Main(string[] args)
     {
-        Log.Configure(DataPaths.LogFile);
+        var command = CommandLine.Parse(args);
+        if (command.Error != null)
+        {
+            Console.Error.WriteLine($"FrontierOps.Desktop: {command.Error}; see --help.");
+            return 2;
+        }
+        if (command.Help)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (command.Version)
+        {
+            Console.Out.WriteLine(CommandLine.VersionText());
+            return 0;
+        }
+        if (command.DataDirectory != null) DataPaths.Chosen = Path.GetFullPath(command.DataDirectory);
+
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
-            Log.Write($"The game stopped because of an error: {e.ExceptionObject}");
+            Log.Error($"The game stopped because of an error: {e.ExceptionObject}");
             Log.Close();
         };
 
         using var instance = InstanceLock.Take(DataPaths.DataDirectory);
+        // Only the copy that owns the data folder keeps a log file there: a second copy's lines
+        // would be spliced into the first one's, and its rotation would rename the file in use.
+        if (instance.IsHeld)
+        {
+            LogRotation.Rotate(DataPaths.LogFile);
+            Log.Configure(DataPaths.LogFile);
+        }
+        else Log.Configure(null);
+
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Log.Error(noDisplay);
+            Log.Close();
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
+
         if (!instance.IsHeld)
         {
             Log.Write(instance.HeldElsewhere
@@ -47,7 +82,7 @@ public static class Program
         var code = 0;
         try
         {
-            using var host = new DesktopHost();
+            using var host = new DesktopHost(command.FullScreen);
             stats = host.Stats;
             // A session logout or Ctrl+C ends the game like closing its window, so the store is still written.
             using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; host.RequestClose(); });
@@ -56,7 +91,7 @@ public static class Program
         }
         catch (Exception e)
         {
-            Log.Write($"The game stopped because of an error: {e}");
+            Log.Error($"The game stopped because of an error: {e}");
             code = 1;
         }
         Log.Close();

@@ -63,7 +63,23 @@ internal sealed class UiPainter
                     break;
             }
         }
+        PaintFocusFrame(scale);
     }
+
+    /// <summary>The focused control's frame, over everything: it shows on a black button and on a slider alike.</summary>
+    private void PaintFocusFrame(float scale)
+    {
+        if (_ui.FocusedControl is not { } focused) return;
+        var r = focused.rect;
+        var pad = FocusFramePadding;
+        var dest = Pixels(new Rect(r.x - pad, r.y - pad, r.width + 2 * pad, r.height + 2 * pad), scale);
+        Raylib.DrawRectangleLinesEx(dest, MathF.Max(2f, 3f * scale), FocusFrameColor);
+    }
+
+    /// <summary>UI units between a focused control and its frame.</summary>
+    private const float FocusFramePadding = 4f;
+
+    private static readonly RlColor FocusFrameColor = new(255, 236, 150, 255);
 
     private void PaintImage(Image image, in UIDrawEntry entry, float scale)
     {

@@ -118,7 +118,8 @@ public sealed class KeyboardTourWindowTests
                 Keys(session, "Down");
                 DeclinePrompt(session, "Return", "Escape");
                 Keys(session, "Down");
-                DeclinePrompt(session, "Return", "Right", "Return");
+                // The prompt opens on NO: an Enter declines it.
+                DeclinePrompt(session, "Return", "Return");
                 Assert.False(session.HasExited, "the game quit although NO was chosen");
 
                 // Right of Quit is the music switch, the sound switch above it. Music is left off.
@@ -133,6 +134,7 @@ public sealed class KeyboardTourWindowTests
                 // Escape on the first page asks to quit: no stays, yes quits.
                 DeclinePrompt(session, "Escape", "Escape");
                 Open(session, "Escape", "PopUpPanel");
+                Tap(session, "Left");
                 Tap(session, "Return");
                 Assert.Equal(0, session.WaitForExit(StepTimeout));
                 Assert.Contains("Quit from the main menu.", session.Lines);

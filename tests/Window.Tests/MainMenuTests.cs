@@ -27,10 +27,10 @@ public sealed class MainMenuTests
             case "press Escape": session.Key("Escape"); break;
             default: throw new ArgumentOutOfRangeException(nameof(how), how, "no such way to quit");
         }
-        // Quitting asks first; the confirmation opens with YES focused.
+        // Quitting asks first; the confirmation opens on NO, YES is left of it.
         Assert.True(session.WaitForLineAfter(asked, "Menu shown: PopUpPanel", Timeout), session.Transcript);
         Assert.False(session.HasExited, "the game quit without asking");
-        session.Key("Return");
+        session.Keys("Left", "Return");
 
         Assert.Equal(0, session.WaitForExit(Timeout));
         Assert.Contains(session.Lines, l => l == "Quit from the main menu.");
@@ -99,7 +99,7 @@ public sealed class MainMenuTests
         using var session = WindowSession.Start(dataHome: home);
         Assert.True(session.WaitForLine("Scene loaded: MainMenu", Timeout), session.Transcript);
         Assert.True(session.WaitForLineAfter("Escape", "Menu shown: PopUpPanel"), session.Transcript);
-        session.Key("Return");
+        session.Keys("Left", "Return");
         Assert.Equal(0, session.WaitForExit(Timeout));
         return session.Lines;
     }

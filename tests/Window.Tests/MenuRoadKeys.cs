@@ -98,8 +98,20 @@ internal static class MenuRoadKeys
     /// <summary>From the open pause menu back to the main menu: "Main Menu" four items below Resume, then YES in the confirmation.</summary>
     public static void PauseMenuToMainMenu(WindowSession session)
     {
-        // Past Options, Save Game and Load Game; the confirmation focuses its accept button.
-        Assert.True(session.WaitForLineAfterKeys("mainmenu mainmenu", "Down", "Down", "Down", "Down", "Return"), session.Transcript);
-        Assert.True(session.WaitForLineAfter("Return", "Scene loaded: MainMenu"), session.Transcript);
+        var timeout = WindowSession.DefaultTimeout;
+        // Past Options, Save Game and Load Game to Main Menu; the pause menu rests there.
+        session.Keys("Down", "Down", "Down", "Down");
+        var menu = session.WaitForPictureStable(WindowSession.AtRest, timeout) ?? throw new TimeoutException("The pause menu never came to rest.\n" + session.Transcript);
+        Assert.True(session.WaitForLineAfter("Return", "mainmenu mainmenu"), session.Transcript);
+        // The confirmation grows from nothing; its buttons take the arrows once it has come to rest.
+        // It opens on NO; YES is left of it.
+        // The dialog covers a small part of a dimmed picture (darker still with lowered brightness), so a small change counts.
+        var asked = session.WaitForPictureToSettle(menu, 0.006, 0.003, timeout) ?? throw new TimeoutException("The confirmation never came to rest.\n" + session.Transcript);
+        File.Delete(menu);
+        File.Delete(asked);
+        // Sent a key spacing apart: on a slow frame two separate taps can land in one frame, and Enter would press NO.
+        var mark = session.Mark();
+        session.Keys("Left", "Return");
+        Assert.True(session.WaitForLineAfter(mark, "Scene loaded: MainMenu", timeout), session.Transcript);
     }
 }

@@ -55,7 +55,7 @@ public sealed class MoreMissionsWindowTests
             var quit = session.Mark();
             session.Click(QuitX, QuitY);
             Assert.True(session.WaitForLineAfter(quit, "Menu shown: PopUpPanel", Timeout), session.Transcript);
-            session.Key("Return"); // confirms the quit
+            session.Keys("Left", "Return"); // YES, left of NO where the prompt opens, confirms the quit
             Assert.Equal(0, session.WaitForExit(Timeout));
         }
         finally
@@ -83,7 +83,7 @@ public sealed class MoreMissionsWindowTests
         var quit = session.Mark();
         session.Click(QuitX, QuitY);
         Assert.True(session.WaitForLineAfter(quit, "Menu shown: PopUpPanel", Timeout), session.Transcript);
-        session.Key("Return"); // confirms the quit
+        session.Keys("Left", "Return"); // YES, left of NO where the prompt opens, confirms the quit
         Assert.Equal(0, session.WaitForExit(Timeout));
         Assert.Contains(session.Lines, l => l == "Quit from the main menu.");
     }

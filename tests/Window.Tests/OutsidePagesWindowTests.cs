@@ -36,21 +36,21 @@ public sealed class OutsidePagesWindowTests
             }, dataHome: home);
             Assert.True(session.WaitForLine("Scene loaded: MainMenu", StepTimeout), session.Transcript);
 
-            // Privacy Policy is the ninth entry. Declined first (NO is right of YES, which has the focus).
+            // Privacy Policy is the ninth entry. Declined first with Enter (the prompt opens on NO; YES is left of it).
             Keys(session, "Down", "Down", "Down", "Down", "Down", "Down", "Down", "Down");
             var menu = Path.Combine(home, "menu.png");
             SettledShot(session, menu);
-            Confirm(session, menu, "Right", "Return");
+            Confirm(session, menu, "Return");
             Assert.False(File.Exists(record), "declining the privacy policy opened something: " + Read(record));
 
-            Confirm(session, menu, "Return");
+            Confirm(session, menu, "Left", "Return");
             Assert.True(WaitFor(() => Read(record).Length == 1), "the privacy policy was not opened");
             // Up to Rate us, up again to More Games; each confirmed with YES.
             Keys(session, "Up");
-            Confirm(session, null, "Return");
+            Confirm(session, null, "Left", "Return");
             Assert.True(WaitFor(() => Read(record).Length == 2), "Rate us opened nothing");
             Keys(session, "Up");
-            Confirm(session, null, "Return");
+            Confirm(session, null, "Left", "Return");
             Assert.True(WaitFor(() => Read(record).Length == 3), "More Games opened nothing");
 
             Assert.Equal(new[] { $"1 [{Privacy}]", $"1 [{AppStore}{GameIdentifier}]", $"1 [{MoreGames}]" }, Read(record));

@@ -56,7 +56,9 @@ public sealed class StartUpTests
         Assert.Equal(0, session.WaitForExit(Timeout));
 
         var log = File.ReadAllLines(Path.Combine(session.DataFolder, "log.txt"));
-        Assert.Equal(session.Lines.Where(l => !l.StartsWith("WARNING: ") && !l.StartsWith("INFO: ")), log);
+        // The file holds each line with its UTC time and level in front.
+        Assert.All(log, l => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z (INFO |WARN |ERROR) ", l));
+        Assert.Equal(session.Lines.Where(l => !l.StartsWith("WARNING: ") && !l.StartsWith("INFO: ")), log.Select(Platform.Core.Log.TextOfFileLine));
         // A clean close folds the write-ahead file into the database and removes it.
         Assert.False(File.Exists(Path.Combine(session.DataFolder, "prefs.db-wal")), "The preferences were not closed cleanly.");
     }

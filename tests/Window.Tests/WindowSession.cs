@@ -65,13 +65,32 @@ public sealed class WindowSession : IDisposable
         StartBuilt(DesktopAssembly(), environment, dataHome);
 
     /// <summary>
+    /// As <see cref="Start"/>, always on an X server of its own with a 1280 × 720 screen (also when
+    /// DISPLAY is set), for tests about how the window fits the screen.
+    /// </summary>
+    public static WindowSession StartOnOwnScreen(IReadOnlyDictionary<string, string>? environment = null, string? dataHome = null) =>
+        StartBuilt(DesktopAssembly(), environment, dataHome, ownScreen: true);
+
+    /// <summary>The game window's place and size on the screen, as the X server has it.</summary>
+    public (int x, int y, int width, int height) WindowGeometry()
+    {
+        var values = new Dictionary<string, int>();
+        foreach (var line in Run(WindowTools.Xdotool, "getwindowgeometry", "--shell", WindowId()).Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = line.Split('=', 2);
+            if (parts.Length == 2 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) values[parts[0]] = v;
+        }
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
+    /// <summary>
     /// Starts the test-only host that lets the playthrough bot play in the real window
     /// (tests/BotWindowHost), on the same terms as <see cref="Start"/>.
     /// </summary>
     public static WindowSession StartBotHost(IReadOnlyDictionary<string, string>? environment = null, string? dataHome = null) =>
         StartBuilt(BuiltAssembly(Path.Combine("tests", "BotWindowHost"), "FrontierOps.BotWindowHost.dll"), environment, dataHome);
 
-    private static WindowSession StartBuilt(string game, IReadOnlyDictionary<string, string>? environment, string? dataHome)
+    private static WindowSession StartBuilt(string game, IReadOnlyDictionary<string, string>? environment, string? dataHome, bool ownScreen = false)
     {
         var ownsDataHome = dataHome == null;
         dataHome ??= Path.Combine(Path.GetTempPath(), "frontier-ops-window-" + Guid.NewGuid().ToString("N"));
@@ -81,7 +100,7 @@ public sealed class WindowSession : IDisposable
         // on one display would take each other's focus and keys.
         Process? xvfb = null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (WindowTools.Find(WindowTools.Xvfb) != null || string.IsNullOrEmpty(display)) (xvfb, display) = StartVirtualDisplay();
+        if (ownScreen || WindowTools.Find(WindowTools.Xvfb) != null || string.IsNullOrEmpty(display)) (xvfb, display) = StartVirtualDisplay();
 
         var info = new ProcessStartInfo("dotnet")
         {
@@ -579,7 +598,7 @@ public sealed class WindowSession : IDisposable
     // The executable -------------------------------------------------------------------------
 
     /// <summary>src/Desktop's build output for the configuration these tests were built in.</summary>
-    private static string DesktopAssembly() => BuiltAssembly(Path.Combine("src", "Desktop"), "FrontierOps.Desktop.dll");
+    internal static string DesktopAssembly() => BuiltAssembly(Path.Combine("src", "Desktop"), "FrontierOps.Desktop.dll");
 
     /// <summary>A project's build output for the configuration these tests were built in.</summary>
     private static string BuiltAssembly(string project, string file)

@@ -35,6 +35,15 @@ public static class Keys
     public const string WindowSize = "windowSize";
     public const string FieldOfView = "fieldOfView";
     public const string FrameCap = "frameCap";
+    /// <summary>1 waits for the screen's refresh before showing a frame; off (absent) by default.</summary>
+    public const string VSync = "vsync";
+    /// <summary>The sight's look: its style and colour (places in the lists the options step through), its size and opacity.</summary>
+    public const string CrosshairStyle = "crosshairStyle";
+    public const string CrosshairColour = "crosshairColour";
+    public const string CrosshairSize = "crosshairSize";
+    public const string CrosshairOpacity = "crosshairOpacity";
+    /// <summary>1 draws the minimap's objective markers with a letter and a shape as well as a colour.</summary>
+    public const string ColourBlindMarkers = "colourBlindMarkers";
 
     /// <summary>The key bound to a player action: the key-binding table's "bind_" and the action's name.</summary>
     public static string Binding(PlayerAction action) => KeyBindings.StoreKey(action);

@@ -34,7 +34,54 @@ public static class StoredSettings
 
     /// <summary>The window sizes and frame caps the graphics page steps through (a cap of 0 is none).</summary>
     public static readonly (int width, int height)[] WindowSizes = { (1280, 720), (1600, 900), (1920, 1080) };
-    public static readonly int[] FrameCaps = { 30, 60, 120, 0 };
+    /// <remarks>
+    /// The list is in the order the caps were added, because the store keeps a cap's place in it:
+    /// a stored 3 stays "no cap". The page steps through them by rate (<see cref="FrameCapOrder"/>).
+    /// </remarks>
+    public static readonly int[] FrameCaps = { 30, 60, 120, 0, 144, 240 };
+
+    /// <summary>The places in <see cref="FrameCaps"/> in the order the graphics page offers them: 30, 60, 120, 144, 240, no cap.</summary>
+    public static readonly int[] FrameCapOrder = { 0, 1, 2, 4, 5, 3 };
+
+    /// <summary>The frame cap offered after the one at <paramref name="index"/>.</summary>
+    public static int NextFrameCap(int index)
+    {
+        var at = Array.IndexOf(FrameCapOrder, index);
+        return FrameCapOrder[(at + 1) % FrameCapOrder.Length];
+    }
+
+    public static bool VSync => PreferenceStore.GetInt(Keys.VSync, 0) == 1;
+
+    /// <summary>Whether a window of this size fits on the screen (any size does while the screen is unknown).</summary>
+    public static bool Fits((int width, int height) size, (int width, int height) screen) =>
+        screen.width <= 0 || screen.height <= 0 || (size.width <= screen.width && size.height <= screen.height);
+
+    /// <summary>
+    /// The window size after <paramref name="current"/> among those that fit the screen, wrapping
+    /// round; the first size when none fits (the host then fits the window to the screen itself).
+    /// </summary>
+    public static int NextWindowSize((int width, int height) current, (int width, int height) screen)
+    {
+        var at = Array.IndexOf(WindowSizes, current);
+        for (var k = 1; k <= WindowSizes.Length; k++)
+        {
+            var i = (Math.Max(at, -1) + k + WindowSizes.Length) % WindowSizes.Length;
+            if (Fits(WindowSizes[i], screen)) return i;
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// The size a window asked for gets on this screen: itself when it fits, else the largest
+    /// offered size that fits, else the screen's own size.
+    /// </summary>
+    public static (int width, int height) FitToScreen((int width, int height) size, (int width, int height) screen)
+    {
+        if (Fits(size, screen)) return size;
+        for (var i = WindowSizes.Length - 1; i >= 0; i--)
+            if (Fits(WindowSizes[i], screen)) return WindowSizes[i];
+        return screen;
+    }
 
     /// <summary>The stored window size's place in <see cref="WindowSizes"/>; anything else is the first.</summary>
     public static int WindowSizeIndex => Index(PreferenceStore.GetInt(Keys.WindowSize, 0), WindowSizes.Length);
@@ -83,6 +130,7 @@ public static class StoredSettings
         Platform.Core.Application.fullScreen = PreferenceStore.GetInt(Keys.FullScreen, 0) == 1;
         Platform.Core.Application.windowSize = WindowSizes[WindowSizeIndex];
         Platform.Core.Application.targetFrameRate = FrameCaps[FrameCapIndex];
+        Platform.Core.Application.VSync = VSync;
         RenderSettings.RenderScale = RenderScales[RenderScaleIndex];
     }
 

@@ -24,6 +24,11 @@ public sealed class BoosterElement : Component
     public string sku = "";
     public int remainingVideo;
     public Booster? booster;
+    /// <summary>The caption of the gun rounds: they go to the booster's own gun only, so it names it.</summary>
+    public Text? RiffleLabel;
+
+    public const string ActiveCaption = "ACTIVE";
+    public const string WatchAdButton = "WATCH AD";
 
     public void setInformation(bool isLast, Booster b)
     {
@@ -41,6 +46,8 @@ public sealed class BoosterElement : Component
         if (GameConfiguration.instance is { ActiveBooster: false } && watchad_btn != null && remainingVideo > 0)
             watchad_btn.interactable = true;
         if (videoText != null) videoText.text = WatchAdCaption + remainingVideo;
+        if (RiffleLabel != null) RiffleLabel.text = GunIdentity.DisplayName(b.gunType) + " ROUNDS";
+        ShowActive();
         if (gunImage != null) gunImage.sprite = b.gunImage;
         if (isLast && endingLine != null) endingLine.gameObject.SetActive(false);
     }
@@ -64,6 +71,25 @@ public sealed class BoosterElement : Component
         if (videoText != null) videoText.text = WatchAdCaption + remainingVideo;
         if (remainingVideo != 0) return;
         Activate(booster);
+        if (watchad_btn != null) watchad_btn.interactable = false;
+        foreach (var row in FindObjectsOfType<BoosterElement>()) row.ShowActive();
+    }
+
+    /// <summary>The booster the next mission starts with reads ACTIVE, in its videos line and on its button.</summary>
+    public void ShowActive()
+    {
+        var config = GameConfiguration.instance;
+        var active = booster != null && config is { IsDestroyed: false, ActiveBooster: true } && config.booster?.sku == booster.sku;
+        var caption = watchad_btn?.GetComponentInChildren<Text>(includeInactive: true);
+        if (!active)
+        {
+            // One that another booster replaced shows its count again.
+            if (videoText != null && videoText.text == ActiveCaption) videoText.text = WatchAdCaption + remainingVideo;
+            if (caption != null && caption.text == ActiveCaption) caption.text = WatchAdButton;
+            return;
+        }
+        if (videoText != null) videoText.text = ActiveCaption;
+        if (caption != null) caption.text = ActiveCaption;
         if (watchad_btn != null) watchad_btn.interactable = false;
     }
 

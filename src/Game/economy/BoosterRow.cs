@@ -61,7 +61,7 @@ public static class BoosterRow
         element.gunImage = picture;
         Label(root.transform, "HealthLabel", "HEALTH", V(0, 0), V(24, 110), V(140, 34), 24, Alignment.Left, DimText, bold: true);
         element.healthAmount = Label(root.transform, "Health", "", V(1, 0), V(-24, 110), V(120, 34), 26, Alignment.Right, new Color(1f, 0.45f, 0.4f), bold: true);
-        Label(root.transform, "RifleLabel", "RIFLE ROUNDS", V(0, 0), V(24, 148), V(170, 34), 20, Alignment.Left, DimText, bold: true);
+        element.RiffleLabel = Label(root.transform, "RifleLabel", "RIFLE ROUNDS", V(0, 0), V(24, 148), V(200, 34), 20, Alignment.Left, DimText, bold: true);
         element.riffleAmmo = Label(root.transform, "Rifle", "", V(1, 0), V(-24, 148), V(120, 34), 26, Alignment.Right, Accent, bold: true);
         Label(root.transform, "PistolLabel", "PISTOL ROUNDS", V(0, 0), V(24, 186), V(170, 34), 20, Alignment.Left, DimText, bold: true);
         element.pistolAmmo = Label(root.transform, "Pistol", "", V(1, 0), V(-24, 186), V(120, 34), 26, Alignment.Right, Accent, bold: true);

@@ -28,6 +28,9 @@ public sealed class Store : Component
     public int adsRemaining2;
     public int adsRemaining3;
     public int currPackNum;
+    /// <summary>Each pack's watch button: an unlocked pack stops offering a video.</summary>
+    public Button?[] WatchButtons = Array.Empty<Button?>();
+    public const string UnlockedCaption = "UNLOCKED";
 
     /// <summary>Fades into the mission; the menu wires it to the road's loading step.</summary>
     public Action? openLoading;
@@ -111,6 +114,11 @@ public sealed class Store : Component
         var second = pack switch { 1 => price_Pack1, 2 => price_Pack2, _ => price_Pack3 };
         if (second != null) second.text = "";
         Log.Write($"Pack {pack} unlocked.");
+        if (pack - 1 < WatchButtons.Length && WatchButtons[pack - 1] is { } watch)
+        {
+            watch.interactable = false;
+            if (watch.GetComponentInChildren<Text>(includeInactive: true) is { } caption) caption.text = UnlockedCaption;
+        }
     }
 
     public void StartGame() => openLoading?.Invoke();

@@ -31,6 +31,7 @@ public static class StoreMenu
 
         var store = panel.AddComponent<Store>();
         var captions = new Text[3];
+        store.WatchButtons = new Button?[3];
         Button? first = null;
         for (var i = 0; i < 3; i++)
         {
@@ -45,6 +46,7 @@ public static class StoreMenu
             var left = Label(card.transform, "Videos", VideosPerPack[i].ToString(), V(0.5f, 0), V(88, 244), V(60, 30), 24, Alignment.Left, TextColor, bold: true);
             var watch = Button(card.transform, "Watch", "WATCH AD", V(0.5f, 1), V(0, -16), V(240, 56), () => store.WatchRewardedAdd(n), 24);
             first ??= watch;
+            store.WatchButtons[i] = watch;
             switch (n)
             {
                 case 1: store.price_Pack1 = price; store.remainingVids1 = left; store.adsRemaining1 = VideosPerPack[0]; break;

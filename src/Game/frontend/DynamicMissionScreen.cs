@@ -22,11 +22,33 @@ public sealed class DynamicMissionScreen : Component
     public Text? txt_NoMissions;
 
     /// <summary>Entries created from the feed, in their numbering order.</summary>
+    /// <summary>"Loading…" while the feed is on its way, so a slow server does not look like an empty list.</summary>
+    public Text? FeedLoading;
+
     public List<MissionItem> items { get; } = new();
+
+    /// <summary>Whether the list is in: once it is, it is not fetched again while the menu lives.</summary>
+    public bool FeedLoaded { get; private set; }
+
+    private bool _started;
 
     protected override void Start()
     {
+        _started = true;
+        Fetch();
+    }
+
+    // A fetch that failed, or was cut off when the panel closed (its task ends with the panel),
+    // is tried again each time the panel opens, rather than leaving it empty for good.
+    protected override void OnEnable()
+    {
+        if (_started && !FeedLoaded) Fetch();
+    }
+
+    private void Fetch()
+    {
         if (txt_NoMissions != null) txt_NoMissions.gameObject.SetActive(false);
+        if (FeedLoading != null) FeedLoading.gameObject.SetActive(true);
         StartCoroutine(DownloadData(link));
     }
 
@@ -34,6 +56,7 @@ public sealed class DynamicMissionScreen : Component
     {
         var request = WebRequest.Get(url);
         yield return request;
+        if (FeedLoading != null) FeedLoading.gameObject.SetActive(false);
         if (request.Error != null)
         {
             Log.Write($"Mission feed could not be fetched: {request.Error}");
@@ -49,6 +72,7 @@ public sealed class DynamicMissionScreen : Component
             ShowNoMissions();
             yield break;
         }
+        FeedLoaded = true;
         PopulateData(stats);
         if (items.Count == 0) ShowNoMissions();
     }

@@ -27,6 +27,7 @@ public sealed class KeyBindingPage : Component
         "Jump", "Crouch", "Sprint", "Reload", "Throw grenade", "Pick up",
         "Objective button", "Objective list", "Night vision", "Free the mouse",
         "Thermal vision", "Auto-shoot", "Save at a save point", "Quick save",
+        "Open a loot box",
     };
 
     protected override void OnEnable()

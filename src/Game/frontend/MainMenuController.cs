@@ -183,8 +183,15 @@ public sealed class MainMenuController : Component
     }
 
     /// <summary>A two-button confirmation; accepting runs <paramref name="toPerform"/>.</summary>
-    public void ShowPopUp(string title, string details, Action toPerform)
+    public void ShowPopUp(string title, string details, Action toPerform) => ShowPopUp(title, details, toPerform, PromptFocus.Yes);
+
+    /// <summary>
+    /// A prompt whose focus starts on <paramref name="focus"/>: prompts that quit or open an outside
+    /// page start on NO, so an Enter meant for the menu underneath cannot accept them.
+    /// </summary>
+    public void ShowPopUp(string title, string details, Action toPerform, PromptFocus focus)
     {
+        FocusOnShow(focus == PromptFocus.No ? DenyButton : AcceptButton);
         var prompt = new MenuPrompt(toPerform, CloseAcceptedPrompt);
         // A prompt shown over one that was never dismissed replaces it: otherwise one accept
         // would also run the earlier prompt's action (rate and quit at once).
@@ -202,6 +209,7 @@ public sealed class MainMenuController : Component
     /// <summary>A notice with a single close button captioned <paramref name="buttonText"/>.</summary>
     public void ShowOneButtonPopUp(string title, string details, string buttonText)
     {
+        FocusOnShow(DenyButton);
         ClearPopUpListeners();
         RememberFocus();
         if (tittle != null) tittle.text = title;
@@ -242,6 +250,17 @@ public sealed class MainMenuController : Component
         if (focus != null && !focus.IsDestroyed && focus.activeInHierarchy) EventSystem.current.SetSelectedGameObject(focus);
     }
 
+    /// <summary>The pop-up's own focus; its builder sets it.</summary>
+    public Platform.UI.MenuNavigator? PopUpNavigator;
+
+    private void FocusOnShow(Button? button)
+    {
+        if (PopUpNavigator == null || button == null) return;
+        PopUpNavigator.firstSelected = button.gameObject;
+        // Already up (a prompt over a prompt): the navigator does not open again, so move the focus now.
+        if (PopUpNavigator.isActiveAndEnabled) PopUpNavigator.Select(button.gameObject);
+    }
+
     private void ClearPopUpListeners()
     {
         AcceptButton?.onClick.RemoveAllListeners();
@@ -254,19 +273,19 @@ public sealed class MainMenuController : Component
     {
         Application.OpenURL(GameSettings.AppStoreAddress + Application.identifier);
         PreferenceStore.SetInt(Keys.Rate, 1);
-    });
+    }, PromptFocus.No);
 
     public void PrivacyPolicy() => ShowPopUp("Privacy Policy", "Would you like to read our privacy policy?",
-        () => Application.OpenURL(GameSettings.PrivacyPolicyAddress));
+        () => Application.OpenURL(GameSettings.PrivacyPolicyAddress), PromptFocus.No);
 
     public void MoreGames() => ShowPopUp("More Games", "Would you like to try more games from our store?",
-        () => Application.OpenURL(GameSettings.MoreGamesAddress));
+        () => Application.OpenURL(GameSettings.MoreGamesAddress), PromptFocus.No);
 
     public void Quit() => ShowPopUp("Exit", "Are you sure you want to quit?", () =>
     {
         Log.Write("Quit from the main menu.");
         Application.Quit();
-    });
+    }, PromptFocus.No);
 
     public void playClickSound() => Board?.Play("Click");
 

@@ -27,8 +27,10 @@ public static class MainMenuScene
         click.clip = GameSounds.Click;
 
         var canvas = Canvas("Menu", 0);
-        // Behind the menu, a lit corner of the outpost rather than a flat picture.
-        var diorama = MenuDiorama.Build();
+        var art = Stretched(canvas.transform, "Background").AddComponent<Image>();
+        art.sprite = GamePictures.TitleArt;
+        art.color = new Platform.Rendering.Color(0.75f, 0.75f, 0.8f);
+        art.raycastTarget = false;
         var title = Label(canvas.transform, "Title", "FRONTIER OPS", V(0, 0), V(80, 40), V(800, 110), 88, Alignment.Left, TextColor, bold: true);
         var subtitle = Label(canvas.transform, "Subtitle", GameBuild.Missions[0].ListedSubtitle, V(0, 0), V(84, 140), V(800, 40), 28, Alignment.Left, Accent);
         Label(canvas.transform, "Hint", "Arrows / stick to move   Enter / A to choose   Esc / B to go back",
@@ -43,7 +45,7 @@ public static class MainMenuScene
         MenuOptionPages.Build(menu, canvas.transform);
         MenuLevelList.Build(menu, canvas.transform);
         MenuTemplatePages.Build(menu, canvas.transform);
-        MenuCharacterPage.Build(menu, canvas.transform, diorama);
+        MenuCharacterPage.Build(menu, canvas.transform, art.gameObject);
         MenuPopUp.Build(menu);
         // Boosters sit on the mission list beside the ways into a mission; the money they are about shows top right.
         var boosters = BoosterRow.Build(canvas, menu.LevelList!.gameObject, menu.Controller);

@@ -13,17 +13,13 @@ public static class MenuGamePage
     {
         var c = menu.Controller;
         var (page, nav) = MenuParts.Page(layer, "GamePage", "GAME", MenuOptionPages.Size, menu.Template.FromGameplayMenuToOptionsMenu, active: false);
-        var music = MenuControls.SliderRow(page.transform, 0, "MusicVolume", "Music volume", 0f, 1f);
-        music.SetValueWithoutNotify(StoredSettings.Music);
-        music.onValueChanged.Bind(v =>
+        nav.SetFirstSelected(SettingRows.MusicVolume(page.transform, 0, MenuControls.RowY(0)));
+        SettingRows.SoundVolume(page.transform, 0, MenuControls.RowY(1), menu.Gameplay);
+        MenuControls.ButtonRow(page.transform, 2, "Difficulty", "DIFFICULTY", () =>
         {
-            PreferenceStore.SetFloat(Keys.MusicValue, v);
-            StoredSettings.ApplyMusic(v);
+            menu.DifficultyFromGamePage = true;
+            c.openStartGameOptions();
         });
-        nav.SetFirstSelected(music);
-        menu.Gameplay.SoundSlider = MenuControls.SliderRow(page.transform, 1, "SoundVolume", "Sound volume", 0f, 1f);
-        menu.Gameplay.SoundSlider.onValueChanged.Bind(_ => menu.Gameplay.SetSounds());
-        MenuControls.ButtonRow(page.transform, 2, "Difficulty", "DIFFICULTY", c.openStartGameOptions);
         Button(page.transform, "Back", "BACK", V(0.5f, 1), V(0, -24), V(240, 50), menu.Template.FromGameplayMenuToOptionsMenu);
         return page;
     }

@@ -1,108 +1,42 @@
 using Platform.Core;
-using Platform.Rendering;
-using Platform.Storage;
 using Platform.UI;
-using Game.Config;
 using static Game.Ui.UiBuild;
 
 namespace Game.FrontEnd;
 
-/// <summary>The graphics page: full screen, brightness, contrast, field of view, window size, frame cap, picture quality and render scale.</summary>
+/// <summary>The graphics page: full screen, brightness, contrast, field of view, window size, frame cap, vertical sync, picture quality and render scale.</summary>
 public static class MenuGraphicsPage
 {
-    public static string SizeCaption(int index)
-    {
-        var (w, h) = StoredSettings.WindowSizes[index];
-        return "WINDOW " + w + " × " + h;
-    }
-
-    public static string CapCaption(int index)
-    {
-        var cap = StoredSettings.FrameCaps[index];
-        return cap == 0 ? "FRAME RATE: NO CAP" : "FRAME RATE: " + cap;
-    }
-
+    /// <summary>One row longer than the other option pages, for the quality row above Back.</summary>
     /// <summary>The render scale row's caption: the share of the window the world is drawn at, or automatic.</summary>
-    public static string ScaleCaption(int index)
-    {
-        var scale = StoredSettings.RenderScales[index];
-        return scale == 0 ? "RENDER SCALE: AUTO" : "RENDER SCALE: " + scale + " %";
-    }
+    public static string ScaleCaption(int index) => SettingRows.ScaleCaption(index);
 
-    private const int QualityLevels = 3;
-
-    /// <summary>One row longer than the other option pages, for the quality row above Back (the render scale shares it).</summary>
     public static readonly System.Numerics.Vector2 Size = MenuOptionPages.Size + new System.Numerics.Vector2(0, 40);
 
-    /// <summary>The quality row's caption: the level in force (the first run's pick until the player changes it).</summary>
-    public static string QualityCaption(RenderQuality quality) => quality switch
-    {
-        RenderQuality.Low => "QUALITY: LOW",
-        RenderQuality.Medium => "QUALITY: MEDIUM",
-        _ => "QUALITY: HIGH",
-    };
+    /// <summary>Eight rows: a little closer together than the other pages' so Back still fits below them.</summary>
+    private static float Row(int i) => 70 + i * 50;
 
-    private static void Caption(Button button, string text)
-    {
-        var label = button.GetComponentInChildren<Text>(includeInactive: true);
-        if (label != null) label.text = text;
-    }
+    public static string SizeCaption(int index) => SettingRows.SizeCaption(Game.Config.StoredSettings.WindowSizes[index]);
+
+    public static string CapCaption(int index) => SettingRows.CapCaption(index);
+
+    public static string QualityCaption(Platform.Rendering.RenderQuality quality) => SettingRows.QualityCaption(quality);
 
     public static Image Build(MenuParts menu, Transform layer)
     {
-        var c = menu.Controller;
         var g = menu.Gameplay;
         var (page, nav) = MenuParts.Page(layer, "GraphicsPage", "GRAPHICS", Size, menu.Template.FromGraphicsMenuToOptionsMenu, active: false);
-        var full = MenuControls.ToggleRow(page.transform, 0, "FullScreen", "Full screen");
-        full.SetIsOnWithoutNotify(PreferenceStore.GetInt(Keys.FullScreen, 0) == 1);
-        full.onValueChanged.Bind(on =>
-        {
-            PreferenceStore.SetInt(Keys.FullScreen, on ? 1 : 0);
-            Application.fullScreen = on;
-        });
-        nav.SetFirstSelected(full);
-        g.BrightnessSlider = MenuControls.SliderRow(page.transform, 1, "Brightness", "Brightness", 0f, 2f);
-        g.BrightnessSlider.onValueChanged.Bind(_ => g.SetBrightness());
-        g.ContrastSlider = MenuControls.SliderRow(page.transform, 2, "Contrast", "Contrast", 0f, 2f);
-        g.ContrastSlider.onValueChanged.Bind(_ => g.SetContrast());
-        var fov = MenuControls.SliderRow(page.transform, 3, "FieldOfView", "Field of view", StoredSettings.MinFieldOfView, StoredSettings.MaxFieldOfView);
-        fov.wholeNumbers = true;
-        fov.keyboardStep = 5;
-        fov.SetValueWithoutNotify(StoredSettings.FieldOfView);
-        fov.onValueChanged.Bind(v => PreferenceStore.SetFloat(Keys.FieldOfView, v));
-        var size = MenuControls.ButtonRow(page.transform, 4, "WindowSize", SizeCaption(StoredSettings.WindowSizeIndex), () => { });
-        size.onClick.Bind(() =>
-        {
-            var next = (StoredSettings.WindowSizeIndex + 1) % StoredSettings.WindowSizes.Length;
-            PreferenceStore.SetInt(Keys.WindowSize, next);
-            Application.windowSize = StoredSettings.WindowSizes[next];
-            Caption(size, SizeCaption(next));
-        });
-        var cap = MenuControls.ButtonRow(page.transform, 5, "FrameCap", CapCaption(StoredSettings.FrameCapIndex), () => { });
-        cap.onClick.Bind(() =>
-        {
-            var next = (StoredSettings.FrameCapIndex + 1) % StoredSettings.FrameCaps.Length;
-            PreferenceStore.SetInt(Keys.FrameCap, next);
-            Application.targetFrameRate = StoredSettings.FrameCaps[next];
-            Caption(cap, CapCaption(next));
-        });
-        var quality = MenuControls.ButtonRow(page.transform, 6, "GraphicsQuality", QualityCaption(RenderSettings.quality), () => { });
-        quality.onClick.Bind(() =>
-        {
-            var next = (RenderQuality)(((int)RenderSettings.quality + 1) % QualityLevels);
-            StoredSettings.ChooseQuality(next);
-            Caption(quality, QualityCaption(RenderSettings.quality));
-        });
-        // In the caption column of the quality row: the page has no room for another row.
-        var scale = Button(page.transform, "RenderScale", ScaleCaption(StoredSettings.RenderScaleIndex), V(0, 0), V(30, 76 + 6 * MenuControls.RowHeight), V(220, 46), () => { }, 18);
-        scale.onClick.Bind(() =>
-        {
-            var next = (StoredSettings.RenderScaleIndex + 1) % StoredSettings.RenderScales.Length;
-            PreferenceStore.SetInt(Keys.RenderScale, StoredSettings.RenderScales[next]);
-            RenderSettings.RenderScale = StoredSettings.RenderScales[next];
-            Caption(scale, ScaleCaption(next));
-        });
-        Button(page.transform, "Back", "BACK", V(0.5f, 1), V(0, -12), V(240, 50), menu.Template.FromGraphicsMenuToOptionsMenu);
+        var t = page.transform;
+        nav.SetFirstSelected(SettingRows.FullScreen(t, 0, Row(0)));
+        SettingRows.Brightness(t, 0, Row(1), g);
+        SettingRows.Contrast(t, 0, Row(2), g);
+        SettingRows.FieldOfView(t, 0, Row(3));
+        SettingRows.WindowSize(t, 0, Row(4));
+        SettingRows.FrameCap(t, 0, Row(5));
+        SettingRows.VSync(t, 0, Row(6));
+        SettingRows.Quality(t, 0, Row(7));
+        SettingRows.RenderScale(t, 0, Row(7));
+        Button(t, "Back", "BACK", V(0.5f, 1), V(0, -10), V(240, 46), menu.Template.FromGraphicsMenuToOptionsMenu);
         return page;
     }
 }

@@ -17,15 +17,16 @@ public static class MenuGroups
         var layer = MenuParts.Layer(canvas, "Groups", active: false);
         menu.Groups = layer;
 
-        var (options, optionsNav) = MenuParts.Page(layer, "OptionsGroup", "OPTIONS", V(340, 330), c.back_options, active: false);
+        var (options, optionsNav) = MenuParts.Page(layer, "OptionsGroup", "OPTIONS", V(340, 390), c.back_options, active: false);
         var column = Column(options.transform);
         optionsNav.SetFirstSelected(MenuHomePage.Entry(column, "Game", "GAME", menu.Template.FromOptionsMenuToGameplayMenu));
         MenuHomePage.Entry(column, "Controls", "CONTROLS", c.openOptions_Controls);
         MenuHomePage.Entry(column, "Graphics", "GRAPHICS", menu.Template.FromOptionsMenuToGraphicsMenu);
+        MenuHomePage.Entry(column, "Hud", "HUD", () => { if (menu.HudPage != null) MenuHudPage.Open(menu, menu.HudPage); });
         MenuHomePage.Entry(column, "Back", "BACK", c.back_options);
         c.MainOptionsPanel = options.gameObject;
 
-        var (levels, levelsNav) = MenuParts.Page(layer, "DifficultyGroup", "DIFFICULTY", V(340, 390), c.back_options, active: false);
+        var (levels, levelsNav) = MenuParts.Page(layer, "DifficultyGroup", "DIFFICULTY", V(340, 390), menu.LeaveDifficulty, active: false);
         var levelColumn = Column(levels.transform);
         var chooser = levels.gameObject.AddComponent<DifficultySettings>();
         chooser.gameDifficulty = new DifficultySettings.difficulty[DifficultyLevels.Count];
@@ -46,7 +47,7 @@ public static class MenuGroups
                 enemySoldierDamage = row.damage,
             };
         }
-        MenuHomePage.Entry(levelColumn, "Back", "BACK", c.back_options);
+        MenuHomePage.Entry(levelColumn, "Back", "BACK", menu.LeaveDifficulty);
         c.StartGameOptionsPanel = levels.gameObject;
         c.difficulty = chooser;
 

@@ -40,7 +40,11 @@ public static class MenuHomePage
         menu.SavedGames = saved;
         Entry(column.transform, "Character", "CHARACTER", menu.Template.FromMainMenuToCharMenu);
         Entry(column.transform, "Options", "OPTIONS", c.openOptions);
-        Entry(column.transform, "Difficulty", "DIFFICULTY", c.openStartGameOptions);
+        Entry(column.transform, "Difficulty", "DIFFICULTY", () =>
+        {
+            menu.DifficultyFromGamePage = false;
+            c.openStartGameOptions();
+        });
         menu.MoreMissionsEntry = Entry(column.transform, "MoreMissions", "MORE MISSIONS", () => { });
         Entry(column.transform, "MoreGames", "MORE GAMES", c.MoreGames);
         Entry(column.transform, "RateUs", "RATE US", c.RateUs);

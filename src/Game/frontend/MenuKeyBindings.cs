@@ -14,7 +14,7 @@ public static class MenuKeyBindings
     {
         var c = menu.Controller;
         KeyBindingPage? page = null;
-        var (panel, nav) = MenuParts.Page(layer, "KeyBindings", "KEY BINDINGS", V(1000, 480), () =>
+        var (panel, nav) = MenuParts.Page(layer, "KeyBindings", "KEY BINDINGS", V(1000, 520), () =>
         {
             if (page != null && page.Back()) return;
             c.openOptions_Controls();

@@ -18,6 +18,7 @@ public static class MenuOptionPages
         c.GamePanel = MenuGamePage.Build(menu, layer).gameObject;
         c.ControlsPanel = MenuControlsPage.Build(menu, layer).gameObject;
         c.GfxPanel = MenuGraphicsPage.Build(menu, layer).gameObject;
+        menu.HudPage = MenuHudPage.Build(menu, layer).gameObject;
         // The load page is the saved games' own (see MainMenuSaveEntries).
         c.LoadGamePanel = menu.SavedGames?.loadPage;
     }

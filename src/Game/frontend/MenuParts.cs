@@ -36,6 +36,7 @@ public sealed class MenuParts
         Template = root.AddComponent<Vesk.MainMenuController>();
         Template.MenuButtonsAnimator = Animator;
         Template.quickSaveSlotID = SaveHandOver.DefaultQuickSaveSlot;
+        root.AddComponent<AddressNotice>();
     }
 
     public GameObject Root { get; }
@@ -53,6 +54,19 @@ public sealed class MenuParts
     public Button? LoadFromLevels { get; set; }
     public Button? BoostersFromLevels { get; set; }
     public Vesk.GameplayMenuController Gameplay { get; }
+
+    /// <summary>Whether the difficulty chooser was opened from the game page, where its Back and Escape return.</summary>
+    public bool DifficultyFromGamePage { get; set; }
+
+    /// <summary>Leaves the difficulty chooser for the page it was opened from.</summary>
+    public void LeaveDifficulty()
+    {
+        if (DifficultyFromGamePage) Controller.openOptions_Game();
+        else Controller.back_options();
+    }
+
+    /// <summary>The crosshair and map page of the options.</summary>
+    public GameObject? HudPage { get; set; }
 
     /// <summary>The first page.</summary>
     public Transform? Home { get; set; }

@@ -27,7 +27,8 @@ public static class MenuPopUp
         c.AcceptButton = Button(box.transform, "Accept", "YES", V(0.5f, 1), V(-120, -30), V(200, 56), null, 26);
         c.DenyButton = Button(box.transform, "Deny", "NO", V(0.5f, 1), V(120, -30), V(200, 56), null, 26);
         var nav = panel.AddComponent<MenuNavigator>();
-        nav.SetFirstSelected(c.AcceptButton);
+        nav.SetFirstSelected(c.DenyButton);
+        c.PopUpNavigator = nav;
         nav.onBack.Bind(c.DismisPopUp);
         panel.SetActive(false);
 

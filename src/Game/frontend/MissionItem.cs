@@ -28,7 +28,8 @@ public sealed class MissionItem : Component
         myStats = stats;
         txt_LevelCount?.SetNumber(c);
         if (txt_Loading != null) txt_Loading.text = "Loading...";
-        if (txt_MissionName != null) txt_MissionName.text = stats.name;
+        // Clipped once here to what the card shows: a name of any length costs nothing per frame.
+        if (txt_MissionName != null) txt_MissionName.text = Clip(stats.name, NameCharacters);
         StartCoroutine(DownloadSprite(stats.thumbnail_url));
     }
 
@@ -39,6 +40,9 @@ public sealed class MissionItem : Component
         if (request.Error != null)
         {
             Log.Write("WWW Error: " + request.Error);
+            // The entry stays closed, but says so instead of loading for ever.
+            if (txt_Loading != null) txt_Loading.text = NoPicture;
+            if (img_MissionSprite != null) img_MissionSprite.color = PlaceholderColour;
             yield break;
         }
         Log.Write("WWW Ok! and Sprite Downloaded");
@@ -52,13 +56,27 @@ public sealed class MissionItem : Component
         sprDownloaded = true;
     }
 
+    public const string NoPicture = "No picture";
+    public static readonly Platform.Rendering.Color PlaceholderColour = new(0.22f, 0.2f, 0.17f, 1f);
+
+    /// <summary>How many characters of a name fit on a card in one line.</summary>
+    public const int NameCharacters = 20;
+
+    /// <summary>The text cut to <paramref name="max"/> characters, the last of them an ellipsis, when it is longer.</summary>
+    public static string Clip(string? text, int max)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        if (text.Length <= max) return text;
+        return string.Concat(text.AsSpan(0, max - 1).TrimEnd(), "…");
+    }
+
     public void OnMission()
     {
         if (myStats != null && sprDownloaded)
         {
             var link = myStats.game_link;
             var menu = FindObjectOfType<MainMenuController>();
-            menu?.ShowPopUp("Confirmation", "Would you like to download this mission from app store?", () => OpenStoreGames.OpenLink(link));
+            menu?.ShowPopUp("Confirmation", "Would you like to download this mission from app store?", () => OpenStoreGames.OpenLink(link), PromptFocus.No);
         }
         SoundBoard.instance?.Play("Click");
     }

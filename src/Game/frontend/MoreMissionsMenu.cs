@@ -38,6 +38,9 @@ public static class MoreMissionsMenu
         screen.itemMissionStats = EntryTemplate;
         screen.pnl_MissionItemsContainer = container.transform;
         screen.txt_NoMissions = quiet;
+        var loading = Label(panel.transform, "FeedLoading", "Loading…", V(0.5f, 0.5f), V(0, -10), V(900, 40), 26, Alignment.Center, DimText);
+        loading.gameObject.SetActive(false);
+        screen.FeedLoading = loading;
 
         panel.SetActive(false);
         return anim;

@@ -74,8 +74,9 @@ public sealed class PopUpAnimator : Component
         if (Fader == null) return;
         Fader.blocksRaycasts = true;
         Fader.interactable = true;
-        // Keyboard players need a focused button the moment the dialog appears.
-        var focus = AcceptButton != null && AcceptButton.gameObject.activeInHierarchy ? AcceptButton : DenyButton;
+        // Keyboard players need a focused button the moment the dialog appears. It is NO: the
+        // dialog asks whether to leave the mission, and an Enter meant for the pause menu must not.
+        var focus = DenyButton;
         if (focus != null) EventSystem.current.SetSelectedGameObject(focus.gameObject);
     }
 

@@ -64,18 +64,24 @@ public static class KitHud
 
         var cross = Element(t, "Crosshair", V(0.5f, 0.5f), V(0, 0), V(1, 1));
         hud.crosshair = cross;
-        RectTransform Bar(string name, Vector2 size)
+        var look = cross.AddComponent<CrosshairLook>();
+        look.Sight = cross.transform;
+        Image Bar(string name, Vector2 size)
         {
             var img = Box(cross.transform, name, V(0.5f, 0.5f), V(0, 0), size, Hud);
             img.raycastTarget = false;
             img.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
-            return img.rectTransform;
+            return img;
         }
-        hud.up = Bar("Up", V(2, 9));
-        hud.down = Bar("Down", V(2, 9));
-        hud.left = Bar("Left", V(9, 2));
-        hud.right = Bar("Right", V(9, 2));
-        Bar("Dot", V(2, 2));
+        look.Up = Bar("Up", V(2, 9));
+        look.Down = Bar("Down", V(2, 9));
+        look.Left = Bar("Left", V(9, 2));
+        look.Right = Bar("Right", V(9, 2));
+        look.Dot = Bar("Dot", V(3, 3));
+        hud.up = look.Up.rectTransform;
+        hud.down = look.Down.rectTransform;
+        hud.left = look.Left.rectTransform;
+        hud.right = look.Right.rectTransform;
 
         var marker = Box(t, "Hit marker", V(0.5f, 0.5f), V(0, 0), V(30, 30), Color.clear, KitHudPictures.HitMarker);
         marker.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
@@ -208,7 +214,14 @@ public static class KitHud
             m.raycastTarget = false;
             m.gameObject.SetActive(false);
             map.markers.Add(m);
+            // The letter sits beside its marker (not inside: a child would turn with the diamond).
+            var letter = Label(centre.transform, "Marker letter " + i, "", V(0.5f, 0.5f), V(0, 0), V(18, 18), 13, Alignment.Center, Color.black, bold: true);
+            letter.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
+            letter.gameObject.SetActive(false);
+            map.MarkerLetters.Add(letter);
         }
+        map.RoundPicture = KitHudPictures.Round;
+        canvas.AddComponent<MarkerStyle>().Map = map;
         var arrow = Box(centre.transform, "Player arrow", V(0.5f, 0.5f), V(0, 0), V(15, 15), new Color(1f, 1f, 1f), KitHudPictures.Arrow);
         arrow.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
         arrow.raycastTarget = false;

@@ -35,6 +35,7 @@ public static class MissionGround
         var pin = place.AddComponent<MapPin>();
         pin.label = label;
         pin.color = color;
+        pin.Shape = MapPinShape.Diamond;
         return place.transform;
     }
 }

@@ -80,6 +80,10 @@ public static class MissionHud
         Rimmed(Label(hud, "KilledOf", "/", V(0.5f, 0), V(0, 70), V(20, 28), 22, Alignment.Center, DimText));
         bar.totalEnemy_txt = Rimmed(Label(hud, "TotalEnemies", "0", V(0.5f, 0), V(48, 70), V(70, 28), 22, Alignment.Left, DimText));
 
+        // Above the vitals: the booster this mission started with, if any.
+        var badge = hud.gameObject.AddComponent<Game.Economy.BoosterBadge>();
+        badge.Label = Rimmed(Label(hud, "Booster", "", V(0, 1), V(24, -94), V(620, 26), 17, Alignment.Left, Accent, bold: true));
+
         var vitals = FramedPanel(hud, "Vitals", V(0, 1), V(24, -24), V(300, 64));
         vitals.raycastTarget = false;
         Label(vitals.transform, "HealthLabel", "HEALTH", V(0, 0), V(12, 8), V(90, 24), 16, Alignment.Left, DimText, bold: true);

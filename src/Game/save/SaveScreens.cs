@@ -126,11 +126,16 @@ public static class SaveScreens
     {
         var root = Stretched(parent, "LoadGame");
         Backdrop(root.transform, "Backdrop", new Color(0, 0, 0, 0.6f));
-        var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(740, 540));
+        // Below the pause menu's "PAUSED", which stays readable above it.
+        var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 44), V(740, 520));
         Label(panel.transform, "Title", "LOAD GAME", V(0, 0), V(30, 20), V(400, 56), 40, Alignment.Left, Accent, bold: true);
         var entries = LoadEntries(panel.transform, 96);
-        var back = Button(panel.transform, "Back", "BACK", V(0.5f, 1), V(0, -28), V(240, 56), ui.closeLoadGame, 22);
+        var back = Button(panel.transform, "Back", "BACK", V(0.5f, 1), V(0, -20), V(240, 52), ui.closeLoadGame, 22);
+        // Added before the navigator: the list is put in order before the panel takes its first focus.
+        var order = root.AddComponent<LoadListOrder>();
+        order.Entries.AddRange(entries);
         var nav = root.AddComponent<MenuNavigator>();
+        order.Navigator = nav;
         nav.SetFirstSelected(back);
         nav.onBack.Bind(ui.closeLoadGame);
         root.SetActive(false);

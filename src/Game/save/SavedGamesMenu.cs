@@ -38,25 +38,7 @@ public sealed class SavedGamesMenu : Component
             if (_fullHeight < 0f) _fullHeight = panel.sizeDelta.Y;
             panel.sizeDelta = new System.Numerics.Vector2(panel.sizeDelta.X, any ? _fullHeight : _fullHeight - continueRoom);
         }
-        var ordered = new List<LoadSlotIdentifier>(entries);
-        // Loadable saves by time, newest first; then the ones that cannot be loaded; empty ones last, in slot order.
-        ordered.Sort((a, b) =>
-        {
-            if (a.Loadable != b.Loadable) return a.Loadable ? -1 : 1;
-            if ((a.State == SavedSlotState.Empty) != (b.State == SavedSlotState.Empty)) return a.State == SavedSlotState.Empty ? 1 : -1;
-            if (a.savedAtUtc is { } ta && b.savedAtUtc is { } tb) return tb.CompareTo(ta);
-            if (a.savedAtUtc != null) return -1;
-            if (b.savedAtUtc != null) return 1;
-            return a.slotId.CompareTo(b.slotId);
-        });
-        // The page opens on the newest save, so Enter resumes it.
-        if (ordered.Count > 0 && ordered[0].GetComponent<Button>() is { } top && loadPage?.GetComponent<Platform.UI.MenuNavigator>() is { } nav)
-            nav.SetFirstSelected(top);
-        for (var i = 0; i < ordered.Count; i++)
-        {
-            var rect = ordered[i].GetComponent<RectTransform>();
-            if (rect != null) rect.anchoredPosition = new System.Numerics.Vector2(rect.anchoredPosition.X, entryTop + i * entryStep);
-        }
+        LoadListOrder.Arrange(entries, loadPage?.GetComponent<Platform.UI.MenuNavigator>(), entryTop, entryStep);
     }
 
     /// <summary>The entry of the most recent save that can be loaded, or null when no slot holds one.</summary>

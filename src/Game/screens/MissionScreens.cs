@@ -101,43 +101,50 @@ public static class MissionScreens
         var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(820, 620));
         Label(panel.transform, "Title", "PAUSED", V(0, 0), V(30, 20), V(400, 60), 44, Alignment.Left, Accent, bold: true);
 
-        Slider? sensitivityControl = null;
+        Button? optionsItem = null;
+        // The options page sits over the pause menu; its Back returns to the Options item.
+        var optionsPage = PauseOptionsPanel.Build(parent, () => optionsItem, panel.gameObject.AddComponent<CanvasGroup>());
         var items = new (string label, Action action)[]
         {
             ("Resume", ui.closePauseMenu),
-            // Pressing "Options" moves the focus into the options, so a keyboard player can change them.
-            ("Options", () => { if (sensitivityControl != null) EventSystem.current.SetSelectedGameObject(sensitivityControl.gameObject); }),
+            ("Options", () => optionsPage.Root.SetActive(true)),
             ("Save Game", ui.SaveGame),
             ("Load Game", ui.openLoadGame),
             ("Main Menu", ui.goToMainMenu),
+            ("Quit to desktop", QuitToDesktop),
         };
         Button? first = null;
         for (var i = 0; i < items.Length; i++)
         {
             var (label, action) = items[i];
-            var b = Button(panel.transform, label, label.ToUpperInvariant(), V(0, 0), V(30, 110 + i * 80), V(300, 62), action, 26);
+            var b = Button(panel.transform, label, label.ToUpperInvariant(), V(0, 0), V(30, 100 + i * 76), V(300, 60), action, 26);
             var events = b.gameObject.AddComponent<PointerEvents>();
             events.onPointerEnter.Bind(() => hover.OnHoverTextChange(label));
             events.onSelect.Bind(() => hover.OnHoverTextChange(label));
             first ??= b;
+            if (label == "Options") optionsItem = b;
         }
 
         hover.SelectedItemText = Label(panel.transform, "SelectedItem", "Resume", V(0, 0), V(370, 110), V(420, 44), 30, Alignment.Left, TextColor, bold: true);
         hover.SelectedItemInfoText = Label(panel.transform, "SelectedItemInfo", "Resumes the Game.", V(0, 0), V(370, 158), V(420, 36), 22, Alignment.Left, DimText);
 
+        // What the options page holds, shown beside the Options item; Enter opens the page.
         var options = Element(panel.transform, "Options", V(0, 0), V(370, 215), V(420, 200));
-        Label(options.transform, "SensitivityLabel", "Mouse sensitivity", V(0, 0), V(0, 0), V(420, 30), 20, Alignment.Left, TextColor);
-        var slider = Slider(options.transform, "Sensitivity", V(0, 0), V(0, 36), V(400, 26), 0.5f, 6f);
-        sensitivityControl = slider;
-        var invert = BuildToggle(options.transform, "Invert look", V(0, 0), V(0, 90));
+        var summary = Label(options.transform, "Summary",
+            "Music and sound volume, brightness, contrast, field of view, full screen, window size, frame rate, vertical sync, quality, mouse, on-screen buttons, crosshair and map markers.\n\nEnter opens them.",
+            V(0, 0), V(0, 0), V(420, 200), 20, Alignment.TopLeft, TextColor);
+        summary.wrap = true;
+        var slider = optionsPage.Sensitivity;
+        var invert = optionsPage.InvertLook;
         // On the always-active screens object, so the stored values reach the motor when the mission
         // is built rather than the first time the options are shown.
+        parent.gameObject.AddComponent<AddressNotice>();
         var look = parent.gameObject.AddComponent<LookOptions>();
         look.sensitivity = slider;
         look.invertLook = invert;
         look.motor = input.Motor;
         var touch = parent.gameObject.AddComponent<OnScreenButtonsOption>();
-        touch.toggle = BuildToggle(options.transform, "On-screen buttons", V(0, 0), V(0, 140), "OnScreenButtons");
+        touch.toggle = optionsPage.OnScreenButtons;
         touch.buttons = input.TouchButtons.ToArray();
         touch.bar = input.Bar;
         touch.autoShootNote = input.AutoShootNote;
@@ -157,11 +164,14 @@ public static class MissionScreens
         return root;
     }
 
-    private static Toggle BuildToggle(Transform parent, string caption, Vector2 anchor, Vector2 position, string name = "InvertLook")
+    /// <summary>Asks first (opening on NO, as leaving the mission does); YES ends the game, the store written on the way out.</summary>
+    private static void QuitToDesktop()
     {
-        var toggle = Switch(parent, name, anchor, position, V(300, 34));
-        Label(toggle.transform, "Label", caption, V(0, 0.5f), V(44, 0), V(250, 30), 20, Alignment.Left, TextColor);
-        return toggle;
+        PopUpAnimator.Instance?.ShowPopup("Quit to the desktop? Progress since the last save is lost.", () =>
+        {
+            Log.Write("Quit to the desktop from the pause menu.");
+            Application.Quit();
+        });
     }
 
     /// <summary>A banner under the HUD's progress bars; play, the HUD and the crosshair go on around it.</summary>

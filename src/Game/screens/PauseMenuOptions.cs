@@ -27,6 +27,7 @@ public sealed class PauseMenuOptions : Component
             "Main Menu" => ("Go back to Main Menu.", false),
             "Load Game" => ("Load previously Saved Game.", false),
             "Save Game" => ("Save your game progression.", false),
+            "Quit to desktop" => ("Close the game.", false),
             _ => ((string?)null, false),
         };
         if (info == null) return;

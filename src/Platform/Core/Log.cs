@@ -4,9 +4,13 @@ using System.Text;
 
 namespace Platform.Core;
 
+/// <summary>How much a log line matters: most are information, some warn, a few report errors.</summary>
+public enum LogLevel { Info, Warning, Error }
+
 /// <summary>
-/// The game's diagnostic log: plain lines, no levels. Lines go to standard output and to
-/// <c>log.txt</c> in the data folder. Writing happens on a background thread so that a
+/// The game's diagnostic log. Lines go to standard output as they are written and to
+/// <c>log.txt</c> in the data folder with their UTC time and level in front
+/// ("2027-01-01T03:30:00.000Z INFO  Scene loaded: Start"), so a report can be read against the clock. Writing happens on a background thread so that a
 /// log line never blocks a frame; tests read the lines back from <see cref="Lines"/>.
 /// The log never throws: when its file cannot be opened or written, the lines go to standard
 /// error instead and one line there says why.
@@ -20,10 +24,10 @@ public static class Log
     private static readonly object FileGate = new();
     private static readonly Encoding NoByteOrderMark = new UTF8Encoding(false);
     private static readonly List<string> Recent = new();
-    private static readonly ConcurrentQueue<string> Queue = new();
+    private static readonly ConcurrentQueue<Entry> Queue = new();
     private static readonly SemaphoreSlim Waiting = new(0);
     // The lines of the batch being written, so that a file failing at its flush loses none of them.
-    private static readonly List<string> Batch = new();
+    private static readonly List<Entry> Batch = new();
     private static Thread? _writer;
     private static StreamWriter? _file;
     private static string? _filePath;
@@ -87,8 +91,38 @@ public static class Log
         }
     }
 
-    /// <summary>Adds a line. Never throws and never waits on the disk.</summary>
-    public static void Write(string line)
+    private readonly record struct Entry(DateTime Utc, LogLevel Level, string Text);
+
+    /// <summary>Adds a line of information. Never throws and never waits on the disk.</summary>
+    public static void Write(string line) => Write(LogLevel.Info, line);
+
+    /// <summary>Adds a line that warns (something was refused or replaced, the game carries on).</summary>
+    public static void Warning(string line) => Write(LogLevel.Warning, line);
+
+    /// <summary>Adds a line that reports an error (something failed that the player will notice).</summary>
+    public static void Error(string line) => Write(LogLevel.Error, line);
+
+    /// <summary>A line as the log file holds it: UTC time to the millisecond, the level, the text.</summary>
+    public static string FileLine(DateTime utc, LogLevel level, string text) =>
+        string.Concat(utc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture), " ", LevelName(level), " ", text);
+
+    /// <summary>The text of a line of the log file, without its time and level; the line itself when it has none.</summary>
+    public static string TextOfFileLine(string fileLine)
+    {
+        // "2027-01-01T03:30:00.000Z " is 25 characters, the level is padded to five and a space.
+        const int prefix = 25 + 6;
+        if (fileLine.Length < prefix || fileLine[24] != ' ' || fileLine[23] != 'Z') return fileLine;
+        return fileLine[prefix..];
+    }
+
+    private static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "WARN ",
+        LogLevel.Error => "ERROR",
+        _ => "INFO ",
+    };
+
+    public static void Write(LogLevel level, string line)
     {
         line ??= "";
         lock (Gate)
@@ -99,7 +133,7 @@ public static class Log
         if (_writer != null)
         {
             Interlocked.Increment(ref _queued);
-            Queue.Enqueue(line);
+            Queue.Enqueue(new Entry(DateTime.UtcNow, level, line));
             Waiting.Release();
         }
         else
@@ -165,10 +199,10 @@ public static class Log
                 // burst of lines costs one write, and a line is on disk soon after it was logged.
                 var count = 0;
                 Batch.Clear();
-                while (Queue.TryDequeue(out var line))
+                while (Queue.TryDequeue(out var entry))
                 {
-                    WriteOut(line);
-                    Batch.Add(line);
+                    WriteOut(entry);
+                    Batch.Add(entry);
                     count++;
                 }
                 FlushFile();
@@ -180,14 +214,15 @@ public static class Log
     }
 
     // Runs on the writer thread with FileGate held.
-    private static void WriteOut(string line)
+    private static void WriteOut(Entry entry)
     {
+        var line = entry.Text;
         if (_echoToConsole) TryWrite(Console.Out, line);
         if (_file != null)
         {
             try
             {
-                _file.Write(line);
+                _file.Write(FileLine(entry.Utc, entry.Level, line));
                 _file.Write('\n');
             }
             catch (Exception error)
@@ -228,7 +263,7 @@ public static class Log
         _toStandardError = true;
         TryWrite(Console.Error, $"Log file {Quote(_filePath)} could not be written ({error.Message}); log lines go to standard error only.");
         // This batch's earlier lines sat in the file's buffer, which is gone now.
-        foreach (var line in Batch) TryWrite(Console.Error, line);
+        foreach (var entry in Batch) TryWrite(Console.Error, entry.Text);
         TryFlush(Console.Error);
     }
 

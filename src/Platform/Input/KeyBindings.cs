@@ -21,6 +21,7 @@ public sealed class KeyBindings : EngineSystem
         Key.Space, Key.C, Key.LeftShift, Key.R, Key.G, Key.E,
         Key.F, Key.O, Key.J, Key.Tab,
         Key.H, Key.T, Key.RightAlt, Key.F5,
+        Key.B,
     };
 
     private static readonly string[] StoreKeys = BuildStoreKeys();

@@ -7,5 +7,6 @@ public enum PlayerAction
     Jump, Crouch, Sprint, Reload, Grenade, PickUp,
     Objective, ObjectiveList, NightVision, FreePointer,
     Thermal, AutoShoot, SaveAtPoint, QuickSave,
+    OpenLootBox,
     Count,
 }

@@ -33,6 +33,18 @@ public sealed class Minimap : Component
     /// <summary>Marker images, made by the scene; as many markers as there are images can be shown.</summary>
     public List<Image> markers = new();
 
+    /// <summary>One letter per marker, shown while <see cref="Lettered"/> is set.</summary>
+    public List<Text> MarkerLetters = new();
+
+    /// <summary>
+    /// Markers told apart without colour: each carries its pin's letter and its shape (a diamond
+    /// for an objective), for players who cannot tell the colours apart.
+    /// </summary>
+    public bool Lettered;
+
+    /// <summary>The round marker's picture; Lettered markers are plain shapes.</summary>
+    public Sprite? RoundPicture;
+
     public Color openGround = new(0.72f, 0.64f, 0.48f, 0.9f);
     public Color blocked = new(0.22f, 0.2f, 0.18f, 0.95f);
 
@@ -68,10 +80,28 @@ public sealed class Minimap : Component
             if (!marker.gameObject.activeSelf) marker.gameObject.SetActive(true);
             marker.color = pin.color;
             var rt = marker.rectTransform;
-            if (rt != null) rt.anchoredPosition = MapPoint(pin.transform.position);
+            if (rt != null)
+            {
+                rt.anchoredPosition = MapPoint(pin.transform.position);
+                rt.rotation = Lettered && pin.Shape == MapPinShape.Diamond ? 45f : 0f;
+                rt.sizeDelta = Lettered ? new Vector2(15f, 15f) : new Vector2(11f, 11f);
+            }
+            marker.sprite = Lettered ? null : RoundPicture;
+            if (shown - 1 < MarkerLetters.Count)
+            {
+                var letter = MarkerLetters[shown - 1];
+                if (letter.gameObject.activeSelf != Lettered) letter.gameObject.SetActive(Lettered);
+                if (Lettered)
+                {
+                    letter.text = pin.Letter;
+                    if (letter.rectTransform is { } lt) lt.anchoredPosition = MapPoint(pin.transform.position);
+                }
+            }
         }
         for (var i = shown; i < markers.Count; i++)
             if (markers[i].gameObject.activeSelf) markers[i].gameObject.SetActive(false);
+        for (var i = shown; i < MarkerLetters.Count; i++)
+            if (MarkerLetters[i].gameObject.activeSelf) MarkerLetters[i].gameObject.SetActive(false);
         shownMarkers = shown;
 
         var t = target;

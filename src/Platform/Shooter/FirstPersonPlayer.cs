@@ -128,6 +128,13 @@ public sealed class FirstPersonPlayer : Component
     private GameObject? _flashShown;
     private float _kick;
     private float _baseFov = 65f;
+
+    /// <summary>The view's field of view when not aiming through a sight (the options change it in play).</summary>
+    public void SetFieldOfView(float degrees)
+    {
+        _baseFov = degrees;
+        if (viewCamera != null && !isZoomed) viewCamera.fieldOfView = degrees;
+    }
     private Vector3 _holderRest;
     private Quaternion _holderRestRotation = Quaternion.Identity;
     private bool _holderRestKnown;

@@ -14,11 +14,15 @@ public static class DataPaths
     {
         get
         {
+            if (Chosen is { } chosen) return chosen;
             var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
             if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, FolderName);
             return Path.Combine(HomeDirectory(), ".local", "share", FolderName);
         }
     }
+
+    /// <summary>A folder the player named for this run (the program's --data-dir); null for the usual one.</summary>
+    public static string? Chosen { get; set; }
 
     public static string PreferencesFile => Path.Combine(DataDirectory, "prefs.db");
 

@@ -325,9 +325,26 @@ public sealed partial class UISystem
         var navigator = ActiveNavigator;
         if (navigator == null) return;
         var selected = eventSystem.currentSelectedGameObject;
-        if (selected != null && WasLaidOut(selected)) return;
+        var selectedControl = selected?.GetComponent<Selectable>();
+        if (selected != null && WasLaidOut(selected))
+        {
+            // A dialog fading in is not reachable yet but keeps its focus; only a menu's own control that was switched off moves on.
+            if (selectedControl == null || selectedControl.interactable || !IsBelow(selectedControl.transform, navigator.transform)) return;
+            // A control that stopped responding (the difficulty just chosen) cannot hold a focus the
+            // player sees and presses: it goes on to the next control of the menu that responds.
+            var at = _laidOut.IndexOf(selectedControl);
+            for (var k = 1; at >= 0 && k <= _laidOut.Count; k++)
+            {
+                var s = _laidOut[(at + k) % _laidOut.Count];
+                if (!IsReachable(s) || !IsBelow(s.transform, navigator.transform)) continue;
+                eventSystem.SetSelectedGameObject(s.gameObject);
+                _handled = true;
+                return;
+            }
+        }
         var first = navigator.firstSelected;
-        if (first != null && WasLaidOut(first) && first != selected)
+        if (first != null && WasLaidOut(first) && first != selected &&
+            (first.GetComponent<Selectable>() is not { } firstControl || IsReachable(firstControl)))
         {
             eventSystem.SetSelectedGameObject(first);
             return;

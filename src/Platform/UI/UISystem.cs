@@ -66,6 +66,12 @@ public sealed partial class UISystem : EngineSystem
 
     public EventSystem eventSystem { get; }
 
+    /// <summary>
+    /// The control a menu has focused this frame (laid out, visible, responding), or null. The
+    /// host draws a frame around it, so the focus shows whatever colour the control has.
+    /// </summary>
+    public Selectable? FocusedControl { get; private set; }
+
     /// <summary>The menu navigator that has focus: the one enabled most recently that is still enabled.</summary>
     public MenuNavigator? ActiveNavigator => _navigators.Count > 0 ? _navigators[^1] : null;
 
@@ -256,13 +262,26 @@ public sealed partial class UISystem : EngineSystem
     private void ApplyLooks()
     {
         var selected = eventSystem.currentSelectedGameObject;
+        FocusedControl = null;
+        // One item lights at a time: while a menu has a focused control, the pointer resting on
+        // another item does not light that one too (the keyboard moved the focus away from it).
+        var focusHeld = false;
+        if (selected != null && ActiveNavigator != null)
+        {
+            var focused = selected.GetComponent<Selectable>();
+            if (focused != null && IsReachable(focused))
+            {
+                FocusedControl = focused;
+                focusHeld = true;
+            }
+        }
         for (var i = 0; i < _laidOut.Count; i++)
         {
             var s = _laidOut[i];
             SelectionState state;
             if (!s.interactable || !s.GroupsAllowInteraction) state = SelectionState.Disabled;
             else if (s == _pressed && s == _hoveredControl) state = SelectionState.Pressed;
-            else if (s == _hoveredControl) state = SelectionState.Highlighted;
+            else if (s == _hoveredControl && (!focusHeld || s == FocusedControl)) state = SelectionState.Highlighted;
             else if (selected != null && s.gameObject == selected) state = SelectionState.Selected;
             else state = SelectionState.Normal;
             s.currentState = state;

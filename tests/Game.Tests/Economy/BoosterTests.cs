@@ -68,7 +68,7 @@ public class BoosterTests
                 var m4 = Entry(entries, "1");
                 Assert.Equal("Watch Ad :1", m4.videoText!.text);
                 Watch(menu, m4);
-                Assert.Equal("Watch Ad :0", m4.videoText.text);
+                Assert.Equal(BoosterElement.ActiveCaption, m4.videoText.text);
                 Assert.True(GameConfiguration.instance!.ActiveBooster);
                 Assert.Same(m4.booster, GameConfiguration.instance.booster);
                 Assert.False(m4.watchad_btn!.IsInteractable());
@@ -102,7 +102,7 @@ public class BoosterTests
         AdNetwork.Current.Faults = AdFaults.DuplicateReward;
         Watch(menu, m4);
         Assert.Equal(2, PreferenceStore.GetInt("BV1"));
-        Assert.Equal("Watch Ad :0", m4.videoText!.text);
+        Assert.Equal(BoosterElement.ActiveCaption, m4.videoText!.text);
         Assert.True(GameConfiguration.instance!.ActiveBooster);
     }
 
@@ -111,7 +111,7 @@ public class BoosterTests
     {
         using var menu = new MenuFixture(before: () => PreferenceStore.SetInt("BV2", 9));
         var ak = Entry(OpenPanel(menu), "2");
-        Assert.Equal("Watch Ad :0", ak.videoText!.text);
+        Assert.Equal(BoosterElement.ActiveCaption, ak.videoText!.text);
         Assert.Equal("2", GameConfiguration.instance!.booster.sku);
     }
 
@@ -122,8 +122,14 @@ public class BoosterTests
         var entries = OpenPanel(menu);
         Assert.Equal("1", GameConfiguration.instance!.booster.sku);
         var sniper = Entry(entries, "3");
+        Assert.Equal(BoosterElement.ActiveCaption, Entry(entries, "1").videoText!.text);
         for (var i = 0; i < 4; i++) sniper.VideoWatched();
         Assert.Equal("3", GameConfiguration.instance.booster.sku);
+        // One booster reads ACTIVE: the one the next mission starts with.
+        Assert.Equal(BoosterElement.ActiveCaption, sniper.videoText!.text);
+        Assert.Equal("Watch Ad :0", Entry(entries, "1").videoText!.text);
+        Assert.Equal("SNIPER RIFLE ROUNDS", sniper.RiffleLabel!.text);
+        Assert.Equal("M4 ROUNDS", Entry(entries, "1").RiffleLabel!.text);
     }
 
     /// <summary>A small row of hand-made offers, to show the build rules apart from the menu's own offers.</summary>
@@ -152,5 +158,28 @@ public class BoosterTests
         Assert.Equal("9", GameConfiguration.instance!.booster.sku);
         Assert.False(entries[1].endingLine!.gameObject.activeSelf); // the last one built
         Assert.Contains(Log.Lines, l => l.Contains("repeats the number \"8\""));
+    }
+
+    [Fact]
+    public void The_hud_names_the_active_booster_and_the_gun_its_rounds_are_for()
+    {
+        var b = BoosterRow.Offers()[0];
+        Assert.Equal($"BOOSTER: +{b.HealthAmount} HEALTH  +{b.RiffleAmmo} M4 ROUNDS  +{b.PistolAmmo} M1911 ROUNDS", BoosterBadge.Describe(b));
+    }
+}
+
+public class StorePackTests
+{
+    [Fact]
+    public void An_unlocked_pack_stops_offering_a_video()
+    {
+        using var menu = new MenuFixture();
+        var store = menu.OpenStore();
+        // Every video of the pack (a reward reported past the last one changes nothing).
+        for (var i = 0; i < 10; i++) store.VideoCompleteCallback(1);
+        var watch = store.WatchButtons[0]!;
+        Assert.False(watch.IsInteractable());
+        Assert.Equal(Store.UnlockedCaption, watch.GetComponentInChildren<Platform.UI.Text>(includeInactive: true)!.text);
+        Assert.True(store.WatchButtons[1]!.IsInteractable());
     }
 }

@@ -163,6 +163,11 @@ public class HostileFeedTests
             menu.Game.Step(30);
             menu.Game.Click(menu.Controller.AcceptButton!);
             Assert.Contains(Log.Lines, l => l.StartsWith(expectedLine));
+            // The player hears that the page did not open; the notice closes like any other.
+            menu.Game.Step(30);
+            Assert.True(menu.Controller.IsPopUpShown);
+            Assert.Equal("Link", menu.Controller.tittle!.text);
+            menu.Game.Press(Key.Escape);
         }
 
         Assert.Empty(menu.Game.Engine.OpenedAddresses);

@@ -144,6 +144,8 @@ public class MainMenuControllerTests
 
         Assert.Equal(title, f.Menu.tittle!.text);
         Assert.Empty(f.Game.Engine.OpenedAddresses);
+        Assert.Equal("Deny", f.Selected?.name);
+        f.Game.Press(Key.Left);
         f.Game.Press(Key.Enter);
 
         Assert.Equal(new[] { address }, f.Game.Engine.OpenedAddresses);
@@ -168,6 +170,7 @@ public class MainMenuControllerTests
 
         f.Game.Press(Key.Escape);
         f.Settle();
+        f.Game.Press(Key.Left);
         f.Game.Press(Key.Enter);
         Assert.True(f.Game.Engine.QuitRequested);
     }

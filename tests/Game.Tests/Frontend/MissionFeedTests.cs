@@ -111,6 +111,7 @@ public class MissionFeedTests
         menu.Game.Step(15);
         Assert.True(menu.Controller.IsPopUpShown);
         Assert.Equal("Exit", menu.Controller.tittle!.text);
+        menu.Game.Press(Key.Left);
         menu.Game.Press(Key.Enter);
         Assert.True(menu.Game.Engine.QuitRequested);
     }
@@ -167,7 +168,7 @@ public class MissionFeedTests
         menu.StepUntil(() => false, 0.3);
 
         Assert.Contains("WWW Error: HTTP 404 Not Found", Log.Lines);
-        Assert.Equal("Loading...", broken.txt_Loading!.text);
+        Assert.Equal(MissionItem.NoPicture, broken.txt_Loading!.text);
         Assert.True(broken.txt_Loading.gameObject.activeInHierarchy);
         Assert.False(broken.btn_Mission!.IsInteractable());
         Assert.False(broken.sprDownloaded);
@@ -231,7 +232,9 @@ public class MissionFeedTests
         Assert.Equal("Confirmation!", menu.Controller.tittle!.text);
         Assert.Equal("Would you like to go to our playstore page to check this game?", menu.Controller.detailText!.text);
         Assert.Empty(menu.Game.Engine.OpenedAddresses);
-        menu.Game.Press(Key.Enter); // the accept button has the focus
+        Assert.Equal("Deny", EventSystem.current.currentSelectedGameObject?.name);
+        menu.Game.Press(Key.Left);
+        menu.Game.Press(Key.Enter);
         Assert.Equal(new[] { link }, menu.Game.Engine.OpenedAddresses);
         menu.Game.Step(30);
 
@@ -255,5 +258,66 @@ public class MissionFeedTests
         menu.Game.Click(menu.Controller.AcceptButton!);
 
         Assert.Equal(new[] { Link("second") }, menu.Game.Engine.OpenedAddresses);
+    }
+}
+
+public class MissionFeedShowsTests
+{
+    [Fact]
+    public void Loading_shows_while_the_feed_is_on_its_way_and_a_failed_fetch_is_tried_again_when_the_panel_opens_again()
+    {
+        using var server = new LocalFeedServer();
+        var gate = new TaskCompletionSource();
+        var answers = 0;
+        server.Map("feed.json", async ctx =>
+        {
+            // The first answer is held back, then refused; the second is the feed.
+            if (Interlocked.Increment(ref answers) == 1)
+            {
+                await gate.Task;
+                ctx.Response.StatusCode = 503;
+                ctx.Response.Close();
+                return;
+            }
+            var body = System.Text.Encoding.UTF8.GetBytes("[" + Record("A", "\"True\"", "com.a", server.Url("none.png"), "https://store.example.com/apps/details?id=a") + "]");
+            await ctx.Response.OutputStream.WriteAsync(body);
+            ctx.Response.Close();
+        });
+        using var menu = Start(server.Url("feed.json"));
+        menu.OpenPanel();
+        menu.StepUntil(() => false, 0.2);
+        var loading = menu.Screen.FeedLoading!;
+        Assert.True(loading.gameObject.activeInHierarchy);
+        Assert.Equal("Loading…", loading.text);
+
+        gate.SetResult();
+        Assert.True(menu.StepUntil(() => menu.QuietLineShown));
+        Assert.False(loading.gameObject.activeInHierarchy);
+
+        // Closed and opened again: the feed is fetched again, and this time it comes.
+        menu.Game.Press(Platform.Input.Key.Escape);
+        menu.Game.Step(2);
+        menu.OpenPanel();
+        Assert.True(menu.StepUntil(() => menu.Items.Count == 1));
+        Assert.False(menu.QuietLineShown);
+        Assert.Equal(2, answers);
+        // Its thumbnail is not there: the entry says so rather than loading for ever.
+        Assert.True(menu.StepUntil(() => menu.Items[0].txt_Loading!.text == MissionItem.NoPicture));
+    }
+
+    [Theory]
+    [InlineData("Desert Strike", "Desert Strike")]
+    [InlineData("Operation Very Long Name Indeed", "Operation Very Long…")]
+    [InlineData("", "")]
+    public void Names_are_clipped_to_the_card_with_an_ellipsis(string name, string shown) =>
+        Assert.Equal(shown, MissionItem.Clip(name, MissionItem.NameCharacters));
+
+    [Fact]
+    public void A_name_of_900000_characters_is_cut_once_to_the_cards_length()
+    {
+        var huge = new string('W', 900_000);
+        var shown = MissionItem.Clip(huge, MissionItem.NameCharacters);
+        Assert.Equal(MissionItem.NameCharacters, shown.Length);
+        Assert.EndsWith("…", shown);
     }
 }

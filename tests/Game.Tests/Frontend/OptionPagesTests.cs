@@ -13,7 +13,8 @@ public class OptionPagesTests
     [Theory]
     [InlineData("game", "MusicVolume SoundVolume Difficulty Back")]
     [InlineData("controls", "Sensitivity InvertLook KeyBindings Back")]
-    [InlineData("graphics", "FullScreen Brightness Contrast FieldOfView WindowSize FrameCap GraphicsQuality Back")]
+    [InlineData("graphics", "FullScreen Brightness Contrast FieldOfView WindowSize FrameCap VSync GraphicsQuality Back")]
+    [InlineData("hud", "CrosshairStyle CrosshairColour CrosshairSize CrosshairOpacity ColourBlindMarkers Back")]
     public void Down_walks_a_page_in_order(string page, string order)
     {
         using var f = new MenuFixture();
@@ -22,6 +23,11 @@ public class OptionPagesTests
             case "game": f.Menu.openOptions_Game(); break;
             case "controls": f.Menu.openOptions_Controls(); break;
             case "graphics": f.Menu.openOptions_Gfx(); break;
+            case "hud":
+                f.Menu.openOptions();
+                f.Settle();
+                f.Game.Click(f.ButtonNamed("Hud"));
+                break;
             default: throw new ArgumentException("no such page: " + page);
         }
         f.Settle();

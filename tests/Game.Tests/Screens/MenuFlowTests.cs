@@ -106,12 +106,15 @@ public class MenuFlowTests
     }
 
     [Fact]
-    public void Escape_in_the_main_menu_asks_and_enter_confirms_the_quit()
+    public void Escape_in_the_main_menu_asks_with_no_focused_and_yes_confirms_the_quit()
     {
         using var game = StartInMenu();
         game.Press(Key.Escape);
         game.RunFor(0.3f);
         Assert.False(game.Engine.QuitRequested);
+        // A second Escape or a stray Enter must not quit: the prompt opens on NO.
+        Assert.Equal("Deny", EventSystem.current.currentSelectedGameObject?.name);
+        game.Press(Key.Left);
         Assert.Equal("Accept", EventSystem.current.currentSelectedGameObject?.name);
         game.Press(Key.Enter);
         Assert.True(game.Engine.QuitRequested);

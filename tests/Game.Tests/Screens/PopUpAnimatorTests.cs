@@ -196,4 +196,15 @@ public class PopUpAnimatorTests
         Assert.Equal(expectedTimeScale, Time.timeScale);
         if (!accept) Assert.Equal((false, Vector3.Zero), (d.Group.blocksRaycasts, d.PopUp.target));
     }
+
+    [Fact]
+    public void The_question_whether_to_leave_the_mission_comes_up_on_no()
+    {
+        var d = new Dialog();
+        using var game = Start(d, 10f, withController: true);
+        d.Ui!.openPauseMenu();
+        d.Ui.goToMainMenu();
+        game.Step(60);
+        Assert.Same(d.Deny.gameObject, EventSystem.current.currentSelectedGameObject);
+    }
 }

@@ -25,7 +25,7 @@ public sealed class LogTests : IDisposable
         var lines = File.ReadAllLines(path);
         Assert.Equal(5001, lines.Length);
         Assert.Equal("from an earlier run", lines[0]);
-        Assert.Equal(Enumerable.Range(0, 5000).Select(i => "line " + i), lines.Skip(1));
+        Assert.Equal(Enumerable.Range(0, 5000).Select(i => "line " + i), lines.Skip(1).Select(Log.TextOfFileLine));
         Assert.Empty(_standardError.ToString());
     }
 
@@ -42,7 +42,7 @@ public sealed class LogTests : IDisposable
         Log.Close();
 
         Assert.False(File.Exists(path));
-        Assert.Equal(["first", "second"], File.ReadAllLines(_folder.File("log-moved.txt")));
+        Assert.Equal(["first", "second"], File.ReadAllLines(_folder.File("log-moved.txt")).Select(Log.TextOfFileLine));
     }
 
     [Theory]
@@ -111,5 +111,39 @@ public sealed class LogTests : IDisposable
         Log.Close();
         Console.SetError(_previousError);
         _folder.Dispose();
+    }
+
+    [Theory]
+    [InlineData(LogLevel.Info, "INFO ")]
+    [InlineData(LogLevel.Warning, "WARN ")]
+    [InlineData(LogLevel.Error, "ERROR")]
+    public void Each_file_line_carries_its_utc_time_and_level_and_the_words_unchanged(LogLevel level, string shown)
+    {
+        var path = _folder.File("log.txt");
+        Log.Configure(path, echoToConsole: false);
+        var before = DateTime.UtcNow.AddSeconds(-1);
+        Log.Write(level, "mainmenu mainmenu");
+        Log.Close();
+
+        var line = Assert.Single(File.ReadAllLines(path));
+        Assert.Equal(" " + shown + " mainmenu mainmenu", line[24..]);
+        var at = DateTime.ParseExact(line[..24], "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture,
+            System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal);
+        Assert.InRange(at, before, DateTime.UtcNow.AddSeconds(1));
+        Assert.Equal("mainmenu mainmenu", Log.TextOfFileLine(line));
+    }
+
+    [Fact]
+    public void Rotation_moves_each_run_one_back_and_drops_the_sixth()
+    {
+        var path = _folder.File("log.txt");
+        for (var run = 1; run <= 7; run++)
+        {
+            LogRotation.Rotate(path);
+            File.WriteAllText(path, "run " + run);
+        }
+        Assert.Equal(new[] { "run 7", "run 6", "run 5", "run 4", "run 3" },
+            Enumerable.Range(0, 5).Select(age => File.ReadAllText(LogRotation.Older(path, age))));
+        Assert.False(File.Exists(LogRotation.Older(path, 5)));
     }
 }

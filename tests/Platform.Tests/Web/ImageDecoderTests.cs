@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using FeedServer;
 using Platform.Web;
-using SkiaSharp;
+using StbImageWriteSharp;
 using Xunit;
 
 namespace Platform.Tests.Web;
@@ -12,14 +12,12 @@ public class ImageDecoderTests
 
     private static byte[] Jpeg(int w, int h)
     {
-        using var bitmap = new SKBitmap(w, h);
         var noise = new Random(7);
-        for (var y = 0; y < h; y++)
-            for (var x = 0; x < w; x++)
-                bitmap.SetPixel(x, y, new SKColor((byte)noise.Next(256), (byte)noise.Next(256), (byte)noise.Next(256)));
-        using var image = SKImage.FromBitmap(bitmap);
-        using var data = image.Encode(SKEncodedImageFormat.Jpeg, 90);
-        return data.ToArray();
+        var pixels = new byte[w * h * 3];
+        noise.NextBytes(pixels);
+        using var output = new MemoryStream();
+        new ImageWriter().WriteJpg(pixels, w, h, StbImageWriteSharp.ColorComponents.RedGreenBlue, output, 90);
+        return output.ToArray();
     }
 
     /// <summary>A PNG whose header claims the given size; its pixel data is that of a tiny image.</summary>

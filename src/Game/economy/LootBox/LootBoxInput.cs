@@ -5,7 +5,7 @@ using Platform.UI;
 namespace LootBox;
 
 /// <summary>
-/// Makes the loot-box dialog usable while the mouse aims: B (pad D-pad left) presses the open
+/// Makes the loot-box dialog usable while the mouse aims: its bound key (B at first; pad D-pad left) presses the open
 /// button, the pointer is freed while the dialog is up and taken back for aiming when it closes.
 /// </summary>
 public sealed class LootBoxInput : Component
@@ -20,7 +20,7 @@ public sealed class LootBoxInput : Component
         if (screen == null || Time.timeScale < 0.05f) return;
         var open = screen.btn_OpenBox;
         if (open != null && open.gameObject.activeInHierarchy &&
-            (TouchInput.GetKeyDown(Key.B) || TouchInput.GetButtonDown(PadButton.DPadLeft)))
+            (TouchInput.GetKeyDown(KeyBindings.Current[PlayerAction.OpenLootBox]) || TouchInput.GetButtonDown(PadButton.DPadLeft)))
             open.Press();
 
         var shown = screen.transform.childCount > 0 && screen.transform.GetChild(0).gameObject.activeSelf;
