@@ -31,9 +31,14 @@ internal static partial class CAllocator
     [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
 
+    // Set once a call found no such function (another C library, an older glibc): it is not asked again.
+    private static bool _noFigures;
+    private static bool _noTrim;
+
     /// <summary>Bytes handed out and not freed (mapped blocks included), and bytes freed but still held; zero where the C library is not glibc.</summary>
     public static (long InUse, long Free) Figures()
     {
+        if (_noFigures) return (0, 0);
         try
         {
             var info = MallInfo2();
@@ -41,6 +46,7 @@ internal static partial class CAllocator
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            _noFigures = true;
             return (0, 0);
         }
     }
@@ -48,12 +54,14 @@ internal static partial class CAllocator
     /// <summary>Gives the freed memory the allocator holds back to the system, where it can.</summary>
     public static void Trim()
     {
+        if (_noTrim) return;
         try
         {
             MallocTrim(0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            _noTrim = true;
         }
     }
 }
