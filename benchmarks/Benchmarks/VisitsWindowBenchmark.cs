@@ -80,7 +80,10 @@ public static partial class VisitsWindowBenchmark
                 log.Press("Play started.", "Return");
                 Thread.Sleep(1000);
                 log.Press("Menu shown: PauseMenu", "Escape");
-                log.Press("Memory after loading MainMenu", "Down", "Down", "Down", "Down", "Return", "Return");
+                // The confirmation opens on NO; YES is left of it, once it has grown in.
+                log.Press("mainmenu mainmenu", "Down", "Down", "Down", "Down", "Return");
+                Thread.Sleep(1500);
+                log.Press("Memory after loading MainMenu", "Left", "Return");
             }
             using (var term = Process.Start("kill", new[] { "-TERM", game.Id.ToString(CultureInfo.InvariantCulture) })) term.WaitForExit(5000);
             if (!game.WaitForExit(30_000)) game.Kill();
