@@ -1,5 +1,5 @@
-using Platform.Core;
 using TestSupport;
+using Platform.Core;
 using Game.Missions.Mission01;
 using Game.Missions.Mission02;
 using Game.Screens;

@@ -31,6 +31,8 @@ public static class Keys
     public const string IsAutoShoot = "isAutoShoot";
     public const string Sensitivity = "sensitivity";
     public const string InvertLook = "invertLook";
+    /// <summary>1 (the default) lets the view bob with the steps; 0 keeps it level.</summary>
+    public const string HeadBob = "headBob";
     public const string FullScreen = "fullScreen";
     public const string WindowSize = "windowSize";
     public const string FieldOfView = "fieldOfView";

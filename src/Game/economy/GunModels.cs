@@ -26,10 +26,10 @@ public static class GunModels
     /// <summary>How each gun shoots, one record per gun.</summary>
     public static readonly WeaponProfile[] AllStats =
     {
-        Gun(GunName.m1911, 7, 42, 4f, false, 34f, 60f, 1.2f, 1, 1.3f, 1.6f),
-        Gun(GunName.ak47, 30, 120, 9f, true, 28f, 90f, 1.6f, 1, 2.2f, 0.9f),
-        Gun(GunName.m4, 30, 90, 11f, true, 24f, 100f, 1.1f, 1, 2.0f, 0.7f),
-        Gun(GunName.mp5, 30, 90, 13f, true, 18f, 60f, 1.8f, 1, 1.7f, 0.5f),
+        Gun(GunName.m1911, 7, 42, 4f, false, 34f, 60f, 0.4f, 1, 1.3f, 1.6f) with { Bloom = 0.5f },
+        Gun(GunName.ak47, 30, 120, 9f, true, 28f, 90f, 0.25f, 1, 2.2f, 0.9f) with { Bloom = 0.12f },
+        Gun(GunName.m4, 30, 90, 11f, true, 24f, 100f, 0.15f, 1, 2.0f, 0.7f) with { Bloom = 0.1f },
+        Gun(GunName.mp5, 30, 90, 13f, true, 18f, 60f, 0.3f, 1, 1.7f, 0.5f) with { Bloom = 0.12f },
         Gun(GunName.shotgun, 6, 24, 1.1f, false, 14f, 30f, 5f, 9, 2.6f, 3.5f),
         Gun(GunName.sniper, 5, 20, 0.9f, false, 110f, 250f, 2.5f, 1, 2.8f, 3.5f) with { ZoomFieldOfView = 18f },
         Gun(GunName.knife, 0, 0, 2f, false, 55f, 2.2f, 0f, 1, 0f, 0f) with { Melee = true },

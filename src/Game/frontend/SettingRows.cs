@@ -163,10 +163,16 @@ public static class SettingRows
     public static Slider Sensitivity(Transform page, float x, float y)
     {
         var sensitivity = MenuControls.SliderAt(page, x, y, "Sensitivity", "Mouse sensitivity", Game.Screens.LookOptions.MinSensitivity, Game.Screens.LookOptions.MaxSensitivity);
-        sensitivity.SetValueWithoutNotify(PreferenceStore.GetFloat(Keys.Sensitivity, Game.Screens.LookOptions.DefaultSensitivity));
+        // A value stored on the old scale is converted, not reset.
+        sensitivity.SetValueWithoutNotify(Game.Screens.LookOptions.StoredSensitivity(report: false));
         sensitivity.onValueChanged.Bind(v => PreferenceStore.SetFloat(Keys.Sensitivity, v));
         return sensitivity;
     }
+
+    /// <summary>The view's sway while walking: stored, and in a mission put on the player's motor at once.</summary>
+    public static Toggle HeadBob(Transform page, float x, float y) =>
+        Switch(page, x, y, "HeadBob", "Head bob", Keys.HeadBob, Game.Screens.LookOptions.HeadBobOn,
+            on => { if (Platform.Core.Object.FindObjectOfType<PlayerMotor>() is { } motor) motor.HeadBob = on; });
 
     public static Toggle InvertLook(Transform page, float x, float y) =>
         Switch(page, x, y, "InvertLook", "Invert look", Keys.InvertLook, PreferenceStore.GetInt(Keys.InvertLook, 0) == 1);

@@ -29,7 +29,8 @@ public sealed class SliderNumber : Component
     {
         SliderNumberStyle.Percent => MathF.Round(max > 0 ? value / max * 100f : 0f).ToString(CultureInfo.InvariantCulture) + "%",
         SliderNumberStyle.Whole => MathF.Round(value).ToString(CultureInfo.InvariantCulture),
-        _ => value.ToString("0.00", CultureInfo.InvariantCulture),
+        // A slider whose whole range is a fraction of one (the mouse's degrees a count) needs the third place: 0.044 is not 0.04.
+        _ => value.ToString(max > 0f && max <= 0.5f ? "0.000" : "0.00", CultureInfo.InvariantCulture),
     };
 }
 

@@ -71,11 +71,31 @@ public static class MissionRules
             trigger.lastObjective = i == count - 1;
             trigger.objective = ObjectiveItem(place, task);
             triggers[i] = trigger;
-            if (marker != null) pins.Add(marker);
+            if (marker != null)
+            {
+                pins.Add(marker);
+                Beacon(place, marker.color, task.ZoneSize);
+            }
         }
         manager.Objectives = pins.ToArray();
         return triggers;
     }
+
+    /// <summary>
+    /// A column of light in the marker's colour over the place, tall enough to show over roofs and
+    /// walls from across the map, and a ring on the ground round the zone, so the place is found
+    /// in the world and not only on the map. Neither blocks a step or a shot.
+    /// </summary>
+    private static void Beacon(Transform place, Color color, Vector3 zone)
+    {
+        var beacon = new GameObject(ObjectiveTrigger.BeaconName, place);
+        Blocks.Part(beacon.transform, "Light column", PrimitiveShape.Cylinder, V(0, BeaconHeight * 0.5f, 0), V(0.7f, BeaconHeight, 0.7f),
+            color.WithAlpha(0.45f), lit: false);
+        var across = MathF.Min(zone.X, zone.Z);
+        Blocks.Part(beacon.transform, "Ground ring", PrimitiveShape.Cylinder, V(0, 0.04f, 0), V(across, 0.02f, across), color.WithAlpha(0.22f), lit: false);
+    }
+
+    public const float BeaconHeight = 24f;
 
     /// <summary>What the player leaves behind at a place while its task runs (a charge, a case, a smoke marker).</summary>
     private static GameObject ObjectiveItem(Transform place, MissionTask task)

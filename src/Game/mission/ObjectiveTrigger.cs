@@ -100,9 +100,15 @@ public sealed class ObjectiveTrigger : Component
         if (volume != null) volume.enabled = false;
     }
 
+    /// <summary>The name of the light column the mission kit raises over an objective's place.</summary>
+    public const string BeaconName = "Objective beacon";
+
     private void RemovePin()
     {
         var pin = GetComponent<MapPin>();
         if (pin != null) Destroy(pin, PinRemovalSeconds);
+        // The beacon over the place goes with its map marker: the task is done here.
+        var beacon = transform.Find(BeaconName);
+        if (beacon != null) Destroy(beacon.gameObject, PinRemovalSeconds);
     }
 }

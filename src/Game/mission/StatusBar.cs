@@ -136,6 +136,8 @@ public sealed partial class StatusBar : Component
         // Once the result screen is up the outcome stands, whatever happens behind it.
         if (fill > 0f || _resultShown || GameFailed) return;
         GameFailed = true;
+        // The world stands still while the view turns to the killer: nobody shoots the fallen player on.
+        Time.timeScale = UIController.PausedTimeScale;
         if (deathMomentSeconds > 0f) StartCoroutine(GameOverAfterDeathMoment());
         else GameOver();
     }

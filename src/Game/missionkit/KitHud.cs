@@ -207,7 +207,7 @@ public static class KitHud
         map.background = ground;
         var centre = Element(frame.transform, "Centre", V(0.5f, 0.5f), V(0, 0), V(1, 1));
         centre.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.5f);
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 16; i++)
         {
             var m = Box(centre.transform, "Marker " + i, V(0.5f, 0.5f), V(0, 0), V(11, 11), Color.white, KitHudPictures.Round);
             m.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
@@ -222,7 +222,8 @@ public static class KitHud
         }
         map.RoundPicture = KitHudPictures.Round;
         canvas.AddComponent<MarkerStyle>().Map = map;
-        var arrow = Box(centre.transform, "Player arrow", V(0.5f, 0.5f), V(0, 0), V(15, 15), new Color(1f, 1f, 1f), KitHudPictures.Arrow);
+        // Larger than a marker and drawn over them, so where the player is and which way he faces reads at a glance.
+        var arrow = Box(centre.transform, "Player arrow", V(0.5f, 0.5f), V(0, 0), V(24, 24), new Color(1f, 1f, 1f), KitHudPictures.Arrow);
         arrow.rectTransform!.pivot = new Vector2(0.5f, 0.5f);
         arrow.raycastTarget = false;
         map.arrow = arrow.rectTransform;

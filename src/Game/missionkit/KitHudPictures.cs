@@ -43,14 +43,22 @@ public static class KitHudPictures
         return onDiagonal && r > 5f && r < 14f ? Color.white : Color.clear;
     });
 
-    /// <summary>The player's arrow on the minimap, pointing up.</summary>
+    /// <summary>The player's arrow on the minimap, pointing up: white with a dark rim, so it reads on open ground and over a marker alike.</summary>
     public static Sprite Arrow => _arrow ??= Sprite.Draw("Map arrow", 32, 32, (x, y) =>
+    {
+        if (InArrow(x, y)) return new Color(1f, 1f, 1f);
+        for (var dy = -2; dy <= 2; dy++)
+            for (var dx = -2; dx <= 2; dx++)
+                if (dx * dx + dy * dy <= 5 && InArrow(x + dx, y + dy)) return new Color(0.05f, 0.05f, 0.05f, 0.95f);
+        return Color.clear;
+    });
+
+    private static bool InArrow(int x, int y)
     {
         var u = (x + 0.5f) / 32f - 0.5f;
         var v = (y + 0.5f) / 32f;
-        var inside = v > 0.08f && v < 0.92f && MathF.Abs(u) < (v - 0.08f) * 0.55f && !(v > 0.72f && MathF.Abs(u) < (v - 0.72f) * 1.6f);
-        return inside ? new Color(1f, 1f, 1f) : Color.clear;
-    });
+        return v > 0.1f && v < 0.9f && MathF.Abs(u) < (v - 0.1f) * 0.5f && !(v > 0.72f && MathF.Abs(u) < (v - 0.72f) * 1.6f);
+    }
 
     /// <summary>A filled disc, for round buttons and map markers.</summary>
     public static Sprite Round => _round ??= Sprite.Draw("Disc", 64, 64, (x, y) =>

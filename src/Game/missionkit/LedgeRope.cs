@@ -15,13 +15,17 @@ namespace Game.MissionKit;
 /// </summary>
 public static class LedgeRope
 {
+    public const string RopeCaption = "Rope lowered";
+    public const string ClimbCaption = "Jump to climb";
+
     /// <param name="foot">Where the player stands to climb, a step south of the face.</param>
     /// <param name="top">Where the climb comes out on top.</param>
     /// <param name="height">How high the face is.</param>
     /// <param name="lever">Where the lever stands that lets the rope down.</param>
     /// <param name="saveName">The mission's name, in front of the saved objects' keys.</param>
+    /// <param name="loweredCaption">What the screen says when the lever lets the way up down.</param>
     public static void Build(Transform parent, string name, Vector3 foot, Vector3 top, float height, Vector3 lever, string saveName,
-        string leverName = "Rope winch")
+        string leverName = "Rope winch", string loweredCaption = RopeCaption)
     {
         var topPoint = new GameObject("Ledge top", parent);
         topPoint.transform.position = top;
@@ -46,7 +50,15 @@ public static class LedgeRope
         var arming = MissionZones.Zone(parent, "Winch zone", lever + V(0, 1.2f, 1.5f), V(3, 1.2f, 2));
         arming.AddComponent<EdgeClimbTriggerActivate>().triggerToActivate = ledgeVolume;
         SlotSaveTracked.Track(arming, saveName + "/Winch", restoreActive: false, restoreTransform: false);
-        arming.AddComponent<ZoneChanger>().OnEnter.Bind(() => rope.SetActive(true));
+        arming.AddComponent<ZoneChanger>().OnEnter.Bind(() =>
+        {
+            if (!rope.activeSelf) EventCaption.Current.Say(loweredCaption);
+            rope.SetActive(true);
+        });
+        // At the foot, once the way up is down, the screen says how to take it while it is in reach.
+        var reach = ledgeObject.AddComponent<ZoneChanger>();
+        reach.OnEnter.Bind(() => EventCaption.Current.Hold(ClimbCaption));
+        reach.OnExit.Bind(() => EventCaption.Current.Release(ClimbCaption));
     }
 
     /// <summary>A pack of plans lying on a table: walking up to it takes it, and the save slot keeps whether it is still there.</summary>

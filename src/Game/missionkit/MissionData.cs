@@ -14,6 +14,9 @@ public sealed record MissionTask(string Description, Vector3 ZoneSize, string It
 /// <summary>A group of guards asleep around a place until the player walks into the zone about it.</summary>
 public sealed record WakeArea(string Name, Vector3 At, float Radius, float ZoneSize);
 
+/// <summary>A place on the way through: its name in the map's legend, where it is and the colour of its marker.</summary>
+public sealed record Landmark(string Label, Vector3 At, Color Color);
+
 /// <summary>A save point: its name in the dialog and where it stands.</summary>
 public sealed record SavePointSpot(string Name, Vector3 At);
 
@@ -62,6 +65,9 @@ public sealed class MissionData
     public float WakeInterval { get; init; } = 1.5f;
 
     public Reinforcement[] Reinforcements { get; init; } = Array.Empty<Reinforcement>();
+
+    /// <summary>Places that are not tasks but that the way through needs (a clearing, a lever, a ledge): marked on the map, the minimap and in the legend.</summary>
+    public Landmark[] Landmarks { get; init; } = Array.Empty<Landmark>();
 
     /// <summary>Where the player can save, in the order of their numbers.</summary>
     public SavePointSpot[] SavePoints { get; init; } = Array.Empty<SavePointSpot>();

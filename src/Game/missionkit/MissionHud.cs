@@ -51,13 +51,22 @@ public static class MissionHud
         public GameObject autoShootNote = null!;
     }
 
+    /// <summary>The objective list's row strip and the dark inks that read on it.</summary>
+    public static readonly Color ObjectiveRowColor = new(0.9f, 0.89f, 0.84f, 1f);
+    private static readonly Color ObjectiveRowLabel = new(0.5f, 0.3f, 0.02f, 1f);
+    private static readonly Color ObjectiveRowText = new(0.1f, 0.1f, 0.09f, 1f);
+
     /// <summary>The row of the objective list: label, task text, status word.</summary>
     public static readonly Template ObjectiveRow = new("Mission/ObjectiveRow", () =>
     {
         var row = new GameObject("ObjectiveRow");
         row.AddComponent<RectTransform>().sizeDelta = new Vector2(620, 40);
-        Label(row.transform, "Label", "Objective :", V(0, 0.5f), V(12, 0), V(150, 34), 20, Alignment.Left, Accent, bold: true);
-        Label(row.transform, "Description", "", V(0, 0.5f), V(165, 0), V(320, 34), 20, Alignment.Left);
+        // A pale strip under each row: the status words are pure blue and red, which a dark panel swallows.
+        var strip = row.AddComponent<Image>();
+        strip.color = ObjectiveRowColor;
+        strip.raycastTarget = false;
+        Label(row.transform, "Label", "Objective :", V(0, 0.5f), V(12, 0), V(150, 34), 20, Alignment.Left, ObjectiveRowLabel, bold: true);
+        Label(row.transform, "Description", "", V(0, 0.5f), V(165, 0), V(320, 34), 20, Alignment.Left, ObjectiveRowText);
         Label(row.transform, "Status", "", V(1, 0.5f), V(-12, 0), V(130, 34), 20, Alignment.Right, bold: true);
         return row;
     });
@@ -192,7 +201,9 @@ public static class MissionHud
         var layout = rows.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 4;
         layout.stretchChildren = true;
-        Button(s, "Close", "CLOSE", V(0.5f, 1), V(0, -14), V(160, 44), () => screen.gameObject.SetActive(false), 22);
+        var close = Button(s, "Close", "CLOSE", V(0.5f, 1), V(0, -14), V(160, 44), () => screen.gameObject.SetActive(false), 22);
+        // Open, the list holds keyboard and pad focus on its button, not on the HUD behind it.
+        screen.gameObject.AddComponent<MenuNavigator>().SetFirstSelected(close);
         screen.gameObject.SetActive(false);
         manager.scrn_Objectives = screen.gameObject;
         manager.pnl_Objectives = rows.transform;

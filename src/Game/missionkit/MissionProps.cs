@@ -110,6 +110,25 @@ public static class MissionProps
         Cube(wall.transform, name + " top row", V(0, 0.45f, 0), V(1.02f, 0.1f, 1.04f), new Color(0.62f, 0.55f, 0.39f));
     }
 
+    /// <summary>Height of a low wall: a crouched player is out of sight behind it, a standing one looks over.</summary>
+    public const float LowWallHeight = 1.2f;
+
+    /// <summary>A low block wall to crouch behind.</summary>
+    public static void LowWall(Transform parent, string name, float x, float z, float length, bool alongX)
+    {
+        var size = alongX ? V(length, LowWallHeight, 0.45f) : V(0.45f, LowWallHeight, length);
+        var wall = Solid(parent, name, x, z, size, Concrete);
+        Cube(wall.transform, name + " coping", V(0, 0.52f, 0), V(1.04f, 0.06f, 1.2f), DarkConcrete);
+    }
+
+    /// <summary>A dense thorn bush, as tall as a man: nobody sees or shoots through it.</summary>
+    public static void Bush(Transform parent, string name, float x, float z, float size)
+    {
+        var bush = Part(parent, name, PrimitiveShape.Sphere, V(x, size * 0.45f, z), V(size * 1.3f, size, size * 1.2f), Leaf);
+        bush.AddComponent<BoxCollider>().size = V(0.8f, 0.9f, 0.8f);
+        Part(bush.transform, name + " top", PrimitiveShape.Sphere, V(0.15f, 0.35f, -0.1f), V(0.7f, 0.6f, 0.7f), new Color(0.33f, 0.46f, 0.23f));
+    }
+
     public static void Barrel(Transform parent, string name, float x, float z, Color color)
     {
         var b = Part(parent, name, PrimitiveShape.Cylinder, V(x, 0.45f, z), V(0.6f, 0.9f, 0.6f), color);

@@ -48,6 +48,14 @@ public static class MissionScene
         // The click every in-mission screen plays when it opens and closes.
         new GameObject("ButtonClick").AddComponent<Platform.Audio.AudioSource>().clip = GameSounds.Click;
         var objectivePlaces = mission.BuildMap();
+        foreach (var landmark in mission.Landmarks)
+        {
+            var mark = new GameObject("Landmark: " + landmark.Label);
+            mark.transform.position = landmark.At;
+            var pin = mark.AddComponent<Platform.Map.MapPin>();
+            pin.label = landmark.Label;
+            pin.color = landmark.Color;
+        }
         yield return 0.35f;
         var enemies = mission.BuildEnemies();
         yield return 0.6f;
@@ -77,7 +85,7 @@ public static class MissionScene
             Captions = mission.Captions,
             MapTitle = mission.MapTitle,
             Legend = objectivePlaces.Select(p => p.gameObject.GetComponent<Platform.Map.MapPin>()).OfType<Platform.Map.MapPin>()
-                .Select(pin => (pin.label, pin.color)).ToArray(),
+                .Select(pin => (pin.label, pin.color)).Concat(mission.Landmarks.Select(l => (l.Label, l.Color))).ToArray(),
             MapPicture = mission.MapPicture(),
         });
         rules.UseScreens(ui);

@@ -14,6 +14,8 @@ namespace Game.MissionKit;
 /// </summary>
 public static class SupplyDrop
 {
+    public const string Caption = "Supply drone inbound";
+
     /// <summary>How high above the clearing the drone lets go of its box.</summary>
     public const float DropHeight = 12f;
 
@@ -66,7 +68,11 @@ public static class SupplyDrop
             if (manager == null) return;
             // The dialog offers one box at a time, so a box still lying unopened would be buried under the next one.
             if (controller.droppedBox is { IsDestroyed: false } lying && lying.GetComponent<LootBox.LootBoxController>() is { isOpened: false }) return;
-            if (manager.drone == null) Log.Write("Supply drone called in");
+            if (manager.drone == null)
+            {
+                Log.Write("Supply drone called in");
+                EventCaption.Current.Say(Caption);
+            }
             manager.drone = drone;
             manager.startDrone();
         });

@@ -21,6 +21,12 @@ namespace Game.Save;
 /// </summary>
 public static class MissionSaves
 {
+    /// <summary>
+    /// Save points are violet on the map and on the ground: every mission's first objective is
+    /// blue, and a save pad the same blue beside it read as a second objective.
+    /// </summary>
+    public static readonly Color SavePointColor = new(0.78f, 0.45f, 1f);
+
     public const string PlayerKey = "Player";
 
     public static SaveScreens.Parts Build(MissionData mission, FirstPersonPlayer player, IReadOnlyList<EnemyBrain> enemies,
@@ -82,7 +88,7 @@ public static class MissionSaves
             point.spawnPoint = spawn.transform;
             var pin = go.AddComponent<MapPin>();
             pin.label = "Save point";
-            pin.color = new Color(0.35f, 0.75f, 1f);
+            pin.color = SavePointColor;
             Marker(go.transform);
         }
     }
@@ -90,7 +96,7 @@ public static class MissionSaves
     /// <summary>A pad to stand on with a glowing post at its edge, visible from far across the sand.</summary>
     private static void Marker(Transform at)
     {
-        var glow = new Color(0.35f, 0.75f, 1f);
+        var glow = SavePointColor;
         Part(at, "Pad", PrimitiveShape.Cylinder, V(0, 0.03f, 0), V(3.2f, 0.06f, 3.2f), new Color(0.18f, 0.36f, 0.5f), lit: false);
         // Off the middle, so a player standing on the pad does not stand inside the post.
         Part(at, "Post", PrimitiveShape.Cylinder, V(1.9f, 1.1f, 0), V(0.2f, 2.2f, 0.2f), glow, lit: false);

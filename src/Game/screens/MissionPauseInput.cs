@@ -1,5 +1,6 @@
 using Platform.Core;
 using Platform.Input;
+using Game.Mission;
 
 namespace Game.Screens;
 
@@ -30,6 +31,8 @@ public sealed class MissionPauseInput : Component
             Log.Write("Play started.");
         }
         if (controller.isOpen || !controller.canOpen()) return;
+        // Once the player has fallen the result screen is coming: no pause menu under it.
+        if (StatusBar.instance is { IsDestroyed: false, GameFailed: true }) return;
         if (!TouchInput.GetKeyDown(Key.Escape) && !TouchInput.GetButtonDown(PadButton.Start)) return;
         if (closesFirst != null && closesFirst.activeInHierarchy) closesFirst.SetActive(false);
         else controller.openPauseMenu();

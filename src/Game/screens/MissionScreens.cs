@@ -239,7 +239,8 @@ public static class MissionScreens
         var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(640, 230));
         Label(panel.transform, "Title", "TASK COMPLETE", V(0.5f, 0), V(0, 22), V(600, 50), 36, Alignment.Center, Accent, bold: true);
         ui.PopUpString = Label(panel.transform, "Message", "", V(0.5f, 0), V(0, 84), V(600, 40), 24, Alignment.Center, TextColor);
-        var ok = Button(panel.transform, "OK", "CONTINUE", V(0.5f, 1), V(0, -64), V(240, 56), ui.DismissPopUp, 24);
+        // Under the message with a clear gap, not over its lower half.
+        var ok = Button(panel.transform, "OK", "CONTINUE", V(0.5f, 1), V(0, -22), V(240, 56), ui.DismissPopUp, 24);
         var nav = root.AddComponent<MenuNavigator>();
         nav.SetFirstSelected(ok);
         nav.onBack.Bind(ui.DismissPopUp);

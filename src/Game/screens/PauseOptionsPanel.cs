@@ -64,6 +64,7 @@ public static class PauseOptionsPanel
         SettingRows.CrosshairSize(t, RightColumn, Row(6));
         SettingRows.CrosshairOpacity(t, RightColumn, Row(7));
         SettingRows.ColourBlindMarkers(t, RightColumn, Row(8));
+        SettingRows.HeadBob(t, RightColumn, Row(9));
 
         void Close()
         {

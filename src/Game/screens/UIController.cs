@@ -161,6 +161,8 @@ public sealed class UIController : Component
         foreach (var canvas in allUI)
             if (!canvas.IsDestroyed) canvas.gameObject.SetActive(true);
         if (!externalPauseControl) Time.timeScale = 1f;
+        // The click on the screen's button must not go on to fire once play resumes.
+        if (Platform.Shooter.ShooterWorld.Current.Player is { IsDestroyed: false } player) player.HoldFireUntilReleased();
         PlayClick();
         Anim?.Play(state);
         isOpen = false;

@@ -4,15 +4,18 @@ namespace Platform.Input;
 
 /// <summary>
 /// Named axes: "Horizontal" and "Vertical" (the bound movement keys, arrows, left stick), "Mouse X" and
-/// "Mouse Y" (pointer movement, right stick). Values are per frame; mouse axes are in
-/// degrees-ish units the look code scales by its sensitivity.
+/// "Mouse Y" (pointer movement, right stick). Values are per frame; mouse axes are in counts of
+/// pointer movement, which the look code turns into degrees by its sensitivity (degrees per count).
 /// </summary>
 public static class AxisInput
 {
-    /// <summary>How far one pixel of pointer movement turns the mouse axes.</summary>
-    public const float PointerScale = 0.1f;
-    /// <summary>How far a fully tilted right stick turns the mouse axes per second.</summary>
-    public const float StickLookSpeed = 12f;
+    /// <summary>How far one pixel (count) of pointer movement turns the mouse axes.</summary>
+    public const float PointerScale = 1f;
+    /// <summary>
+    /// Counts a second a fully tilted right stick stands for: about 180° a second at the default
+    /// mouse sensitivity, and faster or slower with it.
+    /// </summary>
+    public const float StickCountsPerSecond = 4000f;
 
     public static float GetAxis(string name)
     {
@@ -25,9 +28,9 @@ public static class AxisInput
             case "Vertical":
                 return Combine(input.IsDown(keys[PlayerAction.MoveForward]) || input.IsDown(Key.Up), input.IsDown(keys[PlayerAction.MoveBack]) || input.IsDown(Key.Down), -input.Axis(PadAxis.LeftY));
             case "Mouse X":
-                return input.PointerDelta.X * PointerScale + Deadzone(input.Axis(PadAxis.RightX)) * StickLookSpeed * Time.unscaledDeltaTime * 10f;
+                return input.PointerDelta.X * PointerScale + Deadzone(input.Axis(PadAxis.RightX)) * StickCountsPerSecond * Time.unscaledDeltaTime;
             case "Mouse Y":
-                return -input.PointerDelta.Y * PointerScale - Deadzone(input.Axis(PadAxis.RightY)) * StickLookSpeed * Time.unscaledDeltaTime * 10f;
+                return -input.PointerDelta.Y * PointerScale - Deadzone(input.Axis(PadAxis.RightY)) * StickCountsPerSecond * Time.unscaledDeltaTime;
             default:
                 return 0f;
         }

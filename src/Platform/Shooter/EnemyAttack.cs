@@ -42,12 +42,25 @@ public sealed class EnemyAttack : Component
     /// <summary>Raised at every shot or bite, hit or miss (sound).</summary>
     public event Action<EnemyAttack, bool>? Attacked;
 
+    /// <summary>Raised when the warning before an engagement's first shot or bite begins (a dog's growl).</summary>
+    public event Action<EnemyAttack>? Warned;
+
     private GameObject? _tracer;
     private EnemyBrain? _brain;
     private float _nextAttackAt;
     private float _effectsOffAt = -1f;
     private float _glintOffAt = -1f;
     private float _lastTriedAt = -1000f;
+    private float _engagedAt = -1000f;
+
+    /// <summary>
+    /// Seconds over which a rifleman's aim settles at the start of an engagement: his first shots
+    /// go wide more often, so a player who answers fast pays little for being seen.
+    /// </summary>
+    public const float AimSettles = 3f;
+
+    /// <summary>Share of his accuracy a rifleman has with his first shot of an engagement.</summary>
+    public const float FirstShotAim = 0.2f;
 
     /// <summary>Number of shots or bites made (tests).</summary>
     public int attacks { get; private set; }
@@ -88,28 +101,41 @@ public sealed class EnemyAttack : Component
         if (glint != null && glint.activeSelf) glint.SetActive(false);
     }
 
+    /// <summary>Seconds after the player comes into the world during which no enemy fires: he sees the way ahead first.</summary>
+    public const float SpawnGrace = 10f;
+
+    /// <summary>Closest and farthest a missed shot passes by the point it was meant for, in metres.</summary>
+    private const float MissNear = 0.6f, MissFar = 1.6f;
+
     /// <summary>
     /// Shoots or bites at the player when the last attack is long enough ago. A bite needs the
-    /// player within <paramref name="reach"/>; a shot hits by chance, less often far away and
-    /// at a player on the move. Returns whether an attack was made.
+    /// player within <paramref name="reach"/>. A shot is aimed by chance (less well far away and
+    /// at a player on the move) at his head or chest, or past him, and is a ray cast from the
+    /// muzzle at the moment it is fired: it hurts only if the first thing it meets is the player.
+    /// Returns whether an attack was made.
     /// </summary>
     public bool TryAttack(FirstPersonPlayer player, float reach)
     {
         if (!isActiveAndEnabled || player.isDead) return false;
         var now = Time.time;
-        if (now < _nextAttackAt) return false;
-        var target = player.position + new Vector3(0f, 1.2f, 0f);
+        if (now < _nextAttackAt || now - player.CameIntoWorldAt < SpawnGrace) return false;
+        var motor = player.motor;
+        var chest = motor != null ? motor.ChestPoint : player.position + new Vector3(0f, 1.2f, 0f);
         var from = muzzle != null ? muzzle.position : transform.position + new Vector3(0f, 1.4f, 0f);
-        var distance = Vector3.Distance(from, target);
+        var distance = Vector3.Distance(from, chest);
         if (melee && distance > reach + 1.2f) return false;
+        // Riflemen take turns; a sniper on his tower and a dog at the heels are their own danger.
+        if (!melee && (_brain == null || !_brain.isSniper) && !ShooterWorld.Current.TakeShooterTurn(this, now)) return false;
         var fresh = now - _lastTriedAt > EngagementGap;
         _lastTriedAt = now;
-        if (fresh && firstShotWarning > 0f && !melee)
+        if (fresh) _engagedAt = now;
+        if (fresh && firstShotWarning > 0f)
         {
-            // The first shot waits while the scope glints.
+            // The first shot waits while the gun comes up (or the scope glints, or the dog growls).
             glint?.SetActive(true);
             _glintOffAt = now + firstShotWarning;
             _nextAttackAt = now + firstShotWarning;
+            Warned?.Invoke(this);
             return false;
         }
         _nextAttackAt = now + interval * GameRandom.Range(0.85f, 1.15f);
@@ -119,21 +145,64 @@ public sealed class EnemyAttack : Component
         if (melee) hit = true;
         else
         {
-            var chance = accuracy * Math.Clamp(1.15f - distance / MathF.Max(reach, 1f) * 0.6f, 0.2f, 1f);
-            if (player.motor is { } m && m.isMoving) chance *= m.isSprinting ? 0.55f : 0.75f;
-            hit = GameRandom.value < chance;
-            var aim = target;
-            if (!hit)
+            var settled = Math.Clamp((now - _engagedAt - firstShotWarning) / AimSettles, 0f, 1f);
+            var chance = HitChance(distance, reach, motor) * (FirstShotAim + (1f - FirstShotAim) * settled);
+            var aimed = GameRandom.value < chance;
+            // Most aimed shots go for the chest; the head shows over cover too.
+            var aim = aimed && motor != null && GameRandom.value < 0.3f ? motor.HeadPoint : chest;
+            if (!aimed)
             {
                 var miss = GameRandom.insideUnitCircle;
-                aim += new Vector3(miss.X * 1.5f, miss.Y * 0.8f + 0.3f, miss.Y * 1.5f);
+                var len = miss.Length();
+                var dir = len > 1e-4f ? miss / len : Vector2.UnitX;
+                var off = GameRandom.Range(MissNear, MissFar);
+                var side = Vector3.Normalize(Vector3.Cross(chest - from, Vector3.UnitY) + new Vector3(0f, 1e-6f, 0f));
+                aim += side * (dir.X * off) + new Vector3(0f, dir.Y * off * 0.6f + 0.2f, 0f);
             }
-            ShowTracer(from, aim);
+            // The shot is traced from the shooter's eyes, not from the muzzle that may poke past a
+            // corner: nobody the player cannot see can hit him.
+            var eye = transform.position + new Vector3(0f, _brain != null ? _brain.eyeHeight : 1.6f, 0f);
+            var d = aim - eye;
+            var length = d.Length();
+            var end = aim + d / MathF.Max(length, 1e-3f) * 20f;
+            hit = false;
+            if (Engine.Require.Physics.Raycast(eye, d, out var met, length + 20f, ignoreRoot: transform.root.gameObject))
+            {
+                end = met.point;
+                hit = IsUnder(met.collider.transform, player.transform);
+            }
+            ShowTracer(from, end);
         }
         if (hit) player.ApplyDamage(damage, transform.position, (Component?)_brain ?? this);
         Attacked?.Invoke(this, hit);
         return true;
     }
+
+    /// <summary>
+    /// The chance that a shot is aimed true: the enemy's accuracy, falling with the distance
+    /// against its reach, when the player moves (more when he sprints) and when he crouches.
+    /// </summary>
+    /// <summary>Share of the chance to hit that is left against a crouched player.</summary>
+    public const float CrouchedTarget = 0.7f;
+
+    public float HitChance(float distance, float reach, PlayerMotor? motor)
+    {
+        var chance = accuracy * Math.Clamp(1.15f - distance / MathF.Max(reach, 1f) * 0.6f, 0.2f, 1f);
+        if (motor != null && motor.isMoving) chance *= motor.isSprinting ? 0.55f : 0.75f;
+        // A crouched player is a smaller target: less of him shows over anything in the way.
+        if (motor != null && motor.isCrouching) chance *= CrouchedTarget;
+        return chance;
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var x = t; x != null; x = x.parent)
+            if (x == root) return true;
+        return false;
+    }
+
+    /// <summary>How close to the camera a tracer is drawn.</summary>
+    public const float TracerClearance = 3f;
 
     private void ShowTracer(Vector3 from, Vector3 to)
     {
@@ -143,6 +212,32 @@ public sealed class EnemyAttack : Component
         var d = to - from;
         var length = d.Length();
         if (length < 0.01f) return;
+        // A tracer that comes at the camera stops short of it: drawn into the eye, its last metre
+        // would fill the screen as a wedge. It ends where it first comes within reach of the camera.
+        if (Camera.main is { } cam)
+        {
+            var eye = cam.transform.position;
+            var rel = from - eye;
+            var c = rel.LengthSquared() - TracerClearance * TracerClearance;
+            if (c <= 0f)
+            {
+                _tracer.SetActive(false);
+                return;
+            }
+            var a = d.LengthSquared();
+            var b = 2f * Vector3.Dot(d, rel);
+            var disc = b * b - 4f * a * c;
+            if (disc >= 0f)
+            {
+                var s = (-b - MathF.Sqrt(disc)) / (2f * a);
+                if (s > 0f && s < 1f)
+                {
+                    d *= s;
+                    length *= s;
+                    if (length < 0.01f) return;
+                }
+            }
+        }
         var t = _tracer.transform;
         t.position = from + d * 0.5f;
         t.rotation = Transform.LookRotation(d, Vector3.UnitY);

@@ -201,6 +201,14 @@ public sealed class EnemyBrain : Component
         Alert(origin);
     }
 
+    /// <summary>Hearing: running footsteps within <paramref name="within"/> metres give the player away.</summary>
+    internal void HearStep(Vector3 origin, float within)
+    {
+        if (!isActiveAndEnabled || state == EnemyState.Dead) return;
+        if (Vector3.DistanceSquared(origin, transform.position) > within * within) return;
+        Alert(origin);
+    }
+
     private void Alert(Vector3 where)
     {
         _lastKnown = where;
@@ -304,8 +312,57 @@ public sealed class EnemyBrain : Component
         }
     }
 
+    /// <summary>Half the angle, about the player's heading, within which a dog comes in to bite: where he can see it.</summary>
+    public const float DogComesInWithin = 40f;
+
+    /// <summary>
+    /// A dog bites only from in front of the player, where he sees it and his crosshair reaches
+    /// it: it stops at its bite distance in front of him, and from behind or the side it runs
+    /// round to there first.
+    /// </summary>
+    private void Bite(FirstPersonPlayer player, float dt)
+    {
+        var here = transform.position;
+        var facing = player.transform.forward;
+        facing.Y = 0f;
+        facing = facing.LengthSquared() > 1e-6f ? Vector3.Normalize(facing) : -Vector3.UnitZ;
+        var away = here - player.position;
+        away.Y = 0f;
+        var distance = away.Length();
+        var inFront = distance > 1e-3f && Vector3.Dot(away / distance, facing) >= MathF.Cos(DogComesInWithin * (MathF.PI / 180f));
+        // The walking grid keeps a step's room round the player, so the ring is as near as it comes.
+        var reach = MathF.Max(shootRange, DogRing);
+        if (inFront && distance <= reach + 0.3f && _seesPlayer)
+        {
+            _agent?.ResetPath();
+            LookTowards(player.position, dt);
+            _attack?.TryAttack(player, reach);
+            return;
+        }
+        if (inFront || distance < 1e-3f)
+        {
+            GoTo(player.position + facing * shootRange, runSpeed);
+            return;
+        }
+        // Round him, not through him: a point on a ring about him, a step nearer his front each time.
+        var side = MathF.Atan2(facing.X * away.Z - facing.Z * away.X, Vector3.Dot(facing, away));
+        var toward = side - Math.Clamp(side, -DogCircleStep, DogCircleStep);
+        var (sin, cos) = MathF.SinCos(toward);
+        var round = new Vector3(facing.X * cos - facing.Z * sin, 0f, facing.X * sin + facing.Z * cos);
+        GoTo(player.position + round * MathF.Max(shootRange, DogRing), runSpeed);
+    }
+
+    /// <summary>Radius of the ring a dog runs round the player on, and the arc it aims ahead along it.</summary>
+    private const float DogRing = 2.6f;
+    private const float DogCircleStep = MathF.PI / 3f;
+
     private void Attack(FirstPersonPlayer player, float dt)
     {
+        if (kind == EnemyKind.Dog)
+        {
+            Bite(player, dt);
+            return;
+        }
         var target = player.position;
         var distance = Vector3.Distance(target, transform.position);
         var inReach = distance <= shootRange && _seesPlayer;
@@ -402,11 +459,21 @@ public sealed class EnemyBrain : Component
         transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw + Math.Clamp(delta, -max, max));
     }
 
-    /// <summary>Sight: within range, inside the view cone (or right next to it, or already fighting) and nothing solid in between.</summary>
+    /// <summary>
+    /// Sight: within range, inside the view cone (or right next to it, or already fighting) and
+    /// nothing solid in between and the player's head or chest, wherever they are: a player
+    /// crouched behind a low wall is not seen.
+    /// </summary>
     private bool CanSee(FirstPersonPlayer player)
     {
+        var motor = player.motor;
+        if (motor == null) return CanSee(player, player.position + new Vector3(0f, 1.3f, 0f));
+        return CanSee(player, motor.HeadPoint) || CanSee(player, motor.ChestPoint);
+    }
+
+    private bool CanSee(FirstPersonPlayer player, Vector3 target)
+    {
         var eye = transform.position + new Vector3(0f, eyeHeight, 0f);
-        var target = player.position + new Vector3(0f, 1.3f, 0f);
         var d = target - eye;
         var distance = d.Length();
         if (distance > sightRange || distance < 1e-3f) return false;

@@ -3,7 +3,7 @@ using Platform.Core;
 
 namespace Platform.Shooter;
 
-/// <summary>An enemy's shots or barks, louder the nearer the player is, and its death cry.</summary>
+/// <summary>An enemy's shots or barks and a dog's growl before it bites, louder the nearer the player is, and its death cry.</summary>
 public sealed class EnemySounds : Component
 {
     public AudioSource? source;
@@ -13,6 +13,7 @@ public sealed class EnemySounds : Component
     private EnemyAttack? _attack;
     private HealthReceiver? _health;
     private Action<EnemyAttack, bool>? _attacked;
+    private Action<EnemyAttack>? _warned;
     private Action<HealthReceiver>? _died;
     private EnemyState _lastState;
     private float _nextBarkAt;
@@ -24,6 +25,7 @@ public sealed class EnemySounds : Component
         _attack = GetComponent<EnemyAttack>();
         _health = GetComponent<HealthReceiver>();
         _attacked = (a, _) => PlayHere(a.melee ? KitSounds.Bite : IsSniper ? KitSounds.SniperShot : KitSounds.EnemyShot, 1f);
+        _warned = a => { if (a.melee) PlayHere(KitSounds.Growl, 1f); };
         _died = h => ShooterAudio.PlayAt(IsDog ? KitSounds.DogDeath : KitSounds.Death, h.transform.position, volume);
     }
 
@@ -32,13 +34,21 @@ public sealed class EnemySounds : Component
 
     protected internal override void OnEnable()
     {
-        if (_attack != null) _attack.Attacked += _attacked;
+        if (_attack != null)
+        {
+            _attack.Attacked += _attacked;
+            _attack.Warned += _warned;
+        }
         if (_health != null) _health.Died += _died;
     }
 
     protected internal override void OnDisable()
     {
-        if (_attack != null) _attack.Attacked -= _attacked;
+        if (_attack != null)
+        {
+            _attack.Attacked -= _attacked;
+            _attack.Warned -= _warned;
+        }
         if (_health != null) _health.Died -= _died;
     }
 

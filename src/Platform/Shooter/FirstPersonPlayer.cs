@@ -162,8 +162,12 @@ public sealed class FirstPersonPlayer : Component
         if ((Engine.Current != null)) TouchInput.ShowCursor();
     }
 
+    /// <summary>Game time at which the player came into the world (a new mission or a loaded save).</summary>
+    public float CameIntoWorldAt { get; private set; } = float.NegativeInfinity;
+
     protected internal override void Start()
     {
+        CameIntoWorldAt = Time.time;
         Time.timeScale = 1f;
         if (DoubleHealthKey.Length > 0 && PreferenceStore.GetInt(DoubleHealthKey) == 1)
         {
@@ -182,14 +186,22 @@ public sealed class FirstPersonPlayer : Component
     public void ApplyDamage(float amount) => ApplyDamage(amount, transform.position);
 
     /// <summary>Takes hit points from a blow that came from <paramref name="from"/>; at zero the player dies once.</summary>
-    public void ApplyDamage(float amount, Vector3 from) => ApplyDamage(amount, from, null);
+    public void ApplyDamage(float amount, Vector3 from) => ApplyDamage(amount, from, (Component?)null);
 
     /// <summary>
     /// Takes hit points from a blow dealt by <paramref name="attacker"/> (an enemy's brain or attack)
     /// from <paramref name="from"/>: the view kicks away from the shooter and, if the blow kills,
     /// the player's last moments turn the view to whoever dealt it.
     /// </summary>
-    public void ApplyDamage(float amount, Vector3 from, Component? attacker)
+    public void ApplyDamage(float amount, Vector3 from, Component? attacker) => ApplyDamage(amount, from, attacker, "");
+
+    /// <summary>
+    /// Takes hit points from something that is nobody (a fall, a blast): if the blow kills, the
+    /// last moment names <paramref name="cause"/> ("a fall"), so no death goes by without a reason shown.
+    /// </summary>
+    public void ApplyDamage(float amount, Vector3 from, string cause) => ApplyDamage(amount, from, null, cause);
+
+    private void ApplyDamage(float amount, Vector3 from, Component? attacker, string cause)
     {
         if (isDead || amount <= 0f) return;
         hitPoints -= amount;
@@ -200,7 +212,7 @@ public sealed class FirstPersonPlayer : Component
         Hurt?.Invoke(amount);
         if (hitPoints > 0f) return;
         killedBy = attacker;
-        killedByName = NameOf(attacker);
+        killedByName = attacker != null ? NameOf(attacker) : cause;
         Die();
     }
 
@@ -222,6 +234,8 @@ public sealed class FirstPersonPlayer : Component
     {
         var brain = attacker as EnemyBrain ?? attacker?.GetComponent<EnemyBrain>();
         if (brain == null) return "";
+        // A dog's name is the place it was set to guard, no name for a player.
+        if (brain.kind == EnemyKind.Dog) return "Dog";
         var kind = brain.kind switch
         {
             EnemyKind.Sniper => "sniper",
@@ -315,6 +329,15 @@ public sealed class FirstPersonPlayer : Component
 
     private const float MeleeReach = 2.2f;
 
+    private bool _triggerHeldBack;
+
+    /// <summary>
+    /// The fire button now held (or pressed in this frame) belongs to a screen that has just
+    /// closed: the gun ignores it until it is let go, so the click that pressed a dialog's
+    /// button does not also fire a round.
+    /// </summary>
+    public void HoldFireUntilReleased() => _triggerHeldBack = true;
+
     /// <summary>Below this game speed a screen has paused the game (menus use a near-stop, not zero).</summary>
     public const float PausedBelow = 0.05f;
 
@@ -343,8 +366,15 @@ public sealed class FirstPersonPlayer : Component
         var input = InputSystem.Current;
         var screen = OnScreenControls.Current;
         autoShoot = AutoShootKey.Length > 0 && PreferenceStore.GetInt(AutoShootKey) == 1;
-        // A screen that stops the game has the controls until it lets the game run again.
-        if (Time.timeScale < PausedBelow) return;
+        var triggerDown = ShooterControls.FireHeld(input, screen);
+        if (_triggerHeldBack && !triggerDown) _triggerHeldBack = false;
+        // A screen that stops the game has the controls until it lets the game run again; a
+        // press made on it (a dialog's button) is the screen's, not the gun's.
+        if (Time.timeScale < PausedBelow)
+        {
+            if (triggerDown) _triggerHeldBack = true;
+            return;
+        }
 
         var justCaptured = false;
         if (ShooterControls.TogglePointer(input)) CapturePointer(Cursor.lockState != CursorLockMode.Locked);
@@ -381,8 +411,8 @@ public sealed class FirstPersonPlayer : Component
 
         SetZoom(unit.canZoom && !busy && !isReloading && ShooterControls.AimHeld(input));
 
-        var held = !justCaptured && ShooterControls.FireHeld(input, screen);
-        var pressed = !justCaptured && ShooterControls.FirePressed(input, screen);
+        var held = !justCaptured && !_triggerHeldBack && triggerDown;
+        var pressed = !justCaptured && !_triggerHeldBack && ShooterControls.FirePressed(input, screen);
         if (autoShoot && !held && EnemyUnderCrosshair())
         {
             held = true;
@@ -478,9 +508,43 @@ public sealed class FirstPersonPlayer : Component
         if (unit != null && unit.gameObject.activeSelf == on) unit.gameObject.SetActive(!on);
     }
 
+    /// <summary>Seconds over which the added spread of a shot falls to about a third; after 0.3 s it is all but gone.</summary>
+    public const float BloomFades = 0.1f;
+
+    /// <summary>Degrees moving, sprinting and being in the air add to the cone.</summary>
+    public const float WalkingSpread = 0.8f, SprintingSpread = 2f, AirborneSpread = 2.5f;
+
+    /// <summary>A crouched player holds the gun steadier.</summary>
+    public const float CrouchedSpread = 0.7f;
+
+    private float _bloom;
+    private float _bloomAt;
+
+    /// <summary>
+    /// Half-angle in degrees of the cone the next shot of <paramref name="unit"/> would leave in:
+    /// the gun's own spread, what recent shots added (fading), and what moving or jumping adds.
+    /// </summary>
+    public float ConeOf(WeaponUnit unit)
+    {
+        var spread = unit.spread + _bloom * MathF.Exp(-(Time.time - _bloomAt) / BloomFades);
+        if (_motor != null)
+        {
+            if (_motor.isMoving) spread += _motor.isSprinting ? SprintingSpread : WalkingSpread;
+            if (!_motor.isGrounded) spread += AirborneSpread;
+            if (_motor.isCrouching) spread *= CrouchedSpread;
+        }
+        if (isZoomed) spread *= 0.05f;
+        return spread;
+    }
+
     private void Shoot(WeaponUnit unit)
     {
-        _nextShotAt = Time.time + 1f / MathF.Max(0.1f, unit.fireRate);
+        var now = Time.time;
+        var interval = 1f / MathF.Max(0.1f, unit.fireRate);
+        // A held trigger keeps the gun's own rhythm: the next shot is due one interval after this
+        // one was due, not after the frame that fired it, or every shot would wait for a frame more.
+        var due = now - _nextShotAt <= Time.deltaTime + 1e-4f ? _nextShotAt : now;
+        _nextShotAt = due + interval;
         shotsFired++;
         AimRay(out var origin, out var forward);
         var physics = Engine.Require.Physics;
@@ -494,14 +558,9 @@ public sealed class FirstPersonPlayer : Component
         }
 
         unit.roundsInMagazine--;
-        var spread = unit.spread;
-        if (isZoomed) spread *= 0.05f;
-        if (_motor != null)
-        {
-            if (_motor.isMoving) spread *= _motor.isSprinting ? 2.5f : 1.6f;
-            if (_motor.isCrouching) spread *= 0.6f;
-            if (!_motor.isGrounded) spread *= 2f;
-        }
+        var spread = ConeOf(unit);
+        _bloom = _bloom * MathF.Exp(-(now - _bloomAt) / BloomFades) + unit.Bloom;
+        _bloomAt = now;
         var t = viewCamera != null ? viewCamera.transform : transform;
         var right = t.right;
         var up = t.up;
@@ -520,7 +579,9 @@ public sealed class FirstPersonPlayer : Component
         _motor?.Kick(unit.recoil * (isZoomed ? 0.5f : 1f), GameRandom.Range(-0.35f, 0.35f) * unit.recoil);
         _kick = 1f;
         ShowFlash(unit);
-        ImpactEffects.Muzzle(origin + forward * 0.9f - up * 0.16f + right * 0.12f, forward);
+        // The player's own smoke drifts off to the right and low: rising straight up from a muzzle
+        // just under the line of sight it would hang on the crosshair and hide the target.
+        ImpactEffects.Muzzle(origin + forward * 0.9f - up * 0.16f + right * 0.12f, forward, right * 1.8f - up * 0.4f + forward * 0.3f);
         if (!unit.melee) ImpactEffects.Casing(origin + forward * 0.45f - up * 0.12f + right * 0.14f, right, up);
         Fired?.Invoke(unit);
     }

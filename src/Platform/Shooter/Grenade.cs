@@ -110,7 +110,7 @@ public sealed class Grenade : Component
             if (player != null && hurtPlayer == null)
             {
                 hurtPlayer = player;
-                player.ApplyDamage(amount, centre);
+                player.ApplyDamage(amount, centre, "a grenade");
             }
         }
         hurt.Clear();

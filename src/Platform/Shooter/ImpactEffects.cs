@@ -12,11 +12,14 @@ namespace Platform.Shooter;
 /// </summary>
 internal static class ImpactEffects
 {
-    public static void Muzzle(Vector3 at, Vector3 forward)
+    public static void Muzzle(Vector3 at, Vector3 forward) => Muzzle(at, forward, forward + new Vector3(0f, 0.5f, 0f));
+
+    /// <summary>The flash along <paramref name="forward"/> and the puff of smoke drifting along <paramref name="smokeDrift"/>.</summary>
+    public static void Muzzle(Vector3 at, Vector3 forward, Vector3 smokeDrift)
     {
         var particles = Engine.Require.GetSystem<ParticleSystem>();
         particles.Emit(ParticleKind.MuzzleFlash, at, forward);
-        particles.Emit(ParticleKind.Smoke, at, forward + new Vector3(0f, 0.5f, 0f));
+        particles.Emit(ParticleKind.Smoke, at, smokeDrift);
     }
 
     /// <summary>A spent case out of the ejection port at <paramref name="port"/>, flung out to the right and up.</summary>

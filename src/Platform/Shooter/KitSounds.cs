@@ -8,13 +8,13 @@ namespace Platform.Shooter;
 /// </summary>
 public static class KitSounds
 {
-    private static AudioClip? _plainShot, _rifleReport, _reload, _dry, _enemyShot, _sniperShot, _bark, _hurt, _hitMarker, _death, _dogDeath,
+    private static AudioClip? _plainShot, _rifleReport, _reload, _dry, _enemyShot, _sniperShot, _bark, _growl, _hurt, _hitMarker, _death, _dogDeath,
         _footstep, _throw, _blast, _pickup, _bite;
 
     /// <summary>Makes every sound now, at start-up, so the first shot of a fight does not stall a frame.</summary>
     public static void Prepare()
     {
-        _ = PlainShot; _ = RifleReport; _ = Reload; _ = DryFire; _ = EnemyShot; _ = SniperShot; _ = Bark; _ = Bite; _ = Hurt; _ = HitMarker;
+        _ = PlainShot; _ = RifleReport; _ = Reload; _ = DryFire; _ = EnemyShot; _ = SniperShot; _ = Bark; _ = Growl; _ = Bite; _ = Hurt; _ = HitMarker;
         _ = Death; _ = DogDeath; _ = Footstep; _ = Throw; _ = Blast; _ = Pickup;
     }
 
@@ -41,6 +41,10 @@ public static class KitSounds
         SoundSynth.Sweep("bark-1", 520f, 260f, 0.12f, Waveform.Square, new Envelope(0.005f, 0.08f, 0.2f, 0.03f), 0.28f),
         SoundSynth.Silence("bark-gap", 0.08f),
         SoundSynth.Sweep("bark-2", 560f, 280f, 0.1f, Waveform.Square, new Envelope(0.005f, 0.06f, 0.2f, 0.03f), 0.25f));
+
+    /// <summary>A low snarl a dog gives just before it bites, so the player turns in time.</summary>
+    public static AudioClip Growl => _growl ??= SoundSynth.LowPass(
+        SoundSynth.Sweep("growl", 140f, 95f, 0.7f, Waveform.Saw, new Envelope(0.08f, 0.3f, 0.6f, 0.15f), 0.3f), 700f);
 
     public static AudioClip Bite => _bite ??= SoundSynth.Mix("bite",
         SoundSynth.Sweep("bite-snarl", 300f, 180f, 0.25f, Waveform.Saw, new Envelope(0.01f, 0.15f, 0.3f, 0.05f), 0.2f),

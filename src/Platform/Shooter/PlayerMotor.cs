@@ -11,9 +11,12 @@ namespace Platform.Shooter;
 /// </summary>
 public sealed class PlayerMotor : Component
 {
-    /// <summary>Degrees of turn per unit of the mouse axes.</summary>
+    /// <summary>Degrees of turn per count of the mouse axes (about 25 cm a full turn at 800 counts an inch by default).</summary>
     public float lookSensitivity = DefaultLookSensitivity;
-    public const float DefaultLookSensitivity = 2f;
+    public const float DefaultLookSensitivity = 0.044f;
+
+    /// <summary>The view stops just short of straight up and straight down, where heading would flip.</summary>
+    public const float PitchLimit = 89f;
     /// <summary>Pushing the mouse forward looks down instead of up.</summary>
     public bool invertLook;
 
@@ -38,6 +41,19 @@ public sealed class PlayerMotor : Component
 
     /// <summary>Height of the eyes above the feet when standing.</summary>
     public float eyeHeight = 1.6f;
+
+    /// <summary>Seconds from standing to full speed, and from full speed to standing.</summary>
+    public float SpeedUpSeconds = 0.1f;
+
+    /// <summary>How hard the keys steer in the air, against on the ground.</summary>
+    public float AirControl = 0.2f;
+
+    /// <summary>A fall from higher than this hurts, <see cref="FallDamagePerMetre"/> for each metre more.</summary>
+    public float SafeFallHeight = 4f;
+    public float FallDamagePerMetre = 5f;
+
+    /// <summary>The view bobs with the steps (the options can switch it off).</summary>
+    public bool HeadBob = true;
 
     /// <summary>Highest ledge walked up without a jump.</summary>
     public float stepHeight = 0.45f;
@@ -70,8 +86,11 @@ public sealed class PlayerMotor : Component
     public event Action<PlayerMotor>? Footstep;
 
     private readonly List<Collider> _near = new(64);
+    private Vector3 _velocity;
+    private float _fallFrom = float.NaN;
     private float _verticalSpeed;
     private float _recoil;
+    private float _sideRecoil;
     private bool _exhausted;
     private float _nextStepAt;
     private float _eye;
@@ -84,9 +103,20 @@ public sealed class PlayerMotor : Component
 
     private float CurrentHeight => isCrouching ? crouchHeight : height;
 
+    /// <summary>The body's box on the same object; it is as tall as the player stands or crouches.</summary>
+    private BoxCollider? _body;
+    private bool _bodyCrouched;
+
+    /// <summary>Where an enemy looks or aims to find the head: the eyes, as low as the player really is.</summary>
+    public Vector3 HeadPoint => head != null ? head.position : transform.position + new Vector3(0f, _eye, 0f);
+
+    /// <summary>The middle of the chest, standing or crouched.</summary>
+    public Vector3 ChestPoint => transform.position + new Vector3(0f, MathF.Max(0.3f, _eye - 0.45f), 0f);
+
     protected internal override void Awake()
     {
         _player = GetComponent<FirstPersonPlayer>();
+        _body = GetComponent<BoxCollider>();
         var f = transform.forward;
         yaw = MathF.Atan2(-f.X, -f.Z) * (180f / MathF.PI);
         _eye = eyeHeight;
@@ -96,22 +126,30 @@ public sealed class PlayerMotor : Component
     /// <summary>Degrees per second the view settles back after the kick of a shot.</summary>
     public float recoilRecovery = 9f;
 
-    /// <summary>Adds a kick to the view (recoil), in degrees up and to the side; most of the upward kick settles back.</summary>
+    /// <summary>Share of a kick that settles back by itself; the rest the player pulls down (or aside) himself.</summary>
+    public const float KickSettles = 0.8f;
+
+    /// <summary>Adds a kick to the view (recoil), in degrees up and to the side; most of either settles back.</summary>
     public void Kick(float up, float side)
     {
         var before = pitch;
-        pitch = Math.Clamp(pitch + up, -85f, 85f);
-        _recoil += (pitch - before) * 0.8f;
+        pitch = Math.Clamp(pitch + up, -PitchLimit, PitchLimit);
+        _recoil += (pitch - before) * KickSettles;
         yaw -= side;
+        _sideRecoil += side * KickSettles;
         ApplyRotation();
     }
+
+    /// <summary>Degrees of the sideways kick still to settle back (positive: the view went right).</summary>
+    public float SideRecoil => _sideRecoil;
 
     /// <summary>Turns the view to a heading and pitch, in degrees (scene set-up, restores).</summary>
     public void SetLook(float headingDegrees, float pitchDegrees)
     {
         _recoil = 0f;
+        _sideRecoil = 0f;
         yaw = headingDegrees;
-        pitch = Math.Clamp(pitchDegrees, -85f, 85f);
+        pitch = Math.Clamp(pitchDegrees, -PitchLimit, PitchLimit);
         ApplyRotation();
     }
 
@@ -129,7 +167,7 @@ public sealed class PlayerMotor : Component
             var look = (float.IsFinite(lookSensitivity) ? lookSensitivity : DefaultLookSensitivity) * lookScale;
             yaw -= AxisInput.GetAxis("Mouse X") * look;
             var vertical = AxisInput.GetAxis("Mouse Y") * look;
-            pitch = Math.Clamp(pitch + (invertLook ? -vertical : vertical), -85f, 85f);
+            pitch = Math.Clamp(pitch + (invertLook ? -vertical : vertical), -PitchLimit, PitchLimit);
             if (yaw > 360f) yaw -= 360f;
             else if (yaw < -360f) yaw += 360f;
         }
@@ -137,7 +175,14 @@ public sealed class PlayerMotor : Component
         {
             var settle = MathF.Min(_recoil, recoilRecovery * dt);
             _recoil -= settle;
-            pitch = Math.Clamp(pitch - settle, -85f, 85f);
+            pitch = Math.Clamp(pitch - settle, -PitchLimit, PitchLimit);
+        }
+        if (_sideRecoil != 0f)
+        {
+            var settle = MathF.Min(MathF.Abs(_sideRecoil), recoilRecovery * dt);
+            var sign = MathF.Sign(_sideRecoil);
+            _sideRecoil -= sign * settle;
+            yaw += sign * settle;
         }
         ApplyRotation();
         if (isClimbing)
@@ -188,8 +233,17 @@ public sealed class PlayerMotor : Component
         }
         _verticalSpeed -= gravity * dt;
 
+        // The body has weight: it takes about a tenth of a second to reach full speed and to stop,
+        // and in the air the keys steer only a fifth as hard.
+        var targetVelocity = wish * speed;
+        var change = speed / MathF.Max(1e-3f, SpeedUpSeconds) * dt * (isGrounded ? 1f : AirControl);
+        if (isGrounded && wishLength < 1e-3f) change = MathF.Max(change, walkSpeed / MathF.Max(1e-3f, SpeedUpSeconds) * dt);
+        var dv = targetVelocity - _velocity;
+        var dvLength = dv.Length();
+        _velocity = dvLength <= change || dvLength < 1e-6f ? targetVelocity : _velocity + dv * (change / dvLength);
+
         var start = transform.position;
-        var pos = start + wish * (speed * dt);
+        var pos = start + _velocity * dt;
         pos.Y += _verticalSpeed * dt;
 
         GatherNear(pos);
@@ -198,6 +252,12 @@ public sealed class PlayerMotor : Component
         Land(ref pos);
 
         transform.position = pos;
+        // A wall or crate in the way takes the speed off that it stops; nothing it does adds any.
+        if (dt > 1e-4f)
+        {
+            var through = new Vector3(pos.X - start.X, 0f, pos.Z - start.Z) / dt;
+            if (through.LengthSquared() < _velocity.LengthSquared()) _velocity = through;
+        }
         var moved = new Vector2(pos.X - start.X, pos.Z - start.Z).Length();
         isMoving = moved > 0.2f * dt;
         if (isGrounded && isMoving)
@@ -208,16 +268,29 @@ public sealed class PlayerMotor : Component
             {
                 _nextStepAt = distanceWalked + (isCrouching ? 1.6f : 2.2f);
                 Footstep?.Invoke(this);
+                if (isSprinting) ShooterWorld.Current.ReportRunningStep(pos);
             }
         }
 
+        FitBody();
         var targetEye = isCrouching ? eyeHeight - (height - crouchHeight) : eyeHeight;
         _eye += (targetEye - _eye) * MathF.Min(1f, dt * 12f);
         if (head != null)
         {
-            var bob = isGrounded && isMoving ? MathF.Sin(_bobPhase) * (isSprinting ? 0.05f : 0.03f) : 0f;
+            var bob = HeadBob && isGrounded && isMoving ? MathF.Sin(_bobPhase) * (isSprinting ? 0.05f : 0.03f) : 0f;
             head.localPosition = new Vector3(0f, _eye + bob, 0f);
         }
+    }
+
+    /// <summary>A crouched player is a smaller target: the box shrinks to the crouched height (only when that changes).</summary>
+    private void FitBody()
+    {
+        if (_body == null || _bodyCrouched == isCrouching) return;
+        _bodyCrouched = isCrouching;
+        var h = CurrentHeight;
+        var size = _body.size;
+        _body.size = new Vector3(size.X, h, size.Z);
+        _body.center = new Vector3(_body.center.X, h * 0.5f, _body.center.Z);
     }
 
     /// <summary>
@@ -234,6 +307,8 @@ public sealed class PlayerMotor : Component
         _climbSeconds = MathF.Max(seconds, 0.01f);
         _climbTime = 0f;
         _verticalSpeed = 0f;
+        _velocity = Vector3.Zero;
+        _fallFrom = float.NaN;
     }
 
     private void ClimbStep(float dt)
@@ -336,8 +411,15 @@ public sealed class PlayerMotor : Component
             pos.Y = ground;
             _verticalSpeed = 0f;
             isGrounded = true;
+            if (!wasGrounded && !float.IsNaN(_fallFrom)) HurtByFall(_fallFrom - ground);
+            _fallFrom = float.NaN;
         }
-        else isGrounded = false;
+        else
+        {
+            isGrounded = false;
+            // The fall is measured from the highest point of the flight.
+            if (float.IsNaN(_fallFrom) || pos.Y > _fallFrom) _fallFrom = pos.Y;
+        }
 
         if (_verticalSpeed > 0f && HitsCeiling(pos)) _verticalSpeed = 0f;
     }
@@ -369,6 +451,18 @@ public sealed class PlayerMotor : Component
         }
         // Open ground without a floor collider is level ground at zero.
         return float.IsNegativeInfinity(best) ? 0f : best;
+    }
+
+    /// <summary>Hit points a fall of <paramref name="drop"/> metres takes.</summary>
+    public float FallDamage(float drop) => drop > SafeFallHeight ? (drop - SafeFallHeight) * FallDamagePerMetre : 0f;
+
+    /// <summary>What the last moment names when a fall kills.</summary>
+    public const string FallCause = "a fall";
+
+    private void HurtByFall(float drop)
+    {
+        var damage = FallDamage(drop);
+        if (damage > 0f) _player?.ApplyDamage(damage, transform.position, FallCause);
     }
 
     private bool HitsCeiling(Vector3 pos)

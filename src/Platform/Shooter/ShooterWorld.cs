@@ -49,6 +49,39 @@ public sealed class ShooterWorld : EngineSystem
     /// <summary>True while a slow-motion moment is running.</summary>
     public bool SlowMotionActive => _slowMotionEndsAt >= 0f;
 
+    /// <summary>
+    /// At most this many riflemen fire at the player at one time; the others hold their fire and
+    /// keep their aim, so a crowd is a few soldiers' worth of danger the player can read, not a wall.
+    /// </summary>
+    public const int MaxShootersAtOnce = 2;
+
+    /// <summary>A rifleman keeps his turn to fire for this long after his last try.</summary>
+    public const float ShooterTurnHeld = 1.5f;
+
+    private readonly EnemyAttack?[] _shooters = new EnemyAttack?[MaxShootersAtOnce];
+    private readonly float[] _shotTriedAt = new float[MaxShootersAtOnce];
+
+    /// <summary>Whether <paramref name="attack"/> may fire now: it holds a turn, or one is free.</summary>
+    internal bool TakeShooterTurn(EnemyAttack attack, float now)
+    {
+        var free = -1;
+        for (var i = 0; i < _shooters.Length; i++)
+        {
+            var s = _shooters[i];
+            if (s == attack)
+            {
+                _shotTriedAt[i] = now;
+                return true;
+            }
+            var expired = s == null || s.IsDestroyed || !s.isActiveAndEnabled || now - _shotTriedAt[i] > ShooterTurnHeld;
+            if (expired && free < 0) free = i;
+        }
+        if (free < 0) return false;
+        _shooters[free] = attack;
+        _shotTriedAt[free] = now;
+        return true;
+    }
+
     internal void Add(EnemyBrain brain)
     {
         if (!_brains.Contains(brain)) _brains.Add(brain);
@@ -67,6 +100,15 @@ public sealed class ShooterWorld : EngineSystem
     internal void RaisePlayerDied(FirstPersonPlayer player) => PlayerDied?.Invoke(player);
 
     internal void RaiseGrenadeExploded(Grenade grenade) => GrenadeExploded?.Invoke(grenade);
+
+    /// <summary>How far the footsteps of a running player carry.</summary>
+    public const float RunningHeardWithin = 15f;
+
+    /// <summary>The player ran a step at <paramref name="origin"/>: every enemy near enough hears where he is.</summary>
+    internal void ReportRunningStep(Vector3 origin)
+    {
+        for (var i = 0; i < _brains.Count; i++) _brains[i].HearStep(origin, RunningHeardWithin);
+    }
 
     /// <summary>Alerts every enemy within its listening range of <paramref name="origin"/>.</summary>
     internal void ReportShot(Vector3 origin)

@@ -29,10 +29,10 @@ public readonly record struct SoldierDifficulty(float HitPoints, float AttackRan
     /// </summary>
     public static readonly SoldierDifficulty[] Levels =
     {
-        new(HitPoints: 70f, AttackRange: 24f, ListenRange: 16f, Damage: 1.5f),
-        new(HitPoints: 100f, AttackRange: 30f, ListenRange: 20f, Damage: 3f),
-        new(HitPoints: 160f, AttackRange: 40f, ListenRange: 30f, Damage: 7.5f),
-        new(HitPoints: 200f, AttackRange: 46f, ListenRange: 36f, Damage: 10f),
+        new(HitPoints: 100f, AttackRange: 36f, ListenRange: 16f, Damage: 5.2f),
+        new(HitPoints: 100f, AttackRange: 40f, ListenRange: 20f, Damage: 9.2f),
+        new(HitPoints: 95f, AttackRange: 44f, ListenRange: 23f, Damage: 20f),
+        new(HitPoints: 120f, AttackRange: 48f, ListenRange: 36f, Damage: 23f),
     };
 
     /// <summary>Writes the four values under the soldier keys, in the order the selector writes them.</summary>

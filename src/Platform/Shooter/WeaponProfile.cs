@@ -31,6 +31,9 @@ public sealed record WeaponProfile
 
     /// <summary>Half-angle of the shot cone in degrees while standing still.</summary>
     public float Spread { get; init; } = 1f;
+
+    /// <summary>Degrees a shot adds to the cone; it wears off within a few tenths of a second.</summary>
+    public float Bloom { get; init; }
     public int Pellets { get; init; } = 1;
     public float ReloadTime { get; init; } = 1.5f;
 
@@ -60,6 +63,7 @@ public sealed record WeaponProfile
         unit.damage = Damage;
         unit.range = Range;
         unit.spread = Spread;
+        unit.Bloom = Bloom;
         unit.pellets = Pellets;
         unit.reloadTime = ReloadTime;
         unit.recoil = Recoil;

@@ -50,6 +50,9 @@ public sealed class WeaponUnit : Component, ISlotSaveState
     /// <summary>Half-angle of the shot cone in degrees while standing still.</summary>
     public float spread = 1f;
 
+    /// <summary>Degrees each shot adds to the cone while the trigger is worked; it wears off within about 0.3 s.</summary>
+    public float Bloom;
+
     /// <summary>Bullets per shot: more than one for the shotgun.</summary>
     public int pellets = 1;
 

@@ -22,7 +22,7 @@ public sealed class DataFolderStartTests : IDisposable
         ["Dollars"] = PreferenceValue.From(777),
         ["Grenades"] = PreferenceValue.From(9),
         ["weaponType"] = PreferenceValue.From("Rifles"),
-        ["sensitivity"] = PreferenceValue.From(3.5f),
+        ["sensitivity"] = PreferenceValue.From(0.15f),
     };
 
     private readonly TempFolder _home = new();

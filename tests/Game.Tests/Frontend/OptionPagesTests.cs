@@ -12,7 +12,7 @@ public class OptionPagesTests
     /// <summary>Each page's controls are one column: down walks them in order from the first.</summary>
     [Theory]
     [InlineData("game", "MusicVolume SoundVolume Difficulty Back")]
-    [InlineData("controls", "Sensitivity InvertLook KeyBindings Back")]
+    [InlineData("controls", "Sensitivity InvertLook HeadBob KeyBindings Back")]
     [InlineData("graphics", "FullScreen Brightness Contrast FieldOfView WindowSize FrameCap VSync GraphicsQuality Back")]
     [InlineData("hud", "CrosshairStyle CrosshairColour CrosshairSize CrosshairOpacity ColourBlindMarkers Back")]
     public void Down_walks_a_page_in_order(string page, string order)
@@ -39,6 +39,19 @@ public class OptionPagesTests
             seen.Add(f.Selected?.name);
         }
         Assert.Equal(order, string.Join(" ", seen));
+    }
+
+    [Theory]
+    [InlineData(null, "0.044")]      // the default
+    [InlineData(0.2f, "0.200")]
+    [InlineData(1f, "0.100")]        // a value stored on the old scale (0.1° a count), converted
+    public void The_controls_page_shows_the_mouse_sensitivity_in_degrees_a_count_to_the_third_place(float? stored, string shown)
+    {
+        using var f = new MenuFixture(stored is { } v ? data => data.SetFloat(Keys.Sensitivity, v) : null);
+        f.Menu.openOptions_Controls();
+        f.Settle();
+        var number = Platform.Core.Object.FindObjectsOfType<Game.FrontEnd.SliderNumber>().Single(n => n.Slider!.gameObject.name == "Sensitivity" && n.gameObject.activeInHierarchy);
+        Assert.Equal(shown, number.Label!.text);
     }
 
     [Fact]

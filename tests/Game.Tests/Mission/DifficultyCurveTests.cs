@@ -4,8 +4,9 @@ using Xunit.Abstractions;
 namespace Game.Tests.Mission;
 
 /// <summary>
-/// The human-limited bot plays Mission01 at the easiest and the hardest soldier level. The full
-/// ten-seed table for all four levels comes from the benchmark project ("difficulty").
+/// The human-limited bot plays each mission at the easiest soldier level and Mission01 at the
+/// hardest. The full ten-seed table of both missions at all four levels comes from the
+/// benchmark project ("difficulty").
 /// </summary>
 public class DifficultyCurveTests
 {
@@ -17,15 +18,16 @@ public class DifficultyCurveTests
     public DifficultyCurveTests(ITestOutputHelper output) => _output = output;
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void At_the_easiest_level_a_player_limited_like_a_person_wins_but_not_in_a_hurry(int seed)
+    [InlineData("Mission01", 1)]
+    [InlineData("Mission02", 1)]
+    public void At_the_easiest_level_a_player_limited_like_a_person_wins_but_not_in_a_hurry(string mission, int seed)
     {
-        var outcome = DifficultyRun.Play(0, seed, _output.WriteLine);
+        var route = DifficultyRun.Routes.Single(r => r.mission == mission).route;
+        var outcome = DifficultyRun.Play(mission, route, 0, seed, _output.WriteLine);
         _output.WriteLine(outcome.ToString());
 
-        Assert.True(outcome.Won, $"lost at the easiest level: {outcome.Note} after {outcome.Seconds:0} s");
-        Assert.True(outcome.Seconds >= ShortestWin, $"won in {outcome.Seconds:0} s");
+        Assert.True(outcome.Won, $"lost {mission} at the easiest level: {outcome.Note} after {outcome.Seconds:0} s");
+        Assert.True(outcome.Seconds >= ShortestWin, $"won {mission} in {outcome.Seconds:0} s");
     }
 
     [Fact]

@@ -67,7 +67,12 @@ internal static class DifficultyRun
         using var game = new HeadlessGame(GameBuild.Scenes(), seed) { StepSeconds = 1f / 30f };
         GameBuild.Prepare();
         // The start scene brings up the video service the drone's loot box asks for.
-        if (mission != Mission01.Name) MissionStart.FromStart(game);
+        if (mission != Mission01.Name)
+        {
+            MissionStart.FromStart(game);
+            // The gun selection's rifle, as a player who has been through Mission01 picks it.
+            PreferenceStore.SetInt(Keys.PlayerWeapon, Array.IndexOf(GunSkins.Pages, GunName.ak47));
+        }
         PreferenceStore.SetInt(Keys.PlayerSelectedLevel, level);
         SoldierDifficulty.Levels[level].Store(Keys.SoldierDifficulty);
         game.Load(mission);

@@ -38,7 +38,7 @@ public class EnemyKindsTests
     [Theory]
     // stored hit points, attack range, listen range, damage → hit points, attack range, shoot range, listen range, damage
     [InlineData(150f, 40f, 25f, 5f, 150f, 40f, 20f, 25f, 5f)]
-    [InlineData(0f, 0f, 0f, 0f, 100f, 30f, 15f, 25f, 3f)]
+    [InlineData(0f, 0f, 0f, 0f, 100f, 40f, 20f, 25f, 3f)]
     [InlineData(-5f, 60f, 0f, 2f, 100f, 60f, 30f, 25f, 2f)]
     public void Difficulty_derives_a_new_soldier_record_and_leaves_the_kinds_own_alone(float health, float range, float listen, float damage,
         float hitPoints, float attackRange, float shootRange, float listenRange, float hurt)

@@ -9,16 +9,17 @@ namespace Game.Tests.Mission;
 
 /// <summary>
 /// The playthrough bot held to what a person can do: it knows only enemies that are on screen
-/// (inside the view and not hidden behind anything), reacts 250 to 400 ms after one shows up,
-/// aims with an error of about 2° that it corrects over a few hundred milliseconds, turns at
-/// most 360° a second, and when it is shot by someone it cannot see it turns the way the HUD's
-/// hit arc points. Walking, reloading and weapon choice are the base bot's.
+/// (inside the view and not hidden behind anything), reacts 400 to 600 ms after one shows up,
+/// aims with an error of about 4° that it corrects over a few hundred milliseconds, turns at
+/// most 180° a second, and when it is shot by someone it cannot see it turns the way the HUD's
+/// hit arc points. After a fight it stops and looks round for a moment before going on. It plays
+/// at the 1/30 s steps its game is run at. Walking, reloading and weapon choice are the base bot's.
 /// </summary>
 internal sealed class HumanLimitedBot : PlaythroughBot
 {
-    public const float TurnRate = 360f;
-    private const float ReactionMin = 0.25f, ReactionMax = 0.4f;
-    private const float AimErrorDegrees = 2f;
+    public const float TurnRate = 180f;
+    private const float ReactionMin = 0.4f, ReactionMax = 0.6f;
+    private const float AimErrorDegrees = 4f;
     private const float AimCorrectionSeconds = 0.35f;
     private const float FireCone = 0.9f;
     /// <summary>Beyond this distance the bot taps single shots, as a person does, instead of holding the trigger.</summary>
@@ -28,7 +29,12 @@ internal sealed class HumanLimitedBot : PlaythroughBot
     private const float EngageLimit = 50f;
     private const float HitLookSeconds = 1.5f;
 
+    /// <summary>How long, and how far either way, it looks round after a fight.</summary>
+    private const float ScanSeconds = 1.5f, ScanDegrees = 40f;
+
     private readonly Random _random;
+    private float _scanUntil = -100f;
+    private float _scanFrom;
     private EnemyBrain? _target;
     private float _seenAt;
     private float _reaction;
@@ -50,13 +56,21 @@ internal sealed class HumanLimitedBot : PlaythroughBot
         if (_player.hitsTaken != _hitsSeen)
         {
             _hitsSeen = _player.hitsTaken;
-            _hitFrom = _player.lastHitFrom;
-            _hitAt = Now;
-
-
+            // A person turns to one hit arc and sees that through, not to every new one on the way.
+            if (Now - _hitAt >= HitLookSeconds)
+            {
+                _hitFrom = _player.lastHitFrom;
+                _hitAt = Now;
+            }
         }
 
         var target = OnScreenTarget(out var point);
+        if (target == null && _target != null)
+        {
+            // The one in the sights is down or gone: a person stops and looks round before going on.
+            _scanUntil = Now + ScanSeconds;
+            _scanFrom = _motor.yaw;
+        }
         if (target != _target)
         {
             // Someone new on screen: it takes a moment to notice, and the first aim is off.
@@ -67,12 +81,19 @@ internal sealed class HumanLimitedBot : PlaythroughBot
             _aimError = new Vector2(MathF.Cos(a), MathF.Sin(a)) * AimErrorDegrees;
         }
 
-        // Hurt by someone other than the one in the sights (a dog at the heels): look that way first.
-        var hurtElsewhere = Now - _hitAt < HitLookSeconds &&
-                            (target == null || Vector3.DistanceSquared(target.transform.position, _hitFrom) > 9f);
+        // Hurt by someone out of sight while nobody is in the sights (a dog at the heels): look that way.
+        // Whoever is on screen is dealt with first.
+        var hurtElsewhere = Now - _hitAt < HitLookSeconds && target == null;
         if (target == null || hurtElsewhere)
         {
             SetFire(false);
+            if (!hurtElsewhere && Now < _scanUntil)
+            {
+                Stop();
+                var sweep = MathF.Sin((ScanSeconds - (_scanUntil - Now)) / ScanSeconds * MathF.Tau) * ScanDegrees;
+                Look(_scanFrom + sweep, 0f);
+                return true;
+            }
             if (!hurtElsewhere) return false;
             // Shot by someone out of sight: turn where the hit arc points.
             _lastThreatAt = Now;

@@ -110,8 +110,8 @@ public class Mission01FirstMinuteTests
     }
 
     [Theory]
-    [InlineData(4.5f, 1)]
-    [InlineData(0.8f, 0)]
+    [InlineData(0.15f, 1)]
+    [InlineData(0.02f, 0)]
     public void The_stored_look_settings_apply_on_the_first_frame_of_play(float sensitivity, int invert)
     {
         using var game = Play(() =>
@@ -129,6 +129,7 @@ public class Mission01FirstMinuteTests
         game.Step();
         var expected = 10f * AxisInput.PointerScale * sensitivity * (invert == 1 ? -1f : 1f);
         Assert.Equal(expected, motor.pitch - pitch, 3);
+        Assert.Equal(10f * sensitivity, MathF.Abs(motor.pitch - pitch), 3);
     }
 
     [Fact]

@@ -108,6 +108,10 @@ public class Mission01HitFeedbackTests
         var attack = sniper.GetComponent<EnemyAttack>()!;
         sniper.enabled = false; // the test pulls the trigger itself
         game.Step();
+        // Nobody fires in the player's first seconds in the world.
+        Assert.False(attack.TryAttack(Player, 75f));
+        Assert.False(attack.glint!.activeInHierarchy);
+        game.RunUntil(() => Time.time - Player.CameIntoWorldAt >= EnemyAttack.SpawnGrace, EnemyAttack.SpawnGrace);
 
         Assert.False(attack.TryAttack(Player, 75f));
         Assert.True(attack.glint!.activeInHierarchy);

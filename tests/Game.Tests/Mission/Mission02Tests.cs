@@ -177,6 +177,9 @@ public class Mission02Tests
         var rounds = player.weaponInventory!.weapons[Array.IndexOf(PlayerRig.WeaponOrder, GunName.m4)];
         var roundsBefore = rounds.spareAmmo;
         player.hitPoints = 40f;
+        // A guard may land a shot on the way to the box; none lands while the dialog is up.
+        var hurtOnTheWay = 0f;
+        player.Hurt += amount => { if (!box.isOpened) hurtOnTheWay += amount; };
         Assert.True(new PlaythroughBot(game, _ => { }).OpenLootBox(box, 60f), "the dropped box did not open");
         switch (drop)
         {
@@ -186,7 +189,7 @@ public class Mission02Tests
                 break;
             case "first aid":
                 Assert.Equal(LootBox.GiftType.Health, box.gift);
-                Assert.Equal(MathF.Min(LootBox.LootBoxController.FullHealth, 40f + box.giftValue), player.hitPoints);
+                Assert.Equal(MathF.Min(LootBox.LootBoxController.FullHealth, 40f - hurtOnTheWay + box.giftValue), player.hitPoints, 3);
                 Assert.Equal(roundsBefore, rounds.spareAmmo);
                 break;
             default: throw new ArgumentException(drop);

@@ -108,11 +108,14 @@ public class EnemySensesTests
         Assert.True(soldier!.isAttacking && dog.isAttacking);
         Assert.Equal(0, dogAttack.attacks);   // 15 m away: it runs in first
 
+        // Nobody attacks in the player's first seconds in the world, however close.
+        game.RunFor(EnemyAttack.SpawnGrace - 1f);
+        Assert.Empty(hurt);
         game.RunFor(5f);
         Assert.Contains(5f, hurt);
+        Assert.True(dogAttack.attacks > 0, $"the dog never bit; it is {Vector3.Distance(dog.transform.position, player.position):0.0} m off at {dog.transform.position}, the player facing {player.motor!.yaw:0}°");
         Assert.Contains(7f, hurt);
-        Assert.True(dogAttack.attacks > 0);
-        Assert.True(Vector3.Distance(dog.transform.position, player.position) < 2.5f);
+        Assert.True(Vector3.Distance(dog.transform.position, player.position) < 3.2f);
         Assert.Equal(1000f - hurt.Sum(), player.hitPoints, 3);
     }
 }

@@ -108,9 +108,10 @@ public class PlayerMotorTests
     }
 
     [Theory]
-    [InlineData(100f, 0f, -20f, 0f)]    // pointer right turns right (heading goes down)
-    [InlineData(0f, -50f, 0f, 10f)]     // pointer up looks up
-    [InlineData(0f, -5000f, 0f, 85f)]   // not past straight up
+    [InlineData(100f, 0f, -4.4f, 0f)]   // pointer right turns right (heading goes down), 0.044° a count
+    [InlineData(0f, -50f, 0f, 2.2f)]    // pointer up looks up
+    [InlineData(0f, -5000f, 0f, 89f)]   // not past straight up
+    [InlineData(0f, 5000f, 0f, -89f)]   // nor past straight down
     public void The_mouse_turns_and_pitches_the_view_by_the_sensitivity(float dx, float dy, float heading, float pitch)
     {
         var (game, player) = Walker(0f);

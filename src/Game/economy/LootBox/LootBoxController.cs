@@ -4,6 +4,7 @@ using Platform.Core;
 using Platform.Effects;
 using Platform.Rendering;
 using Platform.Shooter;
+using Platform.SlotSave;
 using Game.Config;
 
 namespace LootBox;
@@ -12,7 +13,7 @@ namespace LootBox;
 /// One loot box: it draws its gift when the mission starts, offers itself to the dialog while
 /// the player stands in its volume, and once its video was watched opens and hands the gift over.
 /// </summary>
-public sealed class LootBoxController : Component
+public sealed class LootBoxController : Component, ISlotSaveState
 {
     /// <summary>Hit points past which a health gift turns into money.</summary>
     public const int FullHealth = 100;
@@ -28,7 +29,16 @@ public sealed class LootBoxController : Component
 
     protected override void Awake() => looBoxScreen = FindObjectOfType<LootBoxScreen>();
 
-    protected override void Start() => InitBox();
+    protected override void Start()
+    {
+        InitBox();
+        // Opened before the save that was loaded: it stands open, without its sparkle.
+        if (isOpened) PlayOpenBoxAnimation();
+    }
+
+    public string SlotStateName => "lootBox";
+    public string CaptureSlotState() => isOpened ? "opened" : "closed";
+    public void RestoreSlotState(string state) => isOpened = state == "opened";
 
     /// <summary>Draws the amount of this box's gift; only the amount is random, the kind is the scene's.</summary>
     public void InitBox()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LootBox;
+using Platform.SlotSave;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Effects;
@@ -33,7 +34,12 @@ public static class LootBoxes
         input.screen = screen;
         input.player = player;
         var parent = new GameObject("Loot boxes").transform;
-        foreach (var p in placements) Box(parent, p);
+        for (var i = 0; i < placements.Count; i++)
+        {
+            // A save keeps which boxes were opened, so a load offers none of them again.
+            var box = Box(parent, placements[i]);
+            SlotSaveTracked.Track(box.gameObject, "LootBox/" + i + "/" + placements[i].Name, restoreActive: false, restoreTransform: false);
+        }
         return canvas;
     }
 
@@ -99,6 +105,9 @@ public static class LootBoxes
     private static GunName GunAt(int index) =>
         index >= 0 && index < PlayerRig.WeaponOrder.Length ? PlayerRig.WeaponOrder[index] : GunName.none;
 
+    /// <summary>Each page of the dialog puts keyboard and pad focus on its own first button when it comes up, not on whatever the HUD had.</summary>
+    private static void FocusOnOpen(GameObject page, Button first) => page.AddComponent<MenuNavigator>().SetFirstSelected(first);
+
     private static GameObject Dialog(out LootBoxScreen screen)
     {
         var canvas = UiBuild.Canvas("LootBox", 40);
@@ -111,12 +120,14 @@ public static class LootBoxes
         UiBuild.Label(offer.transform, "Text", "Watch a short video to open this box and take what is inside.",
             UiBuild.V(0.5f, 0), UiBuild.V(0, 50), UiBuild.V(560, 80), 26, Alignment.Center);
         var watch = UiBuild.Button(offer.transform, "Watch", "WATCH VIDEO", UiBuild.V(0.5f, 1), UiBuild.V(-130, 20), UiBuild.V(240, 60), null, 24);
+        FocusOnOpen(offer, watch);
         offer.SetActive(false);
 
         var none = UiBuild.Element(window.transform, "NoVideo", UiBuild.V(0.5f, 0.5f), UiBuild.V(0, 10), UiBuild.V(600, 260));
         UiBuild.Label(none.transform, "Text", "No video is available right now. Come back to the box and try again later.",
             UiBuild.V(0.5f, 0), UiBuild.V(0, 50), UiBuild.V(560, 80), 26, Alignment.Center);
         var ok = UiBuild.Button(none.transform, "OK", "OK", UiBuild.V(0.5f, 1), UiBuild.V(0, 20), UiBuild.V(240, 60), null, 24);
+        FocusOnOpen(none, ok);
         none.SetActive(false);
 
         var reward = UiBuild.Element(window.transform, "CollectReward", UiBuild.V(0.5f, 0.5f), UiBuild.V(0, 10), UiBuild.V(600, 260));
@@ -128,6 +139,7 @@ public static class LootBoxes
         moneyLabel.text = money;
         moneyLabel.prefix = "Money: $ ";
         var collect = UiBuild.Button(reward.transform, "Collect", "COLLECT", UiBuild.V(0.5f, 1), UiBuild.V(-130, 20), UiBuild.V(240, 60), null, 24);
+        FocusOnOpen(reward, collect);
         reward.SetActive(false);
 
         var cancel = UiBuild.Button(window.transform, "Cancel", "CANCEL", UiBuild.V(0.5f, 1), UiBuild.V(130, -30), UiBuild.V(220, 60), null, 24);

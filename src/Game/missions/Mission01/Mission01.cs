@@ -42,7 +42,7 @@ public static class Mission01
             new("Cut their radio: sabotage the transmitter at the mast.", V(12, 4, 12), "Demolition charge", Charge, ChargeSize),
             new("Rig the fuel depot with demolition charges.", V(16, 4, 16), "Demolition charge", Charge, ChargeSize),
             new("Plant explosives in the ammunition dump.", V(12, 4, 12), "Demolition charge", Charge, ChargeSize),
-            new("Secure the intel at headquarters.", V(7, 4, 7), "Intel case", new Color(0.15f, 0.15f, 0.16f), V(0.5f, 0.35f, 0.15f)),
+            new("Secure the intel at headquarters.", V(17, 4, 14), "Intel case", new Color(0.15f, 0.15f, 0.16f), V(0.5f, 0.35f, 0.15f)),
             new("Reach the helipad for extraction.", V(16, 4, 16), "Smoke marker", new Color(0.35f, 0.95f, 0.35f), V(0.25f, 0.6f, 0.25f)),
         },
         // Snipers are never part of a wake zone: they keep their towers.

@@ -181,8 +181,8 @@ public static class Mission01Terrain
             Cube(dump, "Tarp pole " + k, V(k % 2 == 0 ? -3.5f : 3.5f, 1.6f, k < 2 ? -3.5f : 3.5f), V(0.12f, 3.2f, 0.12f), Wood);
         Cube(dump, "Tarp", V(0, 3.25f, 0), V(7.4f, 0.08f, 7.4f), new Color(0.34f, 0.38f, 0.24f));
 
-        // 4: the headquarters (the building stands with the others); its objective marker is at the door.
-        var hq = Pin(world, "Objective 4: headquarters", Headquarters + V(0, 0, 7f), "Headquarters", new Color(1f, 0.85f, 0.2f));
+        // 4: the headquarters (the building stands with the others); its zone is the whole building and its doorstep.
+        var hq = Pin(world, "Objective 4: headquarters", Headquarters + V(0, 0, 0.5f), "Headquarters", new Color(1f, 0.85f, 0.2f));
 
         // 5: the helipad outside the east gate, with a parked helicopter and a windsock.
         var pad = Pin(world, "Objective 5: helipad", Helipad, "Helipad", new Color(0.5f, 1f, 0.4f));
@@ -234,6 +234,15 @@ public static class Mission01Terrain
         Sandbags(world, "North gate sandbags", 0, -52, 6f, true);
         Sandbags(world, "HQ sandbags", -7, -20, 5f, true);
         Truck(world, "Yard truck", 16, -8, 20f, new Color(0.40f, 0.38f, 0.28f));
+        // Low walls to crouch behind on the way to each objective, off the straight line to it.
+        LowWall(world, "Low wall mast", -30, 48, 3.5f, true);
+        LowWall(world, "Low wall depot", 30, 48, 3.5f, true);
+        LowWall(world, "Low wall HQ", 9, -20, 3.5f, true);
+        LowWall(world, "Low wall dump", -27, -34, 3.5f, false);
+        LowWall(world, "Low wall yard", -14, 28, 3.5f, true);
+        Bush(world, "Bush mess", -46, 20, 1.9f);
+        Bush(world, "Bush depot", 48, 22, 1.9f);
+        Bush(world, "Bush barracks", -22, -50, 1.9f);
         for (var i = 0; i < 5; i++) Barrel(world, "Yard barrel " + i, 26 + i * 0.8f, 36 + (i % 2) * 0.8f, new Color(0.45f, 0.3f, 0.15f));
     }
 
@@ -244,6 +253,11 @@ public static class Mission01Terrain
         Truck(world, "Convoy truck", 5.5f, 82f, 0f, new Color(0.35f, 0.38f, 0.26f));
         Rock(world, "Start rock A", -7, 78, 2.4f, 20);
         Rock(world, "Start rock B", 8, 76, 1.8f, -35);
+        // Bushes on the way in from the convoy: somewhere to break the line of sight.
+        Bush(world, "Bush road west", -14, 70, 2f);
+        Bush(world, "Bush road east", 14, 67, 2f);
+        Bush(world, "Bush field west", -24, 80, 2.2f);
+        Bush(world, "Bush field east", 24, 78, 2.2f);
 
         var r = new Random(21);
         for (var i = 0; i < 26; i++)

@@ -75,6 +75,7 @@ public static class Mission02
         MapTitle = "MISSION MAP - KORVASH BY NIGHT",
         PlaceName = "Korvash by Night",
         MapPicture = () => Mission02Briefing.MapPicture,
+        Landmarks = Mission02Briefing.Landmarks,
         // The village under the moon: peaks against a night sky, the street lamps along the valley floor.
         Picture = () => _picture ??= LandscapePicture.Draw("Mission02 card", new LandscapeLook(
             new Color(0.01f, 0.02f, 0.06f), new Color(0.08f, 0.10f, 0.18f), new Color(0.10f, 0.12f, 0.16f), new Color(0.06f, 0.09f, 0.08f))

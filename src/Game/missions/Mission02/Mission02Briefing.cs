@@ -35,9 +35,19 @@ public static class Mission02Briefing
     /// <summary>The valley from above: the village street, the ridge, the five places numbered by colour.</summary>
     public static Sprite MapPicture => _map ??= DrawMap();
 
+    /// <summary>The places the raid's way runs through besides its tasks: where the drone drops, the shed that cuts the lights, the winch and the ledge it lets the rope down to.</summary>
+    public static readonly Landmark[] Landmarks =
+    {
+        new("Drone clearing", Mission02.SupplyClearing, new Color(0.95f, 0.95f, 0.95f)),
+        new("Generator shed", Barn + V(4, 0, -9), new Color(0.55f, 0.55f, 0.58f)),
+        new("Winch", Winch, new Color(1f, 1f, 0.6f)),
+        new("Ledge", LedgeFoot, new Color(0.55f, 0.35f, 0.15f)),
+    };
+
     private static Sprite DrawMap() => MissionMapPicture.Draw("Mission02 map", Edge,
-        new Vector3[] { WatchPost, Barn, HeadmansHouse, RadarSite, LandingZone },
-        new Color[] { new(0.3f, 0.8f, 1f), new(1f, 0.55f, 0.2f), new(1f, 0.85f, 0.2f), new(1f, 0.3f, 0.3f), new(0.5f, 1f, 0.4f) },
+        new Vector3[] { WatchPost, Barn, HeadmansHouse, RadarSite, LandingZone }.Concat(Landmarks.Select(l => l.At)).ToArray(),
+        new Color[] { new(0.3f, 0.8f, 1f), new(1f, 0.55f, 0.2f), new(1f, 0.85f, 0.2f), new(1f, 0.3f, 0.3f), new(0.5f, 1f, 0.4f) }
+            .Concat(Landmarks.Select(l => l.Color)).ToArray(),
         Mission02.PlayerStart, Ground);
 
     private static Color Ground(float x, float z)

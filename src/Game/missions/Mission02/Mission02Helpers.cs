@@ -29,6 +29,9 @@ public static class Mission02Helpers
     public const float ActivatorTop = 0.8f;
 
     public static readonly Vector3 DroneHome = V(70, 26, 120);
+
+    public const string AlarmCaption = "Alarm!";
+    public const string LightsOutCaption = "Lights out";
     public static readonly Vector3 DropPoint = Mission02.SupplyClearing + V(0, SupplyDrop.DropHeight, 0);
 
     public static readonly (string name, Vector3 at, Vector3[] walk)[] Villagers =
@@ -124,6 +127,7 @@ public static class Mission02Helpers
             beacon.SetActive(true);
             siren.Play();
             Log.Write("Alarm raised in the village square");
+            EventCaption.Current.Say(AlarmCaption);
         });
     }
 
@@ -141,6 +145,7 @@ public static class Mission02Helpers
             foreach (var lamp in lamps) lamp.SetActive(false);
             light.SetActive(false);
             Log.Write("The village lights went out");
+            EventCaption.Current.Say(LightsOutCaption);
         });
     }
 

@@ -41,7 +41,7 @@ public static class Mission04Helpers
         lights.Player = parts.Player;
         foreach (var (name, at, heading) in Searchlights) SearchlightTower(root, lights, name, at, heading, parts.Player, enemies, siren);
         for (var i = 0; i < Floodlights.Length; i++) Floodlight(root, lights, i);
-        LedgeRope.Build(root, "Pilot ladder", LadderFoot, LadderTop, ShipDeck, LadderCatch, Mission04.Name, "Ladder catch");
+        LedgeRope.Build(root, "Pilot ladder", LadderFoot, LadderTop, ShipDeck, LadderCatch, Mission04.Name, "Ladder catch", "Ladder down");
         // The cargo manifests on the harbour office's table.
         LedgeRope.Blueprints(root, HarbourOffice + V(-2f, 0.95f, 0), Mission04.Name);
         Boarding(root, parts.Enemies);
