@@ -31,14 +31,6 @@ internal static partial class CAllocator
     [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
 
-    [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
-    private static partial int MallOpt(int parameter, int value);
-
-    private const int ArenaMaxParameter = -8;
-
-    /// <summary>Arenas the allocator may keep; see <see cref="LimitArenas"/>.</summary>
-    public const int MaxArenas = 2;
-
     // Set once a call found no such function (another C library, an older glibc): it is not asked again.
     private static bool _noFigures;
     private static bool _noTrim;
@@ -56,23 +48,6 @@ internal static partial class CAllocator
         {
             _noFigures = true;
             return (0, 0);
-        }
-    }
-
-    /// <summary>
-    /// Keeps the allocator to <see cref="MaxArenas"/> arenas. By default every thread that
-    /// allocates at the same time as another gets an arena of its own (the GL driver runs several),
-    /// and each arena holds on to what was freed in it: fifty mission visits left 10 MiB more
-    /// resident with trimming after each load, against under 1 MiB with two arenas.
-    /// </summary>
-    public static void LimitArenas()
-    {
-        try
-        {
-            MallOpt(ArenaMaxParameter, MaxArenas);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
         }
     }
 

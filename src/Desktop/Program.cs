@@ -18,8 +18,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        // Before the window and the GL driver start their threads, each of which would otherwise get an allocator arena of its own.
-        CAllocator.LimitArenas();
         var command = CommandLine.Parse(args);
         if (command.Error != null)
         {
