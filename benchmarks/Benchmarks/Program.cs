@@ -37,7 +37,7 @@ public static class Program
         ("economy", "the menu with the gun selection and the booster row open; Mission01 at a loot box with its sparkles", EconomyBenchmark.Run),
         ("economy-window", "the same two in the real window under Xvfb (needs Xvfb and xdotool)", EconomyWindowBenchmark.Run),
         ("visits", "fifty mission visits, Mission01 and Mission02 in turn through the menu: the heap after each load", VisitsBenchmark.Run),
-        ("visits-window", "the same fifty visits in the real window under Xvfb :92 (needs Xvfb and xdotool)", VisitsWindowBenchmark.Run),
+        ("visits-window", "the same fifty visits in the real window under Xvfb on a display it picks (needs Xvfb and xdotool)", VisitsWindowBenchmark.Run),
         ("mission02-window", "Mission01 and Mission02 (by night vision) played half a minute each in the real window, twice over (needs Xvfb and xdotool)", MissionWindowBenchmark.Run),
     };
 

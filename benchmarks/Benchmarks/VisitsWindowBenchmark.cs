@@ -13,7 +13,8 @@ namespace Benchmarks;
 /// </summary>
 public static partial class VisitsWindowBenchmark
 {
-    private const string Display = ":92";
+    // The display the X server picked (it writes its number when ready), so runs side by side never meet.
+    private static string _display = "";
 
     [GeneratedRegex(@"^Memory after loading (?<scene>\w+): managed heap (?<heap>\d+) bytes, resident (?<rss>\d+) bytes")]
     private static partial Regex MemoryLine();
@@ -24,7 +25,9 @@ public static partial class VisitsWindowBenchmark
         var dumpAt = (Environment.GetEnvironmentVariable("FRONTIER_OPS_VISITS_DUMP") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToHashSet();
         var desktop = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Desktop/bin/Release/net10.0/FrontierOps.Desktop.dll"));
         if (!File.Exists(desktop)) throw new InvalidOperationException($"Build the desktop game first (Release): {desktop}");
-        using var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"{Display} -screen 0 1280x720x24 -nolisten tcp") { UseShellExecute = false, RedirectStandardError = true })!;
+        using var xvfb = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true })!;
+        _display = ":" + xvfb.StandardOutput.ReadLine();
+        xvfb.BeginErrorReadLine();
         var home = Directory.CreateTempSubdirectory("frontier-ops-visits-");
         try
         {
@@ -38,7 +41,7 @@ public static partial class VisitsWindowBenchmark
             }
             var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, WorkingDirectory = Path.GetDirectoryName(desktop)! };
             info.ArgumentList.Add(desktop);
-            info.Environment["DISPLAY"] = Display;
+            info.Environment["DISPLAY"] = _display;
             info.Environment["XDG_DATA_HOME"] = home.FullName;
             info.Environment["FRONTIER_OPS_HEAP_LOG"] = "1";
             info.Environment["FRONTIER_OPS_SEED"] = "12345";
@@ -52,14 +55,14 @@ public static partial class VisitsWindowBenchmark
             game.BeginOutputReadLine();
             var log = new LineWaiter(lines);
             log.Wait("Memory after loading MainMenu", 1);
-            WindowDriver.Xdotool(Display, "search", "--sync", "--name", "Frontier Ops", "mousemove", "--window", "%1", "1275", "715");
+            WindowDriver.Xdotool(_display, "search", "--sync", "--name", "Frontier Ops", "mousemove", "--window", "%1", "1275", "715");
             var heaps = new List<(long Heap, long Rss)>();
             for (var visit = 1; visit <= visits; visit++)
             {
                 var second = visit % 2 == 0;
                 var mission = second ? "Mission02" : "Mission01";
                 log.Press("Menu shown: Levels", "Return");
-                if (second) WindowDriver.Keys(Display, "Right");
+                if (second) WindowDriver.Keys(_display, "Right");
                 log.Press("Gun selection opened.", "Return");
                 log.Press("Store opened.", "Return");
                 log.Press("Memory after loading " + mission, "Down", "Right", "Return");
@@ -68,7 +71,8 @@ public static partial class VisitsWindowBenchmark
                     var m = MemoryLine().Match(lines.Last(l => l.StartsWith("Memory after loading " + mission, StringComparison.Ordinal)));
                     heaps.Add((long.Parse(m.Groups["heap"].Value, CultureInfo.InvariantCulture), long.Parse(m.Groups["rss"].Value, CultureInfo.InvariantCulture)));
                 }
-                Console.WriteLine($"visit {visit,2} ({mission}): heap {heaps[^1].Heap / 1048576.0:0.00} MiB, resident {heaps[^1].Rss / 1048576.0:0.0} MiB");
+                Console.WriteLine($"visit {visit,2} ({mission}): heap {heaps[^1].Heap / 1048576.0:0.00} MiB, resident {heaps[^1].Rss / 1048576.0:0.0} MiB; {Mappings(game.Id)}");
+                lock (lines) Console.WriteLine("  " + lines.Last(l => l.StartsWith("Memory after loading " + mission, StringComparison.Ordinal)));
                 if (dumpAt.Contains(visit)) Dump(game.Id, Path.Combine(Path.GetTempPath(), $"frontier-ops-visit{visit}.gcdump"));
                 log.Press("Menu shown: DoubleHealth", "Return");
                 Thread.Sleep(1500);
@@ -76,7 +80,10 @@ public static partial class VisitsWindowBenchmark
                 log.Press("Play started.", "Return");
                 Thread.Sleep(1000);
                 log.Press("Menu shown: PauseMenu", "Escape");
-                log.Press("Memory after loading MainMenu", "Down", "Down", "Down", "Down", "Return", "Return");
+                // The confirmation opens on NO; YES is left of it, once it has grown in.
+                log.Press("mainmenu mainmenu", "Down", "Down", "Down", "Down", "Return");
+                Thread.Sleep(1500);
+                log.Press("Memory after loading MainMenu", "Left", "Return");
             }
             using (var term = Process.Start("kill", new[] { "-TERM", game.Id.ToString(CultureInfo.InvariantCulture) })) term.WaitForExit(5000);
             if (!game.WaitForExit(30_000)) game.Kill();
@@ -94,6 +101,40 @@ public static partial class VisitsWindowBenchmark
             if (!xvfb.HasExited) xvfb.Kill();
             home.Delete(recursive: true);
         }
+    }
+
+    /// <summary>
+    /// The game's resident memory by kind of mapping: the C allocator's main heap, anonymous
+    /// mappings (its other arenas, the managed heap, the GL driver's buffers) and mapped files.
+    /// </summary>
+    private static string Mappings(int pid)
+    {
+        long heap = 0, anonymous = 0, files = 0;
+        var kind = 0;
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/smaps"))
+            {
+                if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
+                {
+                    var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+                    var name = parts.Length > 5 ? parts[5].Trim() : "";
+                    kind = name == "[heap]" ? 0 : name.Length == 0 || name.StartsWith('[') ? 1 : 2;
+                }
+                else if (line.StartsWith("Rss:", StringComparison.Ordinal))
+                {
+                    var kib = long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+                    if (kind == 0) heap += kib;
+                    else if (kind == 1) anonymous += kib;
+                    else files += kib;
+                }
+            }
+        }
+        catch (IOException)
+        {
+            return "no mappings";
+        }
+        return $"[heap] {heap / 1024.0:0.0} MiB, anonymous {anonymous / 1024.0:0.0} MiB, files {files / 1024.0:0.0} MiB";
     }
 
     private static void Dump(int pid, string path)
@@ -128,7 +169,7 @@ public static partial class VisitsWindowBenchmark
             var before = Count(start);
             for (var tries = 0; ; tries++)
             {
-                WindowDriver.Keys(Display, keys);
+                WindowDriver.Keys(_display, keys);
                 var clock = Stopwatch.StartNew();
                 while (clock.Elapsed < TimeSpan.FromSeconds(20))
                 {

@@ -54,6 +54,9 @@ internal sealed class AudioOutput : IDisposable
 
     public bool Ready { get; private set; }
 
+    /// <summary>Clips on the sound card, and the clips with voices of their own for one-shots (for the memory log).</summary>
+    public (int Clips, int OneShotClips) Counts => (_clips.Count, _oneShotVoices.Count);
+
     /// <summary>Call once per frame, after the engine has stepped; <paramref name="seconds"/> is the real time the game stepped (the frame's length, at most the game's longest step).</summary>
     public void Update(AudioSystem audio, float seconds)
     {

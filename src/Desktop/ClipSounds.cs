@@ -12,6 +12,9 @@ internal sealed unsafe class ClipSounds : IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Clips on the sound card.</summary>
+    public int Count => _sounds.Count;
+
     public Sound Get(AudioClip clip)
     {
         if (_sounds.TryGetValue(clip, out var sound)) return sound;

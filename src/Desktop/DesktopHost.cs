@@ -276,14 +276,26 @@ internal sealed class DesktopHost : IDisposable
     {
         var released = _sprites.ReleaseUnused(_engine);
         _atlas.ReleaseUnused(_engine);
+        if (_heapLog)
+        {
+            // Asked for by the memory tests: the heap a scene really keeps, after a full collection.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+        }
+        // The old scene's native memory (the GL driver's buffers and textures, the window
+        // library's) went back to the C allocator, which keeps freed memory for reuse: visit after
+        // visit it held more and more of it (resident memory grew by some 20 MiB over fifty
+        // mission visits while the bytes in use stayed flat). Once per load it gives it back.
+        CAllocator.Trim();
         if (!_heapLog) return;
-        // Asked for by the memory tests: the heap a scene really keeps, after a full collection.
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        var (inUse, free) = CAllocator.Figures();
+        var (clips, oneShotClips) = _audio.Counts;
         Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"Memory after loading {scene.name}: managed heap {GC.GetTotalMemory(false)} bytes, resident {Environment.WorkingSet} bytes, " +
-            $"{_sprites.Count} textures ({released} released)"));
+            $"{_sprites.Count} textures ({released} released); C heap {inUse} bytes in use, {free} free; " +
+            $"{_atlas.Count} atlas pictures, {_world.MaterialCount} materials, {clips} sounds ({oneShotClips} one-shot), " +
+            $"{_text.CachedTexts} texts; runtime committed {GC.GetGCMemoryInfo().TotalCommittedBytes} bytes"));
     }
 
     /// <summary>Keeps the size the world was drawn at, and logs it when a render scale changes it.</summary>

@@ -15,6 +15,9 @@ internal sealed unsafe class TextPainter
 
     private readonly UiFont _fonts;
     private readonly Utf8Cache _cache = new();
+
+    /// <summary>Texts held as UTF-8 (for the memory log).</summary>
+    public int CachedTexts => _cache.Count;
     private int[] _lineStart = new int[32];
     private int[] _lineEnd = new int[32];
     private float[] _lineWidth = new float[32];

@@ -87,6 +87,9 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     public Texture2D Texture => _texture;
 
+    /// <summary>Pictures packed now.</summary>
+    public int Count => _regions.Count;
+
     /// <summary>The white block plain rectangles are drawn with, in atlas pixels.</summary>
     public Rectangle White { get; }
 

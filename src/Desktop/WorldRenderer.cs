@@ -23,6 +23,9 @@ internal sealed class WorldRenderer : IDisposable
     private readonly MaterialStrip _materials = new();
     // The held gun's finishes have their own strip: a player's skins never take a slot from the world.
     private readonly MaterialStrip _heldMaterials = new();
+
+    /// <summary>Materials with a slot in the world's strip and in the held item's (for the memory log).</summary>
+    internal int MaterialCount => _materials.Count + _heldMaterials.Count;
     private readonly InstanceBatches _world = new();
     private readonly InstanceBatches _seeThrough = new();
     private readonly InstanceBatches _held = new();

@@ -58,7 +58,12 @@ public sealed class MissionVisitsMemoryWindowTests
                               $"visit {2 * i + 2,2}: Mission02 heap {other[i].Heap,10} B, RSS {other[i].Rss / 1048576.0,6:0.0} MB");
         foreach (var (name, list) in new[] { ("Mission01", first), ("Mission02", other) })
             for (var i = 2; i < list.Count; i++)
+            {
                 Assert.True(Math.Abs(list[i].Heap - list[1].Heap) <= MixedTolerance,
                     $"{name}, its visit {i + 1}: heap {list[i].Heap} B against {list[1].Heap} B on its second visit");
+                // What lives on the GPU outside the managed heap: textures of their own, pictures in
+                // the HUD's atlas, material slots. A scene that left any behind adds one each visit.
+                Assert.Equal((list[1].Textures, list[1].AtlasPictures, list[1].Materials), (list[i].Textures, list[i].AtlasPictures, list[i].Materials));
+            }
     }
 }
