@@ -59,7 +59,7 @@ public static class Log
     /// Starts remembering this flow's lines now if it does not yet (a new engine does), so that a
     /// line first written by a task the flow starts later is still among its <see cref="Lines"/>.
     /// </summary>
-    public static void KeepLinesOfThisFlow() => _ = Recent;
+    internal static void KeepLinesOfThisFlow() => _ = Recent;
 
     /// <summary>Raised on the writing thread for every line; tests and tools may listen.</summary>
     public static event Action<string>? LineWritten;
