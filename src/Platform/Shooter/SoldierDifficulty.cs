@@ -31,8 +31,8 @@ public readonly record struct SoldierDifficulty(float HitPoints, float AttackRan
     {
         new(HitPoints: 100f, AttackRange: 36f, ListenRange: 16f, Damage: 6.4f),
         new(HitPoints: 100f, AttackRange: 40f, ListenRange: 20f, Damage: 11.5f),
-        new(HitPoints: 95f, AttackRange: 44f, ListenRange: 23f, Damage: 25f),
-        new(HitPoints: 120f, AttackRange: 48f, ListenRange: 36f, Damage: 26f),
+        new(HitPoints: 95f, AttackRange: 46f, ListenRange: 23f, Damage: 28f),
+        new(HitPoints: 120f, AttackRange: 50f, ListenRange: 36f, Damage: 34f),
     };
 
     /// <summary>Writes the four values under the soldier keys, in the order the selector writes them.</summary>
