@@ -156,9 +156,18 @@ public sealed class CharacterAnimator : Component
             _hitPointsSeen = _health.hitPoints;
         }
 
-        var v = _agent?.velocity ?? Vector3.Zero;
+        Animate(_brain?.state ?? EnemyState.Watching, _agent?.velocity ?? Vector3.Zero, now, dt);
+    }
+
+    /// <summary>
+    /// One step of the poser: eases the blended poses towards what <paramref name="state"/> and the
+    /// ground velocity <paramref name="v"/> ask for over <paramref name="dt"/> seconds and sets the
+    /// joints. The update calls it with the brain's state and the legs' velocity; a caller that
+    /// switches the update off can pose the body itself (the hit-volume coverage test does).
+    /// </summary>
+    public void Animate(EnemyState state, Vector3 v, float now, float dt)
+    {
         var speed = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
-        var state = _brain?.state ?? EnemyState.Watching;
         pose = ChoosePose(state, speed, runSpeed, now - _firedAt < FireSeconds, now - _hitAt < HitSeconds);
 
         // Weights ease in and out over about a fifth of a second.
