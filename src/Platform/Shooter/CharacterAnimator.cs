@@ -76,6 +76,7 @@ public sealed class CharacterAnimator : Component
     private EnemyBrain? _brain;
     private EnemyAttack? _attack;
     private HealthReceiver? _health;
+    private HitVolumes? _volumes;
     private float _phase;
     private int _attacksSeen;
     private float _hitPointsSeen;
@@ -115,6 +116,7 @@ public sealed class CharacterAnimator : Component
         _brain = GetComponent<EnemyBrain>();
         _attack = GetComponent<EnemyAttack>();
         _health = GetComponent<HealthReceiver>();
+        _volumes = GetComponent<HitVolumes>();
         if (leftArm != null) _leftArmRest = leftArm.localRotation;
         if (rightArm != null) _rightArmRest = rightArm.localRotation;
         if (torso != null) _torsoRest = torso.localRotation;
@@ -184,6 +186,8 @@ public sealed class CharacterAnimator : Component
         var hit = now - _hitAt < HitSeconds ? 1f - (now - _hitAt) / HitSeconds : 0f;
         if (quadruped) PoseDog(now, hit);
         else PoseHuman(now, hit);
+        // The hit volumes hang on the bones just posed.
+        _volumes?.BonesMoved();
     }
 
     private static float Toward(float value, float target, float ease)
