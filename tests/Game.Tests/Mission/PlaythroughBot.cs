@@ -336,7 +336,7 @@ internal class PlaythroughBot
 
     protected static Vector3 AimPoint(EnemyBrain brain)
     {
-        var body = brain.GetComponent<BoxCollider>();
+        var body = brain.GetComponent<Collider>();
         return body != null ? body.bounds.center + new Vector3(0, body.bounds.extents.Y * 0.15f, 0) : brain.transform.position + new Vector3(0, 1.1f, 0);
     }
 
