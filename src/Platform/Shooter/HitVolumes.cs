@@ -111,10 +111,7 @@ public sealed class HitVolumes : Collider
     /// <summary>Works out every bone and box in world space, parents first, and the bounds round them.</summary>
     private void Place()
     {
-        var t = transform;
-        var rootPosition = t.position;
-        var rootRotation = t.rotation;
-        var rootScale = t.lossyScale;
+        WorldPose(transform, out var rootPosition, out var rootRotation, out var rootScale);
         for (var i = 0; i < _boneCount; i++)
         {
             var p = _boneParent[i];
@@ -150,6 +147,23 @@ public sealed class HitVolumes : Collider
             max = Vector3.Max(max, centre + reach);
         }
         _placedBounds = _boxCount == 0 ? new Bounds(rootPosition, Vector3.Zero) : new Bounds((min + max) * 0.5f, max - min);
+    }
+
+    // Position, rotation and scale in one walk up the parents (the transform's own getters walk up once for each).
+    private static void WorldPose(Transform t, out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        var parent = t.parent;
+        if (parent == null)
+        {
+            position = t.localPosition;
+            rotation = t.localRotation;
+            scale = t.localScale;
+            return;
+        }
+        WorldPose(parent, out var p, out var r, out var s);
+        position = p + Vector3.Transform(t.localPosition * s, r);
+        rotation = Quaternion.Normalize(r * t.localRotation);
+        scale = s * t.localScale;
     }
 
     public override Bounds bounds
