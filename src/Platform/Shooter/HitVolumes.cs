@@ -35,8 +35,16 @@ public sealed class HitVolumes : Collider
     private Vector3[] _worldCentre = Array.Empty<Vector3>();
     private Quaternion[] _worldRotation = Array.Empty<Quaternion>();
     private Vector3[] _worldHalf = Array.Empty<Vector3>();
+    private float[] _worldBall = Array.Empty<float>();
     private int _boxCount;
     private Bounds _placedBounds;
+    private bool _boxesPlaced;
+
+    // How far the boxes on each bone (and on this object) reach from it, whichever way it turns.
+    private float[] _boneReach = Array.Empty<float>();
+    private float _rootReach;
+    private Vector3 _rootPosition, _rootScale;
+    private Quaternion _rootRotation;
 
     /// <summary>How many boxes there are.</summary>
     public int Count => _boxCount;
@@ -59,6 +67,7 @@ public sealed class HitVolumes : Collider
             Array.Resize(ref _worldCentre, room);
             Array.Resize(ref _worldRotation, room);
             Array.Resize(ref _worldHalf, room);
+            Array.Resize(ref _worldBall, room);
         }
         _boxBone[_boxCount] = b;
         _boxCentre[_boxCount] = centre;
@@ -66,6 +75,9 @@ public sealed class HitVolumes : Collider
         _boxRotation[_boxCount] = rotation;
         _boxTurned[_boxCount] = !rotation.IsIdentity;
         _boxCount++;
+        var reach = centre.Length() + (Abs(size) * 0.5f).Length();
+        if (b < 0) _rootReach = MathF.Max(_rootReach, reach);
+        else _boneReach[b] = MathF.Max(_boneReach[b], reach);
         ShapeChanged();
     }
 
@@ -84,9 +96,11 @@ public sealed class HitVolumes : Collider
             Array.Resize(ref _bonePosition, room);
             Array.Resize(ref _boneRotation, room);
             Array.Resize(ref _boneScale, room);
+            Array.Resize(ref _boneReach, room);
         }
         _bones[_boneCount] = bone;
         _boneParent[_boneCount] = p;
+        _boneReach[_boneCount] = 0f;
         return _boneCount++;
     }
 
@@ -108,45 +122,66 @@ public sealed class HitVolumes : Collider
         if (!PoseCurrent) Place();
     }
 
-    /// <summary>Works out every bone and box in world space, parents first, and the bounds round them.</summary>
+    private void FreshBoxes()
+    {
+        Fresh();
+        if (!_boxesPlaced) PlaceBoxes();
+    }
+
+    /// <summary>
+    /// Works out every bone in world space, parents first, and bounds that hold every box: a
+    /// ball round each bone as far as its boxes reach. The boxes themselves wait for the first
+    /// ray or nearest-point question that gets past those bounds, so a body nobody's shot, look
+    /// or step comes near costs only its bones.
+    /// </summary>
     private void Place()
     {
-        WorldPose(transform, out var rootPosition, out var rootRotation, out var rootScale);
+        WorldPose(transform, out _rootPosition, out _rootRotation, out _rootScale);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        if (_rootReach > 0f) Hold(_rootPosition, _rootReach * Largest(_rootScale), ref min, ref max);
         for (var i = 0; i < _boneCount; i++)
         {
             var p = _boneParent[i];
-            var position = p < 0 ? rootPosition : _bonePosition[p];
-            var rotation = p < 0 ? rootRotation : _boneRotation[p];
-            var scale = p < 0 ? rootScale : _boneScale[p];
+            var position = p < 0 ? _rootPosition : _bonePosition[p];
+            var rotation = p < 0 ? _rootRotation : _boneRotation[p];
+            var scale = p < 0 ? _rootScale : _boneScale[p];
             var bone = _bones[i];
-            _bonePosition[i] = position + Vector3.Transform(bone.localPosition * scale, rotation);
+            var here = position + Vector3.Transform(bone.localPosition * scale, rotation);
+            var size = scale * bone.localScale;
+            _bonePosition[i] = here;
             _boneRotation[i] = Quaternion.Normalize(rotation * bone.localRotation);
-            _boneScale[i] = scale * bone.localScale;
+            _boneScale[i] = size;
+            if (_boneReach[i] > 0f) Hold(here, _boneReach[i] * Largest(size), ref min, ref max);
         }
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
+        _placedBounds = _boxCount == 0 ? new Bounds(_rootPosition, Vector3.Zero) : new Bounds((min + max) * 0.5f, max - min);
+        _boxesPlaced = false;
+    }
+
+    private static void Hold(Vector3 centre, float radius, ref Vector3 min, ref Vector3 max)
+    {
+        min = Vector3.Min(min, centre - new Vector3(radius));
+        max = Vector3.Max(max, centre + new Vector3(radius));
+    }
+
+    private static float Largest(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+
+    /// <summary>The boxes in world space, from the bones as last placed.</summary>
+    private void PlaceBoxes()
+    {
         for (var k = 0; k < _boxCount; k++)
         {
             var b = _boxBone[k];
-            var position = b < 0 ? rootPosition : _bonePosition[b];
-            var rotation = b < 0 ? rootRotation : _boneRotation[b];
-            var scale = b < 0 ? rootScale : _boneScale[b];
-            var centre = position + Vector3.Transform(_boxCentre[k] * scale, rotation);
-            var turned = _boxTurned[k] ? rotation * _boxRotation[k] : rotation;
+            var position = b < 0 ? _rootPosition : _bonePosition[b];
+            var rotation = b < 0 ? _rootRotation : _boneRotation[b];
+            var scale = b < 0 ? _rootScale : _boneScale[b];
+            _worldCentre[k] = position + Vector3.Transform(_boxCentre[k] * scale, rotation);
+            _worldRotation[k] = _boxTurned[k] ? rotation * _boxRotation[k] : rotation;
             var half = _boxHalf[k] * Abs(scale);
-            _worldCentre[k] = centre;
-            _worldRotation[k] = turned;
             _worldHalf[k] = half;
-            // The turned box's reach along the world axes, from its rotation's matrix (cheaper than turning three corners).
-            var m = Matrix4x4.CreateFromQuaternion(turned);
-            var reach = new Vector3(
-                MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
-                MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
-                MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
-            min = Vector3.Min(min, centre - reach);
-            max = Vector3.Max(max, centre + reach);
+            _worldBall[k] = half.Length();
         }
-        _placedBounds = _boxCount == 0 ? new Bounds(rootPosition, Vector3.Zero) : new Bounds((min + max) * 0.5f, max - min);
+        _boxesPlaced = true;
     }
 
     // Position, rotation and scale in one walk up the parents (the transform's own getters walk up once for each).
@@ -177,19 +212,28 @@ public sealed class HitVolumes : Collider
 
     public override bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {
-        Fresh();
+        FreshBoxes();
         distance = 0f;
         normal = default;
         var found = false;
         var best = maxDistance;
         for (var k = 0; k < _boxCount; k++)
         {
+            // Most boxes a ray passes far from: the ball round the box rules them out for a few
+            // products (the direction is of unit length, as the physics hands it over).
+            var fromCentre = origin - _worldCentre[k];
+            var along = -Vector3.Dot(fromCentre, direction);
+            var ball = _worldBall[k];
+            var inside = ball * ball - (fromCentre.LengthSquared() - along * along);
+            if (inside < 0f) continue;
+            var chord = MathF.Sqrt(inside);
+            if (along + chord < 0f || along - chord > best) continue;
             var inverse = Quaternion.Conjugate(_worldRotation[k]);
-            var o = Vector3.Transform(origin - _worldCentre[k], inverse);
+            var o = Vector3.Transform(fromCentre, inverse);
             var d = Vector3.Transform(direction, inverse);
-            if (!BoxCollider.RayBox(o, d, _worldHalf[k], out var along, out var local) || along > best) continue;
-            best = along;
-            distance = along;
+            if (!BoxCollider.RayBox(o, d, _worldHalf[k], out var at, out var local) || at > best) continue;
+            best = at;
+            distance = at;
             normal = Vector3.Transform(local, _worldRotation[k]);
             found = true;
         }
@@ -198,11 +242,14 @@ public sealed class HitVolumes : Collider
 
     public override Vector3 ClosestPoint(Vector3 point)
     {
-        Fresh();
+        FreshBoxes();
         var closest = point;
         var best = float.MaxValue;
         for (var k = 0; k < _boxCount; k++)
         {
+            // A box whose ball lies farther off than the nearest point so far cannot be nearer.
+            var off = Vector3.Distance(point, _worldCentre[k]) - _worldBall[k];
+            if (off > 0f && off * off >= best) continue;
             var rotation = _worldRotation[k];
             var local = Vector3.Transform(point - _worldCentre[k], Quaternion.Conjugate(rotation));
             var on = Vector3.Transform(Vector3.Clamp(local, -_worldHalf[k], _worldHalf[k]), rotation) + _worldCentre[k];

@@ -56,8 +56,8 @@ public class HitVolumesTests
         body.Volumes.BonesMoved();
         Assert.True(HitsAt(game, new Vector3(0.35f, 1.2f, 0f)), "the raised forearm reaches out from the elbow");
         Assert.False(HitsAt(game, new Vector3(0.2f, 1.05f, 0f)), "nothing is left where it hung");
-        var volumes = body.Volumes;
-        Assert.InRange(volumes.bounds.max.X, 0.49f, 0.51f);
+        // The bounds the physics sorts it by hold the raised forearm, and not much more.
+        Assert.InRange(body.Volumes.bounds.max.X, 0.5f, 0.6f);
     }
 
     [Fact]
