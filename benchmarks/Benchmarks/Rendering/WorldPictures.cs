@@ -3,6 +3,7 @@ using Desktop;
 using Platform.Core;
 using Platform.Rendering;
 using Platform.Shooter;
+using Platform.UI;
 using Raylib_cs;
 using Game;
 using Game.Missions.Mission02;
@@ -19,6 +20,7 @@ namespace Benchmarks.Rendering;
 /// the world can be judged before and after: each view is an eye and the point it looks at, the
 /// enemies sent away so only the place shows, without the HUD. Each picture is a 1280×720 PNG in
 /// FRONTIER_OPS_PICTURES (./pictures when unset), with a line giving its triangles and draw calls.
+/// Last, Mission01's result screen with its screens drawn, for the chosen character beside it.
 /// </summary>
 public static class WorldPictures
 {
@@ -56,6 +58,11 @@ public static class WorldPictures
         {
             using var game = new HeadlessGame(GameBuild.Scenes(), seed: 2024, rethrowErrors: true);
             GameBuild.Prepare();
+            game.Engine.GetSystem<UISystem>().ScreenSize = new Vector2(Width, Height);
+            using var fonts = UiFont.Load();
+            using var atlas = new UiAtlas();
+            using var sprites = new SpriteTextures();
+            var painter = new UiPainter(game.Engine.GetSystem<UISystem>(), new TextPainter(fonts), sprites, atlas);
             using var world = new WorldRenderer(game.Engine);
             string? loaded = null;
             foreach (var (mission, name, eye, target) in Views)
@@ -79,8 +86,15 @@ public static class WorldPictures
                 var pitch = MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI;
                 player.motor!.SetLook(heading, pitch);
                 game.Step(3);
-                Take(world, folder, name);
+                Take(world, null, folder, name);
             }
+            game.Load("Mission01");
+            Platform.Core.Object.FindObjectOfType<GameStartScene>()!.closeMap();
+            game.RunFor(1.1f);
+            foreach (var brain in Platform.Core.Object.FindObjectsOfType<EnemyBrain>()) brain.gameObject.SetActive(false);
+            Platform.Core.Object.FindObjectOfType<UIController>()!.openGameOver();
+            game.RunFor(1.5f);
+            Take(world, painter, folder, "m01-result-screen");
         }
         finally
         {
@@ -88,10 +102,11 @@ public static class WorldPictures
         }
     }
 
-    private static unsafe void Take(WorldRenderer world, string folder, string name)
+    private static unsafe void Take(WorldRenderer world, UiPainter? painter, string folder, string name)
     {
         Raylib.BeginDrawing();
         world.Draw(Width, Height);
+        painter?.Paint();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
         var path = Path.Combine(folder, name + ".png");

@@ -175,7 +175,6 @@ public static class Mission02Terrain
         // 4: the radar site on the ridge.
         var radar = Pin(world, "Objective 4: radar site", RadarSite, "Radar site", new Color(1f, 0.3f, 0.3f));
         House(radar, "Radar cabin", -7f, 4f, 5f, 4f, 2.8f, Side.South, DarkConcrete);
-        RadioSet(radar, "Radar radio", -7f, 2.52f, 180f);
         Sandbags(radar, "Radar sandbags", 0, 7f, 8f, true);
 
         // 5: the landing zone beside the mill.
@@ -193,7 +192,7 @@ public static class Mission02Terrain
         Decal(world, "Pass road", 0, 70f, 6f, 40f, Track, 0.011f);
         Rock(world, "Pass rock A", -6f, 74f, 2.6f, 15);
         Rock(world, "Pass rock B", 7f, 70f, 2f, -40);
-        Jeep(world, "Wrecked car", -14f, 60f, 60f, Rust);
+        Truck(world, "Wrecked car", -14f, 60f, 60f, Rust);
         var r = new Random(23);
         for (var i = 0; i < 40; i++)
         {
