@@ -31,7 +31,7 @@ public static class WorldPictures
     {
         ("Mission01", "m01-headquarters", new(9f, 0, -15f), new(0, 2.5f, -26f)),
         ("Mission01", "m01-radio-hut", M01.RadioMast + new Vector3(-1.4f, 0, 1.2f), M01.RadioMast + new Vector3(-5f, 0.9f, 0)),
-        ("Mission01", "m01-fuel-depot", new(31f, 0, 31f), M01.FuelDepot + new Vector3(0, 0.8f, 3f)),
+        ("Mission01", "m01-fuel-depot", new(37f, 0, 50f), M01.FuelDepot + new Vector3(0, 0.6f, 3.5f)),
         ("Mission01", "m01-ammo-dump", new(-29f, 0, -37f), M01.AmmoDump + new Vector3(0, 0.6f, -2f)),
         ("Mission01", "m01-start", new(-1f, 0, 93f), new(-6.5f, 0.8f, 85f)),
         (Mission02.Name, "m02-street", new(2f, 0, 22f), new(-12f, 2.5f, 16f)),

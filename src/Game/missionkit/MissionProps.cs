@@ -272,7 +272,6 @@ public static class MissionProps
         Part(b.transform, name + " hoop", PrimitiveShape.Cylinder, V(0, 0.17f, 0), V(1.04f, 0.04f, 1.04f), hoop);
         Part(b.transform, name + " hoop", PrimitiveShape.Cylinder, V(0, -0.17f, 0), V(1.04f, 0.04f, 1.04f), hoop);
         Part(b.transform, name + " rim", PrimitiveShape.Cylinder, V(0, 0.49f, 0), V(1.02f, 0.03f, 1.02f), Metal);
-        Part(b.transform, name + " bung", PrimitiveShape.Cylinder, V(0.25f, 0.5f, 0.1f), V(0.12f, 0.02f, 0.12f), Metal);
     }
 
     /// <summary>

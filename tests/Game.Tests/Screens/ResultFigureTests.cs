@@ -5,6 +5,7 @@ using Platform.Storage;
 using Platform.UI;
 using Xunit;
 using Game.Config;
+using Game.Mission;
 using Game.MissionKit;
 using Game.Missions.Mission01;
 using Game.Screens;
@@ -20,10 +21,11 @@ namespace Game.Tests.Screens;
 public class ResultFigureTests
 {
     [Theory]
-    [InlineData("Scout", "Scout")]
-    [InlineData("Marksman", "Marksman")]
-    [InlineData("nobody we know", "Ranger")]
-    public void The_result_screen_shows_the_chosen_character_standing_in_its_frame(string stored, string shown)
+    [InlineData("Scout", "Scout", false)]
+    [InlineData("Marksman", "Marksman", false)]
+    [InlineData("nobody we know", "Ranger", false)]
+    [InlineData("Scout", "Scout", true)]
+    public void The_result_screen_shows_the_chosen_character_standing_in_its_frame(string stored, string shown, bool killed)
     {
         using var game = new HeadlessGame(GameBuild.Scenes());
         GameBuild.Prepare();
@@ -36,8 +38,17 @@ public class ResultFigureTests
         Assert.False(figure.activeSelf, "the figure waits, hidden, until the result screen opens");
 
         var screens = Object.FindObjectOfType<UIController>()!;
-        screens.openGameOver();
-        game.RunFor(1f);
+        if (killed)
+        {
+            // A lost mission: the view turns to the killer before the screen comes up.
+            Object.FindObjectOfType<Platform.Shooter.FirstPersonPlayer>()!.ApplyDamage(1000f);
+            game.RunFor(StatusBar.instance!.deathMomentSeconds + 1f);
+        }
+        else
+        {
+            screens.openGameOver();
+            game.RunFor(1f);
+        }
         Assert.True(figure.activeInHierarchy);
         var look = CharacterLooks.Named(shown);
         var renderers = figure.GetComponentsInChildren<MeshRenderer>(true);
