@@ -9,7 +9,8 @@ namespace Game.Screens;
 
 /// <summary>
 /// The chosen character on the result screen, as the character page draws him: his figure on a
-/// stand, slowly turning, seen through the screen's portrait frame. He is drawn with the held gun
+/// stand, turning as the screen fades in until he stands three-quarters on, then still (a screen
+/// that keeps moving would never come to rest), seen through the screen's portrait frame. He is drawn with the held gun
 /// (over the world, on a cleared depth buffer), so no wall of the mission can cut into him, and
 /// a dark card behind him fills the frame. Each frame he is put where the frame lies in front of
 /// the camera that draws the held gun, at the distance at which he fills its height.
@@ -27,6 +28,8 @@ public sealed class ResultFigure : Component
     /// <summary>Metres between the frame's foot and the figure's, room for his name under his boots.</summary>
     public const float FeetAbove = 0.3f;
     private const float TurnSpeed = 0.6f;
+    /// <summary>Where the turn stops, in radians from facing the camera: three-quarters on.</summary>
+    public const float RestingTurn = 0.55f;
     private const float CardBehind = 1.5f;
     private float _turn;
 
@@ -71,7 +74,7 @@ public sealed class ResultFigure : Component
         var screen = ui.ScreenSize;
         var frame = ui.UIToPixel(View.rect);
         if (screen.X <= 0f || screen.Y <= 0f || frame.height <= 0f) return;
-        _turn += Time.unscaledDeltaTime * TurnSpeed;
+        _turn = MathF.Min(RestingTurn, _turn + Time.unscaledDeltaTime * TurnSpeed);
         Place(camera.transform, camera.fieldOfView, screen, frame, _turn, Stand, Card);
     }
 

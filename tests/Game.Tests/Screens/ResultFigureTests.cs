@@ -16,7 +16,7 @@ namespace Game.Tests.Screens;
 /// <summary>
 /// The result screen shows the character chosen on the character page: his colours, drawn with
 /// the held gun, standing head to boots inside the screen's portrait frame wherever the camera
-/// looks, and gone with the screen.
+/// looks, coming to rest, and gone with the screen.
 /// </summary>
 public class ResultFigureTests
 {
@@ -67,9 +67,23 @@ public class ResultFigureTests
         // Tall in it: head to boots take most of the frame's height.
         Assert.InRange(OnScreen(figure.transform.position).Y - OnScreen(head).Y, frame.height * 0.55f, frame.height * 0.95f);
 
+        // He comes to rest three-quarters on, so the screen stands still (and a picture of it settles).
+        game.RunFor(1f);
+        var resting = TurnSeen(figure);
+        game.RunFor(0.5f);
+        Assert.True(MathF.Abs(Quaternion.Dot(resting, TurnSeen(figure))) > 0.99999f, "he is still turning");
+
         screens.closeGameOver();
         game.RunFor(0.2f);
         Assert.False(figure.activeSelf);
+    }
+
+    /// <summary>The figure's turn as the camera sees it (the camera of a lost mission still drifts towards the killer).</summary>
+    private static Quaternion TurnSeen(GameObject figure)
+    {
+        var render = Engine.Require.Render;
+        var camera = (render.WeaponCamera ?? render.MainCamera)!;
+        return Quaternion.Inverse(camera.transform.rotation) * figure.transform.rotation;
     }
 
     private static Platform.UI.Rect Frame()
