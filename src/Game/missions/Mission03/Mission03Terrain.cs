@@ -194,7 +194,7 @@ public static class Mission03Terrain
     private static void Dressing(Transform world)
     {
         Truck(world, "Burnt-out lorry", 12f, 54f, 170f, Rust);
-        Jeep(world, "Lead jeep wreck", 4f, 48f, 200f, Rust);
+        Truck(world, "Lead jeep wreck", 4f, 48f, 200f, Rust);
         for (var i = 0; i < 6; i++) Rock(world, "Ridge rock " + i, -34f + i * 4.5f, 60f + (i % 2) * 3f, 1.6f + (i % 3) * 0.5f, i * 29);
         // The ridge's crest: a line of big rocks between the start and the road below, with gaps to go through.
         for (var i = 0; i < 5; i++) Rock(world, "Crest rock " + i, -32f + i * 5f, 71f + (i % 2) * 1.5f, 2.6f + (i % 2) * 0.6f, 15 + i * 23);
