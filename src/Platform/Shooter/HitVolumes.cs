@@ -11,8 +11,9 @@ namespace Platform.Shooter;
 /// One collider for the whole skeleton, not one per bone: the physics then places one shape a
 /// frame for a body instead of a score of them, each walking up the bones on its own. The bones
 /// are read parents first, each from the one above it, into arrays sized when the volumes are
-/// added, so placing them again allocates nothing. A bone's turns do not reach a collider above
-/// it, so the animator tells the volumes when it has posed them (<see cref="BonesMoved"/>).
+/// added, so placing them again allocates nothing; the boxes themselves are worked out only
+/// when a question about them gets past the bounds. A bone's turns do not reach a collider
+/// above it, so the animator tells the volumes when it has posed them (<see cref="BonesMoved"/>).
 /// </para>
 /// </summary>
 public sealed class HitVolumes : Collider
