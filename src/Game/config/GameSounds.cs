@@ -11,11 +11,11 @@ public static class GameSounds
     private static AudioClip? _missionMusic;
     private static AudioClip? _click;
 
-    public static AudioClip MenuMusic => _menuMusic ??= MakeMenuMusic();
-    public static AudioClip MissionMusic => _missionMusic ??= MakeMissionMusic();
-    public static AudioClip Click => _click ??= SoundSynth.Mix("Click",
+    public static AudioClip MenuMusic => LazyInitializer.EnsureInitialized(ref _menuMusic, () => MakeMenuMusic());
+    public static AudioClip MissionMusic => LazyInitializer.EnsureInitialized(ref _missionMusic, () => MakeMissionMusic());
+    public static AudioClip Click => LazyInitializer.EnsureInitialized(ref _click, () => SoundSynth.Mix("Click",
         SoundSynth.Tone("click-tone", 1320, 0.045f, Waveform.Square, Envelope.Pluck, 0.25f),
-        SoundSynth.Noise("click-noise", 0.02f, NoiseColor.White, decay: 60f, volume: 0.15f));
+        SoundSynth.Noise("click-noise", 0.02f, NoiseColor.White, decay: 60f, volume: 0.15f)));
 
     /// <summary>A slow, moody loop in A minor: bass, pad and a sparse arpeggio.</summary>
     private static AudioClip MakeMenuMusic()

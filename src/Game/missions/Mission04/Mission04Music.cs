@@ -7,7 +7,7 @@ public static class Mission04Music
 {
     private static AudioClip? _clip;
 
-    public static AudioClip Clip => _clip ??= Make();
+    public static AudioClip Clip => LazyInitializer.EnsureInitialized(ref _clip, () => Make());
 
     private static AudioClip Make()
     {
