@@ -304,8 +304,8 @@ internal sealed class DesktopHost : IDisposable
         Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"Memory after loading {scene.name}: managed heap {GC.GetTotalMemory(false)} bytes, resident {Environment.WorkingSet} bytes, " +
             $"{_sprites.Count} textures ({released} released); C heap {inUse} bytes in use, {free} free; " +
-            $"{_atlas.Count} atlas pictures, {_world.MaterialCount} materials, {clips} sounds ({oneShotClips} one-shot), " +
-            $"{_text.CachedTexts} texts; runtime committed {GC.GetGCMemoryInfo().TotalCommittedBytes} bytes"));
+            $"{_atlas.Count} atlas pictures, {_world.MaterialCount} materials, {clips} sounds ({oneShotClips} one-shot); " +
+            $"runtime committed {GC.GetGCMemoryInfo().TotalCommittedBytes} bytes"));
     }
 
     /// <summary>Keeps the size the world was drawn at, and logs it when a render scale changes it.</summary>
