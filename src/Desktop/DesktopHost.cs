@@ -231,7 +231,7 @@ internal sealed class DesktopHost : IDisposable
             if (_framesSinceLoad == 1) AfterSceneLoad(scene);
         }
         var work = _pacer.WorkMilliseconds;
-        Stats.Record(work, allocated, settled: _framesSinceLoad >= SettleFrames);
+        Stats.Record(work, allocated, settled: _framesSinceLoad >= SettleFrames && !_engine.BuiltInBackground);
         // An undrawn frame says nothing about how fast the window draws.
         if (DrawsFrames)
         {

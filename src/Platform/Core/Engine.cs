@@ -525,9 +525,17 @@ public sealed class Engine : IDisposable
         return scene;
     }
 
+    /// <summary>
+    /// True when the last frame built a stage of a scene in the background (a load under way, or
+    /// a scene prepared ahead): such a frame allocates by its nature, so frame figures that count
+    /// only steady play leave it out, as they leave out the frames just after a switch.
+    /// </summary>
+    public bool BuiltInBackground { get; private set; }
+
     /// <summary>Runs a pending scene switch or one stage of each background load; true when a scene became active.</summary>
     private bool RunSceneLoads()
     {
+        BuiltInBackground = false;
         if (_pendingLoad != null)
         {
             var def = _pendingLoad;
@@ -569,6 +577,7 @@ public sealed class Engine : IDisposable
 
     private void BuildStage(AsyncOperation op)
     {
+        BuiltInBackground = true;
         op.Staged ??= new Scene(this, op.Definition.Name, op.Definition.BuildIndex);
         op.Stages ??= op.Definition.Build().GetEnumerator();
         _building = op.Staged;
