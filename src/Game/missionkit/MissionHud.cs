@@ -78,6 +78,7 @@ public static class MissionHud
     public static Parts Build(StatusBar bar, myGameManager manager, FirstPersonPlayer? player = null)
     {
         var parts = new Parts { canvas = Canvas("HUD", 10) };
+        GrowsWithin(parts.canvas, HudArea);
         var hud = parts.canvas.transform;
         parts.group = parts.canvas.AddComponent<CanvasGroup>();
 

@@ -99,6 +99,7 @@ public static class MissionScreens
         root.AddComponent<Image>().color = new Color(0, 0, 0, 0.55f);
         root.AddComponent<CanvasGroup>();
         var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(820, 620));
+        DialogGrowsWithin(panel.gameObject, V(820, 620));
         Label(panel.transform, "Title", "PAUSED", V(0, 0), V(30, 20), V(400, 60), 44, Alignment.Left, Accent, bold: true);
 
         Button? optionsItem = null;
@@ -197,6 +198,7 @@ public static class MissionScreens
         root.AddComponent<Image>().color = new Color(0, 0, 0, 0.7f);
         root.AddComponent<CanvasGroup>();
         var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(760, 520));
+        DialogGrowsWithin(panel.gameObject, V(760, 520));
         var stats = panel.gameObject.AddComponent<GameFinishStats>();
         stats.Title = Label(panel.transform, "Title", "", V(0.5f, 0), V(0, 24), V(700, 64), 54, Alignment.Center, Accent, bold: true);
         stats.SubTitle = Label(panel.transform, "SubTitle", "", V(0.5f, 0), V(0, 90), V(700, 40), 30, Alignment.Center, TextColor);
@@ -237,6 +239,7 @@ public static class MissionScreens
         var root = Stretched(parent, "TaskPopUp");
         root.AddComponent<Image>().color = new Color(0, 0, 0, 0.4f);
         var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(640, 230));
+        DialogGrowsWithin(panel.gameObject, V(640, 230));
         Label(panel.transform, "Title", "TASK COMPLETE", V(0.5f, 0), V(0, 22), V(600, 50), 36, Alignment.Center, Accent, bold: true);
         ui.PopUpString = Label(panel.transform, "Message", "", V(0.5f, 0), V(0, 84), V(600, 40), 24, Alignment.Center, TextColor);
         // Under the message with a clear gap, not over its lower half.
@@ -279,6 +282,7 @@ public static class MissionScreens
     {
         var canvas = Canvas("PopUp", 110);
         var dialog = Element(canvas.transform, "Dialog", V(0.5f, 0.5f), V(0, 0), V(560, 240));
+        DialogGrowsWithin(dialog, V(560, 240));
         dialog.transform.localScale = Vector3.Zero;
         var group = dialog.AddComponent<CanvasGroup>();
         group.alpha = 0f;
