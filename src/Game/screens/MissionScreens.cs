@@ -179,6 +179,8 @@ public static class MissionScreens
     private static GameObject BuildObjectivePanel(Transform parent, out Image fill)
     {
         var root = Element(parent, "ObjectivePanel", V(0.5f, 0), V(0, 112), V(520, 92));
+        // It sits under the HUD's progress bars, so it grows as the HUD does.
+        GrowsWithin(root, HudArea);
         var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(520, 92));
         panel.raycastTarget = false;
         Label(panel.transform, "Title", "OBJECTIVE IN PROGRESS", V(0.5f, 0), V(0, 8), V(500, 34), 24, Alignment.Center, Accent, bold: true);

@@ -148,7 +148,7 @@ public static class UiBuild
     /// The least window, in UI units, the mission's HUD canvases (status, vitals, minimap, controls,
     /// crosshair) keep apart in: their pieces sit in the corners and along the edges, so they all grow together.
     /// </summary>
-    public static readonly Vector2 HudArea = new(853, 480);
+    public static readonly Vector2 HudArea = new(984, 553);
 
     /// <summary>The room kept clear around a centred dialog when the interface scale grows it.</summary>
     public const float DialogMargin = 20f;

@@ -13,15 +13,16 @@ namespace Game.Tests.Ui;
 
 /// <summary>
 /// Every screen a player meets, laid out at each offered interface scale in a 1280 × 720 and a
-/// 1920 × 1080 window: no text leaves the window, and no two texts run into each other that
-/// were apart at 100 %.
+/// 1920 × 1080 window: no text leaves the window, and no two texts (nor two pieces of a screen,
+/// such as the HUD's panels) run into each other that were apart at 100 %, unless a dialog's
+/// shade lies between them.
 /// </summary>
 public class UiScaleLayoutTests
 {
     public static readonly TheoryData<string> Screens = new()
     {
         "main menu", "options", "game page", "controls page", "graphics page", "sight page", "quit prompt",
-        "hud", "pause menu", "pause options", "task pop-up", "quit confirmation", "result screen",
+        "hud", "hud at an objective", "pause menu", "pause options", "task pop-up", "quit confirmation", "result screen",
     };
 
     private static readonly (int w, int h)[] Windows = { (1280, 720), (1920, 1080) };
@@ -37,16 +38,23 @@ public class UiScaleLayoutTests
         {
             ui.ScreenSize = new Vector2(w, h);
             var apartAtFull = Texts(game, ui, 100, settle);
+            var piecesAtFull = Pieces(ui);
             foreach (var percent in StoredSettings.UiScales)
             {
                 var texts = Texts(game, ui, percent, settle);
+                var pieces = Pieces(ui);
+                for (var i = 0; i < pieces.Count; i++)
+                    for (var j = i + 1; j < pieces.Count; j++)
+                        if (Overlap(pieces[i].Rect, pieces[j].Rect) && !ShadeBetween(ui, pieces[i], pieces[j]) && !PiecesMetAtFull(piecesAtFull, pieces[i].Root, pieces[j].Root))
+                            faults.Add($"{w}×{h} at {percent} %: {pieces[i].Root.name} {Show(pieces[i].Rect)} runs into {pieces[j].Root.name} {Show(pieces[j].Rect)}");
                 var canvas = ui.CanvasSize;
                 foreach (var t in texts)
                     if (t.Rect.x < -0.5f || t.Rect.y < -0.5f || t.Rect.xMax > canvas.X + 0.5f || t.Rect.yMax > canvas.Y + 0.5f)
                         faults.Add($"{w}×{h} at {percent} %: \"{t.Text}\" at {Show(t.Rect)} leaves the {canvas.X:0}×{canvas.Y:0} window");
                 for (var i = 0; i < texts.Count; i++)
                     for (var j = i + 1; j < texts.Count; j++)
-                        if (Overlap(texts[i].Rect, texts[j].Rect) && !Covered(ui, texts[i], texts[j]) && !OverlapIn(apartAtFull, texts[i].Graphic, texts[j].Graphic))
+                        if (Overlap(texts[i].Rect, texts[j].Rect) && !ShadeBetween(ui, texts[i].Order, texts[i].Order, texts[j].Order, texts[j].Order)
+                            && !OverlapIn(apartAtFull, texts[i].Graphic, texts[j].Graphic))
                             faults.Add($"{w}×{h} at {percent} %: \"{texts[i].Text}\" {Show(texts[i].Rect)} runs into \"{texts[j].Text}\" {Show(texts[j].Rect)}");
             }
         }
@@ -71,23 +79,56 @@ public class UiScaleLayoutTests
 
     private readonly record struct Shown(Text Graphic, string Text, Rect Rect, float FontSize, int Order);
 
-    /// <summary>
-    /// Whether something drawn between two texts hides where they meet: a dialog's panel or shade
-    /// over the menu under it is meant, words written into each other are not.
-    /// </summary>
-    private static bool Covered(UISystem ui, Shown a, Shown b)
+    /// <summary>One piece of a screen: a child of a canvas or of a full-window layer, with what it draws.</summary>
+    private sealed record Piece(GameObject Root, Rect Rect, int First, int Last);
+
+    /// <summary>Whether a full-window shade (a dialog's backdrop) is drawn after one thing and before the other.</summary>
+    private static bool ShadeBetween(UISystem ui, int firstA, int lastA, int firstB, int lastB)
     {
-        var (under, over) = a.Order < b.Order ? (a, b) : (b, a);
-        var meet = Rect.FromMinMax(MathF.Max(a.Rect.x, b.Rect.x), MathF.Max(a.Rect.y, b.Rect.y), MathF.Min(a.Rect.xMax, b.Rect.xMax), MathF.Min(a.Rect.yMax, b.Rect.yMax));
+        var (from, to) = lastA < firstB ? (lastA, firstB) : lastB < firstA ? (lastB, firstA) : (-1, -1);
         var list = ui.DrawList;
-        for (var k = under.Order + 1; k < over.Order; k++)
-        {
-            var e = list[k];
-            if (e.graphic is Image && e.color.a >= 0.5f && e.rect.x <= meet.x && e.rect.y <= meet.y && e.rect.xMax >= meet.xMax && e.rect.yMax >= meet.yMax)
-                return true;
-        }
+        for (var k = from + 1; k < to; k++)
+            if (list[k].graphic is Image && list[k].color.a >= 0.3f && FillsWindow(ui, list[k].rect)) return true;
         return false;
     }
+
+    private static bool ShadeBetween(UISystem ui, Piece a, Piece b) => ShadeBetween(ui, a.First, a.Last, b.First, b.Last);
+
+    private static bool FillsWindow(UISystem ui, Rect r) => r.width >= ui.CanvasSize.X - 1f && r.height >= ui.CanvasSize.Y - 1f;
+
+    /// <summary>
+    /// The pieces drawn this frame: each drawn thing belongs to its highest ancestor below a canvas
+    /// or a full-window layer; full-window things themselves (shades, layers) are no piece.
+    /// </summary>
+    private static List<Piece> Pieces(UISystem ui)
+    {
+        var pieces = new Dictionary<GameObject, Piece>();
+        var list = ui.DrawList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var e = list[i];
+            if (e.color.a <= 0.01f || !e.rect.hasArea || FillsWindow(ui, e.rect)) continue;
+            if (e.graphic is Text t && string.IsNullOrWhiteSpace(t.text)) continue;
+            var root = e.graphic.transform;
+            while (root.parent != null && !(root.parent.gameObject.GetComponent<RectTransform>() is { } p && FillsWindow(ui, p.rect)))
+                root = root.parent;
+            var key = root.gameObject;
+            pieces[key] = pieces.TryGetValue(key, out var had)
+                ? had with { Rect = Union(had.Rect, e.rect), Last = i }
+                : new Piece(key, e.rect, i, i);
+        }
+        return pieces.Values.ToList();
+    }
+
+    private static bool PiecesMetAtFull(List<Piece> atFull, GameObject a, GameObject b)
+    {
+        var pa = atFull.FirstOrDefault(p => p.Root == a);
+        var pb = atFull.FirstOrDefault(p => p.Root == b);
+        return pa != null && pb != null && Overlap(pa.Rect, pb.Rect);
+    }
+
+    private static Rect Union(Rect a, Rect b) =>
+        Rect.FromMinMax(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y), MathF.Max(a.xMax, b.xMax), MathF.Max(a.yMax, b.yMax));
 
     private static List<Shown> Texts(HeadlessGame game, UISystem ui, int percent, Action settle)
     {
@@ -142,6 +183,12 @@ public class UiScaleLayoutTests
         switch (screen)
         {
             case "hud": break;
+            case "hud at an objective":
+                // Standing in a task's zone beside something to pick up, with a booster running.
+                Game.Mission.myGameManager.Instance!.ObjectiveButtonAction(true, () => { });
+                GameObject.Find("HUD")!.transform.Find("PickUp")!.gameObject.SetActive(true);
+                GameObject.Find("HUD")!.transform.Find("Booster")!.gameObject.GetComponent<Text>()!.text = "BOOSTER ACTIVE: RIFLE ROUNDS +120";
+                break;
             case "pause menu": game.Press(Key.Escape); break;
             case "pause options":
                 game.Press(Key.Escape);
