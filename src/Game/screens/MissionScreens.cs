@@ -132,7 +132,7 @@ public static class MissionScreens
         // What the options page holds, shown beside the Options item; Enter opens the page.
         var options = Element(panel.transform, "Options", V(0, 0), V(370, 215), V(420, 200));
         var summary = Label(options.transform, "Summary",
-            "Music and sound volume, brightness, contrast, field of view, full screen, window size, frame rate, vertical sync, quality, mouse, on-screen buttons, crosshair and map markers.\n\nEnter opens them.",
+            "Music and sound volume, brightness, contrast, field of view, full screen, window size, UI scale, frame rate, vertical sync, quality, mouse, on-screen buttons, crosshair and map markers.\n\nEnter opens them.",
             V(0, 0), V(0, 0), V(420, 200), 20, Alignment.TopLeft, TextColor);
         summary.wrap = true;
         var slider = optionsPage.Sensitivity;
