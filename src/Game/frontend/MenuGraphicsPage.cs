@@ -32,8 +32,8 @@ public static class MenuGraphicsPage
         SettingRows.Contrast(t, 0, Row(2), g);
         SettingRows.FieldOfView(t, 0, Row(3));
         SettingRows.WindowSize(t, 0, Row(4));
-        SettingRows.UiScale(t, 0, Row(4));
         SettingRows.FrameCap(t, 0, Row(5));
+        SettingRows.UiScale(t, 0, Row(5));
         SettingRows.VSync(t, 0, Row(6));
         SettingRows.Quality(t, 0, Row(7));
         SettingRows.RenderScale(t, 0, Row(7));

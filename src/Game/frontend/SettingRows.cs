@@ -152,7 +152,8 @@ public static class SettingRows
     }
 
     /// <summary>
-    /// The interface scale, in the caption column of the row it shares (the window size row): each
+    /// The interface scale, in the caption column of the row it shares (the frame rate row, whose
+    /// button is as wide as the window size's above it, so Left from it comes straight here): each
     /// press takes the next step and the menus, the HUD and the dialogs take the new size at once.
     /// </summary>
     public static Button UiScale(Transform page, float x, float y)

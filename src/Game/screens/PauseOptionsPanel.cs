@@ -52,8 +52,8 @@ public static class PauseOptionsPanel
         SettingRows.FieldOfView(t, 0, Row(4));
         SettingRows.FullScreen(t, 0, Row(5));
         SettingRows.WindowSize(t, 0, Row(6));
-        SettingRows.UiScale(t, 0, Row(6));
         SettingRows.FrameCap(t, 0, Row(7));
+        SettingRows.UiScale(t, 0, Row(7));
         SettingRows.VSync(t, 0, Row(8));
 
         SettingRows.Quality(t, RightColumn, Row(0));

@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Input;
 using Platform.Storage;
 using Platform.UI;
 using Xunit;
@@ -33,6 +34,22 @@ public class UiScaleTests
             Assert.Equal(step / 100f, ui.UiScale, 4);
             Assert.Equal($"UI SCALE: {step} %", MenuFixture.Label(row));
         }
+    }
+
+    /// <summary>A keyboard player reaches the row from the frame rate beside it and steps it with Enter.</summary>
+    [Fact]
+    public void The_ui_scale_row_is_reached_by_keys_from_the_frame_rate_row()
+    {
+        using var f = new MenuFixture();
+        f.Menu.openOptions_Gfx();
+        f.Settle();
+        EventSystem.current.SetSelectedGameObject(f.ButtonNamed("FrameCap").gameObject);
+        f.Game.Press(Key.Left);
+        Assert.Equal("UiScale", f.Selected?.name);
+        f.Game.Press(Key.Enter);
+        Assert.Equal(110, PreferenceStore.GetInt(Keys.UiScale));
+        f.Game.Press(Key.Right);
+        Assert.Equal("FrameCap", f.Selected?.name);
     }
 
     /// <summary>A scale chosen in one run is the one in force when the game starts again.</summary>
