@@ -220,6 +220,15 @@ public sealed partial class UISystem : EngineSystem
         var ls = obj.transform.localScale;
         var ownScale = new Vector2(ls.X, ls.Y);
         var pivot = rt?.pivot ?? new Vector2(0.5f, 0.5f);
+        if (!isRoot && limit != null)
+        {
+            // A piece with a limit of its own is laid out as if its parent were at the piece's
+            // scale: a fixed-size dialog grows about its anchor, a stretched frame keeps filling
+            // its parent while its margins and everything in it take the piece's scale.
+            var own = limit.KeepsSize ? 1f : ScaleFor(limit.NeededSize);
+            parentScale *= own / appliedScale;
+            appliedScale = own;
+        }
         // A root canvas always covers the window; an element without a RectTransform fills its parent.
         var rect = rt == null || isRoot
             ? RectTransform.Compute(parentRect, parentScale, Vector2.Zero, Vector2.One, pivot, Vector2.Zero, Vector2.Zero, ownScale)
@@ -228,23 +237,8 @@ public sealed partial class UISystem : EngineSystem
         if (isRoot)
         {
             // The canvas keeps covering the window; only what it holds takes the player's scale.
-            appliedScale = ScaleFor(limit?.NeededSize ?? ReferenceSize);
+            appliedScale = limit is { KeepsSize: true } ? 1f : ScaleFor(limit?.NeededSize ?? ReferenceSize);
             scale *= appliedScale;
-        }
-        else if (limit != null)
-        {
-            // A piece with a limit of its own grows to its own scale about its pivot, in place of the canvas's.
-            var own = ScaleFor(limit.NeededSize);
-            var change = own / appliedScale;
-            if (change != 1f)
-            {
-                ownScale *= change;
-                rect = rt == null
-                    ? RectTransform.Compute(parentRect, parentScale, Vector2.Zero, Vector2.One, pivot, Vector2.Zero, Vector2.Zero, ownScale)
-                    : RectTransform.Compute(parentRect, parentScale, rt.anchorMin, rt.anchorMax, pivot, rt.anchoredPosition, rt.sizeDelta, ownScale);
-                scale = parentScale * ownScale;
-            }
-            appliedScale = own;
         }
         if (rt != null)
         {

@@ -2,6 +2,7 @@ using Platform.Core;
 using Platform.Input;
 using Platform.Storage;
 using Platform.UI;
+using Object = Platform.Core.Object;
 using Xunit;
 using Game.Config;
 using Game.FrontEnd;
@@ -50,6 +51,32 @@ public class UiScaleTests
         Assert.Equal(110, PreferenceStore.GetInt(Keys.UiScale));
         f.Game.Press(Key.Right);
         Assert.Equal("FrameCap", f.Selected?.name);
+    }
+
+    /// <summary>
+    /// The character page's window onto the soldier is matched to the camera that fills it, so it
+    /// keeps its place and size at any scale, while the page's own panel takes the scale.
+    /// </summary>
+    [Theory]
+    [InlineData(75)]
+    [InlineData(150)]
+    public void The_character_view_keeps_its_frame_at_any_scale(int percent)
+    {
+        using var f = new MenuFixture();
+        Object.FindObjectOfType<Vesk.MainMenuController>()!.FromMainMenuToCharMenu();
+        f.Settle();
+        var frame = GameObject.Find("MaskLeft")!.GetComponent<RectTransform>()!;
+        var panel = GameObject.Find("CharacterPanel")!.GetComponent<RectTransform>()!;
+        var frameAtFull = frame.rect;
+        var panelAtFull = panel.rect;
+
+        StoredSettings.ChooseUiScale(percent);
+        f.Settle();
+
+        Assert.Equal(frameAtFull, frame.rect);
+        // The menu canvas grows no further than its 1280 × 720 layout fits; it shrinks with any scale below 100 %.
+        var drawnAt = percent < 100 ? percent / 100f : 1f;
+        Assert.Equal(panelAtFull.width * drawnAt, panel.rect.width, 1);
     }
 
     /// <summary>A scale chosen in one run is the one in force when the game starts again.</summary>
