@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Map;
 using Platform.Rendering;
 using Platform.Shooter;
+using Game.FrontEnd;
 using Game.MissionKit;
 using Game.Screens;
 using static Game.MissionKit.Blocks;
@@ -22,6 +23,7 @@ public static class MissionRules
     public static MissionRulesRefs Build(MissionData mission, FirstPersonPlayer player, IReadOnlyList<Transform> objectivePlaces,
         IReadOnlyList<EnemyBrain> enemies, UIController? ui = null)
     {
+        ShooterWorld.Current.ShootersAtOnce = DifficultyLevels.StoredShootersAtOnce();
         var manager = new GameObject("GameManager").AddComponent<myGameManager>();
         manager.player = player;
         manager.playerWeapon = player.weaponInventory;

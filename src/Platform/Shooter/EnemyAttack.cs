@@ -138,7 +138,11 @@ public sealed class EnemyAttack : Component
             Warned?.Invoke(this);
             return false;
         }
-        _nextAttackAt = now + interval * GameRandom.Range(0.85f, 1.15f);
+        // The next shot is due an interval after this one was due, not after the frame it fell in:
+        // at a slow frame step a gun keeps its rate instead of losing up to a frame a shot. After a
+        // pause in the fire (out of reach, out of turn) it counts from now.
+        var due = now - _nextAttackAt < interval ? _nextAttackAt : now;
+        _nextAttackAt = due + interval * GameRandom.Range(0.85f, 1.15f);
         attacks++;
 
         bool hit;
@@ -147,17 +151,19 @@ public sealed class EnemyAttack : Component
         {
             var settled = Math.Clamp((now - _engagedAt - firstShotWarning) / AimSettles, 0f, 1f);
             var chance = HitChance(distance, reach, motor) * (FirstShotAim + (1f - FirstShotAim) * settled);
+            // Fire from where the player is not looking mostly goes wide: the tracer, the sound and
+            // the hit arc tell him where it comes from before it can finish him.
+            if (!InView(player, from)) chance *= UnseenAim;
             var aimed = GameRandom.value < chance;
             // Most aimed shots go for the chest; the head shows over cover too.
             var aim = aimed && motor != null && GameRandom.value < 0.3f ? motor.HeadPoint : chest;
             if (!aimed)
             {
-                var miss = GameRandom.insideUnitCircle;
-                var len = miss.Length();
-                var dir = len > 1e-4f ? miss / len : Vector2.UnitX;
-                var off = GameRandom.Range(MissNear, MissFar);
+                // A miss passes beside him, never through him: an offset straight up or down from
+                // the chest would still meet his head or legs and make a "miss" a hit.
+                var off = GameRandom.value < 0.5f ? -GameRandom.Range(MissNear, MissFar) : GameRandom.Range(MissNear, MissFar);
                 var side = Vector3.Normalize(Vector3.Cross(chest - from, Vector3.UnitY) + new Vector3(0f, 1e-6f, 0f));
-                aim += side * (dir.X * off) + new Vector3(0f, dir.Y * off * 0.6f + 0.2f, 0f);
+                aim += side * off + new Vector3(0f, GameRandom.Range(-0.3f, 0.7f), 0f);
             }
             // The shot is traced from the shooter's eyes, not from the muzzle that may poke past a
             // corner: nobody the player cannot see can hit him.
@@ -192,6 +198,24 @@ public sealed class EnemyAttack : Component
         // A crouched player is a smaller target: less of him shows over anything in the way.
         if (motor != null && motor.isCrouching) chance *= CrouchedTarget;
         return chance;
+    }
+
+    /// <summary>Half the angle about the player's view, across the ground, within which he sees a shooter on the screen.</summary>
+    public const float SeenWithin = 45f;
+
+    /// <summary>Share of his chance to hit that a shooter keeps while the player is not looking his way.</summary>
+    public const float UnseenAim = 0.3f;
+
+    /// <summary>Whether <paramref name="point"/> lies within <see cref="SeenWithin"/> of where the player looks, across the ground.</summary>
+    public static bool InView(FirstPersonPlayer player, Vector3 point)
+    {
+        var view = player.viewCamera != null ? player.viewCamera.transform : player.transform;
+        var f = view.forward;
+        var d = point - view.position;
+        var flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+        var look = MathF.Sqrt(f.X * f.X + f.Z * f.Z);
+        if (flat < 1e-3f || look < 1e-3f) return true;
+        return (d.X * f.X + d.Z * f.Z) / (flat * look) >= MathF.Cos(SeenWithin * (MathF.PI / 180f));
     }
 
     private static bool IsUnder(Transform t, Transform root)

@@ -209,6 +209,7 @@ public sealed class FirstPersonPlayer : Component
         lastHitFrom = from;
         hitsTaken++;
         KickFrom(from);
+        if (DamageTrace.On) DamageTrace.Write(this, amount, from, attacker, cause);
         Hurt?.Invoke(amount);
         if (hitPoints > 0f) return;
         killedBy = attacker;

@@ -50,22 +50,37 @@ public sealed class ShooterWorld : EngineSystem
     public bool SlowMotionActive => _slowMotionEndsAt >= 0f;
 
     /// <summary>
-    /// At most this many riflemen fire at the player at one time; the others hold their fire and
-    /// keep their aim, so a crowd is a few soldiers' worth of danger the player can read, not a wall.
+    /// At most this many riflemen fire at the player at one time unless the game says otherwise
+    /// (<see cref="ShootersAtOnce"/>); the others hold their fire and keep their aim, so a crowd
+    /// is a few soldiers' worth of danger the player can read, not a wall.
     /// </summary>
-    public const int MaxShootersAtOnce = 2;
+    public const int DefaultShootersAtOnce = 2;
+
+    /// <summary>The most turns to fire that can be handed out at once, whatever the level.</summary>
+    public const int ShooterSlots = 4;
 
     /// <summary>A rifleman keeps his turn to fire for this long after his last try.</summary>
     public const float ShooterTurnHeld = 1.5f;
 
-    private readonly EnemyAttack?[] _shooters = new EnemyAttack?[MaxShootersAtOnce];
-    private readonly float[] _shotTriedAt = new float[MaxShootersAtOnce];
+    private readonly EnemyAttack?[] _shooters = new EnemyAttack?[ShooterSlots];
+    private readonly float[] _shotTriedAt = new float[ShooterSlots];
+    private int _shootersAtOnce = DefaultShootersAtOnce;
+
+    /// <summary>
+    /// How many riflemen may fire at the player at one time, 1 to <see cref="ShooterSlots"/>: the
+    /// mission sets it from the chosen level, so an easy level's crowd shoots one at a time.
+    /// </summary>
+    public int ShootersAtOnce
+    {
+        get => _shootersAtOnce;
+        set => _shootersAtOnce = Math.Clamp(value, 1, ShooterSlots);
+    }
 
     /// <summary>Whether <paramref name="attack"/> may fire now: it holds a turn, or one is free.</summary>
     internal bool TakeShooterTurn(EnemyAttack attack, float now)
     {
         var free = -1;
-        for (var i = 0; i < _shooters.Length; i++)
+        for (var i = 0; i < _shootersAtOnce; i++)
         {
             var s = _shooters[i];
             if (s == attack)
@@ -80,6 +95,18 @@ public sealed class ShooterWorld : EngineSystem
         _shooters[free] = attack;
         _shotTriedAt[free] = now;
         return true;
+    }
+
+    /// <summary>How many riflemen hold a turn to fire at <paramref name="now"/>.</summary>
+    public int ShootersFiring(float now)
+    {
+        var n = 0;
+        for (var i = 0; i < _shootersAtOnce; i++)
+        {
+            var s = _shooters[i];
+            if (s != null && !s.IsDestroyed && s.isActiveAndEnabled && now - _shotTriedAt[i] <= ShooterTurnHeld) n++;
+        }
+        return n;
     }
 
     internal void Add(EnemyBrain brain)

@@ -29,10 +29,10 @@ public readonly record struct SoldierDifficulty(float HitPoints, float AttackRan
     /// </summary>
     public static readonly SoldierDifficulty[] Levels =
     {
-        new(HitPoints: 100f, AttackRange: 36f, ListenRange: 16f, Damage: 5.2f),
-        new(HitPoints: 100f, AttackRange: 40f, ListenRange: 20f, Damage: 9.2f),
-        new(HitPoints: 95f, AttackRange: 44f, ListenRange: 23f, Damage: 20f),
-        new(HitPoints: 120f, AttackRange: 48f, ListenRange: 36f, Damage: 23f),
+        new(HitPoints: 100f, AttackRange: 36f, ListenRange: 16f, Damage: 6.4f),
+        new(HitPoints: 100f, AttackRange: 40f, ListenRange: 20f, Damage: 11.5f),
+        new(HitPoints: 95f, AttackRange: 46f, ListenRange: 23f, Damage: 28f),
+        new(HitPoints: 120f, AttackRange: 50f, ListenRange: 36f, Damage: 34f),
     };
 
     /// <summary>Writes the four values under the soldier keys, in the order the selector writes them.</summary>

@@ -176,6 +176,8 @@ public class DialogPauseTests
             }
             var bar = StatusBar.instance!;
             var hunter = Hunter(Player.position + new Vector3(6f, 0f, 0f));
+            // Set once he has started: his start gives him the chosen level's damage.
+            game.Step(1);
             hunter.GetComponent<EnemyAttack>()!.damage = 1000f;
             Assert.True(game.RunUntil(() => Player.isDead, 20f), $"death {death}: the hunter never killed the player");
             game.RunFor(1f);

@@ -32,6 +32,8 @@ public class CoverTests
             Assert.True(range.Player.motor!.isCrouching);
             Assert.Equal(range.Player.motor.crouchHeight, range.Player.GetComponent<BoxCollider>()!.size.Y, 3);
         }
+        // Standing, he must live the whole half minute: a dead player is seen by nobody.
+        if (!crouched) range.Player.hitPoints = 1000f;
         var health = range.Player.hitPoints;
         int frames = 0, seen = 0;
         game.RunUntil(() =>

@@ -88,7 +88,8 @@ public class EnemySensesTests
         {
             KitFixture.Ground(200f);
             KitFixture.Grid(60f);
-            soldier = KitFixture.Enemy(EnemyKind.Soldier, new Vector3(-3, 0, 0));
+            // In front of the player, where he sees him: fire from behind him mostly goes wide.
+            soldier = KitFixture.Enemy(EnemyKind.Soldier, new Vector3(-3, 0, -17), heading: 180f);
             soldier.standWatch = true;
             soldier.shootRange = 15f;
             soldier.GetComponent<EnemyAttack>()!.accuracy = 1f;

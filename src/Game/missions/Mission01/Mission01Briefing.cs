@@ -21,7 +21,7 @@ public static class Mission01Briefing
 
     public static readonly string[] Captions =
     {
-        "Outpost Dust Line. Twenty-eight hostiles, snipers on every tower.",
+        "Outpost Dust Line. Thirty-five hostiles, snipers on every tower.",
         "Silence their radio at the mast and rig the fuel depot.",
         "Blow the ammunition dump, then take the intel from headquarters.",
         "Extraction is waiting on the helipad outside the east gate.",

@@ -45,10 +45,19 @@ public static class Mission01Enemies
         // Soldiers standing watch.
         all.Add(Soldier("South gate west", V(-5, 0, 56), 90, null));
         all.Add(Soldier("South gate east", V(5, 0, 56), -90, null));
+        all.Add(Soldier("South gate yard", V(-9, 0, 44), 160, null));
         all.Add(Soldier("HQ door", V(4, 0, -24), 180, null));
         all.Add(Soldier("Mast guard", V(-35, 0, 40), -90, null));
         all.Add(Soldier("Helipad guard", V(Helipad.X - 8, 0, Helipad.Z + 8), 120, null));
         all.Add(Soldier("North gate", V(0, 0, -56), 0, null));
+        // The dump and the headquarters' side are held, not only walked past: the second half of
+        // the raid is a fight too, and a player who won the first half with health to spare pays some of it here.
+        all.Add(Soldier("Dump guard", AmmoDump + V(7, 0, 5), 45, null));
+        all.Add(Soldier("Dump lookout", AmmoDump + V(-5, 0, 9), -45, null));
+        all.Add(Soldier("HQ side guard", Headquarters + V(-11, 0, 5), 90, null));
+        all.Add(Soldier("Depot guard", FuelDepot + V(-6, 0, -7), 200, null));
+        all.Add(Soldier("Helipad watch north", V(Helipad.X - 4, 0, Helipad.Z - 10), 180, null));
+        all.Add(Soldier("Helipad watch west", V(Helipad.X - 12, 0, Helipad.Z + 2), 90, null));
 
         // Dogs.
         all.Add(Dog("Yard dog", V(20, 0, 44), southYard));
