@@ -42,7 +42,8 @@ public static class MenuCharacterPage
         Mask(frame, "EdgeBottom", x - 2, y + h, w + 4, 2, PanelEdge);
         Mask(frame, "EdgeLeft", x - 2, y, 2, h, PanelEdge);
         Mask(frame, "EdgeRight", x + w, y, 2, h, PanelEdge);
-        Label(frame, "Title", "FRONTIER OPS", V(0, 0), V(80, 40), V(800, 110), 88, Alignment.Left, TextColor, bold: true);
+        // The title is the menu's own, at the menu's scale like the other pages' title.
+        Label(layer, "Title", "FRONTIER OPS", V(0, 0), V(80, 40), V(800, 110), 88, Alignment.Left, TextColor, bold: true);
 
         var (panel, nav) = MenuParts.Page(layer, "CharacterPanel", "CHARACTER", V(420, 400), vesk.FromCharMenuToMainMenu);
         var page = panel.gameObject.AddComponent<Vesk.CharacterSelectMenuController>();

@@ -21,7 +21,7 @@ public class UiScaleLayoutTests
 {
     public static readonly TheoryData<string> Screens = new()
     {
-        "main menu", "options", "game page", "controls page", "graphics page", "sight page", "quit prompt",
+        "main menu", "options", "game page", "controls page", "graphics page", "sight page", "quit prompt", "character page",
         "hud", "hud at an objective", "pause menu", "pause options", "task pop-up", "quit confirmation", "result screen",
     };
 
@@ -157,7 +157,7 @@ public class UiScaleLayoutTests
     /// <summary>Opens a screen and returns the game with a way to let its animations settle after a change.</summary>
     private static HeadlessGame Open(string screen, out Action settle)
     {
-        if (screen is "main menu" or "options" or "game page" or "controls page" or "graphics page" or "sight page" or "quit prompt")
+        if (screen is "main menu" or "options" or "game page" or "controls page" or "graphics page" or "sight page" or "quit prompt" or "character page")
         {
             var menu = new MenuFixture();
             var c = menu.Menu;
@@ -171,6 +171,7 @@ public class UiScaleLayoutTests
                 case "graphics page": c.openOptions(); c.openOptions_Gfx(); break;
                 case "sight page": c.openOptions(); menu.Settle(); menu.Game.Click(menu.ButtonNamed("Hud")); break;
                 case "quit prompt": c.Quit(); break;
+                case "character page": Object.FindObjectOfType<Vesk.MainMenuController>()!.FromMainMenuToCharMenu(); break;
             }
             menu.Settle();
             return menu.Game;
