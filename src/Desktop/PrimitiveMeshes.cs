@@ -11,7 +11,7 @@ namespace Desktop;
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    private const int ShapeCount = (int)PrimitiveShape.Dome + 1;
+    private const int ShapeCount = (int)PrimitiveShape.Sack + 1;
 
     /// <summary>Every shape near, then the far forms in the same order (box and plane have none and keep their near slot).</summary>
     public const int SlotCount = ShapeCount * 2;
@@ -31,7 +31,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         _meshes[ShapeCount + (int)PrimitiveShape.Sphere] = RoundMeshes.Sphere(RoundMeshes.FarSegments, RoundMeshes.FarSphereRings);
         _meshes[ShapeCount + (int)PrimitiveShape.Cylinder] = RoundMeshes.Cylinder(RoundMeshes.FarSegments);
         _meshes[ShapeCount + (int)PrimitiveShape.Cone] = RoundMeshes.Cone(RoundMeshes.FarSegments);
-        for (var shape = PrimitiveShape.Limb; shape <= PrimitiveShape.Dome; shape++)
+        for (var shape = PrimitiveShape.Limb; shape <= PrimitiveShape.Sack; shape++)
         {
             _meshes[(int)shape] = RoundMeshes.Upload(BodyShapes.Build(shape, far: false));
             _meshes[ShapeCount + (int)shape] = RoundMeshes.Upload(BodyShapes.Build(shape, far: true));

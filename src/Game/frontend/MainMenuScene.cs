@@ -31,6 +31,7 @@ public static class MainMenuScene
         art.sprite = GamePictures.TitleArt;
         art.color = new Platform.Rendering.Color(0.75f, 0.75f, 0.8f);
         art.raycastTarget = false;
+        MenuDiorama.Build(art);
         var title = Label(canvas.transform, "Title", "FRONTIER OPS", V(0, 0), V(80, 40), V(800, 110), 88, Alignment.Left, TextColor, bold: true);
         var subtitle = Label(canvas.transform, "Subtitle", GameBuild.Missions[0].ListedSubtitle, V(0, 0), V(84, 140), V(800, 40), 28, Alignment.Left, Accent);
         Label(canvas.transform, "Hint", "Arrows / stick to move   Enter / A to choose   Esc / B to go back",

@@ -96,34 +96,13 @@ public static class MenuCharacterPage
         var turn = stand.AddComponent<Rotate>();
         turn.axis = Rotate.Axis.Y_axis;
         turn.speed = 0.6f;
-        foreach (var (name, cloth, gear, hat) in CharacterLooks.All)
+        foreach (var look in CharacterLooks.All)
         {
-            var figure = Figure(stand.transform, name, cloth, gear, hat);
-            page.AllCharacters.Add(new Vesk.AllCharactersData { CharacterName = name, CharacterMesh = figure });
+            var figure = CharacterFigure.Build(stand.transform, look);
+            figure.SetActive(false);
+            page.AllCharacters.Add(new Vesk.AllCharactersData { CharacterName = look.Name, CharacterMesh = figure });
         }
         stage.SetActive(false);
         return stage;
-    }
-
-    /// <summary>
-    /// The character on the stand: the body the player plays in (the same figure the enemies are
-    /// made of, in the character's colours), at ease, rifle slung across the back.
-    /// </summary>
-    private static GameObject Figure(Transform parent, string name, Color cloth, Color gear, Color hat)
-    {
-        var root = new GameObject(name, parent);
-        var skin = new Color(0.80f, 0.62f, 0.48f);
-        var bones = HumanFigure.Build(root.transform, new FigureLook(cloth, gear, skin, CharacterLooks.Gloves, CharacterLooks.Boots));
-        HumanFigure.AtEase(bones);
-        Blocks.Cube(bones.Spine, "Vest", new Vector3(0, 0.22f, -0.14f), new Vector3(0.36f, 0.32f, 0.05f), gear);
-        Blocks.Cube(bones.Spine, "Back plate", new Vector3(0, 0.24f, 0.14f), new Vector3(0.34f, 0.3f, 0.05f), gear);
-        Blocks.Cube(bones.Hips, "Belt", new Vector3(0, 0.02f, 0), new Vector3(0.38f, 0.07f, 0.26f), Blocks.Metal);
-        Blocks.Part(bones.Head, "Hat", PrimitiveShape.Dome, new Vector3(0, 0.09f, 0.008f), new Vector3(0.275f, 0.165f, 0.3f), hat);
-        Blocks.Part(bones.Head, "Hat brim", PrimitiveShape.Cylinder, new Vector3(0, 0.02f, 0.008f), new Vector3(0.3f, 0.018f, 0.325f), hat);
-        // The rifle slung across the back, muzzle up over the left shoulder.
-        Blocks.Cube(bones.Spine, "Rifle", new Vector3(0f, 0.26f, 0.2f), new Vector3(0.07f, 0.85f, 0.1f), Blocks.Metal)
-            .transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f);
-        root.SetActive(false);
-        return root;
     }
 }

@@ -197,8 +197,8 @@ public static class MissionScreens
     private static GameObject BuildResultPanel(Transform parent)
     {
         var root = Stretched(parent, "GameOver");
-        root.AddComponent<Image>().color = new Color(0, 0, 0, 0.7f);
         root.AddComponent<CanvasGroup>();
+        Portrait(root);
         var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(760, 520));
         DialogGrowsWithin(panel.gameObject, V(760, 520));
         var stats = panel.gameObject.AddComponent<GameFinishStats>();
@@ -234,6 +234,42 @@ public static class MissionScreens
         nav.SetFirstSelected(restart);
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>Where the chosen character stands beside the result panel: left of it, as tall as it (from the screen's middle).</summary>
+    public static readonly (float x, float y, float w, float h) PortraitFrame = (-610, -260, 210, 520);
+
+    /// <summary>
+    /// The screen's dim with a frame left clear beside the panel, in which the chosen character
+    /// stands (see <see cref="ResultFigure"/>), his name under his feet. The dim is four sheets
+    /// round the frame, reaching well past any window's edge; a clear sheet over the frame still
+    /// swallows clicks meant for the world.
+    /// </summary>
+    private static void Portrait(GameObject root)
+    {
+        var (x, y, w, h) = PortraitFrame;
+        const float far = 4000f;
+        var dim = new Color(0, 0, 0, 0.7f);
+        Sheet(root.transform, "DimLeft", -far, -far, far + x, 2 * far, dim);
+        Sheet(root.transform, "DimRight", x + w, -far, far, 2 * far, dim);
+        Sheet(root.transform, "DimTop", x, -far, w, far + y, dim);
+        Sheet(root.transform, "DimBottom", x, y + h, w, far, dim);
+        var view = Sheet(root.transform, "Portrait", x, y, w, h, new Color(0, 0, 0, 0f));
+        Sheet(root.transform, "PortraitEdgeTop", x - 2, y - 2, w + 4, 2, PanelEdge);
+        Sheet(root.transform, "PortraitEdgeBottom", x - 2, y + h, w + 4, 2, PanelEdge);
+        Sheet(root.transform, "PortraitEdgeLeft", x - 2, y, 2, h, PanelEdge);
+        Sheet(root.transform, "PortraitEdgeRight", x + w, y, 2, h, PanelEdge);
+        var look = CharacterLooks.Chosen;
+        Label(view.transform, "CharacterName", look.Name.ToUpperInvariant(), V(0.5f, 1), V(0, -24), V(w, 32), 22, Alignment.Center, Accent, bold: true);
+        ResultFigure.Build(root, view.rectTransform!, look);
+    }
+
+    /// <summary>A sheet placed by its top-left corner from the screen's middle.</summary>
+    private static Image Sheet(Transform parent, string name, float x, float y, float w, float h, Color color)
+    {
+        var img = Box(parent, name, V(0.5f, 0.5f), V(x, y), V(w, h), color);
+        img.rectTransform!.pivot = V(0, 0);
+        return img;
     }
 
     private static GameObject BuildTaskPopUp(Transform parent, UIController ui)

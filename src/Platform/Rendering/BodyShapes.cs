@@ -6,7 +6,7 @@ namespace Platform.Rendering;
 /// The rounded shapes people and animals are made of, as plain vertex and index lists the host
 /// uploads once: a tapered limb, a torso with shoulders, a head with a face (brow, eye sockets,
 /// nose, narrow chin) at its front (−Z), a mitten hand, a boot with its toe forward and a helmet
-/// dome with a rim. Each fits the unit cube centred on the origin like every primitive, so an
+/// dome with a rim, and the filled sack a sandbag wall is laid from. Each fits the unit cube centred on the origin like every primitive, so an
 /// object's scale is its size. Each is a stack of rings (a surface of revolution whose rings may
 /// be oval, squarish and shifted forward); the far form drops every other ring and half the
 /// segments, a quarter of the triangles or less, for people too far away to show the difference.
@@ -23,7 +23,7 @@ public static class BodyShapes
 
     /// <summary>True for the shapes this class makes.</summary>
     public static bool Makes(PrimitiveShape shape) => shape is PrimitiveShape.Limb or PrimitiveShape.Torso or PrimitiveShape.Head
-        or PrimitiveShape.Hand or PrimitiveShape.Boot or PrimitiveShape.Dome;
+        or PrimitiveShape.Hand or PrimitiveShape.Boot or PrimitiveShape.Dome or PrimitiveShape.Sack;
 
     public static Geometry Build(PrimitiveShape shape, bool far)
     {
@@ -31,6 +31,7 @@ public static class BodyShapes
         if (far) (rings, segments) = (Coarser(rings), Math.Max(4, segments / 2));
         var g = Lathe(rings, segments);
         if (shape == PrimitiveShape.Head) ShapeFace(g.Positions, far);
+        if (shape == PrimitiveShape.Sack) LayDown(g.Positions);
         Smooth(g);
         return g;
     }
@@ -75,6 +76,12 @@ public static class BodyShapes
             new(-0.5f, 0, 0), new(-0.5f, 0.42f, 0.42f), new(-0.47f, 0.5f, 0.5f), new(-0.4f, 0.46f, 0.46f),
             new(-0.1f, 0.45f, 0.45f), new(0.18f, 0.39f, 0.39f), new(0.38f, 0.25f, 0.25f), new(0.5f, 0, 0),
         }, 16),
+        // A filled sack: tied ends pinched in, the middle plump and flattened by the sacks laid on it.
+        PrimitiveShape.Sack => (new Ring[]
+        {
+            new(-0.5f, 0, 0), new(-0.47f, 0.3f, 0.22f, 0, 2.5f), new(-0.36f, 0.46f, 0.42f, 0, 3f),
+            new(0f, 0.5f, 0.5f, 0, 3.2f), new(0.36f, 0.46f, 0.42f, 0, 3f), new(0.47f, 0.3f, 0.22f, 0, 2.5f), new(0.5f, 0, 0),
+        }, 8),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Not a body shape."),
     };
 
@@ -156,6 +163,19 @@ public static class BodyShapes
             dz += 0.02f * Bump(p.X, 0f, 0.12f, p.Y, -0.28f, 0.06f);         // chin
             if (far) dz *= 0.5f;
             positions[i] = p with { Z = p.Z - dz * front };
+        }
+    }
+
+    /// <summary>
+    /// Turns the sack from standing on its end to lying along X, its flat sides up and down
+    /// (lathe Y to X, depth Z to Y, width X to Z: a turn, so the faces still wind outwards).
+    /// </summary>
+    private static void LayDown(Vector3[] positions)
+    {
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var p = positions[i];
+            positions[i] = new Vector3(p.Y, p.Z, p.X);
         }
     }
 

@@ -6,7 +6,7 @@ namespace Platform.Rendering;
 /// The shapes a mesh renderer draws: the plain primitives, then the rounded parts bodies are made
 /// of (<see cref="BodyShapes"/>).
 /// </summary>
-public enum PrimitiveShape { Cube, Sphere, Cylinder, Plane, Cone, Limb, Torso, Head, Hand, Boot, Dome }
+public enum PrimitiveShape { Cube, Sphere, Cylinder, Plane, Cone, Limb, Torso, Head, Hand, Boot, Dome, Sack }
 
 /// <summary>
 /// Draws one lit primitive with the object's transform (a unit shape scaled by the object's

@@ -14,7 +14,7 @@ public class BodyShapesTests
     public static TheoryData<PrimitiveShape, bool> Shapes()
     {
         var data = new TheoryData<PrimitiveShape, bool>();
-        for (var s = PrimitiveShape.Limb; s <= PrimitiveShape.Dome; s++)
+        for (var s = PrimitiveShape.Limb; s <= PrimitiveShape.Sack; s++)
         {
             data.Add(s, false);
             data.Add(s, true);

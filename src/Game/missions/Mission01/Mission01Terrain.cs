@@ -136,6 +136,8 @@ public static class Mission01Terrain
     private static void Buildings(Transform world)
     {
         House(world, "Headquarters", Headquarters.X, Headquarters.Z, 18f, 12f, HeadquartersHeight, Side.South, Plaster, 2.4f);
+        // The signals desk against the back wall, well clear of the doorway.
+        RadioSet(world, "Headquarters radio", Headquarters.X + 4f, Headquarters.Z - 5.48f, 180f);
         var flag = Part(world, "Flag pole", PrimitiveShape.Cylinder, V(6, 4, -24.5f), V(0.12f, 8f, 0.12f), Metal);
         Cube(flag.transform, "Flag", V(4f, 0.42f, 0), V(8f, 0.12f, 0.2f), new Color(0.65f, 0.12f, 0.1f));
         House(world, "West barracks", -32, -26, 20f, 8f, 3.6f, Side.East, new Color(0.64f, 0.60f, 0.50f));
@@ -151,6 +153,7 @@ public static class Mission01Terrain
         // 1: the radio mast, a hut and a lattice mast with a warning light.
         var mast = Pin(world, "Objective 1: radio mast", RadioMast, "Radio mast", new Color(0.3f, 0.8f, 1f));
         House(mast, "Radio hut", -3, 0, 5f, 4f, 3f, Side.East, Concrete);
+        RadioSet(mast, "Hut radio", -4.98f, 0, -90f);
         Solid(mast, "Mast", 3, 0, V(0.5f, 20f, 0.5f), Metal);
         for (var k = 1; k < 10; k++) Cube(mast, "Mast rung " + k, V(3, k * 2f, 0), V(0.9f, 0.08f, 0.9f), Metal);
         Part(mast, "Warning light", PrimitiveShape.Sphere, V(3, 20.3f, 0), V(0.5f, 0.5f, 0.5f), new Color(1f, 0.2f, 0.15f), lit: false);
@@ -251,6 +254,8 @@ public static class Mission01Terrain
         // The convoy the player came in with, parked beside the road: cover at the start that
         // leaves the way to the gate open.
         Truck(world, "Convoy truck", 5.5f, 82f, 0f, new Color(0.35f, 0.38f, 0.26f));
+        // The convoy's field car, pulled off on the far side of the road.
+        Jeep(world, "Convoy jeep", -6.5f, 86.5f, -8f, new Color(0.33f, 0.36f, 0.25f));
         Rock(world, "Start rock A", -7, 78, 2.4f, 20);
         Rock(world, "Start rock B", 8, 76, 1.8f, -35);
         // Bushes on the way in from the convoy: somewhere to break the line of sight.

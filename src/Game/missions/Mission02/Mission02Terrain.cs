@@ -131,8 +131,8 @@ public static class Mission02Terrain
         float[] rows = { 30f, 16f, -8f, -38f };
         for (var i = 0; i < rows.Length; i++)
         {
-            House(world, "House W" + i, -12f, rows[i], 9f, 7f, 3.4f, Side.East, i % 2 == 0 ? Stone : DarkStone);
-            House(world, "House E" + i, 12f, rows[i] + 3f, 9f, 7f, 3.4f, Side.West, i % 2 == 0 ? DarkStone : Stone);
+            House(world, "House W" + i, -12f, rows[i], 9f, 7f, 3.4f, Side.East, i % 2 == 0 ? Stone : DarkStone, pitched: true);
+            House(world, "House E" + i, 12f, rows[i] + 3f, 9f, 7f, 3.4f, Side.West, i % 2 == 0 ? DarkStone : Stone, pitched: true);
         }
         // The square: the well, a cart and the market stalls.
         var well = Part(world, "Well", PrimitiveShape.Cylinder, Square + V(0, 0.5f, 0), V(2.2f, 1f, 2.2f), Stone);
@@ -162,14 +162,14 @@ public static class Mission02Terrain
 
         // 2: the barn with the ammunition cache, open on its west side.
         var barn = Pin(world, "Objective 2: barn", Barn, "Barn", new Color(1f, 0.55f, 0.2f));
-        House(barn, "Barn", 0, 0, 14f, 10f, 5f, Side.West, new Color(0.45f, 0.26f, 0.16f), 4f);
+        House(barn, "Barn", 0, 0, 14f, 10f, 5f, Side.West, new Color(0.45f, 0.26f, 0.16f), 4f, pitched: true);
         CrateStack(barn, "Cache crates A", -3f, -2f, 41);
         CrateStack(barn, "Cache crates B", 2.5f, 2f, 42);
         Cube(barn, "Hay", V(4.5f, 0.6f, -3f), V(3f, 1.2f, 2.5f), new Color(0.70f, 0.62f, 0.32f));
 
         // 3: the headman's house, the largest in the village, its door onto the street.
         var house = Pin(world, "Objective 3: headman's house", HeadmansHouse, "Headman's house", new Color(1f, 0.85f, 0.2f));
-        House(house, "Headman's house", 0, 0, 12f, 9f, 4.2f, Side.East, Stone, 2.2f);
+        House(house, "Headman's house", 0, 0, 12f, 9f, 4.2f, Side.East, Stone, 2.2f, pitched: true);
         Solid(house, "Table", -2f, 0, V(2.2f, 0.8f, 1.2f), Timber);
 
         // 4: the radar site on the ridge.

@@ -161,7 +161,7 @@ public static class Mission03Terrain
         var lookout = Pin(world, "Objective 1: ridge lookout", Lookout, "Ridge lookout", new Color(0.3f, 0.8f, 1f));
         Sandbags(lookout, "Lookout sandbags", 0, -3f, 7f, true);
         Sandbags(lookout, "Lookout sandbags east", 4f, 0, 5f, false);
-        Solid(lookout, "Radio", -1.5f, 1f, V(0.6f, 0.9f, 0.4f), Olive);
+        RadioPack(lookout, "Radio", -1.5f, 1f);
 
         // 2: the roadblock at the tunnel's south mouth: a barrier, sandbags and a parked lorry.
         var block = Pin(world, "Objective 2: roadblock", Roadblock, "Roadblock", new Color(1f, 0.55f, 0.2f));
@@ -179,12 +179,13 @@ public static class Mission03Terrain
         // 4: the checkpoint at the bridge's north end, where the convoy is to be brought.
         var check = Pin(world, "Objective 4: checkpoint", Checkpoint, "Checkpoint", new Color(1f, 0.3f, 0.3f));
         House(check, "Checkpoint hut", -8f, -2f, 5f, 4f, 3f, Side.East, DarkConcrete);
+        RadioSet(check, "Checkpoint radio", -9.98f, -2f, -90f);
         Sandbags(check, "Checkpoint sandbags", 7f, 3f, 5f, false);
 
         // 5: Tavri, the hamlet at the head of the pass.
         var hamlet = Pin(world, "Objective 5: Tavri", Tavri, "Tavri", new Color(0.5f, 1f, 0.4f));
-        House(hamlet, "Tavri house A", -10f, -4f, 8f, 6f, 3.2f, Side.East, Stone);
-        House(hamlet, "Tavri house B", 10f, -6f, 7f, 6f, 3.2f, Side.West, DarkConcrete);
+        House(hamlet, "Tavri house A", -10f, -4f, 8f, 6f, 3.2f, Side.East, Stone, pitched: true);
+        House(hamlet, "Tavri house B", 10f, -6f, 7f, 6f, 3.2f, Side.West, DarkConcrete, pitched: true);
         Tower(hamlet, "Tavri bell tower", -6f, -12f, 6f);
         return new[] { lookout, block, tunnel, check, hamlet };
     }

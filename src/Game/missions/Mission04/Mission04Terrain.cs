@@ -176,6 +176,7 @@ public static class Mission04Terrain
         // 1: the gatehouse, where the harbour's telephone line comes in.
         var gate = Pin(world, "Objective 1: gatehouse", Gatehouse, "Gatehouse", new Color(0.3f, 0.8f, 1f));
         House(gate, "Gatehouse", 0, 0, 6f, 5f, 3f, Side.West, DarkConcrete);
+        RadioSet(gate, "Gatehouse telephone desk", 2.48f, 0, 90f);
         Cube(gate, "Telephone pole", V(-5f, 3f, 3f), V(0.25f, 6f, 0.25f), Wood);
 
         // 2: the harbour office, the manifests on its table.
