@@ -198,9 +198,11 @@ public static class MissionScreens
     {
         var root = Stretched(parent, "GameOver");
         root.AddComponent<CanvasGroup>();
+        // The panel and the portrait beside it grow together about the screen's middle, as far as
+        // the portrait's frame (610 left of the middle) stays clear of the window's edge.
+        GrowsWithin(root, V(2 * (-PortraitFrame.x + 2) + 2 * DialogMargin, 520 + 2 * DialogMargin));
         Portrait(root);
         var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(760, 520));
-        DialogGrowsWithin(panel.gameObject, V(760, 520));
         var stats = panel.gameObject.AddComponent<GameFinishStats>();
         stats.Title = Label(panel.transform, "Title", "", V(0.5f, 0), V(0, 24), V(700, 64), 54, Alignment.Center, Accent, bold: true);
         stats.SubTitle = Label(panel.transform, "SubTitle", "", V(0.5f, 0), V(0, 90), V(700, 40), 30, Alignment.Center, TextColor);
