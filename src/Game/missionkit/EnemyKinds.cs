@@ -59,7 +59,7 @@ public static class EnemyKinds
         Melee = true,
         AttackRange = 25f,
         // Where the crosshair meets it with the view 30° down.
-        ShootRange = 2.2f,
+        ShootRange = 1.6f,
         SightRange = 35f,
         ViewAngle = 160f,
         ListenRange = 35f,

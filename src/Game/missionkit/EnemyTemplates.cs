@@ -11,7 +11,7 @@ namespace Game.MissionKit;
 /// <summary>
 /// The enemies of the missions as templates, so spawners can create them as the scene does.
 /// Each template's root holds one child, the enemy itself: its brain, health, attack and legs,
-/// a body collider and a head zone above it. Soldiers and snipers wear the enemy's colours and
+/// hit volumes on the bones of its figure and a head zone on its head. Soldiers and snipers wear the enemy's colours and
 /// gear (<see cref="TeamColours"/>, <see cref="SoldierGear"/>); dogs are brown and run on four legs.
 /// </summary>
 public static class EnemyTemplates
@@ -56,10 +56,8 @@ public static class EnemyTemplates
         var t = body.transform;
         var cloth = sniper ? SniperCloth : SoldierCloth;
 
-        var col = body.AddComponent<BoxCollider>();
-        col.size = V(0.62f, 1.42f, 0.42f);
-        col.center = V(0, 0.71f, 0);
-
+        // What a shot can hit is what is drawn: boxes on the bones the animator poses (the head's on the head, see below).
+        var volumes = body.AddComponent<HitVolumes>();
         var team = sniper ? TeamColours.Sniper : TeamColours.Enemy;
         var walk = body.AddComponent<CharacterAnimator>();
         var bones = HumanFigure.Build(t, Dressed(team));
@@ -72,7 +70,8 @@ public static class EnemyTemplates
         SoldierGear.Armband(bones.RightArm, team);
 
         var head = bones.Head.gameObject;
-        head.AddComponent<SphereCollider>().radius = 0.2f;
+        FigureHitVolumes.Person(volumes, head.AddComponent<HitVolumes>(), bones);
+        FigureHitVolumes.Carrier(volumes, bones.Spine, radio: sniper);
         var zone = head.AddComponent<HitZone>();
         zone.isHead = true;
         zone.damageMultiplier = 2.5f;
@@ -95,6 +94,8 @@ public static class EnemyTemplates
             Cube(rifleJoint.transform, "Scope", V(0, 0.09f, 0.1f), V(0.06f, 0.06f, 0.32f), Metal);
             glint = Part(rifleJoint.transform, "Scope glint", PrimitiveShape.Sphere, V(0, 0.09f, -0.07f), V(0.3f, 0.3f, 0.3f), new Color(1f, 1f, 0.92f), lit: false);
         }
+
+        FigureHitVolumes.Rifle(volumes, rifleJoint.transform, rifleLength, scope: sniper);
 
         var health = body.AddComponent<HealthReceiver>();
         health.deadBody = sniper ? SniperBody : SoldierBody;
@@ -120,10 +121,7 @@ public static class EnemyTemplates
         var body = new GameObject("Dog enemy", root.transform);
         var t = body.transform;
 
-        var col = body.AddComponent<BoxCollider>();
-        col.size = V(0.38f, 0.55f, 1.0f);
-        col.center = V(0, 0.48f, 0.05f);
-
+        var volumes = body.AddComponent<HitVolumes>();
         var walk = body.AddComponent<CharacterAnimator>();
         walk.quadruped = true;
         walk.stride = 0.7f;
@@ -143,7 +141,7 @@ public static class EnemyTemplates
         walk.Tail = dog.Tail;
 
         var head = dog.Head.gameObject;
-        head.AddComponent<SphereCollider>().radius = 0.16f;
+        FigureHitVolumes.Dog(volumes, head.AddComponent<HitVolumes>(), dog.Body, dog.Legs, dog.Shins, dog.Neck, dog.Head, dog.Tail);
         var zone = head.AddComponent<HitZone>();
         zone.isHead = true;
         zone.damageMultiplier = 2f;

@@ -76,6 +76,7 @@ public sealed class CharacterAnimator : Component
     private EnemyBrain? _brain;
     private EnemyAttack? _attack;
     private HealthReceiver? _health;
+    private HitVolumes? _volumes;
     private float _phase;
     private int _attacksSeen;
     private float _hitPointsSeen;
@@ -115,6 +116,7 @@ public sealed class CharacterAnimator : Component
         _brain = GetComponent<EnemyBrain>();
         _attack = GetComponent<EnemyAttack>();
         _health = GetComponent<HealthReceiver>();
+        _volumes = GetComponent<HitVolumes>();
         if (leftArm != null) _leftArmRest = leftArm.localRotation;
         if (rightArm != null) _rightArmRest = rightArm.localRotation;
         if (torso != null) _torsoRest = torso.localRotation;
@@ -156,9 +158,18 @@ public sealed class CharacterAnimator : Component
             _hitPointsSeen = _health.hitPoints;
         }
 
-        var v = _agent?.velocity ?? Vector3.Zero;
+        Animate(_brain?.state ?? EnemyState.Watching, _agent?.velocity ?? Vector3.Zero, now, dt);
+    }
+
+    /// <summary>
+    /// One step of the poser: eases the blended poses towards what <paramref name="state"/> and the
+    /// ground velocity <paramref name="v"/> ask for over <paramref name="dt"/> seconds and sets the
+    /// joints. The update calls it with the brain's state and the legs' velocity; a caller that
+    /// switches the update off can pose the body itself (the hit-volume coverage test does).
+    /// </summary>
+    public void Animate(EnemyState state, Vector3 v, float now, float dt)
+    {
         var speed = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
-        var state = _brain?.state ?? EnemyState.Watching;
         pose = ChoosePose(state, speed, runSpeed, now - _firedAt < FireSeconds, now - _hitAt < HitSeconds);
 
         // Weights ease in and out over about a fifth of a second.
@@ -175,6 +186,8 @@ public sealed class CharacterAnimator : Component
         var hit = now - _hitAt < HitSeconds ? 1f - (now - _hitAt) / HitSeconds : 0f;
         if (quadruped) PoseDog(now, hit);
         else PoseHuman(now, hit);
+        // The hit volumes hang on the bones just posed.
+        _volumes?.BonesMoved();
     }
 
     private static float Toward(float value, float target, float ease)

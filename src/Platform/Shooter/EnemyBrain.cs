@@ -353,7 +353,7 @@ public sealed class EnemyBrain : Component
     }
 
     /// <summary>Radius of the ring a dog runs round the player on, and the arc it aims ahead along it.</summary>
-    private const float DogRing = 2.6f;
+    private const float DogRing = 2.0f;
     private const float DogCircleStep = MathF.PI / 3f;
 
     private void Attack(FirstPersonPlayer player, float dt)

@@ -60,6 +60,9 @@ public sealed class HealthReceiver : Component
         hitPoints -= amount;
         if (hitPoints > 0f) return;
         isDead = true;
+        // The body is removed at the end of the frame; until then the rest of this frame's shots
+        // (a shotgun's other pellets, the next round of a fast gun) go on to whoever stands behind.
+        SwitchOffColliders(transform);
         var world = ShooterWorld.Current;
         world.RaiseEnemyKilled(this, headShot);
         if (headShot) world.PlaySlowMotion(HeadShotTimeScale, HeadShotSeconds);
@@ -73,4 +76,12 @@ public sealed class HealthReceiver : Component
     }
 
     protected internal override void OnDestroy() => Removing?.Invoke(this);
+
+    private static void SwitchOffColliders(Transform t)
+    {
+        var list = t.gameObject.ComponentList;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is Collider c) c.enabled = false;
+        for (var i = 0; i < t.childCount; i++) SwitchOffColliders(t.GetChild(i));
+    }
 }

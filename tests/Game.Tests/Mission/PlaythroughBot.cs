@@ -334,9 +334,15 @@ internal class PlaythroughBot
 
     protected Vector3 Eye => _player.viewCamera!.transform.position;
 
+    /// <summary>
+    /// Where a player holds his aim: the middle of the chest as the figure is posed now (a dog's
+    /// body); for a figure without a skeleton, a little above the middle of its collider.
+    /// </summary>
     protected static Vector3 AimPoint(EnemyBrain brain)
     {
-        var body = brain.GetComponent<BoxCollider>();
+        if (brain.GetComponent<CharacterAnimator>() is { torso: { } torso } rig)
+            return rig.quadruped ? torso.position : torso.TransformPoint(new Vector3(0f, 0.3f, 0f));
+        var body = brain.GetComponent<Collider>();
         return body != null ? body.bounds.center + new Vector3(0, body.bounds.extents.Y * 0.15f, 0) : brain.transform.position + new Vector3(0, 1.1f, 0);
     }
 
