@@ -34,6 +34,7 @@ public static class Program
         ("feed-window", "the same in the real window under Xvfb (needs Xvfb and xdotool)", FeedWindowBenchmark.Run),
         ("store-open", "opens and closes a preferences file (the base for fsync counts)", StoreCommitScenario.Open),
         ("store-drag", "a slider dragged for 4 s: 240 frame commits on a real file", StoreCommitScenario.Drag),
+        ("store-locked", "90 frame commits while another program holds the file's write lock (each gives up after its short wait)", StoreCommitScenario.Locked),
         ("store-save", "one mission save: 300 keys and 40 records in a durable commit", StoreCommitScenario.Save),
         ("economy", "the menu with the gun selection and the booster row open; Mission01 at a loot box with its sparkles", EconomyBenchmark.Run),
         ("economy-window", "the same two in the real window under Xvfb (needs Xvfb and xdotool)", EconomyWindowBenchmark.Run),

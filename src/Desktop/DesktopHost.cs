@@ -204,7 +204,7 @@ internal sealed class DesktopHost : IDisposable
         FollowWindowState();
         var lockChanged = _cursor.Apply(_engine.Services);
         _feed.Feed(width, height, ignorePointerMotion: lockChanged);
-        _probe?.Answer(_engine.Clock.FrameCount + 1);
+        _probe?.Answer(_engine.Clock.FrameCount + 1, _engine.Clock.Time);
         _uiSystem.ScreenSize = new Vector2(width, height);
         _engine.Step(delta);
         _view?.Apply();

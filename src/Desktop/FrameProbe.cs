@@ -6,7 +6,8 @@ namespace Desktop;
 /// <summary>
 /// For the window tests, which drive the game from outside and cannot see its frames: with
 /// FRONTIER_OPS_FRAME_PROBE=1 every line "frame" on standard input is answered at the start of
-/// the next frame, once that frame's input has been read, by the log line "Frame N began.". A
+/// the next frame, once that frame's input has been read, by the log line "Frame N began at T s."
+/// (T the game time so far, which a test waits on for "how long" instead of the wall clock). A
 /// key sent after the answer is read by a later frame than everything logged before it.
 /// Absent the setting nothing reads standard input.
 /// </summary>
@@ -33,10 +34,10 @@ internal sealed class FrameProbe
         }
     }
 
-    /// <summary>Called once a frame, after its input was read; says the frame's number when asked.</summary>
-    public void Answer(int frame)
+    /// <summary>Called once a frame, after its input was read; says the frame's number and the game time when asked.</summary>
+    public void Answer(int frame, float gameTime)
     {
         if (Interlocked.Exchange(ref _asked, 0) == 0) return;
-        Log.Write(string.Create(CultureInfo.InvariantCulture, $"Frame {frame} began."));
+        Log.Write(string.Create(CultureInfo.InvariantCulture, $"Frame {frame} began at {gameTime:0.000} s."));
     }
 }

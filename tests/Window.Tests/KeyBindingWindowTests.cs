@@ -14,6 +14,9 @@ public sealed class KeyBindingWindowTests
     /// <summary>Standing still the picture hardly moves; a jump lifts the whole view for about 0.6 s.</summary>
     private const double StillAtMost = 0.01, JumpAtLeast = 0.02;
 
+    /// <summary>How long each key is watched, in game time: twice a jump.</summary>
+    private const double WatchGameSeconds = 1.2;
+
     [WindowFact]
     public void Jump_rebound_to_K_jumps_in_mission01_space_no_longer_does_and_the_binding_is_kept()
     {
@@ -44,11 +47,11 @@ public sealed class KeyBindingWindowTests
                 var still = Path.Combine(home, "still.ppm");
                 session.Screenshot(still);
                 Tap(session, "space");
-                var withSpace = Burst(session, Path.Combine(home, "space"), 1.2).Max(s => Difference(still, s));
+                var withSpace = Burst(session, Path.Combine(home, "space"), WatchGameSeconds).Max(s => Difference(still, s));
                 Assert.True(withSpace < StillAtMost, $"Space still moves the view (mean difference {withSpace:0.0000})");
 
                 Tap(session, "k");
-                var withK = Burst(session, Path.Combine(home, "k"), 1.2).Max(s => Difference(still, s));
+                var withK = Burst(session, Path.Combine(home, "k"), WatchGameSeconds).Max(s => Difference(still, s));
                 Assert.True(withK > JumpAtLeast, $"K did not lift the view (mean difference {withK:0.0000}, with Space {withSpace:0.0000})");
                 Close(session);
             }

@@ -12,7 +12,11 @@ namespace Window.Tests;
 [TakesMinutes]
 public sealed class MemoryWindowTests
 {
-    private const int Cycles = 25;
+    // Ten round trips show the trend: from the second visit on the heap is fitted with a line, and
+    // that line carried on to the 25th visit must stay within the tolerance (as 25 visits did when
+    // the test played them all, at three times the length).
+    private const int Cycles = 10;
+    private const int TrendTo = 25;
     private const long Tolerance = 1024 * 1024;
     private static readonly TimeSpan Timeout = WindowSession.DefaultTimeout;
 
@@ -21,7 +25,7 @@ public sealed class MemoryWindowTests
     public MemoryWindowTests(ITestOutputHelper output) => _output = output;
 
     [WindowFact]
-    public void Twenty_five_round_trips_between_the_menu_and_the_mission_keep_the_heap_where_the_second_left_it()
+    public void Round_trips_between_the_menu_and_the_mission_keep_the_heap_where_the_second_left_it_and_on_no_rising_trend()
     {
         var home = HeapLog.RatedHome();
         using var session = WindowSession.Start(new Dictionary<string, string> { ["FRONTIER_OPS_HEAP_LOG"] = "1" }, home);
@@ -63,5 +67,29 @@ public sealed class MemoryWindowTests
             Assert.Equal(mission[1].Textures, mission[i].Textures);
             Assert.Equal(menu[2].Textures, menu[i + 1].Textures);
         }
+
+        // A slow leak hides inside the tolerance for ten visits; its slope does not.
+        var missionSlope = Slope(mission.Skip(1).Select(f => f.Heap).ToArray());
+        var menuSlope = Slope(menu.Skip(2).Select(f => f.Heap).ToArray());
+        _output.WriteLine($"trend: mission heap {missionSlope:0} B a visit, menu heap {menuSlope:0} B a visit");
+        Assert.True(missionSlope * (TrendTo - 2) <= Tolerance,
+            $"the mission heap rises {missionSlope:0} B a visit: {missionSlope * (TrendTo - 2):0} B by visit {TrendTo}");
+        Assert.True(menuSlope * (TrendTo - 2) <= Tolerance,
+            $"the menu heap rises {menuSlope:0} B a visit: {menuSlope * (TrendTo - 2):0} B by visit {TrendTo}");
+    }
+
+    /// <summary>The least-squares slope of equally spaced values, per step.</summary>
+    private static double Slope(IReadOnlyList<long> values)
+    {
+        var n = values.Count;
+        var meanX = (n - 1) / 2.0;
+        var meanY = values.Average(v => (double)v);
+        double above = 0, below = 0;
+        for (var i = 0; i < n; i++)
+        {
+            above += (i - meanX) * (values[i] - meanY);
+            below += (i - meanX) * (i - meanX);
+        }
+        return above / below;
     }
 }

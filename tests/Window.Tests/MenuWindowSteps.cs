@@ -93,18 +93,23 @@ internal static class MenuWindowSteps
         }), "The picture did not settle.\n" + session.Transcript);
     }
 
-    /// <summary>Screenshots taken back to back for <paramref name="seconds"/> (uncompressed, about 30 a second).</summary>
-    public static List<string> Burst(WindowSession session, string prefix, double seconds)
+    /// <summary>
+    /// Screenshots taken back to back (uncompressed) until <paramref name="gameSeconds"/> of the
+    /// game's own time have passed, however slowly a loaded machine runs its frames or the
+    /// screenshots.
+    /// </summary>
+    public static List<string> Burst(WindowSession session, string prefix, double gameSeconds)
     {
         var shots = new List<string>();
-        var end = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
-        while (DateTime.UtcNow < end)
+        var start = session.GameTime() ?? throw new InvalidOperationException("The game ended before the burst.\n" + session.Transcript);
+        while (true)
         {
             var path = $"{prefix}-{shots.Count:00}.ppm";
             session.Screenshot(path);
             shots.Add(path);
+            var now = session.GameTime() ?? throw new InvalidOperationException("The game ended during the burst.\n" + session.Transcript);
+            if (now - start >= gameSeconds) return shots;
         }
-        return shots;
     }
 
     /// <summary>Mean per-pixel difference of two pictures, 0 (same) to 1; optionally only in a rectangle.</summary>

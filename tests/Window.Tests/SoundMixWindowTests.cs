@@ -94,7 +94,8 @@ public sealed class SoundMixWindowTests
             // All that was written until the close, and at most a few frames more: the roads through
             // the menus take longer on a busy machine, so the minute is at least 62 s, not about 62 s.
             var length = double.Parse(Sox("--i", "-D", wav).Trim(), CultureInfo.InvariantCulture);
-            Assert.InRange(length, closedAt, closedAt + 10);
+            // sox gives the length to the microsecond, rounded: 62.052937 for a recording closed at 62.0529375 s.
+            Assert.InRange(length, closedAt - 1e-5, closedAt + 10);
 
             var whole = Stats(wav);
             _output.WriteLine($"whole: peak {whole.peak:0.0} dB, rms {whole.rms:0.0} dB");

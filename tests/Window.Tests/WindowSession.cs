@@ -354,7 +354,7 @@ public sealed class WindowSession : IDisposable
 
     /// <summary>
     /// Waits until the game has begun <paramref name="frames"/> new frames, each after reading its
-    /// input: asked on its standard input, the game logs "Frame N began." at the start of its next
+    /// input: asked on its standard input, the game logs "Frame N began at T s." at the start of its next
     /// frame. A key sent after one answer is read by a later frame than any line printed before
     /// the wait. Returns at once when the game has ended.
     /// </summary>
@@ -380,6 +380,25 @@ public sealed class WindowSession : IDisposable
             // Asked after the last tap, so it counts towards the next tap's spacing.
             _answersSinceTap++;
         }
+    }
+
+    /// <summary>
+    /// The game time (seconds, as the game's clock runs: slower than the wall clock when frames
+    /// are long) at the start of the game's next frame; null once the game has ended. A test that
+    /// needs "for a while" waits on this, never on the wall clock.
+    /// </summary>
+    public double? GameTime()
+    {
+        var mark = Mark();
+        WaitForFrames();
+        string? answer;
+        lock (_gate) answer = _lines.Skip(mark).LastOrDefault(l => l.StartsWith("Frame ", StringComparison.Ordinal));
+        if (answer == null) return null;
+        // "Frame N began at T s."
+        var at = answer.IndexOf(" at ", StringComparison.Ordinal);
+        var end = answer.LastIndexOf(" s.", StringComparison.Ordinal);
+        if (at < 0 || end <= at) throw new FormatException("A frame answer without its game time: " + answer);
+        return double.Parse(answer.AsSpan(at + 4, end - at - 4), NumberStyles.Float, CultureInfo.InvariantCulture);
     }
 
     /// <summary>Holds a key down (walking); <see cref="KeyUp"/> lets it go.</summary>

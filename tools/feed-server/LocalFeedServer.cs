@@ -116,6 +116,9 @@ public sealed class LocalFeedServer : IDisposable
         _stop.Cancel();
         try { _listener.Stop(); _listener.Close(); }
         catch (ObjectDisposedException) { }
+        // Closing a stopped listener looks its port up again and may try to bind it, which fails
+        // when another server (a test running beside) has taken the port since: it is closed either way.
+        catch (HttpListenerException) { }
         try { _loop.Wait(2000); }
         catch (AggregateException) { }
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Microsoft.Data.Sqlite;
 using Platform.Storage;
 
 namespace Benchmarks.Storage;
@@ -39,6 +40,36 @@ public static class StoreCommitScenario
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Report("store-drag", $"{DragFrames} frame commits, {allocated / DragFrames} managed bytes each", times);
     });
+
+    /// <summary>
+    /// A slider dragged while another program holds the file's write lock: every frame commit is
+    /// turned away busy after its short wait and keeps its changes. What that wait costs a frame.
+    /// </summary>
+    public static void Locked() => WithStore((data, storage) =>
+    {
+        using var outside = new SqliteConnection($"Data Source={storage.FilePath};Pooling=False");
+        outside.Open();
+        using var held = outside.BeginTransaction(deferred: false);
+        using (var write = outside.CreateCommand())
+        {
+            write.Transaction = held;
+            write.CommandText = "INSERT OR REPLACE INTO prefs VALUES ('Outside', 'int', 1)";
+            write.ExecuteNonQuery();
+        }
+        var times = new double[LockedFrames];
+        var watch = new Stopwatch();
+        for (var i = 0; i < LockedFrames; i++)
+        {
+            data.SetFloat("musicValue", i / (float)LockedFrames);
+            watch.Restart();
+            if (data.Commit()) throw new InvalidOperationException("A frame commit went through another program's write lock.");
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        held.Rollback();
+        Report("store-locked", $"{LockedFrames} frame commits turned away by another program's write lock", times);
+    });
+
+    public const int LockedFrames = 90;
 
     public static void Save() => WithStore((data, _) =>
     {

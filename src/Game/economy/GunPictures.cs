@@ -16,10 +16,8 @@ public static class GunPictures
     {
         skin ??= GunSkins.Standard;
         var key = (gun, skin.sku + skin.name);
-        if (Made.TryGetValue(key, out var s)) return s;
-        s = Draw(gun, skin);
-        Made[key] = s;
-        return s;
+        // Locked: games running side by side in one process (the headless tests) share the pictures.
+        lock (Made) return Made.TryGetValue(key, out var s) ? s : Made[key] = Draw(gun, skin);
     }
 
     private static Sprite Draw(GunName gun, GunSkin skin)

@@ -14,10 +14,14 @@ public static class GunSounds
         foreach (var gun in Enum.GetValues<GunName>()) Shot(gun);
     }
 
+    // Locked: games running side by side in one process (the headless tests) share the voices.
     public static AudioClip Shot(GunName gun)
     {
-        if (Shots.TryGetValue(gun, out var clip)) return clip;
-        clip = gun switch
+        lock (Shots) return Shots.TryGetValue(gun, out var clip) ? clip : Shots[gun] = Make(gun);
+    }
+
+    private static AudioClip Make(GunName gun) =>
+        gun switch
         {
             GunName.m1911 => KitSounds.Crack("m1911", 0.22f, 2600f, 180f, 0.75f, 11u),
             GunName.ak47 => KitSounds.Crack("ak47", 0.26f, 1900f, 120f, 0.8f, 12u),
@@ -30,7 +34,4 @@ public static class GunSounds
                 SoundSynth.Noise("knife-air", 0.16f, NoiseColor.White, decay: 14f, volume: 0.25f, seed: 18u)),
             _ => KitSounds.PlainShot,
         };
-        Shots[gun] = clip;
-        return clip;
-    }
 }

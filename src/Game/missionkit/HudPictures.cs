@@ -8,10 +8,10 @@ public static class HudPictures
     private static Sprite? _autoOn, _autoOff;
 
     /// <summary>Auto-shoot at work: a crosshair in amber.</summary>
-    public static Sprite AutoShootWorking => _autoOn ??= Crosshair("auto-shoot-on", new Color(0.95f, 0.68f, 0.16f), struck: false);
+    public static Sprite AutoShootWorking => LazyInitializer.EnsureInitialized(ref _autoOn, () => Crosshair("auto-shoot-on", new Color(0.95f, 0.68f, 0.16f), struck: false));
 
     /// <summary>Auto-shoot switched off: the crosshair in grey with a bar through it.</summary>
-    public static Sprite AutoShootIdle => _autoOff ??= Crosshair("auto-shoot-off", new Color(0.62f, 0.64f, 0.60f), struck: true);
+    public static Sprite AutoShootIdle => LazyInitializer.EnsureInitialized(ref _autoOff, () => Crosshair("auto-shoot-off", new Color(0.62f, 0.64f, 0.60f), struck: true));
 
     private static Sprite Crosshair(string name, Color ink, bool struck)
     {

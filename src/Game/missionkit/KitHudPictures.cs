@@ -8,7 +8,7 @@ public static class KitHudPictures
     private static Sprite? _scope, _hitMarker, _arrow, _round, _hitArc;
 
     /// <summary>A curved band bulging upwards, brightest in the middle: the arc of a hit's direction.</summary>
-    public static Sprite HitArc => _hitArc ??= Sprite.Draw("Hit arc", 120, 30, (x, y) =>
+    public static Sprite HitArc => LazyInitializer.EnsureInitialized(ref _hitArc, () => Sprite.Draw("Hit arc", 120, 30, (x, y) =>
     {
         var dx = x + 0.5f - 60f;
         var dy = y + 0.5f - 150f;
@@ -17,10 +17,10 @@ public static class KitHudPictures
         if (band <= 0f) return Color.clear;
         var along = 1f - MathF.Abs(dx) / 58f;
         return along <= 0f ? Color.clear : new Color(1f, 1f, 1f, MathF.Min(1f, band * 1.6f) * MathF.Min(1f, along * 2.2f));
-    });
+    }));
 
     /// <summary>A square scope: clear inside the circle with a thin reticle, black outside.</summary>
-    public static Sprite Scope => _scope ??= Sprite.Draw("Scope", 256, 256, (x, y) =>
+    public static Sprite Scope => LazyInitializer.EnsureInitialized(ref _scope, () => Sprite.Draw("Scope", 256, 256, (x, y) =>
     {
         var dx = x + 0.5f - 128f;
         var dy = y + 0.5f - 128f;
@@ -31,27 +31,27 @@ public static class KitHudPictures
         var thick = (MathF.Abs(dx) < 2f && MathF.Abs(dy) > 40f) || (MathF.Abs(dy) < 2f && MathF.Abs(dx) > 40f);
         var dot = MathF.Abs(dx) < 1.5f && MathF.Abs(dy) > 8f && MathF.Abs(dy) < 40f && ((int)MathF.Abs(dy) % 10) < 2;
         return line || thick || dot ? new Color(0f, 0f, 0f, 0.95f) : Color.clear;
-    });
+    }));
 
     /// <summary>Four short strokes around the middle, as an X with a gap.</summary>
-    public static Sprite HitMarker => _hitMarker ??= Sprite.Draw("Hit marker", 32, 32, (x, y) =>
+    public static Sprite HitMarker => LazyInitializer.EnsureInitialized(ref _hitMarker, () => Sprite.Draw("Hit marker", 32, 32, (x, y) =>
     {
         var dx = x + 0.5f - 16f;
         var dy = y + 0.5f - 16f;
         var onDiagonal = MathF.Abs(MathF.Abs(dx) - MathF.Abs(dy)) < 1.4f;
         var r = MathF.Max(MathF.Abs(dx), MathF.Abs(dy));
         return onDiagonal && r > 5f && r < 14f ? Color.white : Color.clear;
-    });
+    }));
 
     /// <summary>The player's arrow on the minimap, pointing up: white with a dark rim, so it reads on open ground and over a marker alike.</summary>
-    public static Sprite Arrow => _arrow ??= Sprite.Draw("Map arrow", 32, 32, (x, y) =>
+    public static Sprite Arrow => LazyInitializer.EnsureInitialized(ref _arrow, () => Sprite.Draw("Map arrow", 32, 32, (x, y) =>
     {
         if (InArrow(x, y)) return new Color(1f, 1f, 1f);
         for (var dy = -2; dy <= 2; dy++)
             for (var dx = -2; dx <= 2; dx++)
                 if (dx * dx + dy * dy <= 5 && InArrow(x + dx, y + dy)) return new Color(0.05f, 0.05f, 0.05f, 0.95f);
         return Color.clear;
-    });
+    }));
 
     private static bool InArrow(int x, int y)
     {
@@ -61,11 +61,11 @@ public static class KitHudPictures
     }
 
     /// <summary>A filled disc, for round buttons and map markers.</summary>
-    public static Sprite Round => _round ??= Sprite.Draw("Disc", 64, 64, (x, y) =>
+    public static Sprite Round => LazyInitializer.EnsureInitialized(ref _round, () => Sprite.Draw("Disc", 64, 64, (x, y) =>
     {
         var dx = x + 0.5f - 32f;
         var dy = y + 0.5f - 32f;
         var r = MathF.Sqrt(dx * dx + dy * dy);
         return r < 30f ? Color.white : r < 31.5f ? Color.white.WithAlpha(31.5f - r) : Color.clear;
-    });
+    }));
 }

@@ -8,9 +8,9 @@ public static class MissionSounds
     private static AudioClip? _siren;
 
     /// <summary>An alarm siren, rising and falling twice.</summary>
-    public static AudioClip Siren => _siren ??= SoundSynth.Concat("siren",
+    public static AudioClip Siren => LazyInitializer.EnsureInitialized(ref _siren, () => SoundSynth.Concat("siren",
         SoundSynth.Sweep("siren up", 520f, 880f, 0.9f, Waveform.Triangle, volume: 0.5f),
         SoundSynth.Sweep("siren down", 880f, 520f, 0.9f, Waveform.Triangle, volume: 0.5f),
         SoundSynth.Sweep("siren up", 520f, 880f, 0.9f, Waveform.Triangle, volume: 0.5f),
-        SoundSynth.Sweep("siren down", 880f, 520f, 0.9f, Waveform.Triangle, volume: 0.5f));
+        SoundSynth.Sweep("siren down", 880f, 520f, 0.9f, Waveform.Triangle, volume: 0.5f)));
 }

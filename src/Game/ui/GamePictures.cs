@@ -8,7 +8,7 @@ public static class GamePictures
     private static Sprite? _title;
 
     /// <summary>Dusk over a desert outpost: sky gradient, sun, ridges and a watchtower in silhouette.</summary>
-    public static Sprite TitleArt => _title ??= DrawTitleArt();
+    public static Sprite TitleArt => LazyInitializer.EnsureInitialized(ref _title, () => DrawTitleArt());
 
     private static Sprite DrawTitleArt()
     {

@@ -3,13 +3,17 @@ namespace Platform.Core;
 /// <summary>
 /// The component engine. The static facades (<see cref="Time"/>, <see cref="SceneManager"/>,
 /// <see cref="Cursor"/>...) reach the current one through <see cref="Current"/>: the newest,
-/// or the one that last ran a frame or was made current. Each engine owns all its state, so
-/// two of them in one process share nothing but the log. The host owns the loop and calls
-/// <see cref="Step"/> once per frame with the real frame time.
+/// or the one that last ran a frame or was made current, in this flow of control (the thread
+/// that made it so, and the threads and tasks that thread starts afterwards). Engines run side
+/// by side in one process (the headless tests do) without seeing each other, and each owns all
+/// its state. The host owns the loop and calls <see cref="Step"/> once per frame with the real
+/// frame time.
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    private static Engine? _current;
+    // Flows with the code that set it, not the process: another thread's (another test's) engine
+    // is never this one's, and a task this flow starts still finds it.
+    private static readonly AsyncLocal<Engine?> CurrentInFlow = new();
 
     private readonly List<SceneDefinition> _buildList = new();
     private readonly List<Component> _behaviours = new();
@@ -43,7 +47,9 @@ public sealed class Engine : IDisposable
 
     public Engine(IEnumerable<SceneDefinition>? buildList = null, int seed = 12345)
     {
-        _current = this;
+        CurrentInFlow.Value = this;
+        // Lines of this flow are remembered from here on even when the first comes from a task it starts.
+        Log.KeepLinesOfThisFlow();
         Random = new System.Random(seed);
         Scheduler = new Scheduler(Clock);
         PersistentScene = new Scene(this, "DontDestroyOnLoad", -1) { isLoaded = true };
@@ -52,8 +58,8 @@ public sealed class Engine : IDisposable
             foreach (var d in buildList) AddToBuild(d);
     }
 
-    public static Engine? Current => _current;
-    public static Engine Require => _current ?? throw new InvalidOperationException("No engine is running.");
+    public static Engine? Current => CurrentInFlow.Value;
+    public static Engine Require => CurrentInFlow.Value ?? throw new InvalidOperationException("No engine is running.");
 
     public bool IsDisposed { get; private set; }
 
@@ -61,7 +67,7 @@ public sealed class Engine : IDisposable
     public void MakeCurrent()
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
-        _current = this;
+        CurrentInFlow.Value = this;
     }
 
     public Clock Clock { get; } = new();
@@ -163,7 +169,7 @@ public sealed class Engine : IDisposable
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
-        if (_current != this) MakeCurrent();
+        if (CurrentInFlow.Value != this) MakeCurrent();
         RunPhase(FramePhase.Input);
         Clock.Advance(realDeltaSeconds);
         MainThread.Drain();
@@ -510,7 +516,7 @@ public sealed class Engine : IDisposable
     /// <summary>Builds and activates a scene right now (start-up and tests); also takes scenes outside the build list.</summary>
     public Scene LoadSceneNow(SceneDefinition def)
     {
-        if (_current != this) MakeCurrent();
+        if (CurrentInFlow.Value != this) MakeCurrent();
         var scene = new Scene(this, def.Name, def.BuildIndex);
         _building = scene;
         try
@@ -750,7 +756,7 @@ public sealed class Engine : IDisposable
 
     public void SetApplicationPaused(bool paused)
     {
-        if (_current != this) MakeCurrent();
+        if (CurrentInFlow.Value != this) MakeCurrent();
         for (var i = 0; i < _behaviours.Count; i++)
         {
             var c = _behaviours[i];
@@ -762,7 +768,7 @@ public sealed class Engine : IDisposable
     /// <summary>Tells every component the game is ending and writes the store.</summary>
     public void Shutdown()
     {
-        if (_current != this) MakeCurrent();
+        if (CurrentInFlow.Value != this) MakeCurrent();
         for (var i = 0; i < _behaviours.Count; i++)
         {
             var c = _behaviours[i];
@@ -782,7 +788,7 @@ public sealed class Engine : IDisposable
                 foreach (var root in staged.GetRootGameObjects()) MarkDestroyed(root);
         Instances.Clear();
         IsDisposed = true;
-        if (_current == this) _current = null;
+        if (CurrentInFlow.Value == this) CurrentInFlow.Value = null;
     }
 
     private static void MarkDestroyed(GameObject obj)

@@ -11,7 +11,9 @@ public enum LogLevel { Info, Warning, Error }
 /// The game's diagnostic log. Lines go to standard output as they are written and to
 /// <c>log.txt</c> in the data folder with their UTC time and level in front
 /// ("2027-01-01T03:30:00.000Z INFO  Scene loaded: Start"), so a report can be read against the clock. Writing happens on a background thread so that a
-/// log line never blocks a frame; tests read the lines back from <see cref="Lines"/>.
+/// log line never blocks a frame; tests read the lines back from <see cref="Lines"/>, which
+/// remembers the lines of one flow of control (the thread that wrote them and the threads and
+/// tasks it started): headless tests side by side in one process each read only their own.
 /// The log never throws: when its file cannot be opened or written, the lines go to standard
 /// error instead and one line there says why.
 /// </summary>
@@ -20,10 +22,13 @@ public static class Log
     /// <summary>How much of a piece of outside text (an address, a stored name) a line quotes.</summary>
     public const int QuoteLimit = 200;
 
+    private const int RememberedLines = 10_000;
+
     private static readonly object Gate = new();
     private static readonly object FileGate = new();
     private static readonly Encoding NoByteOrderMark = new UTF8Encoding(false);
-    private static readonly List<string> Recent = new();
+    // The remembered lines of each flow of control; the file and the console take every flow's.
+    private static readonly AsyncLocal<List<string>?> RecentOfFlow = new();
     private static readonly ConcurrentQueue<Entry> Queue = new();
     private static readonly SemaphoreSlim Waiting = new(0);
     // The lines of the batch being written, so that a file failing at its flush loses none of them.
@@ -36,11 +41,25 @@ public static class Log
     private static long _queued;
     private static long _written;
 
-    /// <summary>The most recent lines (up to 10,000), oldest first.</summary>
+    /// <summary>The most recent lines of this flow of control (up to 10,000), oldest first.</summary>
     public static IReadOnlyList<string> Lines
     {
-        get { lock (Gate) return Recent.ToArray(); }
+        get
+        {
+            var recent = Recent;
+            lock (recent) return recent.ToArray();
+        }
     }
+
+    // This flow's lines, begun at its first use: a line written afterwards by the flow or by a
+    // thread or task it started lands in the same list.
+    private static List<string> Recent => RecentOfFlow.Value ??= new List<string>();
+
+    /// <summary>
+    /// Starts remembering this flow's lines now if it does not yet (a new engine does), so that a
+    /// line first written by a task the flow starts later is still among its <see cref="Lines"/>.
+    /// </summary>
+    internal static void KeepLinesOfThisFlow() => _ = Recent;
 
     /// <summary>Raised on the writing thread for every line; tests and tools may listen.</summary>
     public static event Action<string>? LineWritten;
@@ -125,10 +144,11 @@ public static class Log
     public static void Write(LogLevel level, string line)
     {
         line ??= "";
-        lock (Gate)
+        var recent = Recent;
+        lock (recent)
         {
-            Recent.Add(line);
-            if (Recent.Count > 10_000) Recent.RemoveRange(0, Recent.Count - 10_000);
+            recent.Add(line);
+            if (recent.Count > RememberedLines) recent.RemoveRange(0, recent.Count - RememberedLines);
         }
         if (_writer != null)
         {
@@ -154,10 +174,11 @@ public static class Log
         return string.Concat(text.AsSpan(0, limit), "… (", text.Length.ToString(CultureInfo.InvariantCulture), " characters)");
     }
 
-    /// <summary>Forgets the remembered lines (tests start each case with an empty log).</summary>
+    /// <summary>Forgets this flow's remembered lines (tests start each case with an empty log).</summary>
     public static void Clear()
     {
-        lock (Gate) Recent.Clear();
+        var recent = Recent;
+        lock (recent) recent.Clear();
     }
 
     /// <summary>Blocks until every line written so far is on its way to the disk, or the time runs out.</summary>

@@ -23,8 +23,9 @@ public static class OcclusionBaker
 
     private static readonly Vector3[] SkyDirections = MakeSkyDirections();
 
-    // The bake runs on the main thread, one scene at a time.
-    private static readonly List<int> Overhead = new();
+    // The bake runs on its game's main thread, one scene at a time; games side by side in one
+    // process (the headless tests) each bake on a thread of their own, with a list of their own.
+    [ThreadStatic] private static List<int>? _overhead;
 
     private struct Box
     {
@@ -184,7 +185,7 @@ public static class OcclusionBaker
         // Every sky direction climbs, so a neighbour whose top lies below the starting point is
         // never in the way; nor is one this box holds up. Leaving both out first changes no answer
         // and spares most of the ray tests (the neighbours are mostly low).
-        var overhead = Overhead;
+        var overhead = _overhead ??= new List<int>();
         overhead.Clear();
         for (var n = 0; n < near.Count; n++)
         {

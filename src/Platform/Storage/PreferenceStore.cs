@@ -1,47 +1,49 @@
 namespace Platform.Storage;
 
 /// <summary>
-/// The game's static way into the current preference map. Until the host calls <see cref="Use"/>
-/// the map is kept in memory only, so code and tests that run without a host never touch the
-/// player's file.
+/// The game's static way into the current preference map: the one <see cref="Use"/> chose in
+/// this flow of control (the thread that chose it and the threads and tasks it starts), so that
+/// games side by side in one process (the headless tests) each keep their own. Until the host
+/// chooses one, a flow gets a map kept in memory only, so code and tests that run without a
+/// host never touch the player's file.
 /// </summary>
 public static class PreferenceStore
 {
-    private static PreferenceData _current = new(new MemoryPreferenceStorage());
+    private static readonly AsyncLocal<PreferenceData?> CurrentInFlow = new();
 
-    public static PreferenceData Current => _current;
+    public static PreferenceData Current => CurrentInFlow.Value ??= new PreferenceData(new MemoryPreferenceStorage());
 
-    /// <summary>Switches to another map; the previous one is neither committed nor disposed here.</summary>
+    /// <summary>Switches this flow to another map; the previous one is neither committed nor disposed here.</summary>
     public static void Use(PreferenceData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        _current = data;
+        CurrentInFlow.Value = data;
     }
 
-    public static int GetInt(string key, int defaultValue = 0) => _current.GetInt(key, defaultValue);
+    public static int GetInt(string key, int defaultValue = 0) => Current.GetInt(key, defaultValue);
 
-    public static void SetInt(string key, int value) => _current.SetInt(key, value);
+    public static void SetInt(string key, int value) => Current.SetInt(key, value);
 
-    public static float GetFloat(string key, float defaultValue = 0f) => _current.GetFloat(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => Current.GetFloat(key, defaultValue);
 
-    public static void SetFloat(string key, float value) => _current.SetFloat(key, value);
+    public static void SetFloat(string key, float value) => Current.SetFloat(key, value);
 
-    public static string GetString(string key, string defaultValue = "") => _current.GetString(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => Current.GetString(key, defaultValue);
 
-    public static void SetString(string key, string value) => _current.SetString(key, value);
+    public static void SetString(string key, string value) => Current.SetString(key, value);
 
-    public static bool HasKey(string key) => _current.HasKey(key);
+    public static bool HasKey(string key) => Current.HasKey(key);
 
-    public static void DeleteKey(string key) => _current.DeleteKey(key);
+    public static void DeleteKey(string key) => Current.DeleteKey(key);
 
-    public static void DeleteAll() => _current.DeleteAll();
+    public static void DeleteAll() => Current.DeleteAll();
 
     /// <summary>Commits now instead of waiting for the end of the frame.</summary>
-    public static void Save() => _current.Commit();
+    public static void Save() => Current.Commit();
 
     /// <summary>
     /// Commits now and on disk before returning (a mission save the game is about to report as
     /// done); false when storage refused it, with the changes still pending.
     /// </summary>
-    public static bool SaveDurably() => _current.Commit(durable: true);
+    public static bool SaveDurably() => Current.Commit(durable: true);
 }

@@ -243,7 +243,8 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         var handle = _connection.Handle!;
         // The write lock is taken here, with SQLite's own short wait, rather than through the
         // connection's transaction, whose retry loop sleeps in long steps and would stall the frame.
-        raw.sqlite3_busy_timeout(handle, commit.Durable ? DurableLockWaitMilliseconds : FrameLockWaitMilliseconds);
+        LockWaitMilliseconds = commit.Durable ? DurableLockWaitMilliseconds : FrameLockWaitMilliseconds;
+        raw.sqlite3_busy_timeout(handle, LockWaitMilliseconds);
         Check(Run(_begin), handle);
         try
         {
@@ -316,6 +317,9 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         var records = commit.Records;
         for (var i = 0; i < records.Count; i++) WriteRecord(records[i]);
     }
+
+    /// <summary>How long the last commit was let wait for another program's write lock (tests; the benchmarks time it).</summary>
+    internal int LockWaitMilliseconds { get; private set; }
 
     /// <summary>The connection's current <c>PRAGMA synchronous</c> (1 normal, 2 full), for tests.</summary>
     internal long SynchronousLevel => (long)Scalar(_connection, "PRAGMA synchronous")!;

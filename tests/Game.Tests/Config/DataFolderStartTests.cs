@@ -14,6 +14,7 @@ namespace Game.Tests.Config;
 /// The game started on damaged or unusual data folders, the way the desktop host starts it (the
 /// log, the instance lock, the preferences file), headless up to its main menu.
 /// </summary>
+[Collection(ProcessWide.Name)]
 public sealed class DataFolderStartTests : IDisposable
 {
     private static readonly Dictionary<string, PreferenceValue> PlayerValues = new()

@@ -49,8 +49,12 @@ public sealed class FeedMenu : IDisposable
         Game.Step();
     }
 
-    /// <summary>Steps frames in real time until the condition holds (downloads run on the wall clock).</summary>
-    public bool StepUntil(Func<bool> condition, double seconds = 10)
+    /// <summary>
+    /// Steps frames in real time until the condition holds (downloads run on the wall clock). The
+    /// deadline only stops a test that would never finish: a loaded machine, with other tests'
+    /// games side by side, may take many seconds over a few downloads.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition, double seconds = 30)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (DateTime.UtcNow < deadline)
@@ -63,7 +67,7 @@ public sealed class FeedMenu : IDisposable
     }
 
     /// <summary>Waits until the feed has been handled: entries made or the quiet line up.</summary>
-    public bool WaitForFeed(double seconds = 10) => StepUntil(() => Items.Count > 0 || QuietLineShown, seconds);
+    public bool WaitForFeed(double seconds = 30) => StepUntil(() => Items.Count > 0 || QuietLineShown, seconds);
 
     public void Dispose() => Game.Dispose();
 

@@ -150,11 +150,14 @@ public class HostileFeedTests
     {
         using var server = new LocalFeedServer();
         var accept = Serve(name, server);
-        using var menu = Start(server.Url("feed.json"), WebLimits.Default with { Timeout = TimeSpan.FromSeconds(2) });
+        // Only the server that trickles needs a short deadline; the others keep the game's own, so
+        // that a loaded machine's slow answer is not taken for a hostile one.
+        var timeout = name == "one byte a second" ? TimeSpan.FromSeconds(2) : WebLimits.Default.Timeout;
+        using var menu = Start(server.Url("feed.json"), WebLimits.Default with { Timeout = timeout });
         Log.Clear();
 
         menu.OpenPanel();
-        Assert.True(menu.StepUntil(() => Log.Lines.Any(l => l.StartsWith(expectedLine)) || (accept && menu.Items.Any(i => i.sprDownloaded)), 8),
+        Assert.True(menu.StepUntil(() => Log.Lines.Any(l => l.StartsWith(expectedLine)) || (accept && menu.Items.Any(i => i.sprDownloaded)), 30),
             $"no log line starting '{expectedLine}':\n" + string.Join("\n", Log.Lines.Select(l => OutsideLink.Excerpt(l, 200))));
         if (accept)
         {

@@ -5,6 +5,7 @@ using Xunit;
 namespace Platform.Tests.Core;
 
 /// <summary>The log's file: one open handle, nothing lost at close, and never an exception when the file is unusable.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class LogTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Platform.Storage;
 using Xunit;
@@ -15,14 +14,10 @@ public class BusyDatabaseTests
         using var outside = OutsideWriter(store.FilePath!);
         store.Data.SetInt("Dollars", 500);
 
-        var watch = Stopwatch.StartNew();
-        var landed = store.Data.Commit();
-        var waited = watch.Elapsed;
-
-        Assert.False(landed);
+        Assert.False(store.Data.Commit());
         Assert.True(store.Data.IsDirty);
-        // Coarse: a frame commit waits a few milliseconds, never the connection's seconds-long retry.
-        Assert.True(waited < TimeSpan.FromMilliseconds(50), $"the commit waited {waited.TotalMilliseconds} ms");
+        // A frame commit is let wait a few milliseconds, never a save's seconds (how long it takes is the benchmarks' store-locked).
+        Assert.Equal(SqlitePreferenceStorage.FrameLockWaitMilliseconds, Sqlite(store).LockWaitMilliseconds);
 
         outside.Transaction!.Rollback();
         store.Data.SetInt("Grenades", 4);
@@ -46,6 +41,7 @@ public class BusyDatabaseTests
         });
 
         Assert.True(store.Data.Commit(durable: true));
+        Assert.Equal(SqlitePreferenceStorage.DurableLockWaitMilliseconds, Sqlite(store).LockWaitMilliseconds);
         await release;
         Assert.Equal("saved", Assert.Single(store.Reopen().GetRecords("slots")).Data);
     }
@@ -86,6 +82,8 @@ public class BusyDatabaseTests
 
         Assert.Equal([1L, 2L, 1L], levels);
     }
+
+    private static SqlitePreferenceStorage Sqlite(StoreHarness store) => Assert.IsType<SqlitePreferenceStorage>(store.Storage);
 
     private sealed class Holder(SqliteConnection connection, SqliteTransaction transaction) : IDisposable
     {

@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Platform.Tests.Storage;
 
+[Collection(ProcessWide.Name)]
 public class DataPathsTests
 {
     private const string Home = "/home/tester";

@@ -12,12 +12,12 @@ public static class GiftPictures
 
     public static Sprite Of(GiftType gift, GunName weapon = GunName.none) => gift switch
     {
-        GiftType.DigitalCurrency => _money ??= Money(),
-        GiftType.GameGrenade => _grenades ??= Grenades(),
-        GiftType.Health => _health ??= Health(),
-        GiftType.Ammo => _ammo ??= Rounds(),
+        GiftType.DigitalCurrency => LazyInitializer.EnsureInitialized(ref _money, () => Money()),
+        GiftType.GameGrenade => LazyInitializer.EnsureInitialized(ref _grenades, () => Grenades()),
+        GiftType.Health => LazyInitializer.EnsureInitialized(ref _health, () => Health()),
+        GiftType.Ammo => LazyInitializer.EnsureInitialized(ref _ammo, () => Rounds()),
         GiftType.GameWeapon => GunPictures.Of(weapon),
-        _ => _money ??= Money(),
+        _ => LazyInitializer.EnsureInitialized(ref _money, () => Money()),
     };
 
     private static readonly Color BillGreen = new(0.30f, 0.55f, 0.30f);

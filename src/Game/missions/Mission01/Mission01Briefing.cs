@@ -33,7 +33,7 @@ public static class Mission01Briefing
     private static Sprite? _map;
 
     /// <summary>The outpost from above: walls, roads, the five objective places numbered by colour.</summary>
-    public static Sprite MapPicture => _map ??= DrawMap();
+    public static Sprite MapPicture => LazyInitializer.EnsureInitialized(ref _map, () => DrawMap());
 
     private static Sprite DrawMap() => MissionMapPicture.Draw("Mission01 map", Edge,
         new Vector3[] { RadioMast, FuelDepot, AmmoDump, Headquarters + V(0, 0, 7f), Helipad },

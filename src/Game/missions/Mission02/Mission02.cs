@@ -77,14 +77,14 @@ public static class Mission02
         MapPicture = () => Mission02Briefing.MapPicture,
         Landmarks = Mission02Briefing.Landmarks,
         // The village under the moon: peaks against a night sky, the street lamps along the valley floor.
-        Picture = () => _picture ??= LandscapePicture.Draw("Mission02 card", new LandscapeLook(
+        Picture = () => LazyInitializer.EnsureInitialized(ref _picture, () => LandscapePicture.Draw("Mission02 card", new LandscapeLook(
             new Color(0.01f, 0.02f, 0.06f), new Color(0.08f, 0.10f, 0.18f), new Color(0.10f, 0.12f, 0.16f), new Color(0.06f, 0.09f, 0.08f))
         {
             Light = (0.22f, 0.2f, 8f, new Color(0.85f, 0.88f, 1f)),
             Peaks = 1f,
             Lamps = 7,
             Silhouettes = new[] { (0.55f, 16f, 10f), (0.62f, 12f, 8f), (0.7f, 18f, 11f) },
-        }),
+        })),
         Dress = Mission02Helpers.Dress,
         Music = () => GameSounds.MissionMusic,
     };

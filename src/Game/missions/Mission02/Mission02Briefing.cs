@@ -33,7 +33,7 @@ public static class Mission02Briefing
     private static Sprite? _map;
 
     /// <summary>The valley from above: the village street, the ridge, the five places numbered by colour.</summary>
-    public static Sprite MapPicture => _map ??= DrawMap();
+    public static Sprite MapPicture => LazyInitializer.EnsureInitialized(ref _map, () => DrawMap());
 
     /// <summary>The places the raid's way runs through besides its tasks: where the drone drops, the shed that cuts the lights, the winch and the ledge it lets the rope down to.</summary>
     public static readonly Landmark[] Landmarks =

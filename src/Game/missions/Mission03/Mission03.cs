@@ -81,13 +81,13 @@ public static class Mission03
         MapTitle = "MISSION MAP - VARDA PASS AT DAWN",
         PlaceName = "Varda Pass at Dawn",
         MapPicture = () => Mission03Briefing.MapPicture,
-        Picture = () => _picture ??= LandscapePicture.Draw("Mission03 card", new LandscapeLook(
+        Picture = () => LazyInitializer.EnsureInitialized(ref _picture, () => LandscapePicture.Draw("Mission03 card", new LandscapeLook(
             new Color(0.38f, 0.46f, 0.66f), new Color(1f, 0.66f, 0.46f), new Color(0.30f, 0.27f, 0.33f), new Color(0.36f, 0.33f, 0.26f))
         {
             Light = (0.78f, 0.5f, 9f, new Color(1f, 0.86f, 0.6f)),
             Peaks = 1f,
             Silhouettes = new[] { (0.3f, 22f, 9f), (0.36f, 14f, 7f) },
-        }),
+        })),
         Dress = Mission03Helpers.Dress,
         Music = () => Mission03Music.Clip,
     };

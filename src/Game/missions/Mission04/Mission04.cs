@@ -74,13 +74,13 @@ public static class Mission04
         MapTitle = "MISSION MAP - PORT SELM BY NIGHT",
         PlaceName = "Port Selm in the Rain",
         MapPicture = () => Mission04Briefing.MapPicture,
-        Picture = () => _picture ??= LandscapePicture.Draw("Mission04 card", new LandscapeLook(
+        Picture = () => LazyInitializer.EnsureInitialized(ref _picture, () => LandscapePicture.Draw("Mission04 card", new LandscapeLook(
             new Color(0.02f, 0.03f, 0.06f), new Color(0.10f, 0.12f, 0.18f), new Color(0.06f, 0.07f, 0.09f), new Color(0.05f, 0.08f, 0.12f))
         {
             Lamps = 9,
             Rain = 1f,
             Silhouettes = new[] { (0.22f, 6f, 64f), (0.3f, 60f, 6f), (0.62f, 90f, 20f), (0.85f, 5f, 58f) },
-        }),
+        })),
         Dress = Mission04Helpers.Dress,
         Music = () => Mission04Music.Clip,
     };

@@ -31,10 +31,10 @@ public static class Mission04Briefing
     private static Sprite? _map;
 
     /// <summary>The harbour from above: the warehouses, the quay and the river, the Marta alongside.</summary>
-    public static Sprite MapPicture => _map ??= MissionMapPicture.Draw("Mission04 map", Mission04Terrain.Half,
+    public static Sprite MapPicture => LazyInitializer.EnsureInitialized(ref _map, () => MissionMapPicture.Draw("Mission04 map", Mission04Terrain.Half,
         new Vector3[] { Gatehouse, HarbourOffice, CraneYard, Hold, Slipway },
         new Color[] { new(0.3f, 0.8f, 1f), new(1f, 0.55f, 0.2f), new(1f, 0.85f, 0.2f), new(1f, 0.3f, 0.3f), new(0.5f, 1f, 0.4f) },
-        Mission04.PlayerStart, Ground);
+        Mission04.PlayerStart, Ground));
 
     private static Color Ground(float x, float z)
     {
