@@ -39,6 +39,7 @@ public static class Program
         ("economy-window", "the same two in the real window under Xvfb (needs Xvfb and xdotool)", EconomyWindowBenchmark.Run),
         ("visits", "fifty mission visits, Mission01 and Mission02 in turn through the menu: the heap after each load", VisitsBenchmark.Run),
         ("visits-window", "the same fifty visits in the real window under Xvfb on a display it picks (needs Xvfb and xdotool)", VisitsWindowBenchmark.Run),
+        ("startup-window", "fresh starts in the real window: process start to the main menu shown, Start Mission to Mission01 loaded and shown, medians (needs Xvfb and xdotool)", StartupWindowBenchmark.Run),
         ("mission02-window", "Mission01 and Mission02 (by night vision) played half a minute each in the real window, twice over (needs Xvfb and xdotool)", MissionWindowBenchmark.Run),
     };
 

@@ -64,6 +64,13 @@ internal sealed class DesktopHost : IDisposable
     /// <param name="fullScreen">The command line's --fullscreen (true) or --windowed (false), stored like the graphics page's box; null keeps what is stored.</param>
     public DesktopHost(bool? fullScreen = null)
     {
+        // What needs no window starts on worker threads first and is collected when it is needed:
+        // the preferences file (opening SQLite the first time in a process takes a tenth of a
+        // second) and the fonts (two runs of fontconfig to find them, then their glyphs drawn
+        // into pictures). The window opens meanwhile; every frame before the menu is a frame the
+        // title's three seconds start later.
+        var storageOpening = Task.Run(() => SqlitePreferenceStorage.Open(DataPaths.PreferencesFile));
+        var fonts = Task.Run(() => UiFont.Rasterise(UiFont.FindFiles()));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: with a screen effect on, the world is drawn into an off-screen picture
         // that would not get it, and on software GL a multisampled window costs about 4 ms a frame.
@@ -82,12 +89,12 @@ internal sealed class DesktopHost : IDisposable
             // Everything below talks to the GPU or the sound card, so it comes after the window.
             _screen = new ScreenPass();
             _audio = new AudioOutput(Environment.GetEnvironmentVariable(Program.RecordSoundVariable));
-            _fonts = UiFont.Load();
+            _fonts = UiFont.Load(fonts.GetAwaiter().GetResult());
             _text = new TextPainter(_fonts);
             _overlay = new FrameOverlay(_text);
 
             // The player's preferences file; an unreadable one is moved aside and the game starts fresh.
-            _storage = SqlitePreferenceStorage.Open(DataPaths.PreferencesFile);
+            _storage = storageOpening.GetAwaiter().GetResult();
             PreferenceStore.Use(new PreferenceData(_storage));
             if (fullScreen is { } full) PreferenceStore.SetInt(Keys.FullScreen, full ? 1 : 0);
 
@@ -109,6 +116,7 @@ internal sealed class DesktopHost : IDisposable
         catch
         {
             // Start-up failed half-way: let go of what was made so the window closes before the error is reported.
+            if (_storage == null && storageOpening.Wait(TimeSpan.FromSeconds(5)) && storageOpening.IsCompletedSuccessfully) storageOpening.Result.Dispose();
             Dispose();
             throw;
         }
@@ -213,6 +221,8 @@ internal sealed class DesktopHost : IDisposable
             _sceneSeen = scene;
             _framesSinceLoad = 0;
             Stats.SceneChanged(scene.name);
+            // The moment the player sees it: what the start-up and mission-start benchmark times.
+            if (DrawsFrames) Log.Write($"Scene shown: {scene.name}");
         }
         else if (_framesSinceLoad < SettleFrames)
         {
@@ -221,7 +231,7 @@ internal sealed class DesktopHost : IDisposable
             if (_framesSinceLoad == 1) AfterSceneLoad(scene);
         }
         var work = _pacer.WorkMilliseconds;
-        Stats.Record(work, allocated, settled: _framesSinceLoad >= SettleFrames);
+        Stats.Record(work, allocated, settled: _framesSinceLoad >= SettleFrames && !_engine.BuiltInBackground);
         // An undrawn frame says nothing about how fast the window draws.
         if (DrawsFrames)
         {
@@ -294,8 +304,8 @@ internal sealed class DesktopHost : IDisposable
         Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"Memory after loading {scene.name}: managed heap {GC.GetTotalMemory(false)} bytes, resident {Environment.WorkingSet} bytes, " +
             $"{_sprites.Count} textures ({released} released); C heap {inUse} bytes in use, {free} free; " +
-            $"{_atlas.Count} atlas pictures, {_world.MaterialCount} materials, {clips} sounds ({oneShotClips} one-shot), " +
-            $"{_text.CachedTexts} texts; runtime committed {GC.GetGCMemoryInfo().TotalCommittedBytes} bytes"));
+            $"{_atlas.Count} atlas pictures, {_world.MaterialCount} materials, {clips} sounds ({oneShotClips} one-shot); " +
+            $"runtime committed {GC.GetGCMemoryInfo().TotalCommittedBytes} bytes"));
     }
 
     /// <summary>Keeps the size the world was drawn at, and logs it when a render scale changes it.</summary>

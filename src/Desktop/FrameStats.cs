@@ -6,7 +6,8 @@ namespace Desktop;
 /// How long frames take to update and draw and how many managed bytes the main thread
 /// allocates in them, kept in arrays sized at start-up. The recent figures feed the on-screen
 /// overlay; the whole run's are printed at exit when asked for. Frames soon after a scene
-/// load build that scene and are left out of the settled allocation figure.
+/// load build that scene, and frames that build the next one in the background (behind a fade
+/// or the title), and both are left out of the settled allocation figure.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -37,7 +38,7 @@ internal sealed class FrameStats
 
     /// <param name="milliseconds">What the frame cost.</param>
     /// <param name="allocatedBytes">Managed bytes the main thread allocated in it.</param>
-    /// <param name="settled">False while the frame is one of the first after a scene load.</param>
+    /// <param name="settled">False while the frame is one of the first after a scene load, or builds one in the background.</param>
     public void Record(double milliseconds, long allocatedBytes, bool settled)
     {
         var ms = (float)milliseconds;

@@ -6,18 +6,16 @@ namespace Desktop;
 
 /// <summary>
 /// Lays out and draws text inside a rectangle: alignment, explicit line breaks and, if asked,
-/// word wrapping. Text goes to the window library as cached UTF-8 bytes, so drawing the same
-/// string every frame allocates nothing.
+/// word wrapping. Each text is encoded as UTF-8 into one buffer kept for the purpose, so drawing
+/// allocates nothing, not even for a string never drawn before (a counter's next value, a page
+/// opened for the first time): a cache of encoded strings allocated for each new one.
 /// </summary>
 internal sealed unsafe class TextPainter
 {
     private const float LineHeightFactor = 1.18f;
 
     private readonly UiFont _fonts;
-    private readonly Utf8Cache _cache = new();
-
-    /// <summary>Texts held as UTF-8 (for the memory log).</summary>
-    public int CachedTexts => _cache.Count;
+    private byte[] _encoded = new byte[1024];
     private int[] _lineStart = new int[32];
     private int[] _lineEnd = new int[32];
     private float[] _lineWidth = new float[32];
@@ -30,8 +28,8 @@ internal sealed unsafe class TextPainter
         TextHorizontalAlignment horizontal, TextVerticalAlignment vertical, bool wrap, bool bold = false, RlColor outline = default)
     {
         if (text.Length == 0) return;
-        var bytes = _cache.Get(text);
-        Draw(bytes, bytes.Length - 1, rect, size, color, horizontal, vertical, wrap, bold, outline);
+        var length = Encode(text);
+        Draw(_encoded, length, rect, size, color, horizontal, vertical, wrap, bold, outline);
     }
 
     /// <summary>Draws the first <paramref name="length"/> bytes of a UTF-8 buffer (no terminator needed).</summary>
@@ -93,13 +91,21 @@ internal sealed unsafe class TextPainter
     /// <summary>Width of one line of text, as <see cref="Draw(string, Rectangle, float, RlColor, TextHorizontalAlignment, TextVerticalAlignment, bool, bool)"/> would lay it out.</summary>
     public float MeasureWidth(string text, float size, bool bold = false)
     {
-        var bytes = _cache.Get(text);
+        var length = Encode(text);
         var font = bold ? _fonts.Bold : _fonts.Regular;
-        Layout(bytes, bytes.Length - 1, bold ? _fonts.BoldAdvances : _fonts.RegularAdvances,
+        Layout(_encoded, length, bold ? _fonts.BoldAdvances : _fonts.RegularAdvances,
             size / font.BaseSize, _fonts.IsBuiltIn ? size / 10f : 0f, float.PositiveInfinity);
         var widest = 0f;
         for (var i = 0; i < _lineCount; i++) widest = MathF.Max(widest, _lineWidth[i]);
         return widest;
+    }
+
+    /// <summary>Writes <paramref name="text"/> into the encoding buffer (grown for a longer text than any before); returns its length in bytes.</summary>
+    private int Encode(string text)
+    {
+        var needed = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length);
+        if (_encoded.Length < needed) _encoded = new byte[Math.Max(needed, _encoded.Length * 2)];
+        return System.Text.Encoding.UTF8.GetBytes(text, _encoded);
     }
 
     private void Layout(byte[] text, int length, float[] advances, float scale, float spacing, float maxWidth)

@@ -37,10 +37,46 @@ internal sealed unsafe class UiFont : IDisposable
     public float[] RegularAdvances { get; }
     public float[] BoldAdvances { get; }
 
-    public static UiFont Load()
+    /// <summary>
+    /// The regular and bold font files, asked of fontconfig (two small programs run in turn): no
+    /// window needed, so the start-up asks on a worker thread while the window opens.
+    /// </summary>
+    public static (string? Regular, string? Bold) FindFiles() =>
+        (FindFile("DejaVu Sans", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"),
+         FindFile("DejaVu Sans:bold", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"));
+
+    public static UiFont Load() => Load(Rasterise(FindFiles()));
+
+    /// <summary>
+    /// The glyphs of a font file drawn into one picture in memory: the half of loading a font
+    /// that needs no window (reading the file and rasterising some 340 glyphs at the atlas size),
+    /// so the start-up does it on a worker thread while the window opens.
+    /// </summary>
+    internal readonly struct Rasterised
     {
-        var regular = TryLoad(FindFile("DejaVu Sans", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"));
-        var bold = TryLoad(FindFile("DejaVu Sans:bold", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"));
+        public readonly GlyphInfo* Glyphs;
+        public readonly Rectangle* Recs;
+        public readonly Image Atlas;
+        public readonly int Count;
+
+        public Rasterised(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int count)
+        {
+            Glyphs = glyphs;
+            Recs = recs;
+            Atlas = atlas;
+            Count = count;
+        }
+    }
+
+    /// <summary>Rasterises the regular and bold files of <see cref="FindFiles"/>; null for one that cannot be read.</summary>
+    public static (Rasterised? Regular, Rasterised? Bold) Rasterise((string? Regular, string? Bold) files) =>
+        (RasteriseFile(files.Regular), RasteriseFile(files.Bold));
+
+    /// <summary>Makes textures of what <see cref="Rasterise"/> drew; needs the window (the GPU).</summary>
+    public static UiFont Load((Rasterised? Regular, Rasterised? Bold) drawn)
+    {
+        var regular = Upload(drawn.Regular);
+        var bold = Upload(drawn.Bold);
         if (regular is null)
         {
             Log.Write("No system font found; text uses the built-in font.");
@@ -50,22 +86,52 @@ internal sealed unsafe class UiFont : IDisposable
         return bold is { } boldFont ? new UiFont(regular.Value, true, boldFont, true) : new UiFont(regular.Value, true, regular.Value, false);
     }
 
-    private static Font? TryLoad(string? path)
+    // The window library's own spacing round each glyph in a font atlas.
+    private const int GlyphPadding = 4;
+
+    private static Rasterised? RasteriseFile(string? path)
     {
         if (path == null) return null;
-        var codepoints = Codepoints();
-        Font font;
-        fixed (int* cp = codepoints)
+        byte[] file;
+        try
         {
-            var bytes = System.Text.Encoding.UTF8.GetBytes(path + "\0");
-            fixed (byte* p = bytes) font = Raylib.LoadFontEx((sbyte*)p, AtlasPixelSize, cp, codepoints.Length);
+            file = File.ReadAllBytes(path);
         }
-        if (font.Texture.Id == 0 || font.GlyphCount == 0) return null;
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(&texture);
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cp = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, AtlasPixelSize, cp, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasPixelSize, GlyphPadding, 0);
+        // The smaller copies that keep small text smooth are made here too: made by the GPU
+        // after the upload they cost the main thread some 70 ms a font on software GL.
+        Raylib.ImageMipmaps(&atlas);
+        return new Rasterised(glyphs, recs, atlas, codepoints.Length);
+    }
+
+    private static Font? Upload(Rasterised? drawn)
+    {
+        if (drawn is not { } d) return null;
+        var texture = Raylib.LoadTextureFromImage(d.Atlas);
+        Raylib.UnloadImage(d.Atlas);
+        if (texture.Id == 0 || d.Count == 0)
+        {
+            Raylib.UnloadFontData(d.Glyphs, d.Count);
+            Raylib.MemFree(d.Recs);
+            return null;
+        }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
-        return font;
+        return new Font { BaseSize = AtlasPixelSize, GlyphCount = d.Count, GlyphPadding = GlyphPadding, Texture = texture, Recs = d.Recs, Glyphs = d.Glyphs };
     }
 
     /// <summary>Asks fontconfig first, then tries the usual Debian location.</summary>

@@ -39,11 +39,11 @@ public static class GameBuild
         var scenes = new List<SceneDefinition>
         {
             new("Start", Prepared(StartScene.Build)),
-            new("MainMenu", Prepared(MainMenuScene.Build)),
+            new("MainMenu", () => PreparedStages(MainMenuScene.Stages)),
             new(LoadingScreen.SceneName, Prepared(LoadingScreenScene.Build)),
         };
         // A mission builds in stages, so the loading screen's bar follows the real load.
-        foreach (var mission in Missions) scenes.Add(new SceneDefinition(mission.Name, () => PreparedStages(mission)));
+        foreach (var mission in Missions) scenes.Add(new SceneDefinition(mission.Name, () => PreparedStages(() => MissionScene.Stages(mission))));
         return scenes;
     }
 
@@ -54,10 +54,10 @@ public static class GameBuild
         build();
     };
 
-    private static IEnumerable<float> PreparedStages(MissionData mission)
+    private static IEnumerable<float> PreparedStages(Func<IEnumerable<float>> stages)
     {
         Prepare();
-        foreach (var progress in MissionScene.Stages(mission)) yield return progress;
+        foreach (var progress in stages()) yield return progress;
     }
 
     /// <summary>Registers the templates with the running engine; safe to call more than once.</summary>
@@ -70,6 +70,24 @@ public static class GameBuild
         EnemyTemplates.Register();
         Platform.Shooter.KitSounds.Prepare();
         GunSounds.Prepare();
+    }
+
+    private static Task? _musicAhead;
+
+    /// <summary>
+    /// Synthesises the menu's and every mission's music on a worker thread (pure sample
+    /// arithmetic, no engine state), so that the first menu, which creates the sound cue player
+    /// with all of them, does not make them on the main thread. Once per process.
+    /// </summary>
+    public static void SynthesiseMusicAhead()
+    {
+        if (_musicAhead != null) return;
+        _musicAhead = Task.Run(static () =>
+        {
+            _ = GameSounds.MenuMusic;
+            _ = GameSounds.Click;
+            foreach (var mission in Missions) _ = mission.Music();
+        });
     }
 
     public const float MusicBusVolume = 0.25f;

@@ -7,15 +7,18 @@ namespace Game.Config;
 /// </summary>
 public static class GameSounds
 {
-    private static AudioClip? _menuMusic;
-    private static AudioClip? _missionMusic;
-    private static AudioClip? _click;
-
-    public static AudioClip MenuMusic => _menuMusic ??= MakeMenuMusic();
-    public static AudioClip MissionMusic => _missionMusic ??= MakeMissionMusic();
-    public static AudioClip Click => _click ??= SoundSynth.Mix("Click",
+    // Each is synthesised once, on whichever thread asks first: the start-up makes the music in the
+    // background while the title shows (see GameBuild.SynthesiseMusicAhead), and a frame that asks
+    // before it is done waits for that one synthesis rather than starting a second.
+    private static readonly Lazy<AudioClip> Menu = new(MakeMenuMusic);
+    private static readonly Lazy<AudioClip> Mission = new(MakeMissionMusic);
+    private static readonly Lazy<AudioClip> ClickSound = new(() => SoundSynth.Mix("Click",
         SoundSynth.Tone("click-tone", 1320, 0.045f, Waveform.Square, Envelope.Pluck, 0.25f),
-        SoundSynth.Noise("click-noise", 0.02f, NoiseColor.White, decay: 60f, volume: 0.15f));
+        SoundSynth.Noise("click-noise", 0.02f, NoiseColor.White, decay: 60f, volume: 0.15f)));
+
+    public static AudioClip MenuMusic => Menu.Value;
+    public static AudioClip MissionMusic => Mission.Value;
+    public static AudioClip Click => ClickSound.Value;
 
     /// <summary>A slow, moody loop in A minor: bass, pad and a sparse arpeggio.</summary>
     private static AudioClip MakeMenuMusic()

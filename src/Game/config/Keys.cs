@@ -53,6 +53,8 @@ public static class Keys
     public const string GraphicsQuality = "graphicsQuality";
     /// <summary>The world's drawn size in percent of the window (50–100), 0 for automatic; 100 when absent.</summary>
     public const string RenderScale = "renderScale";
+    /// <summary>The interface's size in percent of the size made for the window (75–150); 100 when absent.</summary>
+    public const string UiScale = "uiScale";
     /// <summary>1 shows the on-screen touch buttons in a mission; off (absent) on a desktop.</summary>
     public const string OnScreenButtons = "onScreenButtons";
 

@@ -1,6 +1,7 @@
 using Platform.Audio;
 using Platform.Rendering;
 using Platform.Storage;
+using Platform.UI;
 
 namespace Game.Config;
 
@@ -95,6 +96,48 @@ public static class StoredSettings
     /// <summary>The stored render scale's place in <see cref="RenderScales"/>; anything else is full size.</summary>
     public static int RenderScaleIndex => Math.Max(0, Array.IndexOf(RenderScales, PreferenceStore.GetInt(Keys.RenderScale, 100)));
 
+    /// <summary>The interface scales the graphics page steps through, in percent of the size made for the window.</summary>
+    public static readonly int[] UiScales = { 75, 90, 100, 110, 125, 150 };
+    public const int MinUiScale = 75, MaxUiScale = 150, DefaultUiScale = 100;
+
+    /// <summary>
+    /// The stored interface scale in percent. One outside the offered range (an old build's, or a
+    /// hand-edited store) is brought to the nearest end, stored so and said once in the log, rather
+    /// than dropped for the default without a word; a value between the steps is kept as it is.
+    /// </summary>
+    public static int UiScale
+    {
+        get
+        {
+            var stored = PreferenceStore.GetInt(Keys.UiScale, DefaultUiScale);
+            var kept = Math.Clamp(stored, MinUiScale, MaxUiScale);
+            if (kept == stored) return stored;
+            Platform.Core.Log.Write($"Stored UI scale {stored} % is outside {MinUiScale}–{MaxUiScale} %; using {kept} %.");
+            PreferenceStore.SetInt(Keys.UiScale, kept);
+            return kept;
+        }
+    }
+
+    /// <summary>The offered scale after <paramref name="percent"/>: the next step up, round to the smallest after the largest.</summary>
+    public static int NextUiScale(int percent)
+    {
+        foreach (var step in UiScales)
+            if (step > percent) return step;
+        return UiScales[0];
+    }
+
+    /// <summary>Stores an interface scale chosen by the player and puts it into effect at once.</summary>
+    public static void ChooseUiScale(int percent)
+    {
+        PreferenceStore.SetInt(Keys.UiScale, percent);
+        ApplyUiScale(percent);
+    }
+
+    public static void ApplyUiScale(int percent)
+    {
+        if (Platform.Core.Engine.Current is { } engine) engine.UI.UiScale = percent / 100f;
+    }
+
     private static int Index(int stored, int count, int fallback = 0) => stored >= 0 && stored < count ? stored : fallback;
 
     /// <summary>A picture value as it is shown: within the visible range; a stored 0 or NaN never blacks the screen out.</summary>
@@ -132,6 +175,7 @@ public static class StoredSettings
         Platform.Core.Application.targetFrameRate = FrameCaps[FrameCapIndex];
         Platform.Core.Application.VSync = VSync;
         RenderSettings.RenderScale = RenderScales[RenderScaleIndex];
+        ApplyUiScale(UiScale);
     }
 
     public static void ApplyPicture(float brightness, float contrast)

@@ -6,7 +6,8 @@ namespace Game.Economy;
 /// <summary>
 /// The game's only bridge to the reward-video service. It starts the service, shows videos on
 /// request and runs the requester's reward action when the service reports the reward. It
-/// lives for the whole run and, 3 seconds after start-up, opens the main menu.
+/// lives for the whole run and, 3 seconds after start-up, opens the main menu (built in the background
+/// meanwhile).
 /// </summary>
 public sealed class AdsManager : Component
 {
@@ -29,6 +30,10 @@ public sealed class AdsManager : Component
     {
         IntializeAdNetwork();
         Invoke(LoadScene, 3f);
+        // The three seconds are the title's; the menu is built behind it meanwhile, so that when
+        // they are up the switch is all that is left to do.
+        SceneManager.PrepareScene(1);
+        Game.GameBuild.SynthesiseMusicAhead();
     }
 
     private void IntializeAdNetwork()

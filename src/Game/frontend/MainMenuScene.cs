@@ -19,6 +19,16 @@ public static class MainMenuScene
 {
     public static void Build()
     {
+        foreach (var _ in Stages()) { }
+    }
+
+    /// <summary>
+    /// The build in stages, a page group each, so that building it in the background while the
+    /// title shows never holds one frame long (a long frame stretches the title's wait: game time
+    /// moves at most a tenth of a second a frame).
+    /// </summary>
+    public static IEnumerable<float> Stages()
+    {
         var root = new GameObject("MainMenu");
         var menu = new MenuParts(root);
         menu.Controller.newGameSceneName = GameBuild.Missions[0].Name;
@@ -43,11 +53,15 @@ public static class MainMenuScene
 
         MenuHomePage.Build(menu, canvas.transform);
         MenuGroups.Build(menu, canvas.transform);
+        yield return 0.2f;
         MenuOptionPages.Build(menu, canvas.transform);
+        yield return 0.35f;
         MenuLevelList.Build(menu, canvas.transform);
         MenuTemplatePages.Build(menu, canvas.transform);
+        yield return 0.5f;
         MenuCharacterPage.Build(menu, canvas.transform, art.gameObject);
         MenuPopUp.Build(menu);
+        yield return 0.65f;
         // Boosters sit on the mission list beside the ways into a mission; the money they are about shows top right.
         var boosters = BoosterRow.Build(canvas, menu.LevelList!.gameObject, menu.Controller);
         menu.BoostersFromLevels!.onClick.Bind(() =>
@@ -56,6 +70,7 @@ public static class MainMenuScene
             boosters.Play("BoosterOpen");
         });
         BuildRoad(canvas, menu, title.gameObject, subtitle.gameObject);
+        yield return 0.85f;
         var money = Label(canvas.transform, "Money", "", V(1, 0), V(-30, 24), V(360, 40), 30, Alignment.Right, Accent, bold: true);
         money.gameObject.AddComponent<MoneyLabel>().text = money;
         var moreMissions = MoreMissionsMenu.Build(canvas, menu.Home!.gameObject, menu.Controller);
@@ -78,6 +93,7 @@ public static class MainMenuScene
         menu.AddOpeningState();
 
         BuildFader();
+        yield return 1f;
     }
 
     /// <summary>

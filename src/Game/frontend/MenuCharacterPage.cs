@@ -27,17 +27,22 @@ public static class MenuCharacterPage
         var layer = MenuParts.Layer(canvas, "CharacterPage", active: false);
         menu.CharacterLayer = layer;
 
-        // Everything but the view's rectangle is covered, so the world shows only through it.
+        // Everything but the view's rectangle is covered, so the world shows only through it. The
+        // camera frames the soldier for this rectangle, so the frame keeps its size at any UI scale.
         var (x, y, w, h) = View;
         var shade = PanelColor with { a = 1f };
-        Mask(layer, "MaskTop", 0, 0, 1280, y, shade);
-        Mask(layer, "MaskBottom", 0, y + h, 1280, 720 - y - h, shade);
-        Mask(layer, "MaskLeft", 0, y, x, h, shade);
-        Mask(layer, "MaskRight", x + w, y, 1280 - x - w, h, shade);
-        Mask(layer, "EdgeTop", x - 2, y - 2, w + 4, 2, PanelEdge);
-        Mask(layer, "EdgeBottom", x - 2, y + h, w + 4, 2, PanelEdge);
-        Mask(layer, "EdgeLeft", x - 2, y, 2, h, PanelEdge);
-        Mask(layer, "EdgeRight", x + w, y, 2, h, PanelEdge);
+        var frameObject = Stretched(layer, "ViewFrame");
+        frameObject.AddComponent<ScaleLimit>().KeepsSize = true;
+        var frame = frameObject.transform;
+        Mask(frame, "MaskTop", 0, 0, 1280, y, shade);
+        Mask(frame, "MaskBottom", 0, y + h, 1280, 720 - y - h, shade);
+        Mask(frame, "MaskLeft", 0, y, x, h, shade);
+        Mask(frame, "MaskRight", x + w, y, 1280 - x - w, h, shade);
+        Mask(frame, "EdgeTop", x - 2, y - 2, w + 4, 2, PanelEdge);
+        Mask(frame, "EdgeBottom", x - 2, y + h, w + 4, 2, PanelEdge);
+        Mask(frame, "EdgeLeft", x - 2, y, 2, h, PanelEdge);
+        Mask(frame, "EdgeRight", x + w, y, 2, h, PanelEdge);
+        // The title is the menu's own, at the menu's scale like the other pages' title.
         Label(layer, "Title", "FRONTIER OPS", V(0, 0), V(80, 40), V(800, 110), 88, Alignment.Left, TextColor, bold: true);
 
         var (panel, nav) = MenuParts.Page(layer, "CharacterPanel", "CHARACTER", V(420, 400), vesk.FromCharMenuToMainMenu);

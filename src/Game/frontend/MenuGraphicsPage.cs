@@ -4,7 +4,7 @@ using static Game.Ui.UiBuild;
 
 namespace Game.FrontEnd;
 
-/// <summary>The graphics page: full screen, brightness, contrast, field of view, window size, frame cap, vertical sync, picture quality and render scale.</summary>
+/// <summary>The graphics page: full screen, brightness, contrast, field of view, window size, interface scale, frame cap, vertical sync, picture quality and render scale.</summary>
 public static class MenuGraphicsPage
 {
     /// <summary>One row longer than the other option pages, for the quality row above Back.</summary>
@@ -33,6 +33,7 @@ public static class MenuGraphicsPage
         SettingRows.FieldOfView(t, 0, Row(3));
         SettingRows.WindowSize(t, 0, Row(4));
         SettingRows.FrameCap(t, 0, Row(5));
+        SettingRows.UiScale(t, 0, Row(5));
         SettingRows.VSync(t, 0, Row(6));
         SettingRows.Quality(t, 0, Row(7));
         SettingRows.RenderScale(t, 0, Row(7));

@@ -22,6 +22,7 @@ public static class MenuPopUp
         var group = panel.AddComponent<CanvasGroup>();
         Backdrop(panel.transform, "Shade", new Platform.Rendering.Color(0, 0, 0, 0.6f));
         var box = FramedPanel(panel.transform, "Box", V(0.5f, 0.5f), V(0, 0), V(620, 300));
+        DialogGrowsWithin(box.gameObject, V(620, 300));
         c.tittle = Label(box.transform, "Title", "", V(0.5f, 0), V(0, 20), V(560, 44), 32, Alignment.Center, Accent, bold: true);
         c.detailText = Label(box.transform, "Details", "", V(0.5f, 0), V(0, 80), V(560, 110), 24, Alignment.Center, TextColor);
         c.AcceptButton = Button(box.transform, "Accept", "YES", V(0.5f, 1), V(-120, -30), V(200, 56), null, 26);

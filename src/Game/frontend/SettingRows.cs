@@ -151,6 +151,26 @@ public static class SettingRows
         return scale;
     }
 
+    /// <summary>
+    /// The interface scale, in the caption column of the row it shares (the frame rate row, whose
+    /// button is as wide as the window size's above it, so Left from it comes straight here): each
+    /// press takes the next step and the menus, the HUD and the dialogs take the new size at once.
+    /// </summary>
+    public static Button UiScale(Transform page, float x, float y)
+    {
+        var scale = Game.Ui.UiBuild.Button(page, "UiScale", UiScaleCaption(StoredSettings.UiScale), Game.Ui.UiBuild.V(0, 0), Game.Ui.UiBuild.V(x + 30, y), Game.Ui.UiBuild.V(220, 46), () => { }, 18);
+        scale.onClick.Bind(() =>
+        {
+            var next = StoredSettings.NextUiScale(StoredSettings.UiScale);
+            StoredSettings.ChooseUiScale(next);
+            Caption(scale, UiScaleCaption(next));
+        });
+        return scale;
+    }
+
+    /// <summary>The interface scale row's caption, with the number in force.</summary>
+    public static string UiScaleCaption(int percent) => "UI SCALE: " + percent + " %";
+
     /// <summary>The render scale row's caption: the share of the window the world is drawn at, or automatic.</summary>
     public static string ScaleCaption(int index)
     {

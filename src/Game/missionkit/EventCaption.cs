@@ -61,6 +61,7 @@ public sealed class EventCaption : Component
     private static EventCaption Build()
     {
         var canvas = UiBuild.Canvas("EventCaption", 30);
+        UiBuild.GrowsWithin(canvas, UiBuild.HudArea);
         var text = UiBuild.Label(canvas.transform, "Line", "", UiBuild.V(0.5f, 0), UiBuild.V(0, 150), UiBuild.V(900, 50), 36,
             Alignment.Center, UiBuild.Accent, bold: true);
         text.gameObject.SetActive(false);

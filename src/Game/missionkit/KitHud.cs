@@ -39,6 +39,7 @@ public static class KitHud
     private static GameObject Crosshair(FirstPersonPlayer player, bool missionHud)
     {
         var canvas = Canvas("Crosshair", 10);
+        GrowsWithin(canvas, HudArea);
         var t = canvas.transform;
         var hud = canvas.AddComponent<CrosshairHud>();
         hud.player = player;
@@ -162,6 +163,7 @@ public static class KitHud
     private static GameObject Controls(bool missionHud)
     {
         var canvas = Canvas("Controls", 5);
+        GrowsWithin(canvas, HudArea);
         var t = canvas.transform;
         if (!missionHud) Control(t, "Fire", "FIRE", OnScreenButton.Fire, true, V(-70, -230), 110, 26);
         Control(t, "Jump", "JUMP", OnScreenButton.Jump, false, V(-190, -200), 70, 16);
@@ -195,6 +197,7 @@ public static class KitHud
     private static GameObject Minimap(FirstPersonPlayer player)
     {
         var canvas = Canvas("Minimap", 6);
+        GrowsWithin(canvas, HudArea);
         const float size = 200f;
         var frame = FramedPanel(canvas.transform, "Minimap", V(1, 0), V(-24, 24), V(size, size));
         frame.raycastTarget = false;

@@ -78,6 +78,7 @@ public static class MissionHud
     public static Parts Build(StatusBar bar, myGameManager manager, FirstPersonPlayer? player = null)
     {
         var parts = new Parts { canvas = Canvas("HUD", 10) };
+        GrowsWithin(parts.canvas, HudArea);
         var hud = parts.canvas.transform;
         parts.group = parts.canvas.AddComponent<CanvasGroup>();
 
@@ -91,7 +92,8 @@ public static class MissionHud
 
         // Above the vitals: the booster this mission started with, if any.
         var badge = hud.gameObject.AddComponent<Game.Economy.BoosterBadge>();
-        badge.Label = Rimmed(Label(hud, "Booster", "", V(0, 1), V(24, -94), V(620, 26), 17, Alignment.Left, Accent, bold: true));
+        // Above the weapon panel's top, so a grown HUD's bottom corners never bring the two together.
+        badge.Label = Rimmed(Label(hud, "Booster", "", V(0, 1), V(24, -136), V(620, 26), 17, Alignment.Left, Accent, bold: true));
 
         var vitals = FramedPanel(hud, "Vitals", V(0, 1), V(24, -24), V(300, 64));
         vitals.raycastTarget = false;
@@ -159,13 +161,15 @@ public static class MissionHud
         Button(hud, "Night", "NV  [J]", V(0, 0.5f), V(24, -20), V(130, 48), bar.Night, 20);
         Button(hud, "Thermal", "THERMAL  [H]", V(0, 0.5f), V(24, 40), V(130, 48), bar.Thermal, 16);
 
-        parts.pickUp = Button(hud, "PickUp", "PICK UP  [E]", V(0.5f, 0.5f), V(0, 120), V(220, 48), player == null ? null : player.PickUp, 22);
+        // The pick-up and objective buttons keep to the bottom edge, as the weapon panel does, so a
+        // grown HUD moves them with it instead of down onto it.
+        parts.pickUp = Button(hud, "PickUp", "PICK UP  [E]", V(0.5f, 1), V(0, -230), V(220, 48), player == null ? null : player.PickUp, 22);
         parts.pickUp.GetComponent<RectTransform>()!.pivot = V(0.5f, 0.5f);
         parts.pickUp.gameObject.SetActive(false);
         bar.pickUpButton = parts.pickUp.gameObject;
         if (player != null) player.pickUpButton = parts.pickUp.gameObject;
 
-        parts.objective = Button(hud, "ObjectiveButton", "START OBJECTIVE  [F]", V(0.5f, 0.5f), V(0, 190), V(320, 60), null, 24);
+        parts.objective = Button(hud, "ObjectiveButton", "START OBJECTIVE  [F]", V(0.5f, 1), V(0, -170), V(320, 60), null, 24);
         parts.objective.GetComponent<RectTransform>()!.pivot = V(0.5f, 0.5f);
         parts.objective.gameObject.SetActive(false);
         manager.objectiveButton = parts.objective;

@@ -1,6 +1,8 @@
 using Platform.Animation;
 using Platform.Core;
 using Platform.Input;
+using Platform.Storage;
+using Game.Config;
 
 namespace Game.Screens;
 
@@ -30,6 +32,25 @@ public sealed class Fader : Component
         GetComponent<Animator>()?.Play("Fader In");
         InputSystem.Current.Hold(this);
         Invoke(load, 1f);
+        // Only from the menu: a mission's build sets the look of the world and the shooter kit's
+        // world for the scene it makes, which a mission still playing out its fade must keep.
+        _prepareTarget = sceneName == Game.Save.LoadingScreen.SceneName && gameObject.scene.name == Game.Save.LoadingScreen.MainMenuScene;
+    }
+
+    private bool _prepareTarget;
+
+    /// <summary>
+    /// The frame after a fade from the main menu into the loading screen began, the scene it will
+    /// load (the caller writes "sceneToLoad" with the call, before or just after it) starts
+    /// building in the background: the second of the fade then does the loading screen's work,
+    /// and its bar is full as soon as it shows.
+    /// </summary>
+    protected override void Update()
+    {
+        if (!_prepareTarget) return;
+        _prepareTarget = false;
+        var target = PreferenceStore.GetString(Keys.SceneToLoad, "");
+        if (target.Length > 0 && target != Game.Save.LoadingScreen.SceneName && InBuild(target)) SceneManager.PrepareScene(target);
     }
 
     public void load()

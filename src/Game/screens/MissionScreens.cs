@@ -99,6 +99,7 @@ public static class MissionScreens
         root.AddComponent<Image>().color = new Color(0, 0, 0, 0.55f);
         root.AddComponent<CanvasGroup>();
         var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(820, 620));
+        DialogGrowsWithin(panel.gameObject, V(820, 620));
         Label(panel.transform, "Title", "PAUSED", V(0, 0), V(30, 20), V(400, 60), 44, Alignment.Left, Accent, bold: true);
 
         Button? optionsItem = null;
@@ -131,7 +132,7 @@ public static class MissionScreens
         // What the options page holds, shown beside the Options item; Enter opens the page.
         var options = Element(panel.transform, "Options", V(0, 0), V(370, 215), V(420, 200));
         var summary = Label(options.transform, "Summary",
-            "Music and sound volume, brightness, contrast, field of view, full screen, window size, frame rate, vertical sync, quality, mouse, on-screen buttons, crosshair and map markers.\n\nEnter opens them.",
+            "Music and sound volume, brightness, contrast, field of view, full screen, window size, UI scale, frame rate, vertical sync, quality, mouse, on-screen buttons, crosshair and map markers.\n\nEnter opens them.",
             V(0, 0), V(0, 0), V(420, 200), 20, Alignment.TopLeft, TextColor);
         summary.wrap = true;
         var slider = optionsPage.Sensitivity;
@@ -178,6 +179,8 @@ public static class MissionScreens
     private static GameObject BuildObjectivePanel(Transform parent, out Image fill)
     {
         var root = Element(parent, "ObjectivePanel", V(0.5f, 0), V(0, 112), V(520, 92));
+        // It sits under the HUD's progress bars, so it grows as the HUD does.
+        GrowsWithin(root, HudArea);
         var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(520, 92));
         panel.raycastTarget = false;
         Label(panel.transform, "Title", "OBJECTIVE IN PROGRESS", V(0.5f, 0), V(0, 8), V(500, 34), 24, Alignment.Center, Accent, bold: true);
@@ -195,6 +198,9 @@ public static class MissionScreens
     {
         var root = Stretched(parent, "GameOver");
         root.AddComponent<CanvasGroup>();
+        // The panel and the portrait beside it grow together about the screen's middle, as far as
+        // the portrait's frame (610 left of the middle) stays clear of the window's edge.
+        GrowsWithin(root, V(2 * (-PortraitFrame.x + 2) + 2 * DialogMargin, 520 + 2 * DialogMargin));
         Portrait(root);
         var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(760, 520));
         var stats = panel.gameObject.AddComponent<GameFinishStats>();
@@ -273,6 +279,7 @@ public static class MissionScreens
         var root = Stretched(parent, "TaskPopUp");
         root.AddComponent<Image>().color = new Color(0, 0, 0, 0.4f);
         var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), V(640, 230));
+        DialogGrowsWithin(panel.gameObject, V(640, 230));
         Label(panel.transform, "Title", "TASK COMPLETE", V(0.5f, 0), V(0, 22), V(600, 50), 36, Alignment.Center, Accent, bold: true);
         ui.PopUpString = Label(panel.transform, "Message", "", V(0.5f, 0), V(0, 84), V(600, 40), 24, Alignment.Center, TextColor);
         // Under the message with a clear gap, not over its lower half.
@@ -315,6 +322,7 @@ public static class MissionScreens
     {
         var canvas = Canvas("PopUp", 110);
         var dialog = Element(canvas.transform, "Dialog", V(0.5f, 0.5f), V(0, 0), V(560, 240));
+        DialogGrowsWithin(dialog, V(560, 240));
         dialog.transform.localScale = Vector3.Zero;
         var group = dialog.AddComponent<CanvasGroup>();
         group.alpha = 0f;

@@ -35,6 +35,7 @@ public static class PauseOptionsPanel
         root.AddComponent<CoverWhileOpen>().Covered = covered;
         Backdrop(root.transform, "Backdrop", new Color(0, 0, 0, 0.75f));
         var panel = FramedPanel(root.transform, "Panel", V(0.5f, 0.5f), V(0, 0), Size);
+        DialogGrowsWithin(panel.gameObject, Size);
         Label(panel.transform, "Title", "OPTIONS", V(0.5f, 0), V(0, 14), V(600, 44), 32, Alignment.Center, Accent, bold: true);
         var t = panel.transform;
 
@@ -52,6 +53,7 @@ public static class PauseOptionsPanel
         SettingRows.FullScreen(t, 0, Row(5));
         SettingRows.WindowSize(t, 0, Row(6));
         SettingRows.FrameCap(t, 0, Row(7));
+        SettingRows.UiScale(t, 0, Row(7));
         SettingRows.VSync(t, 0, Row(8));
 
         SettingRows.Quality(t, RightColumn, Row(0));

@@ -144,5 +144,24 @@ public static class UiBuild
         return edge;
     }
 
+    /// <summary>
+    /// The least window, in UI units, the mission's HUD canvases (status, vitals, minimap, controls,
+    /// crosshair) keep apart in: their pieces sit in the corners and along the edges, so they all grow together.
+    /// </summary>
+    public static readonly Vector2 HudArea = new(984, 553);
+
+    /// <summary>The room kept clear around a centred dialog when the interface scale grows it.</summary>
+    public const float DialogMargin = 20f;
+
+    /// <summary>
+    /// Lets the player's interface scale grow <paramref name="piece"/> (a canvas, or a dialog and what
+    /// it holds) only while an area of <paramref name="needed"/> UI units at 100 % still fits the window.
+    /// </summary>
+    public static void GrowsWithin(GameObject piece, Vector2 needed) => piece.AddComponent<ScaleLimit>().NeededSize = needed;
+
+    /// <summary>A centred dialog of <paramref name="size"/> grows while it keeps <see cref="DialogMargin"/> clear to the window's edges.</summary>
+    public static void DialogGrowsWithin(GameObject dialog, Vector2 size) =>
+        GrowsWithin(dialog, size + new Vector2(2 * DialogMargin, 2 * DialogMargin));
+
     public static Vector2 V(float x, float y) => new(x, y);
 }

@@ -14,6 +14,12 @@ public sealed class AsyncOperation
     internal Scene? Staged { get; set; }
     internal bool Built { get; set; }
 
+    /// <summary>Prepared before anyone asked for it (<see cref="SceneManager.PrepareScene(string)"/>) and not yet taken over.</summary>
+    internal bool Ahead { get; set; }
+
+    /// <summary>Activations of other scenes this load still lives through before it is cancelled like any other.</summary>
+    internal int ActivationsToSurvive { get; set; }
+
     /// <summary>The scene this load is preparing.</summary>
     public string sceneName => Definition.Name;
 

@@ -468,9 +468,43 @@ public sealed class Engine : IDisposable
 
     internal AsyncOperation LoadSceneAsync(SceneDefinition def)
     {
+        // A scene prepared ahead is taken over as it stands: its build is not done twice.
+        if (TakeAhead(def) is { } ahead)
+        {
+            ahead.allowSceneActivation = true;
+            return ahead;
+        }
         var op = new AsyncOperation(def);
         _loads.Add(op);
         return op;
+    }
+
+    /// <summary>
+    /// Starts building a scene in the background, held back, before anyone asks to load it (the
+    /// next scene while the current one waits on a timer or a fade). It survives the activation
+    /// of one other scene; the next <see cref="LoadScene"/> or <see cref="LoadSceneAsync"/> of the
+    /// same scene takes it over instead of building it again. Asking again returns the same load.
+    /// </summary>
+    internal AsyncOperation PrepareScene(SceneDefinition def)
+    {
+        for (var i = 0; i < _loads.Count; i++)
+            if (_loads[i].Ahead && _loads[i].Definition == def) return _loads[i];
+        var op = new AsyncOperation(def) { allowSceneActivation = false, Ahead = true, ActivationsToSurvive = 1 };
+        _loads.Add(op);
+        return op;
+    }
+
+    private AsyncOperation? TakeAhead(SceneDefinition def)
+    {
+        for (var i = 0; i < _loads.Count; i++)
+        {
+            var op = _loads[i];
+            if (!op.Ahead || op.Definition != def) continue;
+            op.Ahead = false;
+            op.ActivationsToSurvive = 0;
+            return op;
+        }
+        return null;
     }
 
     /// <summary>Builds and activates a scene right now (start-up and tests); also takes scenes outside the build list.</summary>
@@ -491,13 +525,29 @@ public sealed class Engine : IDisposable
         return scene;
     }
 
+    /// <summary>
+    /// True when the last frame built a stage of a scene in the background (a load under way, or
+    /// a scene prepared ahead): such a frame allocates by its nature, so frame figures that count
+    /// only steady play leave it out, as they leave out the frames just after a switch.
+    /// </summary>
+    public bool BuiltInBackground { get; private set; }
+
     /// <summary>Runs a pending scene switch or one stage of each background load; true when a scene became active.</summary>
     private bool RunSceneLoads()
     {
+        BuiltInBackground = false;
         if (_pendingLoad != null)
         {
             var def = _pendingLoad;
             _pendingLoad = null;
+            if (TakeAhead(def) is { } ahead)
+            {
+                // Built in the background already (or partly): what is left is built now, and the switch stays in this frame.
+                while (!ahead.Built) BuildStage(ahead);
+                _loads.Remove(ahead);
+                Finish(ahead);
+                return true;
+            }
             CancelLoads(null);
             LoadSceneNow(def);
             return true;
@@ -509,19 +559,25 @@ public sealed class Engine : IDisposable
             if (op.Built && op.allowSceneActivation)
             {
                 _loads.RemoveAt(i);
-                CancelLoads(op);
-                Activate(op.Staged!);
-                op.progress = 1f;
-                op.isDone = true;
-                op.RaiseCompleted();
+                Finish(op);
                 return true;
             }
         }
         return false;
     }
 
+    private void Finish(AsyncOperation op)
+    {
+        CancelLoads(op);
+        Activate(op.Staged!);
+        op.progress = 1f;
+        op.isDone = true;
+        op.RaiseCompleted();
+    }
+
     private void BuildStage(AsyncOperation op)
     {
+        BuiltInBackground = true;
         op.Staged ??= new Scene(this, op.Definition.Name, op.Definition.BuildIndex);
         op.Stages ??= op.Definition.Build().GetEnumerator();
         _building = op.Staged;
@@ -547,6 +603,12 @@ public sealed class Engine : IDisposable
         {
             var op = _loads[i];
             if (op == except) continue;
+            // A scene prepared ahead waits through the switch to the scene that leads to it (a fade into the loading screen).
+            if (op.ActivationsToSurvive > 0)
+            {
+                op.ActivationsToSurvive--;
+                continue;
+            }
             _loads.RemoveAt(i);
             op.isCancelled = true;
             if (op.Staged != null) DiscardStaged(op.Staged);

@@ -14,6 +14,13 @@ public static class SceneManager
     public static AsyncOperation LoadSceneAsync(string name) => Engine.Require.LoadSceneAsync(Engine.Require.DefinitionByName(name));
     public static AsyncOperation LoadSceneAsync(int buildIndex) => Engine.Require.LoadSceneAsync(Engine.Require.DefinitionByIndex(buildIndex));
 
+    /// <summary>
+    /// Builds a scene in the background before it is asked for, held back; a later load of the
+    /// same scene takes it over. See <see cref="Engine.PrepareScene"/>.
+    /// </summary>
+    public static AsyncOperation PrepareScene(string name) => Engine.Require.PrepareScene(Engine.Require.DefinitionByName(name));
+    public static AsyncOperation PrepareScene(int buildIndex) => Engine.Require.PrepareScene(Engine.Require.DefinitionByIndex(buildIndex));
+
     /// <summary>Raised right after a scene has become active (its objects awake).</summary>
     public static event Action<Scene>? sceneLoaded
     {

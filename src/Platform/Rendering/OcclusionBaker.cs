@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Platform.Rendering;
 
@@ -22,6 +23,9 @@ public static class OcclusionBaker
 
     private static readonly Vector3[] SkyDirections = MakeSkyDirections();
 
+    // The bake runs on the main thread, one scene at a time.
+    private static readonly List<int> Overhead = new();
+
     private struct Box
     {
         public Vector3 Min;
@@ -30,6 +34,8 @@ public static class OcclusionBaker
     }
 
     /// <summary>Sets <see cref="MeshRenderer.occlusion"/> on each solid lit world mesh in <paramref name="renderers"/>.</summary>
+    // Runs once per scene load, so its loops would run as unoptimised first-call code: compiled optimised at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Bake(IReadOnlyList<MeshRenderer> renderers)
     {
         var boxes = new Box[renderers.Count];
@@ -39,20 +45,96 @@ public static class OcclusionBaker
             BoundsOf(r.transform.localToWorldMatrix, out boxes[i].Min, out boxes[i].Max);
             boxes[i].Occludes = Takes(r);
         }
+        var grid = new Neighbourhood(boxes);
         var near = new List<int>();
         for (var i = 0; i < renderers.Count; i++)
         {
             if (!boxes[i].Occludes) continue;
-            near.Clear();
-            for (var j = 0; j < boxes.Length; j++)
-                if (j != i && boxes[j].Occludes && Gap(boxes[i], boxes[j]) < Reach) near.Add(j);
+            grid.Near(boxes, i, near);
             renderers[i].occlusion = new AmbientOcclusion(FootShade(boxes, i, near), Cover(boxes, i, near));
         }
+    }
+
+    /// <summary>
+    /// The occluding boxes filed by the ground cells (Reach wide) their footprints cover, so a box
+    /// asks only the cells around it for neighbours instead of every box of the scene: a mission
+    /// of 1,500 meshes compared every pair, some 50 ms in the frame the mission appeared.
+    /// </summary>
+    private sealed class Neighbourhood
+    {
+        private readonly float _x0, _z0;
+        private readonly int _columns, _rows;
+        private readonly List<int>[] _cells;
+        private readonly int[] _asked;
+        private int _question;
+
+        public Neighbourhood(Box[] boxes)
+        {
+            float x0 = float.MaxValue, z0 = float.MaxValue, x1 = float.MinValue, z1 = float.MinValue;
+            for (var i = 0; i < boxes.Length; i++)
+            {
+                if (!boxes[i].Occludes) continue;
+                x0 = MathF.Min(x0, boxes[i].Min.X);
+                z0 = MathF.Min(z0, boxes[i].Min.Z);
+                x1 = MathF.Max(x1, boxes[i].Max.X);
+                z1 = MathF.Max(z1, boxes[i].Max.Z);
+            }
+            if (x0 > x1) x0 = z0 = x1 = z1 = 0f;
+            _x0 = x0;
+            _z0 = z0;
+            // Boxes far outside any sensible ground (a bad transform) must not ask for millions of cells.
+            _columns = Math.Clamp((int)((x1 - x0) / Reach) + 1, 1, 512);
+            _rows = Math.Clamp((int)((z1 - z0) / Reach) + 1, 1, 512);
+            _cells = new List<int>[_columns * _rows];
+            _asked = new int[boxes.Length];
+            for (var i = 0; i < boxes.Length; i++)
+            {
+                if (!boxes[i].Occludes) continue;
+                Span(boxes[i].Min.X, boxes[i].Max.X, boxes[i].Min.Z, boxes[i].Max.Z, out var cx0, out var cx1, out var cz0, out var cz1);
+                for (var z = cz0; z <= cz1; z++)
+                    for (var x = cx0; x <= cx1; x++)
+                        (_cells[z * _columns + x] ??= new List<int>()).Add(i);
+            }
+        }
+
+        /// <summary>Every other occluding box within Reach of box <paramref name="i"/>, the same set a pass over all of them finds.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void Near(Box[] boxes, int i, List<int> near)
+        {
+            near.Clear();
+            _question++;
+            var b = boxes[i];
+            Span(b.Min.X - Reach, b.Max.X + Reach, b.Min.Z - Reach, b.Max.Z + Reach, out var cx0, out var cx1, out var cz0, out var cz1);
+            for (var z = cz0; z <= cz1; z++)
+                for (var x = cx0; x <= cx1; x++)
+                {
+                    var cell = _cells[z * _columns + x];
+                    if (cell == null) continue;
+                    for (var k = 0; k < cell.Count; k++)
+                    {
+                        var j = cell[k];
+                        if (j == i || _asked[j] == _question) continue;
+                        _asked[j] = _question;
+                        if (Gap(b, boxes[j]) < Reach) near.Add(j);
+                    }
+                }
+        }
+
+        private void Span(float minX, float maxX, float minZ, float maxZ, out int x0, out int x1, out int z0, out int z1)
+        {
+            x0 = Cell(minX, _x0, _columns);
+            x1 = Cell(maxX, _x0, _columns);
+            z0 = Cell(minZ, _z0, _rows);
+            z1 = Cell(maxZ, _z0, _rows);
+        }
+
+        private static int Cell(float v, float origin, int count) => Math.Clamp((int)MathF.Floor((v - origin) / Reach), 0, count - 1);
     }
 
     /// <summary>Solid, lit, in the world: glowing things, see-through ones and the held gun neither take nor give shade.</summary>
     private static bool Takes(MeshRenderer r) => r.lit && !r.viewModel && r.color.a >= 1f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float FootShade(Box[] boxes, int i, List<int> near)
     {
         var b = boxes[i];
@@ -92,16 +174,27 @@ public static class OcclusionBaker
         return Math.Clamp((resting ? ContactShade : 0f) + CrowdShade * crowded / 8f, 0f, 1f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Cover(Box[] boxes, int i, List<int> near)
     {
         var b = boxes[i];
         var size = b.Max - b.Min;
         if (MathF.Max(size.X, size.Z) > LargestCovered) return 0f;
         var from = new Vector3((b.Min.X + b.Max.X) * 0.5f, b.Max.Y + 0.05f, (b.Min.Z + b.Max.Z) * 0.5f);
+        // Every sky direction climbs, so a neighbour whose top lies below the starting point is
+        // never in the way; nor is one this box holds up. Leaving both out first changes no answer
+        // and spares most of the ray tests (the neighbours are mostly low).
+        var overhead = Overhead;
+        overhead.Clear();
+        for (var n = 0; n < near.Count; n++)
+        {
+            var o = near[n];
+            if (boxes[o].Max.Y >= from.Y && !Holds(b, boxes[o])) overhead.Add(o);
+        }
         var blocked = 0;
         for (var d = 0; d < SkyDirections.Length; d++)
-            for (var n = 0; n < near.Count; n++)
-                if (!Holds(b, boxes[near[n]]) && Hits(boxes[near[n]], from, SkyDirections[d], Reach))
+            for (var n = 0; n < overhead.Count; n++)
+                if (Hits(boxes[overhead[n]], from, SkyDirections[d], Reach))
                 {
                     blocked++;
                     break;

@@ -185,9 +185,33 @@ public sealed class CharacterAnimator : Component
 
         var hit = now - _hitAt < HitSeconds ? 1f - (now - _hitAt) / HitSeconds : 0f;
         if (quadruped) PoseDog(now, hit);
+        else if (PoseUnchanged(now, hit)) return;
         else PoseHuman(now, hit);
         // The hit volumes hang on the bones just posed.
         _volumes?.BonesMoved();
+    }
+
+    // What the last human pose was worked out from.
+    private float _posedMove = float.NaN, _posedRun, _posedAim, _posedCrouch, _posedPhase;
+
+    /// <summary>
+    /// True when a person's pose would come out exactly as last frame's: every weight settled,
+    /// the stride's phase unmoved (it moves only with the feet) and no shot's kick or hit's
+    /// flinch under way. A soldier standing to aim or watch is so most of the time, and working
+    /// the same pose out again (the two arms' reach included) was most of a crowd's animation cost.
+    /// </summary>
+    private bool PoseUnchanged(float now, float hit)
+    {
+        var kicking = now - _firedAt < FireSeconds;
+        if (hit == 0f && !kicking && _move == _posedMove && _run == _posedRun && _aim == _posedAim && _crouch == _posedCrouch && _phase == _posedPhase)
+            return true;
+        // A kick or a flinch changes the pose while it lasts; the frame after it ends must pose again.
+        _posedMove = hit == 0f && !kicking ? _move : float.NaN;
+        _posedRun = _run;
+        _posedAim = _aim;
+        _posedCrouch = _crouch;
+        _posedPhase = _phase;
+        return false;
     }
 
     private static float Toward(float value, float target, float ease)

@@ -119,15 +119,31 @@ public sealed class NavGrid : Component
         var d = new Vector3(b.X - a.X, 0f, b.Z - a.Z);
         var length = d.Length();
         if (length < 1e-4f) return IsWalkable(a);
+        if (!IsBaked) Bake();
         var dir = d / length;
         var side = new Vector3(-dir.Z, 0f, dir.X) * (cellSize * 0.3f);
         var step = cellSize * 0.25f;
+        // The samples go a quarter of a cell at a time, so each line of them meets most cells
+        // four times over: a cell just found walkable on a line is not looked up again. A path's
+        // corners are found by many such lines, which made most of the cost of a plan.
+        int centre = -1, left = -1, right = -1;
         for (var t = 0f; t <= length; t += step)
         {
             var p = a + dir * t;
-            if (!IsWalkable(p) || !IsWalkable(p + side) || !IsWalkable(p - side)) return false;
+            if (!Walkable(p, ref centre) || !Walkable(p + side, ref left) || !Walkable(p - side, ref right)) return false;
         }
         return IsWalkable(b);
+    }
+
+    /// <summary>As <see cref="IsWalkable"/>, but a cell equal to <paramref name="lastWalkable"/> (found walkable just before) is taken as it is.</summary>
+    private bool Walkable(Vector3 p, ref int lastWalkable)
+    {
+        if (!TryGetCell(p, out var x, out var z)) return false;
+        var cell = z * width + x;
+        if (cell == lastWalkable) return true;
+        if (_blocked![cell]) return false;
+        lastWalkable = cell;
+        return true;
     }
 
     /// <summary>The walkable cell nearest to <paramref name="p"/> within a few metres; false when there is none.</summary>

@@ -267,8 +267,8 @@ public sealed partial class UISystem
         }
 
         var d = ToVector(direction);
-        Selectable? best = null;
-        var bestCost = float.MaxValue;
+        Selectable? best = null, bestAhead = null;
+        float bestCost = float.MaxValue, bestAheadCost = float.MaxValue;
         for (var i = 0; i < _laidOut.Count; i++)
         {
             var s = _laidOut[i];
@@ -284,7 +284,16 @@ public sealed partial class UISystem
                 bestCost = cost;
                 best = s;
             }
+            // A control more ahead than aside (within about 63° of the key's direction) is taken
+            // before any further off: Left from a button goes to the one beside it, not to a
+            // narrower slider two rows up whose middle happens to lie a little to the left.
+            if (across <= 2f * along && cost < bestAheadCost)
+            {
+                bestAheadCost = cost;
+                bestAhead = s;
+            }
         }
+        best = bestAhead ?? best;
         if (best != null) eventSystem.SetSelectedGameObject(best.gameObject);
     }
 

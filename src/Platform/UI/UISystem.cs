@@ -14,6 +14,11 @@ namespace Platform.UI;
 /// s = min(w/1280, h/720), so a canvas is (w/s)×(h/s) units and anchored content follows the
 /// window's edges. The host sets <see cref="ScreenSize"/> and draws <see cref="DrawList"/>.
 /// </para>
+/// <para>
+/// The player's <see cref="UiScale"/> grows or shrinks the canvases' content inside those units:
+/// a root canvas stays the whole window, and what it holds is laid out as if the window were
+/// <see cref="UiScale"/> times smaller, each piece only as far as its <see cref="ScaleLimit"/> lets it.
+/// </para>
 /// </summary>
 public sealed partial class UISystem : EngineSystem
 {
@@ -46,6 +51,31 @@ public sealed partial class UISystem : EngineSystem
             return s > 0 && float.IsFinite(s) ? s : 1f;
         }
     }
+
+    private float _uiScale = 1f;
+
+    /// <summary>The player's interface scale (1 is 100 %); anything not a positive number counts as 1.</summary>
+    public float UiScale
+    {
+        get => _uiScale;
+        set => _uiScale = value > 0f && float.IsFinite(value) ? value : 1f;
+    }
+
+    /// <summary>
+    /// The scale a piece needing <paramref name="neededSize"/> UI units is laid out at: the
+    /// player's scale below 100 %; above it, no more than keeps that area inside the canvas (never
+    /// less than 100 %, so a piece that already fits as made is never shrunk for the player's choice).
+    /// </summary>
+    public float ScaleFor(Vector2 neededSize)
+    {
+        var wanted = _uiScale;
+        if (wanted <= 1f || neededSize.X <= 0f || neededSize.Y <= 0f) return wanted;
+        var canvas = CanvasSize;
+        var room = MathF.Min(canvas.X / neededSize.X, canvas.Y / neededSize.Y);
+        return MathF.Min(wanted, MathF.Max(1f, room));
+    }
+
+    private static readonly Vector2 ReferenceSize = new(ReferenceWidth, ReferenceHeight);
 
     /// <summary>The size of every root canvas in UI units.</summary>
     public Vector2 CanvasSize => ScreenSize / Scale;
@@ -139,7 +169,7 @@ public sealed partial class UISystem : EngineSystem
         for (var rank = 0; rank < _roots.Count; rank++)
         {
             var c = _roots[rank];
-            Walk(c.gameObject, screen, Vector2.One, 1f, true, true, rank, c.sortingOrder, isRoot: true);
+            Walk(c.gameObject, screen, Vector2.One, 1f, true, true, rank, c.sortingOrder, isRoot: true, appliedScale: 1f);
         }
     }
 
@@ -168,15 +198,17 @@ public sealed partial class UISystem : EngineSystem
     }
 
     private void Walk(GameObject obj, Rect parentRect, Vector2 parentScale, float alpha, bool interactable, bool blocks,
-        int rank, int sortingOrder, bool isRoot)
+        int rank, int sortingOrder, bool isRoot, float appliedScale)
     {
         var components = obj.ComponentList;
         RectTransform? rt = null;
+        ScaleLimit? limit = null;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (c.IsDestroyed) continue;
             if (c is RectTransform r) rt = r;
+            else if (c is ScaleLimit { enabled: true } l) limit = l;
             else if (c is CanvasGroup { enabled: true } g)
             {
                 alpha *= g.alpha;
@@ -188,11 +220,26 @@ public sealed partial class UISystem : EngineSystem
         var ls = obj.transform.localScale;
         var ownScale = new Vector2(ls.X, ls.Y);
         var pivot = rt?.pivot ?? new Vector2(0.5f, 0.5f);
+        if (!isRoot && limit != null)
+        {
+            // A piece with a limit of its own is laid out as if its parent were at the piece's
+            // scale: a fixed-size dialog grows about its anchor, a stretched frame keeps filling
+            // its parent while its margins and everything in it take the piece's scale.
+            var own = limit.KeepsSize ? 1f : ScaleFor(limit.NeededSize);
+            parentScale *= own / appliedScale;
+            appliedScale = own;
+        }
         // A root canvas always covers the window; an element without a RectTransform fills its parent.
         var rect = rt == null || isRoot
             ? RectTransform.Compute(parentRect, parentScale, Vector2.Zero, Vector2.One, pivot, Vector2.Zero, Vector2.Zero, ownScale)
             : RectTransform.Compute(parentRect, parentScale, rt.anchorMin, rt.anchorMax, pivot, rt.anchoredPosition, rt.sizeDelta, ownScale);
         var scale = parentScale * ownScale;
+        if (isRoot)
+        {
+            // The canvas keeps covering the window; only what it holds takes the player's scale.
+            appliedScale = limit is { KeepsSize: true } ? 1f : ScaleFor(limit?.NeededSize ?? ReferenceSize);
+            scale *= appliedScale;
+        }
         if (rt != null)
         {
             rt.rect = rect;
@@ -233,7 +280,7 @@ public sealed partial class UISystem : EngineSystem
         {
             var child = t.GetChild(i).gameObject;
             if (child.activeInHierarchy)
-                Walk(child, rect, scale, alpha, interactable, blocks, rank, sortingOrder, isRoot: false);
+                Walk(child, rect, scale, alpha, interactable, blocks, rank, sortingOrder, isRoot: false, appliedScale);
         }
     }
 

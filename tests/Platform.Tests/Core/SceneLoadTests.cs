@@ -149,4 +149,63 @@ public class SceneLoadTests
         Assert.Equal(1, LogCount("Scene loaded: Mission"));
         Assert.Null(Object.FindObjectsOfType<Probe>().FirstOrDefault(p => p.label.StartsWith('S')));
     }
+    [Theory]
+    [InlineData("LoadScene once built", "Depot", false)]
+    [InlineData("LoadScene half-built", "Depot", false)]
+    [InlineData("LoadSceneAsync after another scene", "Depot", false)]
+    [InlineData("two other scenes first", "Menu", true)]
+    public void A_scene_prepared_ahead_is_built_once_and_taken_over_by_the_next_load_of_it(string how, string expectedScene, bool cancelled)
+    {
+        var trace = new Trace();
+        Log.Clear();
+        using var game = new HeadlessGame(BuildList(trace));
+        game.Load("Menu");
+        game.Step();
+        trace.Clear();
+
+        var ahead = SceneManager.PrepareScene("Depot");
+        Assert.Same(ahead, SceneManager.PrepareScene("Depot"));
+        AsyncOperation? taken = null;
+        switch (how)
+        {
+            case "LoadScene once built":
+                game.Step(5);
+                Assert.Equal(0.9f, ahead.progress);
+                Assert.Equal("Menu", SceneManager.GetActiveScene().name); // held back: it waits for its load
+                SceneManager.LoadScene("Depot");
+                game.Step();
+                break;
+            case "LoadScene half-built":
+                game.Step();
+                SceneManager.LoadScene("Depot");
+                game.Step();
+                break;
+            case "LoadSceneAsync after another scene":
+                game.Step();
+                SceneManager.LoadScene("Mission");
+                game.Step(2);
+                Assert.Equal("Mission", SceneManager.GetActiveScene().name);
+                Assert.False(ahead.isCancelled);
+                taken = SceneManager.LoadSceneAsync("Depot");
+                game.Step(3);
+                break;
+            case "two other scenes first":
+                SceneManager.LoadScene("Mission");
+                game.Step(2);
+                SceneManager.LoadScene("Menu");
+                game.Step(2);
+                break;
+            default:
+                throw new ArgumentException($"unknown case {how}", nameof(how));
+        }
+
+        if (taken != null) Assert.Same(ahead, taken);
+        Assert.Equal(expectedScene, SceneManager.GetActiveScene().name);
+        Assert.Equal(cancelled, ahead.isCancelled);
+        Assert.Equal(!cancelled, ahead.isDone);
+        // Built once: one of each staged object, awoken once when it activated (or never).
+        Assert.Equal(cancelled ? 0 : 1, trace.Lines.Count(l => l.StartsWith("S1.Awake", StringComparison.Ordinal)));
+        Assert.Equal(cancelled ? 0 : 1, Object.FindObjectsOfType<Probe>().Count(p => p.label == "S2"));
+        Assert.Equal(cancelled ? 0 : 1, LogCount("Scene loaded: Depot"));
+    }
 }

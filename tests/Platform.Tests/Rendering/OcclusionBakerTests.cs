@@ -24,14 +24,13 @@ public class OcclusionBakerTests
         ("marker", new(15.55f, 0.3f, -15f), new(0.4f, 0.6f, 0.4f), false),
     };
 
-    private static Dictionary<string, AmbientOcclusion> Bake(IEnumerable<int> order)
+    private static Dictionary<string, AmbientOcclusion> Bake(IEnumerable<int> order, params (string name, Vector3 centre, Vector3 size, bool lit)[] extra)
     {
         var renderers = new Dictionary<string, MeshRenderer>();
         using var game = KitFixture.Start(() =>
         {
-            foreach (var i in order)
+            foreach (var (name, centre, size, lit) in order.Select(i => Yard[i]).Concat(extra))
             {
-                var (name, centre, size, lit) = Yard[i];
                 var go = new GameObject(name);
                 go.transform.position = centre;
                 go.transform.localScale = size;
@@ -73,5 +72,23 @@ public class OcclusionBakerTests
         var backwards = Bake(Enumerable.Range(0, Yard.Length).Reverse());
         Assert.Equal(forwards.OrderBy(p => p.Key), backwards.OrderBy(p => p.Key));
         Assert.Contains(forwards.Values, o => o != AmbientOcclusion.Open);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(3.3f)]
+    [InlineData(6.7f)]
+    [InlineData(9.9f)]
+    public void The_bake_is_the_same_wherever_the_ground_cells_it_sorts_meshes_by_fall(float shift)
+    {
+        // A crate far out west (out of everything's reach) moves the cells' borders across the
+        // yard by the shift; with a shift of 3.3 one falls between a crate and the beam above and
+        // beside it that hides part of its sky. A neighbour missed across a border changes a shade.
+        (string, Vector3, Vector3, bool) crate = ("crate under a beam", new(20f, 0.4f, 0f), new(0.8f, 0.8f, 0.8f), true);
+        (string, Vector3, Vector3, bool) beam = ("beam", new(22f, 3f, 0f), new(1f, 0.3f, 3f), true);
+        var alone = Bake(Enumerable.Range(0, Yard.Length), crate, beam);
+        var withFarCrate = Bake(Enumerable.Range(0, Yard.Length), crate, beam, ("far crate", new(-45f - shift, 0.4f, 0f), new(0.8f, 0.8f, 0.8f), true));
+        Assert.True(alone["crate under a beam"].cover > 0f, "the beam hides some of the crate's sky");
+        foreach (var (name, shade) in alone) Assert.Equal(shade, withFarCrate[name]);
     }
 }

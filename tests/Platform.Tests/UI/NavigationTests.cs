@@ -50,6 +50,35 @@ public class NavigationTests
         Assert.Equal(SelectionState.Selected, buttons[expected].currentState);
     }
 
+    /// <summary>
+    /// A settings page: a narrow slider two rows up whose middle lies a little left of a wide
+    /// button, and a button in the caption column beside it. Left goes beside, not up; where
+    /// nothing lies more ahead than aside, the nearest off to the side is still taken.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "Beside")]
+    [InlineData(false, "Slider")]
+    public void Left_takes_the_control_beside_before_one_further_up_and_aside(bool besideShown, string expected)
+    {
+        var clicks = new List<string>();
+        Button wide = null!, beside = null!;
+        using var game = UiFixture.Start(() =>
+        {
+            var canvas = UiFixture.Canvas("Page");
+            UiFixture.Button(canvas, "Slider", 270, 226, 250, 26, clicks);
+            wide = UiFixture.Button(canvas, "Wide", 270, 320, 320, 46, clicks);
+            beside = UiFixture.Button(canvas, "Beside", 30, 320, 220, 46, clicks);
+            canvas.AddComponent<MenuNavigator>().firstSelected = wide.gameObject;
+        });
+        beside.gameObject.SetActive(besideShown);
+        game.Step();
+        EventSystem.current.SetSelectedGameObject(wide.gameObject);
+
+        game.Press(Key.Left);
+
+        Assert.Equal(expected, Selected?.name);
+    }
+
     [Theory]
     [InlineData(18, 1f, 1)]        // 0.3 s held: only the first press
     [InlineData(27, 1f, 2)]        // past the 0.4 s delay: one repeat

@@ -114,6 +114,7 @@ public static class LootBoxes
         // The frame: a tint over the whole screen, the window on it.
         var frame = UiBuild.Backdrop(canvas.transform, "Frame", new Color(0f, 0f, 0f, 0.45f)).gameObject;
         var window = UiBuild.FramedPanel(frame.transform, "Window", UiBuild.V(0.5f, 0.5f), UiBuild.V(0, 0), UiBuild.V(640, 380)).gameObject;
+        UiBuild.DialogGrowsWithin(window, UiBuild.V(640, 380));
         UiBuild.Label(window.transform, "Title", "LOOT BOX", UiBuild.V(0.5f, 0), UiBuild.V(0, 20), UiBuild.V(600, 44), 34, Alignment.Center, UiBuild.Accent, bold: true);
 
         var offer = UiBuild.Element(window.transform, "WatchVideo", UiBuild.V(0.5f, 0.5f), UiBuild.V(0, 10), UiBuild.V(600, 260));

@@ -61,6 +61,8 @@ public static class Mission03Helpers
         SlotSaveTracked.Track(truck, Mission03.Name + "/Convoy truck", restoreActive: false);
 
         var canvas = UiBuild.Canvas("Convoy status", 2);
+        // Under the HUD's kill count, so it grows as the HUD does.
+        UiBuild.GrowsWithin(canvas, UiBuild.HudArea);
         var label = UiBuild.Label(canvas.transform, "Convoy health", "CONVOY TRUCK  100%", V2(0.5f, 0f), V2(0, 96), V2(420, 36), 26,
             Alignment.Center, UiBuild.Accent, bold: true);
 

@@ -5,9 +5,10 @@ namespace Game.Missions.Mission03;
 /// <summary>The pass's own music: a slow minor march under a horn call, for a cold morning and a long road.</summary>
 public static class Mission03Music
 {
-    private static AudioClip? _clip;
+    // Synthesised once, on whichever thread asks first (the start-up warms it in the background).
+    private static readonly Lazy<AudioClip> Synthesised = new(Make);
 
-    public static AudioClip Clip => _clip ??= Make();
+    public static AudioClip Clip => Synthesised.Value;
 
     private static AudioClip Make()
     {

@@ -148,6 +148,8 @@ public static class Mission04Helpers
     private static void Charge(Transform parent, MissionParts parts)
     {
         var canvas = UiBuild.Canvas("Charge countdown", 2);
+        // Under the HUD's kill count, so it grows as the HUD does.
+        UiBuild.GrowsWithin(canvas, UiBuild.HudArea);
         var label = UiBuild.Label(canvas.transform, "Countdown", "", new Vector2(0.5f, 0f), new Vector2(0, 96), new Vector2(520, 40), 30,
             Alignment.Center, new Color(1f, 0.35f, 0.25f), bold: true);
         var charge = new GameObject("Hold charge", parent);

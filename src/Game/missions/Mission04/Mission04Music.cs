@@ -5,9 +5,10 @@ namespace Game.Missions.Mission04;
 /// <summary>The harbour's own music: a low pulse and a ticking high line, for rain, shadows and a fuse.</summary>
 public static class Mission04Music
 {
-    private static AudioClip? _clip;
+    // Synthesised once, on whichever thread asks first (the start-up warms it in the background).
+    private static readonly Lazy<AudioClip> Synthesised = new(Make);
 
-    public static AudioClip Clip => _clip ??= Make();
+    public static AudioClip Clip => Synthesised.Value;
 
     private static AudioClip Make()
     {
