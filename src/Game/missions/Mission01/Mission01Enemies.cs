@@ -31,7 +31,10 @@ public static class Mission01Enemies
         var mastRoute = Route(routes, "Radio mast", V(-46, 0, 34), V(-30, 0, 34), V(-30, 0, 46), V(-46, 0, 46));
 
         // Soldiers on routes.
-        all.Add(Soldier("Patrol 1", V(-50, 0, 50), 90, inner));
+        // Patrol 1 sets out from the north-east corner, away from the south gate: from the west
+        // corner he came through the gate just as its guards fell, and with the gate yard's guard
+        // he ended most harder runs in the first half minute.
+        all.Add(Soldier("Patrol 1", V(50, 0, 50), 180, inner));
         all.Add(Soldier("Patrol 2", V(50, 0, -50), -90, inner));
         all.Add(Soldier("Patrol 3", V(-20, 0, 30), -90, southYard));
         all.Add(Soldier("Patrol 4", V(-45, 0, 2), -90, road));

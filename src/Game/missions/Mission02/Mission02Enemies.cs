@@ -41,7 +41,9 @@ public static class Mission02Enemies
         all.Add(Soldier("Barn patrol", V(46, 0, 24), 0, barnYard));
         all.Add(Soldier("Lane patrol", V(-34, 0, 18), 0, westLane));
         all.Add(Soldier("Mill patrol", V(-56, 0, -60), 90, millTrack));
-        all.Add(Soldier("Headman's guard", HeadmansHouse + V(7.5f, 0, 2f), -90, null));
+        // On the house's far side from the square: on the near side he heard the square's fight,
+        // followed the player to the barn and shot him in the back there.
+        all.Add(Soldier("Headman's guard", HeadmansHouse + V(-7.5f, 0, 2f), 90, null));
         all.Add(Soldier("Barn door", Barn + V(-8.5f, 0, 2f), 90, null));
         all.Add(Soldier("Landing zone guard", LandingZone + V(6, 0, 6), 135, null));
 

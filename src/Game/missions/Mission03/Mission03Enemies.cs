@@ -25,10 +25,14 @@ public static class Mission03Enemies
         ("Tavri guard", Tavri + V(4, 0, 6), 150f),
     };
 
-    /// <summary>The soldiers the reinforcement lorry brings, where they jump down beside it.</summary>
+    /// <summary>
+    /// The soldiers the reinforcement lorry brings, where they jump down beside it: by its cab,
+    /// in front of a player coming down from the checkpoint rather than on his way to Tavri,
+    /// where one came within arm's reach and outlasted him.
+    /// </summary>
     public static readonly (string name, Vector3 at)[] RoadReinforcements =
     {
-        ("Lorry trooper 1", V(-5, 0, -62)), ("Lorry trooper 2", V(5, 0, -63)),
+        ("Lorry trooper 1", V(-6, 0, -70)), ("Lorry trooper 2", V(4, 0, -71)),
     };
 
     public static List<EnemyBrain> Build()
@@ -48,7 +52,8 @@ public static class Mission03Enemies
         all.Add(Soldier("Road patrol", V(6, 0, 52), 0, road));
         all.Add(Soldier("Ridge foot patrol", V(-8, 0, 46), 90, ridgeFoot));
         all.Add(Soldier("Roadblock west", Roadblock + V(-5, 0, 1), 180, null));
-        all.Add(Soldier("Roadblock east", Roadblock + V(5, 0, 2), 180, null));
+        // The east guard stands back at the barrier, so the player fighting the roadblock's dogs is not in his range as well.
+        all.Add(Soldier("Roadblock east", Roadblock + V(5, 0, -1), 180, null));
         all.Add(Soldier("Tunnel patrol", V(2, 0, 16), 0, bore));
 
         // Dogs on the road and in the yards.

@@ -39,6 +39,8 @@ public static class Mission04Enemies
         all.Add(Soldier("West row patrol", V(-22, 0, 56), 0, westRow));
         all.Add(Soldier("East row patrol", V(22, 0, 60), 0, eastRow));
         all.Add(Soldier("Office guard", HarbourOffice + V(8, 0, 2), -90, null));
+        // The way into the crane yard is held too, so the quay costs a player the health the gate and the office left him.
+        all.Add(Soldier("Crane sentry", CraneYard + V(-8, 0, 10), 150, null));
         all.Add(Soldier("Quay patrol west", V(-70, 0, -40), 90, quay));
         all.Add(Soldier("Quay patrol east", V(70, 0, -40), -90, quay));
         all.Add(Soldier("Crane guard", CraneYard + V(5, 0, 6), 160, null));
