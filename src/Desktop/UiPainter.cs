@@ -49,8 +49,10 @@ internal sealed class UiPainter
     {
         var scale = _ui.Scale;
         var list = _ui.DrawList;
+        var frameAt = _ui.FocusFrameDrawIndex;
         for (var i = 0; i < list.Count; i++)
         {
+            if (i == frameAt) PaintFocusFrame(scale);
             var entry = list[i];
             if (entry.color.a <= 0f) continue;
             switch (entry.graphic)
@@ -63,10 +65,13 @@ internal sealed class UiPainter
                     break;
             }
         }
-        PaintFocusFrame(scale);
+        if (frameAt >= list.Count) PaintFocusFrame(scale);
     }
 
-    /// <summary>The focused control's frame, over everything: it shows on a black button and on a slider alike.</summary>
+    /// <summary>
+    /// The focused control's frame, over everything of its own canvas (it shows on a black button
+    /// and on a slider alike) and under the canvases above it, which hide it as they hide the control.
+    /// </summary>
     private void PaintFocusFrame(float scale)
     {
         if (_ui.FocusedControl is not { } focused) return;

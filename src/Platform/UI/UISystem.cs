@@ -30,6 +30,8 @@ public sealed partial class UISystem : EngineSystem
     private readonly List<UIDrawEntry> _draw = new();
     private readonly List<Selectable> _laidOut = new();
     private readonly List<MenuNavigator> _navigators = new();
+    // Where each root canvas's entries end in the draw list, by the canvas's rank.
+    private readonly List<int> _canvasEnds = new();
     private int _layoutStamp;
     private int _canvasesMade;
     private bool _handled;
@@ -102,6 +104,13 @@ public sealed partial class UISystem : EngineSystem
     /// </summary>
     public Selectable? FocusedControl { get; private set; }
 
+    /// <summary>
+    /// How many entries of <see cref="DrawList"/> lie under the focus frame: those of the focused
+    /// control's canvas and of the canvases below it. The canvases above (a full-screen video, a
+    /// fade into the loading screen, a dialog) are drawn over the frame, as over the control itself.
+    /// </summary>
+    public int FocusFrameDrawIndex { get; private set; }
+
     /// <summary>The menu navigator that has focus: the one enabled most recently that is still enabled.</summary>
     public MenuNavigator? ActiveNavigator => _navigators.Count > 0 ? _navigators[^1] : null;
 
@@ -163,6 +172,7 @@ public sealed partial class UISystem : EngineSystem
         _layoutStamp++;
         _draw.Clear();
         _laidOut.Clear();
+        _canvasEnds.Clear();
         _canvases.Compact();
         CollectRootCanvases();
         var screen = new Rect(0, 0, CanvasSize.X, CanvasSize.Y);
@@ -170,6 +180,7 @@ public sealed partial class UISystem : EngineSystem
         {
             var c = _roots[rank];
             Walk(c.gameObject, screen, Vector2.One, 1f, true, true, rank, c.sortingOrder, isRoot: true, appliedScale: 1f);
+            _canvasEnds.Add(_draw.Count);
         }
     }
 
@@ -310,6 +321,7 @@ public sealed partial class UISystem : EngineSystem
     {
         var selected = eventSystem.currentSelectedGameObject;
         FocusedControl = null;
+        FocusFrameDrawIndex = _draw.Count;
         // One item lights at a time: while a menu has a focused control, the pointer resting on
         // another item does not light that one too (the keyboard moved the focus away from it).
         var focusHeld = false;
@@ -320,6 +332,7 @@ public sealed partial class UISystem : EngineSystem
             {
                 FocusedControl = focused;
                 focusHeld = true;
+                if (focused.CanvasRank < _canvasEnds.Count) FocusFrameDrawIndex = _canvasEnds[focused.CanvasRank];
             }
         }
         for (var i = 0; i < _laidOut.Count; i++)
