@@ -328,7 +328,7 @@ public sealed partial class UISystem : EngineSystem
         if (selected != null && ActiveNavigator != null)
         {
             var focused = selected.GetComponent<Selectable>();
-            if (focused != null && IsReachable(focused))
+            if (focused != null && IsFocusable(focused))
             {
                 FocusedControl = focused;
                 focusHeld = true;
@@ -358,8 +358,14 @@ public sealed partial class UISystem : EngineSystem
     }
 
     /// <summary>Whether a control can take focus and respond this frame: laid out, visible, interactable.</summary>
-    private bool IsReachable(Selectable s) =>
-        s.LayoutStamp == _layoutStamp && !s.IsDestroyed && s.isActiveAndEnabled && s.interactable &&
+    private bool IsReachable(Selectable s) => s.interactable && IsFocusable(s);
+
+    /// <summary>
+    /// Whether a control can hold and show the focus this frame: laid out, visible, and either
+    /// responding or one that keeps the focus while it cannot be pressed (a choice already made).
+    /// </summary>
+    private bool IsFocusable(Selectable s) =>
+        s.LayoutStamp == _layoutStamp && !s.IsDestroyed && s.isActiveAndEnabled && (s.interactable || s.KeepsFocusWhenDisabled) &&
         s.GroupsAllowInteraction && s.EffectiveAlpha > 0f && s.rect.hasArea;
 
     private bool WasLaidOut(GameObject obj)

@@ -1,12 +1,14 @@
 using Platform.Core;
+using Platform.Input;
 using Platform.UI;
 using Xunit;
 
 namespace Platform.Tests.UI;
 
 /// <summary>
-/// Where the host paints the focus frame among the draw list,: a canvas drawn over the menu (a
-/// full-screen video, the fade into the loading screen) hides the frame with the control.
+/// Where the host paints the focus frame among the draw list, and which controls may hold it: a
+/// canvas drawn over the menu (a full-screen video, the fade into the loading screen) hides the
+/// frame with the control, and a choice already made may keep the frame though it cannot be pressed.
 /// </summary>
 public class FocusFrameTests
 {
@@ -55,5 +57,41 @@ public class FocusFrameTests
         Assert.Equal(coverShown ? 1 : 0, covers.Length);
         if (hidden) Assert.True(covers[0] >= at, "the cover is painted under the focus frame");
         else Assert.Equal(list.Count, at);
+    }
+
+    /// <summary>Three rows; the middle one stops responding while focused, as a chosen level does.</summary>
+    [Theory]
+    [InlineData(true, "Middle")]
+    [InlineData(false, "Bottom")]
+    public void A_control_switched_off_under_the_focus_keeps_it_only_when_marked_to(bool keeps, string expected)
+    {
+        var clicks = new List<string>();
+        Button top = null!, middle = null!;
+        using var game = UiFixture.Start(() =>
+        {
+            var menu = UiFixture.Canvas("Menu");
+            top = UiFixture.Button(menu, "Top", 100, 100, clicks: clicks);
+            middle = UiFixture.Button(menu, "Middle", 100, 160, clicks: clicks);
+            UiFixture.Button(menu, "Bottom", 100, 220, clicks: clicks);
+            middle.KeepsFocusWhenDisabled = keeps;
+            menu.AddComponent<MenuNavigator>().SetFirstSelected(top);
+        });
+        game.Step();
+        game.Press(Key.Down);
+        Assert.Equal(middle.gameObject, Selected);
+
+        middle.interactable = false;
+        game.Step(2);
+        Assert.Equal(expected, Selected!.name);
+        Assert.Equal(expected, game.Engine.UI.FocusedControl?.name);
+
+        game.Press(Key.Enter);
+        Assert.Equal(keeps ? Array.Empty<string>() : new[] { "Bottom" }, clicks);
+        if (!keeps) return;
+        // The arrows go on from it, and come back to it, as to any row.
+        game.Press(Key.Down);
+        Assert.Equal("Bottom", Selected!.name);
+        game.Press(Key.Up);
+        Assert.Equal(middle.gameObject, Selected);
     }
 }
