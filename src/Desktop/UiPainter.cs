@@ -69,8 +69,8 @@ internal sealed class UiPainter
     }
 
     /// <summary>
-    /// The focused control's frame, over everything of its own canvas (it shows on a black button
-    /// and on a slider alike) and under the canvases above it, which hide it as they hide the control.
+    /// The focused control's frame, over the control (it shows on a black button and on a slider
+    /// alike) and under the first picture that covers it whole, which hides it as it hides the control.
     /// </summary>
     private void PaintFocusFrame(float scale)
     {
@@ -81,8 +81,7 @@ internal sealed class UiPainter
         Raylib.DrawRectangleLinesEx(dest, MathF.Max(2f, 3f * scale), FocusFrameColor);
     }
 
-    /// <summary>UI units between a focused control and its frame.</summary>
-    private const float FocusFramePadding = 4f;
+    private const float FocusFramePadding = UISystem.FocusFramePadding;
 
     private static readonly RlColor FocusFrameColor = new(255, 236, 150, 255);
 

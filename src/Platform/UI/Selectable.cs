@@ -64,6 +64,9 @@ public abstract class Selectable : Component
     internal float EffectiveAlpha { get; set; }
     internal bool GroupsAllowInteraction { get; set; }
 
+    /// <summary>Where this control's entries and its children's end in the draw list.</summary>
+    internal int DrawEnd { get; set; }
+
     protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
     protected internal override void OnEnable() => targetGraphic ??= GetComponent<Graphic>();

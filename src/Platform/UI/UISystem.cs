@@ -30,8 +30,6 @@ public sealed partial class UISystem : EngineSystem
     private readonly List<UIDrawEntry> _draw = new();
     private readonly List<Selectable> _laidOut = new();
     private readonly List<MenuNavigator> _navigators = new();
-    // Where each root canvas's entries end in the draw list, by the canvas's rank.
-    private readonly List<int> _canvasEnds = new();
     private int _layoutStamp;
     private int _canvasesMade;
     private bool _handled;
@@ -105,11 +103,15 @@ public sealed partial class UISystem : EngineSystem
     public Selectable? FocusedControl { get; private set; }
 
     /// <summary>
-    /// How many entries of <see cref="DrawList"/> lie under the focus frame: those of the focused
-    /// control's canvas and of the canvases below it. The canvases above (a full-screen video, a
-    /// fade into the loading screen, a dialog) are drawn over the frame, as over the control itself.
+    /// How many entries of <see cref="DrawList"/> lie under the focus frame. The frame goes over its
+    /// control and whatever is drawn after it that leaves it uncovered, but under the first picture
+    /// drawn later that covers it whole (a full-screen video, the fade into the loading screen, a
+    /// dialog's window), so that picture hides the frame as it hides the control.
     /// </summary>
     public int FocusFrameDrawIndex { get; private set; }
+
+    /// <summary>UI units between a focused control and the frame the host draws around it.</summary>
+    public const float FocusFramePadding = 4f;
 
     /// <summary>The menu navigator that has focus: the one enabled most recently that is still enabled.</summary>
     public MenuNavigator? ActiveNavigator => _navigators.Count > 0 ? _navigators[^1] : null;
@@ -172,7 +174,6 @@ public sealed partial class UISystem : EngineSystem
         _layoutStamp++;
         _draw.Clear();
         _laidOut.Clear();
-        _canvasEnds.Clear();
         _canvases.Compact();
         CollectRootCanvases();
         var screen = new Rect(0, 0, CanvasSize.X, CanvasSize.Y);
@@ -180,7 +181,6 @@ public sealed partial class UISystem : EngineSystem
         {
             var c = _roots[rank];
             Walk(c.gameObject, screen, Vector2.One, 1f, true, true, rank, c.sortingOrder, isRoot: true, appliedScale: 1f);
-            _canvasEnds.Add(_draw.Count);
         }
     }
 
@@ -259,6 +259,7 @@ public sealed partial class UISystem : EngineSystem
         }
 
         LayoutGroup? group = null;
+        Selectable? control = null;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -276,6 +277,7 @@ public sealed partial class UISystem : EngineSystem
                     s.EffectiveAlpha = alpha;
                     s.GroupsAllowInteraction = interactable;
                     _laidOut.Add(s);
+                    control = s;
                     break;
                 case LayoutGroup lg:
                     group = lg;
@@ -293,6 +295,7 @@ public sealed partial class UISystem : EngineSystem
             if (child.activeInHierarchy)
                 Walk(child, rect, scale, alpha, interactable, blocks, rank, sortingOrder, isRoot: false, appliedScale);
         }
+        if (control != null) control.DrawEnd = _draw.Count;
     }
 
     private static UIDrawEntry MakeEntry(Graphic g, Rect rect, float alpha, Vector2 scale, RectTransform? rt, Vector2 pivot,
@@ -332,7 +335,7 @@ public sealed partial class UISystem : EngineSystem
             {
                 FocusedControl = focused;
                 focusHeld = true;
-                if (focused.CanvasRank < _canvasEnds.Count) FocusFrameDrawIndex = _canvasEnds[focused.CanvasRank];
+                FocusFrameDrawIndex = FirstCover(focused);
             }
         }
         for (var i = 0; i < _laidOut.Count; i++)
@@ -355,6 +358,21 @@ public sealed partial class UISystem : EngineSystem
             var c = e.graphic.color * e.graphic.tintColor;
             e.color = c with { a = c.a * e.alpha };
         }
+    }
+
+    /// <summary>The first entry drawn after the control and its children whose picture covers the control's focus frame whole.</summary>
+    private int FirstCover(Selectable control)
+    {
+        var r = control.rect;
+        var frame = Rect.FromMinMax(r.xMin - FocusFramePadding, r.yMin - FocusFramePadding, r.xMax + FocusFramePadding, r.yMax + FocusFramePadding);
+        for (var i = Math.Clamp(control.DrawEnd, 0, _draw.Count); i < _draw.Count; i++)
+        {
+            var e = _draw[i];
+            if (e.graphic is not Image) continue;
+            var c = e.contentRect;
+            if (c.xMin <= frame.xMin && c.yMin <= frame.yMin && c.xMax >= frame.xMax && c.yMax >= frame.yMax) return i;
+        }
+        return _draw.Count;
     }
 
     /// <summary>Whether a control can take focus and respond this frame: laid out, visible, interactable.</summary>

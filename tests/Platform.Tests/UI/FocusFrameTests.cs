@@ -7,55 +7,63 @@ namespace Platform.Tests.UI;
 
 /// <summary>
 /// Where the host paints the focus frame among the draw list, and which controls may hold it: a
-/// canvas drawn over the menu (a full-screen video, the fade into the loading screen) hides the
-/// frame with the control, and a choice already made may keep the frame though it cannot be pressed.
+/// picture drawn over the whole control (a full-screen video, the fade into the loading screen, a
+/// dialog's window) hides the frame with it, and a choice already made may keep the frame though
+/// it cannot be pressed.
 /// </summary>
 public class FocusFrameTests
 {
     private static GameObject? Selected => EventSystem.current.currentSelectedGameObject;
 
-    /// <summary>A menu with one focused button, and a full-window cover on a canvas of the given order (shown or not).</summary>
-    private static HeadlessGame MenuUnderCover(int coverOrder, bool coverShown, out Button focused, out Image cover)
+    /// <summary>Where the picture drawn after the menu's focused button sits, by the case's name.</summary>
+    private static readonly Dictionary<string, (int order, bool sameCanvas, bool shown, float x, float y, float w, float h, bool hides)> Covers = new()
     {
-        Button b = null!;
-        Image c = null!;
-        var game = UiFixture.Start(() =>
-        {
-            var menu = UiFixture.Canvas("Menu", 0);
-            b = UiFixture.Button(menu, "Watch", 350, 390, 260, 60);
-            UiFixture.Button(menu, "Decline", 660, 390, 260, 60);
-            menu.AddComponent<MenuNavigator>().SetFirstSelected(b);
-            var overlay = UiFixture.Canvas("Overlay", coverOrder);
-            c = UiFixture.Panel(overlay, "Backdrop", 0, 0, 1280, 720);
-            UiFixture.Panel(overlay, "Picture", 240, 115, 800, 450);
-            overlay.SetActive(coverShown);
-        });
-        game.Step(2);
-        focused = b;
-        cover = c;
-        return game;
-    }
+        // A reward video's canvas over the menu: its backdrop fills the window.
+        ["video above"] = (500, false, true, 0, 0, 1280, 720, true),
+        // The mission's fade is the last picture of the very canvas its pause menu is on.
+        ["fade in the same canvas"] = (0, true, true, 0, 0, 1280, 720, true),
+        // A dialog's window over the button, on a canvas of its own.
+        ["dialog window above"] = (40, false, true, 300, 300, 700, 200, true),
+        // A backdrop drawn before the menu, and a cover that is not up, hide nothing.
+        ["backdrop below"] = (-5, false, true, 0, 0, 1280, 720, false),
+        ["video not up"] = (500, false, false, 0, 0, 1280, 720, false),
+        // A picture above that only overlaps the frame leaves it showing over it.
+        ["badge overlapping"] = (40, false, true, 560, 380, 120, 40, false),
+    };
 
     [Theory]
-    [InlineData(500, true, true)]   // the video's canvas over the menu hides the frame
-    [InlineData(100, true, true)]   // so does the fade
-    [InlineData(-5, true, false)]   // a backdrop under the menu does not
-    [InlineData(500, false, false)] // nor a cover that is not up
-    public void The_focus_frame_is_painted_over_its_own_canvas_and_under_every_canvas_above_it(int coverOrder, bool coverShown, bool hidden)
+    [InlineData("video above")]
+    [InlineData("fade in the same canvas")]
+    [InlineData("dialog window above")]
+    [InlineData("backdrop below")]
+    [InlineData("video not up")]
+    [InlineData("badge overlapping")]
+    public void The_focus_frame_is_painted_over_its_control_and_under_the_first_picture_that_covers_it_whole(string name)
     {
-        using var game = MenuUnderCover(coverOrder, coverShown, out var focused, out var cover);
+        if (!Covers.TryGetValue(name, out var cover)) throw new ArgumentException("no such cover: " + name);
+        Button focused = null!;
+        Image picture = null!;
+        using var game = UiFixture.Start(() =>
+        {
+            var menu = UiFixture.Canvas("Menu", 0);
+            focused = UiFixture.Button(menu, "Watch", 350, 390, 260, 60);
+            UiFixture.Button(menu, "Decline", 660, 390, 260, 60);
+            menu.AddComponent<MenuNavigator>().SetFirstSelected(focused);
+            var holder = cover.sameCanvas ? menu : UiFixture.Canvas("Overlay", cover.order);
+            picture = UiFixture.Panel(holder, "Cover", cover.x, cover.y, cover.w, cover.h);
+            picture.gameObject.SetActive(cover.shown);
+        });
+        game.Step(2);
         var ui = game.Engine.UI;
         var list = ui.DrawList;
         var at = ui.FocusFrameDrawIndex;
 
         Assert.Same(focused, ui.FocusedControl);
-        var menu = focused.transform.parent!;
-        var own = Enumerable.Range(0, list.Count).Where(i => list[i].graphic.transform.parent == menu).ToArray();
-        Assert.Equal(2, own.Length);
-        Assert.All(own, i => Assert.True(i < at, $"entry {i} of the menu lies over its focus frame at {at}"));
-        var covers = Enumerable.Range(0, list.Count).Where(i => list[i].graphic == cover).ToArray();
-        Assert.Equal(coverShown ? 1 : 0, covers.Length);
-        if (hidden) Assert.True(covers[0] >= at, "the cover is painted under the focus frame");
+        var own = Enumerable.Range(0, list.Count).Where(i => list[i].graphic.transform == focused.transform).ToArray();
+        Assert.True(own.Single() < at, "the button is painted over its own focus frame");
+        var covers = Enumerable.Range(0, list.Count).Where(i => list[i].graphic == picture).ToArray();
+        Assert.Equal(cover.shown ? 1 : 0, covers.Length);
+        if (cover.hides) Assert.Equal(covers[0], at);
         else Assert.Equal(list.Count, at);
     }
 
