@@ -39,7 +39,13 @@ public static class AllocationTrace
         var parts = new string[_count];
         for (var i = 0; i < _count; i++)
         {
-            var name = Who[i] switch { Component c => $"{c.GetType().Name} on '{c.gameObject.name}'", { } o => o.GetType().Name, _ => "" };
+            var name = Who[i] switch
+            {
+                Component c => $"{c.GetType().Name} on '{c.gameObject.name}'",
+                Delegate d => $"{d.Method.DeclaringType?.Name}.{d.Method.Name}",
+                { } o => o.GetType().Name,
+                _ => "",
+            };
             parts[i] = $"{name}.{What[i]} {Bytes[i]} B";
         }
         Forget();
