@@ -60,13 +60,14 @@ public static class MissionHud
     public static readonly Template ObjectiveRow = new("Mission/ObjectiveRow", () =>
     {
         var row = new GameObject("ObjectiveRow");
-        row.AddComponent<RectTransform>().sizeDelta = new Vector2(620, 40);
+        row.AddComponent<RectTransform>().sizeDelta = new Vector2(620, 52);
         // A pale strip under each row: the status words are pure blue and red, which a dark panel swallows.
         var strip = row.AddComponent<Image>();
         strip.color = ObjectiveRowColor;
         strip.raycastTarget = false;
-        Label(row.transform, "Label", "Objective :", V(0, 0.5f), V(12, 0), V(150, 34), 20, Alignment.Left, ObjectiveRowLabel, bold: true);
-        Label(row.transform, "Description", "", V(0, 0.5f), V(165, 0), V(320, 34), 20, Alignment.Left, ObjectiveRowText);
+        Label(row.transform, "Label", "Objective :", V(0, 0.5f), V(12, 0), V(135, 34), 18, Alignment.Left, ObjectiveRowLabel, bold: true);
+        // Two lines of this size hold the longest task text of any mission (73 letters).
+        Label(row.transform, "Description", "", V(0, 0.5f), V(150, 0), V(325, 48), 16, Alignment.Left, ObjectiveRowText);
         Label(row.transform, "Status", "", V(1, 0.5f), V(-12, 0), V(130, 34), 20, Alignment.Right, bold: true);
         return row;
     });
@@ -198,10 +199,11 @@ public static class MissionHud
 
     private static GameObject BuildObjectiveList(Transform hud, myGameManager manager)
     {
-        var screen = FramedPanel(hud, "ObjectiveList", V(0.5f, 0.5f), Vector2.Zero, V(660, 360));
+        var screen = FramedPanel(hud, "ObjectiveList", V(0.5f, 0.5f), Vector2.Zero, V(660, 420));
         var s = screen.transform;
         Label(s, "Title", "OBJECTIVES", V(0.5f, 0), V(0, 16), V(600, 40), 30, Alignment.Center, Accent, bold: true);
-        var rows = Element(s, "Rows", V(0.5f, 0), V(0, 70), V(630, 220));
+        // Rows tall enough for a task text of two lines: the longer missions' tasks wrap.
+        var rows = Element(s, "Rows", V(0.5f, 0), V(0, 70), V(630, 276));
         var layout = rows.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 4;
         layout.stretchChildren = true;
@@ -209,6 +211,7 @@ public static class MissionHud
         // Open, the list holds keyboard and pad focus on its button, not on the HUD behind it.
         screen.gameObject.AddComponent<MenuNavigator>().SetFirstSelected(close);
         screen.gameObject.SetActive(false);
+        screen.gameObject.AddComponent<ObjectiveListPause>();
         manager.scrn_Objectives = screen.gameObject;
         manager.pnl_Objectives = rows.transform;
         manager.itemObjective = ObjectiveRow;

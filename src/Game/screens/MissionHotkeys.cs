@@ -18,8 +18,16 @@ public sealed class MissionHotkeys : Component
 
     protected override void Update()
     {
+        if (manager == null) return;
+        var pressedList = TouchInput.GetKeyDown(KeyBindings.Current[PlayerAction.ObjectiveList]) || TouchInput.GetButtonDown(PadButton.Back);
+        // The open list stands the game still; its own key closes it again.
+        if (manager.scrn_Objectives is { activeSelf: true } open)
+        {
+            if (pressedList && !IsPausedByAnotherScreen()) open.SetActive(false);
+            return;
+        }
         // Not while a screen has paused the game, nor while the HUD is still hidden behind the intro.
-        if (manager == null || Time.timeScale < 0.05f) return;
+        if (Time.timeScale < 0.05f) return;
         if (GetComponent<CanvasGroup>() is { interactable: false }) return;
         var button = manager.objectiveButton;
         if (button != null && button.gameObject.activeInHierarchy &&
@@ -32,11 +40,9 @@ public sealed class MissionHotkeys : Component
             if (TouchInput.GetKeyDown(KeyBindings.Current[PlayerAction.Thermal])) bar.Thermal();
         }
 
-        if (TouchInput.GetKeyDown(KeyBindings.Current[PlayerAction.ObjectiveList]) || TouchInput.GetButtonDown(PadButton.Back))
-        {
-            var list = manager.scrn_Objectives;
-            if (list != null && list.activeSelf) list.SetActive(false);
-            else manager.OnObjectiveScreen();
-        }
+        if (pressedList) manager.OnObjectiveScreen();
     }
+
+    /// <summary>A pause menu or result screen over the list takes the keys until it closes.</summary>
+    private bool IsPausedByAnotherScreen() => bar != null && bar.uIController is { isOpen: true };
 }

@@ -164,6 +164,30 @@ public class DialogPauseTests
     }
 
     [Fact]
+    public void Behind_the_objective_list_nobody_shoots_and_its_key_closes_it_and_play_goes_on()
+    {
+        using var game = Mission01();
+        var list = myGameManager.Instance!.scrn_Objectives!;
+        UnderFire(game, Player.position);
+        game.Press(KeyBindings.Current[PlayerAction.ObjectiveList]);
+        game.Step(2);
+        Assert.True(list.activeInHierarchy);
+        Assert.True(Time.timeScale < 0.01f, $"time scale {Time.timeScale} behind the objective list");
+        Assert.True(Cursor.visible, "the pointer is not free for the list's button");
+        var health = Player.hitPoints;
+        // A few seconds of frames read by a player: under fire before, nothing lands now.
+        game.Step(300);
+        Assert.Equal(health, Player.hitPoints);
+        Assert.True(list.activeInHierarchy);
+
+        game.Press(KeyBindings.Current[PlayerAction.ObjectiveList]);
+        game.Step(2);
+        Assert.False(list.activeInHierarchy);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(Cursor.visible, "the pointer was not taken back for aiming");
+    }
+
+    [Fact]
     public void Every_death_shows_the_killer_before_the_result_even_after_restarts()
     {
         using var game = Mission01();
