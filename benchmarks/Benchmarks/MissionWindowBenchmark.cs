@@ -7,18 +7,23 @@ namespace Benchmarks;
 /// one after the other and twice over: through the level list, the gun selection and the store,
 /// past the intro, then a walk up the road, a look round and a stand. Korvash goes by night
 /// vision, as a player plays it. Each run ends with SIGTERM; the host then prints the frame
-/// figures of the mission alone once it had settled ("scene frames: ...").
+/// figures of the mission alone once it had settled ("scene frames: ...") and those of the whole
+/// run, with the managed bytes a settled frame allocated and how many frames allocated at all.
 /// </summary>
 public static class MissionWindowBenchmark
 {
-    private const string Display = ":76";
     private const int Rounds = 2;
+
+    // The display the X server picked (it writes its number when ready), so runs side by side never meet.
+    private static string _display = "";
 
     public static void Run()
     {
         var desktop = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Desktop/bin/Release/net10.0/FrontierOps.Desktop.dll"));
         if (!File.Exists(desktop)) throw new InvalidOperationException($"Build the desktop game first (Release): {desktop}");
-        using var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"{Display} -screen 0 1280x720x24 -nolisten tcp") { UseShellExecute = false, RedirectStandardError = true })!;
+        using var xvfb = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true })!;
+        _display = ":" + xvfb.StandardOutput.ReadLine();
+        xvfb.BeginErrorReadLine();
         try
         {
             Thread.Sleep(1000);
@@ -45,10 +50,11 @@ public static class MissionWindowBenchmark
         {
             var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, WorkingDirectory = Path.GetDirectoryName(desktop)! };
             info.ArgumentList.Add(desktop);
-            info.Environment["DISPLAY"] = Display;
+            info.Environment["DISPLAY"] = _display;
             info.Environment["XDG_DATA_HOME"] = home.FullName;
             info.Environment["FRONTIER_OPS_FRAME_STATS"] = "1";
             info.Environment["FRONTIER_OPS_SEED"] = "12345";
+            info.Environment["FRONTIER_OPS_ALLOCATION_LOG"] = "1";
             using var game = Process.Start(info)!;
             var lines = new List<string>();
             var signals = new Dictionary<string, ManualResetEventSlim>
@@ -95,9 +101,11 @@ public static class MissionWindowBenchmark
             game.WaitForExit();
             lock (lines)
                 return (lines.LastOrDefault(l => l.StartsWith("scene frames: ", StringComparison.Ordinal)) ?? "no frame figures") +
+                       "; whole run " + (lines.LastOrDefault(l => l.StartsWith("frames: ", StringComparison.Ordinal)) ?? "no figures") +
                        (lines.Any(l => l.StartsWith("Graphics quality chosen: ", StringComparison.Ordinal))
                            ? "; " + lines.Last(l => l.StartsWith("Graphics quality chosen: ", StringComparison.Ordinal))
-                           : "");
+                           : "") +
+                       string.Concat(lines.Where(l => l.StartsWith("Allocating frame ", StringComparison.Ordinal)).Select(l => "\n  " + l));
         }
         finally
         {
@@ -110,7 +118,7 @@ public static class MissionWindowBenchmark
         if (!signal.Wait(60_000)) throw new InvalidOperationException("The game did not reach the expected scene in time.");
     }
 
-    private static void Keys(params string[] keys) => WindowDriver.Keys(Display, keys);
+    private static void Keys(params string[] keys) => WindowDriver.Keys(_display, keys);
 
-    private static void Xdotool(params string[] args) => WindowDriver.Xdotool(Display, args);
+    private static void Xdotool(params string[] args) => WindowDriver.Xdotool(_display, args);
 }

@@ -23,6 +23,7 @@ public static class Program
         ("render03", "the same for Mission03 at dawn: the ridge into the sun, the tunnel mouth, the bridge (needs a display)", RenderScenario.RunMission03),
         ("render04", "the same for Mission04 in the rain: the gate road, the quay under a searchlight, the ship's deck (needs a display)", RenderScenario.RunMission04),
         ("pictures", "pictures of soldiers at 5, 15 and 50 m, a dog, a death fall, the hands reloading, a crate, the menu and the character page in FRONTIER_OPS_PICTURES (needs a display)", LookPictures.Run),
+        ("pictures34", "the soldier pictures alone for Mission03 at dawn and Mission04 in the rain: 5, 15 and 50 m and a death fall (needs a display)", LookPictures.RunLaterMissions),
         ("world-pictures", "pictures of the missions' buildings and props (houses, sandbags, barrels, radios, vehicles) in FRONTIER_OPS_PICTURES, enemies away (needs a display)", WorldPictures.Run),
         ("menu-window", "the still main menu in the real window at 720p and 1080p: kept as a picture, painted every frame, and an empty frame (needs a display)", MenuWindowBenchmark.Run),
         ("input-latency", "key events to the frame that shows them on the main menu in the real window, old and new polling order (needs a display and xdotool)", InputLatencyBenchmark.Run),

@@ -27,6 +27,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Set to 1 to log the managed heap (after a full collection), the resident memory and the textures one frame after each scene load.</summary>
     public const string HeapLogVariable = "FRONTIER_OPS_HEAP_LOG";
 
+    /// <summary>Set to 1 to log each settled frame that allocated, with the calls that allocated in it.</summary>
+    public const string AllocationLogVariable = "FRONTIER_OPS_ALLOCATION_LOG";
+
     private readonly Platform.Core.Engine _engine;
     private readonly InputSystem _input;
     private readonly UISystem _uiSystem;
@@ -64,6 +67,7 @@ internal sealed class DesktopHost : IDisposable
     /// <param name="fullScreen">The command line's --fullscreen (true) or --windowed (false), stored like the graphics page's box; null keeps what is stored.</param>
     public DesktopHost(bool? fullScreen = null)
     {
+        Platform.Core.AllocationTrace.On = Environment.GetEnvironmentVariable(AllocationLogVariable) == "1";
         // What needs no window starts on worker threads first and is collected when it is needed:
         // the preferences file (opening SQLite the first time in a process takes a tenth of a
         // second) and the fonts (two runs of fontconfig to find them, then their glyphs drawn
@@ -212,7 +216,9 @@ internal sealed class DesktopHost : IDisposable
         // longest step exceeds: the sources advanced by that step, and a recording keeps to them.
         _audio.Update(_audioSystem, _engine.Clock.UnscaledDeltaTime);
         HandleHostKeys(out var screenshot);
+        var drawMark = Platform.Core.AllocationTrace.Mark();
         if (DrawsFrames) Draw(width, height, screenshot);
+        Platform.Core.AllocationTrace.Note(this, "Draw", drawMark);
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var scene = _engine.ActiveScene;
@@ -231,7 +237,14 @@ internal sealed class DesktopHost : IDisposable
             if (_framesSinceLoad == 1) AfterSceneLoad(scene);
         }
         var work = _pacer.WorkMilliseconds;
-        Stats.Record(work, allocated, settled: _framesSinceLoad >= SettleFrames && !_engine.BuiltInBackground);
+        var settled = _framesSinceLoad >= SettleFrames && !_engine.BuiltInBackground;
+        Stats.Record(work, allocated, settled);
+        if (Platform.Core.AllocationTrace.On)
+        {
+            if (settled && allocated > 0)
+                Log.Write($"Allocating frame {Stats.Frames} in {scene.name}: {allocated} bytes; {Platform.Core.AllocationTrace.Describe()}");
+            Platform.Core.AllocationTrace.Forget();
+        }
         // An undrawn frame says nothing about how fast the window draws.
         if (DrawsFrames)
         {

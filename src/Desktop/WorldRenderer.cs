@@ -290,7 +290,8 @@ internal sealed class WorldRenderer : IDisposable
         }
         StillShadowRedrawn = redraw;
         if (redraw) StillShadowRedraws++;
-        var taps = ShadowMapSize >= 1024 ? 4 : 1;
+        // The low level keeps the cheaper one-texel filter; its coarser map still loses its stairs.
+        var taps = ShadowMapSize >= 1024 ? 9 : 4;
         if (_casters.IsEmpty)
         {
             // Nothing moves within the map's reach: the kept map is the whole map, no copy needed.

@@ -9,6 +9,8 @@ using Game;
 using Game.Config;
 using Game.FrontEnd;
 using Game.Missions.Mission02;
+using Game.Missions.Mission03;
+using Game.Missions.Mission04;
 using Game.Screens;
 using TestSupport;
 
@@ -27,7 +29,26 @@ public static class LookPictures
     private const int Width = 1280;
     private const int Height = 720;
 
-    public static void Run()
+    /// <summary>
+    /// Where each mission's pictures are taken: the player's place and heading. The later missions
+    /// take the soldier at three distances and his fall only.
+    /// </summary>
+    private static readonly (string Mission, string Tag, Vector3 At, float Heading, bool Everything)[] Places =
+    {
+        ("Mission01", "m01", new(0, 0, 64), 0f, true),
+        (Mission02.Name, "m02", new(0, 0, 82), 0f, true),
+        // Beside the pass road south of the ambush (the stalled convoy stands on it), looking up the pass towards the spur.
+        (Mission03.Name, "m03", new(-4, 0, 86), 0f, false),
+        // The main road inside the harbour gate, looking up it towards the quay.
+        (Mission04.Name, "m04", new(0, 0, 82), 0f, false),
+    };
+
+    public static void Run() => Run(everyMission: true);
+
+    /// <summary>Mission03 and Mission04 only, without the menu.</summary>
+    public static void RunLaterMissions() => Run(everyMission: false);
+
+    private static void Run(bool everyMission)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -51,9 +72,9 @@ public static class LookPictures
             var painter = new UiPainter(game.Engine.GetSystem<UISystem>(), new TextPainter(fonts), sprites, atlas);
             using var world = new WorldRenderer(game.Engine);
             var shots = new Shots(game, world, painter, folder);
-            Mission(shots, "Mission01", "m01", new Vector3(0, 0, 64), 0f);
-            Mission(shots, Mission02.Name, "m02", new Vector3(0, 0, 82), 0f);
-            Menu(shots);
+            foreach (var (mission, tag, at, heading, everything) in Places)
+                if (everyMission || !everything) Mission(shots, mission, tag, at, heading, everything);
+            if (everyMission) Menu(shots);
         }
         finally
         {
@@ -81,7 +102,7 @@ public static class LookPictures
         }
     }
 
-    private static void Mission(Shots shots, string mission, string tag, Vector3 at, float heading)
+    private static void Mission(Shots shots, string mission, string tag, Vector3 at, float heading, bool everything)
     {
         var game = shots.Game;
         game.Load(mission);
@@ -116,6 +137,7 @@ public static class LookPictures
             game.RunFor(1.2f);
             shots.Take($"{tag}-death-down");
         }
+        if (!everything) return;
 
         var dog = Find(EnemyKind.Dog);
         if (dog != null)

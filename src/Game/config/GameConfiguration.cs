@@ -102,7 +102,19 @@ public sealed class GameConfiguration : Component
     public static void PlayButtonSound()
     {
         if (GetIntegerGameKeyValue(Keys.GameSound) != 1) return;
-        var click = GameObject.Find("ButtonClick");
-        click?.GetComponent<Platform.Audio.AudioSource>()?.Play();
+        // Searching the scenes by name on every click allocated; the source found is kept while
+        // it lives, per engine (the headless tests run several side by side).
+        var kept = _click;
+        if (kept == null || kept.Engine != Engine.Current || kept.Source.IsDestroyed)
+        {
+            var source = GameObject.Find("ButtonClick")?.GetComponent<Platform.Audio.AudioSource>();
+            if (source == null) return;
+            _click = kept = new ClickSource(Engine.Current, source);
+        }
+        kept.Source.Play();
     }
+
+    private sealed record ClickSource(Engine? Engine, Platform.Audio.AudioSource Source);
+
+    private static ClickSource? _click;
 }

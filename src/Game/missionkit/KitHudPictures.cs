@@ -2,10 +2,28 @@ using Platform.Rendering;
 
 namespace Game.MissionKit;
 
-/// <summary>The kit HUD's pictures, drawn once: the scope, the hit marker and the minimap arrow.</summary>
+/// <summary>The kit HUD's pictures, drawn once: the scope, the hit marker, the hurt edges and the minimap arrow.</summary>
 public static class KitHudPictures
 {
-    private static Sprite? _scope, _hitMarker, _arrow, _round, _hitArc;
+    private static Sprite? _scope, _hitMarker, _arrow, _round, _hitArc, _hurtEdges;
+
+    /// <summary>Where the hurt edges begin, as a share of the half-width from the middle: the middle third and its corners stay clear.</summary>
+    public const float HurtEdgesClear = 0.42f;
+
+    /// <summary>
+    /// White at the screen's edges and corners, fading to nothing before the middle third: stretched
+    /// over the screen and tinted red it says "hit" without hiding the shooter in front.
+    /// </summary>
+    public static Sprite HurtEdges => LazyInitializer.EnsureInitialized(ref _hurtEdges, () => Sprite.Draw("Hurt edges", 160, 90, (x, y) =>
+    {
+        var u = MathF.Abs((x + 0.5f) / 80f - 1f);
+        var v = MathF.Abs((y + 0.5f) / 45f - 1f);
+        // A rounded rectangle (u⁴ + v⁴), so the band is as deep at the sides as at top and bottom.
+        var n = MathF.Pow(u * u * u * u + v * v * v * v, 0.25f);
+        var t = Math.Clamp((n - HurtEdgesClear) / (0.95f - HurtEdgesClear), 0f, 1f);
+        var a = t * t * (3f - 2f * t);
+        return new Color(1f, 1f, 1f, a * a);
+    }));
 
     /// <summary>A curved band bulging upwards, brightest in the middle: the arc of a hit's direction.</summary>
     public static Sprite HitArc => LazyInitializer.EnsureInitialized(ref _hitArc, () => Sprite.Draw("Hit arc", 120, 30, (x, y) =>

@@ -32,6 +32,11 @@ public sealed class SaveGameTrigger : Component
 
     private SaveGameUI? _dialog;
 
+    // The prompt's words for the save key, made when the point starts and again only if the key
+    // changes, so that walking into the volume mid-mission allocates nothing.
+    private string _promptText = "";
+    private Key? _promptKey;
+
     protected override void Start()
     {
         _dialog = FindObjectOfType<SaveGameUI>();
@@ -42,6 +47,17 @@ public sealed class SaveGameTrigger : Component
         }
         debugSpawn = false;
         if (prompt != null) prompt.gameObject.SetActive(false);
+        if (_dialog != null) PromptText(_dialog.SaveKey);
+    }
+
+    private string PromptText(Key key)
+    {
+        if (_promptKey != key)
+        {
+            _promptText = PromptFor(key);
+            _promptKey = key;
+        }
+        return _promptText;
     }
 
     /// <summary>"Press Right Alt to save", naming the key the dialog listens for.</summary>
@@ -62,7 +78,7 @@ public sealed class SaveGameTrigger : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.gameObject.CompareTag("Player") || prompt == null) return;
-        if (_dialog != null) prompt.text = PromptFor(_dialog.SaveKey);
+        if (_dialog != null) prompt.text = PromptText(_dialog.SaveKey);
         prompt.gameObject.SetActive(true);
         Log.Write("Save point reached.");
     }

@@ -51,7 +51,18 @@ public abstract class Component : Object
     internal bool HasLateUpdate => (Own & OwnMethods.LateUpdate) != 0;
     internal bool HasTriggerCalls => (Own & OwnMethods.Trigger) != 0;
 
-    internal void Bind(GameObject owner) => _gameObject = owner;
+    internal void Bind(GameObject owner)
+    {
+        _gameObject = owner;
+        Attached();
+    }
+
+    /// <summary>
+    /// The component has just been put on its object, while the scene is built: the place to
+    /// make what its first frame would otherwise make. Before Awake, which an object built
+    /// switched off gets only when it is first shown.
+    /// </summary>
+    internal virtual void Attached() { }
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -175,9 +175,13 @@ public sealed class Engine : IDisposable
         MainThread.Drain();
         RunStarts();
         RunUpdates(late: false);
+        var mark = AllocationTrace.Mark();
         Scheduler.RunDueTasks();
         Scheduler.RunDueCalls();
+        AllocationTrace.Note(Scheduler, "RunDue", mark);
+        mark = AllocationTrace.Mark();
         Physics.StepTriggers();
+        AllocationTrace.Note(Physics, "StepTriggers", mark);
         RunUpdates(late: true);
         RunPhase(FramePhase.LateUpdate);
         RunPhase(FramePhase.Animation);
@@ -188,7 +192,9 @@ public sealed class Engine : IDisposable
         // singleton); they take effect in the same frame, before anything of it runs.
         if (RunSceneLoads()) RunDestroys();
         RunEndOfFrameTasks();
+        mark = AllocationTrace.Mark();
         CommitStore?.Invoke();
+        AllocationTrace.Note(this, "CommitStore", mark);
         RunPhase(FramePhase.Render);
     }
 
@@ -250,8 +256,10 @@ public sealed class Engine : IDisposable
         for (var i = 0; i < list.Count; i++)
         {
             var system = list[i];
+            var mark = AllocationTrace.Mark();
             try { system.Run(); }
             catch (Exception e) when (!RethrowErrors) { Log.Write($"{system.GetType().Name} failed: {e}"); }
+            AllocationTrace.Note(system, "Run", mark);
         }
     }
 
@@ -264,6 +272,7 @@ public sealed class Engine : IDisposable
     /// </summary>
     private void Call(Component c, Callback callback, bool paused = false)
     {
+        var mark = AllocationTrace.Mark();
         try
         {
             switch (callback)
@@ -283,7 +292,10 @@ public sealed class Engine : IDisposable
         {
             Log.Write($"{callback} of {c.GetType().Name} on '{c.gameObject.name}' failed: {e}");
         }
+        AllocationTrace.Note(c, CallbackNames[(int)callback], mark);
     }
+
+    private static readonly string[] CallbackNames = Enum.GetNames<Callback>();
 
     private void Enable(Component c)
     {

@@ -43,6 +43,8 @@ public sealed class Physics
 
     private enum Phase { Enter, Stay, Exit }
 
+    private static readonly string[] TriggerCallNames = ["OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"];
+
     private struct PendingEvent
     {
         public Phase Phase;
@@ -467,6 +469,7 @@ public sealed class Physics
         {
             var comp = list[i];
             if (!comp.HasTriggerCalls || !comp.isActiveAndEnabled || !comp.Awoken) continue;
+            var mark = AllocationTrace.Mark();
             try
             {
                 switch (phase)
@@ -481,6 +484,7 @@ public sealed class Physics
                 // The other pairs of this frame still get their calls.
                 Log.Write($"OnTrigger{phase} of {comp.GetType().Name} on '{obj.name}' failed: {e}");
             }
+            AllocationTrace.Note(comp, TriggerCallNames[(int)phase], mark);
         }
     }
 }

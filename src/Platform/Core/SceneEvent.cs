@@ -9,25 +9,34 @@ public sealed class SceneEvent
 {
     private readonly List<Action> _bound = new();
     private readonly List<Action> _runtime = new();
+    // Rebuilt when the listeners change, which for a scene's bindings is while it is built, so
+    // raising the event (a button's first click, a slider moving every frame) allocates nothing.
     private Action[] _snapshot = Array.Empty<Action>();
-    private bool _dirty;
 
     /// <summary>A listener that belongs to the scene, as an editor binding would.</summary>
     public void Bind(Action listener)
     {
         _bound.Add(listener);
-        _dirty = true;
+        Refresh();
     }
 
     public void AddListener(Action listener)
     {
         _runtime.Add(listener);
-        _dirty = true;
+        Refresh();
     }
 
     public void RemoveListener(Action listener)
     {
-        if (_runtime.Remove(listener)) _dirty = true;
+        if (_runtime.Remove(listener)) Refresh();
+    }
+
+    private void Refresh()
+    {
+        var snapshot = _bound.Count + _runtime.Count == 0 ? [] : new Action[_bound.Count + _runtime.Count];
+        _bound.CopyTo(snapshot, 0);
+        _runtime.CopyTo(snapshot, _bound.Count);
+        _snapshot = snapshot;
     }
 
     /// <summary>Removes the listeners added at run time; scene bindings stay.</summary>
@@ -35,7 +44,7 @@ public sealed class SceneEvent
     {
         if (_runtime.Count == 0) return;
         _runtime.Clear();
-        _dirty = true;
+        Refresh();
     }
 
     public int BoundCount => _bound.Count;
@@ -44,15 +53,13 @@ public sealed class SceneEvent
     /// <summary>Calls scene bindings first, then run-time listeners, in the order they were added.</summary>
     public void Invoke()
     {
-        if (_dirty)
-        {
-            _snapshot = new Action[_bound.Count + _runtime.Count];
-            _bound.CopyTo(_snapshot, 0);
-            _runtime.CopyTo(_snapshot, _bound.Count);
-            _dirty = false;
-        }
         var listeners = _snapshot;
-        for (var i = 0; i < listeners.Length; i++) listeners[i]();
+        for (var i = 0; i < listeners.Length; i++)
+        {
+            var mark = AllocationTrace.Mark();
+            listeners[i]();
+            AllocationTrace.Note(listeners[i], "listener", mark);
+        }
     }
 }
 
@@ -61,43 +68,43 @@ public sealed class SceneEvent<T>
 {
     private readonly List<Action<T>> _bound = new();
     private readonly List<Action<T>> _runtime = new();
-    // Rebuilt only when the listeners change, so raising the event (a slider moving every frame) allocates nothing.
+    // Rebuilt when the listeners change, as for SceneEvent.
     private Action<T>[] _snapshot = Array.Empty<Action<T>>();
-    private bool _dirty;
 
     public void Bind(Action<T> listener)
     {
         _bound.Add(listener);
-        _dirty = true;
+        Refresh();
     }
 
     public void AddListener(Action<T> listener)
     {
         _runtime.Add(listener);
-        _dirty = true;
+        Refresh();
     }
 
     public void RemoveListener(Action<T> listener)
     {
-        if (_runtime.Remove(listener)) _dirty = true;
+        if (_runtime.Remove(listener)) Refresh();
+    }
+
+    private void Refresh()
+    {
+        var snapshot = _bound.Count + _runtime.Count == 0 ? [] : new Action<T>[_bound.Count + _runtime.Count];
+        _bound.CopyTo(snapshot, 0);
+        _runtime.CopyTo(snapshot, _bound.Count);
+        _snapshot = snapshot;
     }
 
     public void RemoveAllListeners()
     {
         if (_runtime.Count == 0) return;
         _runtime.Clear();
-        _dirty = true;
+        Refresh();
     }
 
     public void Invoke(T value)
     {
-        if (_dirty)
-        {
-            _snapshot = new Action<T>[_bound.Count + _runtime.Count];
-            _bound.CopyTo(_snapshot, 0);
-            _runtime.CopyTo(_snapshot, _bound.Count);
-            _dirty = false;
-        }
         var listeners = _snapshot;
         for (var i = 0; i < listeners.Length; i++) listeners[i](value);
     }

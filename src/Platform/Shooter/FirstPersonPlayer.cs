@@ -228,7 +228,9 @@ public sealed class FirstPersonPlayer : Component
             var right = viewCamera != null ? viewCamera.transform.right : transform.right;
             side = MathF.Sign(d.X * right.X + d.Z * right.Z) * HitKick * 0.5f;
         }
-        _motor.Kick(HitKick, side);
+        // All of it settles back: blows that each left a little of their jolt walked the aim up
+        // over the target in a long fight.
+        _motor.Kick(HitKick, side, settles: 1f);
     }
 
     private static string NameOf(Component? attacker)

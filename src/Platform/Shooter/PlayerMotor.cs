@@ -129,14 +129,18 @@ public sealed class PlayerMotor : Component
     /// <summary>Share of a kick that settles back by itself; the rest the player pulls down (or aside) himself.</summary>
     public const float KickSettles = 0.8f;
 
-    /// <summary>Adds a kick to the view (recoil), in degrees up and to the side; most of either settles back.</summary>
-    public void Kick(float up, float side)
+    /// <summary>
+    /// Adds a kick to the view, in degrees up and to the side. <paramref name="settles"/> of it
+    /// settles back by itself: most of a shot's recoil (the rest the shooter pulls down), all of
+    /// the jolt of being hit, which no player should have to fight off his aim.
+    /// </summary>
+    public void Kick(float up, float side, float settles = KickSettles)
     {
         var before = pitch;
         pitch = Math.Clamp(pitch + up, -PitchLimit, PitchLimit);
-        _recoil += (pitch - before) * KickSettles;
+        _recoil += (pitch - before) * settles;
         yaw -= side;
-        _sideRecoil += side * KickSettles;
+        _sideRecoil += side * settles;
         ApplyRotation();
     }
 

@@ -34,12 +34,8 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
 
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _clear;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertKind;
-    private readonly SqliteParameter _upsertValue;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteParameter _deleteKey;
+    private readonly sqlite3_stmt _upsert;
+    private readonly sqlite3_stmt _delete;
     private readonly sqlite3_stmt _begin;
     private readonly sqlite3_stmt _end;
     private readonly sqlite3_stmt _rollBack;
@@ -74,18 +70,23 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
         _clear = connection.CreateCommand();
         _clear.CommandText = "DELETE FROM prefs";
 
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText =
-            "INSERT INTO prefs(key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Text);
-        _upsertValue = _upsert.Parameters.Add("$value", SqliteType.Blob);
-
-        _delete = connection.CreateCommand();
-        _delete.CommandText = "DELETE FROM prefs WHERE key = $key";
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+        // Bound and stepped directly: a command's parameters box every number and its
+        // execution makes a reader per call, which a frame's commit cannot afford.
+        _upsert = Prepare(connection,
+            "INSERT INTO prefs(key, kind, value) VALUES (?1, ?2, ?3) " +
+            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
+        _delete = Prepare(connection, "DELETE FROM prefs WHERE key = ?1");
     }
+
+    // The kinds as the kind column spells them, in UTF-8 for binding.
+    private static ReadOnlySpan<byte> IntKind => "int"u8;
+    private static ReadOnlySpan<byte> FloatKind => "float"u8;
+    private static ReadOnlySpan<byte> StringKind => "string"u8;
+    private static ReadOnlySpan<byte> NaNUtf8 => "NaN"u8;
+
+    // Keys and text values are turned into UTF-8 here before binding, with their length, so a
+    // NUL inside stays; SQLite copies what is bound. Grows only for a longer text than any before it.
+    private byte[] _text = new byte[256];
 
     /// <summary>The database file, or null when this run keeps preferences in memory only.</summary>
     public string? FilePath { get; }
@@ -276,46 +277,54 @@ public sealed class SqlitePreferenceStorage : IPreferenceStorage
     {
         if (commit.DeleteAll) _clear.ExecuteNonQuery();
 
+        var handle = _connection.Handle!;
         var upserts = commit.Upserts;
         for (var i = 0; i < upserts.Count; i++)
         {
             var value = upserts[i].Value;
-            _upsertKey.Value = upserts[i].Key;
+            Check(BindText(_upsert, 1, upserts[i].Key), handle);
             switch (value.Kind)
             {
                 case PreferenceKind.Int:
-                    _upsertKind.Value = "int";
-                    _upsertValue.SqliteType = SqliteType.Integer;
-                    _upsertValue.Value = value.IntValue;
+                    Check(raw.sqlite3_bind_text(_upsert, 2, IntKind), handle);
+                    Check(raw.sqlite3_bind_int64(_upsert, 3, value.IntValue), handle);
                     break;
                 case PreferenceKind.Float when float.IsNaN(value.FloatValue):
-                    _upsertKind.Value = "float";
-                    _upsertValue.SqliteType = SqliteType.Text;
-                    _upsertValue.Value = NaNText;
+                    Check(raw.sqlite3_bind_text(_upsert, 2, FloatKind), handle);
+                    Check(raw.sqlite3_bind_text(_upsert, 3, NaNUtf8), handle);
                     break;
                 case PreferenceKind.Float:
-                    _upsertKind.Value = "float";
-                    _upsertValue.SqliteType = SqliteType.Real;
-                    _upsertValue.Value = (double)value.FloatValue;
+                    Check(raw.sqlite3_bind_text(_upsert, 2, FloatKind), handle);
+                    Check(raw.sqlite3_bind_double(_upsert, 3, value.FloatValue), handle);
                     break;
                 default:
-                    _upsertKind.Value = "string";
-                    _upsertValue.SqliteType = SqliteType.Text;
-                    _upsertValue.Value = value.StringValue;
+                    Check(raw.sqlite3_bind_text(_upsert, 2, StringKind), handle);
+                    Check(BindText(_upsert, 3, value.StringValue!), handle);
                     break;
             }
-            _upsert.ExecuteNonQuery();
+            Check(Run(_upsert), handle);
         }
 
         var deletes = commit.Deletes;
         for (var i = 0; i < deletes.Count; i++)
         {
-            _deleteKey.Value = deletes[i];
-            _delete.ExecuteNonQuery();
+            Check(BindText(_delete, 1, deletes[i]), handle);
+            Check(Run(_delete), handle);
         }
 
         var records = commit.Records;
         for (var i = 0; i < records.Count; i++) WriteRecord(records[i]);
+    }
+
+    /// <summary>Binds <paramref name="text"/> as text, through the storage's own buffer.</summary>
+    private int BindText(sqlite3_stmt statement, int index, string text)
+    {
+        // An empty span reaches SQLite as a null pointer, which binds NULL; an empty zero-ended text binds "".
+        if (text.Length == 0) return raw.sqlite3_bind_text(statement, index, utf8z.FromSpan("\0"u8));
+        var most = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length);
+        if (most > _text.Length) _text = new byte[Math.Max(most, _text.Length * 2)];
+        var length = System.Text.Encoding.UTF8.GetBytes(text, _text);
+        return raw.sqlite3_bind_text(statement, index, _text.AsSpan(0, length));
     }
 
     /// <summary>How long the last commit was let wait for another program's write lock (tests; the benchmarks time it).</summary>

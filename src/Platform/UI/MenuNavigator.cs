@@ -29,6 +29,24 @@ public sealed class MenuNavigator : Component
     /// <summary>The frame the menu opened in: the key press that opened it must not also close it.</summary>
     internal int OpenedFrame { get; private set; } = -1;
 
+    // The log line of the panel coming up, made as the panel is built so that its first
+    // opening allocates nothing; made again only if the object was renamed since.
+    private string _shownLine = "";
+    private string? _shownFor;
+
+    internal override void Attached() => ShownLine();
+
+    private string ShownLine()
+    {
+        var name = gameObject.name;
+        if (!ReferenceEquals(name, _shownFor))
+        {
+            _shownLine = "Menu shown: " + name;
+            _shownFor = name;
+        }
+        return _shownLine;
+    }
+
     protected internal override void OnEnable()
     {
         OpenedFrame = Core.Time.frameCount;
@@ -36,7 +54,7 @@ public sealed class MenuNavigator : Component
         Select(firstSelected);
         // One line per panel a player reaches, so a log shows the way taken through the menus
         // (and a report that "the menu did not react" reads next to the panel that had just come up).
-        Log.Write("Menu shown: " + gameObject.name);
+        Log.Write(ShownLine());
     }
 
     protected internal override void OnDisable() => OwnEngine.UI.RemoveNavigator(this);

@@ -147,4 +147,36 @@ public class GameConfigurationTests
 
         Assert.Equal(expectPlaying, source?.isPlaying ?? false);
     }
+
+    /// <summary>
+    /// Every button a player presses clicks, so after the first the click must allocate nothing;
+    /// and the source it keeps is the one of the scene now up, also when a scene is reloaded or
+    /// another game runs beside this one.
+    /// </summary>
+    [Fact]
+    public void Button_sound_allocates_nothing_after_the_first_click_and_follows_the_scene()
+    {
+        using var game = new HeadlessGame();
+        Platform.Audio.AudioSource? source = null;
+        var menu = new SceneDefinition("Menu", () =>
+        {
+            source = new GameObject("ButtonClick").AddComponent<Platform.Audio.AudioSource>();
+            source.clip = Platform.Audio.SoundSynth.Tone("click", 880, 0.05f);
+        });
+        game.Load(menu);
+        PreferenceStore.SetInt("gameSound", 1);
+        GameConfiguration.PlayButtonSound();
+        var first = source!;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        GameConfiguration.PlayButtonSound();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, first.playCount);
+
+        game.Load(menu);
+        Assert.NotSame(first, source);
+        GameConfiguration.PlayButtonSound();
+        Assert.Equal(1, source!.playCount);
+        Assert.Equal(2, first.playCount);
+    }
 }

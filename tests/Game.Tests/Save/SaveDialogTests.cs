@@ -12,6 +12,34 @@ namespace Game.Tests.Save;
 
 public class SaveDialogTests
 {
+    /// <summary>
+    /// A save point is walked into in the middle of a mission, in a frame that must allocate
+    /// nothing: its prompt's words are made when the point starts, not on each arrival.
+    /// </summary>
+    [Fact]
+    public void Walking_onto_a_save_point_shows_its_prompt_without_allocating_each_time()
+    {
+        using var m = new MissionSaveDriver(new PreferenceData(new MemoryPreferenceStorage()));
+        Component point = m.Point(2);
+        var player = Object.FindObjectsOfType<Collider>().First(c => c.gameObject.CompareTag("Player"));
+        var prompt = Engine.Require.AllObjects().Single(o => o.name == "SavePrompt");
+
+        for (var arrival = 1; arrival <= 2; arrival++)
+        {
+            // The log keeps its room after a clear, so its own list does not grow in the call.
+            Log.Clear();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            point.OnTriggerEnter(player);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(0, allocated);
+            Assert.True(prompt.activeSelf);
+            Assert.Equal("Press Right Alt to save", prompt.GetComponent<Text>()!.text);
+            point.OnTriggerExit(player);
+            Assert.False(prompt.activeSelf);
+        }
+    }
+
     [Fact]
     public void A_save_point_names_its_key_opens_the_dialog_once_per_press_and_a_confirmed_save_is_stored_before_it_says_so()
     {

@@ -95,4 +95,25 @@ public class GunHandlingTests
         Assert.Equal(yaw - side * (1f - PlayerMotor.KickSettles), motor.yaw, 2);
         Assert.Equal(0f, motor.SideRecoil, 3);
     }
+
+    [Fact]
+    public void Blows_jolt_the_view_but_a_long_fight_leaves_the_aim_where_it_was()
+    {
+        var (game, player, _) = Armed(9f, 1f / 60f);
+        using var session = game;
+        player.hitPoints = 10000f;
+        var motor = player.motor!;
+        var (yaw, pitch) = (motor.yaw, motor.pitch);
+        var shooter = player.transform.position + new Vector3(12f, 0f, -10f);
+        player.ApplyDamage(5f, shooter, "test");
+        Assert.True(motor.pitch > pitch + 1f, $"a blow did not jolt the view: pitch {motor.pitch} from {pitch}");
+        for (var blow = 1; blow < 40; blow++)
+        {
+            game.RunFor(0.33f);
+            player.ApplyDamage(5f, shooter, "test");
+        }
+        game.RunFor(1.5f);
+        Assert.Equal(pitch, motor.pitch, 1);
+        Assert.Equal(yaw, motor.yaw, 1);
+    }
 }

@@ -72,6 +72,61 @@ public class SqlitePreferenceStorageTests
         Assert.Equal("saved", Assert.Single(reopened.GetRecords("slots")).Data);
     }
 
+    /// <summary>
+    /// A settings change is written at the end of the frame it happens in, so once the storage
+    /// has written its first few commits another one must allocate nothing: no boxed number, no
+    /// reader per statement, no text turned into a fresh array.
+    /// </summary>
+    [Theory]
+    [InlineData("int")]
+    [InlineData("float")]
+    [InlineData("NaN")]
+    [InlineData("string")]
+    [InlineData("delete")]
+    public void A_frame_commit_of_changed_preferences_allocates_nothing_once_warmed_up(string change)
+    {
+        using var store = new StoreHarness(StoreHarness.Sqlite);
+        var data = store.Data;
+        void Change(int frame)
+        {
+            switch (change)
+            {
+                case "int": data.SetInt("Dollars", frame); break;
+                case "float": data.SetFloat("Sensitivity", frame * 0.25f); break;
+                case "NaN": data.SetFloat("Sensitivity", frame % 2 == 0 ? float.NaN : frame); break;
+                case "string": data.SetString("playerWeapon", frame % 2 == 0 ? "M4 Grüße" : ""); break;
+                case "delete":
+                    if (frame % 2 == 0) data.SetInt("Dollars", frame);
+                    else data.DeleteKey("Dollars");
+                    break;
+                default: throw new ArgumentOutOfRangeException(nameof(change), change, "no such change");
+            }
+        }
+        for (var frame = 0; frame < 8; frame++)
+        {
+            Change(frame);
+            Assert.True(data.Commit());
+        }
+
+        long most = 0;
+        for (var frame = 8; frame < 40; frame++)
+        {
+            Change(frame);
+            Assert.True(data.IsDirty);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var kept = data.Commit();
+            most = Math.Max(most, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(kept);
+        }
+
+        Assert.Equal(0, most);
+        // And the last change is what the file holds.
+        var reopened = store.Reopen();
+        Assert.Equal(data.GetString("playerWeapon", "none"), reopened.GetString("playerWeapon", "none"));
+        Assert.Equal(data.GetInt("Dollars", -1), reopened.GetInt("Dollars", -1));
+        Assert.Equal(data.GetFloat("Sensitivity", -1f), reopened.GetFloat("Sensitivity", -1f));
+    }
+
     [Fact]
     public void The_file_keeps_one_row_per_key_with_its_kind_and_storage_class()
     {
