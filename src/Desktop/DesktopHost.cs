@@ -407,7 +407,7 @@ internal sealed class DesktopHost : IDisposable
         if (throughPass)
         {
             _screen.BeginWorld();
-            _world.Draw(worldWidth, worldHeight, _screen.WorldFramebuffer);
+            _world.Draw(worldWidth, worldHeight, _screen.WorldFramebuffer, _screen.SignsApart);
             _screen.EndWorld();
         }
         NoteWorldSize(throughPass ? (worldWidth, worldHeight) : (width, height), width, height);

@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace Desktop;
 
-/// <summary>The full-screen pass: brightness and contrast, and the night and thermal looks.</summary>
+/// <summary>
+/// The full-screen pass: brightness and contrast, and the night and thermal looks, with the signs
+/// that keep their colour (a <see cref="SignalLayer"/>) laid over the tinted world.
+/// </summary>
 internal sealed unsafe class PostShader : IDisposable
 {
     public const int PlainMode = 0;
@@ -35,6 +38,8 @@ internal sealed unsafe class PostShader : IDisposable
         uniform float grain;
         uniform float time;
         uniform vec2 resolution;
+        uniform sampler2D signs;
+        uniform int withSigns;
         out vec4 finalColor;
 
         float noise(vec2 p)
@@ -74,6 +79,19 @@ internal sealed unsafe class PostShader : IDisposable
             {
                 c = heat(luminance);
             }
+            if (withSigns == 1)
+            {
+                // The signs in their own colour over the tinted world. They are see-through and faint
+                // by design, which over a world brightened and tinted one colour would let that tint
+                // show through and shift their hue: under a look they cover more than they would.
+                vec4 s = texture(signs, fragTexCoord);
+                if (s.a > 0.002)
+                {
+                    vec3 own = clamp((s.rgb / s.a * brightness - 0.5) * contrast + 0.5, 0.0, 1.0);
+                    float cover = 1.0 - pow(1.0 - min(s.a, 1.0), 3.0);
+                    c = mix(c, own, cover);
+                }
+            }
             finalColor = vec4(c, 1.0);
         }
         """;
@@ -85,6 +103,8 @@ internal sealed unsafe class PostShader : IDisposable
     private readonly int _grain;
     private readonly int _time;
     private readonly int _resolution;
+    private readonly int _signs;
+    private readonly int _withSigns;
 
     public PostShader()
     {
@@ -96,12 +116,16 @@ internal sealed unsafe class PostShader : IDisposable
         _grain = Raylib.GetShaderLocation(Shader, "grain");
         _time = Raylib.GetShaderLocation(Shader, "time");
         _resolution = Raylib.GetShaderLocation(Shader, "resolution");
+        _signs = Raylib.GetShaderLocation(Shader, "signs");
+        _withSigns = Raylib.GetShaderLocation(Shader, "withSigns");
     }
 
     public Shader Shader { get; }
 
-    public void Set(float brightness, float contrast, int mode, float gain, float grain, float time, Vector2 resolution)
+    public void Set(float brightness, float contrast, int mode, float gain, float grain, float time, Vector2 resolution, bool withSigns)
     {
+        var signs = withSigns ? 1 : 0;
+        Raylib.SetShaderValue(Shader, _withSigns, &signs, ShaderUniformDataType.Int);
         SetFloat(_brightness, brightness);
         SetFloat(_contrast, contrast);
         SetFloat(_gain, gain);
@@ -110,6 +134,9 @@ internal sealed unsafe class PostShader : IDisposable
         Raylib.SetShaderValue(Shader, _mode, &mode, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _resolution, &resolution, ShaderUniformDataType.Vec2);
     }
+
+    /// <summary>The signs' picture; within the shader mode, just before the draw (the window library binds it with that draw).</summary>
+    public void BindSigns(Texture2D signs) => Raylib.SetShaderValueTexture(Shader, _signs, signs);
 
     private void SetFloat(int location, float value) =>
         Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Float);

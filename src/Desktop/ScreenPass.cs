@@ -13,6 +13,7 @@ namespace Desktop;
 internal sealed unsafe class ScreenPass : IDisposable
 {
     private readonly PostShader _shader = new();
+    private readonly SignalLayer _signs = new();
     private RenderTexture2D _target;
     private RenderTexture2D _composite;
     private int _width;
@@ -37,6 +38,8 @@ internal sealed unsafe class ScreenPass : IDisposable
         if (worldWidth <= 0 || worldHeight <= 0 || screenWidth <= 0 || screenHeight <= 0) return false;
         if (worldWidth != _width || worldHeight != _height || _target.Id == 0)
         {
+            // The signs' picture borrows the world picture's depth: it goes first.
+            _signs.Release();
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             _target = Raylib.LoadRenderTexture(worldWidth, worldHeight);
             // Stretched smoothly when it is smaller than the window.
@@ -121,6 +124,14 @@ internal sealed unsafe class ScreenPass : IDisposable
     }
 
     /// <summary>
+    /// Where the meshes that keep their colour under a look go this frame (after
+    /// <see cref="NeedsPass"/> and <see cref="EnsureSize(int, int, int, int)"/>): a picture of
+    /// their own under night or thermal vision, laid over the tinted world by <see cref="Present"/>;
+    /// null otherwise, when they are drawn with the world like any see-through mesh.
+    /// </summary>
+    public SignalLayer? SignsApart => _mode != PostShader.PlainMode && _target.Id != 0 && _signs.EnsureFor(_target) ? _signs : null;
+
+    /// <summary>
     /// Whether the UI goes through the pass too: for brightness and contrast, which the player
     /// expects on the menus and the HUD as well; a night or thermal look colours the world only.
     /// </summary>
@@ -146,8 +157,11 @@ internal sealed unsafe class ScreenPass : IDisposable
         var picture = composite ? _composite : _target;
         // Render textures are stored bottom-up, hence the negative source height.
         var source = composite ? new Rectangle(0, 0, _screenWidth, -_screenHeight) : new Rectangle(0, 0, _width, -_height);
-        _shader.Set(_brightness, _contrast, _mode, _gain, _grain, time, new Vector2(_screenWidth, _screenHeight));
+        // Only the world picture has signs apart; a composite is drawn without a look.
+        var withSigns = _signs.TakeDrawn() && !composite && _mode != PostShader.PlainMode;
+        _shader.Set(_brightness, _contrast, _mode, _gain, _grain, time, new Vector2(_screenWidth, _screenHeight), withSigns);
         Raylib.BeginShaderMode(_shader.Shader);
+        if (withSigns) _shader.BindSigns(_signs.Texture);
         Raylib.DrawTexturePro(picture.Texture, source, new Rectangle(0, 0, _screenWidth, _screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
     }
@@ -168,6 +182,7 @@ internal sealed unsafe class ScreenPass : IDisposable
 
     public void Dispose()
     {
+        _signs.Dispose();
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         if (_composite.Id != 0) Raylib.UnloadRenderTexture(_composite);
         _target = default;

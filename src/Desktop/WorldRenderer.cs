@@ -10,7 +10,9 @@ namespace Desktop;
 /// <summary>
 /// Draws the 3D world into the current target: every switched-on mesh the main camera can see
 /// (solid ones nearest first, then the sky behind them, then see-through ones farthest first),
-/// and last the held weapon on a cleared depth buffer so it never sinks into a wall. Meshes go
+/// and last the held weapon on a cleared depth buffer so it never sinks into a wall. Under night
+/// or thermal vision the meshes that keep their colour go into a picture of their own instead
+/// (<see cref="SignalLayer"/>), which the look lays over the tinted world. Meshes go
 /// out instanced, one draw call per shape and pass; what lies outside the view or beyond the
 /// draw distance is dropped while gathering, so the GPU never hears of it.
 /// </summary>
@@ -28,6 +30,7 @@ internal sealed class WorldRenderer : IDisposable
     internal int MaterialCount => _materials.Count + _heldMaterials.Count;
     private readonly InstanceBatches _world = new();
     private readonly InstanceBatches _seeThrough = new();
+    private readonly InstanceBatches _signs = new();
     private readonly InstanceBatches _held = new();
     private readonly InstanceBatches _casters = new();
     private readonly InstanceBatches _stillCasters = new();
@@ -42,6 +45,7 @@ internal sealed class WorldRenderer : IDisposable
     private Vector3 _sunDirection;
     private Vector3 _sunColour;
     private int _lampCount;
+    private SignalLayer? _signLayer;
 
     public WorldRenderer(Platform.Core.Engine engine) => _engine = engine;
 
@@ -86,8 +90,13 @@ internal sealed class WorldRenderer : IDisposable
     /// middle of the frame, and the world must go back to this one afterwards, or a night-vision
     /// or brightness pass would show an empty picture.
     /// </param>
-    public void Draw(int width, int height, uint framebuffer = 0)
+    /// <param name="signs">
+    /// Where the meshes that keep their colour under night or thermal vision go this frame; null
+    /// draws them with the other see-through meshes.
+    /// </param>
+    public void Draw(int width, int height, uint framebuffer = 0, SignalLayer? signs = null)
     {
+        _signLayer = signs;
         if (!Prepare(width, height))
         {
             Raylib.ClearBackground(Palette.ToRaylib(Color.black));
@@ -138,6 +147,16 @@ internal sealed class WorldRenderer : IDisposable
             _seeThrough.Draw(_meshes, _shader.Material, ref _drawCalls, ref _triangles);
             Rlgl.EnableDepthMask();
         }
+        var signsDrawn = _signLayer != null && !_signs.IsEmpty;
+        if (signsDrawn)
+        {
+            // Against the world's depth, so a wall in front still hides them, and writing none.
+            _signLayer!.BeginSigns();
+            Rlgl.DisableDepthMask();
+            _signs.Draw(_meshes, _shader.Material, ref _drawCalls, ref _triangles);
+            Rlgl.EnableDepthMask();
+            _signLayer.End(framebuffer);
+        }
         if (look.Rain > 0f && !PlainLook) RainStreaks.Draw(main.transform.position, look.Rain, _engine.Render.Profile.ParticleCapacity, (float)Raylib.GetTime());
         Raylib.EndMode3D();
 
@@ -147,6 +166,13 @@ internal sealed class WorldRenderer : IDisposable
         _shader.SetMeshSpace(true);
         Begin(frame.WeaponCamera ?? main);
         _held.Draw(_meshes, _shader.Material, ref _drawCalls, ref _triangles);
+        if (signsDrawn)
+        {
+            // The gun stands in front of everything: no sign shows through it.
+            _signLayer!.BeginCover();
+            _held.Draw(_meshes, _shader.Material, ref _drawCalls, ref _triangles);
+            _signLayer.End(framebuffer);
+        }
         Raylib.EndMode3D();
     }
 
@@ -158,6 +184,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         _world.Clear();
         _seeThrough.Clear();
+        _signs.Clear();
         _held.Clear();
         _casters.Clear();
         _stillCasters.Clear();
@@ -215,12 +242,14 @@ internal sealed class WorldRenderer : IDisposable
             drawn++;
             var slot = PrimitiveMeshes.Slot(r.shape, LevelOfDetail.UseFarForm(radius, distance));
             var gpu = ToGpu(world, r, PlainLook ? 0 : _materials.SlotOf(r.material));
-            if (r.color.a < 1f) _seeThrough.Add(slot, gpu, -distance);
+            if (r.KeepsColourUnderVision && _signLayer != null) _signs.Add(slot, gpu, -distance);
+            else if (r.color.a < 1f) _seeThrough.Add(slot, gpu, -distance);
             else _world.Add(slot, gpu, distance);
         }
         if (!PlainLook) GatherEffects(t, frustum);
         _world.Sort();
         _seeThrough.Sort();
+        _signs.Sort();
         _materials.Apply(_shader);
         _heldMaterials.Apply(_shader);
         DrawnLastFrame = drawn;
@@ -261,7 +290,8 @@ internal sealed class WorldRenderer : IDisposable
         }
         StillShadowRedrawn = redraw;
         if (redraw) StillShadowRedraws++;
-        var taps = ShadowMapSize >= 1024 ? 4 : 1;
+        // The low level keeps the cheaper one-texel filter; its coarser map still loses its stairs.
+        var taps = ShadowMapSize >= 1024 ? 9 : 4;
         if (_casters.IsEmpty)
         {
             // Nothing moves within the map's reach: the kept map is the whole map, no copy needed.

@@ -113,22 +113,36 @@ internal sealed unsafe class WorldShader : IDisposable
         uniform int lampCount;
         out vec4 finalColor;
 
-        // 1 in the sun, 0 in shadow; softened over a few texels where the map allows it. No
-        // early returns and explicit levels: software GL computes derivatives for every pixel of
-        // a block, and branches around texture reads upset them.
+        // 1 in the sun, 0 in shadow. With 4 or 9 taps the comparisons are box-filtered over one or
+        // two texels wherever the point falls (the outer texels weighted by how far the box reaches
+        // into them), so an edge fades smoothly instead of stepping texel by texel; 1 tap is a hard
+        // edge. No early returns and explicit levels: software GL computes derivatives for every
+        // pixel of a block, and branches around texture reads upset them (the tap count is the
+        // same for every pixel, so its loop bounds are not such a branch).
         float sunlight(float facing)
         {
             vec3 p = shadowCoord.xyz / shadowCoord.w * 0.5 + 0.5;
             float inside = step(0.0, p.x) * step(p.x, 1.0) * step(0.0, p.y) * step(p.y, 1.0) * step(p.z, 1.0) * step(1.0, float(shadowTaps));
             // Faces turned away from the sun need more bias against their own depth.
             float bias = shadowTexel * (2.0 + 4.0 * (1.0 - facing));
-            float spread = shadowTaps > 1 ? shadowTexel * 0.75 : 0.0;
+            int n = shadowTaps >= 9 ? 3 : (shadowTaps >= 4 ? 2 : 1);
+            // In texels: the box's lower corner, the first texel it touches and how far into it.
+            vec2 a = p.xy / max(shadowTexel, 1e-6) - 0.5 * float(n - 1);
+            vec2 k = floor(a);
+            vec2 fa = n > 1 ? a - k : vec2(0.0);
             float lit = 0.0;
-            lit += step(p.z, textureLod(shadowMap, p.xy + vec2(-spread, -spread), 0.0).r + bias);
-            lit += step(p.z, textureLod(shadowMap, p.xy + vec2(spread, -spread), 0.0).r + bias);
-            lit += step(p.z, textureLod(shadowMap, p.xy + vec2(-spread, spread), 0.0).r + bias);
-            lit += step(p.z, textureLod(shadowMap, p.xy + vec2(spread, spread), 0.0).r + bias);
-            return mix(1.0, lit * 0.25, inside);
+            for (int j = 0; j < n; j++)
+            {
+                float wy = j == 0 ? 1.0 - fa.y : (j == n - 1 ? fa.y : 1.0);
+                for (int i = 0; i < n; i++)
+                {
+                    float wx = i == 0 ? 1.0 - fa.x : (i == n - 1 ? fa.x : 1.0);
+                    vec2 at = (k + vec2(float(i), float(j)) + 0.5) * shadowTexel;
+                    lit += wx * wy * step(p.z, textureLod(shadowMap, at, 0.0).r + bias);
+                }
+            }
+            float width = max(float(n - 1), 1.0);
+            return mix(1.0, lit / (width * width), inside);
         }
 
         void main()
@@ -297,7 +311,7 @@ internal sealed unsafe class WorldShader : IDisposable
 
     /// <summary>
     /// The sun's shadow map for this frame; <paramref name="taps"/> 0 turns shadows off, 1 is a
-    /// hard edge, 4 a softened one. <paramref name="lightMatrix"/> is in row-vector form.
+    /// hard edge, 4 an edge filtered over one texel, 9 over two. <paramref name="lightMatrix"/> is in row-vector form.
     /// </summary>
     public void SetShadow(Texture2D map, Matrix4x4 lightMatrix, int size, int taps)
     {

@@ -95,6 +95,37 @@ public sealed class WindowSession : IDisposable
         var ownsDataHome = dataHome == null;
         dataHome ??= Path.Combine(Path.GetTempPath(), "frontier-ops-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataHome);
+        // On a starved machine a new X server that answered its first client has now and then
+        // refused the game's window ("Failed to open display"): that game never started, so it
+        // is started again on a new server rather than failing the test for the machine's sake.
+        for (var attempt = 1; ; attempt++)
+        {
+            var session = StartOnce(game, environment, dataHome, ownScreen);
+            if (attempt == 3 || !session.RefusedByDisplay())
+            {
+                session._ownsDataHome = ownsDataHome;
+                return session;
+            }
+            session._ownsDataHome = false;
+            session.Dispose();
+        }
+    }
+
+    /// <summary>Whether the game ended before its first line of its own because the X server would not take its window.</summary>
+    private bool RefusedByDisplay()
+    {
+        var deadline = DateTime.UtcNow + DefaultTimeout;
+        lock (_gate)
+        {
+            while (!_outputClosed && DateTime.UtcNow < deadline && _lines.All(l => l.StartsWith("WARNING: GLFW", StringComparison.Ordinal)))
+                Monitor.Wait(_gate, TimeSpan.FromMilliseconds(200));
+            if (!_outputClosed) return false;
+            return _lines.Concat(_errors).Any(l => l.Contains("Failed to open display", StringComparison.Ordinal));
+        }
+    }
+
+    private static WindowSession StartOnce(string game, IReadOnlyDictionary<string, string>? environment, string dataHome, bool ownScreen)
+    {
 
         // A display of its own whenever Xvfb is there: window tests run side by side, and two games
         // on one display would take each other's focus and keys.
@@ -133,7 +164,7 @@ public sealed class WindowSession : IDisposable
             Stop(xvfb);
             throw;
         }
-        var session = new WindowSession(process, xvfb, display, dataHome) { _ownsDataHome = ownsDataHome };
+        var session = new WindowSession(process, xvfb, display, dataHome);
         process.OutputDataReceived += (_, e) => session.Received(e.Data, error: false);
         process.ErrorDataReceived += (_, e) => session.Received(e.Data, error: true);
         process.BeginOutputReadLine();
@@ -563,7 +594,16 @@ public sealed class WindowSession : IDisposable
     {
         for (var attempt = 1; ; attempt++)
         {
-            var (xvfb, display) = StartXvfb();
+            Process xvfb;
+            string display;
+            try
+            {
+                (xvfb, display) = StartXvfb();
+            }
+            catch (InvalidOperationException) when (attempt < 5)
+            {
+                continue; // its number was taken meanwhile: draw another
+            }
             try
             {
                 RunProcess(WindowTools.Xdotool, ["getdisplaygeometry"], display);
@@ -572,7 +612,7 @@ public sealed class WindowSession : IDisposable
             catch (InvalidOperationException)
             {
                 Stop(xvfb);
-                if (attempt == 3) throw;
+                if (attempt >= 3) throw;
             }
         }
     }
@@ -592,7 +632,13 @@ public sealed class WindowSession : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+        // A display number drawn from a wide range rather than the lowest free one: a number a
+        // server of another session has just let go is then seldom taken again at once, so that
+        // server's clean-up cannot remove the new one's socket. Told a number, the server still
+        // writes it to the descriptor once it listens; a number in use ends it, and the caller
+        // starts another.
+        var number = Random.Shared.Next(100, 30000).ToString(CultureInfo.InvariantCulture);
+        foreach (var a in new[] { ":" + number, "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
         var xvfb = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
         var errors = new StringBuilder();
         xvfb.ErrorDataReceived += (_, e) =>
@@ -601,9 +647,9 @@ public sealed class WindowSession : IDisposable
         };
         xvfb.BeginErrorReadLine();
         var first = xvfb.StandardOutput.ReadLineAsync();
-        string? number = null;
-        if (first.Wait(TimeSpan.FromSeconds(15))) number = first.Result?.Trim();
-        if (string.IsNullOrEmpty(number) || !int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+        string? told = null;
+        if (first.Wait(TimeSpan.FromSeconds(15))) told = first.Result?.Trim();
+        if (told != number)
         {
             Stop(xvfb);
             string said;

@@ -91,10 +91,13 @@ public static class MissionRules
     private static void Beacon(Transform place, Color color, Vector3 zone)
     {
         var beacon = new GameObject(ObjectiveTrigger.BeaconName, place);
-        Blocks.Part(beacon.transform, "Light column", PrimitiveShape.Cylinder, V(0, BeaconHeight * 0.5f, 0), V(0.7f, BeaconHeight, 0.7f),
+        var column = Blocks.Part(beacon.transform, "Light column", PrimitiveShape.Cylinder, V(0, BeaconHeight * 0.5f, 0), V(0.7f, BeaconHeight, 0.7f),
             color.WithAlpha(0.45f), lit: false);
         var across = MathF.Min(zone.X, zone.Z);
-        Blocks.Part(beacon.transform, "Ground ring", PrimitiveShape.Cylinder, V(0, 0.04f, 0), V(across, 0.02f, across), color.WithAlpha(0.22f), lit: false);
+        var ring = Blocks.Part(beacon.transform, "Ground ring", PrimitiveShape.Cylinder, V(0, 0.04f, 0), V(across, 0.02f, across), color.WithAlpha(0.22f), lit: false);
+        // The objective list names the colour, so night and thermal vision must not take it away.
+        column.GetComponent<MeshRenderer>()!.KeepsColourUnderVision = true;
+        ring.GetComponent<MeshRenderer>()!.KeepsColourUnderVision = true;
     }
 
     public const float BeaconHeight = 24f;

@@ -11,7 +11,7 @@ using static Game.Ui.UiBuild;
 namespace Game.MissionKit;
 
 /// <summary>
-/// The kit's own HUD in a mission: the "Crosshair" canvas (crosshair, hit marker, red flash,
+/// The kit's own HUD in a mission: the "Crosshair" canvas (crosshair, hit marker, red edges,
 /// scope, pick-up button and a readout of health, rounds and grenades), the "Controls" canvas
 /// with the on-screen fire, jump, reload, grenade and weapon buttons, and the "Minimap" in the
 /// top-right corner.
@@ -44,7 +44,9 @@ public static class KitHud
         var hud = canvas.AddComponent<CrosshairHud>();
         hud.player = player;
 
+        // Red at the edges only: a full-screen tint hid the very shooter the player must answer.
         var flash = Stretched(t, "Hit flash").AddComponent<Image>();
+        flash.sprite = KitHudPictures.HurtEdges;
         flash.color = Color.clear;
         flash.raycastTarget = false;
         hud.damageFlash = flash;

@@ -2,10 +2,28 @@ using Platform.Rendering;
 
 namespace Game.MissionKit;
 
-/// <summary>The kit HUD's pictures, drawn once: the scope, the hit marker and the minimap arrow.</summary>
+/// <summary>The kit HUD's pictures, drawn once: the scope, the hit marker, the hurt edges and the minimap arrow.</summary>
 public static class KitHudPictures
 {
-    private static Sprite? _scope, _hitMarker, _arrow, _round, _hitArc;
+    private static Sprite? _scope, _hitMarker, _arrow, _round, _hitArc, _hurtEdges;
+
+    /// <summary>Where the hurt edges begin, as a share of the half-width from the middle: the middle third and its corners stay clear.</summary>
+    public const float HurtEdgesClear = 0.42f;
+
+    /// <summary>
+    /// White at the screen's edges and corners, fading to nothing before the middle third: stretched
+    /// over the screen and tinted red it says "hit" without hiding the shooter in front.
+    /// </summary>
+    public static Sprite HurtEdges => LazyInitializer.EnsureInitialized(ref _hurtEdges, () => Sprite.Draw("Hurt edges", 160, 90, (x, y) =>
+    {
+        var u = MathF.Abs((x + 0.5f) / 80f - 1f);
+        var v = MathF.Abs((y + 0.5f) / 45f - 1f);
+        // A rounded rectangle (u⁴ + v⁴), so the band is as deep at the sides as at top and bottom.
+        var n = MathF.Pow(u * u * u * u + v * v * v * v, 0.25f);
+        var t = Math.Clamp((n - HurtEdgesClear) / (0.95f - HurtEdgesClear), 0f, 1f);
+        var a = t * t * (3f - 2f * t);
+        return new Color(1f, 1f, 1f, a * a);
+    }));
 
     /// <summary>A curved band bulging upwards, brightest in the middle: the arc of a hit's direction.</summary>
     public static Sprite HitArc => LazyInitializer.EnsureInitialized(ref _hitArc, () => Sprite.Draw("Hit arc", 120, 30, (x, y) =>
@@ -44,19 +62,40 @@ public static class KitHudPictures
     }));
 
     /// <summary>The player's arrow on the minimap, pointing up: white with a dark rim, so it reads on open ground and over a marker alike.</summary>
-    public static Sprite Arrow => LazyInitializer.EnsureInitialized(ref _arrow, () => Sprite.Draw("Map arrow", 32, 32, (x, y) =>
+    public static Sprite Arrow => LazyInitializer.EnsureInitialized(ref _arrow, () => Sprite.Draw("Map arrow", 32, 32, (x, y) => ArrowInk(x, y, 32, 2.24f) switch
     {
-        if (InArrow(x, y)) return new Color(1f, 1f, 1f);
-        for (var dy = -2; dy <= 2; dy++)
-            for (var dx = -2; dx <= 2; dx++)
-                if (dx * dx + dy * dy <= 5 && InArrow(x + dx, y + dy)) return new Color(0.05f, 0.05f, 0.05f, 0.95f);
-        return Color.clear;
+        ArrowPart.Body => ArrowColour,
+        ArrowPart.Rim => ArrowRim.WithAlpha(0.95f),
+        _ => Color.clear,
     }));
 
-    private static bool InArrow(int x, int y)
+    /// <summary>The player's arrow's colour wherever he is shown, on the minimap and on the mission map: one no marker uses.</summary>
+    public static readonly Color ArrowColour = new(1f, 1f, 1f);
+
+    /// <summary>The dark rim round the arrow.</summary>
+    public static readonly Color ArrowRim = new(0.05f, 0.05f, 0.05f);
+
+    public enum ArrowPart { None, Body, Rim }
+
+    /// <summary>
+    /// What of the player's arrow, pointing up in a square <paramref name="size"/> pixels wide, lies at
+    /// pixel (<paramref name="x"/>, <paramref name="y"/>): so the minimap and the mission map draw one shape.
+    /// </summary>
+    /// <param name="rim">How far round the arrow its dark rim reaches, in pixels.</param>
+    public static ArrowPart ArrowInk(int x, int y, int size, float rim)
     {
-        var u = (x + 0.5f) / 32f - 0.5f;
-        var v = (y + 0.5f) / 32f;
+        if (InArrow(x, y, size)) return ArrowPart.Body;
+        var reach = (int)rim;
+        for (var dy = -reach; dy <= reach; dy++)
+            for (var dx = -reach; dx <= reach; dx++)
+                if (dx * dx + dy * dy <= rim * rim && InArrow(x + dx, y + dy, size)) return ArrowPart.Rim;
+        return ArrowPart.None;
+    }
+
+    private static bool InArrow(int x, int y, int size)
+    {
+        var u = (x + 0.5f) / size - 0.5f;
+        var v = (y + 0.5f) / size;
         return v > 0.1f && v < 0.9f && MathF.Abs(u) < (v - 0.1f) * 0.5f && !(v > 0.72f && MathF.Abs(u) < (v - 0.72f) * 1.6f);
     }
 

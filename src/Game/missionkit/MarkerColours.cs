@@ -14,7 +14,23 @@ public static class MarkerColours
         ("green", new Color(0.5f, 1f, 0.4f)),
         ("purple", new Color(0.7f, 0.4f, 1f)),
         ("white", new Color(1f, 1f, 1f)),
+        // The landmarks' own colours, so a grey shed is not called the nearest of the bright ones.
+        ("grey", new Color(0.55f, 0.55f, 0.58f)),
+        ("pale yellow", new Color(1f, 1f, 0.6f)),
+        ("brown", new Color(0.55f, 0.35f, 0.15f)),
     };
+
+    /// <summary>How far <paramref name="c"/> lies from the colour its name stands for (0: exactly it).</summary>
+    public static float Mismatch(Color c)
+    {
+        var best = float.MaxValue;
+        foreach (var (_, color) in Named)
+        {
+            var (dr, dg, db) = (c.r - color.r, c.g - color.g, c.b - color.b);
+            best = MathF.Min(best, MathF.Sqrt(dr * dr + dg * dg + db * db));
+        }
+        return best;
+    }
 
     /// <summary>The name of the named colour nearest to <paramref name="c"/>.</summary>
     public static string Name(Color c)

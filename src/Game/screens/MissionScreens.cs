@@ -428,6 +428,10 @@ public static class MissionScreens
             Label(panel.transform, "Legend " + (i + 1), (i + 1) + "  " + label + " (" + MarkerColours.Name(color) + ")",
                 V(0.5f, 0), V(280, 124 + i * 44), V(310, 30), 20, Alignment.Left, TextColor);
         }
+        // Below the tasks, the player's own marker: the minimap's arrow, which the picture shows at his start.
+        var you = legend.Count;
+        Box(panel.transform, "Legend player", V(0.5f, 0), V(97, 125 + you * 44), V(28, 28), KitHudPictures.ArrowColour, KitHudPictures.Arrow).raycastTarget = false;
+        Label(panel.transform, "Legend you", "You (white arrow)", V(0.5f, 0), V(280, 124 + you * 44), V(310, 30), 20, Alignment.Left, TextColor);
         // Clear of the picture above and the frame below.
         var go = Button(panel.transform, "Start", "START MISSION", V(0.5f, 1), V(0, -40), V(300, 60), start.closeMap, 26);
         var nav = root.AddComponent<MenuNavigator>();

@@ -26,6 +26,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Drawn only by the weapon camera, over the world (the held gun).</summary>
     public bool viewModel { get; set; }
 
+    /// <summary>
+    /// A sign the player reads by its colour (an objective's beacon): through night or thermal
+    /// vision it keeps that colour over the tinted world instead of turning green or heat-coloured.
+    /// </summary>
+    public bool KeepsColourUnderVision { get; set; }
+
     /// <summary>The sky light it is denied, baked when its scene is built (open sky until then).</summary>
     public AmbientOcclusion occlusion { get; set; }
 

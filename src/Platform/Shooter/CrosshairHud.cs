@@ -6,7 +6,7 @@ namespace Platform.Shooter;
 
 /// <summary>
 /// The player's sight on the HUD: the crosshair opening up while he moves, the hit marker, the
-/// red flash of being hit, the sniper's scope while zooming, and a small readout of health,
+/// red edges of being hit, the sniper's scope while zooming, and a small readout of health,
 /// rounds and grenades. Everything is set in place each frame without making anything new.
 /// </summary>
 public sealed class CrosshairHud : Component
@@ -38,6 +38,9 @@ public sealed class CrosshairHud : Component
     public Text? switchText;
     public const float SwitchTextSeconds = 1.6f;
     private float _switchShownAt = -100f;
+
+    /// <summary>How strongly <see cref="damageFlash"/> shows right after a hit, at low health and once dead.</summary>
+    public const float HitEdgeAlpha = 0.7f, LowHealthEdgeAlpha = 0.35f, DeadEdgeAlpha = 0.6f;
 
     private float _open;
     private WeaponUnit? _shownWeapon;
@@ -76,10 +79,12 @@ public sealed class CrosshairHud : Component
         }
         if (damageFlash != null)
         {
-            // Low health keeps a faint red edge on the screen.
+            // The scene gives the flash a picture that is clear in the middle, so these strengths
+            // are the edges' own: the middle, where the shooter usually is, stays untinted.
+            // Low health keeps a fainter red edge on the screen.
             var low = p.maximumHitPoints > 0f ? Math.Clamp(1f - p.hitPoints / (p.maximumHitPoints * 0.35f), 0f, 1f) : 0f;
-            var alpha = MathF.Max(p.damageFlash * 0.45f, low * 0.22f);
-            if (p.isDead) alpha = 0.5f;
+            var alpha = MathF.Max(p.damageFlash * HitEdgeAlpha, low * LowHealthEdgeAlpha);
+            if (p.isDead) alpha = DeadEdgeAlpha;
             damageFlash.color = new Color(0.75f, 0.04f, 0.02f, alpha);
         }
 

@@ -39,7 +39,7 @@ public class MapMarkerTests
 public class ObjectivePlaceTests
 {
     [Fact]
-    public void Each_objective_has_a_beacon_that_stands_over_the_roofs()
+    public void Each_objective_has_a_beacon_that_stands_over_the_roofs_in_its_markers_colour_under_any_vision()
     {
         using var game = MissionStart.PlayMission01();
         game.Step(2);
@@ -53,6 +53,14 @@ public class ObjectivePlaceTests
             // Seen from 50 m over a 5 m roof and the compound wall.
             Assert.InRange(column - t.transform.position.Y, 15f, 60f);
             Assert.Empty(beacon.gameObject.GetComponentsInChildren<Collider>());
+            // The objective list names the marker's colour: the column and the ring wear it, and
+            // keep it through night and thermal vision rather than take the look's tint.
+            var pin = t.GetComponent<MapPin>()!;
+            foreach (var part in beacon.gameObject.GetComponentsInChildren<MeshRenderer>())
+            {
+                Assert.Equal((pin.color.r, pin.color.g, pin.color.b), (part.color.r, part.color.g, part.color.b));
+                Assert.True(part.KeepsColourUnderVision, $"{part.gameObject.name} of objective {t.taskIndex} takes the vision's tint");
+            }
         }
     }
 

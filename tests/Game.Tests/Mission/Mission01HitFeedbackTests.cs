@@ -7,6 +7,7 @@ using Xunit;
 using Game.Mission;
 using Game.MissionKit;
 using Game.Screens;
+using Game.Tests.Ui;
 using Object = Platform.Core.Object;
 
 namespace Game.Tests.Mission;
@@ -86,6 +87,65 @@ public class Mission01HitFeedbackTests
         game.Step();
         Assert.Equal(2, ArcAngles().Length);
     }
+
+    /// <summary>The ways the player's own state reddens the screen, each from a shooter straight ahead.</summary>
+    private static readonly Dictionary<string, Action<HeadlessGame>> Hurts = new()
+    {
+        ["just hit"] = game =>
+        {
+            Player.ApplyDamage(5f, Player.position + new Vector3(0f, 0f, -20f));
+            game.Step();
+        },
+        ["low health"] = game =>
+        {
+            Player.hitPoints = Player.maximumHitPoints * 0.05f;
+            game.RunFor(1f); // the hit's own flash has gone; only the low health shows
+        },
+        ["dead"] = game =>
+        {
+            Player.ApplyDamage(Player.hitPoints + 50f, Player.position + new Vector3(0f, 0f, -20f));
+            game.RunFor(0.5f);
+            Assert.True(Player.isDead);
+        },
+    };
+
+    public static readonly TheoryData<string> HurtNames = new(Hurts.Keys);
+
+    [Theory]
+    [MemberData(nameof(HurtNames))]
+    public void Being_hurt_reddens_the_screens_edges_and_leaves_its_middle_third_clear(string hurt)
+    {
+        var make = Hurts.TryGetValue(hurt, out var m) ? m : throw new ArgumentException("no such hurt: " + hurt);
+        using var game = Play();
+        Player.motor!.SetLook(0f, 0f);
+        game.Step();
+        var ui = game.Engine.UI;
+        var size = ui.CanvasSize;
+        // A grid over the middle third, where a shooter in front stands, and points at the edges.
+        var middle = new List<Vector2>();
+        for (var i = 0; i <= 8; i++)
+            for (var j = 0; j <= 8; j++)
+                middle.Add(new Vector2(size.X * (1f + i / 8f) / 3f, size.Y * (1f + j / 8f) / 3f));
+        var edges = new[] { V(0.01f, 0.5f), V(0.99f, 0.5f), V(0.5f, 0.01f), V(0.5f, 0.99f), V(0.01f, 0.01f), V(0.99f, 0.99f) };
+        var before = middle.Select(p => HudPicture.At(ui, p)).ToArray();
+        var edgesBefore = edges.Select(e => HudPicture.At(ui, e * size)).ToArray();
+
+        make(game);
+
+        for (var k = 0; k < middle.Count; k++)
+        {
+            var change = (HudPicture.At(ui, middle[k]) - before[k]).Length();
+            Assert.True(change < 0.01f, $"{hurt}: the middle of the screen at {middle[k]} changed by {change:0.000}");
+        }
+        for (var k = 0; k < edges.Length; k++)
+        {
+            var now = HudPicture.At(ui, edges[k] * size);
+            var redder = (now.X - now.Y) - (edgesBefore[k].X - edgesBefore[k].Y);
+            Assert.True(redder > 0.12f, $"{hurt}: the edge at {edges[k]} is only {redder:0.000} redder");
+        }
+    }
+
+    private static Vector2 V(float x, float y) => new(x, y);
 
     [Fact]
     public void A_hit_kicks_the_view_up()

@@ -28,7 +28,8 @@ public static class Mission01Briefing
         "Move out, soldier.",
     };
 
-    private const float Edge = Mission01Terrain.Half;
+    /// <summary>Half the mission map's width in metres.</summary>
+    public const float Edge = Mission01Terrain.Half;
 
     private static Sprite? _map;
 

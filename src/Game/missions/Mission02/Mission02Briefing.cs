@@ -28,7 +28,8 @@ public static class Mission02Briefing
         "Keep the villagers out of it. Go quietly.",
     };
 
-    private const float Edge = Mission02Terrain.Half;
+    /// <summary>Half the mission map's width in metres.</summary>
+    public const float Edge = Mission02Terrain.Half;
 
     private static Sprite? _map;
 

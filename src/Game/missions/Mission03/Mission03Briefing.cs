@@ -30,8 +30,11 @@ public static class Mission03Briefing
 
     private static Sprite? _map;
 
+    /// <summary>Half the mission map's width in metres.</summary>
+    public const float Edge = Mission03Terrain.Half;
+
     /// <summary>The pass from above: the ridge, the road, the spur and its tunnel, the gorge and its bridge.</summary>
-    public static Sprite MapPicture => LazyInitializer.EnsureInitialized(ref _map, () => MissionMapPicture.Draw("Mission03 map", Mission03Terrain.Half,
+    public static Sprite MapPicture => LazyInitializer.EnsureInitialized(ref _map, () => MissionMapPicture.Draw("Mission03 map", Edge,
         new Vector3[] { Lookout, Roadblock, TunnelMiddle, Checkpoint, Tavri },
         new Color[] { new(0.3f, 0.8f, 1f), new(1f, 0.55f, 0.2f), new(1f, 0.85f, 0.2f), new(1f, 0.3f, 0.3f), new(0.5f, 1f, 0.4f) },
         Mission03.PlayerStart, Ground));

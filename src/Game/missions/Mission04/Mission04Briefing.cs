@@ -30,8 +30,18 @@ public static class Mission04Briefing
 
     private static Sprite? _map;
 
-    /// <summary>The harbour from above: the warehouses, the quay and the river, the Marta alongside.</summary>
-    public static Sprite MapPicture => LazyInitializer.EnsureInitialized(ref _map, () => MissionMapPicture.Draw("Mission04 map", Mission04Terrain.Half,
+    /// <summary>
+    /// Half the map's width: past the harbour fence to the ground's end, since the player starts
+    /// outside the gate and his arrow must show where he stands.
+    /// </summary>
+    public const float Edge = Mission04Terrain.Half + 20f;
+
+    /// <summary>The harbour fence's line on the map, and half the gate's gap in it.</summary>
+    private const float Fence = Mission04Terrain.Half + 2f;
+    private const float GateGap = 8f;
+
+    /// <summary>The harbour from above: the warehouses, the quay and the river, the Marta alongside, the fence and the road in through the gate.</summary>
+    public static Sprite MapPicture => LazyInitializer.EnsureInitialized(ref _map, () => MissionMapPicture.Draw("Mission04 map", Edge,
         new Vector3[] { Gatehouse, HarbourOffice, CraneYard, Hold, Slipway },
         new Color[] { new(0.3f, 0.8f, 1f), new(1f, 0.55f, 0.2f), new(1f, 0.85f, 0.2f), new(1f, 0.3f, 0.3f), new(0.5f, 1f, 0.4f) },
         Mission04.PlayerStart, Ground));
@@ -49,9 +59,13 @@ public static class Mission04Briefing
             if (MathF.Abs(z - row) < 7f && MathF.Abs(x + 38f) < 12f && row != 24f) return new Color(0.40f, 0.26f, 0.22f);
             if (MathF.Abs(z - row - 4f) < 7f && MathF.Abs(x - 38f) < 12f) return new Color(0.40f, 0.26f, 0.22f);
         }
+        var fenceWest = MathF.Abs(x + Fence) < 1f && z < Fence + 1f;
+        var fenceEast = MathF.Abs(x - Fence) < 1f && z < Fence + 1f;
+        var fenceSouth = MathF.Abs(z - Fence) < 1f && MathF.Abs(x) < Fence + 1f && MathF.Abs(x) > GateGap;
+        if (fenceWest || fenceEast || fenceSouth) return new Color(0.62f, 0.62f, 0.64f);
         if (z < -40f) return new Color(0.34f, 0.34f, 0.36f);
         if (MathF.Abs(x) < 4f) return new Color(0.22f, 0.22f, 0.25f);
-        var edge = MathF.Max(MathF.Abs(x), MathF.Abs(z)) > Mission04Terrain.Half - 3f;
-        return edge ? new Color(0.14f, 0.14f, 0.16f) : new Color(0.26f, 0.27f, 0.29f);
+        var outside = MathF.Abs(x) > Fence || z > Fence;
+        return outside ? new Color(0.15f, 0.16f, 0.17f) : new Color(0.26f, 0.27f, 0.29f);
     }
 }
