@@ -70,7 +70,7 @@ public sealed class LoadSlotIdentifier : Component
             sceneToLoad = PreferenceStore.GetString(Keys.SlotSceneName(slotId), header.SceneName);
             if (saveName_text != null) saveName_text.text = PreferenceStore.GetString(Keys.SlotSaveName(slotId));
             if (savePercentage_text != null)
-                savePercentage_text.text = SavedSlots.PercentText(slotId, quickSaveSlot);
+                savePercentage_text.text = quickSaveSlot ? "" : SaveGameUI.Percent(PreferenceStore.GetFloat(Keys.SlotSavePercentage(slotId)));
             if (details_text != null)
                 details_text.text = MissionTitle(sceneToLoad) + "   " +
                                     header.SavedAtUtc.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);

@@ -202,8 +202,6 @@ public sealed class SaveGameUI : Component
         if (QsaveName_text != null) QsaveName_text.text = "Quicksave : " + scene;
         if (QsavePercentage_text != null) QsavePercentage_text.text = "";
         lastSaveStored = WriteSave(QslotId, quick: true);
-        // The quick-save row of the dialog shows the progress just stored, as a dialog save's row does.
-        if (lastSaveStored && QsavePercentage_text != null) QsavePercentage_text.text = SavedSlots.PercentText(QslotId, quickSaveSlot: true);
         var line = GameObject.Find("SaveText");
         if (line == null) return;
         if (line.GetComponent<Text>() is { } text) text.text = lastSaveStored ? QuickSavedMessage : QuickFailedMessage;

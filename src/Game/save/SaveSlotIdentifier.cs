@@ -29,7 +29,7 @@ public sealed class SaveSlotIdentifier : Component
         {
             if (saveName_text != null) saveName_text.text = PreferenceStore.GetString(Keys.SlotSaveName(slotId));
             if (savePercentage_text != null)
-                savePercentage_text.text = SavedSlots.PercentText(slotId, SaveHandOver.QuickSaveSlot == slotId);
+                savePercentage_text.text = SaveGameUI.Percent(PreferenceStore.GetFloat(Keys.SlotSavePercentage(slotId)));
         }
         else
         {
@@ -43,8 +43,7 @@ public sealed class SaveSlotIdentifier : Component
             quickSaveSlot = true;
             var button = GetComponent<Button>();
             if (button != null) button.interactable = false;
-            // The quick save's row shows its progress as the other rows do (read above when it holds one).
-            if (savePercentage_text != null && state != SavedSlotState.Loadable) savePercentage_text.text = "";
+            if (savePercentage_text != null) savePercentage_text.text = "";
             saveGameUI?.quickSaveSlotData(saveName_text, savePercentage_text, slotId);
         }
     }

@@ -50,19 +50,6 @@ public static class SavedSlots
         _ => null,
     };
 
-    /// <summary>
-    /// The mission percentage a list shows for a loadable slot. A dialog save keeps it under the
-    /// slot's save percentage; a quick save writes no such key, so its figure comes from the mission
-    /// fraction the status bar stores with every save of the slot (empty for a quick save made
-    /// before that was kept).
-    /// </summary>
-    public static string PercentText(int slot, bool quickSaveSlot)
-    {
-        if (!quickSaveSlot) return SaveGameUI.Percent(PreferenceStore.GetFloat(Keys.SlotSavePercentage(slot)));
-        var key = Keys.SlotGamePercent(slot);
-        return PreferenceStore.HasKey(key) ? SaveGameUI.Percent(PreferenceStore.GetFloat(key) * 100f) : "";
-    }
-
     public static bool IsMission(string scene)
     {
         foreach (var mission in GameBuild.Missions)

@@ -228,55 +228,7 @@ public class SaveDialogTests
         Assert.True(entry.quickSaveSlot);
         Assert.False(entry.GetComponent<Button>()!.interactable);
         Assert.Equal("Quicksave : Mission01", entry.saveName_text!.text);
-        Assert.Equal(Shown(m.Bar.gamePercent), entry.savePercentage_text!.text);
-    }
-
-    /// <summary>
-    /// A quick save writes no save percentage of its own (only a dialog save does), which left its
-    /// row blank beside rows that show one; every list reads its progress from the mission fraction
-    /// stored with the slot, in the run that saved it and in the next.
-    /// </summary>
-    [Fact]
-    public void A_quick_save_s_row_shows_its_progress_in_the_save_dialog_and_both_load_lists()
-    {
-        var storage = new MemoryPreferenceStorage();
-        string quick, dialog;
-        using (var m = new MissionSaveDriver(new PreferenceData(storage)))
-        {
-            m.Kill(0);
-            m.Kill(1);
-            m.Game.Press(Key.F5);
-            quick = Shown(m.Bar.gamePercent);
-            Assert.NotEqual("0%", quick);
-            m.Kill(2);
-            Assert.Equal("Game saved in slot 2.", m.SaveAtPoint(1, 2));
-            dialog = Shown(m.Bar.gamePercent);
-            Assert.NotEqual(quick, dialog);
-
-            Assert.Equal(quick, m.Entry(1).savePercentage_text!.text);
-            Assert.Equal(dialog, m.Entry(2).savePercentage_text!.text);
-            m.Game.Press(Key.Escape);
-            m.PressButton("Load Game");
-            m.Game.Step();
-            Assert.Equal(new[] { quick, dialog }, LoadListPercentages(1, 2));
-        }
-
-        using var next = new HeadlessGame(GameBuild.Scenes(), preferences: new PreferenceData(storage));
-        GameBuild.Prepare();
-        next.Load("MainMenu");
-        next.Step(2);
-        Object.FindObjectOfType<SavedGamesMenu>()!.OpenLoadPage();
-        next.Step();
-        Assert.Equal(new[] { quick, dialog }, LoadListPercentages(1, 2));
-    }
-
-    /// <summary>A mission fraction as the slot rows write it.</summary>
-    private static string Shown(float fraction) => (fraction * 100f).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "%";
-
-    private static string[] LoadListPercentages(params int[] slots)
-    {
-        var entries = Object.FindObjectsOfType<LoadSlotIdentifier>().Where(e => e.isActiveAndEnabled).ToList();
-        return slots.Select(n => entries.Single(e => e.slotId == n).savePercentage_text!.text).ToArray();
+        Assert.Equal("", entry.savePercentage_text!.text);
     }
 
     [Fact]
