@@ -49,8 +49,10 @@ internal sealed class UiPainter
     {
         var scale = _ui.Scale;
         var list = _ui.DrawList;
+        var frameAt = _ui.FocusFrameDrawIndex;
         for (var i = 0; i < list.Count; i++)
         {
+            if (i == frameAt) PaintFocusFrame(scale);
             var entry = list[i];
             if (entry.color.a <= 0f) continue;
             switch (entry.graphic)
@@ -63,10 +65,13 @@ internal sealed class UiPainter
                     break;
             }
         }
-        PaintFocusFrame(scale);
+        if (frameAt >= list.Count) PaintFocusFrame(scale);
     }
 
-    /// <summary>The focused control's frame, over everything: it shows on a black button and on a slider alike.</summary>
+    /// <summary>
+    /// The focused control's frame, over the control (it shows on a black button and on a slider
+    /// alike) and under the first picture that covers it whole, which hides it as it hides the control.
+    /// </summary>
     private void PaintFocusFrame(float scale)
     {
         if (_ui.FocusedControl is not { } focused) return;
@@ -76,8 +81,7 @@ internal sealed class UiPainter
         Raylib.DrawRectangleLinesEx(dest, MathF.Max(2f, 3f * scale), FocusFrameColor);
     }
 
-    /// <summary>UI units between a focused control and its frame.</summary>
-    private const float FocusFramePadding = 4f;
+    private const float FocusFramePadding = UISystem.FocusFramePadding;
 
     private static readonly RlColor FocusFrameColor = new(255, 236, 150, 255);
 

@@ -20,8 +20,8 @@ public sealed class DifficultyWindowTests
             Assert.True(session.WaitForLine("Scene loaded: MainMenu", StepTimeout), session.Transcript);
             // Difficulty is the fifth entry; its levels run Recruit, Regular, Hardened, Veteran.
             Open(session, new[] { "Down", "Down", "Down", "Down", "Return" }, "DifficultyGroup");
-            // The chosen level (Recruit) cannot be pressed, so the focus starts, visibly, on Regular: Veteran is two below.
-            Press(session, new[] { "Down", "Down", "Return" }, "difficultlevel 3");
+            // The page opens on the chosen level (Recruit, framed though it cannot be pressed again): Veteran is three below.
+            Press(session, new[] { "Down", "Down", "Down", "Return" }, "difficultlevel 3");
             SettledShot(session, Path.Combine(home, "difficulty.png"));
             Open(session, "Escape", "Buttons");
 

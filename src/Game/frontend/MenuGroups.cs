@@ -36,6 +36,10 @@ public static class MenuGroups
             var row = DifficultyLevels.Level(i);
             var button = MenuHomePage.Entry(levelColumn, row.name, row.name.ToUpperInvariant(), () => chooser.setDifficulty(level));
             button.image!.color = DifficultySettings.OtherColor;
+            // The chosen level cannot be pressed again, yet it is no greyed-out choice: it keeps its
+            // full red and the focus, so the player sees which level he has.
+            button.colors = ButtonTint with { disabledColor = Platform.Rendering.Color.white };
+            button.KeepsFocusWhenDisabled = true;
             if (i == 0) levelsNav.SetFirstSelected(button);
             chooser.gameDifficulty[i] = new DifficultySettings.difficulty
             {

@@ -89,7 +89,10 @@ public sealed class DifficultySettings : Component
     {
         var record = gameDifficulty[level];
         Paint(record, ChosenColor);
-        if (record._button != null) record._button.interactable = false;
+        if (record._button == null) return;
+        record._button.interactable = false;
+        // The page opens on the level chosen, so the focus frame shows it first.
+        if (GetComponent<MenuNavigator>() is { } page) page.SetFirstSelected(record._button);
     }
 
     private static void Paint(difficulty record, Color color)

@@ -79,8 +79,17 @@ public sealed class SaveGameTrigger : Component
     {
         if (!other.gameObject.CompareTag("Player") || prompt == null) return;
         if (_dialog != null) prompt.text = PromptText(_dialog.SaveKey);
-        prompt.gameObject.SetActive(true);
+        prompt.gameObject.SetActive(_dialog == null || _dialog.CanSave());
         Log.Write("Save point reached.");
+    }
+
+    /// <summary>
+    /// The prompt offers nothing once saving is refused: it goes as the player dies (his body stays
+    /// in the volume through the kill camera, so no exit takes it away) and when the mission ends.
+    /// </summary>
+    protected override void Update()
+    {
+        if (prompt != null && _dialog != null && prompt.gameObject.activeSelf && !_dialog.CanSave()) prompt.gameObject.SetActive(false);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -93,8 +102,9 @@ public sealed class SaveGameTrigger : Component
         var dialog = _dialog;
         if (dialog == null || dialog.IsDestroyed || !other.gameObject.CompareTag("Player")) return;
         var screenUp = dialog.isOpen || dialog.GetComponent<UIController>() is { isOpen: true };
-        // The prompt comes back once the dialog (or any screen) has closed over it.
-        if (prompt != null && prompt.gameObject.activeSelf == screenUp) prompt.gameObject.SetActive(!screenUp);
+        // The prompt comes back once the dialog (or any screen) has closed over it, never for a dead player.
+        var offered = !screenUp && dialog.CanSave();
+        if (prompt != null && prompt.gameObject.activeSelf != offered) prompt.gameObject.SetActive(offered);
         if (!TouchInput.GetKeyDown(dialog.SaveKey)) return;
         // Once per press, and never over another screen, a result or a dead player.
         if (dialog.isOpen || dialog.GetComponent<UIController>() is { isOpen: true } || !dialog.CanSave()) return;

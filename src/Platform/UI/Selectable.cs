@@ -39,6 +39,13 @@ public abstract class Selectable : Component
 {
     public bool interactable { get; set; } = true;
 
+    /// <summary>
+    /// Keeps keyboard and pad focus (and its frame) on this control while it is not interactable:
+    /// a choice already made, such as the chosen difficulty, stays where the player put the focus,
+    /// so he sees which one it is. Enter does nothing on it; the arrows move on as from any control.
+    /// </summary>
+    public bool KeepsFocusWhenDisabled { get; set; }
+
     /// <summary>The graphic that shows the control's tint; the object's own graphic unless set.</summary>
     public Graphic? targetGraphic { get; set; }
 
@@ -56,6 +63,9 @@ public abstract class Selectable : Component
     internal int CanvasRank { get; set; }
     internal float EffectiveAlpha { get; set; }
     internal bool GroupsAllowInteraction { get; set; }
+
+    /// <summary>Where this control's entries and its children's end in the draw list.</summary>
+    internal int DrawEnd { get; set; }
 
     protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 

@@ -252,11 +252,11 @@ public sealed partial class UISystem
 
         var topRank = -1;
         for (var i = 0; i < _laidOut.Count; i++)
-            if (IsReachable(_laidOut[i]) && _laidOut[i].CanvasRank > topRank) topRank = _laidOut[i].CanvasRank;
+            if (IsFocusable(_laidOut[i]) && _laidOut[i].CanvasRank > topRank) topRank = _laidOut[i].CanvasRank;
         if (topRank < 0) return;
 
         Vector2 origin;
-        if (current != null && IsReachable(current) && current.CanvasRank == topRank) origin = current.rect.center;
+        if (current != null && IsFocusable(current) && current.CanvasRank == topRank) origin = current.rect.center;
         else if (current == null && selectedObject != null && WasLaidOut(selectedObject) && InCanvasRank(selectedObject, topRank))
             origin = selectedObject.GetComponent<RectTransform>()!.rect.center;
         else
@@ -272,7 +272,7 @@ public sealed partial class UISystem
         for (var i = 0; i < _laidOut.Count; i++)
         {
             var s = _laidOut[i];
-            if (s == current || s.CanvasRank != topRank || !IsReachable(s)) continue;
+            if (s == current || s.CanvasRank != topRank || !IsFocusable(s)) continue;
             var v = s.rect.center - origin;
             var along = Vector2.Dot(v, d);
             if (along <= 0.5f) continue;
@@ -312,12 +312,12 @@ public sealed partial class UISystem
     {
         var navigator = ActiveNavigator;
         var first = navigator?.firstSelected?.GetComponent<Selectable>();
-        if (first != null && IsReachable(first) && first.CanvasRank == rank) return first;
+        if (first != null && IsFocusable(first) && first.CanvasRank == rank) return first;
         Selectable? best = null;
         for (var i = 0; i < _laidOut.Count; i++)
         {
             var s = _laidOut[i];
-            if (s.CanvasRank != rank || !IsReachable(s)) continue;
+            if (s.CanvasRank != rank || !IsFocusable(s)) continue;
             if (best == null || s.rect.y < best.rect.y - 0.5f || (MathF.Abs(s.rect.y - best.rect.y) <= 0.5f && s.rect.x < best.rect.x))
                 best = s;
         }
@@ -338,9 +338,11 @@ public sealed partial class UISystem
         if (selected != null && WasLaidOut(selected))
         {
             // A dialog fading in is not reachable yet but keeps its focus; only a menu's own control that was switched off moves on.
-            if (selectedControl == null || selectedControl.interactable || !IsBelow(selectedControl.transform, navigator.transform)) return;
-            // A control that stopped responding (the difficulty just chosen) cannot hold a focus the
-            // player sees and presses: it goes on to the next control of the menu that responds.
+            if (selectedControl == null || selectedControl.interactable || selectedControl.KeepsFocusWhenDisabled ||
+                !IsBelow(selectedControl.transform, navigator.transform)) return;
+            // A control that stopped responding (a button switched off) cannot hold a focus the player
+            // sees and presses: it goes on to the next control of the menu that responds. One marked
+            // to keep the focus while disabled (the difficulty just chosen) stays, above.
             var at = _laidOut.IndexOf(selectedControl);
             for (var k = 1; at >= 0 && k <= _laidOut.Count; k++)
             {
@@ -353,7 +355,7 @@ public sealed partial class UISystem
         }
         var first = navigator.firstSelected;
         if (first != null && WasLaidOut(first) && first != selected &&
-            (first.GetComponent<Selectable>() is not { } firstControl || IsReachable(firstControl)))
+            (first.GetComponent<Selectable>() is not { } firstControl || IsFocusable(firstControl)))
         {
             eventSystem.SetSelectedGameObject(first);
             return;

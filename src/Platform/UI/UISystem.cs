@@ -102,6 +102,17 @@ public sealed partial class UISystem : EngineSystem
     /// </summary>
     public Selectable? FocusedControl { get; private set; }
 
+    /// <summary>
+    /// How many entries of <see cref="DrawList"/> lie under the focus frame. The frame goes over its
+    /// control and whatever is drawn after it that leaves it uncovered, but under the first picture
+    /// drawn later that covers it whole (a full-screen video, the fade into the loading screen, a
+    /// dialog's window), so that picture hides the frame as it hides the control.
+    /// </summary>
+    public int FocusFrameDrawIndex { get; private set; }
+
+    /// <summary>UI units between a focused control and the frame the host draws around it.</summary>
+    public const float FocusFramePadding = 4f;
+
     /// <summary>The menu navigator that has focus: the one enabled most recently that is still enabled.</summary>
     public MenuNavigator? ActiveNavigator => _navigators.Count > 0 ? _navigators[^1] : null;
 
@@ -248,6 +259,7 @@ public sealed partial class UISystem : EngineSystem
         }
 
         LayoutGroup? group = null;
+        Selectable? control = null;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -265,6 +277,7 @@ public sealed partial class UISystem : EngineSystem
                     s.EffectiveAlpha = alpha;
                     s.GroupsAllowInteraction = interactable;
                     _laidOut.Add(s);
+                    control = s;
                     break;
                 case LayoutGroup lg:
                     group = lg;
@@ -282,6 +295,7 @@ public sealed partial class UISystem : EngineSystem
             if (child.activeInHierarchy)
                 Walk(child, rect, scale, alpha, interactable, blocks, rank, sortingOrder, isRoot: false, appliedScale);
         }
+        if (control != null) control.DrawEnd = _draw.Count;
     }
 
     private static UIDrawEntry MakeEntry(Graphic g, Rect rect, float alpha, Vector2 scale, RectTransform? rt, Vector2 pivot,
@@ -310,16 +324,18 @@ public sealed partial class UISystem : EngineSystem
     {
         var selected = eventSystem.currentSelectedGameObject;
         FocusedControl = null;
+        FocusFrameDrawIndex = _draw.Count;
         // One item lights at a time: while a menu has a focused control, the pointer resting on
         // another item does not light that one too (the keyboard moved the focus away from it).
         var focusHeld = false;
         if (selected != null && ActiveNavigator != null)
         {
             var focused = selected.GetComponent<Selectable>();
-            if (focused != null && IsReachable(focused))
+            if (focused != null && IsFocusable(focused))
             {
                 FocusedControl = focused;
                 focusHeld = true;
+                FocusFrameDrawIndex = FirstCover(focused);
             }
         }
         for (var i = 0; i < _laidOut.Count; i++)
@@ -344,9 +360,30 @@ public sealed partial class UISystem : EngineSystem
         }
     }
 
+    /// <summary>The first entry drawn after the control and its children whose picture covers the control's focus frame whole.</summary>
+    private int FirstCover(Selectable control)
+    {
+        var r = control.rect;
+        var frame = Rect.FromMinMax(r.xMin - FocusFramePadding, r.yMin - FocusFramePadding, r.xMax + FocusFramePadding, r.yMax + FocusFramePadding);
+        for (var i = Math.Clamp(control.DrawEnd, 0, _draw.Count); i < _draw.Count; i++)
+        {
+            var e = _draw[i];
+            if (e.graphic is not Image) continue;
+            var c = e.contentRect;
+            if (c.xMin <= frame.xMin && c.yMin <= frame.yMin && c.xMax >= frame.xMax && c.yMax >= frame.yMax) return i;
+        }
+        return _draw.Count;
+    }
+
     /// <summary>Whether a control can take focus and respond this frame: laid out, visible, interactable.</summary>
-    private bool IsReachable(Selectable s) =>
-        s.LayoutStamp == _layoutStamp && !s.IsDestroyed && s.isActiveAndEnabled && s.interactable &&
+    private bool IsReachable(Selectable s) => s.interactable && IsFocusable(s);
+
+    /// <summary>
+    /// Whether a control can hold and show the focus this frame: laid out, visible, and either
+    /// responding or one that keeps the focus while it cannot be pressed (a choice already made).
+    /// </summary>
+    private bool IsFocusable(Selectable s) =>
+        s.LayoutStamp == _layoutStamp && !s.IsDestroyed && s.isActiveAndEnabled && (s.interactable || s.KeepsFocusWhenDisabled) &&
         s.GroupsAllowInteraction && s.EffectiveAlpha > 0f && s.rect.hasArea;
 
     private bool WasLaidOut(GameObject obj)

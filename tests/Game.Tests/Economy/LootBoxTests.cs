@@ -44,18 +44,24 @@ public class LootBoxTests
         Assert.Equal(Draws(), Draws());
     }
 
+    /// <summary>The reward panel promises what Collect gives: the hit points up to the cap, or the dollars paid instead, with the reason.</summary>
     [Theory]
-    [InlineData(95f, 20, 100f, 0)]      // capped at 100
-    [InlineData(40f, 20, 60f, 0)]
-    [InlineData(100f, 20, 100f, 20)]    // full health: the gift becomes money
-    [InlineData(200f, 35, 200f, 35)]    // above full (double health) too
-    public void A_health_gift_heals_up_to_100_or_turns_into_money_at_full_health(float hp, int gift, float expectedHp, int expectedMoney)
+    [InlineData(95f, 20, 100f, 0, "+5 HEALTH")]       // capped at 100
+    [InlineData(99.5f, 46, 100f, 0, "+1 HEALTH")]
+    [InlineData(40f, 20, 60f, 0, "+20 HEALTH")]
+    [InlineData(100f, 20, 100f, 20, "+20 DOLLARS")]   // full health: the gift becomes money
+    [InlineData(138f, 46, 138f, 46, "+46 DOLLARS")]   // above full (double health) too: the cap stays 100
+    [InlineData(200f, 35, 200f, 35, "+35 DOLLARS")]
+    public void A_health_gift_heals_up_to_100_or_turns_into_money_at_full_health_as_its_panel_says(
+        float hp, int gift, float expectedHp, int expectedMoney, string caption)
     {
         using var f = new LootBoxFixture(AdFaults.None, Health(Here, gift));
         PreferenceStore.SetInt(Keys.Dollars, 0);
         f.Player.hitPoints = hp;
         f.MoveTo(Here);
         f.OpenAndWatch();
+        Assert.Equal(caption, f.Screen.txt_Prize!.text);
+        Assert.Equal(expectedMoney > 0 ? LootBoxScreen.FullHealthNote : "", f.Screen.PrizeNote!.text);
         f.Screen.btn_CollectReward!.Press();
         f.Game.Step();
         Assert.Equal(expectedHp, f.Player.hitPoints);

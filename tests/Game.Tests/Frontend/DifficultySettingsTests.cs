@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Input;
 using Platform.Rendering;
 using Platform.Shooter;
 using Platform.Storage;
@@ -56,6 +57,38 @@ public class DifficultySettingsTests
         var lines = Screens.ScreenFixtures.LogLinesAfter(mark);
         Assert.Contains("difficultlevel 2", lines);
         Assert.Contains("enemy hit points :  " + c.gameDifficulty[2].enemySoldierHealth, lines);
+    }
+
+    /// <summary>
+    /// The chosen level cannot be pressed again, yet it is where the focus frame stands: the page
+    /// opens on it, and a level chosen with Enter keeps the frame, in its full red rather than
+    /// greyed out, instead of handing it to the next row.
+    /// </summary>
+    [Theory]
+    [InlineData(0, Key.Down, 1)]
+    [InlineData(2, Key.Up, 1)]
+    [InlineData(1, Key.Down, 2)]
+    [InlineData(2, Key.Down, 3)]
+    public void The_chosen_level_holds_the_focus_frame_in_full_red_when_the_page_opens_and_after_a_choice(int stored, Key key, int next)
+    {
+        using var f = new MenuFixture(p => p.SetInt(Keys.PlayerSelectedLevel, stored));
+        f.Menu.openStartGameOptions();
+        f.Settle();
+        var buttons = Chooser().gameDifficulty.Select(d => d._button!).ToArray();
+        var ui = f.Game.Engine.UI;
+        Assert.Same(buttons[stored], ui.FocusedControl);
+
+        f.Game.Press(key);
+        Assert.Same(buttons[next], ui.FocusedControl);
+        f.Game.Press(Key.Enter);
+        f.Game.Step(2);
+
+        Assert.Equal(next, PreferenceStore.GetInt(Keys.PlayerSelectedLevel));
+        Assert.False(buttons[next].interactable);
+        Assert.Same(buttons[next], ui.FocusedControl);
+        var shown = ui.DrawList.Single(e => e.graphic == buttons[next].image).color;
+        Assert.Equal(DifficultySettings.ChosenColor, shown);
+        Assert.Equal(DifficultySettings.OtherColor, ui.DrawList.Single(e => e.graphic == buttons[stored].image).color with { a = 1f });
     }
 
     [Theory]

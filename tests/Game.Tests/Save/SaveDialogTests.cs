@@ -85,6 +85,33 @@ public class SaveDialogTests
         Assert.Equal("Save Point 3", m.Entry(3).saveName_text!.text);
     }
 
+    /// <summary>
+    /// The save point's prompt offers what the key does: a player killed in its volume stays there
+    /// through the kill camera, and a mission that has ended takes no save, so neither shows it,
+    /// however long he lies there.
+    /// </summary>
+    [Theory]
+    [InlineData("killed")]
+    [InlineData("result shown")]
+    public void The_save_prompt_goes_when_saving_is_refused_and_stays_gone(string situation)
+    {
+        using var m = new MissionSaveDriver(new PreferenceData(new MemoryPreferenceStorage()));
+        m.StandAt(3);
+        var prompt = Engine.Require.AllObjects().Single(o => o.name == "SavePrompt");
+        Assert.True(prompt.activeInHierarchy);
+
+        switch (situation)
+        {
+            case "killed": m.Player.ApplyDamage(10000f); break;
+            case "result shown": m.Bar.GameOver(); break;
+            default: throw new ArgumentOutOfRangeException(nameof(situation), situation, null);
+        }
+        m.Game.Step();
+        Assert.False(prompt.activeInHierarchy);
+        m.Game.RunFor(1.5f); // the kill camera and the result's delay, the body still in the volume
+        Assert.False(prompt.activeInHierarchy);
+    }
+
     [Fact]
     public void Saving_from_the_pause_menu_and_closing_brings_the_hud_back()
     {

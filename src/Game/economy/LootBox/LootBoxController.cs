@@ -131,8 +131,22 @@ public sealed class LootBoxController : Component, ISlotSaveState
         if (player.hitPoints < FullHealth)
             player.hitPoints = MathF.Min(FullHealth, player.hitPoints + giftValue);
         else
+        {
             GameConfiguration.SetVariableIntegerGameKeyValue(GameConfiguration.gameCashKey, giftValue);
+            Log.Write($"Loot box health gift at full health ({player.hitPoints:0} hit points): {giftValue} dollars instead.");
+        }
     }
+
+    /// <summary>
+    /// What a health gift of <paramref name="giftValue"/> hands a player at <paramref name="hitPoints"/>:
+    /// the hit points it really adds below full health (the cap of 100 stands whatever the player's
+    /// maximum, so a double-health start does not raise it), or the dollars it pays at full health.
+    /// The dialog says this rather than the bare amount drawn.
+    /// </summary>
+    public static (int health, int dollars) HealthGiftOutcome(float hitPoints, int giftValue) =>
+        hitPoints < FullHealth
+            ? ((int)MathF.Ceiling(MathF.Min(FullHealth, hitPoints + giftValue) - hitPoints), 0)
+            : (0, giftValue);
 
     private void GiveWeapon(int index)
     {

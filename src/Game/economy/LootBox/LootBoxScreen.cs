@@ -1,5 +1,6 @@
 using Platform.Core;
 using Platform.Rendering;
+using Platform.Shooter;
 using Platform.UI;
 
 namespace LootBox;
@@ -37,6 +38,12 @@ public sealed class LootBoxScreen : Component
 
     /// <summary>Names the gift and its amount on the reward panel.</summary>
     public Text? txt_Prize;
+
+    /// <summary>A line under the gift that says why it comes as something else (a health gift at full health pays money).</summary>
+    public Text? PrizeNote;
+
+    /// <summary>The note under a health gift that the player's full health turns into money.</summary>
+    public const string FullHealthNote = "Health is full: paid in dollars";
 
     protected override void Awake()
     {
@@ -90,7 +97,17 @@ public sealed class LootBoxScreen : Component
     {
         var box = currentLootBox;
         if (box == null || box.IsDestroyed || box.isOpened) return;
-        if (txt_Prize != null) txt_Prize.text = Caption(box);
+        // The game stands still while the dialog is up, so what it promises now is what Collect gives.
+        var note = "";
+        var caption = Caption(box);
+        if (box.gift == GiftType.Health && FindObjectOfType<FirstPersonPlayer>() is { } player)
+        {
+            var (health, dollars) = LootBoxController.HealthGiftOutcome(player.hitPoints, box.giftValue);
+            caption = dollars > 0 ? "+" + dollars + " DOLLARS" : "+" + health + " HEALTH";
+            if (dollars > 0) note = FullHealthNote;
+        }
+        if (txt_Prize != null) txt_Prize.text = caption;
+        if (PrizeNote != null) PrizeNote.text = note;
         InitCollectRewardPanel(true, box.spr_gift, box.GiveGiftToUser);
     }
 

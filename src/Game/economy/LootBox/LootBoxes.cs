@@ -139,6 +139,7 @@ public static class LootBoxes
         var moneyLabel = money.gameObject.AddComponent<MoneyLabel>();
         moneyLabel.text = money;
         moneyLabel.prefix = "Money: $ ";
+        var note = UiBuild.Label(reward.transform, "Note", "", UiBuild.V(0.5f, 0), UiBuild.V(90, 140), UiBuild.V(320, 30), 20, Alignment.Left, UiBuild.Accent);
         var collect = UiBuild.Button(reward.transform, "Collect", "COLLECT", UiBuild.V(0.5f, 1), UiBuild.V(-130, 20), UiBuild.V(240, 60), null, 24);
         FocusOnOpen(reward, collect);
         reward.SetActive(false);
@@ -160,6 +161,7 @@ public static class LootBoxes
         screen.pnl_CollectReward = reward;
         screen.pnl_NoVideo = none;
         screen.txt_Prize = caption;
+        screen.PrizeNote = note;
         return canvas;
     }
 }
