@@ -65,8 +65,16 @@ public sealed class CampaignWindowTests
         Assert.True(session.WaitForLineAfter(mark, "Alarm raised: the west searchlight found the player", Timeout), session.Transcript);
         var lit = session.Shot();
         var litLuma = Luminance(lit);
-        var dark = session.WaitForPicture(p => Luminance(p) < litLuma * 0.9, Timeout);
-        Assert.True(dark != null, $"The view never darkened after the beam found the player (lit {litLuma:0.000}).\n" + session.Transcript);
+        // On a starved machine the beam may have moved on before the first picture: the brightest
+        // picture since the alarm counts as the lit one, and the sweep, which comes back, is
+        // watched until the view is darker than that again.
+        var dark = session.WaitForPicture(p =>
+        {
+            var luma = Luminance(p);
+            litLuma = Math.Max(litLuma, luma);
+            return luma < litLuma * 0.9;
+        }, Timeout);
+        Assert.True(dark != null, $"The view never darkened after the beam found the player (brightest {litLuma:0.000}).\n" + session.Transcript);
         _output.WriteLine($"mean luminance of the lower view in the beam {litLuma:0.000}, after it {Luminance(dark!):0.000}");
         Assert.Contains(session.Lines, l => l.StartsWith("Alarm raised: the west searchlight found the player", StringComparison.Ordinal));
 
