@@ -102,19 +102,18 @@ public sealed class GameConfiguration : Component
     public static void PlayButtonSound()
     {
         if (GetIntegerGameKeyValue(Keys.GameSound) != 1) return;
-        // Searching the scenes by name on every click allocated; the source found is kept while
-        // it lives, per engine (the headless tests run several side by side).
-        var kept = _click;
-        if (kept == null || kept.Engine != Engine.Current || kept.Source.IsDestroyed)
+        // Searching the scenes by name on every click allocated: the source found is kept by this
+        // engine's configuration while it lives, so no engine's source outlives it or reaches another.
+        var config = instance;
+        var kept = config?._clickSource;
+        if (kept == null || kept.IsDestroyed)
         {
-            var source = GameObject.Find("ButtonClick")?.GetComponent<Platform.Audio.AudioSource>();
-            if (source == null) return;
-            _click = kept = new ClickSource(Engine.Current, source);
+            kept = GameObject.Find("ButtonClick")?.GetComponent<Platform.Audio.AudioSource>();
+            if (kept == null) return;
+            if (config != null) config._clickSource = kept;
         }
-        kept.Source.Play();
+        kept.Play();
     }
 
-    private sealed record ClickSource(Engine? Engine, Platform.Audio.AudioSource Source);
-
-    private static ClickSource? _click;
+    private Platform.Audio.AudioSource? _clickSource;
 }

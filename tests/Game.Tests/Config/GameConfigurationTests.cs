@@ -160,6 +160,8 @@ public class GameConfigurationTests
         Platform.Audio.AudioSource? source = null;
         var menu = new SceneDefinition("Menu", () =>
         {
+            // The scene's configuration keeps the source it found for its own engine.
+            new GameObject("GameConfiguration").AddComponent<GameConfiguration>();
             source = new GameObject("ButtonClick").AddComponent<Platform.Audio.AudioSource>();
             source.clip = Platform.Audio.SoundSynth.Tone("click", 880, 0.05f);
         });
