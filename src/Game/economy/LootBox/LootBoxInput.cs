@@ -20,7 +20,7 @@ public sealed class LootBoxInput : Component
     public Platform.Shooter.FirstPersonPlayer? player;
 
     private bool _dialogShown;
-    private bool _paused;
+    private DialogPause _pause;
 
     protected override void Update()
     {
@@ -29,11 +29,7 @@ public sealed class LootBoxInput : Component
         if (shown)
         {
             // Also after a pause menu opened over the dialog has closed and set the game going again.
-            if (Time.timeScale > DialogTimeScale)
-            {
-                Time.timeScale = DialogTimeScale;
-                _paused = true;
-            }
+            _pause.Hold();
         }
         else
         {
@@ -57,15 +53,8 @@ public sealed class LootBoxInput : Component
             TouchInput.ShowCursor();
             return;
         }
-        if (_paused)
-        {
-            _paused = false;
-            if (Math.Abs(Time.timeScale - DialogTimeScale) < 1e-9f) Time.timeScale = 1f;
-        }
+        _pause.Release();
         EventSystem.current.SetSelectedGameObject(null);
-        if (player == null || player.isDead || !player.gameObject.activeInHierarchy) return;
-        player.HoldFireUntilReleased();
-        Cursor.lockState = CursorLockMode.Locked;
-        Cursor.visible = false;
+        DialogPause.GiveBackForAiming(player);
     }
 }
